@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+using Sleight.Engine.Rendering;
+using RColor = Raylib_cs.Color;
+
+namespace Sleight.Engine.RaylibBackend;
+
+/// <summary>Draws the world's renderers into the virtual screen through the orthographic camera.</summary>
+internal sealed class WorldDrawer
+{
+    private readonly TextureCache _textures;
+    private Font _font;
+    private bool _fontLoaded;
+
+    public WorldDrawer(TextureCache textures) { _textures = textures; }
+
+    public void Draw(RenderList renderers, Camera camera, float width, float height)
+    {
+        var view = new View(camera, width, height);
+        foreach (var r in renderers.Items)
+        {
+            switch (r)
+            {
+                case SpriteRenderer s when s.Sprite != null: DrawSprite(s, s.Sprite, view); break;
+                case TextRenderer t when t.Text.Length > 0: DrawText(t, view); break;
+            }
+        }
+    }
+
+    /// <summary>World units to virtual-screen pixels: y up in the world, y down on screen.</summary>
+    private readonly struct View(Camera camera, float width, float height)
+    {
+        public readonly float Scale = height / (2f * MathF.Max(0.01f, camera.OrthographicSize));
+        private readonly Vector3 _eye = camera.Transform.Position;
+
+        public Vector2 ToScreen(Vector3 world) => new((world.X - _eye.X) * Scale + width / 2f, height / 2f - (world.Y - _eye.Y) * Scale);
+    }
+
+    private static float AngleDegrees(Transform t)
+    {
+        var right = t.Right;
+        return MathF.Atan2(right.Y, right.X) * MathUtil.Rad2Deg;
+    }
+
+    private void DrawSprite(SpriteRenderer r, Sprite sprite, View view)
+    {
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        var size = new Vector2(sprite.Size.X * MathF.Abs(scale.X), sprite.Size.Y * MathF.Abs(scale.Y)) * view.Scale;
+        var center = view.ToScreen(t.Position);
+        var pivot = new Vector2(sprite.Pivot.X * size.X, (1f - sprite.Pivot.Y) * size.Y);
+        var angle = -AngleDegrees(t);
+        var color = ToRaylib(r.Color);
+
+        if (sprite.Texture != null)
+        {
+            var tex = _textures.Get(sprite.Texture);
+            if (tex is not { } texture) return;
+            var region = sprite.Region == Vector4.Zero ? new Vector4(0, 0, texture.Width, texture.Height) : sprite.Region;
+            var source = new Rectangle(region.X, region.Y, region.Z * (r.FlipX ? -1 : 1), region.W * (r.FlipY ? -1 : 1));
+            Raylib.DrawTexturePro(texture, source, new Rectangle(center.X, center.Y, size.X, size.Y), pivot, angle, color);
+            return;
+        }
+
+        var rect = new Rectangle(center.X, center.Y, size.X, size.Y);
+        switch (sprite.Shape)
+        {
+            case Shape.Circle:
+                var offset = Rotate(new Vector2(size.X / 2f, size.Y / 2f) - pivot, angle);
+                Raylib.DrawEllipse((int)(center.X + offset.X), (int)(center.Y + offset.Y), size.X / 2f, size.Y / 2f, color);
+                break;
+            case Shape.Triangle:
+                DrawTriangle(center, size, pivot, angle, r.FlipY, color);
+                break;
+            case Shape.RoundedRectangle:
+            case Shape.Capsule:
+                var roundness = sprite.Shape == Shape.Capsule ? 1f : 0.3f;
+                Raylib.DrawRectangleRounded(new Rectangle(center.X - pivot.X, center.Y - pivot.Y, size.X, size.Y), roundness, 12, color);
+                break;
+            default:
+                Raylib.DrawRectanglePro(rect, pivot, angle, color);
+                break;
+        }
+    }
+
+    private static void DrawTriangle(Vector2 center, Vector2 size, Vector2 pivot, float angle, bool flipY, RColor color)
+    {
+        // Apex up (or down when flipped), base along the bottom edge.
+        var top = flipY ? size.Y : 0f;
+        var bottom = flipY ? 0f : size.Y;
+        var a = center + Rotate(new Vector2(size.X / 2f, top) - pivot, angle);
+        var b = center + Rotate(new Vector2(0f, bottom) - pivot, angle);
+        var c = center + Rotate(new Vector2(size.X, bottom) - pivot, angle);
+        // Counter-clockwise on screen, as the library expects.
+        if (flipY) Raylib.DrawTriangle(a, c, b, color);
+        else Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        var rad = degrees * MathUtil.Deg2Rad;
+        var (sin, cos) = MathF.SinCos(rad);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    }
+
+    private void DrawText(TextRenderer t, View view)
+    {
+        EnsureFont();
+        var size = MathF.Max(4f, t.FontSize * view.Scale * MathF.Abs(t.Transform.LossyScale.Y));
+        var measured = Raylib.MeasureTextEx(_font, t.Text, size, size / 10f);
+        var at = view.ToScreen(t.Transform.Position);
+        var x = t.Alignment switch
+        {
+            TextAnchor.Left => at.X,
+            TextAnchor.Right => at.X - measured.X,
+            _ => at.X - measured.X / 2f,
+        };
+        Raylib.DrawTextEx(_font, t.Text, new Vector2(x, at.Y - measured.Y / 2f), size, size / 10f, ToRaylib(t.Color));
+    }
+
+    private void EnsureFont()
+    {
+        if (_fontLoaded) return;
+        _fontLoaded = true;
+        var file = Content.ContentPaths.FileOf("Fonts/DejaVuSans");
+        _font = file != null ? Raylib.LoadFontEx(file, 64, null, 0) : Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+    }
+
+    public static RColor ToRaylib(Engine.Color c) => new(
+        (byte)Math.Clamp(c.R * 255f, 0f, 255f), (byte)Math.Clamp(c.G * 255f, 0f, 255f),
+        (byte)Math.Clamp(c.B * 255f, 0f, 255f), (byte)Math.Clamp(c.A * 255f, 0f, 255f));
+}
+
+/// <summary>Textures on the graphics card, loaded the first time they are drawn.</summary>
+internal sealed class TextureCache
+{
+    private readonly Dictionary<string, Texture2D?> _loaded = new();
+
+    public Texture2D? Get(Rendering.Texture texture)
+    {
+        if (_loaded.TryGetValue(texture.File, out var t)) return t;
+        Texture2D? loaded = null;
+        if (File.Exists(texture.File))
+        {
+            var tex = Raylib.LoadTexture(texture.File);
+            if (tex.Id != 0)
+            {
+                Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+                loaded = tex;
+            }
+        }
+        if (loaded == null) Log.Warning($"Texture {texture.File} cannot be loaded", texture);
+        _loaded[texture.File] = loaded;
+        return loaded;
+    }
+
+    public void UnloadAll()
+    {
+        foreach (var t in _loaded.Values)
+            if (t is { } tex) Raylib.UnloadTexture(tex);
+        _loaded.Clear();
+    }
+}

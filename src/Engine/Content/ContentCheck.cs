@@ -1,0 +1,127 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Sleight.Engine.Scenes;
+
+namespace Sleight.Engine.Content;
+
+/// <summary>One JSON file as the content check sees it.</summary>
+public sealed record ContentFile(string DisplayPath, string Key, JsonElement Root, object? Loaded);
+
+/// <summary>A check that knows a kind of file (conversations, stat sheets); registered with <see cref="ContentCheck.AddRule"/>.</summary>
+public interface IContentRule
+{
+    void Check(ContentFile file, List<ContentError> errors);
+}
+
+/// <summary>
+/// Loads every scene, template and data asset under content/ and lists what is wrong, each problem with its
+/// file and JSON path: bad JSON, unknown types and fields, broken references, duplicate ids and GUIDs.
+/// </summary>
+public static partial class ContentCheck
+{
+    private static readonly List<IContentRule> Rules = new();
+
+    public static void AddRule(IContentRule rule)
+    {
+        lock (Rules)
+            if (!Rules.Any(r => r.GetType() == rule.GetType())) Rules.Add(rule);
+    }
+
+    [GeneratedRegex("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$")]
+    private static partial Regex GuidPattern();
+
+    public static List<ContentError> Run(string? root = null)
+    {
+        if (root != null) ContentPaths.Root = root;
+        Assets.Reset();
+        BuildList.Reset();
+        var errors = new List<ContentError>();
+        var guids = new Dictionary<string, string>(StringComparer.Ordinal);
+        var files = Directory.EnumerateFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories)
+            .Where(f => !Path.GetFileName(f).StartsWith('.'))
+            .OrderBy(f => f, StringComparer.Ordinal);
+        foreach (var file in files) CheckFile(file, errors, guids);
+        return errors;
+    }
+
+    private static void CheckFile(string file, List<ContentError> errors, Dictionary<string, string> guids)
+    {
+        var display = ContentPaths.Display(file);
+        var key = ContentPaths.KeyOf(file);
+        JsonDocument doc;
+        try { doc = JsonBinder.Parse(File.ReadAllText(file), display); }
+        catch (ContentException e) { errors.Add(e.Error); return; }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            object? loaded = null;
+            if (key == "Scenes/build") CheckBuildList(root, display, errors);
+            else if (key == "addresses") CheckAddresses(root, display, errors);
+            else if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out _))
+            {
+                var ctx = new BindContext(display);
+                var holder = key.StartsWith("Scenes/", StringComparison.Ordinal) ? new Scene(BuildList.SceneName(key), key, -1) : null;
+                SceneBuilder.BuildObjects(root, holder, ctx);
+                errors.AddRange(ctx.Errors);
+                CollectGuids(root, display, errors, guids);
+            }
+            else if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("$type", out _))
+            {
+                loaded = Assets.LoadUntyped(key, typeof(object), out var error);
+                if (loaded == null && error != null && !Assets.ErrorsOf(key).Any()) errors.Add(new ContentError(display, "$", error));
+                errors.AddRange(Assets.ErrorsOf(key));
+            }
+            var entry = new ContentFile(display, key, root, loaded);
+            IContentRule[] rules;
+            lock (Rules) rules = Rules.ToArray();
+            foreach (var rule in rules)
+            {
+                try { rule.Check(entry, errors); }
+                catch (Exception e) { errors.Add(new ContentError(display, "$", $"{rule.GetType().Name} failed: {e.Message}")); }
+            }
+        }
+    }
+
+    private static void CheckBuildList(JsonElement root, string display, List<ContentError> errors)
+    {
+        if (!root.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+        {
+            errors.Add(new ContentError(display, "$", "expected {\"scenes\": [scene keys]}"));
+            return;
+        }
+        var i = 0;
+        foreach (var s in scenes.EnumerateArray())
+        {
+            var sceneKey = s.GetString() ?? "";
+            if (ContentPaths.FileOf(sceneKey) == null) errors.Add(new ContentError(display, $"$.scenes[{i}]", $"scene '{sceneKey}' does not exist"));
+            i++;
+        }
+    }
+
+    private static void CheckAddresses(JsonElement root, string display, List<ContentError> errors)
+    {
+        foreach (var p in root.EnumerateObject())
+            if (ContentPaths.FileOf(p.Value.GetString() ?? "") == null)
+                errors.Add(new ContentError(display, $"$.{p.Name}", $"address '{p.Name}' leads to '{p.Value.GetString()}', which does not exist"));
+    }
+
+    private static void CollectGuids(JsonElement root, string display, List<ContentError> errors, Dictionary<string, string> guids)
+    {
+        var i = 0;
+        foreach (var obj in root.GetProperty("objects").EnumerateArray())
+        {
+            var c = 0;
+            if (obj.TryGetProperty("components", out var components))
+                foreach (var component in components.EnumerateArray())
+                {
+                    var path = $"$.objects[{i}].components[{c++}].guid";
+                    if (!component.TryGetProperty("guid", out var g) || g.ValueKind != JsonValueKind.String) continue;
+                    var guid = g.GetString()!;
+                    if (!GuidPattern().IsMatch(guid)) errors.Add(new ContentError(display, path, $"'{guid}' is not a GUID of 32 lower-case hex digits in groups 8-4-4-4-12"));
+                    else if (guids.TryGetValue(guid, out var first)) errors.Add(new ContentError(display, path, $"GUID {guid} is used twice (first at {first})"));
+                    else guids[guid] = $"{display} {path}";
+                }
+            i++;
+        }
+    }
+}

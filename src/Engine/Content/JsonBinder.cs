@@ -1,0 +1,327 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Sleight.Engine.Events;
+
+namespace Sleight.Engine.Content;
+
+/// <summary>What a binding pass needs: the file for messages, the objects of the file by id, and the errors found.</summary>
+internal sealed class BindContext
+{
+    public BindContext(string file) { File = file; }
+
+    public string File { get; }
+    public Dictionary<string, GameObject> Objects { get; } = new(StringComparer.Ordinal);
+    public List<ContentError> Errors { get; } = new();
+
+    public void Error(string path, string message) => Errors.Add(new ContentError(File, path, message));
+}
+
+/// <summary>
+/// Turns JSON values into typed values: numbers, enums (as integers or names), vectors, colours, curves, lists,
+/// "$type" polymorphic values, "$ref" object and component references and "$asset" references.
+/// Problems are collected in the context with their JSON path; the field keeps its default.
+/// </summary>
+internal static class JsonBinder
+{
+    public static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private static readonly object Failed = new();
+
+    public static JsonDocument Parse(string text, string file)
+    {
+        try { return JsonDocument.Parse(text, Options); }
+        catch (JsonException e)
+        {
+            throw new ContentException(new ContentError(file, $"line {(e.LineNumber ?? 0) + 1}", $"not valid JSON: {e.Message}"));
+        }
+    }
+
+    /// <summary>Sets the target's fields from the members of a JSON object; "$" members are left to the caller.</summary>
+    public static void BindMembers(JsonElement obj, object target, string path, BindContext ctx)
+    {
+        var type = target.GetType();
+        foreach (var member in obj.EnumerateObject())
+        {
+            if (member.Name.StartsWith('$')) continue;
+            var field = FindField(type, member.Name);
+            var memberPath = $"{path}.{member.Name}";
+            if (field == null)
+            {
+                ctx.Error(memberPath, $"{type.Name} has no field '{member.Name}'");
+                continue;
+            }
+            var value = Read(member.Value, field.FieldType, memberPath, ctx, field.GetValue(target));
+            if (!ReferenceEquals(value, Failed)) field.SetValue(target, value);
+        }
+    }
+
+    private static FieldInfo? FindField(Type type, string name)
+    {
+        var exact = SerializedMembers.Find(type, name);
+        if (exact != null) return exact;
+        foreach (var f in SerializedMembers.Of(type))
+            if (string.Equals(f.Name, name, StringComparison.OrdinalIgnoreCase)) return f;
+        return null;
+    }
+
+    /// <summary>Reads a value of the given type; answers the private Failed marker after logging an error.</summary>
+    public static object? Read(JsonElement e, Type type, string path, BindContext ctx, object? existing = null)
+    {
+        try
+        {
+            var underlying = Nullable.GetUnderlyingType(type);
+            if (e.ValueKind == JsonValueKind.Null)
+                return type.IsValueType && underlying == null ? Fail(ctx, path, $"null is not a {type.Name}") : null;
+            if (underlying != null) type = underlying;
+
+            if (type == typeof(string)) return e.ValueKind == JsonValueKind.String ? e.GetString() : Fail(ctx, path, "expected a text");
+            if (type == typeof(bool)) return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : Fail(ctx, path, "expected true or false");
+            if (type.IsEnum) return ReadEnum(e, type, path, ctx);
+            if (type.IsPrimitive || type == typeof(decimal)) return ReadNumber(e, type, path, ctx);
+            if (type == typeof(Vector2)) return ReadFloats(e, 2, path, ctx) is { } v2 ? new Vector2(v2[0], v2[1]) : Failed;
+            if (type == typeof(Vector3)) return ReadFloats(e, 3, path, ctx) is { } v3 ? new Vector3(v3[0], v3[1], v3[2]) : Failed;
+            if (type == typeof(Vector4)) return ReadFloats(e, 4, path, ctx) is { } v4 ? new Vector4(v4[0], v4[1], v4[2], v4[3]) : Failed;
+            if (type == typeof(Quaternion)) return ReadQuaternion(e, path, ctx);
+            if (type == typeof(Color)) return ReadColor(e, path, ctx);
+            if (type == typeof(Transform)) return ReadReference(e, typeof(Transform), path, ctx);
+            if (typeof(EngineObject).IsAssignableFrom(type) || (type.IsInterface && IsReference(e))) return ReadReference(e, type, path, ctx);
+            if (type.IsArray) return ReadArray(e, type.GetElementType()!, path, ctx);
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(e, type, path, ctx);
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) return ReadDictionary(e, type, path, ctx);
+            if (type == typeof(SceneEvent) || type.IsSubclassOf(typeof(SceneEvent))) return ReadSceneEvent(e, type, path, ctx);
+            return ReadObject(e, type, path, ctx, existing);
+        }
+        catch (ContentException ce)
+        {
+            ctx.Errors.Add(ce.Error);
+            return Failed;
+        }
+    }
+
+    public static bool IsFailed(object? value) => ReferenceEquals(value, Failed);
+
+    private static object Fail(BindContext ctx, string path, string message)
+    {
+        ctx.Error(path, message);
+        return Failed;
+    }
+
+    private static bool IsReference(JsonElement e)
+        => e.ValueKind == JsonValueKind.Object && (e.TryGetProperty("$ref", out _) || e.TryGetProperty("$asset", out _));
+
+    private static object ReadNumber(JsonElement e, Type type, string path, BindContext ctx)
+    {
+        if (e.ValueKind != JsonValueKind.Number) return Fail(ctx, path, $"expected a number for {type.Name}");
+        try
+        {
+            var d = double.Parse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+            if (type == typeof(float)) return (float)d;
+            if (type == typeof(double)) return d;
+            if (d != Math.Floor(d)) return Fail(ctx, path, $"expected a whole number for {type.Name}");
+            return Convert.ChangeType(e.GetInt64(), type, CultureInfo.InvariantCulture);
+        }
+        catch (Exception ex) when (ex is OverflowException or FormatException or InvalidOperationException)
+        {
+            return Fail(ctx, path, $"{e.GetRawText()} does not fit a {type.Name}");
+        }
+    }
+
+    private static object ReadEnum(JsonElement e, Type type, string path, BindContext ctx)
+    {
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var n)) return Enum.ToObject(type, n);
+        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, e.GetString(), true, out var named)) return named!;
+        return Fail(ctx, path, $"'{e}' is not a value of {type.Name}");
+    }
+
+    private static float[]? ReadFloats(JsonElement e, int count, string path, BindContext ctx)
+    {
+        var result = new float[count];
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == count)
+        {
+            var i = 0;
+            foreach (var item in e.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Number) { ctx.Error(path, "expected numbers"); return null; }
+                result[i++] = item.GetSingle();
+            }
+            return result;
+        }
+        if (e.ValueKind == JsonValueKind.Object)
+        {
+            string[] names = { "x", "y", "z", "w" };
+            for (var i = 0; i < count; i++)
+                result[i] = e.TryGetProperty(names[i], out var p) && p.ValueKind == JsonValueKind.Number ? p.GetSingle() : 0f;
+            return result;
+        }
+        ctx.Error(path, $"expected {count} numbers");
+        return null;
+    }
+
+    private static object ReadQuaternion(JsonElement e, string path, BindContext ctx)
+    {
+        // Three numbers are Euler angles in degrees; four are the quaternion itself.
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 3)
+            return ReadFloats(e, 3, path, ctx) is { } d ? MathUtil.FromEulerDegrees(d[0], d[1], d[2]) : Failed;
+        return ReadFloats(e, 4, path, ctx) is { } q ? Quaternion.Normalize(new Quaternion(q[0], q[1], q[2], q[3])) : Failed;
+    }
+
+    private static object ReadColor(JsonElement e, string path, BindContext ctx)
+    {
+        if (e.ValueKind == JsonValueKind.String)
+            return Color.TryParseHex(e.GetString(), out var c) ? c : Fail(ctx, path, $"'{e.GetString()}' is not a colour (#RRGGBB or #RRGGBBAA)");
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4)
+        {
+            var f = ReadFloats(e, e.GetArrayLength(), path, ctx);
+            return f == null ? Failed : new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
+        }
+        if (e.ValueKind == JsonValueKind.Object)
+        {
+            float Get(string n, float d) => e.TryGetProperty(n, out var p) && p.ValueKind == JsonValueKind.Number ? p.GetSingle() : d;
+            return new Color(Get("r", 0), Get("g", 0), Get("b", 0), Get("a", 1));
+        }
+        return Fail(ctx, path, "expected a colour");
+    }
+
+    private static object? ReadReference(JsonElement e, Type type, string path, BindContext ctx)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return Fail(ctx, path, $"expected {{\"$ref\": id}} or {{\"$asset\": key}} for {type.Name}");
+        if (e.TryGetProperty("$ref", out var idElement))
+        {
+            var id = idElement.GetString() ?? "";
+            if (!ctx.Objects.TryGetValue(id, out var go)) return Fail(ctx, path, $"no object with id '{id}' in this file");
+            var componentType = type;
+            if (e.TryGetProperty("component", out var compName))
+            {
+                var named = TypeRegistry.Find(compName.GetString() ?? "");
+                if (named == null) return Fail(ctx, path, $"unknown component type '{compName.GetString()}'");
+                componentType = named;
+            }
+            return Pick(go, componentType, type, path, ctx);
+        }
+        if (e.TryGetProperty("$asset", out var keyElement))
+        {
+            var key = keyElement.GetString() ?? "";
+            var asset = Assets.LoadUntyped(key, type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) ? typeof(GameObject) : type, out var error);
+            if (asset == null) return Fail(ctx, path, error ?? $"asset '{key}' not found");
+            if (asset is GameObject template && type != typeof(GameObject)) return Pick(template, type, type, path, ctx);
+            return type.IsInstanceOfType(asset) ? asset : Fail(ctx, path, $"asset '{key}' is a {asset.GetType().Name}, not a {type.Name}");
+        }
+        return Fail(ctx, path, $"expected {{\"$ref\": id}} or {{\"$asset\": key}} for {type.Name}");
+    }
+
+    private static object? Pick(GameObject go, Type componentType, Type fieldType, string path, BindContext ctx)
+    {
+        if (fieldType == typeof(GameObject)) return go;
+        if (fieldType == typeof(Transform)) return go.Transform;
+        var component = go.GetComponent(componentType);
+        if (component == null || !fieldType.IsInstanceOfType(component))
+            return Fail(ctx, path, $"object '{go.Name}' has no {componentType.Name}");
+        return component;
+    }
+
+    private static object ReadArray(JsonElement e, Type elementType, string path, BindContext ctx)
+    {
+        if (e.ValueKind != JsonValueKind.Array) return Fail(ctx, path, "expected a list");
+        var array = Array.CreateInstance(elementType, e.GetArrayLength());
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            var v = Read(item, elementType, $"{path}[{i}]", ctx);
+            if (!IsFailed(v)) array.SetValue(v, i);
+            i++;
+        }
+        return array;
+    }
+
+    private static object ReadList(JsonElement e, Type listType, string path, BindContext ctx)
+    {
+        if (e.ValueKind != JsonValueKind.Array) return Fail(ctx, path, "expected a list");
+        var elementType = listType.GetGenericArguments()[0];
+        var list = (IList)Activator.CreateInstance(listType)!;
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            var v = Read(item, elementType, $"{path}[{i}]", ctx);
+            if (!IsFailed(v)) list.Add(v);
+            i++;
+        }
+        return list;
+    }
+
+    private static object ReadDictionary(JsonElement e, Type dictType, string path, BindContext ctx)
+    {
+        var args = dictType.GetGenericArguments();
+        if (e.ValueKind != JsonValueKind.Object || args[0] != typeof(string)) return Fail(ctx, path, "expected an object of named values");
+        var dict = (IDictionary)Activator.CreateInstance(dictType)!;
+        foreach (var member in e.EnumerateObject())
+        {
+            var v = Read(member.Value, args[1], $"{path}.{member.Name}", ctx);
+            if (!IsFailed(v)) dict[member.Name] = v;
+        }
+        return dict;
+    }
+
+    private static object ReadSceneEvent(JsonElement e, Type type, string path, BindContext ctx)
+    {
+        var ev = (SceneEvent)Activator.CreateInstance(type)!;
+        var listeners = e.ValueKind == JsonValueKind.Array ? e : e.TryGetProperty("listeners", out var l) ? l : default;
+        if (listeners.ValueKind != JsonValueKind.Array) return Fail(ctx, path, "expected a list of listeners");
+        var i = 0;
+        foreach (var item in listeners.EnumerateArray())
+        {
+            var itemPath = $"{path}[{i++}]";
+            if (!item.TryGetProperty("target", out var targetJson) || !item.TryGetProperty("method", out var methodJson))
+            {
+                ctx.Error(itemPath, "a listener needs \"target\" and \"method\"");
+                continue;
+            }
+            if (Read(targetJson, typeof(GameObject), itemPath + ".target", ctx) is not GameObject target) continue;
+            var method = methodJson.GetString() ?? "";
+            item.TryGetProperty("argument", out var argJson);
+            var binding = SceneEventMethods.Resolve(target, method, argJson.ValueKind == JsonValueKind.Undefined ? null : argJson, out var error);
+            if (binding == null)
+            {
+                ctx.Error(itemPath, error!);
+                continue;
+            }
+            var listener = new SceneEventListener { Target = target, Method = method, Component = binding.Value.Component };
+            if (binding.Value.ArgumentType != null)
+            {
+                var arg = Read(argJson, binding.Value.ArgumentType, itemPath + ".argument", ctx);
+                if (IsFailed(arg)) continue;
+                listener.Argument = arg;
+            }
+            ev.Listeners.Add(listener);
+        }
+        return ev;
+    }
+
+    private static object? ReadObject(JsonElement e, Type type, string path, BindContext ctx, object? existing)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return Fail(ctx, path, $"expected an object for {type.Name}");
+        var concrete = type;
+        if (e.TryGetProperty("$type", out var typeName))
+        {
+            var named = TypeRegistry.Find(typeName.GetString() ?? "");
+            if (named == null)
+                return Fail(ctx, path + ".$type", TypeRegistry.IsAmbiguous(typeName.GetString() ?? "") ? $"type name '{typeName.GetString()}' is shared by several types: use the full name" : $"unknown type '{typeName.GetString()}'");
+            if (!type.IsAssignableFrom(named)) return Fail(ctx, path + ".$type", $"{named.Name} is not a {type.Name}");
+            concrete = named;
+        }
+        else if (existing != null && !type.IsValueType) concrete = existing.GetType();
+        if (concrete.IsAbstract || concrete.IsInterface) return Fail(ctx, path, $"{type.Name} needs a \"$type\"");
+        object target;
+        if (existing != null && existing.GetType() == concrete && !concrete.IsValueType && !e.TryGetProperty("$type", out _)) target = existing;
+        else
+        {
+            try { target = Activator.CreateInstance(concrete, nonPublic: true)!; }
+            catch (MissingMethodException) { return Fail(ctx, path, $"{concrete.Name} cannot be made from content (no parameterless constructor)"); }
+        }
+        if (concrete.IsValueType && existing != null && existing.GetType() == concrete) target = existing;
+        BindMembers(e, target, path, ctx);
+        return target;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using System.Text.Json;
+using Sleight.Engine.Scenes;
+
+namespace Sleight.Engine.Content;
+
+/// <summary>
+/// Builds the objects of a scene or template file. First every object and component is made (so references
+/// may point forward), then parents are set, then component fields are bound.
+/// </summary>
+internal static class SceneBuilder
+{
+    /// <summary>Builds a scene that is not yet activated, or answers null after logging why.</summary>
+    public static Scene? Build(string nameKeyOrAddress)
+    {
+        var key = BuildList.SceneKey(nameKeyOrAddress);
+        var file = ContentPaths.FileOf(key);
+        if (file == null)
+        {
+            Log.Error($"Scene '{nameKeyOrAddress}' not found (looked for content/{key}.json)");
+            return null;
+        }
+        var scene = new Scene(BuildList.SceneName(key), key, BuildList.IndexOf(key));
+        try
+        {
+            using var doc = JsonBinder.Parse(File.ReadAllText(file), ContentPaths.Display(file));
+            var ctx = new BindContext(ContentPaths.Display(file));
+            BuildObjects(doc.RootElement, scene, ctx);
+            foreach (var error in ctx.Errors) Log.Error(error.ToString());
+            return scene;
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Error.ToString());
+            return null;
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Scene '{nameKeyOrAddress}': cannot read {file}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Makes the objects of a file in the given scene (null for templates); answers them in file order.</summary>
+    public static List<GameObject> BuildObjects(JsonElement root, Scene? scene, BindContext ctx)
+    {
+        var made = new List<GameObject>();
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+        {
+            ctx.Error("$", "expected an object with an \"objects\" list");
+            return made;
+        }
+        var entries = new List<(JsonElement Json, GameObject Go, string Path)>();
+        var pendingComponents = new List<(JsonElement Json, Component Component, string Path)>();
+        var i = 0;
+        foreach (var entry in objects.EnumerateArray())
+        {
+            var path = $"$.objects[{i++}]";
+            var go = MakeObject(entry, scene, path, ctx, pendingComponents);
+            if (go == null) continue;
+            made.Add(go);
+            entries.Add((entry, go, path));
+        }
+        foreach (var (json, go, path) in entries) PlaceObject(json, go, path, ctx);
+        foreach (var (json, component, path) in pendingComponents) JsonBinder.BindMembers(json, component, path, ctx);
+        foreach (var (json, go, path) in entries) ApplyOverrides(json, go, path, ctx);
+        return made;
+    }
+
+    private static GameObject? MakeObject(JsonElement entry, Scene? scene, string path, BindContext ctx, List<(JsonElement, Component, string)> pending)
+    {
+        var id = entry.TryGetProperty("id", out var idJson) ? idJson.GetString() ?? "" : "";
+        if (id.Length == 0) { ctx.Error(path, "an object needs an \"id\""); return null; }
+        if (ctx.Objects.ContainsKey(id)) { ctx.Error(path + ".id", $"duplicate object id '{id}'"); return null; }
+
+        GameObject go;
+        if (entry.TryGetProperty("template", out var templateJson))
+        {
+            var key = templateJson.GetString() ?? "";
+            var template = Assets.LoadTemplate(key, out var error);
+            if (template == null) { ctx.Error(path + ".template", error ?? $"template '{key}' not found"); return null; }
+            go = Cloner.Clone(template, scene, null);
+        }
+        else go = new GameObject(Str(entry, "name") ?? id, scene);
+
+        ctx.Objects[id] = go;
+        if (Str(entry, "name") is { } name) go.Name = name;
+        if (Str(entry, "tag") is { } tag) go.Tag = tag;
+        if (entry.TryGetProperty("layer", out var layer) && layer.TryGetInt32(out var l)) go.Layer = l;
+        if (entry.TryGetProperty("active", out var active) && active.ValueKind == JsonValueKind.False) go.SetActiveSilently(false);
+
+        if (entry.TryGetProperty("components", out var components))
+        {
+            var c = 0;
+            foreach (var cj in components.EnumerateArray())
+            {
+                var cpath = $"{path}.components[{c++}]";
+                var typeName = cj.TryGetProperty("$type", out var t) ? t.GetString() ?? "" : "";
+                var type = TypeRegistry.Find(typeName);
+                if (type == null || !typeof(Component).IsAssignableFrom(type))
+                {
+                    ctx.Error(cpath + ".$type", type == null ? $"unknown component type '{typeName}'" : $"{typeName} is not a component");
+                    continue;
+                }
+                var component = (Component)Activator.CreateInstance(type)!;
+                go.AddComponent(component, runLifecycle: false);
+                if (cj.TryGetProperty("enabled", out var en) && en.ValueKind == JsonValueKind.False) component.SetEnabledSilently(false);
+                pending.Add((cj, component, cpath));
+            }
+        }
+        return go;
+    }
+
+    private static void PlaceObject(JsonElement entry, GameObject go, string path, BindContext ctx)
+    {
+        if (Str(entry, "parent") is { } parentId)
+        {
+            if (ctx.Objects.TryGetValue(parentId, out var parent) && parent != go) go.Transform.SetParentSilently(parent.Transform);
+            else ctx.Error(path + ".parent", $"no object with id '{parentId}' in this file");
+        }
+        var t = go.Transform;
+        if (entry.TryGetProperty("position", out var p) && JsonBinder.Read(p, typeof(Vector3), path + ".position", ctx) is Vector3 pos) t.LocalPosition = pos;
+        if (entry.TryGetProperty("rotation", out var r) && JsonBinder.Read(r, typeof(Quaternion), path + ".rotation", ctx) is Quaternion rot) t.LocalRotation = rot;
+        if (entry.TryGetProperty("scale", out var s))
+        {
+            if (s.ValueKind == JsonValueKind.Number) t.LocalScale = new Vector3(s.GetSingle());
+            else if (JsonBinder.Read(s, typeof(Vector3), path + ".scale", ctx) is Vector3 scale) t.LocalScale = scale;
+        }
+    }
+
+    /// <summary>"overrides": {"ComponentType": {fields}} sets fields on the first such component of a template copy.</summary>
+    private static void ApplyOverrides(JsonElement entry, GameObject go, string path, BindContext ctx)
+    {
+        if (!entry.TryGetProperty("overrides", out var overrides)) return;
+        foreach (var o in overrides.EnumerateObject())
+        {
+            var opath = $"{path}.overrides.{o.Name}";
+            var type = TypeRegistry.Find(o.Name);
+            var component = type == null ? null : go.GetComponent(type) ?? FindInTree(go, type);
+            if (component == null) { ctx.Error(opath, $"the object has no component '{o.Name}'"); continue; }
+            JsonBinder.BindMembers(o.Value, component, opath, ctx);
+        }
+    }
+
+    private static Component? FindInTree(GameObject go, Type? type)
+    {
+        if (type == null) return null;
+        foreach (var c in go.GetComponentsInChildren<Component>(true))
+            if (type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    private static string? Str(JsonElement e, string name) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+}

@@ -1,0 +1,190 @@
+namespace Sleight.Engine;
+
+/// <summary>
+/// The components the frame loop calls: one list per call kind, filled only with types that override it.
+/// Removal leaves a hole that is closed after the pass, so components can enable and disable others mid-pass.
+/// </summary>
+internal sealed class FrameLists
+{
+    private readonly CallList _update = new(CallKind.Update);
+    private readonly CallList _fixed = new(CallKind.Fixed);
+    private readonly CallList _late = new(CallKind.Late);
+    private readonly List<Component> _pendingStarts = new();
+    private readonly List<Component> _startsRunning = new();
+
+    public int UpdateCount => _update.Count;
+
+    public void Register(Component c)
+    {
+        if (c is Rendering.Renderer r) Runtime.Current.Renderers.Add(r);
+        else if (c is Rendering.Camera cam) Runtime.Current.Cameras.Add(cam);
+        var overrides = OverrideTable.Get(c.GetType());
+        if (overrides.Update) _update.Add(c);
+        if (overrides.FixedUpdate) _fixed.Add(c);
+        if (overrides.LateUpdate) _late.Add(c);
+    }
+
+    public void Unregister(Component c)
+    {
+        if (c is Rendering.Renderer r) Runtime.Current.Renderers.Remove(r);
+        else if (c is Rendering.Camera cam) Runtime.Current.Cameras.Remove(cam);
+        _update.Remove(c);
+        _fixed.Remove(c);
+        _late.Remove(c);
+    }
+
+    public void QueueStart(Component c)
+    {
+        c.State.StartQueued = true;
+        _pendingStarts.Add(c);
+    }
+
+    /// <summary>Starts every queued component that is still enabled; a Start may queue more, which start too.</summary>
+    public void RunPendingStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            _startsRunning.AddRange(_pendingStarts);
+            _pendingStarts.Clear();
+            foreach (var c in _startsRunning)
+            {
+                c.State.StartQueued = false;
+                if (c.State.Started || !c.State.EnabledLive || c.IsDestroyed) continue;
+                c.State.Started = true;
+                Lifecycle.Call(c, c.Start, nameof(Component.Start));
+            }
+            _startsRunning.Clear();
+        }
+    }
+
+    public void RunUpdate() => _update.Run();
+    public void RunFixedUpdate() => _fixed.Run();
+    public void RunLateUpdate() => _late.Run();
+
+    public void Clear()
+    {
+        _update.Clear();
+        _fixed.Clear();
+        _late.Clear();
+        _pendingStarts.Clear();
+    }
+}
+
+internal enum CallKind { Update, Fixed, Late }
+
+internal sealed class CallList
+{
+    private readonly CallKind _kind;
+    private Component?[] _items = new Component?[64];
+    private int _count;
+    private int _holes;
+    private bool _running;
+
+    public CallList(CallKind kind) { _kind = kind; }
+
+    public int Count => _count - _holes;
+
+    public void Add(Component c)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        SetSlot(c, _count);
+        _items[_count++] = c;
+    }
+
+    public void Remove(Component c)
+    {
+        var slot = GetSlot(c);
+        if (slot < 0) return;
+        _items[slot] = null;
+        SetSlot(c, -1);
+        _holes++;
+        if (!_running) Compact();
+    }
+
+    public void Run()
+    {
+        _running = true;
+        var end = _count;
+        for (var i = 0; i < end; i++)
+        {
+            var c = _items[i];
+            if (c == null || !c.State.Started) continue;
+            try
+            {
+                switch (_kind)
+                {
+                    case CallKind.Update: c.Update(); break;
+                    case CallKind.Fixed: c.FixedUpdate(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) { Log.Error($"{_kind} of {c.GetType().Name} on '{c.Name}' failed: {e}", c); }
+        }
+        _running = false;
+        if (_holes > 0) Compact();
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        _holes = 0;
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _count; read++)
+        {
+            var c = _items[read];
+            if (c == null) continue;
+            _items[write] = c;
+            SetSlot(c, write);
+            write++;
+        }
+        Array.Clear(_items, write, _count - write);
+        _count = write;
+        _holes = 0;
+    }
+
+    private int GetSlot(Component c) => _kind switch
+    {
+        CallKind.Update => c.State.UpdateSlot - 1,
+        CallKind.Fixed => c.State.FixedSlot - 1,
+        _ => c.State.LateSlot - 1,
+    };
+
+    // Slots are stored one higher so that a zeroed state means "not listed".
+    private void SetSlot(Component c, int slot)
+    {
+        switch (_kind)
+        {
+            case CallKind.Update: c.State.UpdateSlot = slot + 1; break;
+            case CallKind.Fixed: c.State.FixedSlot = slot + 1; break;
+            default: c.State.LateSlot = slot + 1; break;
+        }
+    }
+}
+
+/// <summary>Which per-frame calls a component type overrides, worked out once per type.</summary>
+internal readonly record struct OverrideTable(bool Update, bool FixedUpdate, bool LateUpdate)
+{
+    private static readonly Dictionary<Type, OverrideTable> Cache = new();
+
+    public static OverrideTable Get(Type type)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out var table)) return table;
+            table = new OverrideTable(Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.FixedUpdate)), Overrides(type, nameof(Component.LateUpdate)));
+            Cache[type] = table;
+            return table;
+        }
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Sleight.Engine.Devices;
+
+/// <summary>
+/// Timed input for automated play. One event a line: "FRAME key NAME down|up", "FRAME mouse X Y",
+/// "FRAME mousebutton Left|Right|Middle down|up", "FRAME pad N BUTTON down|up", "FRAME pad N axis AXIS VALUE",
+/// "FRAME pad N connect NAME [GUID]", "FRAME pad N disconnect". '#' starts a comment.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<(int Frame, Action<Devices> Apply)> _events = new();
+    private int _next;
+
+    public int EventCount => _events.Count;
+
+    public static InputScript Parse(string text, string fileName)
+    {
+        var script = new InputScript();
+        var lineNo = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNo++;
+            var line = raw.Split('#')[0].Trim();
+            if (line.Length == 0) continue;
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || parts.Length < 3)
+                throw new FormatException($"{fileName}:{lineNo}: expected 'FRAME DEVICE ...', got '{line}'");
+            script._events.Add((frame, ParseEvent(parts, fileName, lineNo)));
+        }
+        script._events.Sort((a, b) => a.Frame.CompareTo(b.Frame));
+        return script;
+    }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+
+    /// <summary>Applies the events of every frame up to this one.</summary>
+    internal void Apply(int frame, Devices devices)
+    {
+        while (_next < _events.Count && _events[_next].Frame <= frame) _events[_next++].Apply(devices);
+    }
+
+    private static Action<Devices> ParseEvent(string[] p, string file, int line)
+    {
+        string Where() => $"{file}:{line}";
+        bool Down(string s) => s switch
+        {
+            "down" => true,
+            "up" => false,
+            _ => throw new FormatException($"{Where()}: expected down or up, got '{s}'"),
+        };
+        T EnumOf<T>(string s) where T : struct, Enum
+            => Enum.TryParse<T>(s, true, out var v) ? v : throw new FormatException($"{Where()}: unknown {typeof(T).Name} '{s}'");
+        float Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : throw new FormatException($"{Where()}: '{s}' is not a number");
+        int PadIndex(string s) => int.TryParse(s, out var i) && i >= 0 && i < Devices.MaxGamepads ? i : throw new FormatException($"{Where()}: pad index must be 0 to {Devices.MaxGamepads - 1}");
+        void Need(int n) { if (p.Length < n) throw new FormatException($"{Where()}: too few words"); }
+
+        switch (p[1])
+        {
+            case "key":
+                Need(4);
+                var key = EnumOf<KeyCode>(p[2]);
+                var keyDown = Down(p[3]);
+                return d => d.Keyboard.Set(key, keyDown);
+            case "mouse":
+                Need(4);
+                var pos = new Vector2(Num(p[2]), Num(p[3]));
+                return d => { d.Mouse.Position = pos; d.MouseUsed = true; };
+            case "mousebutton":
+                Need(4);
+                var button = EnumOf<MouseButton>(p[2]);
+                var buttonDown = Down(p[3]);
+                return d => { d.Mouse.Buttons.Set((int)button, buttonDown); d.MouseUsed = true; };
+            case "pad":
+                Need(4);
+                var pad = PadIndex(p[2]);
+                switch (p[3])
+                {
+                    case "connect":
+                        var name = p.Length > 4 ? p[4] : "Gamepad";
+                        var guid = p.Length > 5 ? p[5] : "scripted-gamepad";
+                        return d => { d.Gamepads[pad].Connected = true; d.Gamepads[pad].Name = name; d.Gamepads[pad].Guid = guid; };
+                    case "disconnect":
+                        return d => { d.Gamepads[pad].Connected = false; d.Gamepads[pad].Buttons.ReleaseAll(); };
+                    case "axis":
+                        Need(6);
+                        var axis = EnumOf<GamepadAxis>(p[4]);
+                        var value = Math.Clamp(Num(p[5]), -1f, 1f);
+                        return d => { d.Gamepads[pad].Connected = true; d.Gamepads[pad].Axes[(int)axis] = value; };
+                    default:
+                        Need(5);
+                        var padButton = EnumOf<GamepadButton>(p[3]);
+                        var padDown = Down(p[4]);
+                        return d => { d.Gamepads[pad].Connected = true; d.Gamepads[pad].Buttons.Set((int)padButton, padDown); };
+                }
+            default:
+                throw new FormatException($"{Where()}: unknown device '{p[1]}' (key, mouse, mousebutton, pad)");
+        }
+    }
+}

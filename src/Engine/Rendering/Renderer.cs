@@ -1,0 +1,31 @@
+namespace Sleight.Engine.Rendering;
+
+/// <summary>
+/// Base of components that describe something to draw. Drawing order: sorting layer, then order in layer,
+/// then distance along z (larger z is further away and drawn first). The runtime lists it while it is enabled.
+/// </summary>
+public abstract class Renderer : Component
+{
+    public int SortingLayer;
+    public int SortingOrder;
+    public Color Color = Color.White;
+
+    internal long DrawSequence;
+}
+
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite;
+    public bool FlipX;
+    public bool FlipY;
+}
+
+public enum TextAnchor { Left = 0, Center = 1, Right = 2 }
+
+/// <summary>A plain text line in the world; FontSize is the height of a line in world units.</summary>
+public sealed class TextRenderer : Renderer
+{
+    public string Text = "";
+    public float FontSize = 0.3f;
+    public TextAnchor Alignment = TextAnchor.Center;
+}

@@ -1,0 +1,16 @@
+namespace Sleight.Engine.Rendering;
+
+/// <summary>An image file from content; the backend loads its pixels when it first draws it.</summary>
+public sealed class Texture : EngineObject
+{
+    public Texture(string name, string file)
+    {
+        Name = name;
+        File = file;
+    }
+
+    public string File { get; }
+
+    /// <summary>Backend's handle, set when the image is on the graphics card.</summary>
+    internal object? BackendHandle { get; set; }
+}

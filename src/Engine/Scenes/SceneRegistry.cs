@@ -1,0 +1,236 @@
+using Sleight.Engine.Content;
+using Sleight.Engine.Routines;
+
+namespace Sleight.Engine.Scenes;
+
+/// <summary>
+/// The loaded scenes, the active one, the persistent scene, and the queue of scene operations carried out
+/// at the end of each frame.
+/// </summary>
+internal sealed class SceneRegistry
+{
+    private readonly List<Scene> _loaded = new();
+    private readonly List<PendingLoad> _loads = new();
+    private readonly List<(Scene Scene, AsyncOperation Op)> _unloads = new();
+
+    private sealed record PendingLoad(string Name, LoadSceneMode Mode, AsyncOperation Op, long Order)
+    {
+        public Scene? Built;
+    }
+
+    private long _order;
+
+    public SceneRegistry()
+    {
+        Persistent = new Scene("DontDestroyOnLoad", "", -1) { IsLoaded = true, IsActivated = true };
+        var untitled = new Scene("Untitled", "", -1) { IsLoaded = true, IsActivated = true };
+        _loaded.Add(untitled);
+        Active = untitled;
+    }
+
+    public Scene Persistent { get; }
+    public Scene? Active { get; private set; }
+    public IReadOnlyList<Scene> Loaded => _loaded;
+    public bool InsideFrame { get; set; }
+
+    public Scene? SceneForNewObjects => Active ?? Persistent;
+
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+    public event Action<Scene>? SceneUnloaded;
+    public event Action<Scene, Scene>? ActiveSceneChanged;
+
+    public void MoveToPersistent(GameObject root)
+    {
+        if (root.Scene == Persistent) return;
+        root.Scene?.RemoveRoot(root);
+        Persistent.AddRoot(root);
+        root.Transform.SetSceneRecursive(Persistent);
+    }
+
+    public Scene? FindByName(string name)
+    {
+        foreach (var s in _loaded)
+            if (s.Name == name || s.Path == name) return s;
+        return null;
+    }
+
+    public bool SetActive(Scene scene)
+    {
+        if (!scene.IsLoaded || scene == Persistent || !_loaded.Contains(scene)) return false;
+        ChangeActive(scene);
+        return true;
+    }
+
+    public AsyncOperation RequestLoad(string name, LoadSceneMode mode, bool immediate)
+    {
+        var op = new AsyncOperation();
+        var load = new PendingLoad(name, mode, op, _order++);
+        if (immediate && !InsideFrame)
+        {
+            if (Build(load)) Activate(load);
+            else op.Finish();
+            return op;
+        }
+        _loads.Add(load);
+        return op;
+    }
+
+    public AsyncOperation RequestUnload(Scene scene)
+    {
+        var op = new AsyncOperation();
+        if (!scene.IsLoaded || scene == Persistent)
+        {
+            Log.Warning($"Cannot unload scene '{scene.Name}': it is not loaded");
+            op.Finish();
+            return op;
+        }
+        _unloads.Add((scene, op));
+        return op;
+    }
+
+    /// <summary>End of frame: builds requested scenes, activates those allowed to, then carries out unloads.</summary>
+    public void RunOperations()
+    {
+        if (_loads.Count > 0)
+        {
+            _loads.Sort((a, b) => a.Op.Priority != b.Op.Priority ? b.Op.Priority.CompareTo(a.Op.Priority) : a.Order.CompareTo(b.Order));
+            for (var i = 0; i < _loads.Count; i++)
+            {
+                var load = _loads[i];
+                if (load.Built == null && !Build(load))
+                {
+                    load.Op.Finish();
+                    _loads.RemoveAt(i--);
+                    continue;
+                }
+                if (!load.Op.AllowSceneActivation) continue;
+                _loads.RemoveAt(i--);
+                Activate(load);
+            }
+        }
+        if (_unloads.Count > 0)
+        {
+            var unloads = _unloads.ToArray();
+            _unloads.Clear();
+            foreach (var (scene, op) in unloads)
+            {
+                Unload(scene);
+                op.Finish();
+            }
+        }
+    }
+
+    private bool Build(PendingLoad load)
+    {
+        var built = SceneBuilder.Build(load.Name);
+        if (built == null) return false;
+        load.Built = built;
+        load.Op.Progress = 0.9f;
+        return true;
+    }
+
+    private void Activate(PendingLoad load)
+    {
+        var scene = load.Built!;
+        if (load.Mode == LoadSceneMode.Single)
+        {
+            foreach (var old in _loaded.ToArray()) Unload(old, pickNewActive: false);
+        }
+        scene.IsLoaded = true;
+        _loaded.Add(scene);
+        // The new scene is active before any of its components wake.
+        ChangeActive(scene);
+        scene.IsActivated = true;
+        foreach (var root in scene.Roots.ToArray()) Lifecycle.RefreshTree(root);
+        Raise(() => SceneLoaded?.Invoke(scene, load.Mode), "scene loaded");
+        load.Op.Finish();
+    }
+
+    public void Unload(Scene scene, bool pickNewActive = true)
+    {
+        if (!_loaded.Remove(scene)) return;
+        foreach (var root in scene.Roots.ToArray()) Runtime.Current.Destroyer.DestroyNow(root);
+        scene.IsLoaded = false;
+        scene.IsActivated = false;
+        Raise(() => SceneUnloaded?.Invoke(scene), "scene unloaded");
+        if (Active == scene)
+        {
+            Active = null;
+            if (pickNewActive && _loaded.Count > 0) ChangeActive(_loaded[^1]);
+        }
+    }
+
+    private void ChangeActive(Scene scene)
+    {
+        if (Active == scene) return;
+        var previous = Active;
+        Active = scene;
+        Raise(() => ActiveSceneChanged?.Invoke(previous ?? scene, scene), "active scene changed");
+    }
+
+    private static void Raise(Action raise, string what)
+    {
+        try { raise(); }
+        catch (Exception e) { Log.Error($"A {what} handler failed: {e}"); }
+    }
+
+    public GameObject? FindObject(Func<GameObject, bool> match)
+    {
+        foreach (var scene in AllScenes())
+            foreach (var root in scene.Roots)
+            {
+                var found = FindIn(root, match);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    public void FindObjects(List<GameObject> into, Func<GameObject, bool> match)
+    {
+        foreach (var scene in AllScenes())
+            foreach (var root in scene.Roots) CollectIn(root, match, into);
+    }
+
+    private static GameObject? FindIn(GameObject go, Func<GameObject, bool> match)
+    {
+        if (!go.ActiveSelf) return null;
+        if (match(go)) return go;
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            var found = FindIn(go.Transform.GetChild(i).GameObject, match);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectIn(GameObject go, Func<GameObject, bool> match, List<GameObject> into)
+    {
+        if (!go.ActiveSelf) return;
+        if (match(go)) into.Add(go);
+        for (var i = 0; i < go.Transform.ChildCount; i++) CollectIn(go.Transform.GetChild(i).GameObject, match, into);
+    }
+
+    public T? FindFirst<T>(bool includeInactive) where T : class
+    {
+        foreach (var scene in AllScenes())
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    public void FindAll<T>(List<T> into, bool includeInactive) where T : class
+    {
+        foreach (var scene in AllScenes())
+            foreach (var root in scene.Roots) root.GetComponentsInChildren(into, includeInactive);
+    }
+
+    private IEnumerable<Scene> AllScenes()
+    {
+        foreach (var s in _loaded)
+            if (s.IsActivated) yield return s;
+        yield return Persistent;
+    }
+}

@@ -1,0 +1,14 @@
+using Sleight.Engine;
+using Sleight.Engine.Content;
+
+namespace Sleight.Game;
+
+/// <summary>Connects the game to a fresh run: its content types and the engine systems it needs.</summary>
+public static class GameStartup
+{
+    public static void Configure(Runtime runtime)
+    {
+        TypeRegistry.Register(typeof(GameStartup).Assembly);
+        _ = runtime;
+    }
+}

@@ -1,0 +1,103 @@
+using Sleight.Engine;
+using Sleight.Engine.Backend;
+using Sleight.Engine.Content;
+using Sleight.Engine.Devices;
+using Sleight.Engine.RaylibBackend;
+using Sleight.Engine.Scenes;
+using Sleight.Game;
+
+namespace Sleight;
+
+/// <summary>Sets the run up from the command line, picks a backend, loads the first scene and runs frames.</summary>
+public static class GameHost
+{
+    /// <summary>The first scene when no --scene is given.</summary>
+    public const string DefaultScene = "Sandbox";
+
+    public static int Run(CommandLine options)
+    {
+        if (options.DataDir != null) Platform.PersistentDataPath = options.DataDir;
+        if (options.Lang != null) Platform.DeviceCulture = Platform.ParseLocale(options.Lang)!;
+        if (options.Mobile) Platform.Kind = PlatformKind.Phone;
+        if (options.Seed is { } seed) Rng.Seed(seed);
+        Log.OpenFile(Path.Combine(Platform.PersistentDataPath, "sleight.log"));
+
+        if (options.CheckContent) return CheckContent();
+
+        InputScript? script = null;
+        if (options.InputScript != null)
+        {
+            try { script = InputScript.Load(options.InputScript); }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Sleight: --input-script: {e.Message}");
+                return 2;
+            }
+        }
+
+        IBackend backend;
+        if (options.Headless) backend = new HeadlessBackend(options.Fps);
+        else
+        {
+            var window = RaylibBackend.TryCreate(new WindowOptions(Fullscreen: options.Fullscreen, Fps: options.Fps), out var problem);
+            if (window == null)
+            {
+                Console.Error.WriteLine($"Sleight: cannot open the game window: {problem}");
+                return 1;
+            }
+            backend = window;
+        }
+
+        try
+        {
+            var runtime = Runtime.Reset(backend);
+            runtime.InputScript = script;
+            GameStartup.Configure(runtime);
+            Log.Info($"Sleight {Platform.AppVersion}: data in {Platform.PersistentDataPath}, language {(Platform.DeviceCulture.Name.Length > 0 ? Platform.DeviceCulture.Name : "not set")}");
+            var scene = options.Scene ?? DefaultScene;
+            SceneManager.LoadScene(scene);
+            if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)
+            {
+                Console.Error.WriteLine($"Sleight: scene '{scene}' could not be loaded (see the log)");
+                return 1;
+            }
+            RunFrames(runtime, options.Frames);
+            var ok = options.Screenshot == null || SaveScreenshot(backend, options.Screenshot);
+            runtime.Quit();
+            return ok ? 0 : 1;
+        }
+        finally
+        {
+            backend.Dispose();
+            Log.CloseFile();
+        }
+    }
+
+    private static void RunFrames(Runtime runtime, int frames)
+    {
+        for (var frame = 0; frames == 0 || frame < frames; frame++)
+        {
+            if (Platform.QuitRequested || runtime.Backend.CloseRequested) break;
+            runtime.RunFrame();
+        }
+    }
+
+    private static bool SaveScreenshot(IBackend backend, string path)
+    {
+        if (backend.SaveScreenshot(path))
+        {
+            Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+            return true;
+        }
+        Console.Error.WriteLine($"Sleight: the screenshot {path} could not be saved");
+        return false;
+    }
+
+    private static int CheckContent()
+    {
+        var errors = ContentCheck.Run();
+        foreach (var e in errors) Console.WriteLine(e);
+        Console.WriteLine(errors.Count == 0 ? "content: no problems" : $"content: {errors.Count} problem(s)");
+        return errors.Count == 0 ? 0 : 1;
+    }
+}
