@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Backend;
+using Sleight.Engine.Rendering;
+
+// Frame-loop benchmark: N objects that move every frame, each with a sprite, under a headless backend.
+// Reports the update cost per object and the bytes allocated per frame in the steady state.
+var objects = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;
+var frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 2000;
+
+Log.ToConsole = false;
+var runtime = Runtime.Reset(new HeadlessBackend(60));
+for (var i = 0; i < objects; i++)
+{
+    var go = new GameObject($"mover {i}");
+    go.Transform.Position = new Vector3(i % 40, i / 40, 0);
+    go.AddComponent<Bench.Mover>().Phase = i * 0.01f;
+    go.AddComponent<SpriteRenderer>().Sprite = Sprite.FromShape(Shape.Circle, Vector2.One);
+}
+
+runtime.RunFrames(200);
+GC.Collect();
+var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+var watch = Stopwatch.StartNew();
+runtime.RunFrames(frames);
+watch.Stop();
+var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+var perFrameMs = watch.Elapsed.TotalMilliseconds / frames;
+var perObjectNs = watch.Elapsed.TotalMilliseconds * 1e6 / frames / objects;
+Console.WriteLine($"objects: {objects}, frames: {frames}");
+Console.WriteLine($"frame: {perFrameMs:0.000} ms, per object: {perObjectNs:0.0} ns");
+Console.WriteLine($"allocated: {(double)allocated / frames:0.0} bytes per frame");
+return allocated == 0 ? 0 : 1;
+
+namespace Bench
+{
+    /// <summary>Bobs its object up and down: a transform write and a little maths each frame.</summary>
+    public sealed class Mover : Component
+    {
+        public float Phase;
+
+        protected override void Update()
+        {
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = p with { Y = p.Y + MathF.Sin(Time.TimeSinceStart + Phase) * 0.001f };
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Sleight.Engine.Content;
+using Sleight.Engine.Scenes;
+
+namespace Sleight.Engine.Tests.Content;
+
+public class ContentErrorTests : EngineTest
+{
+    private static string Broken => Path.Combine(TestPaths.TestsDir, "Engine.Tests", "fixtures", "broken");
+
+    public static TheoryData<string, string, string> Problems => new()
+    {
+        { "Scenes/Bad.json", "$.objects[0].components[0].$type", "unknown component type 'NoSuchComponent'" },
+        { "Scenes/Bad.json", "$.objects[0].components[1].Count", "expected a number" },
+        { "Scenes/Bad.json", "$.objects[0].components[1].Nope", "Holder has no field 'Nope'" },
+        { "Scenes/Bad.json", "$.objects[0].components[1].Other", "no object with id 'ghost'" },
+        { "Scenes/Bad.json", "$.objects[1].id", "duplicate object id 'x'" },
+        { "Scenes/Bad.json", "$.objects[3].components[0].guid", "is used twice (first at Scenes/Bad.json $.objects[2].components[0].guid)" },
+        { "Scenes/Garbled.json", "line ", "not valid JSON" },
+        { "Scenes/build.json", "$.scenes[1]", "scene 'Scenes/Missing' does not exist" },
+        { "Assets/BadSheet.json", "$.Steps[0].$type", "Holder is not a Step" },
+        { "Assets/BadSheet.json", "$.Next", "Asset 'Assets/Nowhere' not found" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Problems))]
+    public void The_check_names_file_and_path_of_each_problem(string file, string path, string message)
+    {
+        var errors = ContentCheck.Run(Broken);
+        Assert.Contains(errors, e => e.File == file && e.JsonPath.StartsWith(path, StringComparison.Ordinal) && e.Message.Contains(message));
+    }
+
+    [Fact]
+    public void The_fixture_content_is_clean()
+    {
+        Assert.Empty(ContentCheck.Run(FixtureContent));
+    }
+
+    [Fact]
+    public void A_broken_scene_still_loads_what_it_can()
+    {
+        ContentPaths.Root = Broken;
+        SceneManager.LoadScene("Bad");
+        var scene = SceneManager.GetSceneByName("Bad");
+        Assert.NotNull(scene);
+        Assert.Equal(3, scene!.RootCount);
+        SceneManager.LoadScene("Garbled");
+        Assert.Null(SceneManager.GetSceneByName("Garbled"));
+    }
+}

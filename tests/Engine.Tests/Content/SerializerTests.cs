@@ -1,0 +1,107 @@
+using System.Numerics;
+using Sleight.Engine.Content;
+using Sleight.Engine.Scenes;
+
+namespace Sleight.Engine.Tests.Content;
+
+public class SerializerTests : EngineTest
+{
+    private Holder LoadHolder()
+    {
+        SceneManager.LoadScene("First");
+        return GameObject.Find("Holder")!.GetComponent<Holder>()!;
+    }
+
+    [Fact]
+    public void Plain_values_enums_vectors_colours_and_curves_are_read()
+    {
+        var h = LoadHolder();
+        Assert.Equal((3, 1.5f, true, "hello", Mood.Angry, Pockets.Left | Pockets.Inner), (h.Count, h.Speed, h.Flag, h.Title, h.Mood, h.Pockets));
+        Assert.Equal(new Vector3(1, 2, 3), h.Offset);
+        Assert.Equal(new Color(1, 0, 0, 128 / 255f), h.Tint);
+        Assert.Equal(5f, h.Curve.Evaluate(0.5f), 3);
+        Assert.Equal(9, h.Hidden);
+        Assert.Equal(7, h.NotSaved);
+        var t = h.Transform;
+        Assert.Equal(new Vector3(1, 2, 3), t.LocalPosition);
+        Assert.Equal(new Vector3(2, 2, 2), t.LocalScale);
+        Assert.Equal(90f, t.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void References_reach_objects_components_transforms_and_assets_in_cycles()
+    {
+        var h = LoadHolder();
+        Assert.Equal("B", h.Other!.Name);
+        Assert.Same(h.Other.GetComponent<Probe>(), h.OtherProbe);
+        Assert.Equal("Child", h.Anchor!.Name);
+        Assert.Same(h.Transform, h.Anchor.Parent);
+        Assert.Equal(12, h.Sheet!.Money);
+        Assert.Equal("MainSheet", h.Sheet.Name);
+        Assert.Same(h.Sheet, h.Sheet.Next!.Next);
+    }
+
+    [Fact]
+    public void Polymorphic_lists_and_arrays_keep_their_types()
+    {
+        var h = LoadHolder();
+        Assert.Collection(h.Steps,
+            s => Assert.Equal(2f, Assert.IsType<Wait>(s).Seconds),
+            s => Assert.Equal("A", Assert.IsType<Say>(s).Listener!.Name));
+        Assert.IsType<Wait>(Assert.Single(h.StepArray));
+    }
+
+    [Fact]
+    public void Scene_events_call_their_methods_in_authored_order()
+    {
+        var h = LoadHolder();
+        Recorder.Clear();
+        h.OnPoke.Invoke();
+        Assert.Equal("poke:once poke twice", Recorder.Joined);
+    }
+
+    [Fact]
+    public void Template_copies_remap_inner_references_and_take_overrides()
+    {
+        LoadHolder();
+        var crate = GameObject.Find("Crate Copy")!;
+        var holder = crate.GetComponent<Holder>()!;
+        Assert.Equal(42, holder.Count);
+        Assert.Same(crate.Transform.GetChild(0).GameObject, holder.Other);
+        Assert.Same(holder.Other!.GetComponent<Probe>(), holder.OtherProbe);
+
+        var second = Assets.Instantiate("Templates/Crate")!;
+        var secondHolder = second.GetComponent<Holder>()!;
+        Assert.Equal(1, secondHolder.Count);
+        Assert.NotSame(holder.Other, secondHolder.Other);
+        Assert.Same(second.Transform.GetChild(0).GameObject, secondHolder.Other);
+        Assert.Contains("lid:Awake", Recorder.Events);
+    }
+
+    [Fact]
+    public void Asset_copies_are_deep_keep_the_name_and_share_other_assets()
+    {
+        var sheet = Assets.Load<SampleSheet>("Sheet_Main")!;
+        var copy = sheet.Copy<SampleSheet>();
+        copy.Facts.Add("changed");
+        ((Say)copy.Steps[0]).Line = "changed";
+        Assert.Equal(new[] { "met the baker" }, sheet.Facts);
+        Assert.Equal("watch your wallet", ((Say)sheet.Steps[0]).Line);
+        Assert.Equal("MainSheet", copy.Name);
+        Assert.Same(sheet.Next, copy.Next);
+        Assert.Same(sheet, Assets.Load<SampleSheet>("Assets/MainSheet"));
+    }
+
+    [Fact]
+    public void Missing_assets_answer_null_without_throwing()
+    {
+        Assert.Null(Assets.Load<SampleSheet>("Assets/Nowhere"));
+        Assert.Null(Assets.Instantiate("Templates/Nowhere"));
+        Assert.Null(Assets.Load<SampleSheet>("Scenes/Second"));
+        Assert.Null(Assets.ReadStreamingBytes("../../etc/passwd"));
+        var op = Assets.LoadAsync<SampleSheet>("Assets/Nowhere");
+        Runtime.RunFrame();
+        Assert.True(op.IsDone);
+        Assert.False(op.Succeeded);
+    }
+}

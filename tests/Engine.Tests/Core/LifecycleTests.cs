@@ -1,0 +1,136 @@
+using Sleight.Engine.Scenes;
+
+namespace Sleight.Engine.Tests.Core;
+
+public class LifecycleTests : EngineTest
+{
+    /// <summary>Makes a second object from inside the first one's Update.</summary>
+    private sealed class Spawner : Component
+    {
+        public bool Done;
+        protected internal override void Update()
+        {
+            Recorder.Add("spawner:Update");
+            if (Done) return;
+            Done = true;
+            new GameObject("late").AddComponent<Probe>();
+        }
+    }
+
+    public static TheoryData<string, Action, int, string> Cases => new()
+    {
+        {
+            "created before the first frame", () => new GameObject("a").AddComponent<Probe>(), 1,
+            "a:Awake a:OnEnable | a:Start a:FixedUpdate a:Update a:LateUpdate"
+        },
+        {
+            "created during a frame starts on the next", () => new GameObject("s").AddComponent<Spawner>(), 2,
+            "| spawner:Update late:Awake late:OnEnable late:Start late:FixedUpdate spawner:Update late:Update late:LateUpdate"
+        },
+        {
+            "inactive object gets no calls", () => { var go = new GameObject("i"); go.SetActive(false); go.AddComponent<Probe>(); }, 2,
+            "|"
+        },
+        {
+            "inactive parent holds the child back", () =>
+            {
+                var parent = new GameObject("p");
+                parent.SetActive(false);
+                var child = new GameObject("c");
+                child.Transform.SetParent(parent.Transform);
+                child.AddComponent<Probe>();
+            }, 1, "|"
+        },
+        {
+            "disabled component wakes but is not enabled", () =>
+            {
+                var go = new GameObject("d");
+                go.SetActive(false);
+                go.AddComponent<Probe>().Enabled = false;
+                go.SetActive(true);
+            }, 1, "d:Awake |"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Calls_come_in_frame_order(string name, Action setup, int frames, string expected)
+    {
+        _ = name;
+        setup();
+        Recorder.Add("|");
+        Runtime.RunFrames(frames);
+        Assert.Equal(expected, Recorder.Joined);
+    }
+
+    [Fact]
+    public void Activating_later_wakes_then_starts_on_the_next_frame()
+    {
+        var go = new GameObject("x");
+        go.SetActive(false);
+        go.AddComponent<Probe>();
+        Runtime.RunFrame();
+        go.SetActive(true);
+        Recorder.Add("|");
+        Runtime.RunFrame();
+        go.SetActive(false);
+        Assert.Equal("x:Awake x:OnEnable | x:Start x:FixedUpdate x:Update x:LateUpdate x:OnDisable", Recorder.Joined);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_the_end_of_the_frame()
+    {
+        var go = new GameObject("gone");
+        var probe = go.AddComponent<Probe>();
+        Runtime.RunFrame();
+        Recorder.Clear();
+        EngineObject.Destroy(go);
+        Assert.True(go.IsAlive());
+        Runtime.RunFrame();
+        Assert.False(go.IsAlive());
+        Assert.False(probe.IsAlive());
+        Assert.Equal("gone:FixedUpdate gone:Update gone:LateUpdate gone:OnDisable gone:OnDestroy", Recorder.Joined);
+        Assert.Null(SceneManager.GetActiveScene()!.GetRootGameObjects().FirstOrDefault(o => o.Name == "gone"));
+        GameObject? missing = null;
+        Assert.False(missing.IsAlive());
+    }
+
+    [Fact]
+    public void Destroying_a_component_leaves_its_object()
+    {
+        var go = new GameObject("keep");
+        var probe = go.AddComponent<Probe>();
+        EngineObject.Destroy(probe);
+        Runtime.RunFrame();
+        Assert.True(go.IsAlive());
+        Assert.Null(go.GetComponent<Probe>());
+        Assert.EndsWith("keep:OnDisable keep:OnDestroy", Recorder.Joined);
+    }
+
+    [Fact]
+    public void Never_awoken_components_get_no_OnDestroy()
+    {
+        var go = new GameObject("sleeper");
+        go.SetActive(false);
+        go.AddComponent<Probe>();
+        EngineObject.DestroyImmediate(go);
+        Assert.Empty(Recorder.Events);
+    }
+
+    [Fact]
+    public void A_failing_Update_is_logged_and_the_frame_goes_on()
+    {
+        var errors = new List<string>();
+        Log.MessageLogged += (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
+        new GameObject("bad").AddComponent<Thrower>();
+        new GameObject("good").AddComponent<Probe>();
+        Runtime.RunFrame();
+        Assert.Contains("good:Update", Recorder.Events);
+        Assert.Contains(errors, e => e.Contains("Update of Thrower"));
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+}

@@ -1,0 +1,108 @@
+using Sleight.Engine.Scenes;
+
+namespace Sleight.Engine.Tests.Scenes;
+
+public class SceneTests : EngineTest
+{
+    private void RecordNotices()
+    {
+        SceneManager.SceneLoaded += (s, mode) => Recorder.Add($"loaded:{s.Name}:{mode}");
+        SceneManager.SceneUnloaded += s => Recorder.Add($"unloaded:{s.Name}");
+        SceneManager.ActiveSceneChanged += (_, next) => Recorder.Add($"active:{next.Name}");
+    }
+
+    [Fact]
+    public void A_single_load_activates_before_waking_and_wakes_all_before_any_start()
+    {
+        RecordNotices();
+        SceneManager.LoadScene("First");
+        Runtime.RunFrame();
+        var events = Recorder.Events;
+        Assert.Equal("unloaded:Untitled", events[0]);
+        Assert.Equal("active:First", events[1]);
+        var lastAwake = events.FindLastIndex(e => e.EndsWith(":Awake"));
+        var firstStart = events.FindIndex(e => e.EndsWith(":Start"));
+        Assert.True(events.IndexOf("loaded:First:Single") > lastAwake);
+        Assert.True(lastAwake < firstStart);
+        Assert.Equal("First", SceneManager.GetActiveScene()!.Name);
+    }
+
+    [Fact]
+    public void Additive_and_deferred_loads_wait_for_activation()
+    {
+        SceneManager.LoadScene("First");
+        RecordNotices();
+        var op = SceneManager.LoadSceneAsync("Scene_Second", LoadSceneMode.Additive);
+        op.AllowSceneActivation = false;
+        Runtime.RunFrames(3);
+        Assert.False(op.IsDone);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.Null(SceneManager.GetSceneByName("Second"));
+        Assert.DoesNotContain("C:Awake", Recorder.Events);
+        op.AllowSceneActivation = true;
+        Runtime.RunFrame();
+        Assert.True(op.IsDone);
+        Assert.Equal(2, SceneManager.SceneCount);
+        Assert.Equal(new[] { "active:Second", "C:Awake", "C:OnEnable", "loaded:Second:Additive" }, Recorder.Events.Where(e => !e.StartsWith("A:") && !e.StartsWith("B:") && !e.StartsWith("lid:")));
+    }
+
+    [Fact]
+    public void Unloading_the_active_scene_hands_activity_to_the_last_loaded()
+    {
+        SceneManager.LoadScene("First");
+        SceneManager.LoadScene(2, LoadSceneMode.Additive);
+        SceneManager.LoadScene("Second", LoadSceneMode.Additive);
+        Recorder.Clear();
+        RecordNotices();
+        var active = SceneManager.GetActiveScene()!;
+        Assert.Equal("Second", active.Name);
+        SceneManager.UnloadSceneAsync(active);
+        Runtime.RunFrame();
+        Assert.Equal(new[] { "C:OnDisable", "C:OnDestroy", "unloaded:Second", "active:Third" }, Recorder.Events.Where(e => !e.Contains(":Update") && !e.Contains(":Fixed") && !e.Contains(":Late") && !e.Contains(":Start")));
+        Assert.False(active.IsLoaded);
+        Assert.Equal("Third", SceneManager.GetActiveScene()!.Name);
+    }
+
+    [Fact]
+    public void Persistent_objects_survive_a_single_load()
+    {
+        var keeper = new GameObject("keeper");
+        keeper.AddComponent<Probe>();
+        EngineObject.DontDestroyOnLoad(keeper);
+        var lost = new GameObject("lost");
+        SceneManager.LoadScene("First");
+        Assert.True(keeper.IsAlive());
+        Assert.False(lost.IsAlive());
+        Assert.Same(keeper, GameObject.Find("keeper"));
+    }
+
+    [Fact]
+    public void A_handler_may_unsubscribe_itself_while_the_notice_runs()
+    {
+        var calls = 0;
+        void Once(Scene s, LoadSceneMode m)
+        {
+            calls++;
+            SceneManager.SceneLoaded -= Once;
+        }
+        SceneManager.SceneLoaded += Once;
+        SceneManager.LoadScene("First");
+        SceneManager.LoadScene("Second");
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void A_load_during_a_frame_finishes_at_its_end_and_priorities_order_waiting_loads()
+    {
+        SceneManager.LoadScene("First");
+        RecordNotices();
+        var low = SceneManager.LoadSceneAsync("Second", LoadSceneMode.Additive);
+        var high = SceneManager.LoadSceneAsync("Third", LoadSceneMode.Additive);
+        high.Priority = 100;
+        Runtime.RunFrame();
+        var loaded = Recorder.Events.Where(e => e.StartsWith("loaded:")).ToArray();
+        Assert.Equal(new[] { "loaded:Third:Additive", "loaded:Second:Additive" }, loaded);
+        Assert.True(low.IsDone);
+        Assert.Null(SceneManager.LoadScene("NoSuchScene").IsDone ? null : "pending");
+    }
+}
