@@ -21,8 +21,9 @@ for (var i = 0; i < objects; i++)
 
 runtime.RunFrames(200);
 GC.Collect();
+var watch = new Stopwatch();
 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-var watch = Stopwatch.StartNew();
+watch.Start();
 runtime.RunFrames(frames);
 watch.Stop();
 var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
