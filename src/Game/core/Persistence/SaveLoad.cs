@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Quorvel;
+using Quorvel.PlatformServices;
+using Sleight.Engine;
+
+/// <summary>
+/// Writes and reads the save files: one per level, the world file, the world copies per level and the
+/// settings file. All file access goes through <see cref="PlatformHelper"/>.
+/// </summary>
+public static partial class SaveLoad
+{
+    public const string saveAccountName = "Default";
+    public const string WorldStatsKey = "WorldStats";
+    public const string OptionsFileName = "OptionsSaveData";
+    private const string FileEnding = "_SaveData.txt";
+    private const string BackupEnding = ".bak";
+
+    /// <summary>How a read ended: the callers of a damaged or unreadable file still get a (partial or empty) map.</summary>
+    public enum ReadStatus { Loaded = 0, NotFound = 1, Damaged = 2, Unreadable = 3 }
+
+    public static string GetPath(string sceneName, bool includeFileName = true)
+    {
+        var folder = PlatformHelper.GetPersistentStoragePath() + "/SaveGameData/" + saveAccountName;
+        return includeFileName ? folder + "/" + sceneName + FileEnding : folder;
+    }
+
+    public static void SaveLevel(IEnumerable<KeyValuePair<string, string>> saveFragments, string levelName, bool showDebug = false,
+        Action<StorageResult>? onComplete = null)
+        => WriteDataToFile(levelName, saveFragments, showDebug, onComplete);
+
+    public static void LoadLevel(string levelName, Action<OrderedDictionary<string, string>, ReadStatus> onComplete)
+        => GetDataFromFile(levelName, onComplete);
+
+    /// <summary>Writes the world record to "WorldStats", or to the copy "WorldStats_" + level when a level is named.</summary>
+    public static void SaveWorldData(string saveFragment, bool showDebug = false, string levelName = "")
+        => SaveWorldData(saveFragment, showDebug, levelName, null);
+
+    internal static void SaveWorldData(string saveFragment, bool showDebug, string levelName, Action<StorageResult>? onComplete)
+        => WriteDataToFile(WorldFileName(levelName), new[] { KeyValuePair.Create(WorldStatsKey, saveFragment) }, showDebug, onComplete);
+
+    /// <summary>Answers the world record, or null when the file or its record is missing or the file is damaged.</summary>
+    public static void LoadWorldData(Action<string?> onComplete, string levelName = "")
+        => GetDataFromFile(WorldFileName(levelName), (chunks, status) =>
+            onComplete(status != ReadStatus.Damaged && chunks.TryGetValue(WorldStatsKey, out var chunk) ? chunk : null));
+
+    public static void SaveOptions(IEnumerable<KeyValuePair<string, string>> saveFragments)
+        => WriteDataToFile(OptionsFileName, saveFragments, false, null);
+
+    public static void LoadOptions(Action<OrderedDictionary<string, string>, ReadStatus> onComplete)
+        => GetDataFromFile(OptionsFileName, onComplete);
+
+    /// <summary>The world file, then per level its file and its world copy; the settings file stays.</summary>
+    public static IReadOnlyList<string> AllSaveFileNames()
+    {
+        var names = new List<string> { WorldStatsKey };
+        foreach (var level in CommonStr.STR_LEVELNAMES.Values)
+        {
+            names.Add(level);
+            names.Add(WorldFileName(level));
+        }
+        return names;
+    }
+
+    public static void ClearAllSaveFiles(Action<StorageResult>? callback = null)
+        => ClearFiles(AllSaveFileNames(), false, callback);
+
+    public static void ClearFiles(IReadOnlyList<string> fileNames, bool showDebug = false, Action<StorageResult>? callback = null)
+    {
+        var paths = fileNames.Select(name => GetPath(name)).ToList();
+        if (showDebug) Log.Info("Wiped data files: " + string.Concat(paths.Select(p => "\n -" + p)));
+        if (!TryGetHelper(out var helper)) { callback?.Invoke(StorageResult.UnknownFailure); return; }
+        helper.DeleteFiles(paths, callback);
+    }
+
+    public static void ClearFile(string fileName, bool showDebug = false, Action<StorageResult>? callback = null)
+    {
+        var path = GetPath(fileName);
+        if (showDebug) Log.Info("Wiped data file: " + path);
+        if (!TryGetHelper(out var helper)) { callback?.Invoke(StorageResult.UnknownFailure); return; }
+        helper.DeleteFile(path, callback);
+    }
+
+    /// <summary>
+    /// Writes a map as a save file. A "WorldStats" entry of a file that is not itself a world file goes to the
+    /// world file first. <paramref name="onComplete"/> runs once, when every file of the request is done, with
+    /// <see cref="StorageResult.Success"/> or the first failure.
+    /// </summary>
+    public static void WriteDataToFile(string fileName, IEnumerable<KeyValuePair<string, string>> saveFragments, bool showDebug = false,
+        Action<StorageResult>? onComplete = null)
+    {
+        if (!TryGetHelper(out var helper)) { onComplete?.Invoke(StorageResult.UnknownFailure); return; }
+
+        var entries = saveFragments.ToList();
+        var header = new SaveHeader
+        {
+            accountName = saveAccountName,
+            dataName = fileName,
+            timeStamp = DateTime.Now,
+            gameVersion = Platform.AppVersion,
+            saveChunks = entries.Count,
+        };
+
+        var join = new CompletionJoin(onComplete);
+        var written = new List<KeyValuePair<string, string>>(entries.Count);
+        var isWorldFile = fileName.Contains(WorldStatsKey, StringComparison.Ordinal);
+        foreach (var entry in entries)
+        {
+            if (entry.Key == WorldStatsKey && !isWorldFile)
+            {
+                if (showDebug) Log.Info("Found world data, saving!");
+                SaveWorldData(entry.Value, showDebug, "", join.Add());
+            }
+            else if (!SaveFileFormat.IsStorableKey(entry.Key) || SaveFileFormat.HasLineBreak(entry.Value ?? ""))
+                Log.Error($"Save file {fileName}: left out the entry '{entry.Key}', its key or chunk would break the line layout");
+            else
+                written.Add(KeyValuePair.Create(entry.Key, entry.Value ?? ""));
+        }
+
+        var path = GetPath(fileName);
+        helper.SaveFile(path, SaveFileFormat.Write(header, written), join.Add());
+        if (showDebug) Log.Info("Data saved (" + (entries.Count - 1) + " chunks) to file: " + path);
+        join.Close();
+    }
+
+    /// <summary>
+    /// Reads a save file. A missing file answers an empty map. A damaged file answers what could be read,
+    /// is logged with the file and line, and is copied aside (".bak") before anything can overwrite it.
+    /// </summary>
+    public static void GetDataFromFile(string levelName, Action<OrderedDictionary<string, string>, ReadStatus> onComplete)
+    {
+        if (!TryGetHelper(out var helper)) { onComplete(new(), ReadStatus.Unreadable); return; }
+
+        var path = GetPath(levelName);
+        helper.LoadFile(path, (result, text) =>
+        {
+            switch (result)
+            {
+                case StorageResult.Success:
+                    onComplete(ReadText(helper, path, text ?? "", out var status), status);
+                    break;
+                case StorageResult.FileNotFound:
+                case StorageResult.DirectoryNotFound:
+                    onComplete(new(), ReadStatus.NotFound);
+                    break;
+                default:
+                    Log.Error($"Could not read the save file {path}: {result}");
+                    onComplete(new(), ReadStatus.Unreadable);
+                    break;
+            }
+        });
+    }
+
+    private static OrderedDictionary<string, string> ReadText(PlatformHelper helper, string path, string text, out ReadStatus status)
+    {
+        var parsed = SaveFileFormat.Read(text, key => Log.Warning(Utils.HeadsUp() + "KEY " + key + " ALREADY EXISTS"));
+        status = ReadStatus.Loaded;
+        if (parsed.Damage != null)
+        {
+            status = ReadStatus.Damaged;
+            Log.Error($"The save file {path} is damaged: {parsed.Damage}. A copy is kept as {path + BackupEnding}.");
+            helper.SaveBackup(path + BackupEnding, text);
+        }
+        if (parsed.Header != null)
+        {
+            var report = new StringBuilder("Loaded save data from file! Header data: ")
+                .Append(parsed.Header.dataName).Append("\n ").Append(parsed.Header).Append("\n\n");
+            foreach (var (key, chunk) in parsed.Chunks) report.Append("Adding: ").Append(key).Append(": \n").Append(chunk).Append('\n');
+            Log.Info(report.ToString());
+        }
+        return parsed.Chunks;
+    }
+
+    private static string WorldFileName(string levelName)
+        => string.IsNullOrEmpty(levelName) ? WorldStatsKey : WorldStatsKey + "_" + levelName;
+
+    private static bool TryGetHelper(out PlatformHelper helper)
+    {
+        helper = ServiceLocator.GetService<PlatformHelper>()!;
+        if (helper.IsAlive()) return true;
+        Log.Error("No PlatformHelper service: save files cannot be read or written");
+        return false;
+    }
+
+    /// <summary>Runs one completion when all the parts of a request are done, with the first failure if any.</summary>
+    private sealed class CompletionJoin(Action<StorageResult>? onComplete)
+    {
+        private int _open = 1;
+        private StorageResult _result = StorageResult.Success;
+
+        public Action<StorageResult> Add()
+        {
+            _open++;
+            var done = false;
+            return result =>
+            {
+                if (done) return;
+                done = true;
+                if (_result == StorageResult.Success) _result = result;
+                Finish();
+            };
+        }
+
+        public void Close() => Finish();
+
+        private void Finish()
+        {
+            if (--_open == 0) onComplete?.Invoke(_result);
+        }
+    }
+}
