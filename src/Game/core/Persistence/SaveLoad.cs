@@ -111,7 +111,7 @@ public static partial class SaveLoad
             if (entry.Key == WorldStatsKey && !isWorldFile)
             {
                 if (showDebug) Log.Info("Found world data, saving!");
-                SaveWorldData(entry.Value, showDebug, "", join.Add());
+                SaveWorldData(entry.Value ?? "", showDebug, "", join.Add());
             }
             else if (!SaveFileFormat.IsStorableKey(entry.Key) || SaveFileFormat.HasLineBreak(entry.Value ?? ""))
                 Log.Error($"Save file {fileName}: left out the entry '{entry.Key}', its key or chunk would break the line layout");
