@@ -12,7 +12,7 @@ namespace Sleight;
 public static class GameHost
 {
     /// <summary>The first scene when no --scene is given.</summary>
-    public const string DefaultScene = "Sandbox";
+    public const string DefaultScene = "Boot";
 
     public static int Run(CommandLine options)
     {

@@ -1,0 +1,112 @@
+using Sleight.Engine;
+using Sleight.Engine.Content;
+
+/// <summary>One keyed interface text in the six languages.</summary>
+public sealed class CustomLocalizationEntry
+{
+    public string key = "";
+    public string en = "";
+    public string fr = "";
+    public string es = "";
+    public string de = "";
+    public string pt = "";
+    public string cn = "";
+
+    public string GetValue(string locale) => locale switch
+    {
+        "fr" => fr,
+        "es" => es,
+        "de" => de,
+        "pt" => pt,
+        "cn" => cn,
+        _ => en,
+    };
+}
+
+/// <summary>The resource "custom_localization".</summary>
+public sealed class CustomLocalizationFile
+{
+    public List<CustomLocalizationEntry> entries = new();
+}
+
+/// <summary>
+/// The keyed interface texts of the current language. A text missing in a language falls back to English,
+/// then to its key. One instance survives scene loads.
+/// </summary>
+public sealed class CustomLocalizationManager : Component
+{
+    public const string LOCALIZATION_FILE = "custom_localization";
+
+    private static CustomLocalizationManager? s_instance;
+    private static Runtime? s_run;
+
+    private readonly Dictionary<string, string> _localized = new(StringComparer.Ordinal);
+
+    public static CustomLocalizationManager? Instance => s_run == Runtime.Current && s_instance.IsAlive() ? s_instance : null;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        s_instance = this;
+        s_run = Runtime.Current;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        SwapLanguage.OnLanguageUpdated -= OnLanguageUpdated;
+        SwapLanguage.OnLanguageUpdated += OnLanguageUpdated;
+        // A manager that starts after the language was chosen shows that language at once.
+        Load(SwapLanguage.LanguageSet ? LocaleOf(SwapLanguage.CurrentLanguage) : "en");
+    }
+
+    protected override void OnDestroy()
+    {
+        SwapLanguage.OnLanguageUpdated -= OnLanguageUpdated;
+        if (s_instance == this) s_instance = null;
+    }
+
+    /// <summary>The text of the key in the loaded language; the key itself when there is none.</summary>
+    public string Get(string key) => _localized.TryGetValue(Normalize(key), out var text) ? text : key;
+
+    public void Load(string locale = "en")
+    {
+        _localized.Clear();
+        var resource = Resources.Load<TextAsset>(LOCALIZATION_FILE);
+        if (resource == null)
+        {
+            Log.Error("Localization file not found: " + LOCALIZATION_FILE);
+            return;
+        }
+        if (!SaveLoad.TryDeserialize<CustomLocalizationFile>(resource.Text, out var file))
+        {
+            Log.Error($"The keyed texts ({LOCALIZATION_FILE}) are not valid JSON; every key shows as itself");
+            return;
+        }
+        foreach (var entry in file.entries)
+        {
+            var text = entry.GetValue(locale);
+            if (string.IsNullOrEmpty(text)) text = entry.en;
+            if (string.IsNullOrEmpty(text)) continue;
+            _localized[Normalize(entry.key)] = text;
+        }
+    }
+
+    public void OnLanguageUpdated() => Load(LocaleOf(SwapLanguage.CurrentLanguage));
+
+    public static string LocaleOf(SavedOptions.LanguageChoices language) => language switch
+    {
+        SavedOptions.LanguageChoices.French => "fr",
+        SavedOptions.LanguageChoices.German => "de",
+        SavedOptions.LanguageChoices.Spanish => "es",
+        SavedOptions.LanguageChoices.BrazilianPortuguese => "pt",
+        SavedOptions.LanguageChoices.ChineseSimplified => "cn",
+        _ => "en",
+    };
+
+    private static string Normalize(string? key) => (key ?? "").Trim().ToLowerInvariant();
+}

@@ -1,0 +1,41 @@
+using Sleight.Engine;
+using Sleight.Engine.Content;
+using Sleight.Engine.Rendering;
+
+/// <summary>Shows the keyed text of <c>_localizationKey</c> on the label beside it, refreshed on every language change.</summary>
+public sealed class CustomLocalizationText : Component
+{
+    [SerializeField] private string _localizationKey = "";
+
+    private TextRenderer? _txtLabel;
+
+    protected override void Awake() => _txtLabel = GetComponent<TextRenderer>();
+
+    protected override void OnEnable()
+    {
+        SwapLanguage.OnLanguageUpdated -= UpdateText;
+        SwapLanguage.OnLanguageUpdated += UpdateText;
+        UpdateText();
+    }
+
+    protected override void OnDisable() => SwapLanguage.OnLanguageUpdated -= UpdateText;
+
+    public void UpdateText()
+    {
+        var manager = CustomLocalizationManager.Instance;
+        if (Utils.IsNull(_localizationKey) || manager == null) return;
+        SetTextRaw(manager.Get(_localizationKey));
+    }
+
+    public void SetTextRaw(string text)
+    {
+        _txtLabel ??= GetComponent<TextRenderer>();
+        if (_txtLabel != null) _txtLabel.Text = text;
+    }
+
+    public void SetLocalizationKey(string key)
+    {
+        _localizationKey = key;
+        UpdateText();
+    }
+}
