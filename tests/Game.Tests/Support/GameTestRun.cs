@@ -1,0 +1,55 @@
+using Sleight.Engine;
+using Sleight.Engine.Scenes;
+using Sleight.Game;
+
+namespace Sleight.Game.Tests.Support;
+
+/// <summary>
+/// A fresh headless run with the game's types, a private data folder and every static store of the core emptied.
+/// </summary>
+public sealed class GameTestRun : IDisposable
+{
+    private readonly TempFolder _data = new();
+    private readonly System.Globalization.CultureInfo _culture = Platform.DeviceCulture;
+
+    public Runtime Runtime { get; }
+    public LogCapture Log { get; } = new();
+    public string DataPath => _data.Path;
+
+    public GameTestRun()
+    {
+        Runtime = Runtime.Reset();
+        GameStartup.Configure(Runtime);
+        Platform.PersistentDataPath = _data.Path;
+        SceneSaveManager.ResetStore();
+        OptionsSaveManager.Clear();
+        SwapLanguage.Reset();
+        SavedOptions.ResetSavedOptions();
+        SavedOptions.languageSaveData = null;
+        StateSaver.allLoaded = false;
+    }
+
+    public void Frames(int count = 1) => Runtime.RunFrames(count);
+
+    /// <summary>Runs frames until the condition holds, failing after the limit.</summary>
+    public void FramesUntil(Func<bool> condition, int limit = 200)
+    {
+        for (var i = 0; i < limit && !condition(); i++) Runtime.RunFrame();
+        Assert.True(condition(), "the condition did not hold within " + limit + " frames");
+    }
+
+    public Scene NewScene(string name)
+    {
+        SceneManager.LoadScene(name);
+        return SceneManager.GetSceneByName(name)!;
+    }
+
+    public string SavePath(string name) => SaveLoad.GetPath(name);
+
+    public void Dispose()
+    {
+        Platform.DeviceCulture = _culture;
+        Log.Dispose();
+        _data.Dispose();
+    }
+}

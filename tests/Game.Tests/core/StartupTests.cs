@@ -1,0 +1,75 @@
+using GameAudio;
+using Quorvel;
+using Quorvel.Localization;
+using Quorvel.PlatformServices;
+using Sleight.Engine;
+using Sleight.Engine.Rendering;
+using Sleight.Engine.Scenes;
+using Sleight.Game.Tests.Support;
+
+namespace Sleight.Game.Tests.Core;
+
+public class StartupTests
+{
+    private static void Boot(GameTestRun run, string? locale)
+    {
+        Platform.DeviceCulture = locale == null ? System.Globalization.CultureInfo.InvariantCulture : Platform.ParseLocale(locale)!;
+        SceneManager.LoadScene("Boot");
+        run.FramesUntil(() => SceneManager.GetActiveScene()?.Name == "Scene_Splash");
+        run.Frames(2);
+    }
+
+    private static string SplashLanguageLabel()
+        => SceneManager.GetActiveScene()!.FindComponents<TextRenderer>().Single(t => t.Name == "Language").Text;
+
+    [Fact]
+    public void The_boot_scene_starts_every_service_in_order_then_reaches_the_splash()
+    {
+        using var run = new GameTestRun();
+        Boot(run, "en_GB.UTF-8");
+
+        var lines = run.Log.At(LogLevel.Info).ToList();
+        int IndexOf(string text) => lines.FindIndex(l => l.Contains(text));
+        Assert.True(IndexOf("Service PlatformHelper completed initialization with status Ready.") >= 0);
+        Assert.True(IndexOf("Service PlatformHelper completed") < IndexOf("Service Desktop Platform completed initialization with status Ready."));
+        Assert.True(IndexOf("Service Desktop Platform completed") < IndexOf("Language: English"));
+        Assert.Equal(ServiceLocator.ServiceInitializationStatus.Ready, ServiceLocator.IsInitialized);
+        Assert.NotNull(ServiceLocator.GetService<PlatformHelper>());
+        Assert.NotNull(ServiceLocator.GetService<IStorageService>());
+        Assert.NotNull(AudioManager.GetSingleton());
+        Assert.Null(SceneManager.GetSceneByName("Boot"));
+        Assert.Equal("English", SplashLanguageLabel());
+        Assert.DoesNotContain(run.Log.At(LogLevel.Error), l => true);
+    }
+
+    [Theory]
+    [InlineData("fr_FR.UTF-8", SavedOptions.LanguageChoices.French, "Français", "Réessayer")]
+    [InlineData("de_DE.UTF-8", SavedOptions.LanguageChoices.German, "Deutsch", "Erneut versuchen")]
+    [InlineData("zh_CN.UTF-8", SavedOptions.LanguageChoices.ChineseSimplified, "简体中文", "重试")]
+    [InlineData("zh_SG", SavedOptions.LanguageChoices.ChineseSimplified, "简体中文", "重试")]
+    [InlineData("zh_TW.UTF-8", SavedOptions.LanguageChoices.English, "English", "Retry")]
+    [InlineData("zh_HK", SavedOptions.LanguageChoices.English, "English", "Retry")]
+    [InlineData(null, SavedOptions.LanguageChoices.English, "English", "Retry")]
+    public void The_language_follows_the_device(string? locale, SavedOptions.LanguageChoices language, string label, string retry)
+    {
+        using var run = new GameTestRun();
+        Boot(run, locale);
+        Assert.Equal(language, SwapLanguage.CurrentLanguage);
+        Assert.Equal(language, SavedOptions.languageSaveData!.language);
+        Assert.Equal(label, SplashLanguageLabel());
+        Assert.Equal(retry, Localizer.GetString("Retry"));
+    }
+
+    [Theory]
+    [InlineData(new[] { 1080, 2400, 720, 1600 }, 1600)]
+    [InlineData(new[] { 1080, 1920 }, 1280)]
+    [InlineData(new[] { 750, 1334 }, 1281)]
+    [InlineData(new[] { 1600, 900, 1920, 1200, 1200, 1920 }, 1152)]
+    [InlineData(new[] { 2560, 1080, 1080, 2560 }, 1707)]
+    [InlineData(new int[0], null)]
+    public void The_screen_width_keeps_the_largest_resolution_aspect_at_720_high(int[] sizes, int? expected)
+    {
+        var resolutions = sizes.Chunk(2).Select(p => new Resolution(p[0], p[1])).ToList();
+        Assert.Equal(expected, MobileScreenResolutionUtils.WidthForHeight(resolutions, 720));
+    }
+}
