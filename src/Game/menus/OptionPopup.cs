@@ -44,6 +44,7 @@ public sealed class OptionPopup : Component
             Log.Warning(Utils.HeadsUp() + "No platform helper to create the popup \"" + title + "\"");
             return;
         }
+        s_current = null;
         s_creating = true;
         s_run = Runtime.Current;
         helper.StartCoroutine(helper.CreateErrorPopupInstance(go =>

@@ -77,13 +77,23 @@ public class StorageTests
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("a.txt"), "a");
         File.WriteAllText(temp.File("c.txt"), "c");
+        Directory.CreateDirectory(temp.File("a-folder-not-a-file"));
         var answers = new List<StorageResult>();
 
-        _storage.DeleteBlobs(temp.Path, new[] { "a.txt", Path.Combine("nofolder", "b.txt"), "c.txt" }, answers.Add);
+        _storage.DeleteBlobs(temp.Path, new[] { "a.txt", "a-folder-not-a-file", "c.txt" }, answers.Add);
 
         Assert.Equal(new[] { StorageResult.UnknownFailure }, answers);
         Assert.False(File.Exists(temp.File("a.txt")));
         Assert.True(File.Exists(temp.File("c.txt")));
+    }
+
+    [Fact]
+    public void DeleteBlobs_counts_files_in_a_missing_folder_as_gone()
+    {
+        using var temp = new TempFolder();
+        var answers = new List<StorageResult>();
+        _storage.DeleteBlobs(temp.Path, new[] { Path.Combine("never-made", "a.txt"), "b.txt" }, answers.Add);
+        Assert.Equal(new[] { StorageResult.Success }, answers);
     }
 
     [Fact]

@@ -29,12 +29,15 @@ public sealed class Storage : IStorage
     /// <summary>A file that is not there counts as deleted; a missing folder does not.</summary>
     public void DeleteBlob(string path, OnDeleteComplete callback) => callback(Delete(path));
 
-    /// <summary>Stops at the first failure; later files are not tried.</summary>
+    /// <summary>
+    /// Stops at the first failure; later files are not tried. A file whose folder is missing is already gone,
+    /// as it is for a single delete.
+    /// </summary>
     public void DeleteBlobs(string directory, IReadOnlyList<string> filenames, OnDeleteComplete callback)
     {
         foreach (var name in filenames)
         {
-            if (Delete(Combine(directory, name)) != StorageResult.Success)
+            if (Delete(Combine(directory, name)) is not (StorageResult.Success or StorageResult.DirectoryNotFound))
             {
                 callback(StorageResult.UnknownFailure);
                 return;
