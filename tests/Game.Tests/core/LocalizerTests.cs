@@ -54,7 +54,7 @@ public class LocalizerTests
     [InlineData("Localized_English", "Uh Oh", null, "Uh Oh")]
     public void The_shipped_catalogues_hold_the_popup_texts(string file, string text, string? context, string expected)
     {
-        using (var stream = File.OpenRead(Path.Combine(ContentRoot.Path, "Localization", file + ".mo")))
+        using (var stream = File.OpenRead(Path.Combine(Sleight.Game.Tests.Content.RepoPaths.Content, "Localization", file + ".mo")))
             Localizer.LoadTextCatalog(stream);
         Assert.Equal(expected, context == null ? Localizer.GetString(text) : Localizer.GetString(text, context));
     }

@@ -61,6 +61,41 @@ public class StartupTests
     }
 
     [Theory]
+    [InlineData("fr_FR.UTF-8", null, SavedOptions.LanguageChoices.French)]
+    [InlineData("zh_CN.UTF-8", null, SavedOptions.LanguageChoices.ChineseSimplified)]
+    [InlineData("zh_TW.UTF-8", null, SavedOptions.LanguageChoices.English)]
+    [InlineData("fr_FR.UTF-8", "de", SavedOptions.LanguageChoices.German)]
+    [InlineData("C", "es", SavedOptions.LanguageChoices.Spanish)]
+    public void The_executable_boots_in_the_language_of_LANG_unless_lang_is_given(string lang, string? option, SavedOptions.LanguageChoices expected)
+    {
+        var saved = new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.ToDictionary(v => v, Environment.GetEnvironmentVariable);
+        var culture = Platform.DeviceCulture;
+        var data = Directory.CreateTempSubdirectory("sleight-boot").FullName;
+        try
+        {
+            Environment.SetEnvironmentVariable("LC_ALL", null);
+            Environment.SetEnvironmentVariable("LC_MESSAGES", null);
+            Environment.SetEnvironmentVariable("LANG", lang);
+            Platform.DeviceCulture = Platform.CultureFromEnvironment();
+            Log.ToConsole = false;
+            SwapLanguage.Reset();
+
+            Assert.Equal(0, GameHost.Run(new CommandLine { Headless = true, Frames = 30, DataDir = data, Lang = option }));
+
+            Assert.Equal(expected, SwapLanguage.CurrentLanguage);
+            var log = File.ReadAllText(Path.Combine(data, "sleight.log"));
+            Assert.Contains("Service PlatformHelper completed initialization with status Ready.", log);
+            Assert.Contains("Language: " + expected, log);
+        }
+        finally
+        {
+            foreach (var (name, value) in saved) Environment.SetEnvironmentVariable(name, value);
+            Platform.DeviceCulture = culture;
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Theory]
     [InlineData(new[] { 1080, 2400, 720, 1600 }, 1600)]
     [InlineData(new[] { 1080, 1920 }, 1280)]
     [InlineData(new[] { 750, 1334 }, 1281)]
