@@ -15,6 +15,8 @@ public sealed class OptionPopup : Component
     public TextRenderer? titleLabel;
     public TextRenderer? messageLabel;
     public List<TextRenderer> buttonLabels = new();
+    public Color selectedColor = Color.White;
+    public Color buttonColor = new(0.91f, 0.69f, 0.29f, 1f);
 
     private static OptionPopup? s_current;
     private static bool s_creating;
@@ -75,6 +77,7 @@ public sealed class OptionPopup : Component
     {
         if (_options.Count == 0) return;
         SelectedIndex = Math.Clamp(index, 0, _options.Count - 1);
+        for (var i = 0; i < buttonLabels.Count; i++) buttonLabels[i].Color = i == SelectedIndex ? selectedColor : buttonColor;
     }
 
     /// <summary>Calls the selected option's action; the popup stays unless the action closes it.</summary>
@@ -103,6 +106,6 @@ public sealed class OptionPopup : Component
             buttonLabels[i].GameObject.SetActive(shown);
             if (shown) buttonLabels[i].Text = options[i].label;
         }
-        SelectedIndex = 0;
+        Select(0);
     }
 }

@@ -82,6 +82,12 @@ public class PlatformHelperTests
         Assert.Equal("The game had some trouble saving! Try again or continue playing?", OptionPopup.Current.Message);
         Assert.Equal(new[] { "Retry", "Continue" }, OptionPopup.Current.Options.Select(o => o.label));
         Assert.Equal(2, run.Log.At(LogLevel.Error).Count(l => l.Contains("Error while saving: QuotaExceeded")));
+
+        var popup = OptionPopup.Current;
+        Assert.Equal(popup.selectedColor, popup.buttonLabels[0].Color);
+        popup.Select(5);
+        Assert.Equal(1, popup.SelectedIndex);
+        Assert.Equal((popup.buttonColor, popup.selectedColor), (popup.buttonLabels[0].Color, popup.buttonLabels[1].Color));
     }
 
     [Fact]
