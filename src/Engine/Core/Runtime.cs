@@ -126,8 +126,15 @@ public sealed class Runtime
         Shutdown();
     }
 
+    /// <summary>Destroys every object, so that components drop their static registrations, then stops the systems.</summary>
     private void Shutdown()
     {
+        foreach (var scene in Scenes.Loaded.Append(Scenes.Persistent).ToArray())
+            foreach (var root in scene.Roots.ToArray())
+            {
+                try { Destroyer.DestroyNow(root); }
+                catch (Exception e) { Log.Error($"Destroying '{root.Name}' at shutdown failed: {e}"); }
+            }
         foreach (var s in _systems) Guard(s, "Shutdown", () => s.Shutdown());
         _systems.Clear();
     }
