@@ -1,0 +1,207 @@
+// Temporary: the smallest forms of the platform layer and the core services that the story data
+// calls, so it builds before those land on main. Delete this file when they do.
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Quorvel.Localization;
+
+namespace Sleight.Engine
+{
+    public static class Log
+    {
+        public static readonly List<string> Lines = new();
+        public static void Info(string message, object? context = null) => Lines.Add("I " + message);
+        public static void Warning(string message, object? context = null) => Lines.Add("W " + message);
+        public static void Error(string message, object? context = null) => Lines.Add("E " + message);
+    }
+}
+
+namespace Sleight.Engine
+{
+    public abstract class EngineObject
+    {
+        public virtual string Name { get; set; } = "";
+    }
+
+    public abstract class DataAsset : EngineObject { }
+
+    public abstract class Component : EngineObject
+    {
+        public static readonly List<Component> All = new();
+        protected Component() { All.Add(this); }
+        public bool activeInScene = true;
+        protected virtual void Awake() { }
+        protected virtual void OnEnable() { }
+        protected virtual void Start() { }
+        protected virtual void OnDisable() { }
+        protected virtual void OnDestroy() { }
+        public static List<T> FindObjectsByType<T>(bool includeInactive = false) where T : class
+            => All.Where(c => includeInactive || c.activeInScene).OfType<T>().ToList();
+        public static T? FindFirstObjectByType<T>(bool includeInactive = false) where T : class => FindObjectsByType<T>(includeInactive).FirstOrDefault();
+    }
+
+    public record struct Scene(string Name);
+
+    public static class SceneManager
+    {
+        public static string activeSceneName = "";
+        public static Scene GetActiveScene() => new(activeSceneName);
+    }
+
+    public static class Resources
+    {
+        public static readonly Dictionary<string, object> Items = new();
+        public static T? Load<T>(string name) where T : class => Items.TryGetValue(name, out var o) ? o as T : null;
+    }
+
+    public static class Animator
+    {
+        public static int StringToHash(string name) => name.GetHashCode();
+    }
+}
+
+namespace Quorvel.Localization
+{
+    public interface ILocalizableString
+    {
+        void AddComment(string comment);
+        void SetContext(string context);
+        List<string> GetComments();
+        string GetLocalizableString();
+    }
+
+    public interface ILocalizable<T>
+    {
+        List<T> GetLocalizableStrings();
+    }
+
+    public class LocalizableString : ILocalizableString
+    {
+        public string m_dialogue;
+        public string m_context = "";
+        public List<string> m_dialogueNotes = new();
+
+        public LocalizableString(string localizable) { m_dialogue = localizable; }
+        public LocalizableString(string localizable, string comment) : this(localizable) { m_dialogueNotes.Add(comment); }
+        public void AddComment(string comment) => m_dialogueNotes.Add(comment);
+        public void SetContext(string context) => m_context = context;
+        public List<string> GetComments() => new(m_dialogueNotes);
+        public string GetLocalizableString() => m_dialogue;
+    }
+
+    public static class Localizer
+    {
+        public static string GetString(string unlocalizedText) => unlocalizedText;
+        public static string GetString(string unlocalizedText, string context) => unlocalizedText;
+    }
+}
+
+public static class Utils
+{
+    public static bool SEquals(string? a, string? b)
+    {
+        bool blankA = string.IsNullOrWhiteSpace(a), blankB = string.IsNullOrWhiteSpace(b);
+        if (blankA || blankB) return blankA && blankB;
+        return string.Equals(a!.Trim(), b!.Trim(), StringComparison.InvariantCultureIgnoreCase);
+    }
+
+    public static int LIndexOf(List<string>? list, string? search)
+    {
+        if (list == null) return -1;
+        for (int i = 0; i < list.Count; i++) if (SEquals(list[i], search)) return i;
+        return -1;
+    }
+
+    public static bool LContains(List<string>? list, string? search) => LIndexOf(list, search) >= 0;
+
+    public static void LRemove(List<string>? list, string? toRemove)
+    {
+        int i = LIndexOf(list, toRemove);
+        if (i >= 0) list!.RemoveAt(i);
+    }
+
+    public static string HeadsUp() => "<color=red>Heads Up:</color> ";
+
+    public class DebugInfo
+    {
+        public object? obj;
+        public string msg;
+        public DebugInfo(object? obj, string msg) { this.obj = obj; this.msg = msg; }
+        public DebugInfo AddInfo(string extraInfo) { msg = extraInfo + msg; return new DebugInfo(obj, msg); }
+        public string GetName() => obj == null ? "" : "(Object: " + obj + ")";
+    }
+}
+
+public static class CommonStr
+{
+    public static readonly Dictionary<WorldStats.Levels, string> STR_LEVELNAMES = new()
+    {
+        [WorldStats.Levels.Lisbon] = "Map_Lisbon",
+        [WorldStats.Levels.Mall] = "Map_Mall",
+        [WorldStats.Levels.Train] = "Map_Train",
+        [WorldStats.Levels.VenganzaP1] = "Map_Venganza_P1",
+        [WorldStats.Levels.Perdido] = "Map_Perdido",
+        [WorldStats.Levels.VenganzaP2] = "Map_Venganza_P2",
+        [WorldStats.Levels.CasinoHotel] = "Map_CasinoHotel",
+        [WorldStats.Levels.Home] = "Map_Home",
+    };
+}
+
+public abstract class Singleton<T> : Sleight.Engine.Component where T : Singleton<T>
+{
+    public static T? singleton;
+    protected void SingletonSetup(T newSingleton) { if (singleton == null) singleton = newSingleton; }
+    public static T? GetSingleton() => singleton ??= FindFirstObjectByType<T>(true);
+}
+
+public static class BlackboardHelper
+{
+    public static GameDataBlackboard? blackboard;
+    public static GameDataBlackboard? GetBlackboard() => blackboard;
+}
+
+public interface ISavable
+{
+    string Guid { get; set; }
+}
+
+public static class SceneSaveManager
+{
+    public delegate void SaveGameCalled();
+    public static event SaveGameCalled? OnSaveGameCalled;
+    public static Dictionary<string, string>? saveFragments = new();
+    public static string currentGameScene = "";
+
+    static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+
+    public static void SaveData<T>(T data, string guid, object? caller = null)
+    {
+        if (saveFragments == null || string.IsNullOrWhiteSpace(guid)) return;
+        saveFragments[guid] = JsonSerializer.Serialize(data, Options);
+    }
+
+    public static bool LoadData<T>(string guid, out T data) where T : new()
+    {
+        data = new T();
+        if (saveFragments == null || !saveFragments.TryGetValue(guid, out var text)) return false;
+        if (string.IsNullOrEmpty(text)) return true;
+        try { data = JsonSerializer.Deserialize<T>(text, Options) ?? new T(); }
+        catch (JsonException) { }
+        return true;
+    }
+
+    public static void RaiseSave() => OnSaveGameCalled?.Invoke();
+}
+
+public static class SaveLoad
+{
+    public static readonly Dictionary<string, Dictionary<string, string>> Files = new();
+
+    public static void LoadLevel(string levelName, Action<Dictionary<string, string>?> callback)
+        => callback(Files.TryGetValue(levelName, out var map) ? new Dictionary<string, string>(map) : null);
+
+    public static void LoadWorldData(Action<string?> callback, string levelName = "")
+        => callback(Files.TryGetValue("WorldStats", out var map) && map.TryGetValue("WorldStats", out var t) ? t : null);
+
+    public static void SaveWorldData(string text, bool showDebug, string levelName)
+        => Files[string.IsNullOrEmpty(levelName) ? "WorldStats" : "WorldStats_" + levelName] = new() { ["WorldStats"] = text };
+}

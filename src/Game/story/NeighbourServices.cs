@@ -1,0 +1,121 @@
+using Sleight.Engine;
+
+// The least that the story data needs of the neighbouring subsystems (world, conversation stage,
+// audio, notebook), so that its calls are made and logged now. Each subsystem's own issue
+// replaces its part of this file.
+
+/// <summary>The notification banner: queued messages, shown by the notebook subsystem.</summary>
+public static class InfoAlarmUI
+{
+    public record Message(string line1, string line2, string subject, bool isNotebookInfo, string walletAmount, int priority, Fact? fact);
+
+    public static readonly List<Message> pending = new();
+
+    public static void AddMessage(string line1, string line2, string subject, bool isNotebookInfo, string walletAmount)
+    {
+        Log.Info("Banner: " + line1 + " " + line2);
+        pending.Add(new Message(line1, line2, subject, isNotebookInfo, walletAmount, 0, null));
+    }
+
+    public static void AddMessage(int actionType, Fact fact, string characterName)
+    {
+        Log.Info("Banner: " + (Fact.Actions)actionType + " " + fact.ID + " (" + characterName + ")");
+        pending.Add(new Message(characterName, fact.body, characterName, true, "0", actionType, fact));
+    }
+}
+
+/// <summary>The report card shown after a subject is bought in a con.</summary>
+public static class Notebook_ReportcardPage
+{
+    public static readonly List<TaggableSubject> itemsAdded = new();
+    public static readonly List<TaggableSubject> itemsRemoved = new();
+    public static int goldChange;
+
+    public static void AddToReportCard(bool newReportcard = false, TaggableSubject? newItemAdded = null, TaggableSubject? newItemRemoved = null, int newGoldChange = 0)
+    {
+        if (newReportcard) { itemsAdded.Clear(); itemsRemoved.Clear(); goldChange = 0; }
+        if (newItemAdded != null) itemsAdded.Add(newItemAdded);
+        if (newItemRemoved != null) itemsRemoved.Add(newItemRemoved);
+        goldChange += newGoldChange;
+    }
+
+    public static void TriggerReportCard() => Log.Info("Report card: +" + itemsAdded.Count + " -" + itemsRemoved.Count + " $" + goldChange);
+}
+
+/// <summary>Sound triggers of the scene's sound-effect player.</summary>
+public static class AudioFX
+{
+    public static void TriggerSound(string soundName) => Log.Info("Sound trigger: " + soundName);
+}
+
+public static class DialogueCinematicSystem
+{
+    public enum Characters { None = 0, MainCharacter = 1, NPC = 2, Guest = 3 }
+
+    /// <summary>The character whose close-up the conversation stage shows; none while it is closed.</summary>
+    public static string? stagedCharacterID;
+}
+
+/// <summary>A camera shot of the conversation stage.</summary>
+public class DCS_Shot : DataAsset { }
+
+public static class DCS_AvatarControl
+{
+    public static bool IsOnStage(NPCTemplate sheet)
+        => DialogueCinematicSystem.stagedCharacterID != null && Utils.SEquals(DialogueCinematicSystem.stagedCharacterID, sheet.characterID);
+
+    public static void SetAvatarAnimation(DialogueCinematicSystem.Characters who, int animationHash, float delay)
+        => Log.Info("Stage animation " + animationHash + " on " + who);
+}
+
+public static class NPCInteractionManager
+{
+    public static string recentlyFailedNPC = "";
+}
+
+/// <summary>Disguises: which costume the player wears and who remembers it.</summary>
+public static class CostumeSetter
+{
+    public const string defaultCostume = "defaultCostume";
+
+    public static string CurrentCostumeID()
+    {
+        var worn = LevelStats.GetStats()?.GetStat("currentCostume")?.statData;
+        return string.IsNullOrWhiteSpace(worn) ? defaultCostume : worn;
+    }
+
+    public static bool CurrentlyBurned(NPCTemplate currentNPC)
+        => currentNPC.GetStat("burntCostumes")?.Contains(CurrentCostumeID()) ?? false;
+}
+
+/// <summary>Input modes as a flag set of control maps.</summary>
+public static class ControlMapManager
+{
+    [Flags]
+    public enum ControlMaps
+    {
+        defaultControlMap = 1, UIControlMap = 2, notebookControlMap = 4, inventoryControlMap = 8, dialogueControlMap = 16,
+        keypadControlMap = 32, errorPopupMap = 64,
+    }
+
+    public static ControlMaps currentMaps;
+
+    public static void SetActiveMaps(ControlMaps maps)
+    {
+        currentMaps = maps;
+        Log.Info("Control maps: " + maps);
+    }
+}
+
+/// <summary>A camera zone of a level.</summary>
+public class MainCameraSystem : Component
+{
+    public static MainCameraSystem? defaultCamera;
+    public static MainCameraSystem? currentCamera;
+
+    public static void SetupInitialCamera(MainCameraSystem initialSystem, ISavable? initialTarget)
+    {
+        currentCamera = initialSystem;
+        Log.Info("Camera zone: " + initialSystem.Name);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Collections;
+using Sleight.Engine;
+
+/// <summary>The authored sheets of every level, for the snapshots of the levels not being played.</summary>
+public class GameDataBlackboard : DataAsset
+{
+    public const string blackboardFileName = "BlackboardData";
+    public const string prefix = "BB_";
+    public const string loadedPrefix = "Loaded_";
+
+    public class SingleLevelData
+    {
+        public WorldStats.Levels level;
+        public LevelTemplate? levelStats;
+        public PlayerTemplate? playerStats;
+        public List<NPCTemplate?> npcs = new();
+
+        public SingleLevelData() { }
+
+        /// <summary>Private copies of the sheets, marked as snapshots so changes stay off the live game.</summary>
+        public SingleLevelData(SingleLevelData other)
+        {
+            level = other.level;
+            levelStats = Snapshot(other.levelStats, prefix);
+            playerStats = Snapshot(other.playerStats, prefix);
+            npcs = other.npcs.Where(n => n != null).Select(n => Snapshot(n, prefix)).ToList();
+        }
+
+        static T? Snapshot<T>(T? sheet, string namePrefix) where T : BaseStatsTemplate
+        {
+            if (sheet == null) return null;
+            var copy = sheet.CopySheet<T>();
+            copy.Name = namePrefix + sheet.Name;
+            copy.isSnapshot = true;
+            return copy;
+        }
+
+        public NPCTemplate? GetNPC(string ID) => npcs.FirstOrDefault(n => n != null && Utils.SEquals(n.characterID, ID));
+
+        /// <summary>Overlays the level's save file onto the authored sheets; a level never saved keeps them.</summary>
+        public IEnumerator UpdateFromSaveFile(WorldStats.Levels wantedLevel)
+        {
+            level = wantedLevel;
+            Dictionary<string, string>? chunks = null;
+            bool done = false;
+            SaveLoad.LoadLevel(CommonStr.STR_LEVELNAMES[wantedLevel], map => { chunks = map; done = true; });
+            while (!done) yield return null;
+            if (chunks == null || chunks.Count == 0) yield break;
+
+            foreach (var (key, text) in chunks)
+            {
+                if (key == WorldStats.recordKey) continue;
+                var record = BaseStatsTemplate.SaveData.FromChunk(text);
+                if (record == null) continue;
+                if (key == LevelStats.recordKey) levelStats = Overlay(levelStats, record);
+                else if (key == PlayerStats.recordKey) playerStats = Overlay(playerStats, record);
+                else if (!string.IsNullOrWhiteSpace(record.ID)) OverlayCharacter(record);
+            }
+        }
+
+        void OverlayCharacter(BaseStatsTemplate.SaveData record)
+        {
+            var sheet = GetNPC(record.ID);
+            if (sheet == null)
+            {
+                Log.Warning("Warning: NPC " + record.ID + " did not exist in list. Adding now.");
+                sheet = new NPCTemplate { isSnapshot = true };
+                npcs.Add(sheet);
+            }
+            Overlay(sheet, record);
+        }
+
+        static T Overlay<T>(T? sheet, BaseStatsTemplate.SaveData record) where T : BaseStatsTemplate, new()
+        {
+            sheet ??= new T { isSnapshot = true };
+            sheet.LoadState(record);
+            sheet.Name = loadedPrefix + sheet.Name;
+            return sheet;
+        }
+    }
+
+    public static GameDataBlackboard? currentlyLoadedBlackboard;
+
+    public List<SingleLevelData> allLevelsData = new();
+
+    public static GameDataBlackboard? GetCurrentBlackboard()
+    {
+        currentlyLoadedBlackboard ??= BlackboardHelper.GetBlackboard();
+        return currentlyLoadedBlackboard;
+    }
+
+    public SingleLevelData? GetData(WorldStats.Levels wantedLevel) => allLevelsData.FirstOrDefault(d => d.level == wantedLevel);
+
+    public SingleLevelData? GetLevelCopy(WorldStats.Levels wantedLevel) => GetData(wantedLevel) is { } data ? new SingleLevelData(data) : null;
+
+    /// <summary>The entry of the level with that scene name (exact); none, with a warning, for an unknown name.</summary>
+    public SingleLevelData? GrabWantedLevelDataSet(string sceneName)
+    {
+        foreach (var (level, name) in CommonStr.STR_LEVELNAMES)
+            if (name == sceneName) return GetData(level);
+        Log.Warning(Utils.HeadsUp() + "No level has the scene name '" + sceneName + "'");
+        return null;
+    }
+}

@@ -1,0 +1,137 @@
+using Sleight.Engine;
+
+/// <summary>
+/// Holds one character's live sheet and the conversation it is in, and is the directory of the
+/// characters of the level, inactive ones included, so that addresses reach characters that
+/// have not started yet.
+/// </summary>
+public class NPCStats : Component, ISavable
+{
+    public const string characterEyesTag = "CharacterEyes";
+
+    public NPCTemplate? statsTemplate;
+    public string guid = "";
+
+    [NonSerialized] public Conversation? currentConversation;
+    [NonSerialized] public ConvoNode? currentNode;
+    [NonSerialized] public NPCTemplate? stats;
+    [NonSerialized] public bool isLoaded;
+
+    static bool inactivesLoaded;
+    static List<NPCStats> currentSceneNPCs = new();
+
+    bool listening;
+
+    public string Guid { get => guid; set => guid = value; }
+
+    public static NPCStats? GetNPCWithID(string wantedCharacterID, bool showDebug = true)
+    {
+        LoadAllNPCs();
+        var found = currentSceneNPCs.FirstOrDefault(n => n.stats != null && Utils.SEquals(n.stats.characterID, wantedCharacterID));
+        if (found == null && showDebug) Log.Warning(Utils.HeadsUp() + "Looking for NPC with ID: '" + wantedCharacterID + "' but none exists");
+        return found;
+    }
+
+    public static List<NPCStats> GetAllInScene(bool includeInactive = true) => FindObjectsByType<NPCStats>(includeInactive);
+
+    public static NPCStats? GetNPCStartingStats(string wantedCharacterID)
+        => GetAllInScene(true).FirstOrDefault(n => n.statsTemplate != null && Utils.SEquals(n.statsTemplate.characterID, wantedCharacterID));
+
+    public static void GrabNPCStatsInScene() => currentSceneNPCs = FindObjectsByType<NPCStats>(true);
+
+    /// <summary>Once per scene: makes every character's sheet, so inactive characters answer too.</summary>
+    public static void LoadAllNPCs()
+    {
+        if (inactivesLoaded) return;
+        inactivesLoaded = true;
+        GrabNPCStatsInScene();
+        foreach (var holder in currentSceneNPCs) holder.Initialize();
+    }
+
+    /// <summary>Forgets the scene's characters when it goes, and stops their sheets' saving.</summary>
+    public static void PrepForNextLoad()
+    {
+        foreach (var holder in currentSceneNPCs) holder.StopListening();
+        currentSceneNPCs = new();
+        inactivesLoaded = false;
+    }
+
+    protected override void Start() => Initialize();
+
+    protected override void OnDestroy() => StopListening();
+
+    public void Initialize()
+    {
+        if (isLoaded) return;
+        isLoaded = true;
+        LoadNPCFromTemplate();
+        if (stats != null)
+        {
+            var level = LevelStats.GetStats();
+            if (level == null && stats.inventory.Count > 0) Log.Warning(Utils.HeadsUp() + "No level sheet to register the items of " + Name + " in");
+            foreach (var item in stats.inventory) level?.AddToLevelInventory(item);
+            StartListening();
+        }
+        LoadAllNPCs();
+    }
+
+    public void LoadNPCFromTemplate()
+    {
+        if (statsTemplate == null)
+        {
+            Log.Warning(Utils.HeadsUp() + "No stats template set on " + Name, this);
+            return;
+        }
+        stats = statsTemplate.CopySheet<NPCTemplate>();
+        if (LevelStats.LoadRecord(guid) is { } record) stats.LoadState(record);
+    }
+
+    /// <summary>
+    /// A character listens from the moment its sheet exists, active or not, so that changes to
+    /// characters who have not appeared yet are saved too.
+    /// </summary>
+    void StartListening()
+    {
+        if (listening) return;
+        listening = true;
+        BaseStatsTemplate.OnStatChanged += OnStatChange;
+        SceneSaveManager.OnSaveGameCalled += SaveRecord;
+    }
+
+    void StopListening()
+    {
+        if (!listening) return;
+        listening = false;
+        BaseStatsTemplate.OnStatChanged -= OnStatChange;
+        SceneSaveManager.OnSaveGameCalled -= SaveRecord;
+    }
+
+    public void OnStatChange(BaseStatsTemplate changedStatSheet)
+    {
+        if (changedStatSheet == stats) SaveRecord();
+    }
+
+    void SaveRecord()
+    {
+        if (stats != null) SceneSaveManager.SaveData(stats.GetNewSaveData(), guid, this);
+    }
+
+    public void SetCurrentConversation(Conversation? newConvo = null) => currentConversation = newConvo ?? stats?.mainConversation;
+
+    public Conversation? GetConversation(string wantedTag)
+    {
+        var conversation = stats?.GetConversationByTag(wantedTag);
+        if (conversation == null)
+            Log.Error("ERROR: Looking for converation with tag '" + wantedTag + "' on NPC: " + stats?.characterID + " but none exists.", this);
+        return conversation;
+    }
+
+    public ConvoNode? GetCurrentNode() => currentNode;
+
+    public void SetCurrentNode(ConvoNode? newCurrent) => currentNode = newCurrent;
+
+    public void ResetCustomStats()
+    {
+        if (stats != null && statsTemplate != null) stats.customStats = statsTemplate.customStats.Select(s => new CustomStat(s)).ToList();
+    }
+}
