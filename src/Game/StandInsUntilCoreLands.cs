@@ -29,6 +29,8 @@ namespace Sleight.Engine
         public static readonly List<Component> All = new();
         protected Component() { All.Add(this); }
         public bool activeInScene = true;
+        public void RunAwakeAndStart() { Awake(); OnEnable(); Start(); }
+        public void RunDisable() => OnDisable();
         protected virtual void Awake() { }
         protected virtual void OnEnable() { }
         protected virtual void Start() { }

@@ -1,0 +1,81 @@
+using Sleight.Engine;
+
+namespace Sleight.Game.Tests.Story;
+
+/// <summary>Builders and a clean slate for tests of the story data.</summary>
+static class StoryWorld
+{
+    public static void Reset()
+    {
+        NPCStats.PrepForNextLoad();
+        foreach (var c in Component.All.ToList()) c.RunDisable();
+        Component.All.Clear();
+        LevelStats.singleton = null;
+        PlayerStats.singleton = null;
+        Log.Lines.Clear();
+        InfoAlarmUI.pending.Clear();
+        Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
+        SceneSaveManager.saveFragments = new();
+        SceneSaveManager.currentGameScene = "";
+        SaveLoad.Files.Clear();
+        WorldStats.stats = null;
+        WorldStats.startingInfo = null;
+        OtherLevelData.ClearBlackboardData();
+        DialogueCinematicSystem.stagedCharacterID = null;
+        NPCInteractionManager.recentlyFailedNPC = "";
+    }
+
+    public static LevelStats LevelHolder(LevelTemplate sheet)
+    {
+        var holder = new LevelStats { startingInfo = sheet };
+        holder.RunAwakeAndStart();
+        return holder;
+    }
+
+    public static PlayerStats PlayerHolder(PlayerTemplate sheet)
+    {
+        var holder = new PlayerStats { startingInfo = sheet };
+        holder.RunAwakeAndStart();
+        return holder;
+    }
+
+    public static NPCStats NpcHolder(NPCTemplate sheet, string guid, bool active = true)
+        => new() { statsTemplate = sheet, guid = guid, activeInScene = active };
+
+    public static LevelTemplate TownSheet(params TaggableSubject[] items)
+    {
+        var level = Sheet<LevelTemplate>("Level_Test", Text("TownName", "Testville"), Number(NPCTemplate.reputationStatName, "2"), Text("currentCostume", ""));
+        level.inventory.AddRange(items);
+        return level;
+    }
+
+    public static CustomStat Number(string id, string value, int? min = null, int? max = null)
+    {
+        var stat = new CustomStat(id, value, CustomStat.StatType.Number);
+        if (min is { } lo) { stat.numControls |= CustomStat.NumberControls.HasMinimumValue; stat.minValue = lo; }
+        if (max is { } hi) { stat.numControls |= CustomStat.NumberControls.HasMaximumValue; stat.maxValue = hi; }
+        return stat;
+    }
+
+    public static CustomStat Text(string id, string value, params string[] list)
+        => new(id, value) { statDataExtended = list.ToList() };
+
+    public static T Sheet<T>(string name, params CustomStat[] stats) where T : BaseStatsTemplate, new()
+        => new() { Name = name, customStats = stats.ToList() };
+
+    public static NPCTemplate Character(string id, float trust = 2, params CustomStat[] extra)
+    {
+        var sheet = Sheet<NPCTemplate>("NPC_" + id, extra.Prepend(Number("trust", StatNumber.Format(trust), 0, 2)).ToArray());
+        sheet.characterID = id;
+        sheet.bakedStats.Add(Text("charactername", id + " Name"));
+        return sheet;
+    }
+
+    public static TaggableSubject Item(string id, SubjectTraits traits = SubjectTraits.item)
+        => new() { uniqueID = id, subjectName = id + " name", subjectDesc = id + " desc", allTraits = traits };
+
+    public static StatChange Change(string target, StatGrabber.StatType kind, string id, string value,
+        StatChange.ChangeTypes_Stat op = StatChange.ChangeTypes_Stat.Set, StatGrabber.FactData fact = StatGrabber.FactData.IsUnlocked,
+        StatGrabber.StatData data = StatGrabber.StatData.Data, StatChange.ChangeTypes_List list = StatChange.ChangeTypes_List.AddValue)
+        => new(new StatGrabber(target, id, kind, fact, StatGrabber.InventoryData.ItemName, data), value, list, op);
+}
