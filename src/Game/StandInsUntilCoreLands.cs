@@ -9,9 +9,9 @@ namespace Sleight.Engine
     public static class Log
     {
         public static readonly List<string> Lines = new();
-        public static void Info(string message, object? context = null) => Lines.Add("I " + message);
-        public static void Warning(string message, object? context = null) => Lines.Add("W " + message);
-        public static void Error(string message, object? context = null) => Lines.Add("E " + message);
+        public static void Info(string message, EngineObject? context = null) => Lines.Add("I " + message);
+        public static void Warning(string message, EngineObject? context = null) => Lines.Add("W " + message);
+        public static void Error(string message, EngineObject? context = null) => Lines.Add("E " + message);
     }
 }
 
@@ -97,7 +97,12 @@ namespace Quorvel.Localization
     }
 }
 
-public static class Utils
+internal static class SaveJson
+{
+    public static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+}
+
+public static partial class Utils
 {
     public static bool SEquals(string? a, string? b)
     {
@@ -125,9 +130,9 @@ public static class Utils
 
     public class DebugInfo
     {
-        public object? obj;
+        public Sleight.Engine.EngineObject? obj;
         public string msg;
-        public DebugInfo(object? obj, string msg) { this.obj = obj; this.msg = msg; }
+        public DebugInfo(Sleight.Engine.EngineObject? obj, string msg) { this.obj = obj; this.msg = msg; }
         public DebugInfo AddInfo(string extraInfo) { msg = extraInfo + msg; return new DebugInfo(obj, msg); }
         public string GetName() => obj == null ? "" : "(Object: " + obj + ")";
     }
@@ -135,7 +140,7 @@ public static class Utils
 
 public static class CommonStr
 {
-    public static readonly Dictionary<WorldStats.Levels, string> STR_LEVELNAMES = new()
+    public static readonly IReadOnlyDictionary<WorldStats.Levels, string> STR_LEVELNAMES = new OrderedDictionary<WorldStats.Levels, string>()
     {
         [WorldStats.Levels.Lisbon] = "Map_Lisbon",
         [WorldStats.Levels.Mall] = "Map_Mall",
@@ -196,10 +201,12 @@ public static class SceneSaveManager
 
 public static class SaveLoad
 {
+    public enum ReadStatus { Loaded = 0, NotFound = 1, Damaged = 2, Unreadable = 3 }
+
     public static readonly Dictionary<string, Dictionary<string, string>> Files = new();
 
-    public static void LoadLevel(string levelName, Action<Dictionary<string, string>?> callback)
-        => callback(Files.TryGetValue(levelName, out var map) ? new Dictionary<string, string>(map) : null);
+    public static void LoadLevel(string levelName, Action<OrderedDictionary<string, string>, ReadStatus> callback)
+        => callback(Files.TryGetValue(levelName, out var map) ? new OrderedDictionary<string, string>(map) : new(), Files.ContainsKey(levelName) ? ReadStatus.Loaded : ReadStatus.NotFound);
 
     public static void LoadWorldData(Action<string?> callback, string levelName = "")
         => callback(Files.TryGetValue("WorldStats", out var map) && map.TryGetValue("WorldStats", out var t) ? t : null);

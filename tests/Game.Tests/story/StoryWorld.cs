@@ -49,6 +49,21 @@ static class StoryWorld
         return level;
     }
 
+    public record Scene(LevelStats Level, PlayerStats Player, WorldTemplate World, NPCStats Rui, NPCStats Ana);
+
+    /// <summary>A level being played: its holders, the world sheet and two characters, Ana not yet active.</summary>
+    public static Scene Town()
+    {
+        SceneSaveManager.currentGameScene = "Map_Mall";
+        var world = Sheet<WorldTemplate>("WorldStats", Number("walletTotal", "0"));
+        WorldStats.stats = world;
+        var level = LevelHolder(TownSheet(Item("key")));
+        var player = PlayerHolder(Sheet<PlayerTemplate>("Player_Test", Number("wallet", "0"), Number("maxinventorysize", "8")));
+        var rui = NpcHolder(Character("Rui", 2, Text("burntCostumes", "")), "guid-rui");
+        var ana = NpcHolder(Character("Ana", 1), "guid-ana", active: false);
+        return new Scene(level, player, world, rui, ana);
+    }
+
     public static CustomStat Number(string id, string value, int? min = null, int? max = null)
     {
         var stat = new CustomStat(id, value, CustomStat.StatType.Number);

@@ -27,7 +27,7 @@ public class ConditionalNode : ConvoNode
     public int DetermineDestination(NPCStats? newNPCAsking)
     {
         npcAsking = newNPCAsking;
-        bool pass = (conditionalCheck ?? new()).Solve(npcAsking, new Utils.DebugInfo(this, "ConditionalNode: " + PrintBasicInfo()));
+        bool pass = (conditionalCheck ?? new()).Solve(npcAsking, new Utils.DebugInfo(owner, "ConditionalNode: " + PrintBasicInfo()));
         return pass ? GetPassDestination() : GetFailDestination();
     }
 

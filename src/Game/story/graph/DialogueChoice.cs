@@ -32,7 +32,7 @@ public class DialogueChoice : ILocalizable<ILocalizableString>
 
     public bool DetermineSuccess(NPCStats? newNPCAsking)
         => !HasExtraSetting(ExtraSettings.Conditional) || condition == null
-           || condition.Solve(newNPCAsking, new Utils.DebugInfo(owner, "DialogueChoice on " + owner?.PrintBasicInfo()));
+           || condition.Solve(newNPCAsking, new Utils.DebugInfo(owner?.owner, "DialogueChoice on " + owner?.PrintBasicInfo()));
 
     public void ActivateStatChanges(NPCStats? wantedNPC = null)
     {

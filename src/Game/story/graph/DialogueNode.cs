@@ -97,7 +97,7 @@ public partial class DialogueNode : ConvoNode, ILocalizable<ILocalizableString>
     public int GetIndexOfProcessedChoiceWord(int choiceWordID)
     {
         int index = processedChoiceWords.FindIndex(w => w.choiceID == choiceWordID);
-        if (index < 0) Log.Info("No choice word with ID of " + choiceWordID + " was found in the processed choices list", this);
+        if (index < 0) Log.Info("No choice word with ID of " + choiceWordID + " was found in the processed choices list", owner);
         return index;
     }
 

@@ -41,9 +41,9 @@ public class GameDataBlackboard : DataAsset
         public IEnumerator UpdateFromSaveFile(WorldStats.Levels wantedLevel)
         {
             level = wantedLevel;
-            Dictionary<string, string>? chunks = null;
+            OrderedDictionary<string, string>? chunks = null;
             bool done = false;
-            SaveLoad.LoadLevel(CommonStr.STR_LEVELNAMES[wantedLevel], map => { chunks = map; done = true; });
+            SaveLoad.LoadLevel(CommonStr.STR_LEVELNAMES[wantedLevel], (map, status) => { chunks = map; done = true; });
             while (!done) yield return null;
             if (chunks == null || chunks.Count == 0) yield break;
 

@@ -4,10 +4,8 @@ using Sleight.Engine;
 /// Holds the world sheet for the whole run: level progress and the money that spans levels,
 /// and the world file that stores it.
 /// </summary>
-public static class WorldStats
+public partial class WorldStats
 {
-    public enum Levels { Lisbon = 0, Mall = 1, Train = 2, VenganzaP1 = 3, Perdido = 4, VenganzaP2 = 5, CasinoHotel = 6, Home = 7 }
-
     public const string resourceName = "WorldStats";
     public const string recordKey = "WorldStats";
 

@@ -57,13 +57,13 @@ public class StatChange : ILocalizable<ILocalizableString>
     public static StatChange ForInventory(string itemID, ChangeTypes_Inventory operation)
         => new(new StatGrabber("", itemID, StatGrabber.StatType.Inventory, newInvReturnType: StatGrabber.InventoryData.ItemName), newChangeInv: operation);
 
-    public void Activate(NPCStats? theNPC = null, object? triggeringObject = null)
+    public void Activate(NPCStats? theNPC = null, EngineObject? triggeringObject = null)
     {
         var sheet = wantedStat.GetWantedStats(theNPC);
         if (sheet == null)
         {
             Log.Error(Utils.HeadsUp() + "ERROR: StatChange trying to reference a null stat template " + wantedStat.GetStatGrabberDebugInfo()
-                      + "GOB: " + (triggeringObject?.ToString() ?? "") + "OwnerNode: " + (owner?.PrintBasicInfo() ?? ""), triggeringObject);
+                      + "GOB: " + (triggeringObject?.Name ?? "") + "OwnerNode: " + (owner?.PrintBasicInfo() ?? ""), triggeringObject);
             return;
         }
         sheet.ChangeData(this, true);

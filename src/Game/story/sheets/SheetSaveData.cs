@@ -18,20 +18,18 @@ public abstract partial class BaseStatsTemplate
 
         public bool HoldsSheet() => savedFacts != null && savedCustomStats != null;
 
-        static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
         /// <summary>Reads a chunk; none when it is not a sheet record.</summary>
         public static SaveData? FromChunk(string? text)
         {
             if (string.IsNullOrWhiteSpace(text)) return null;
             try
             {
-                var record = JsonSerializer.Deserialize<SaveData>(text, Json);
+                var record = JsonSerializer.Deserialize<SaveData>(text, SaveJson.Options);
                 return record != null && record.HoldsSheet() ? record : null;
             }
             catch (JsonException) { return null; }
         }
 
-        public string ToChunk() => JsonSerializer.Serialize(this, Json);
+        public string ToChunk() => JsonSerializer.Serialize(this, SaveJson.Options);
     }
 }

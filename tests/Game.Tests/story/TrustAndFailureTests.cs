@@ -1,0 +1,105 @@
+using Sleight.Engine;
+using static Sleight.Game.Tests.Story.StoryWorld;
+using Kind = StatGrabber.StatType;
+using Op = StatChange.ChangeTypes_Stat;
+
+namespace Sleight.Game.Tests.Story;
+
+public class TrustAndFailureTests : IDisposable
+{
+    readonly List<string> events = new();
+
+    public TrustAndFailureTests()
+    {
+        Reset();
+        NPCTemplate.OnNPCFailed += Failed;
+        NPCTemplate.OnLevelFailed += LevelFailed;
+        BaseStatsTemplate.OnStatChanged += StatChanged;
+    }
+
+    public void Dispose()
+    {
+        NPCTemplate.OnNPCFailed -= Failed;
+        NPCTemplate.OnLevelFailed -= LevelFailed;
+        BaseStatsTemplate.OnStatChanged -= StatChanged;
+        Reset();
+    }
+
+    void Failed(string id) => events.Add("failed:" + id);
+    void LevelFailed() => events.Add("level failed");
+    void StatChanged(BaseStatsTemplate sheet) => events.Add("changed:" + sheet.Name);
+
+    static int Animations() => Log.Lines.Count(l => l.Contains("Stage animation"));
+
+    [Theory]
+    [InlineData("2", true, 1, false)]
+    [InlineData("1", true, 1, false)]
+    [InlineData("0.5", true, 0, false)]
+    [InlineData("0", true, 1, true)]
+    [InlineData("-1", true, 0, true)]
+    [InlineData("0", false, 0, true)]
+    [InlineData("1", false, 0, false)]
+    public void Trust_animates_the_staged_character_and_fails_at_zero(string trust, bool staged, int animations, bool fails)
+    {
+        Town();
+        if (staged) DialogueCinematicSystem.stagedCharacterID = "Rui";
+        NPCStats.GetNPCWithID("Rui")!.stats!.GetStat("trust")!.numControls = 0;
+
+        Change("Rui", Kind.Stats, "trust", trust).Activate();
+
+        Assert.Equal(animations, Animations());
+        Assert.Equal(fails, events.Contains("failed:Rui"));
+    }
+
+    [Fact]
+    public void Another_characters_trust_does_not_animate_the_one_on_stage()
+    {
+        Town();
+        DialogueCinematicSystem.stagedCharacterID = "Ana";
+        Change("Rui", Kind.Stats, "trust", "1").Activate();
+        Assert.Equal(0, Animations());
+    }
+
+    [Fact]
+    public void Failing_costs_reputation_then_fails_the_level_in_nested_order()
+    {
+        var town = Town();
+        Change("Rui", Kind.Stats, "trust", "0").Activate();
+        Assert.Equal(new[] { "changed:Level_Test", "failed:Rui", "changed:NPC_Rui" }, events);
+        Assert.Equal("1", town.Level.stats!.GetStat("PlayerReputation")!.statData);
+        Assert.Equal("Rui", NPCInteractionManager.recentlyFailedNPC);
+        var banner = Assert.Single(InfoAlarmUI.pending);
+        Assert.Equal(("Notebook updated:", "Rui Name failed!"), (banner.line1, banner.line2));
+        Assert.Contains(Log.Lines, l => l.Contains("Sound trigger: NPCReportFail"));
+
+        events.Clear();
+        Change("Ana", Kind.Stats, "trust", "0", Op.Set).Activate();
+        Assert.Equal(new[] { "changed:Level_Test", "failed:Ana", "level failed", "changed:NPC_Ana" }, events);
+    }
+
+    [Fact]
+    public void A_character_that_knows_the_costume_is_not_failed_twice()
+    {
+        var town = Town();
+        town.Level.stats!.GetStat("currentCostume")!.statData = "costume_tourist";
+        NPCStats.GetNPCWithID("Rui")!.stats!.GetStat("burntCostumes")!.AddValue("costume_tourist");
+        NPCTemplate.FailNPC("Rui");
+        Assert.Contains(Log.Lines, l => l.Contains("NPC (Rui) already burned with current costume"));
+        Assert.Empty(events);
+
+        NPCTemplate.FailNPC("Nobody");
+        Assert.Contains(Log.Lines, l => l.Contains("Looking for NPC with ID: 'Nobody' but none exists"));
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void A_snapshot_character_at_zero_trust_fails_no_one_here()
+    {
+        var town = Town();
+        var snapshot = Character("Rui");
+        snapshot.isSnapshot = true;
+        snapshot.ChangeData(Change("npc", Kind.Stats, "trust", "0"));
+        Assert.DoesNotContain("failed:Rui", events);
+        Assert.Equal("2", town.Level.stats!.GetStat("PlayerReputation")!.statData);
+    }
+}
