@@ -25,6 +25,20 @@ static class StoryWorld
         NPCInteractionManager.recentlyFailedNPC = "";
     }
 
+    /// <summary>Runs a routine to its end, nested routines included, a frame per wait.</summary>
+    public static void Drive(System.Collections.IEnumerator routine)
+    {
+        var stack = new Stack<System.Collections.IEnumerator>();
+        stack.Push(routine);
+        for (int frames = 0; stack.Count > 0; frames++)
+        {
+            Assert.True(frames < 10_000, "routine does not end");
+            var top = stack.Peek();
+            if (!top.MoveNext()) stack.Pop();
+            else if (top.Current is System.Collections.IEnumerator nested) stack.Push(nested);
+        }
+    }
+
     public static LevelStats LevelHolder(LevelTemplate sheet)
     {
         var holder = new LevelStats { startingInfo = sheet };
