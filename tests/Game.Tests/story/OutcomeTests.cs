@@ -1,0 +1,59 @@
+using Sleight.Engine;
+using static Sleight.Game.Tests.Story.StoryWorld;
+using S = SubjectTraits;
+
+namespace Sleight.Game.Tests.Story;
+
+public class OutcomeTests : IDisposable
+{
+    public OutcomeTests() => Reset();
+    public void Dispose() => Reset();
+
+    [Theory]
+    [InlineData(new S[0], S.small | S.item, true)]
+    [InlineData(new[] { S.none, S.none }, S.large, true)]
+    [InlineData(new[] { S.small | S.item }, S.small | S.item, true)]
+    [InlineData(new[] { S.small | S.item }, S.small | S.item | S.cheap, false)]
+    [InlineData(new[] { S.small | S.item, S.person }, S.person, true)]
+    [InlineData(new[] { S.small | S.item, S.person }, S.land, false)]
+    public void A_subject_fits_when_any_combo_matches_its_traits(S[] combos, S traits, bool expected)
+    {
+        var outcome = new Outcome { validTraitCombos = combos.Select(t => new SubjectTraitCombos { allTraits = t }).ToList() };
+        Assert.Equal(expected, outcome.IsValidSubject(Item("thing", traits)));
+    }
+
+    [Fact]
+    public void Buying_a_subject_pays_each_time_and_moves_the_subject()
+    {
+        var town = Town();
+        town.Rui.Initialize();
+        town.Rui.stats!.customStats.Add(Number("conwallet", "50"));
+        var watch = Item("watch");
+        town.Level.stats!.inventory.Add(watch);
+        town.Player.stats!.inventory.Add(new TaggableSubject(watch));
+        town.Player.SetCurrentSubject(watch);
+        town.Player.currentOutcome = new Outcome { difficulty = 2, conRewards = new() { OutcomeTypes.buySubject, OutcomeTypes.goToSubject, OutcomeTypes.buySubject } };
+        watch.difficulty = 3;
+        Assert.Equal(5, town.Player.GetConDifficulty());
+
+        town.Player.currentOutcome.CarryOutReward(town.Rui);
+
+        Assert.Equal("20", town.Player.stats.GetStat("wallet")!.statData);
+        Assert.Equal("30", town.Rui.stats.GetStat("conwallet")!.statData);
+        Assert.Empty(town.Player.stats.inventory);
+        Assert.Single(town.Rui.stats.inventory);
+        Assert.Equal(20, Notebook_ReportcardPage.goldChange);
+    }
+
+    [Fact]
+    public void Without_a_subject_the_money_moves_and_the_item_transfer_is_skipped()
+    {
+        var town = Town();
+        town.Rui.Initialize();
+        new Outcome().Reward_BuySubject(town.Rui);
+        Assert.Equal("10", town.Player.stats!.GetStat("wallet")!.statData);
+        Assert.Contains(Log.Lines, l => l.Contains("Con reward without a subject"));
+        Assert.Empty(Notebook_ReportcardPage.itemsRemoved);
+        Assert.Equal(0, town.Player.GetConDifficulty());
+    }
+}
