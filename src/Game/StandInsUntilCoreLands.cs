@@ -1,65 +1,9 @@
-// Temporary: the smallest forms of the platform layer and the core services that the story data
-// calls, so it builds before those land on main. Delete this file when they do.
+// Temporary: the smallest forms of the core services that the story data calls, so it builds
+// before they land on main. Delete this file when they do.
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quorvel.Localization;
-
-namespace Sleight.Engine
-{
-    public static class Log
-    {
-        public static readonly List<string> Lines = new();
-        public static void Info(string message, EngineObject? context = null) => Lines.Add("I " + message);
-        public static void Warning(string message, EngineObject? context = null) => Lines.Add("W " + message);
-        public static void Error(string message, EngineObject? context = null) => Lines.Add("E " + message);
-    }
-}
-
-namespace Sleight.Engine
-{
-    public abstract class EngineObject
-    {
-        public virtual string Name { get; set; } = "";
-    }
-
-    public abstract class DataAsset : EngineObject { }
-
-    public abstract class Component : EngineObject
-    {
-        public static readonly List<Component> All = new();
-        protected Component() { All.Add(this); }
-        public bool activeInScene = true;
-        public void RunAwakeAndStart() { Awake(); OnEnable(); Start(); }
-        public void RunDisable() => OnDisable();
-        protected virtual void Awake() { }
-        protected virtual void OnEnable() { }
-        protected virtual void Start() { }
-        protected virtual void OnDisable() { }
-        protected virtual void OnDestroy() { }
-        public static List<T> FindObjectsByType<T>(bool includeInactive = false) where T : class
-            => All.Where(c => includeInactive || c.activeInScene).OfType<T>().ToList();
-        public static T? FindFirstObjectByType<T>(bool includeInactive = false) where T : class => FindObjectsByType<T>(includeInactive).FirstOrDefault();
-    }
-
-    public record struct Scene(string Name);
-
-    public static class SceneManager
-    {
-        public static string activeSceneName = "";
-        public static Scene GetActiveScene() => new(activeSceneName);
-    }
-
-    public static class Resources
-    {
-        public static readonly Dictionary<string, object> Items = new();
-        public static T? Load<T>(string name) where T : class => Items.TryGetValue(name, out var o) ? o as T : null;
-    }
-
-    public static class Animator
-    {
-        public static int StringToHash(string name) => name.GetHashCode();
-    }
-}
+using Sleight.Engine;
 
 namespace Quorvel.Localization
 {
@@ -157,7 +101,11 @@ public abstract class Singleton<T> : Sleight.Engine.Component where T : Singleto
 {
     public static T? singleton;
     protected void SingletonSetup(T newSingleton) { if (singleton == null) singleton = newSingleton; }
-    public static T? GetSingleton() => singleton ??= FindFirstObjectByType<T>(true);
+    public static T? GetSingleton()
+    {
+        if (!singleton.IsAlive()) singleton = FindFirstObjectByType<T>(true);
+        return singleton;
+    }
 }
 
 public static class BlackboardHelper

@@ -168,11 +168,11 @@ public class ChangeDataTests : IDisposable
 
         Assert.Equal(new[] { "key", "key" }, player.inventory.Select(i => i.uniqueID));
         Assert.NotSame(LevelStats.GetStats()!.GetItemFromInventory("key"), player.inventory[0]);
-        Assert.Contains(Log.Lines, l => l.Contains("Cannot add map to inventory, inventory full"));
+        Assert.Contains(Logged, l => l.Contains("Cannot add map to inventory, inventory full"));
 
         player.customStats[0].statData = "5";
         player.ChangeData(StatChange.ForInventory("ghost", StatChange.ChangeTypes_Inventory.AddToInventory));
-        Assert.Contains(Log.Lines, l => l.Contains("Trying to add item: 'ghost'"));
+        Assert.Contains(Logged, l => l.Contains("Trying to add item: 'ghost'"));
         player.ChangeData(StatChange.ForInventory("KEY", StatChange.ChangeTypes_Inventory.RemoveFromInventory));
         Assert.Single(player.inventory);
         Assert.Equal(6, notices.Count);

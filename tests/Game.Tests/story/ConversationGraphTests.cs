@@ -59,11 +59,11 @@ public class ConversationGraphTests : IDisposable
         Assert.Equal("Welcome", ((DialogueNode)conversation.allNodes[2]).body);
 
         Assert.Null(conversation.GetNodeByID(42));
-        Assert.Contains(Log.Lines, l => l.Contains("No node with ID 42 was found in the searched conversation: Rui_MainConversation"));
-        Log.Lines.Clear();
+        Assert.Contains(Logged, l => l.Contains("No node with ID 42 was found in the searched conversation: Rui_MainConversation"));
+        Logged.Clear();
         Assert.Null(conversation.GetLookupNode(" end CONVERSATION "));
         Assert.Null(conversation.GetLookupNode("nowhere", showDebug: false));
-        Assert.Empty(Log.Lines);
+        Assert.Empty(Logged);
         Assert.Equal(new[] { "greet", "INVISIBLE", "invisible" }, conversation.GetLookupIds());
     }
 

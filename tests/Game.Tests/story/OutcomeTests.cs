@@ -25,7 +25,7 @@ public class OutcomeTests : IDisposable
     [Fact]
     public void Buying_a_subject_pays_each_time_and_moves_the_subject()
     {
-        var town = Town();
+        var town = MakeTown();
         town.Rui.Initialize();
         town.Rui.stats!.customStats.Add(Number("conwallet", "50"));
         var watch = Item("watch");
@@ -48,11 +48,11 @@ public class OutcomeTests : IDisposable
     [Fact]
     public void Without_a_subject_the_money_moves_and_the_item_transfer_is_skipped()
     {
-        var town = Town();
+        var town = MakeTown();
         town.Rui.Initialize();
         new Outcome().Reward_BuySubject(town.Rui);
         Assert.Equal("10", town.Player.stats!.GetStat("wallet")!.statData);
-        Assert.Contains(Log.Lines, l => l.Contains("Con reward without a subject"));
+        Assert.Contains(Logged, l => l.Contains("Con reward without a subject"));
         Assert.Empty(Notebook_ReportcardPage.itemsRemoved);
         Assert.Equal(0, town.Player.GetConDifficulty());
     }

@@ -39,7 +39,7 @@ public class StatAddressTests : IDisposable
     [InlineData(3, "level", null)]
     public void Addresses_resolve_for_every_target_and_level(int level, string target, string? expected)
     {
-        var town = Town();
+        var town = MakeTown();
         town.Rui.Initialize();
         LisbonSnapshot();
         var address = new StatGrabber(target, "trust") { wantedLevel = level };
@@ -49,15 +49,15 @@ public class StatAddressTests : IDisposable
     [Fact]
     public void Missing_sheets_give_no_data_and_say_why()
     {
-        Town();
+        MakeTown();
         Assert.Null(new StatGrabber("npc", "trust").GetData(null));
-        Assert.Contains(Log.Lines, l => l.Contains("given invalid ID: npc/Stats/trust, Data"));
+        Assert.Contains(Logged, l => l.Contains("given invalid ID: npc/Stats/trust, Data"));
 
-        Log.Lines.Clear();
+        Logged.Clear();
         var context = new Utils.DebugInfo(Sheet<WorldTemplate>("Asset"), " in a test");
         Assert.Null(new StatGrabber("ghost", "x").GetData(null, context));
-        Assert.Equal(2, Log.Lines.Count(l => l.StartsWith("W ")));
-        Assert.Contains(Log.Lines, l => l.StartsWith("E Error: Stat Grabber had a null stat template. \n target: ghost, statType: Stats, statsType: Data, ID: x in a test"));
+        Assert.Equal(2, Logged.Count(l => l.StartsWith("W ")));
+        Assert.Contains(Logged, l => l.StartsWith("E ") && l.Contains("Error: Stat Grabber had a null stat template. \n target: ghost, statType: Stats, statsType: Data, ID: x in a test"));
     }
 
     [Theory]

@@ -1,18 +1,27 @@
 using Sleight.Engine;
+using Sleight.Engine.Scenes;
 
 namespace Sleight.Game.Tests.Story;
 
 /// <summary>Builders and a clean slate for tests of the story data.</summary>
 static class StoryWorld
 {
+    public static readonly List<string> Logged = new();
+
+    static StoryWorld() => Log.MessageLogged += (level, message) => Logged.Add(level.ToString()[0] + " " + message);
+
+    /// <summary>A fresh headless run with no story state left from an earlier test.</summary>
     public static void Reset()
     {
-        NPCStats.PrepForNextLoad();
-        foreach (var c in Component.All.ToList()) c.RunDisable();
-        Component.All.Clear();
+        for (int i = SceneManager.SceneCount - 1; i >= 0; i--)
+            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) EngineObject.DestroyImmediate(root);
+        NPCStats.PrepForNextLoad(null);
+        Log.ToConsole = false;
+        Runtime.Reset();
+        Logged.Clear();
         LevelStats.singleton = null;
         PlayerStats.singleton = null;
-        Log.Lines.Clear();
+        OtherLevelData.singleton = null;
         InfoAlarmUI.pending.Clear();
         Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
         SceneSaveManager.saveFragments = new();
@@ -39,22 +48,24 @@ static class StoryWorld
         }
     }
 
-    public static LevelStats LevelHolder(LevelTemplate sheet)
+    /// <summary>A component set up before it wakes, as scene data would set it.</summary>
+    public static T Holder<T>(string name, Action<T> setup, bool active = true, GameObject? parent = null) where T : Component, new()
     {
-        var holder = new LevelStats { startingInfo = sheet };
-        holder.RunAwakeAndStart();
-        return holder;
+        var go = new GameObject(name);
+        go.SetActive(false);
+        if (parent != null) go.Transform.SetParent(parent.Transform, false);
+        var component = go.AddComponent<T>();
+        setup(component);
+        go.SetActive(active);
+        return component;
     }
 
-    public static PlayerStats PlayerHolder(PlayerTemplate sheet)
-    {
-        var holder = new PlayerStats { startingInfo = sheet };
-        holder.RunAwakeAndStart();
-        return holder;
-    }
+    public static LevelStats LevelHolder(LevelTemplate sheet) => Holder<LevelStats>("Level", h => h.startingInfo = sheet);
 
-    public static NPCStats NpcHolder(NPCTemplate sheet, string guid, bool active = true)
-        => new() { statsTemplate = sheet, guid = guid, activeInScene = active };
+    public static PlayerStats PlayerHolder(PlayerTemplate sheet) => Holder<PlayerStats>("Player", h => h.startingInfo = sheet);
+
+    public static NPCStats NpcHolder(NPCTemplate sheet, string guid, bool active = true, GameObject? parent = null)
+        => Holder<NPCStats>(sheet.characterID, h => { h.statsTemplate = sheet; h.guid = guid; }, active, parent);
 
     public static LevelTemplate TownSheet(params TaggableSubject[] items)
     {
@@ -63,19 +74,21 @@ static class StoryWorld
         return level;
     }
 
-    public record Scene(LevelStats Level, PlayerStats Player, WorldTemplate World, NPCStats Rui, NPCStats Ana);
+    public record Town(LevelStats Level, PlayerStats Player, WorldTemplate World, NPCStats Rui, NPCStats Ana);
 
     /// <summary>A level being played: its holders, the world sheet and two characters, Ana not yet active.</summary>
-    public static Scene Town()
+    public static Town MakeTown()
     {
         SceneSaveManager.currentGameScene = "Map_Mall";
         var world = Sheet<WorldTemplate>("WorldStats", Number("walletTotal", "0"));
         WorldStats.stats = world;
         var level = LevelHolder(TownSheet(Item("key")));
         var player = PlayerHolder(Sheet<PlayerTemplate>("Player_Test", Number("wallet", "0"), Number("maxinventorysize", "8")));
-        var rui = NpcHolder(Character("Rui", 2, Text("burntCostumes", "")), "guid-rui");
-        var ana = NpcHolder(Character("Ana", 1), "guid-ana", active: false);
-        return new Scene(level, player, world, rui, ana);
+        var group = new GameObject("Characters") { Tag = NPCStats.npcGroupTag };
+        var rui = NpcHolder(Character("Rui", 2, Text("burntCostumes", "")), "guid-rui", parent: group);
+        var ana = NpcHolder(Character("Ana", 1), "guid-ana", active: false, parent: group);
+        Runtime.Current.RunFrame();
+        return new Town(level, player, world, rui, ana);
     }
 
     public static CustomStat Number(string id, string value, int? min = null, int? max = null)

@@ -29,7 +29,7 @@ public class TrustAndFailureTests : IDisposable
     void LevelFailed() => events.Add("level failed");
     void StatChanged(BaseStatsTemplate sheet) => events.Add("changed:" + sheet.Name);
 
-    static int Animations() => Log.Lines.Count(l => l.Contains("Stage animation"));
+    static int Animations() => Logged.Count(l => l.Contains("Stage animation"));
 
     [Theory]
     [InlineData("2", true, 1, false)]
@@ -41,7 +41,7 @@ public class TrustAndFailureTests : IDisposable
     [InlineData("1", false, 0, false)]
     public void Trust_animates_the_staged_character_and_fails_at_zero(string trust, bool staged, int animations, bool fails)
     {
-        Town();
+        MakeTown();
         if (staged) DialogueCinematicSystem.stagedCharacterID = "Rui";
         NPCStats.GetNPCWithID("Rui")!.stats!.GetStat("trust")!.numControls = 0;
 
@@ -54,7 +54,7 @@ public class TrustAndFailureTests : IDisposable
     [Fact]
     public void Another_characters_trust_does_not_animate_the_one_on_stage()
     {
-        Town();
+        MakeTown();
         DialogueCinematicSystem.stagedCharacterID = "Ana";
         Change("Rui", Kind.Stats, "trust", "1").Activate();
         Assert.Equal(0, Animations());
@@ -63,14 +63,14 @@ public class TrustAndFailureTests : IDisposable
     [Fact]
     public void Failing_costs_reputation_then_fails_the_level_in_nested_order()
     {
-        var town = Town();
+        var town = MakeTown();
         Change("Rui", Kind.Stats, "trust", "0").Activate();
         Assert.Equal(new[] { "changed:Level_Test", "failed:Rui", "changed:NPC_Rui" }, events);
         Assert.Equal("1", town.Level.stats!.GetStat("PlayerReputation")!.statData);
         Assert.Equal("Rui", NPCInteractionManager.recentlyFailedNPC);
         var banner = Assert.Single(InfoAlarmUI.pending);
         Assert.Equal(("Notebook updated:", "Rui Name failed!"), (banner.line1, banner.line2));
-        Assert.Contains(Log.Lines, l => l.Contains("Sound trigger: NPCReportFail"));
+        Assert.Contains(Logged, l => l.Contains("Sound trigger: NPCReportFail"));
 
         events.Clear();
         Change("Ana", Kind.Stats, "trust", "0", Op.Set).Activate();
@@ -80,22 +80,22 @@ public class TrustAndFailureTests : IDisposable
     [Fact]
     public void A_character_that_knows_the_costume_is_not_failed_twice()
     {
-        var town = Town();
+        var town = MakeTown();
         town.Level.stats!.GetStat("currentCostume")!.statData = "costume_tourist";
         NPCStats.GetNPCWithID("Rui")!.stats!.GetStat("burntCostumes")!.AddValue("costume_tourist");
         NPCTemplate.FailNPC("Rui");
-        Assert.Contains(Log.Lines, l => l.Contains("NPC (Rui) already burned with current costume"));
+        Assert.Contains(Logged, l => l.Contains("NPC (Rui) already burned with current costume"));
         Assert.Empty(events);
 
         NPCTemplate.FailNPC("Nobody");
-        Assert.Contains(Log.Lines, l => l.Contains("Looking for NPC with ID: 'Nobody' but none exists"));
+        Assert.Contains(Logged, l => l.Contains("Looking for NPC with ID: 'Nobody' but none exists"));
         Assert.Empty(events);
     }
 
     [Fact]
     public void A_snapshot_character_at_zero_trust_fails_no_one_here()
     {
-        var town = Town();
+        var town = MakeTown();
         var snapshot = Character("Rui");
         snapshot.isSnapshot = true;
         snapshot.ChangeData(Change("npc", Kind.Stats, "trust", "0"));

@@ -1,11 +1,11 @@
-using System.Numerics;
+using Sleight.Engine;
 
 /// <summary>An authors' label in the graph; lookups by id pass over it.</summary>
 public class HeaderNode : ConvoNode
 {
     public string text = "";
-    public Vector4 textColor = Vector4.One;
-    public Vector4 backgroundColor = new(0, 0, 0, 1);
+    public Color textColor = Color.White;
+    public Color backgroundColor = Color.Black;
 
     public HeaderNode() { typeOfNode = NodeTypes.header; }
 }

@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Engine.Scenes;
 
 /// <summary>Holds the live sheet of the level being played, and links it with the world sheet.</summary>
 public class LevelStats : Singleton<LevelStats>, ISavable
@@ -45,7 +46,7 @@ public class LevelStats : Singleton<LevelStats>, ISavable
 
     protected override void Start()
     {
-        string scene = SceneManager.GetActiveScene().Name;
+        string scene = SceneManager.GetActiveScene()?.Name ?? "";
         WorldStats.SetNewCurrentLevel(scene);
         WorldStats.SetNewFurthestLevel(scene);
     }

@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Engine.Scenes;
 
 /// <summary>
 /// Holds one character's live sheet and the conversation it is in, and is the directory of the
@@ -11,13 +12,20 @@ public class NPCStats : Component, ISavable
 
     public NPCTemplate? statsTemplate;
     public string guid = "";
+    public GameObject? avatar;
+    public GameObject? suspicionIcon;
+    public GameObject? shadow;
 
     [NonSerialized] public Conversation? currentConversation;
     [NonSerialized] public ConvoNode? currentNode;
     [NonSerialized] public NPCTemplate? stats;
     [NonSerialized] public bool isLoaded;
 
+    public const string npcGroupTag = "NPCGroup";
+
     static bool inactivesLoaded;
+    static Scene? currentScene;
+    static bool cacheStale = true;
     static List<NPCStats> currentSceneNPCs = new();
 
     bool listening;
@@ -32,29 +40,55 @@ public class NPCStats : Component, ISavable
         return found;
     }
 
-    public static List<NPCStats> GetAllInScene(bool includeInactive = true) => FindObjectsByType<NPCStats>(includeInactive);
+    /// <summary>Holders on active objects; with inactive ones, also every holder under an active character group.</summary>
+    public static List<NPCStats> GetAllInScene(bool includeInactive = true)
+    {
+        var holders = FindObjectsByType<NPCStats>(false);
+        if (!includeInactive) return holders;
+        foreach (var group in GameObject.FindGameObjectsWithTag(npcGroupTag))
+            foreach (var holder in group.GetComponentsInChildren<NPCStats>(true))
+                if (!holders.Contains(holder)) holders.Add(holder);
+        return holders;
+    }
 
     public static NPCStats? GetNPCStartingStats(string wantedCharacterID)
         => GetAllInScene(true).FirstOrDefault(n => n.statsTemplate != null && Utils.SEquals(n.statsTemplate.characterID, wantedCharacterID));
 
-    public static void GrabNPCStatsInScene() => currentSceneNPCs = FindObjectsByType<NPCStats>(true);
+    /// <summary>The scene that holds the save store is the level; its characters are cached, inactive ones too.</summary>
+    static Scene? GameScene() => SceneManager.GetSceneByName(SceneSaveManager.currentGameScene) ?? SceneManager.GetActiveScene();
+
+    public static void GrabNPCStatsInScene()
+    {
+        var scene = GameScene();
+        if (!cacheStale && scene == currentScene) return;
+        cacheStale = false;
+        currentScene = scene;
+        currentSceneNPCs = scene?.FindComponents<NPCStats>(true) ?? new();
+    }
 
     /// <summary>Once per scene: makes every character's sheet, so inactive characters answer too.</summary>
     public static void LoadAllNPCs()
     {
+        GrabNPCStatsInScene();
         if (inactivesLoaded) return;
         inactivesLoaded = true;
-        GrabNPCStatsInScene();
-        foreach (var holder in currentSceneNPCs) holder.Initialize();
+        SceneManager.SceneUnloaded -= PrepForNextLoad;
+        SceneManager.SceneUnloaded += PrepForNextLoad;
+        foreach (var holder in currentSceneNPCs.ToList()) holder.Initialize();
     }
 
     /// <summary>Forgets the scene's characters when it goes, and stops their sheets' saving.</summary>
-    public static void PrepForNextLoad()
+    public static void PrepForNextLoad(Scene? scene)
     {
+        SceneManager.SceneUnloaded -= PrepForNextLoad;
         foreach (var holder in currentSceneNPCs) holder.StopListening();
         currentSceneNPCs = new();
+        currentScene = null;
+        cacheStale = true;
         inactivesLoaded = false;
     }
+
+    protected override void Awake() => cacheStale = true;
 
     protected override void Start() => Initialize();
 

@@ -1,4 +1,6 @@
 using Sleight.Engine;
+using Sleight.Engine.Content;
+using Sleight.Engine.Scenes;
 
 /// <summary>
 /// Holds the world sheet for the whole run: level progress and the money that spans levels,
@@ -61,7 +63,7 @@ public partial class WorldStats
         return true;
     }
 
-    public static int GetCurrentLevel() => GetLevelbyName(SceneManager.GetActiveScene().Name);
+    public static int GetCurrentLevel() => GetLevelbyName(SceneManager.GetActiveScene()?.Name ?? "");
 
     public static int GetLevelbyName(string levelName)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvel.Localization;
 using Sleight.Engine;
 
@@ -26,7 +25,7 @@ public class NPCTemplate : BaseStatsTemplate
     public const string ANIM_NAME_NEUTRAL = "Neutral";
 
     public string characterID = "";
-    public Vector4 dialogueColor = Vector4.One;
+    public Color dialogueColor = Color.White;
     public bool skipNotebook;
     public string notebookPic = "";
     public string notebookOverlay = "";
