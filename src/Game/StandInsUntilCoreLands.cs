@@ -144,7 +144,29 @@ public static class SceneSaveManager
         return true;
     }
 
-    public static void RaiseSave() => OnSaveGameCalled?.Invoke();
+    public static void SaveToFile(bool showDebug = false, Action? onComplete = null)
+    {
+        OnSaveGameCalled?.Invoke();
+        if (saveFragments == null) return;
+        var level = new Dictionary<string, string>();
+        foreach (var (key, text) in saveFragments)
+            if (key == "WorldStats") SaveLoad.SaveWorldData(text, false, "");
+            else level[key] = text;
+        SaveLoad.Files[currentGameScene] = level;
+        onComplete?.Invoke();
+    }
+
+    public static System.Collections.IEnumerator LoadFromFile(string? gameSceneName = null)
+    {
+        string name = string.IsNullOrEmpty(gameSceneName) ? currentGameScene : gameSceneName;
+        saveFragments = SaveLoad.Files.TryGetValue(name, out var map) ? new Dictionary<string, string>(map) : new();
+        string? world = null;
+        SaveLoad.LoadWorldData(t => world = t);
+        saveFragments["WorldStats"] = world ?? "";
+        yield break;
+    }
+
+    public static void ClearFragments() => saveFragments = null;
 }
 
 public static class SaveLoad

@@ -11,7 +11,7 @@ static class StoryWorld
     static StoryWorld() => Log.MessageLogged += (level, message) => Logged.Add(level.ToString()[0] + " " + message);
 
     /// <summary>A fresh headless run with no story state left from an earlier test.</summary>
-    public static void Reset()
+    public static void Reset(bool keepSaveFiles = false)
     {
         for (int i = SceneManager.SceneCount - 1; i >= 0; i--)
             foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) EngineObject.DestroyImmediate(root);
@@ -26,7 +26,7 @@ static class StoryWorld
         Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
         SceneSaveManager.saveFragments = new();
         SceneSaveManager.currentGameScene = "";
-        SaveLoad.Files.Clear();
+        if (!keepSaveFiles) SaveLoad.Files.Clear();
         WorldStats.stats = null;
         WorldStats.startingInfo = null;
         OtherLevelData.ClearBlackboardData();
