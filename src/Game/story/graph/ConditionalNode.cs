@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 
 /// <summary>A branch on one condition.</summary>
+[Sleight.Engine.Content.ContentType]
 public class ConditionalNode : ConvoNode
 {
     [Flags]

@@ -4,6 +4,7 @@ using Quorvel.Localization;
 using Sleight.Engine;
 
 /// <summary>One spoken line with its speaker, the choices after it, its choice words and its changes.</summary>
+[Sleight.Engine.Content.ContentType]
 public partial class DialogueNode : ConvoNode, ILocalizable<ILocalizableString>
 {
     [Flags]

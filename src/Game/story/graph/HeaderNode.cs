@@ -1,6 +1,7 @@
 using Sleight.Engine;
 
 /// <summary>An authors' label in the graph; lookups by id pass over it.</summary>
+[Sleight.Engine.Content.ContentType]
 public class HeaderNode : ConvoNode
 {
     public string text = "";

@@ -1,4 +1,5 @@
 /// <summary>A node that runs a game action and continues.</summary>
+[Sleight.Engine.Content.ContentType]
 public class SystemNode : ConvoNode
 {
     public string destination = "";

@@ -1,0 +1,107 @@
+using Sleight.Engine;
+using Sleight.Engine.Content;
+using Sleight.Engine.Scenes;
+using Sleight.Game.Tests.Content;
+using static Sleight.Game.Tests.Story.StoryWorld;
+
+namespace Sleight.Game.Tests.Story;
+
+public class StoryContentTests : IDisposable
+{
+    public static string Fixture(string name) => Path.Combine(RepoPaths.Root, "tests", "fixtures", "story", name);
+
+    public StoryContentTests()
+    {
+        Reset();
+        GameStartup.Configure(Runtime.Current);
+        ContentPaths.Root = Fixture("good");
+    }
+
+    public void Dispose()
+    {
+        Reset();
+        ContentPaths.Root = RepoPaths.Content;
+    }
+
+    [Fact]
+    public void The_fixture_world_loads_and_checks_clean()
+    {
+        var errors = ContentCheck.Run(Fixture("good"));
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        var rui = Assets.Load<NPCTemplate>("Assets/Story/NPC_Rui_Mall")!;
+        Assert.Equal("NPC_Rui_Mall", rui.Name);
+        Assert.Same(rui, rui.mainConversation!.GetOwner());
+        var node = (DialogueNode)rui.mainConversation.GetNodeByID(1)!;
+        Assert.Equal("Rui_Mall/Rui_Mall_MainConversation/00_NodeBody", node.GetLocalizationContext(true));
+    }
+}
+
+public class FixtureLevelTests : IDisposable
+{
+    public FixtureLevelTests() => StartRun(keepSaveFiles: false);
+
+    public void Dispose()
+    {
+        Reset();
+        ContentPaths.Root = RepoPaths.Content;
+    }
+
+    static void StartRun(bool keepSaveFiles)
+    {
+        Reset(keepSaveFiles);
+        GameStartup.Configure(Runtime.Current);
+        ContentPaths.Root = StoryContentTests.Fixture("good");
+        SceneSaveManager.currentGameScene = "Map_Mall";
+        Drive(SceneSaveManager.LoadFromFile());
+        SceneManager.LoadScene("Map_Mall");
+        Runtime.Current.RunFrame();
+    }
+
+    static NPCStats Npc(string id) => NPCStats.GetNPCWithID(id)!;
+
+    static void Talk(NPCStats npc, int nodeID, int? choiceWord = null, int? choice = null)
+    {
+        var node = (DialogueNode)npc.stats!.mainConversation!.GetNodeByID(nodeID)!;
+        node.ActivateStatChanges(npc);
+        node.ProcessNodeChoices(npc);
+        if (choiceWord is { } w) node.processedChoiceWords[w].ActivateStatChanges(npc);
+        if (choice is { } c) node.processedChoices[c].ActivateStatChanges(npc);
+    }
+
+    [Fact]
+    public void Holders_copy_their_sheets_and_link_the_level_with_the_world()
+    {
+        var level = LevelStats.GetStats()!;
+        Assert.Equal("Level_Mall", level.Name);
+        Assert.NotSame(Assets.Load<LevelTemplate>("Assets/Story/Level_Mall"), level);
+        Assert.NotNull(level.GetItemFromInventory("item_lucky_coin"));
+        Assert.Equal("1", WorldStats.stats!.GetStat("currentLevel")!.statData);
+        Assert.Equal("1", WorldStats.stats.GetStat("furthestLevel")!.statData);
+        Assert.Equal("roaming", PlayerStats.GetStats()!.GetState().id);
+        Assert.Equal("Atrium", MainCameraSystem.currentCamera!.Name);
+        Assert.False(GameObject.Find("Ana") is { ActiveInHierarchy: true });
+        Assert.Equal("Ana", Npc("Ana_Mall").stats!.STAT_CharacterName());
+
+        LevelStats.GetSingleton()!.MovePlayer();
+        Assert.Equal(new System.Numerics.Vector3(4, 1, 0), GameObject.FindWithTag("Player")!.Transform.Position);
+    }
+
+    [Fact]
+    public void A_level_played_saved_and_reloaded_keeps_its_story()
+    {
+        var rui = Npc("Rui_Mall");
+        Change("player", StatGrabber.StatType.Stats, "wallet", "10", StatChange.ChangeTypes_Stat.Add).Activate();
+        Talk(rui, 1, choiceWord: 0, choice: 0);
+        Talk(Npc("Ana_Mall"), 1);
+        Assert.Equal(2, InfoAlarmUI.pending.Count(m => m.fact != null));
+        SceneSaveManager.SaveToFile();
+
+        StartRun(keepSaveFiles: true);
+        rui = Npc("Rui_Mall");
+        Assert.Equal("1", rui.stats!.GetStat("chatcount")!.statData);
+        Assert.True(rui.stats.GetFact("rui_cups")!.isUnlocked);
+        Assert.Equal("8", PlayerStats.GetStats()!.GetStat("wallet")!.statData);
+        Assert.True(LevelStats.GetStats()!.GetFact("mall_vault")!.isUnlocked);
+        Assert.Equal(4, ((ConditionalNode)rui.stats.mainConversation!.GetNodeByID(0)!).DetermineDestination(rui));
+    }
+}
