@@ -9,6 +9,7 @@ public static class GameStartup
     public static void Configure(Runtime runtime)
     {
         TypeRegistry.Register(typeof(GameStartup).Assembly);
+        ContentCheck.AddRule(new StoryContentRule());
         _ = runtime;
     }
 }

@@ -105,3 +105,42 @@ public class FixtureLevelTests : IDisposable
         Assert.Equal(4, ((ConditionalNode)rui.stats.mainConversation!.GetNodeByID(0)!).DetermineDestination(rui));
     }
 }
+
+public class StoryContentCheckTests : IDisposable
+{
+    public StoryContentCheckTests()
+    {
+        Reset();
+        GameStartup.Configure(Runtime.Current);
+    }
+
+    public void Dispose()
+    {
+        Reset();
+        ContentPaths.Root = RepoPaths.Content;
+    }
+
+    [Fact]
+    public void Every_authoring_error_of_the_broken_fixture_is_named_with_file_and_path()
+    {
+        var errors = ContentCheck.Run(StoryContentTests.Fixture("broken")).Select(e => e.ToString()).ToList();
+        const string file = "Assets/Bea_MainConversation.json ";
+        var expected = new[]
+        {
+            "$.allNodes[0].destination: destination 'nowhere' leads to no node",
+            "$.allNodes[1].ID: node id 1 is used twice (first at $.allNodes[0])",
+            "$.allNodes[2].destination: destination '77' leads to no node",
+            "$.allNodes[2].choiceWords[1].choiceID: choice word id 0 is used twice (first at choiceWords[0])",
+            "$.allNodes[2].body: Choice word id 0 is used twice in the line",
+            "$.allNodes[3].choices: 5 choices; the keys reach 4",
+            "$.allNodes[4].statChanges[0].wantedStat.wantedID: unknown stat 'trsut' for npc",
+            "$.allNodes[4].statChanges[1].wantedStat.wantedID: item 'item_ghost' is in no level inventory, so it cannot be given",
+            "$.allNodes[4].statChanges[2].wantedStat.target: no character sheet has the id 'Nobody'",
+            "$.allNodes[5].failDestination: destination '' leads to no node",
+            "$.allNodes[5].conditionalCheck.statA.wantedID: unknown stat 'TownNmae' for level",
+            "$.allNodes: no node 0: every conversation starts there",
+        };
+        foreach (var line in expected) Assert.Contains(file + line, errors);
+        Assert.Equal(expected.Length, errors.Count);
+    }
+}

@@ -72,6 +72,13 @@ public class SingleConditional : ILocalizable<ILocalizableString>
         }
     }
 
+    /// <summary>The addresses the comparison reads once the template is applied; B only when it is a stat.</summary>
+    public (StatGrabber a, StatGrabber? b) EffectiveAddresses()
+    {
+        var e = ApplyTemplate();
+        return (e.A, e.TypeB == VariableTypes.GameStat ? e.B : null);
+    }
+
     public bool Solve(NPCStats? npcAsking, Utils.DebugInfo debugInfo)
     {
         var e = ApplyTemplate();
