@@ -97,14 +97,23 @@ public static class CommonStr
     };
 }
 
-public abstract class Singleton<T> : Sleight.Engine.Component where T : Singleton<T>
+public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    public static T? singleton;
-    protected void SingletonSetup(T newSingleton) { if (singleton == null) singleton = newSingleton; }
+    protected static T? singleton;
+    static Runtime? registeredIn;
+    static T? Registered => registeredIn == Runtime.Current && singleton.IsAlive() ? singleton : null;
+
+    protected void SingletonSetup(T newSingleton)
+    {
+        if (Registered != null && Registered != this) return;
+        singleton = newSingleton;
+        registeredIn = Runtime.Current;
+    }
+
     public static T? GetSingleton()
     {
-        if (!singleton.IsAlive()) singleton = FindFirstObjectByType<T>(true);
-        return singleton;
+        if (Registered == null) { singleton = FindFirstObjectByType<T>(includeInactive: true); registeredIn = Runtime.Current; }
+        return Registered;
     }
 }
 
@@ -119,47 +128,57 @@ public interface ISavable
     string Guid { get; set; }
 }
 
-public static class SceneSaveManager
+public sealed class SceneSaveManager : Singleton<SceneSaveManager>
 {
     public delegate void SaveGameCalled();
     public static event SaveGameCalled? OnSaveGameCalled;
-    public static Dictionary<string, string>? saveFragments = new();
+    static OrderedDictionary<string, string>? saveFragments;
     public static string currentGameScene = "";
+    public static IReadOnlyDictionary<string, string>? SaveFragment => saveFragments;
 
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
-    public static void SaveData<T>(T data, string guid, object? caller = null)
+    protected override void Awake()
     {
-        if (saveFragments == null || string.IsNullOrWhiteSpace(guid)) return;
-        saveFragments[guid] = JsonSerializer.Serialize(data, Options);
+        SingletonSetup(this);
+        if (GetSingleton() == this) currentGameScene = GameObject.Scene?.Name ?? "";
     }
 
-    public static bool LoadData<T>(string guid, out T data) where T : new()
+    public static void SaveData<T>(T data, string? guid, EngineObject? caller = null)
+    {
+        if (GetSingleton() == null || string.IsNullOrWhiteSpace(guid)) return;
+        saveFragments ??= new();
+        saveFragments[guid] = JsonSerializer.Serialize(data, SaveJson.Options);
+    }
+
+    public static bool LoadData<T>(string? guid, out T data) where T : new()
     {
         data = new T();
-        if (saveFragments == null || !saveFragments.TryGetValue(guid, out var text)) return false;
+        if (GetSingleton() == null || saveFragments == null || guid == null || !saveFragments.TryGetValue(guid, out var text)) return false;
         if (string.IsNullOrEmpty(text)) return true;
-        try { data = JsonSerializer.Deserialize<T>(text, Options) ?? new T(); }
-        catch (JsonException) { }
-        return true;
+        try { data = JsonSerializer.Deserialize<T>(text, SaveJson.Options) ?? new T(); return true; }
+        catch (JsonException) { data = new T(); return false; }
     }
 
-    public static void SaveToFile(bool showDebug = false, Action? onComplete = null)
+    public static void DeleteData(string? guid)
     {
+        if (GetSingleton() == null || saveFragments == null || guid == null) return;
+        saveFragments.Remove(guid);
+    }
+
+    public static void SaveToFile(bool showDebug = false, Action<int>? onComplete = null)
+    {
+        if (saveFragments == null) { Log.Error("SaveToFile: no level save data is loaded; nothing was written"); return; }
         OnSaveGameCalled?.Invoke();
-        if (saveFragments == null) return;
         var level = new Dictionary<string, string>();
         foreach (var (key, text) in saveFragments)
             if (key == "WorldStats") SaveLoad.SaveWorldData(text, false, "");
             else level[key] = text;
         SaveLoad.Files[currentGameScene] = level;
-        onComplete?.Invoke();
     }
 
     public static System.Collections.IEnumerator LoadFromFile(string? gameSceneName = null)
     {
         string name = string.IsNullOrEmpty(gameSceneName) ? currentGameScene : gameSceneName;
-        saveFragments = SaveLoad.Files.TryGetValue(name, out var map) ? new Dictionary<string, string>(map) : new();
+        saveFragments = SaveLoad.Files.TryGetValue(name, out var map) ? new OrderedDictionary<string, string>(map) : new();
         string? world = null;
         SaveLoad.LoadWorldData(t => world = t);
         saveFragments["WorldStats"] = world ?? "";
@@ -167,6 +186,13 @@ public static class SceneSaveManager
     }
 
     public static void ClearFragments() => saveFragments = null;
+
+    internal static void ResetStore()
+    {
+        saveFragments = null;
+        currentGameScene = "";
+        OnSaveGameCalled = null;
+    }
 }
 
 public static class SaveLoad
@@ -181,6 +207,6 @@ public static class SaveLoad
     public static void LoadWorldData(Action<string?> callback, string levelName = "")
         => callback(Files.TryGetValue("WorldStats", out var map) && map.TryGetValue("WorldStats", out var t) ? t : null);
 
-    public static void SaveWorldData(string text, bool showDebug, string levelName)
+    public static void SaveWorldData(string text, bool showDebug = false, string levelName = "")
         => Files[string.IsNullOrEmpty(levelName) ? "WorldStats" : "WorldStats_" + levelName] = new() { ["WorldStats"] = text };
 }

@@ -25,13 +25,12 @@ public class SaveAndReloadTests : IDisposable
     public void Changes_reach_the_store_at_once_under_each_holders_key()
     {
         PlayAndChange();
-        var store = SceneSaveManager.saveFragments!;
-        Assert.Contains("met_rui", store[LevelStats.recordKey]);
-        Assert.Contains("\"statData\":\"25\"", store[PlayerStats.recordKey]);
-        Assert.Contains("\"statData\":\"100\"", store[WorldStats.recordKey]);
-        Assert.Contains("grumpy", store["guid-ana"]);
-        Assert.Contains("chatcount", store["guid-rui"]);
-        Assert.DoesNotContain("unlockTime", store[LevelStats.recordKey]);
+        Assert.Contains("met_rui", StoreChunk(LevelStats.recordKey));
+        Assert.Contains("\"statData\":\"25\"", StoreChunk(PlayerStats.recordKey));
+        Assert.Contains("\"statData\":\"100\"", StoreChunk(WorldStats.recordKey));
+        Assert.Contains("grumpy", StoreChunk("guid-ana"));
+        Assert.Contains("chatcount", StoreChunk("guid-rui"));
+        Assert.DoesNotContain("unlockTime", StoreChunk(LevelStats.recordKey));
     }
 
     [Fact]
@@ -41,8 +40,6 @@ public class SaveAndReloadTests : IDisposable
         SceneSaveManager.SaveToFile();
 
         Reset(keepSaveFiles: true);
-        SceneSaveManager.currentGameScene = "Map_Mall";
-        Drive(SceneSaveManager.LoadFromFile());
         var town = MakeTown();
 
         Assert.True(town.Level.stats!.GetFact("met_rui")!.isUnlocked);
@@ -58,9 +55,9 @@ public class SaveAndReloadTests : IDisposable
         MakeTown();
         var ana = NPCStats.GetNPCWithID("Ana")!;
         ana.stats!.GetStat("trust")!.statData = "0";
-        SceneSaveManager.saveFragments!.Remove("guid-ana");
+        SceneSaveManager.DeleteData("guid-ana");
         SceneSaveManager.SaveToFile();
-        Assert.Contains("\"statData\":\"0\"", SaveLoad.Files["Map_Mall"]["guid-ana"]);
+        Assert.Contains("\"statData\":\"0\"", LevelFile("Map_Mall")["guid-ana"]);
     }
 
     [Theory]
@@ -69,7 +66,7 @@ public class SaveAndReloadTests : IDisposable
     [InlineData("not json")]
     public void An_empty_or_foreign_world_record_leaves_the_world_sheet_authored(string chunk)
     {
-        SceneSaveManager.saveFragments![WorldStats.recordKey] = chunk;
+        SaveLoad.SaveWorldData(chunk);
         var town = MakeTown();
         Assert.Equal("0", WorldStats.stats!.GetStat("walletTotal")!.statData);
         Assert.Same(town.World, WorldStats.stats);
@@ -79,8 +76,8 @@ public class SaveAndReloadTests : IDisposable
     public void The_other_levels_are_rebuilt_from_their_files()
     {
         PlayAndChange();
-        SceneSaveManager.saveFragments!["a1b2c3d4-0000-0000-0000-000000000000"] = "{\"ID\":\"door\",\"isOpen\":true}";
-        SceneSaveManager.saveFragments!["guid-stranger"] = new NPCTemplate { characterID = "Stranger", facts = new() { new Fact("x") } }.GetNewSaveData().ToChunk();
+        SceneSaveManager.SaveData(new Dictionary<string, object> { ["ID"] = "door", ["isOpen"] = true }, "a1b2c3d4-0000-0000-0000-000000000000");
+        SceneSaveManager.SaveData(new NPCTemplate { characterID = "Stranger", facts = new() { new Fact("x") } }.GetNewSaveData(), "guid-stranger");
         SceneSaveManager.SaveToFile();
 
         Reset(keepSaveFiles: true);
@@ -92,7 +89,7 @@ public class SaveAndReloadTests : IDisposable
             npcs = new() { Character("Rui"), Character("Ana", 1) },
         };
         var lisbon = new GameDataBlackboard.SingleLevelData { level = WorldStats.Levels.Lisbon, levelStats = Sheet<LevelTemplate>("Level_Lisbon") };
-        SceneSaveManager.currentGameScene = "Map_Lisbon";
+        LevelSaveStore("Map_Lisbon");
         Drive(OtherLevelData.PopulateAll(new GameDataBlackboard { allLevelsData = new() { mall, lisbon } }));
 
         Assert.Equal("Loaded_BB_Level_Test", OtherLevelData.GetLevelStats(WorldStats.Levels.Mall)!.Name);

@@ -51,8 +51,7 @@ public class FixtureLevelTests : IDisposable
         Reset(keepSaveFiles);
         GameStartup.Configure(Runtime.Current);
         ContentPaths.Root = StoryContentTests.Fixture("good");
-        SceneSaveManager.currentGameScene = "Map_Mall";
-        Drive(SceneSaveManager.LoadFromFile());
+        Drive(SceneSaveManager.LoadFromFile("Map_Mall"));
         SceneManager.LoadScene("Map_Mall");
         Runtime.Current.RunFrame();
     }

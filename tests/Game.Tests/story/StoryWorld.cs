@@ -19,13 +19,9 @@ static class StoryWorld
         Log.ToConsole = false;
         Runtime.Reset();
         Logged.Clear();
-        LevelStats.singleton = null;
-        PlayerStats.singleton = null;
-        OtherLevelData.singleton = null;
         InfoAlarmUI.pending.Clear();
         Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
-        SceneSaveManager.saveFragments = new();
-        SceneSaveManager.currentGameScene = "";
+        SceneSaveManager.ResetStore();
         if (!keepSaveFiles) SaveLoad.Files.Clear();
         WorldStats.stats = null;
         WorldStats.startingInfo = null;
@@ -60,6 +56,23 @@ static class StoryWorld
         return component;
     }
 
+    /// <summary>The level's save store, loaded from its file as a level change does.</summary>
+    public static void LevelSaveStore(string levelScene)
+    {
+        new GameObject("Save store").AddComponent<SceneSaveManager>();
+        SceneSaveManager.currentGameScene = levelScene;
+        Drive(SceneSaveManager.LoadFromFile());
+    }
+
+    public static string StoreChunk(string key) => SceneSaveManager.SaveFragment![key];
+
+    public static IReadOnlyDictionary<string, string> LevelFile(string levelScene)
+    {
+        IReadOnlyDictionary<string, string>? chunks = null;
+        SaveLoad.LoadLevel(levelScene, (map, _) => chunks = map);
+        return chunks!;
+    }
+
     public static LevelStats LevelHolder(LevelTemplate sheet) => Holder<LevelStats>("Level", h => h.startingInfo = sheet);
 
     public static PlayerStats PlayerHolder(PlayerTemplate sheet) => Holder<PlayerStats>("Player", h => h.startingInfo = sheet);
@@ -79,7 +92,7 @@ static class StoryWorld
     /// <summary>A level being played: its holders, the world sheet and two characters, Ana not yet active.</summary>
     public static Town MakeTown()
     {
-        SceneSaveManager.currentGameScene = "Map_Mall";
+        LevelSaveStore("Map_Mall");
         var world = Sheet<WorldTemplate>("WorldStats", Number("walletTotal", "0"));
         WorldStats.stats = world;
         var level = LevelHolder(TownSheet(Item("key")));
