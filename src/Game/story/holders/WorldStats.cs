@@ -101,25 +101,27 @@ public partial class WorldStats
 
     public static void AddTedParentsAmountToStolenAmount(float amountToAdd) => WorldStat("walletAmountStolen")?.SetNum(StatNumber.Format(amountToAdd));
 
-    public static void GivePlayerStolenMoneyBack(float amountToAdd) => AddToPlayerWallet(amountToAdd);
+    public static bool GivePlayerStolenMoneyBack(float amountToAdd) => AddToPlayerWallet(amountToAdd);
 
-    public static void RewardChangebreak(float amountToAdd) => AddToPlayerWallet(amountToAdd);
+    public static bool RewardChangebreak(float amountToAdd) => AddToPlayerWallet(amountToAdd);
 
     public static void SetNonHeistConAmount(float amountToAdd) => WorldStat("consAmount")?.AddNum(StatNumber.Format(amountToAdd));
 
     /// <summary>The wallet is raised directly, then announced so goals and the wallet display follow.</summary>
-    static void AddToPlayerWallet(float amount)
+    static bool AddToPlayerWallet(float amount)
     {
-        if (Sheet() == null) return;
+        if (Sheet() == null) return false;
         var player = PlayerStats.GetStats();
         var wallet = player?.GetStat("wallet");
         if (wallet == null)
         {
             Log.Warning(Utils.HeadsUp() + "No player wallet to add " + StatNumber.Format(amount) + " to");
-            return;
+            return false;
         }
+        string before = wallet.statData;
         wallet.AddNum(StatNumber.Format(amount));
         BaseStatsTemplate.CallStatChange(player!);
+        return wallet.statData != before;
     }
 
     // ---- storage ----
