@@ -46,6 +46,22 @@ internal static class SaveJson
     public static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 }
 
+namespace Quorvel
+{
+    public interface IService
+    {
+        string Name { get; }
+        ServiceLocator.ServiceInitializationStatus InitializationStatus { get; }
+        System.Collections.IEnumerator Initialize();
+    }
+
+    public sealed class ServiceLocator
+    {
+        public enum ServiceInitializationStatus { Uninitialized = 0, Initializing = 1, Ready = 2, Failed = 3 }
+        public static T? GetService<T>() where T : class => EngineObject.FindFirstObjectByType<T>(true);
+    }
+}
+
 public static partial class Utils
 {
     public static bool SEquals(string? a, string? b)
@@ -115,12 +131,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         if (Registered == null) { singleton = FindFirstObjectByType<T>(includeInactive: true); registeredIn = Runtime.Current; }
         return Registered;
     }
-}
-
-public static class BlackboardHelper
-{
-    public static GameDataBlackboard? blackboard;
-    public static GameDataBlackboard? GetBlackboard() => blackboard;
 }
 
 public interface ISavable

@@ -26,6 +26,7 @@ static class StoryWorld
         WorldStats.stats = null;
         WorldStats.startingInfo = null;
         OtherLevelData.ClearBlackboardData();
+        GameDataBlackboard.currentlyLoadedBlackboard = null;
         DialogueCinematicSystem.stagedCharacterID = null;
         NPCInteractionManager.recentlyFailedNPC = "";
     }

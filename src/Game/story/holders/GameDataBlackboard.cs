@@ -85,7 +85,7 @@ public class GameDataBlackboard : DataAsset
 
     public static GameDataBlackboard? GetCurrentBlackboard()
     {
-        currentlyLoadedBlackboard ??= BlackboardHelper.GetBlackboard();
+        currentlyLoadedBlackboard ??= Quorvel.ServiceLocator.GetService<BlackboardHelper>()?.GetBlackboardData();
         return currentlyLoadedBlackboard;
     }
 
