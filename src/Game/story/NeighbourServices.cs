@@ -131,3 +131,19 @@ public class MainCameraSystem : Component
         Log.Info("Camera zone: " + initialSystem.Name);
     }
 }
+
+/// <summary>The player's movement: where the player stands and which way it faces.</summary>
+public class MovementController : Singleton<MovementController>
+{
+    public bool facingRight = true;
+
+    protected override void Awake() => SingletonSetup(this);
+
+    public System.Numerics.Vector2 GetCurrentPos() => new(Transform.Position.X, Transform.Position.Y);
+}
+
+/// <summary>Components that forget run-time state when a designer resets their character.</summary>
+public interface IDebugReset
+{
+    void DebugReset();
+}

@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Engine.Rendering;
 using Sleight.Engine.Scenes;
 
 /// <summary>
@@ -163,6 +164,30 @@ public class NPCStats : Component, ISavable
     public ConvoNode? GetCurrentNode() => currentNode;
 
     public void SetCurrentNode(ConvoNode? newCurrent) => currentNode = newCurrent;
+
+    /// <summary>
+    /// The pocket holds something, the costume is not known to the character, and the player
+    /// stands behind it facing it: the avatar faces away from the player's side.
+    /// </summary>
+    public bool CanBePickpocketed()
+    {
+        if (stats == null) return false;
+        var reward = stats.GetStat("pickpocketreward");
+        if (reward == null || reward.Contains("cashedout") || (reward.GetNumVal() <= 0f && reward.GetLength() == 0)) return false;
+        if (CostumeSetter.CurrentlyBurned(stats)) return false;
+        var player = MovementController.GetSingleton();
+        if (player == null) return false;
+        bool playerIsLeft = player.GetCurrentPos().X < Transform.Position.X;
+        bool flipped = avatar?.GetComponentInChildren<SpriteRenderer>(true)?.FlipX ?? false;
+        return flipped != playerIsLeft && player.facingRight == playerIsLeft;
+    }
+
+    /// <summary>A fresh sheet from the authored one, and every reset-aware component of the character told.</summary>
+    public void ResetNPC()
+    {
+        if (statsTemplate != null) stats = statsTemplate.CopySheet<NPCTemplate>();
+        foreach (var component in GetComponents<IDebugReset>()) component.DebugReset();
+    }
 
     public void ResetCustomStats()
     {
