@@ -102,3 +102,25 @@ public class WorldStatsTests : IDisposable
         Assert.Equal(found, gotSheet == WorldStats.stats);
     }
 }
+
+public class ShippedWorldSheetTests : IDisposable
+{
+    public ShippedWorldSheetTests()
+    {
+        StoryWorld.Reset();
+        GameStartup.Configure(Sleight.Engine.Runtime.Current);
+        Sleight.Engine.Content.ContentPaths.Root = Content.RepoPaths.Content;
+    }
+
+    public void Dispose() => StoryWorld.Reset();
+
+    [Fact]
+    public void The_shipped_world_sheet_lists_the_levels_in_play_order()
+    {
+        var world = WorldStats.Initialize(reset: true)!;
+        Assert.Equal(CommonStr.STR_LEVELNAMES.Values, world.GetStat("currentLevel")!.statDataExtended!);
+        Assert.Equal(CommonStr.STR_LEVELNAMES.Values, world.GetStat("furthestLevel")!.statDataExtended!);
+        Assert.Equal(3, WorldStats.GetLevelbyName("Map_Venganza_P1"));
+        Assert.NotSame(WorldStats.GetStartingInfo(), world);
+    }
+}

@@ -58,7 +58,11 @@ public class PlayerStats : Singleton<PlayerStats>, ISavable, ILocalizable<ILocal
     public bool Exists(TaggableSubject? subject) => subject != null && !string.IsNullOrWhiteSpace(subject.uniqueID);
 
     /// <summary>A missing outcome or subject adds nothing.</summary>
-    public int GetConDifficulty() => (currentOutcome?.difficulty ?? 0) + (Exists(currentSubject) ? currentSubject!.difficulty : 0);
+    public int GetConDifficulty()
+    {
+        if (currentOutcome == null) Log.Warning(Utils.HeadsUp() + "Con difficulty asked without a con outcome; it counts as 0", this);
+        return (currentOutcome?.difficulty ?? 0) + (Exists(currentSubject) ? currentSubject!.difficulty : 0);
+    }
 
     /// <summary>Whether anything the player knows fits the current con outcome.</summary>
     public bool HaveAValidSubject()
