@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 
 /// <summary>A word inside a line that can be picked; written in the line as [cw=id]word[/cw].</summary>
 public class ChoiceWord
@@ -12,7 +11,7 @@ public class ChoiceWord
     public SingleConditional? condition;
     public List<StatChange> statChanges = new();
     public int choiceID;
-    [JsonIgnore] public ConvoNode? owner;
+    [NonSerialized] public ConvoNode? owner;
 
     public ChoiceWord() { }
 

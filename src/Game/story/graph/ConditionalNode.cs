@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 
 /// <summary>A branch on one condition.</summary>
 [Sleight.Engine.Content.ContentType]
@@ -12,7 +11,7 @@ public class ConditionalNode : ConvoNode
     public SingleConditional conditionalCheck = new();
     public ExtraSettings wantedSettings;
     /// <summary>The character of the last decision.</summary>
-    [JsonIgnore] public NPCStats? npcAsking;
+    [NonSerialized] public NPCStats? npcAsking;
 
     public ConditionalNode() { typeOfNode = NodeTypes.conditional; }
 

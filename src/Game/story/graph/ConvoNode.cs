@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Serialization;
 
 /// <summary>A node of a conversation graph. Lookups hand out copies; authored nodes never change.</summary>
 public abstract class ConvoNode
@@ -15,7 +14,7 @@ public abstract class ConvoNode
     public string lookupID = "";
     public NodeTypes typeOfNode;
     /// <summary>The conversation that holds the node; set when the conversation links its nodes.</summary>
-    [JsonIgnore] public Conversation? owner;
+    [NonSerialized] public Conversation? owner;
 
     /// <summary>A copy with copies of all the node owns; its records still name this node as owner.</summary>
     public virtual ConvoNode CopyNode() => (ConvoNode)MemberwiseClone();

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Quorvel.Localization;
 
 /// <summary>An answer offered after a line.</summary>
@@ -12,7 +11,7 @@ public class DialogueChoice : ILocalizable<ILocalizableString>
     public ExtraSettings wantedChoiceSettings;
     public SingleConditional? condition;
     public List<StatChange> statChanges = new();
-    [JsonIgnore] public ConvoNode? owner;
+    [NonSerialized] public ConvoNode? owner;
 
     public DialogueChoice() { }
 

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using System.Text.Json.Serialization;
 using Quorvel.Localization;
 using Sleight.Engine;
 
@@ -31,9 +30,9 @@ public partial class DialogueNode : ConvoNode, ILocalizable<ILocalizableString>
     public List<DialogueChoice> choices = new();
     public DCS_Shot? customCinematicShot;
     public string extraInfo = "";
-    [JsonIgnore] public List<DialogueChoice> processedChoices = new();
-    [JsonIgnore] public List<DialogueChoice> processedConWords = new();
-    [JsonIgnore] public List<ChoiceWord> processedChoiceWords = new();
+    [NonSerialized] public List<DialogueChoice> processedChoices = new();
+    [NonSerialized] public List<DialogueChoice> processedConWords = new();
+    [NonSerialized] public List<ChoiceWord> processedChoiceWords = new();
 
     public DialogueNode() { typeOfNode = NodeTypes.dialogue; }
 

@@ -113,6 +113,6 @@ public class LevelStats : Singleton<LevelStats>, ISavable
 
     public void ResetCustomStats()
     {
-        if (stats != null && startingInfo != null) stats.customStats = startingInfo.customStats.Select(s => new CustomStat(s)).ToList();
+        if (startingInfo != null) stats?.ResetCustomStats(startingInfo);
     }
 }

@@ -14,8 +14,6 @@ public class NPCStats : Component, ISavable
     public NPCTemplate? statsTemplate;
     public string guid = "";
     public GameObject? avatar;
-    public GameObject? suspicionIcon;
-    public GameObject? shadow;
 
     [NonSerialized] public Conversation? currentConversation;
     [NonSerialized] public ConvoNode? currentNode;
@@ -191,6 +189,6 @@ public class NPCStats : Component, ISavable
 
     public void ResetCustomStats()
     {
-        if (stats != null && statsTemplate != null) stats.customStats = statsTemplate.customStats.Select(s => new CustomStat(s)).ToList();
+        if (statsTemplate != null) stats?.ResetCustomStats(statsTemplate);
     }
 }

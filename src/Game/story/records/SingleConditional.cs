@@ -107,12 +107,6 @@ public class SingleConditional : ILocalizable<ILocalizableString>
         return compare == Comparisons.Contains ? has : !has;
     }
 
-    public bool SolveList(List<string> wantedA, string wantedB) => SolveListAs(compareType, wantedA, wantedB);
-
-    public bool SolveNumbers(float numA, float numB) => CompareNumbers(compareType, numA, numB);
-
-    public bool SolveStrings(string wantedA, string wantedB) => CompareStrings(compareType, wantedA, wantedB);
-
     static bool Compare(Comparisons compare, string a, string b)
         => StatNumber.TryParse(a, out var na) && StatNumber.TryParse(b, out var nb)
             ? CompareNumbers(compare, na, nb)

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Quorvel.Localization;
 using Sleight.Engine;
 
@@ -17,7 +16,7 @@ public class StatChange : ILocalizable<ILocalizableString>
     public ChangeTypes_List changeTypeList = ChangeTypes_List.AddValue;
     public string stringVal = "";
     /// <summary>The node that holds the change; only named in error messages.</summary>
-    [JsonIgnore] public ConvoNode? owner;
+    [NonSerialized] public ConvoNode? owner;
 
     public StatChange() { }
 

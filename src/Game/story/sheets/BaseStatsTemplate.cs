@@ -34,7 +34,7 @@ public abstract partial class BaseStatsTemplate : DataAsset, ILocalizable<ILocal
     /// Set on the copies kept for levels other than the one being played: changes to them last
     /// only until the next level change, so they must not reach the live game (banners, failures).
     /// </summary>
-    [JsonIgnore] public bool isSnapshot;
+    [NonSerialized] public bool isSnapshot;
 
     /// <summary>A deep copy owned by the caller; references to other assets stay shared.</summary>
     public virtual BaseStatsTemplate CopySheet()
@@ -89,6 +89,9 @@ public abstract partial class BaseStatsTemplate : DataAsset, ILocalizable<ILocal
     }
 
     public void AddLevelState(TemplateState state) => states.Add(state);
+
+    /// <summary>Fresh copies of the authored sheet's custom stats replace the live ones.</summary>
+    public void ResetCustomStats(BaseStatsTemplate authored) => customStats = authored.customStats.Select(s => new CustomStat(s)).ToList();
 
     /// <summary>Takes over a stored record. A list the record lacks keeps the sheet's own.</summary>
     public virtual void LoadState(SaveData stateToLoad)
