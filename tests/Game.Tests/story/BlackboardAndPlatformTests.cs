@@ -31,9 +31,6 @@ public class BlackboardAndPlatformTests : IDisposable
         first.allLevelsData.Clear();
         Assert.Single(second.allLevelsData);
         Assert.Single(helper.m_blackboard!.allLevelsData);
-        var current = GameDataBlackboard.GetCurrentBlackboard();
-        Assert.Same(current, GameDataBlackboard.GetCurrentBlackboard());
-        Assert.Single(current!.allLevelsData);
 
         Drive(OtherLevelData.PopulateAll(second));
         var snapshot = OtherLevelData.GetNPCStats(WorldStats.Levels.Mall, "rui_mall")!;

@@ -57,3 +57,37 @@ public class OutcomeTests : IDisposable
         Assert.Equal(0, town.Player.GetConDifficulty());
     }
 }
+
+public class ValidSubjectTests : IDisposable
+{
+    public ValidSubjectTests() => StoryWorld.Reset();
+    public void Dispose() => StoryWorld.Reset();
+
+    [Theory]
+    [InlineData("none", false, "")]
+    [InlineData("inventory", true, "Inventory item 0 was valid!")]
+    [InlineData("levelFact", true, "Level fact 0 had valid related subject!")]
+    [InlineData("lockedFact", false, "")]
+    [InlineData("npcSubject", true, "NPC: Rui was a valid subject!")]
+    [InlineData("npcFact", true, "NPC: Rui was a valid subject on fact 0!")]
+    [InlineData("inactiveNpc", false, "")]
+    public void The_player_knows_a_fitting_subject_in_the_order_of_the_search(string where, bool expected, string message)
+    {
+        var town = StoryWorld.MakeTown();
+        var watch = StoryWorld.Item("watch", SubjectTraits.small | SubjectTraits.item);
+        town.Player.currentOutcome = new Outcome { validTraitCombos = new() { new() { allTraits = watch.allTraits } } };
+        var rui = NPCStats.GetNPCWithID("Rui")!.stats!;
+        var ana = NPCStats.GetNPCWithID("Ana")!.stats!;
+        switch (where)
+        {
+            case "inventory": town.Player.stats!.inventory.Add(watch); break;
+            case "levelFact": town.Level.stats!.facts.Add(new Fact("f") { isUnlocked = true, relatedSubject = watch }); break;
+            case "lockedFact": town.Level.stats!.facts.Add(new Fact("f") { relatedSubject = watch }); break;
+            case "npcSubject": rui.NPCSubject = watch; break;
+            case "npcFact": rui.facts.Add(new Fact("f") { isUnlocked = true, relatedSubject = watch }); break;
+            case "inactiveNpc": ana.NPCSubject = watch; break;
+        }
+        Assert.Equal(expected, town.Player.HaveAValidSubject());
+        if (expected) Assert.Contains(StoryWorld.Logged, l => l.Contains(message));
+    }
+}

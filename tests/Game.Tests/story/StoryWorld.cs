@@ -8,7 +8,11 @@ static class StoryWorld
 {
     public static readonly List<string> Logged = new();
 
-    static StoryWorld() => Log.MessageLogged += (level, message) => Logged.Add(level.ToString()[0] + " " + message);
+    static StoryWorld()
+    {
+        Log.MessageLogged += (level, message) => Logged.Add(level.ToString()[0] + " " + message);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveDataFolder();
+    }
 
     /// <summary>A fresh headless run with no story state left from an earlier test.</summary>
     public static void Reset(bool keepSaveFiles = false)
@@ -22,13 +26,30 @@ static class StoryWorld
         InfoAlarmUI.pending.Clear();
         Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
         SceneSaveManager.ResetStore();
-        if (!keepSaveFiles) SaveLoad.Files.Clear();
+        if (!keepSaveFiles) FreshDataFolder();
         WorldStats.stats = null;
         WorldStats.startingInfo = null;
         OtherLevelData.ClearBlackboardData();
         GameDataBlackboard.currentlyLoadedBlackboard = null;
         DialogueCinematicSystem.stagedCharacterID = null;
         NPCInteractionManager.recentlyFailedNPC = "";
+    }
+
+    static string? dataFolder;
+
+    /// <summary>Save files go to a private folder that a fresh run without kept files replaces.</summary>
+    static void FreshDataFolder()
+    {
+        RemoveDataFolder();
+        dataFolder = Path.Combine(Path.GetTempPath(), "sleight-story-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        Platform.PersistentDataPath = dataFolder;
+        SaveLoad.Files.Clear();
+    }
+
+    static void RemoveDataFolder()
+    {
+        if (dataFolder != null && Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
     }
 
     /// <summary>Runs a routine to its end, nested routines included, a frame per wait.</summary>
