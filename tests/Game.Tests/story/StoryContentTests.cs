@@ -73,7 +73,7 @@ public class FixtureLevelTests : IDisposable
         var level = LevelStats.GetStats()!;
         Assert.Equal("Level_Mall", level.Name);
         Assert.NotSame(Assets.Load<LevelTemplate>("Assets/Story/Level_Mall"), level);
-        Assert.NotNull(level.GetItemFromInventory("item_lucky_coin"));
+        Assert.Equal("Sprites/Items/coin", level.GetItemFromInventory("item_lucky_coin")!.icon);
         Assert.Equal("1", WorldStats.stats!.GetStat("currentLevel")!.statData);
         Assert.Equal("1", WorldStats.stats.GetStat("furthestLevel")!.statData);
         Assert.Equal("roaming", PlayerStats.GetStats()!.GetState().id);
@@ -92,6 +92,7 @@ public class FixtureLevelTests : IDisposable
         Change("player", StatGrabber.StatType.Stats, "wallet", "10", StatChange.ChangeTypes_Stat.Add).Activate();
         Talk(rui, 1, choiceWord: 0, choice: 0);
         Talk(Npc("Ana_Mall"), 1);
+        new StatChange(new StatGrabber("player", "", StatGrabber.StatType.State), "disguised").Activate();
         Assert.Equal(2, InfoAlarmUI.pending.Count(m => m.fact != null));
         SceneSaveManager.SaveToFile();
 
@@ -101,6 +102,7 @@ public class FixtureLevelTests : IDisposable
         Assert.True(rui.stats.GetFact("rui_cups")!.isUnlocked);
         Assert.Equal("8", PlayerStats.GetStats()!.GetStat("wallet")!.statData);
         Assert.True(LevelStats.GetStats()!.GetFact("mall_vault")!.isUnlocked);
+        Assert.Equal("disguised", PlayerStats.GetStats()!.GetState().id);
         Assert.Equal(4, ((ConditionalNode)rui.stats.mainConversation!.GetNodeByID(0)!).DetermineDestination(rui));
     }
 }
