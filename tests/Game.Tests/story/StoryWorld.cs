@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Engine.Content;
 using Sleight.Engine.Scenes;
 
 namespace Sleight.Game.Tests.Story;
@@ -22,11 +23,14 @@ static class StoryWorld
         NPCStats.PrepForNextLoad(null);
         Log.ToConsole = false;
         Runtime.Reset();
+        GameStartup.Configure(Runtime.Current);
+        ContentPaths.Root = Sleight.Game.Tests.Content.RepoPaths.Content;
         Logged.Clear();
         InfoAlarmUI.pending.Clear();
         Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
         SceneSaveManager.ResetStore();
         if (!keepSaveFiles) FreshDataFolder();
+        StartStorage();
         WorldStats.stats = null;
         WorldStats.startingInfo = null;
         OtherLevelData.ClearBlackboardData();
@@ -44,7 +48,17 @@ static class StoryWorld
         dataFolder = Path.Combine(Path.GetTempPath(), "sleight-story-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Platform.PersistentDataPath = dataFolder;
-        SaveLoad.Files.Clear();
+    }
+
+    /// <summary>The run-wide services with the desktop platform, so save files reach the disk.</summary>
+    static void StartStorage()
+    {
+        var locator = new GameObject("Service Locator").AddComponent<Quorvel.ServiceLocator>();
+        locator.m_services = Assets.Load<Quorvel.ServicesList>("Assets/Services/ServicesList");
+        locator.AddService<Quorvel.PlatformServices.Desktop.Platform>(out _);
+        locator.StartCoroutine(locator.Initialize());
+        for (int i = 0; i < 50 && Quorvel.ServiceLocator.IsInitialized != Quorvel.ServiceLocator.ServiceInitializationStatus.Ready; i++) Runtime.Current.RunFrame();
+        Quorvel.ServiceLocator.GetService<PlatformHelper>()!.SetupStorageNoUser();
     }
 
     static void RemoveDataFolder()
