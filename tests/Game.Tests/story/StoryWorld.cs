@@ -18,8 +18,6 @@ static class StoryWorld
     /// <summary>A fresh headless run with no story state left from an earlier test.</summary>
     public static void Reset(bool keepSaveFiles = false)
     {
-        for (int i = SceneManager.SceneCount - 1; i >= 0; i--)
-            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects()) EngineObject.DestroyImmediate(root);
         NPCStats.PrepForNextLoad(null);
         Log.ToConsole = false;
         Runtime.Reset();
