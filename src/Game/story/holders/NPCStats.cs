@@ -62,7 +62,7 @@ public class NPCStats : Component, ISavable
         if (!cacheStale && scene == currentScene) return;
         cacheStale = false;
         currentScene = scene;
-        currentSceneNPCs = scene?.FindComponents<NPCStats>(true) ?? new();
+        currentSceneNPCs = Utils.FindAllComponentsOfType<NPCStats>(false, scene?.Name ?? "");
     }
 
     /// <summary>Once per scene: makes every character's sheet, so inactive characters answer too.</summary>
