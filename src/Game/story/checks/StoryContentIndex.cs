@@ -13,17 +13,19 @@ public sealed class StoryContentIndex
     readonly HashSet<string> levelItems = new(StringComparer.OrdinalIgnoreCase);
     readonly HashSet<string> characters = new(StringComparer.OrdinalIgnoreCase);
 
-    static (string root, StoryContentIndex index)? cached;
+    static (string stamp, StoryContentIndex index)? cached;
 
-    /// <summary>The index of the content under the current root, built once per root.</summary>
+    /// <summary>The index of the content under the current root, rebuilt when a file there changes.</summary>
     public static StoryContentIndex ForCurrentContent()
     {
         string root = ContentPaths.Root;
-        if (cached is { } c && c.root == root) return c.index;
+        var files = Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
+        string stamp = root + "|" + files.Count + "|" + (files.Count == 0 ? 0 : files.Max(f => File.GetLastWriteTimeUtc(f).Ticks));
+        if (cached is { } c && c.stamp == stamp) return c.index;
         var index = new StoryContentIndex();
-        foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (var file in files)
             if (IsSheetFile(file) && Assets.Load<BaseStatsTemplate>(ContentPaths.KeyOf(file)) is { } sheet) index.Add(sheet);
-        cached = (root, index);
+        cached = (stamp, index);
         return index;
     }
 
