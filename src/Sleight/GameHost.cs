@@ -95,6 +95,8 @@ public static class GameHost
 
     private static int CheckContent()
     {
+        // The game's own rules (conversations, stat addresses) join the engine's.
+        GameStartup.Configure(Runtime.Current);
         var errors = ContentCheck.Run();
         foreach (var e in errors) Console.WriteLine(e);
         Console.WriteLine(errors.Count == 0 ? "content: no problems" : $"content: {errors.Count} problem(s)");
