@@ -144,4 +144,13 @@ public class StoryContentCheckTests : IDisposable
         foreach (var line in expected) Assert.Contains(file + line, errors);
         Assert.Equal(expected.Length, errors.Count);
     }
+
+    [Fact]
+    public void The_command_line_check_fails_on_the_broken_fixture()
+    {
+        ContentPaths.Root = StoryContentTests.Fixture("broken");
+        Assert.Equal(1, GameHost.Run(new CommandLine { CheckContent = true }));
+        ContentPaths.Root = StoryContentTests.Fixture("good");
+        Assert.Equal(0, GameHost.Run(new CommandLine { CheckContent = true }));
+    }
 }
