@@ -1,8 +1,8 @@
 using Sleight.Engine;
 
 // The least that the story data needs of the neighbouring subsystems (world, conversation stage,
-// audio, notebook), so that its calls are made and logged now. Each subsystem's own issue
-// replaces its part of this file.
+// audio, notebook), so that its calls are made and logged now. Each subsystem replaces its
+// part of this file when it is built.
 
 /// <summary>The notification banner: queued messages, shown by the notebook subsystem.</summary>
 public static class InfoAlarmUI
