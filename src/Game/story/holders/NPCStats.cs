@@ -10,6 +10,7 @@ using Sleight.Engine.Scenes;
 public class NPCStats : Component, ISavable
 {
     public const string characterEyesTag = "CharacterEyes";
+    public const string npcGroupTag = "NPCGroup";
 
     public NPCTemplate? statsTemplate;
     public string guid = "";
@@ -19,8 +20,6 @@ public class NPCStats : Component, ISavable
     [NonSerialized] public ConvoNode? currentNode;
     [NonSerialized] public NPCTemplate? stats;
     [NonSerialized] public bool isLoaded;
-
-    public const string npcGroupTag = "NPCGroup";
 
     static bool inactivesLoaded;
     static Scene? currentScene;
