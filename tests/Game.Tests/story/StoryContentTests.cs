@@ -140,6 +140,7 @@ public class StoryContentCheckTests : IDisposable
             "$.allNodes[5].failDestination: destination '' leads to no node",
             "$.allNodes[5].conditionalCheck.statA.wantedID: unknown stat 'TownNmae' for level",
             "$.allNodes: no node 0: every conversation starts there",
+            "$.strikeupNodes[1]: start node 900 does not exist",
         };
         foreach (var line in expected) Assert.Contains(file + line, errors);
         Assert.Equal(expected.Length, errors.Count);

@@ -24,7 +24,15 @@ public static class ConversationCheck
             problems.AddRange(CheckRecords(node, at, conversation, index));
         }
         if (!firstByID.ContainsKey(0)) problems.Add(("$.allNodes", "no node 0: every conversation starts there"));
+        StartNodes(conversation.strikeupNodes, "$.strikeupNodes", firstByID, problems);
+        StartNodes(conversation.eavesdropNodes, "$.eavesdropNodes", firstByID, problems);
         return problems;
+    }
+
+    static void StartNodes(List<int> ids, string at, Dictionary<int, int> nodes, List<(string, string)> problems)
+    {
+        for (int i = 0; i < ids.Count; i++)
+            if (!nodes.ContainsKey(ids[i])) problems.Add(($"{at}[{i}]", $"start node {ids[i]} does not exist"));
     }
 
     static bool Resolves(Conversation conversation, string destination)
