@@ -1,0 +1,88 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Sleight.Engine.Physics;
+
+/// <summary>One simulated body: a rigidbody's, or the static holder of a collider that has none.</summary>
+internal sealed class PhysicsBody
+{
+    public readonly Body Body;
+    public readonly Transform Transform;
+    public readonly Rigidbody2D? Rigidbody;
+    public readonly List<Collider2D> Colliders = new();
+
+    /// <summary>The pose the transform and the body last agreed on; a transform that differs was moved by code.</summary>
+    public Vector2 SyncedPosition;
+    public float SyncedAngle;
+
+    public Vector2 VelocityBeforeMove;
+    public bool MovedThisStep;
+
+    public PhysicsBody(World world, Transform transform, Rigidbody2D? rigidbody)
+    {
+        Transform = transform;
+        Rigidbody = rigidbody;
+        ReadPose(out SyncedPosition, out SyncedAngle);
+        Body = world.CreateBody(SyncedPosition.ToAether(), SyncedAngle, BodyType.Static);
+        Body.Tag = this;
+        ApplyRigidbodySettings();
+    }
+
+    public Vector2 Position => Body.Position.ToNumerics();
+
+    public Vector2 Velocity
+    {
+        get => Body.LinearVelocity.ToNumerics();
+        set { Body.LinearVelocity = value.ToAether(); if (value != Vector2.Zero) Body.Awake = true; }
+    }
+
+    public void ApplyRigidbodySettings()
+    {
+        if (Rigidbody == null) return;
+        var type = Rigidbody.BodyType switch
+        {
+            RigidbodyType2D.Kinematic => BodyType.Kinematic,
+            RigidbodyType2D.Static => BodyType.Static,
+            _ => BodyType.Dynamic,
+        };
+        if (Body.BodyType != type) Body.BodyType = type;
+        if (Body.FixedRotation != Rigidbody.FreezeRotation) Body.FixedRotation = Rigidbody.FreezeRotation;
+    }
+
+    /// <summary>Teleports the body when code moved the transform since the last sync.</summary>
+    public void FollowTransform()
+    {
+        ReadPose(out var position, out var angle);
+        if (position == SyncedPosition && angle == SyncedAngle) return;
+        SyncedPosition = position;
+        SyncedAngle = angle;
+        Body.SetTransform(position.ToAether(), angle);
+        Body.Awake = true;
+    }
+
+    /// <summary>Writes the simulated pose into the transform, keeping its depth.</summary>
+    public void WriteToTransform()
+    {
+        var position = Position;
+        var angle = Body.Rotation;
+        var rotate = Rigidbody is { FreezeRotation: false } && angle != SyncedAngle;
+        if (position == SyncedPosition && !rotate) return;
+        var z = Transform.Position.Z;
+        Transform.Position = new Vector3(position, z);
+        if (rotate) Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        ReadPose(out SyncedPosition, out SyncedAngle);
+    }
+
+    /// <summary>Body space: the transform's plane position and its turn about the view axis, without scale.</summary>
+    public Matrix4x4 WorldToBody()
+        => Matrix4x4.CreateTranslation(-SyncedPosition.X, -SyncedPosition.Y, 0f) * Matrix4x4.CreateRotationZ(-SyncedAngle);
+
+    private void ReadPose(out Vector2 position, out float angle)
+    {
+        var p = Transform.Position;
+        position = new Vector2(p.X, p.Y);
+        var right = Transform.TransformDirection(Vector3.UnitX);
+        angle = MathF.Atan2(right.Y, right.X);
+    }
+}

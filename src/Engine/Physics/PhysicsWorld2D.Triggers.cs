@@ -1,0 +1,95 @@
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
+
+namespace Sleight.Engine.Physics;
+
+internal sealed partial class PhysicsWorld2D
+{
+    private enum TriggerCall { Enter, Stay, Exit }
+
+    private readonly record struct TriggerPair(Collider2D A, Collider2D B);
+
+    // Our own overlap pass finds trigger pairs, so kinematic and static bodies meet triggers as dynamic ones do.
+    private Dictionary<long, TriggerPair> _touching = new();
+    private Dictionary<long, TriggerPair> _touchingBefore = new();
+    private readonly QueryReportFixtureDelegate _triggerCallback;
+    private Collider2D _trigger = null!;
+    private Fixture _triggerFixture = null!;
+
+    private void UpdateTriggers()
+    {
+        (_touching, _touchingBefore) = (_touchingBefore, _touching);
+        _touching.Clear();
+        foreach (var collider in _colliders)
+        {
+            if (!collider.IsTrigger || !IsLive(collider)) continue;
+            _trigger = collider;
+            foreach (var fixture in collider.Fixtures)
+            {
+                _triggerFixture = fixture;
+                fixture.GetAABB(out var box, 0);
+                _world.QueryAABB(_triggerCallback, ref box);
+            }
+        }
+        _trigger = null!;
+        _triggerFixture = null!;
+
+        foreach (var (key, pair) in _touchingBefore)
+            if (!_touching.ContainsKey(key)) Raise(pair, TriggerCall.Exit);
+        foreach (var (key, pair) in _touching)
+            Raise(pair, _touchingBefore.ContainsKey(key) ? TriggerCall.Stay : TriggerCall.Enter);
+    }
+
+    private bool OnTriggerCandidate(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider2D other || other == _trigger || other.Host == _trigger.Host) return true;
+        if (!other.IsActiveAndEnabled || !CanMove(_trigger) && !CanMove(other)) return true;
+        if (!Matrix.Collides(_trigger.GameObject.Layer, other.GameObject.Layer)) return true;
+        var key = PairKey(_trigger.Id, other.Id);
+        if (_touching.ContainsKey(key)) return true;
+
+        _triggerFixture.Body.GetTransform(out ATransform a);
+        fixture.Body.GetTransform(out ATransform b);
+        if (AetherCollision.TestOverlap(_triggerFixture.Shape, 0, fixture.Shape, 0, ref a, ref b))
+            _touching[key] = _trigger.Id < other.Id ? new TriggerPair(_trigger, other) : new TriggerPair(other, _trigger);
+        return true;
+    }
+
+    /// <summary>Two colliders that can never move (walls, zones) never raise trigger calls on each other.</summary>
+    private static bool CanMove(Collider2D collider) => collider.Host?.Rigidbody is { BodyType: not RigidbodyType2D.Static };
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private static void Raise(TriggerPair pair, TriggerCall call)
+    {
+        Deliver(pair.A, pair.B, call);
+        Deliver(pair.B, pair.A, call);
+    }
+
+    private static void Deliver(Collider2D self, Collider2D other, TriggerCall call)
+    {
+        // A destroyed collider's object still hears the exit when the object itself lives on.
+        var gameObject = self.GameObject;
+        if (!gameObject.IsLive) return;
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (call)
+                {
+                    case TriggerCall.Enter: component.OnTriggerEnter2D(other); break;
+                    case TriggerCall.Stay: component.OnTriggerStay2D(other); break;
+                    default: component.OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{component.GetType().Name}.OnTrigger{call}2D failed: {e}", component);
+            }
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Sleight.Engine.Physics;
+
+/// <summary>
+/// The simulated world behind the physics components. Before each step and each query it catches up with the
+/// scene: new and removed colliders, transforms moved by code (teleports), changed shapes and layers.
+/// </summary>
+internal sealed partial class PhysicsWorld2D
+{
+    private readonly World _world = new(nkast.Aether.Physics2D.Common.Vector2.Zero);
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Collider2D> _homeless = new();
+    private readonly List<Collider2D> _scratchColliders = new();
+    private readonly ShapeBuilder _builder;
+    private int _nextColliderId = 1;
+
+    public PhysicsWorld2D(CollisionMatrix2D matrix)
+    {
+        Matrix = matrix;
+        _builder = new ShapeBuilder(matrix);
+        matrix.Changed += MarkAllShapesDirty;
+        _overlapCallback = OnOverlapCandidate;
+        _triggerCallback = OnTriggerCandidate;
+        _rayCallback = OnRayHit;
+        _pointCallback = OnPointCandidate;
+        _sweepCallback = OnSweepCandidate;
+    }
+
+    public CollisionMatrix2D Matrix { get; }
+
+    public int ColliderCount => _colliders.Count;
+
+    public void AddRigidbody(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.Body != null) return;
+        var body = new PhysicsBody(_world, rigidbody.Transform, rigidbody);
+        rigidbody.Body = body;
+        _bodies.Add(body);
+        if (rigidbody.Velocity != Vector2.Zero) body.Velocity = rigidbody.Velocity;
+        // Colliders below it may have been static or on a farther body until now.
+        _scratchColliders.Clear();
+        rigidbody.GameObject.GetComponentsInChildren(_scratchColliders, includeInactive: false);
+        foreach (var collider in _scratchColliders)
+        {
+            if (collider.Id == 0 || !_colliders.Contains(collider)) continue;
+            Detach(collider);
+            if (!_homeless.Contains(collider)) _homeless.Add(collider);
+        }
+    }
+
+    public void RemoveRigidbody(Rigidbody2D rigidbody)
+    {
+        var body = rigidbody.Body;
+        if (body == null) return;
+        for (var i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = body.Colliders[i];
+            Detach(collider);
+            if (_colliders.Contains(collider) && !_homeless.Contains(collider)) _homeless.Add(collider);
+        }
+        rigidbody.Body = null;
+        _bodies.Remove(body);
+        _world.Remove(body.Body);
+    }
+
+    public void AddCollider(Collider2D collider)
+    {
+        if (collider.Id == 0) collider.Id = _nextColliderId++;
+        if (_colliders.Contains(collider)) return;
+        _colliders.Add(collider);
+        _homeless.Add(collider);
+    }
+
+    public void RemoveCollider(Collider2D collider)
+    {
+        _colliders.Remove(collider);
+        _homeless.Remove(collider);
+        Detach(collider);
+    }
+
+    /// <summary>Runs one fixed step: moves, simulates, writes poses back, then raises the trigger calls.</summary>
+    public void Step(float dt)
+    {
+        Sync();
+        foreach (var body in _bodies) ApplyMove(body, dt);
+        _world.Step(dt);
+        foreach (var body in _bodies)
+        {
+            if (body.Rigidbody == null || body.Body.BodyType == BodyType.Static) continue;
+            if (body.MovedThisStep)
+            {
+                body.Body.LinearVelocity = body.VelocityBeforeMove.ToAether();
+                body.MovedThisStep = false;
+            }
+            body.WriteToTransform();
+        }
+        UpdateTriggers();
+    }
+
+    /// <summary>Brings the world up to date with the scene.</summary>
+    public void Sync()
+    {
+        if (_homeless.Count > 0)
+        {
+            foreach (var collider in _homeless) Home(collider);
+            _homeless.Clear();
+        }
+        foreach (var body in _bodies)
+        {
+            body.ApplyRigidbodySettings();
+            body.FollowTransform();
+        }
+        foreach (var collider in _colliders)
+        {
+            var host = collider.Host;
+            if (host == null) continue;
+            var placement = collider.Transform.LocalToWorld * host.WorldToBody();
+            if (!collider.ShapeDirty && placement == collider.BuiltPlacement && collider.GameObject.Layer == collider.BuiltLayer
+                && collider.CurrentShape == collider.BuiltShape) continue;
+            Rebuild(collider, placement);
+        }
+    }
+
+    private void ApplyMove(PhysicsBody body, float dt)
+    {
+        var rigidbody = body.Rigidbody;
+        if (rigidbody?.MoveTarget is not { } target) return;
+        rigidbody.MoveTarget = null;
+        if (body.Body.BodyType == BodyType.Static)
+        {
+            body.Body.SetTransform(target.ToAether(), body.Body.Rotation);
+            body.WriteToTransform();
+            return;
+        }
+        body.VelocityBeforeMove = body.Velocity;
+        body.MovedThisStep = true;
+        body.Body.LinearVelocity = ((target - body.Position) / dt).ToAether();
+        body.Body.Awake = true;
+    }
+
+    private void Home(Collider2D collider)
+    {
+        var host = NearestBody(collider);
+        if (host == null)
+        {
+            host = new PhysicsBody(_world, collider.Transform, null);
+            _bodies.Add(host);
+        }
+        host.Colliders.Add(collider);
+        collider.Host = host;
+        collider.ShapeDirty = true;
+    }
+
+    private static PhysicsBody? NearestBody(Collider2D collider)
+    {
+        for (var t = collider.Transform; t != null; t = t.Parent)
+        {
+            var rigidbody = t.GameObject.GetComponent<Rigidbody2D>();
+            if (rigidbody?.Body != null) return rigidbody.Body;
+        }
+        return null;
+    }
+
+    private void Rebuild(Collider2D collider, Matrix4x4 placement)
+    {
+        RemoveFixtures(collider);
+        collider.ShapeDirty = false;
+        collider.BuiltPlacement = placement;
+        collider.BuiltLayer = collider.GameObject.Layer;
+        collider.BuiltShape = collider.CurrentShape;
+        _builder.Build(collider, placement);
+    }
+
+    private static void RemoveFixtures(Collider2D collider)
+    {
+        var host = collider.Host;
+        if (host == null) return;
+        foreach (var fixture in collider.Fixtures) host.Body.Remove(fixture);
+        collider.Fixtures.Clear();
+    }
+
+    private void Detach(Collider2D collider)
+    {
+        var host = collider.Host;
+        if (host == null) return;
+        RemoveFixtures(collider);
+        host.Colliders.Remove(collider);
+        collider.Host = null;
+        collider.BuiltLayer = -1;
+        if (host.Rigidbody != null) return;
+        _bodies.Remove(host);
+        _world.Remove(host.Body);
+    }
+
+    private void MarkAllShapesDirty()
+    {
+        foreach (var collider in _colliders) collider.ShapeDirty = true;
+    }
+
+    private static bool IsLive(Collider2D collider) => collider.IsActiveAndEnabled && collider.Fixtures.Count > 0;
+}

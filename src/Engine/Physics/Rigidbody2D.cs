@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Sleight.Engine.Physics;
+
+public enum RigidbodyType2D
+{
+    /// <summary>Moved by velocity and by <see cref="Rigidbody2D.MovePosition"/>; walls block it. There is no gravity.</summary>
+    Dynamic,
+    /// <summary>Moved by its transform or by velocity; nothing blocks it, but triggers and queries see it.</summary>
+    Kinematic,
+    Static,
+}
+
+/// <summary>
+/// A body for the colliders on this object and below it. The body follows the transform when code moves the
+/// transform (a teleport, no sweep) and writes its simulated position back after each fixed step.
+/// </summary>
+public sealed class Rigidbody2D : Component
+{
+    public RigidbodyType2D BodyType = RigidbodyType2D.Dynamic;
+
+    /// <summary>Characters keep their rotation: contacts never spin them.</summary>
+    public bool FreezeRotation = true;
+
+    private Vector2 _velocity;
+
+    internal PhysicsBody? Body;
+    internal Vector2? MoveTarget;
+
+    public Vector2 Velocity
+    {
+        get => Body != null ? Body.Velocity : _velocity;
+        set { _velocity = value; if (Body != null) Body.Velocity = value; }
+    }
+
+    /// <summary>World position of the body in the plane.</summary>
+    public Vector2 Position
+    {
+        get
+        {
+            if (Body != null) return Body.Position;
+            var p = Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>
+    /// Moves the body toward <paramref name="position"/> during the next fixed step; walls stop it on the way.
+    /// The last call before a step wins.
+    /// </summary>
+    public void MovePosition(Vector2 position) => MoveTarget = position;
+
+    protected internal override void OnEnable() => PhysicsSystem2D.World.AddRigidbody(this);
+
+    protected internal override void OnDisable()
+    {
+        MoveTarget = null;
+        PhysicsSystem2D.World.RemoveRigidbody(this);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Sleight.Engine.Physics;
+using static Sleight.Engine.Tests.Physics.PhysicsScene;
+
+namespace Sleight.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(5f)]
+    [InlineData(20f)]
+    [InlineData(60f)]
+    [InlineData(150f)]
+    public void A_pushed_body_stops_at_a_thin_wall_at_any_speed(float speed)
+    {
+        Reset();
+        var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
+        player.AddComponent<Pusher>().Velocity = new Vector2(speed, 0f);
+        Box("Wall", new Vector2(3f, 0f), new Vector2(0.1f, 4f));
+
+        RunSteps((int)MathF.Ceiling(6f / (speed * Step)) + 10);
+
+        var x = Position(player).X;
+        Assert.InRange(x, 2.5f, 2.95f - 0.25f + 0.02f);
+    }
+
+    [Fact]
+    public void A_blocked_body_slides_along_the_wall_instead_of_sticking()
+    {
+        Reset();
+        var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
+        player.AddComponent<Pusher>().Velocity = new Vector2(5f, 5f);
+        Box("Wall", new Vector2(1f, 0f), new Vector2(0.2f, 20f));
+
+        RunSteps(50);
+
+        var p = Position(player);
+        Assert.True(p.X < 0.9f - 0.2f, $"x {p.X}");
+        Assert.True(p.Y > 4f, $"y {p.Y}");
+    }
+
+    [Fact]
+    public void The_last_move_before_a_step_wins()
+    {
+        Reset();
+        var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
+        var body = player.GetComponent<Rigidbody2D>()!;
+        RunSteps(1);
+
+        body.MovePosition(new Vector2(0.1f, 0f));
+        body.MovePosition(new Vector2(0f, 0.1f));
+        RunSteps(1);
+
+        Assert.Equal(0f, Position(player).X, 3);
+        Assert.Equal(0.1f, Position(player).Y, 3);
+        Assert.Equal(Vector2.Zero, body.Velocity);
+    }
+
+    [Theory]
+    [InlineData(RigidbodyType2D.Dynamic)]
+    [InlineData(RigidbodyType2D.Kinematic)]
+    [InlineData(null)]
+    public void Moving_the_transform_teleports_the_body_through_walls(RigidbodyType2D? type)
+    {
+        Reset();
+        var mover = Circle("Mover", Vector2.Zero, 0.25f, type);
+        Box("Wall", new Vector2(1f, 0f), new Vector2(0.2f, 4f));
+        RunSteps(1);
+
+        mover.Transform.Position = new Vector3(3f, 0f, 5f);
+        var hits = new Collider2D[4];
+        var count = Physics2D.OverlapCircle(new Vector2(3f, 0f), 0.1f, hits);
+        RunSteps(2);
+
+        Assert.Equal(1, count);
+        Assert.Same(mover.GetComponent<Collider2D>(), hits[0]);
+        Assert.Equal(new Vector3(3f, 0f, 5f), mover.Transform.Position);
+    }
+
+    [Fact]
+    public void Velocity_moves_a_body_and_walls_stop_it()
+    {
+        Reset();
+        var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
+        Box("Wall", new Vector2(2f, 0f), new Vector2(0.2f, 4f));
+        player.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(4f, 0f);
+
+        RunSteps(10);
+        Assert.Equal(0.8f, Position(player).X, 2);
+
+        RunSteps(40);
+        Assert.InRange(Position(player).X, 1.5f, 1.66f);
+    }
+
+    [Fact]
+    public void A_collider_without_a_body_follows_its_moved_parent()
+    {
+        Reset();
+        var parent = new GameObject("Parent");
+        var child = Box("Zone", Vector2.Zero, Vector2.One, trigger: true);
+        child.Transform.SetParent(parent.Transform);
+        parent.Transform.Position = new Vector3(5f, 5f, 0f);
+
+        var hits = new Collider2D[2];
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(5f, 5f), 0.1f, hits));
+        Assert.Equal(0, Physics2D.OverlapCircle(Vector2.Zero, 0.1f, hits));
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Sleight.Engine.Physics;
+using static Sleight.Engine.Tests.Physics.PhysicsScene;
+
+namespace Sleight.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    private static (GameObject Zone, TriggerLog ZoneLog, GameObject Walker, TriggerLog WalkerLog) ZoneAndWalker(RigidbodyType2D walkerBody = RigidbodyType2D.Kinematic)
+    {
+        Reset();
+        var zone = Box("Zone", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        var walker = Circle("Walker", new Vector2(-3f, 0f), 0.25f, walkerBody);
+        return (zone, zone.AddComponent<TriggerLog>(), walker, walker.AddComponent<TriggerLog>());
+    }
+
+    [Theory]
+    [InlineData(RigidbodyType2D.Kinematic)]
+    [InlineData(RigidbodyType2D.Dynamic)]
+    public void A_body_walked_through_a_zone_by_its_transform_enters_stays_and_exits(RigidbodyType2D type)
+    {
+        var (_, zoneLog, walker, walkerLog) = ZoneAndWalker(type);
+        for (var x = -3f; x <= 3f; x += 0.25f)
+        {
+            walker.Transform.Position = new Vector3(x, 0f, 0f);
+            RunSteps(1);
+        }
+
+        Assert.Equal("Enter:Walker Stay:Walker Exit:Walker", zoneLog.Folded());
+        Assert.Equal("Enter:Zone Stay:Zone Exit:Zone", walkerLog.Folded());
+        Assert.Equal(zoneLog.Calls.Count(c => c.StartsWith("Stay")), walkerLog.Calls.Count(c => c.StartsWith("Stay")));
+    }
+
+    [Fact]
+    public void Stay_is_raised_on_every_fixed_step_after_enter()
+    {
+        var (_, zoneLog, walker, _) = ZoneAndWalker();
+        walker.Transform.Position = Vector3.Zero;
+        RunSteps(5);
+        Assert.Equal(["Enter:Walker", "Stay:Walker", "Stay:Walker", "Stay:Walker", "Stay:Walker"], zoneLog.Calls);
+    }
+
+    public enum Removal { DisableCollider, DeactivateWalker, DestroyWalker, DestroyCollider, DisableZoneCollider }
+
+    [Theory]
+    [InlineData(Removal.DisableCollider, "Enter:Walker Stay:Walker Exit:Walker", "Enter:Zone Stay:Zone Exit:Zone")]
+    [InlineData(Removal.DeactivateWalker, "Enter:Walker Stay:Walker Exit:Walker", "Enter:Zone Stay:Zone")]
+    [InlineData(Removal.DestroyWalker, "Enter:Walker Stay:Walker Exit:Walker", "Enter:Zone Stay:Zone")]
+    [InlineData(Removal.DestroyCollider, "Enter:Walker Stay:Walker Exit:Walker", "Enter:Zone Stay:Zone Exit:Zone")]
+    [InlineData(Removal.DisableZoneCollider, "Enter:Walker Stay:Walker Exit:Walker", "Enter:Zone Stay:Zone Exit:Zone")]
+    public void Exit_is_raised_when_a_collider_goes_away_inside(Removal removal, string zoneCalls, string walkerCalls)
+    {
+        var (zone, zoneLog, walker, walkerLog) = ZoneAndWalker();
+        walker.Transform.Position = Vector3.Zero;
+        RunSteps(3);
+
+        switch (removal)
+        {
+            case Removal.DisableCollider: walker.GetComponent<Collider2D>()!.Enabled = false; break;
+            case Removal.DeactivateWalker: walker.SetActive(false); break;
+            case Removal.DestroyWalker: EngineObject.Destroy(walker); break;
+            case Removal.DestroyCollider: EngineObject.Destroy(walker.GetComponent<Collider2D>()); break;
+            case Removal.DisableZoneCollider: zone.GetComponent<Collider2D>()!.Enabled = false; break;
+        }
+        RunSteps(3);
+
+        Assert.Equal(zoneCalls, zoneLog.Folded());
+        Assert.Equal(walkerCalls, walkerLog.Folded());
+    }
+
+    [Fact]
+    public void The_other_collider_carries_its_object_and_tag()
+    {
+        var (_, _, walker, _) = ZoneAndWalker();
+        walker.Tag = "npc";
+        var seen = new List<Collider2D>();
+        var zone = GameObject.Find("Zone")!;
+        zone.AddComponent<TriggerProbe>().Seen = seen;
+        walker.Transform.Position = Vector3.Zero;
+        RunSteps(1);
+
+        var other = Assert.Single(seen);
+        Assert.Same(walker, other.GameObject);
+        Assert.Equal("npc", other.Tag);
+    }
+
+    [Fact]
+    public void Layers_the_matrix_keeps_apart_raise_no_trigger_calls()
+    {
+        var (_, zoneLog, walker, _) = ZoneAndWalker();
+        walker.Layer = 8;
+        Physics2D.IgnoreLayerCollision(0, 8);
+        walker.Transform.Position = Vector3.Zero;
+        RunSteps(2);
+        Assert.Empty(zoneLog.Calls);
+
+        Physics2D.IgnoreLayerCollision(0, 8, false);
+        RunSteps(1);
+        Assert.Equal(["Enter:Walker"], zoneLog.Calls);
+    }
+
+    [Fact]
+    public void Two_static_colliders_never_trigger_each_other()
+    {
+        var (_, zoneLog, _, _) = ZoneAndWalker();
+        Box("Wall", Vector2.Zero, Vector2.One);
+        RunSteps(2);
+        Assert.Empty(zoneLog.Calls);
+    }
+
+    private sealed class TriggerProbe : Component
+    {
+        public List<Collider2D> Seen = new();
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Seen.Add(other);
+    }
+}
