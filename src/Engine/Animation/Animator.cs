@@ -14,6 +14,9 @@ public sealed class Animator : Component, IAnimatorListener
     public AnimatorController? Controller;
     public float Speed = 1f;
 
+    /// <summary>Off while a rig's controls are off: the state machine runs on, the pose is not written.</summary>
+    internal bool PoseEnabled = true;
+
     private AnimatorStateMachine? _machine;
     private AnimatorController? _machineSource;
     private PoseSampler? _sampler;
@@ -74,6 +77,7 @@ public sealed class Animator : Component, IAnimatorListener
         var machine = Machine;
         if (machine == null) return;
         machine.Update(seconds * Speed);
+        if (!PoseEnabled) return;
         _sampler ??= new PoseSampler(this, machine);
         _sampler.Apply();
     }

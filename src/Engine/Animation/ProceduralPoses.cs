@@ -15,6 +15,8 @@ public static class ProceduralPoses
 {
     private static readonly Dictionary<string, IProceduralPose> Poses = new(StringComparer.Ordinal);
 
+    static ProceduralPoses() => CharacterRigPoses.Register();
+
     public static void Register(string name, IProceduralPose pose)
     {
         lock (Poses) Poses[name] = pose;

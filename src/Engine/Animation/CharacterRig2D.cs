@@ -1,0 +1,217 @@
+using System.Numerics;
+using Sleight.Engine.Content;
+using Sleight.Engine.Rendering;
+
+namespace Sleight.Engine.Animation;
+
+/// <summary>
+/// A character drawn from shapes: legs, body, arms, head with face and hair, a costume layer and a back view.
+/// The parts are built below a "Visual" child when the rig wakes; the bones are named objects that other objects
+/// (costume parts) can be parented to. Flip mirrors the visual, not the object, so the object's scale stays the
+/// character's size. The animator drives the bones and the view, face and crouch values below.
+/// </summary>
+public sealed class CharacterRig2D : Component, IAnimatedProperties
+{
+    public const string BoneVisual = "Visual";
+    public const string BoneBody = "Visual/Body";
+    public const string BoneHead = "Visual/Body/Head";
+    public const string BoneArmFront = "Visual/Body/ArmFront";
+    public const string BoneArmBack = "Visual/Body/ArmBack";
+    public const string BoneLegFront = "Visual/LegFront";
+    public const string BoneLegBack = "Visual/LegBack";
+    public const string BoneCostumeFront = "Visual/Body/CostumeFront";
+    public const string BoneCostumeBack = "Visual/Body/CostumeBack";
+
+    public RigPalette? Palette;
+    public string Skin = "Skin";
+    public string Hair = "Hair";
+    public string Top = "Top";
+    public string Bottom = "Bottom";
+    public string Shoes = "Shoes";
+    public string Outline = "Outline";
+    /// <summary>A template put on the costume bone at start; empty for none.</summary>
+    public string Costume = "";
+    public int SortingOrder;
+    public bool FlipX;
+
+    private bool _built;
+    private bool _flipApplied;
+    private bool _controlsEnabled = true;
+    private float _backView, _mouth, _brows, _blush, _crouch;
+    private Transform _visual = null!, _face = null!, _hairBack = null!, _mouthPart = null!, _blushPart = null!;
+    private Transform _browLeft = null!, _browRight = null!, _costumeFront = null!, _costumeBack = null!;
+    private readonly List<GameObject> _costumeParts = new();
+
+    /// <summary>Looking away from the camera (walking up): face hidden, hair and costume back shown.</summary>
+    public bool BackView => _backView > 0.5f;
+
+    public float WorldScale
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            return (MathF.Abs(s.X) + MathF.Abs(s.Y)) * 0.5f;
+        }
+    }
+
+    /// <summary>When off the rig holds its pose and its animator stops posing it (an off-screen character).</summary>
+    public bool ControlsEnabled
+    {
+        get => _controlsEnabled;
+        set
+        {
+            _controlsEnabled = value;
+            if (GetComponent<Animator>() is { } animator) animator.PoseEnabled = value;
+        }
+    }
+
+    public Transform? GetBone(string path) { Build(); return Transform.Find(path); }
+
+    /// <summary>Puts a costume template on the costume bones, replacing the one worn; null takes it off.</summary>
+    public void SetCostume(GameObject? template)
+    {
+        Build();
+        foreach (var part in _costumeParts) EngineObject.Destroy(part);
+        _costumeParts.Clear();
+        if (template == null) return;
+        var front = EngineObject.Instantiate(template, _costumeFront);
+        front.Transform.LocalPosition = Vector3.Zero;
+        _costumeParts.Add(front);
+        ApplyView();
+    }
+
+    public void SetCostume(string templateKey)
+    {
+        if (templateKey.Length == 0) { SetCostume((GameObject?)null); return; }
+        var part = Assets.Instantiate(templateKey, GetBone(BoneCostumeFront));
+        if (part == null) return;
+        foreach (var old in _costumeParts) EngineObject.Destroy(old);
+        _costumeParts.Clear();
+        part.Transform.LocalPosition = Vector3.Zero;
+        _costumeParts.Add(part);
+        ApplyView();
+    }
+
+    protected internal override void Awake()
+    {
+        Build();
+        if (Costume.Length > 0) SetCostume(Costume);
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (_flipApplied == FlipX) return;
+        ApplyFlip();
+    }
+
+    public bool TryGetAnimatedValue(string property, out float value)
+    {
+        value = property switch
+        {
+            "BackView" => _backView,
+            "Mouth" => _mouth,
+            "Brows" => _brows,
+            "Blush" => _blush,
+            "Crouch" => _crouch,
+            _ => float.NaN,
+        };
+        return !float.IsNaN(value);
+    }
+
+    public void SetAnimatedValue(string property, float value)
+    {
+        switch (property)
+        {
+            case "BackView": _backView = value; ApplyView(); break;
+            case "Mouth": _mouth = value; _mouthPart.LocalScale = new Vector3(0.16f, 0.03f + 0.1f * Math.Clamp(value, 0f, 1f), 1f); break;
+            case "Brows": _brows = value; ApplyBrows(); break;
+            case "Blush": _blush = value; _blushPart.GameObject.SetActive(value > 0.5f && !BackView); break;
+            case "Crouch":
+                _crouch = value;
+                _visual.LocalScale = new Vector3(_visual.LocalScale.X, 1f - 0.25f * Math.Clamp(value, 0f, 1f), 1f);
+                break;
+        }
+    }
+
+    private void Build()
+    {
+        if (_built) return;
+        _built = true;
+        var palette = Palette ?? Assets.Load<RigPalette>(RigPalette.ContentKey) ?? new RigPalette();
+        Color C(string name) => palette[name];
+
+        _visual = Part("Visual", Transform, Vector3.Zero, null, default, 0).Transform;
+        Part("LegBack", _visual, new Vector3(-0.09f, 0.42f, 0f), Shape.Capsule, C(Bottom), 1, new Vector2(0.16f, 0.46f), top: true);
+        Part("LegFront", _visual, new Vector3(0.09f, 0.42f, 0f), Shape.Capsule, C(Bottom), 3, new Vector2(0.16f, 0.46f), top: true);
+        Part("ShoeBack", _visual.Find("LegBack")!, new Vector3(0.03f, -0.42f, 0f), Shape.RoundedRectangle, C(Shoes), 2, new Vector2(0.2f, 0.1f));
+        Part("ShoeFront", _visual.Find("LegFront")!, new Vector3(0.03f, -0.42f, 0f), Shape.RoundedRectangle, C(Shoes), 4, new Vector2(0.2f, 0.1f));
+        var body = Part("Body", _visual, new Vector3(0f, 0.4f, 0f), Shape.RoundedRectangle, C(Top), 5, new Vector2(0.42f, 0.52f), bottom: true).Transform;
+        Part("ArmBack", body, new Vector3(-0.17f, 0.46f, 0f), Shape.Capsule, C(Top), 0, new Vector2(0.13f, 0.42f), top: true);
+        Part("HandBack", body.Find("ArmBack")!, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 0, new Vector2(0.12f, 0.12f));
+        _costumeBack = Part("CostumeBack", body, new Vector3(0f, 0.26f, 0f), null, default, 0).Transform;
+        _costumeFront = Part("CostumeFront", body, new Vector3(0f, 0.26f, 0f), null, default, 0).Transform;
+        var head = Part("Head", body, new Vector3(0f, 0.74f, 0f), Shape.Circle, C(Skin), 8, new Vector2(0.46f, 0.46f)).Transform;
+        Part("Hair", head, new Vector3(0f, 0.13f, 0f), Shape.RoundedRectangle, C(Hair), 9, new Vector2(0.5f, 0.2f));
+        _hairBack = Part("HairBack", head, new Vector3(0f, 0.02f, 0f), Shape.Circle, C(Hair), 10, new Vector2(0.47f, 0.44f)).Transform;
+        _face = Part("Face", head, new Vector3(0.06f, 0f, 0f), null, default, 0).Transform;
+        Part("Eye", _face, new Vector3(0.07f, 0.02f, 0f), Shape.Circle, C(Outline), 10, new Vector2(0.06f, 0.08f));
+        Part("EyeFar", _face, new Vector3(-0.09f, 0.02f, 0f), Shape.Circle, C(Outline), 10, new Vector2(0.05f, 0.08f));
+        _browRight = Part("Brow", _face, new Vector3(0.07f, 0.1f, 0f), Shape.Rectangle, C(Hair), 11, new Vector2(0.1f, 0.025f)).Transform;
+        _browLeft = Part("BrowFar", _face, new Vector3(-0.09f, 0.1f, 0f), Shape.Rectangle, C(Hair), 11, new Vector2(0.09f, 0.025f)).Transform;
+        _mouthPart = Part("Mouth", _face, new Vector3(0f, -0.1f, 0f), Shape.RoundedRectangle, C(Outline), 10, Vector2.One).Transform;
+        _blushPart = Part("Blush", _face, new Vector3(0.1f, -0.05f, 0f), Shape.Circle, C("Blush"), 10, new Vector2(0.1f, 0.06f)).Transform;
+        Part("ArmFront", body, new Vector3(0.17f, 0.46f, 0f), Shape.Capsule, C(Top), 12, new Vector2(0.13f, 0.42f), top: true);
+        Part("HandFront", body.Find("ArmFront")!, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 12, new Vector2(0.12f, 0.12f));
+        SetAnimatedValue("Mouth", 0f);
+        SetAnimatedValue("Blush", 0f);
+        ApplyView();
+        ApplyFlip();
+    }
+
+    private GameObject Part(string name, Transform parent, Vector3 at, Shape? shape, Color color, int order, Vector2 size = default,
+        bool top = false, bool bottom = false)
+    {
+        var go = new GameObject(name) { Layer = GameObject.Layer };
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalPosition = at;
+        if (shape is { } s)
+        {
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = new Sprite { Shape = s, Size = size, Pivot = new Vector2(0.5f, top ? 1f : bottom ? 0f : 0.5f) };
+            r.Color = color;
+            r.SortingOrder = SortingOrder * 20 + order;
+        }
+        return go;
+    }
+
+    private void ApplyView()
+    {
+        if (!_built) return;
+        var back = BackView;
+        _face.GameObject.SetActive(!back);
+        _hairBack.GameObject.SetActive(back);
+        _costumeFront.GameObject.SetActive(!back);
+        _costumeBack.GameObject.SetActive(back);
+        // Seen from behind the costume's front parts still show their outline: move them to the back bone.
+        foreach (var part in _costumeParts)
+            if (part.IsAlive()) part.Transform.SetParent(back ? _costumeBack : _costumeFront, worldPositionStays: false);
+        _costumeBack.GameObject.SetActive(back);
+    }
+
+    private void ApplyBrows()
+    {
+        var lift = 0.1f + 0.03f * Math.Clamp(_brows, -1f, 1f);
+        var tilt = -20f * Math.Clamp(_brows, -1f, 0f);
+        _browRight.LocalPosition = new Vector3(0.07f, lift, 0f);
+        _browLeft.LocalPosition = new Vector3(-0.09f, lift, 0f);
+        _browRight.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathUtil.Deg2Rad);
+        _browLeft.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -tilt * MathUtil.Deg2Rad);
+    }
+
+    private void ApplyFlip()
+    {
+        _flipApplied = FlipX;
+        var s = _visual.LocalScale;
+        _visual.LocalScale = new Vector3(FlipX ? -1f : 1f, s.Y, 1f);
+    }
+}
