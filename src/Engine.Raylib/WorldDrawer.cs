@@ -23,7 +23,20 @@ internal sealed class WorldDrawer
             {
                 case SpriteRenderer s when s.Sprite != null: DrawSprite(s, s.Sprite, view); break;
                 case TextRenderer t when t.Text.Length > 0: DrawText(t, view); break;
+                case Particles.ParticleSystem p when p.ParticleCount > 0: DrawParticles(p, view); break;
             }
+        }
+        foreach (var line in DebugDraw.CurrentLines)
+            Raylib.DrawLineEx(view.ToScreen(new Vector3(line.From, 0f)), view.ToScreen(new Vector3(line.To, 0f)), 2f, ToRaylib(line.Color));
+    }
+
+    private static void DrawParticles(Particles.ParticleSystem system, View view)
+    {
+        foreach (var p in system.Live)
+        {
+            var t = system.Life01(p);
+            var at = view.ToScreen(system.WorldPosition(p));
+            Raylib.DrawCircleV(at, MathF.Max(0.5f, system.SizeAt(t) * 0.5f * view.Scale), ToRaylib(system.ColorAt(t)));
         }
     }
 
