@@ -49,11 +49,22 @@ internal sealed partial class PhysicsWorld2D
         var key = PairKey(_trigger.Id, other.Id);
         if (_touching.ContainsKey(key)) return true;
 
-        _triggerFixture.Body.GetTransform(out ATransform a);
-        fixture.Body.GetTransform(out ATransform b);
-        if (AetherCollision.TestOverlap(_triggerFixture.Shape, 0, fixture.Shape, 0, ref a, ref b))
+        if (Overlaps(_triggerFixture, fixture))
             _touching[key] = _trigger.Id < other.Id ? new TriggerPair(_trigger, other) : new TriggerPair(other, _trigger);
         return true;
+    }
+
+    private static bool Overlaps(Fixture trigger, Fixture other)
+    {
+        trigger.Body.GetTransform(out ATransform a);
+        // Circles are the common case (characters, ranges); our own test for them allocates nothing.
+        if (trigger.Shape is nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle)
+        {
+            var center = ATransform.Multiply(circle.Position, ref a).ToNumerics();
+            return DistanceToSegment(other, center, center) <= circle.Radius;
+        }
+        other.Body.GetTransform(out ATransform b);
+        return AetherCollision.TestOverlap(trigger.Shape, 0, other.Shape, 0, ref a, ref b);
     }
 
     /// <summary>Two colliders that can never move (walls, zones) never raise trigger calls on each other.</summary>

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Physics;
+
+namespace Bench;
+
+/// <summary>The physics fixed step: run with the argument "physics".</summary>
+public static class PhysicsStepBench
+{
+    public static int Run()
+    {
+        // 300 kinematic characters walking by transform and one pushed player, each with a trigger, among walls.
+        // Reports the cost of the physics fixed step and the bytes it allocates once warmed up.
+        Runtime.Reset();
+        Log.ToConsole = false;
+        var random = new Random(1);
+        for (var i = 0; i < 40; i++)
+        {
+            var wall = new GameObject("Wall") { Layer = 8 };
+            wall.Transform.Position = new Vector3(random.NextSingle() * 60f - 30f, random.NextSingle() * 60f - 30f, 0f);
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 0.4f);
+        }
+        var characters = new List<GameObject>();
+        for (var i = 0; i < 300; i++)
+        {
+            var npc = new GameObject("Npc") { Tag = "npc" };
+            npc.Transform.Position = new Vector3(random.NextSingle() * 60f - 30f, random.NextSingle() * 60f - 30f, 0f);
+            npc.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+            npc.AddComponent<CircleCollider2D>().Radius = 0.3f;
+            var range = npc.AddComponent<CircleCollider2D>();
+            range.Radius = 1.5f;
+            range.IsTrigger = true;
+            characters.Add(npc);
+        }
+        var player = new GameObject("Player") { Tag = "Player" };
+        var body = player.AddComponent<Rigidbody2D>();
+        player.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        var zone = player.AddComponent<CircleCollider2D>();
+        zone.Radius = 2f;
+        zone.IsTrigger = true;
+
+        var system = Runtime.Current.GetSystem<PhysicsSystem2D>()!;
+        var velocities = characters.Select(_ => new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 3f).ToArray();
+        var dt = Time.FixedDeltaTime;
+
+        void Step(int n)
+        {
+            for (var s = 0; s < n; s++)
+            {
+                for (var i = 0; i < characters.Count; i++)
+                {
+                    var t = characters[i].Transform;
+                    var p = t.Position + new Vector3(velocities[i] * dt, 0f);
+                    if (MathF.Abs(p.X) > 30f) velocities[i].X = -velocities[i].X;
+                    if (MathF.Abs(p.Y) > 30f) velocities[i].Y = -velocities[i].Y;
+                    t.Position = p;
+                }
+                var angle = s * 0.01f;
+                body.MovePosition(body.Position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 4f * dt);
+                system.FixedStep(dt);
+            }
+        }
+
+        Step(500);
+        const int Steps = 2000;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        Step(Steps);
+        watch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"physics fixed step, 300 kinematic characters + player with triggers: {watch.Elapsed.TotalMilliseconds * 1000.0 / Steps:F1} us per step, {allocated / (double)Steps:F1} bytes allocated per step");
+        return 0;
+    }
+}
