@@ -62,7 +62,7 @@ public static class PhysicsStepBench
             }
         }
 
-        Step(500);
+        Step(1000);
         const int Steps = 2000;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
@@ -70,6 +70,6 @@ public static class PhysicsStepBench
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"physics fixed step, 300 kinematic characters + player with triggers: {watch.Elapsed.TotalMilliseconds * 1000.0 / Steps:F1} us per step, {allocated / (double)Steps:F1} bytes allocated per step");
-        return 0;
+        return allocated == 0 ? 0 : 1;
     }
 }

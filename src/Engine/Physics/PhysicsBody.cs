@@ -50,6 +50,29 @@ internal sealed class PhysicsBody
         if (Body.FixedRotation != Rigidbody.FreezeRotation) Body.FixedRotation = Rigidbody.FreezeRotation;
     }
 
+    /// <summary>
+    /// Whether the body moves so far this step that it could pass through something and needs a sweep; a slower
+    /// one is caught by the ordinary contact test.
+    /// </summary>
+    public bool MayPassThroughInOneStep(float dt)
+    {
+        if (Body.BodyType == BodyType.Static || !Body.Awake) return false;
+        var travel = Body.LinearVelocity.Length() * dt;
+        return travel > 0f && travel >= SmallestExtent() * 0.5f;
+    }
+
+    private float SmallestExtent()
+    {
+        var smallest = float.MaxValue;
+        foreach (var fixture in Body.FixtureList)
+        {
+            if (fixture.IsSensor) continue;
+            fixture.GetAABB(out var box, 0);
+            smallest = MathF.Min(smallest, MathF.Min(box.Width, box.Height) * 0.5f);
+        }
+        return smallest == float.MaxValue ? 0f : smallest;
+    }
+
     /// <summary>Teleports the body when code moved the transform since the last sync.</summary>
     public void FollowTransform()
     {

@@ -86,7 +86,14 @@ internal sealed partial class PhysicsWorld2D
     public void Step(float dt)
     {
         Sync();
-        foreach (var body in _bodies) ApplyMove(body, dt);
+        var sweep = false;
+        foreach (var body in _bodies)
+        {
+            ApplyMove(body, dt);
+            sweep |= body.MayPassThroughInOneStep(dt);
+        }
+        // Sweeps cost time and allocate inside the physics library; a step where nothing moves far needs none.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweep;
         _world.Step(dt);
         foreach (var body in _bodies)
         {
