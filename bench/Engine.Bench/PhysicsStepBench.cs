@@ -62,14 +62,16 @@ public static class PhysicsStepBench
             }
         }
 
-        Step(1000);
+        // Long enough for the physics library's pools to reach the sizes this scene needs.
+        Step(5000);
         const int Steps = 2000;
+        var watch = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         Step(Steps);
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"physics fixed step, 300 kinematic characters + player with triggers: {watch.Elapsed.TotalMilliseconds * 1000.0 / Steps:F1} us per step, {allocated / (double)Steps:F1} bytes allocated per step");
+        Console.WriteLine($"physics fixed step, 300 kinematic characters + player with triggers: {watch.Elapsed.TotalMilliseconds * 1000.0 / Steps:F1} us per step, {allocated / (double)Steps:0.0} bytes allocated per step ({allocated} in {Steps} steps)");
         return allocated == 0 ? 0 : 1;
     }
 }

@@ -11,8 +11,9 @@ internal sealed partial class PhysicsWorld2D
     private readonly record struct TriggerPair(Collider2D A, Collider2D B);
 
     // Our own overlap pass finds trigger pairs, so kinematic and static bodies meet triggers as dynamic ones do.
-    private Dictionary<long, TriggerPair> _touching = new();
-    private Dictionary<long, TriggerPair> _touchingBefore = new();
+    // Sized for a busy room so that the steady step does not grow them.
+    private Dictionary<long, TriggerPair> _touching = new(1024);
+    private Dictionary<long, TriggerPair> _touchingBefore = new(1024);
     private readonly QueryReportFixtureDelegate _triggerCallback;
     private Collider2D _trigger = null!;
     private Fixture _triggerFixture = null!;
