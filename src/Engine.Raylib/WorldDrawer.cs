@@ -49,10 +49,17 @@ internal sealed class WorldDrawer
         public Vector2 ToScreen(Vector3 world) => new((world.X - _eye.X) * Scale + width / 2f, height / 2f - (world.Y - _eye.Y) * Scale);
     }
 
-    private static float AngleDegrees(Transform t)
+    /// <summary>
+    /// The on-screen turn of a transform, and whether a negative scale above it mirrors it. Read from the world
+    /// matrix so that a part turned inside a mirrored parent (a flipped character's arm) turns the mirrored way.
+    /// </summary>
+    private static (float Degrees, bool Mirrored) Orientation(Transform t)
     {
-        var right = t.Right;
-        return MathF.Atan2(right.Y, right.X) * MathUtil.Rad2Deg;
+        var m = t.LocalToWorld;
+        var mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
+        // The local up axis is not mirrored by a flip in x, so it gives the turn in both cases.
+        var angle = MathF.Atan2(-m.M21, m.M22) * MathUtil.Rad2Deg;
+        return (angle, mirrored);
     }
 
     private void DrawSprite(SpriteRenderer r, Sprite sprite, View view)
@@ -61,8 +68,11 @@ internal sealed class WorldDrawer
         var scale = t.LossyScale;
         var size = new Vector2(sprite.Size.X * MathF.Abs(scale.X), sprite.Size.Y * MathF.Abs(scale.Y)) * view.Scale;
         var center = view.ToScreen(t.Position);
-        var pivot = new Vector2(sprite.Pivot.X * size.X, (1f - sprite.Pivot.Y) * size.Y);
-        var angle = -AngleDegrees(t);
+        var (degrees, mirrored) = Orientation(t);
+        var pivotX = mirrored ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+        var pivot = new Vector2(pivotX * size.X, (1f - sprite.Pivot.Y) * size.Y);
+        var angle = -degrees;
+        var flipX = r.FlipX != mirrored;
         var color = ToRaylib(r.Color);
 
         if (sprite.Texture != null)
@@ -70,7 +80,7 @@ internal sealed class WorldDrawer
             var tex = _textures.Get(sprite.Texture);
             if (tex is not { } texture) return;
             var region = sprite.Region == Vector4.Zero ? new Vector4(0, 0, texture.Width, texture.Height) : sprite.Region;
-            var source = new Rectangle(region.X, region.Y, region.Z * (r.FlipX ? -1 : 1), region.W * (r.FlipY ? -1 : 1));
+            var source = new Rectangle(region.X, region.Y, region.Z * (flipX ? -1 : 1), region.W * (r.FlipY ? -1 : 1));
             Raylib.DrawTexturePro(texture, source, new Rectangle(center.X, center.Y, size.X, size.Y), pivot, angle, color);
             return;
         }
@@ -87,13 +97,41 @@ internal sealed class WorldDrawer
                 break;
             case Shape.RoundedRectangle:
             case Shape.Capsule:
-                var roundness = sprite.Shape == Shape.Capsule ? 1f : 0.3f;
-                Raylib.DrawRectangleRounded(new Rectangle(center.X - pivot.X, center.Y - pivot.Y, size.X, size.Y), roundness, 12, color);
+                DrawRounded(center, size, pivot, angle, sprite.Shape == Shape.Capsule ? 1f : 0.3f, color);
                 break;
             default:
                 Raylib.DrawRectanglePro(rect, pivot, angle, color);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A rectangle with round corners turned about its pivot (roundness 1 gives a capsule), drawn from parts that
+    /// do not overlap so that see-through colours stay even.
+    /// </summary>
+    private static void DrawRounded(Vector2 center, Vector2 size, Vector2 pivot, float angle, float roundness, RColor color)
+    {
+        var r = roundness * MathF.Min(size.X, size.Y) / 2f;
+        var x0 = -pivot.X;
+        var y0 = -pivot.Y;
+        var x1 = x0 + size.X;
+        var y1 = y0 + size.Y;
+        void Part(float left, float top, float width, float height)
+        {
+            if (width > 0.01f && height > 0.01f)
+                Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, width, height), new Vector2(-left, -top), angle, color);
+        }
+        void Corner(float x, float y, float from)
+            => Raylib.DrawCircleSector(center + Rotate(new Vector2(x, y), angle), r, from + angle, from + angle + 90f, 8, color);
+
+        Part(x0 + r, y0, size.X - 2f * r, size.Y);
+        Part(x0, y0 + r, r, size.Y - 2f * r);
+        Part(x1 - r, y0 + r, r, size.Y - 2f * r);
+        if (r <= 0.01f) return;
+        Corner(x0 + r, y0 + r, 180f);
+        Corner(x1 - r, y0 + r, 270f);
+        Corner(x1 - r, y1 - r, 0f);
+        Corner(x0 + r, y1 - r, 90f);
     }
 
     private static void DrawTriangle(Vector2 center, Vector2 size, Vector2 pivot, float angle, bool flipY, RColor color)

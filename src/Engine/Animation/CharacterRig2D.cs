@@ -139,6 +139,8 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         _built = true;
         var palette = Palette ?? Assets.Load<RigPalette>(RigPalette.ContentKey) ?? new RigPalette();
         Color C(string name) => palette[name];
+        // Sleeves a shade darker than the shirt, so that arms read in front of the body.
+        var sleeve = Shade(C(Top), 0.8f);
 
         _visual = Part("Visual", Transform, Vector3.Zero, null, default, 0).Transform;
         Part("LegBack", _visual, new Vector3(-0.09f, 0.42f, 0f), Shape.Capsule, C(Bottom), 1, new Vector2(0.16f, 0.46f), top: true);
@@ -146,7 +148,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         Part("ShoeBack", _visual.Find("LegBack")!, new Vector3(0.03f, -0.42f, 0f), Shape.RoundedRectangle, C(Shoes), 2, new Vector2(0.2f, 0.1f));
         Part("ShoeFront", _visual.Find("LegFront")!, new Vector3(0.03f, -0.42f, 0f), Shape.RoundedRectangle, C(Shoes), 4, new Vector2(0.2f, 0.1f));
         var body = Part("Body", _visual, new Vector3(0f, 0.4f, 0f), Shape.RoundedRectangle, C(Top), 5, new Vector2(0.42f, 0.52f), bottom: true).Transform;
-        Part("ArmBack", body, new Vector3(-0.17f, 0.46f, 0f), Shape.Capsule, C(Top), 0, new Vector2(0.13f, 0.42f), top: true);
+        Part("ArmBack", body, new Vector3(-0.17f, 0.46f, 0f), Shape.Capsule, Shade(sleeve, 0.85f), 0, new Vector2(0.13f, 0.42f), top: true);
         Part("HandBack", body.Find("ArmBack")!, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 0, new Vector2(0.12f, 0.12f));
         _costumeBack = Part("CostumeBack", body, new Vector3(0f, 0.26f, 0f), null, default, 0).Transform;
         _costumeFront = Part("CostumeFront", body, new Vector3(0f, 0.26f, 0f), null, default, 0).Transform;
@@ -160,7 +162,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         _browLeft = Part("BrowFar", _face, new Vector3(-0.09f, 0.1f, 0f), Shape.Rectangle, C(Hair), 11, new Vector2(0.09f, 0.025f)).Transform;
         _mouthPart = Part("Mouth", _face, new Vector3(0f, -0.1f, 0f), Shape.RoundedRectangle, C(Outline), 10, Vector2.One).Transform;
         _blushPart = Part("Blush", _face, new Vector3(0.1f, -0.05f, 0f), Shape.Circle, C("Blush"), 10, new Vector2(0.1f, 0.06f)).Transform;
-        Part("ArmFront", body, new Vector3(0.17f, 0.46f, 0f), Shape.Capsule, C(Top), 12, new Vector2(0.13f, 0.42f), top: true);
+        Part("ArmFront", body, new Vector3(0.17f, 0.46f, 0f), Shape.Capsule, sleeve, 12, new Vector2(0.13f, 0.42f), top: true);
         Part("HandFront", body.Find("ArmFront")!, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 12, new Vector2(0.12f, 0.12f));
         SetAnimatedValue("Mouth", 0f);
         SetAnimatedValue("Blush", 0f);
@@ -183,6 +185,8 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         }
         return go;
     }
+
+    private static Color Shade(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor, c.A);
 
     private void ApplyView()
     {
