@@ -2,7 +2,7 @@ using Sleight.Engine.Animation;
 
 namespace Sleight.Engine.Tests.Animation;
 
-public class AnimatorTests
+public class AnimatorTests : EngineTest
 {
     public enum Mood { Calm, Busy }
 
@@ -71,7 +71,6 @@ public class AnimatorTests
 
     private static (Animator Animator, EventSink Sink) Make()
     {
-        Runtime.Reset();
         EnterExitLog.Calls.Clear();
         var go = new GameObject("Actor");
         var sink = go.AddComponent<EventSink>();

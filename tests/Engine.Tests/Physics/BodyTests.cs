@@ -4,7 +4,7 @@ using static Sleight.Engine.Tests.Physics.PhysicsScene;
 
 namespace Sleight.Engine.Tests.Physics;
 
-public class BodyTests
+public class BodyTests : EngineTest
 {
     [Theory]
     [InlineData(1f)]
@@ -14,7 +14,6 @@ public class BodyTests
     [InlineData(150f)]
     public void A_pushed_body_stops_at_a_thin_wall_at_any_speed(float speed)
     {
-        Reset();
         var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
         player.AddComponent<Pusher>().Velocity = new Vector2(speed, 0f);
         Box("Wall", new Vector2(3f, 0f), new Vector2(0.1f, 4f));
@@ -28,7 +27,6 @@ public class BodyTests
     [Fact]
     public void A_blocked_body_slides_along_the_wall_instead_of_sticking()
     {
-        Reset();
         var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
         player.AddComponent<Pusher>().Velocity = new Vector2(5f, 5f);
         Box("Wall", new Vector2(1f, 0f), new Vector2(0.2f, 20f));
@@ -43,7 +41,6 @@ public class BodyTests
     [Fact]
     public void The_last_move_before_a_step_wins()
     {
-        Reset();
         var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
         var body = player.GetComponent<Rigidbody2D>()!;
         RunSteps(1);
@@ -63,7 +60,6 @@ public class BodyTests
     [InlineData(null)]
     public void Moving_the_transform_teleports_the_body_through_walls(RigidbodyType2D? type)
     {
-        Reset();
         var mover = Circle("Mover", Vector2.Zero, 0.25f, type);
         Box("Wall", new Vector2(1f, 0f), new Vector2(0.2f, 4f));
         RunSteps(1);
@@ -81,7 +77,6 @@ public class BodyTests
     [Fact]
     public void Velocity_moves_a_body_and_walls_stop_it()
     {
-        Reset();
         var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
         Box("Wall", new Vector2(2f, 0f), new Vector2(0.2f, 4f));
         player.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(4f, 0f);
@@ -96,7 +91,6 @@ public class BodyTests
     [Fact]
     public void A_collider_without_a_body_follows_its_moved_parent()
     {
-        Reset();
         var parent = new GameObject("Parent");
         var child = Box("Zone", Vector2.Zero, Vector2.One, trigger: true);
         child.Transform.SetParent(parent.Transform);

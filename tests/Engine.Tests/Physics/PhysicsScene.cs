@@ -3,12 +3,10 @@ using Sleight.Engine.Physics;
 
 namespace Sleight.Engine.Tests.Physics;
 
-/// <summary>Small builders for physics fixtures: bodies, walls and zones in a fresh runtime.</summary>
+/// <summary>Small builders for physics fixtures: bodies, walls and zones.</summary>
 internal static class PhysicsScene
 {
     public const float Step = 0.02f;
-
-    public static void Reset() => Runtime.Reset();
 
     /// <summary>Runs frames of exactly one fixed step each.</summary>
     public static void RunSteps(int steps)

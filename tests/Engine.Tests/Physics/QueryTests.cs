@@ -4,7 +4,7 @@ using static Sleight.Engine.Tests.Physics.PhysicsScene;
 
 namespace Sleight.Engine.Tests.Physics;
 
-public class QueryTests
+public class QueryTests : EngineTest
 {
     private const int Walls = 8;
     private const int Zones = 9;
@@ -12,7 +12,6 @@ public class QueryTests
     /// <summary>Along the x axis: a wall at 2, a zone (trigger) at 4, a crate at 6 and a wall on the ignored layer at 8.</summary>
     private static void Row()
     {
-        Reset();
         Box("Wall", new Vector2(2f, 0f), Vector2.One, layer: Walls);
         Box("Zone", new Vector2(4f, 0f), Vector2.One, trigger: true, layer: Zones);
         Circle("Crate", new Vector2(6f, 0f), 0.5f);
@@ -146,7 +145,6 @@ public class QueryTests
     [Fact]
     public void A_capsule_collider_is_found_once_and_hit_on_its_round_end()
     {
-        Reset();
         var go = new GameObject("Pill");
         var capsule = go.AddComponent<CapsuleCollider2D>();
         capsule.Size = new Vector2(1f, 3f);

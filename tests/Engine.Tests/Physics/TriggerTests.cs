@@ -4,11 +4,10 @@ using static Sleight.Engine.Tests.Physics.PhysicsScene;
 
 namespace Sleight.Engine.Tests.Physics;
 
-public class TriggerTests
+public class TriggerTests : EngineTest
 {
     private static (GameObject Zone, TriggerLog ZoneLog, GameObject Walker, TriggerLog WalkerLog) ZoneAndWalker(RigidbodyType2D walkerBody = RigidbodyType2D.Kinematic)
     {
-        Reset();
         var zone = Box("Zone", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
         var walker = Circle("Walker", new Vector2(-3f, 0f), 0.25f, walkerBody);
         return (zone, zone.AddComponent<TriggerLog>(), walker, walker.AddComponent<TriggerLog>());

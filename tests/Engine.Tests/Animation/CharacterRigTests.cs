@@ -1,0 +1,125 @@
+using System.Numerics;
+using Sleight.Engine.Animation;
+using Sleight.Engine.Content;
+
+namespace Sleight.Engine.Tests.Animation;
+
+/// <summary>The rig with the game's own controller and palette from content/.</summary>
+public class CharacterRigTests : EngineTest
+{
+    public CharacterRigTests() => ContentPaths.Root = Path.Combine(TestPaths.RepoDir, "content");
+
+    private static (CharacterRig2D Rig, Animator Animator) Character()
+    {
+        var go = new GameObject("Hero");
+        var rig = go.AddComponent<CharacterRig2D>();
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = Assets.Load<AnimatorController>("Assets/Rig/Character");
+        return (rig, animator);
+    }
+
+    private static bool Shown(CharacterRig2D rig, string bone) => rig.GetBone(bone)!.GameObject.ActiveInHierarchy;
+
+    [Fact]
+    public void Flip_mirrors_the_drawing_and_keeps_the_object_scale()
+    {
+        var (rig, _) = Character();
+        rig.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var eye = rig.GetBone("Visual/Body/Head/Face/Eye")!;
+        Runtime.RunFrame();
+        Assert.True(eye.Position.X > rig.GetBone(CharacterRig2D.BoneHead)!.Position.X);
+
+        rig.FlipX = true;
+        Runtime.RunFrame();
+        Assert.True(eye.Position.X < rig.GetBone(CharacterRig2D.BoneHead)!.Position.X);
+        Assert.Equal(new Vector3(2f, 2f, 1f), rig.Transform.LocalScale);
+        Assert.Equal(2f, rig.WorldScale);
+    }
+
+    [Fact]
+    public void Facing_backwards_shows_the_back_view()
+    {
+        var (rig, animator) = Character();
+        Runtime.RunFrame();
+        Assert.True(Shown(rig, "Visual/Body/Head/Face"));
+
+        animator.SetBool("BackwardsFacing", true);
+        Runtime.RunFrame();
+        Assert.True(rig.BackView);
+        Assert.False(Shown(rig, "Visual/Body/Head/Face"));
+        Assert.True(Shown(rig, "Visual/Body/Head/HairBack"));
+
+        animator.SetBool("BackwardsFacing", false);
+        Runtime.RunFrame();
+        Assert.True(Shown(rig, "Visual/Body/Head/Face"));
+    }
+
+    [Theory]
+    [InlineData("Happy", "Mouth", 0.6f)]
+    [InlineData("Angry", "Brows", -1f)]
+    [InlineData("Blushing", "Blush", 1f)]
+    public void An_emotion_trigger_sets_the_face(string trigger, string property, float expected)
+    {
+        var (rig, animator) = Character();
+        Runtime.RunFrame();
+        animator.SetTrigger(trigger);
+        Runtime.RunFrame();
+        Assert.True(rig.TryGetAnimatedValue(property, out var value));
+        Assert.Equal(expected, value, 3);
+    }
+
+    [Fact]
+    public void Walking_swings_the_legs_and_standing_puts_them_back()
+    {
+        var (rig, animator) = Character();
+        var leg = rig.GetBone(CharacterRig2D.BoneLegFront)!;
+        animator.SetFloat("MoveSpeed", 1f);
+        Runtime.RunFrames(4);
+        Assert.NotEqual(Quaternion.Identity, leg.LocalRotation);
+
+        animator.SetFloat("MoveSpeed", 0f);
+        Runtime.RunFrames(2);
+        Assert.Equal(Quaternion.Identity, leg.LocalRotation);
+    }
+
+    [Fact]
+    public void With_controls_off_the_animator_leaves_the_pose_alone()
+    {
+        var (rig, animator) = Character();
+        var leg = rig.GetBone(CharacterRig2D.BoneLegFront)!;
+        rig.ControlsEnabled = false;
+        animator.SetFloat("MoveSpeed", 1f);
+        Runtime.RunFrames(4);
+        Assert.Equal(Quaternion.Identity, leg.LocalRotation);
+        Assert.Equal("Walk", animator.GetCurrentAnimatorStateInfo(0).Name);
+    }
+
+    [Fact]
+    public void A_costume_sits_on_its_bone_and_a_new_one_replaces_it()
+    {
+        var (rig, _) = Character();
+        rig.SetCostume("Templates/Costumes/Porter");
+        var bone = rig.GetBone(CharacterRig2D.BoneCostumeFront)!;
+        Assert.Equal("Porter", Assert.Single(bone.Children).Name);
+
+        rig.SetCostume("Templates/Costumes/Cowboy");
+        Runtime.RunFrame();
+        Assert.Equal("Cowboy", Assert.Single(bone.Children).Name);
+
+        rig.SetCostume((GameObject?)null);
+        Runtime.RunFrame();
+        Assert.Empty(bone.Children);
+    }
+
+    [Fact]
+    public void A_bone_parents_other_objects()
+    {
+        var (rig, animator) = Character();
+        var hat = new GameObject("Hat");
+        hat.Transform.SetParent(rig.GetBone(CharacterRig2D.BoneHead), worldPositionStays: false);
+        var before = hat.Transform.Position;
+        animator.SetBool("Crouching", true);
+        Runtime.RunFrames(2);
+        Assert.True(hat.Transform.Position.Y < before.Y);
+    }
+}
