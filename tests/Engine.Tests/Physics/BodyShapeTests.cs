@@ -1,0 +1,81 @@
+using System.Numerics;
+using Sleight.Engine.Physics;
+using static Sleight.Engine.Tests.Physics.PhysicsScene;
+
+namespace Sleight.Engine.Tests.Physics;
+
+public class BodyShapeTests : EngineTest
+{
+    [Fact]
+    public void A_rigidbody_added_after_its_collider_takes_it_over()
+    {
+        var player = Circle("Player", Vector2.Zero, 0.25f);
+        Box("Wall", new Vector2(1f, 0f), new Vector2(0.2f, 4f));
+        RunSteps(1);
+        player.AddComponent<Rigidbody2D>();
+        player.AddComponent<Pusher>().Velocity = new Vector2(5f, 0f);
+        RunSteps(30);
+
+        Assert.Same(player.GetComponent<Rigidbody2D>(), player.GetComponent<Collider2D>()!.AttachedRigidbody);
+        Assert.InRange(Position(player).X, 0.5f, 0.66f);
+    }
+
+    [Fact]
+    public void A_body_turned_kinematic_passes_walls_and_back_to_dynamic_is_blocked_again()
+    {
+        var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
+        player.AddComponent<Pusher>().Velocity = new Vector2(5f, 0f);
+        Box("Wall", new Vector2(1f, 0f), new Vector2(0.2f, 4f));
+        Box("Wall", new Vector2(3f, 0f), new Vector2(0.2f, 4f));
+        var body = player.GetComponent<Rigidbody2D>()!;
+
+        body.BodyType = RigidbodyType2D.Kinematic;
+        RunSteps(20);
+        body.BodyType = RigidbodyType2D.Dynamic;
+        RunSteps(30);
+
+        Assert.InRange(Position(player).X, 2.5f, 2.66f);
+    }
+
+    [Fact]
+    public void A_concave_polygon_blocks_along_its_outline()
+    {
+        // An L: a ray along y = 1.5 passes over the foot and meets the upright at x = 1.
+        var go = new GameObject("L");
+        go.AddComponent<PolygonCollider2D>().Points = [new(0f, 0f), new(3f, 0f), new(3f, 1f), new(1f, 1f), new(1f, 3f), new(0f, 3f)];
+        var hits = new RaycastHit2D[2];
+
+        Assert.Equal(1, Physics2D.Raycast(new Vector2(5f, 1.5f), -Vector2.UnitX, hits, 10f));
+        Assert.Equal(4f, hits[0].Distance, 2);
+        Assert.Equal(1, Physics2D.Raycast(new Vector2(5f, 0.5f), -Vector2.UnitX, hits, 10f));
+        Assert.Equal(2f, hits[0].Distance, 2);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_moves_with_the_body_and_follows_the_child_offset()
+    {
+        var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
+        var feet = Box("Feet", Vector2.Zero, new Vector2(0.5f, 0.2f), trigger: true);
+        feet.Transform.SetParent(player.Transform, worldPositionStays: false);
+        feet.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        player.GetComponent<Rigidbody2D>()!.MovePosition(new Vector2(2f, 0f));
+        RunSteps(1);
+
+        var found = new Collider2D[4];
+        var count = Physics2D.OverlapCircle(new Vector2(2f, -1f), 0.05f, found);
+        Assert.Equal(1, count);
+        Assert.Same(feet.GetComponent<Collider2D>(), found[0]);
+        Assert.Same(player.GetComponent<Rigidbody2D>(), found[0].AttachedRigidbody);
+    }
+
+    [Fact]
+    public void A_scaled_object_scales_its_collider()
+    {
+        var crate = Circle("Crate", Vector2.Zero, 0.5f);
+        crate.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        var found = new Collider2D[2];
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(1.4f, 0f), 0.05f, found));
+        crate.Transform.LocalScale = Vector3.One;
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(1.4f, 0f), 0.05f, found));
+    }
+}
