@@ -22,6 +22,9 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
     public const string BoneCostumeFront = "Visual/Body/CostumeFront";
     public const string BoneCostumeBack = "Visual/Body/CostumeBack";
 
+    /// <summary>Each rig draws in its own band of sorting orders: body 5, head 8, front arm 12, costume parts as their template says.</summary>
+    public const int OrdersPerRig = 20;
+
     public RigPalette? Palette;
     public string Skin = "Skin";
     public string Hair = "Hair";
@@ -76,20 +79,19 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         if (template == null) return;
         var front = EngineObject.Instantiate(template, _costumeFront);
         front.Transform.LocalPosition = Vector3.Zero;
+        // A costume's sorting orders count within this rig's band, like the rig's own parts.
+        foreach (var renderer in front.GetComponentsInChildren<Renderer>(includeInactive: true))
+            renderer.SortingOrder += SortingOrder * OrdersPerRig;
         _costumeParts.Add(front);
         ApplyView();
     }
 
+    /// <summary>Puts on the costume template with this key; an empty key takes the costume off.</summary>
     public void SetCostume(string templateKey)
     {
         if (templateKey.Length == 0) { SetCostume((GameObject?)null); return; }
-        var part = Assets.Instantiate(templateKey, GetBone(BoneCostumeFront));
-        if (part == null) return;
-        foreach (var old in _costumeParts) EngineObject.Destroy(old);
-        _costumeParts.Clear();
-        part.Transform.LocalPosition = Vector3.Zero;
-        _costumeParts.Add(part);
-        ApplyView();
+        var template = Assets.Load<GameObject>(templateKey);
+        if (template != null) SetCostume(template);
     }
 
     protected internal override void Awake()
@@ -181,7 +183,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
             var r = go.AddComponent<SpriteRenderer>();
             r.Sprite = new Sprite { Shape = s, Size = size, Pivot = new Vector2(0.5f, top ? 1f : bottom ? 0f : 0.5f) };
             r.Color = color;
-            r.SortingOrder = SortingOrder * 20 + order;
+            r.SortingOrder = SortingOrder * OrdersPerRig + order;
         }
         return go;
     }

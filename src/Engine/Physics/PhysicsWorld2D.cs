@@ -40,7 +40,7 @@ internal sealed partial class PhysicsWorld2D
         var body = new PhysicsBody(_world, rigidbody.Transform, rigidbody);
         rigidbody.Body = body;
         _bodies.Add(body);
-        if (rigidbody.Velocity != Vector2.Zero) body.Velocity = rigidbody.Velocity;
+        if (rigidbody.VelocityBeforeSimulation != Vector2.Zero) body.Velocity = rigidbody.VelocityBeforeSimulation;
         // Colliders below it may have been static or on a farther body until now.
         _scratchColliders.Clear();
         rigidbody.GameObject.GetComponentsInChildren(_scratchColliders, includeInactive: false);

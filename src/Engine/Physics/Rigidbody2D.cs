@@ -25,6 +25,9 @@ public sealed class Rigidbody2D : Component
     private Vector2 _velocity;
 
     internal PhysicsBody? Body;
+
+    /// <summary>A velocity set before the body took part in the simulation; it starts with it.</summary>
+    internal Vector2 VelocityBeforeSimulation => _velocity;
     internal Vector2? MoveTarget;
 
     public Vector2 Velocity

@@ -9,12 +9,15 @@ public class CharacterRigTests : EngineTest
 {
     public CharacterRigTests() => ContentPaths.Root = Path.Combine(TestPaths.RepoDir, "content");
 
-    private static (CharacterRig2D Rig, Animator Animator) Character()
+    private static (CharacterRig2D Rig, Animator Animator) Character(int sortingOrder = 0)
     {
         var go = new GameObject("Hero");
+        go.SetActive(false);
         var rig = go.AddComponent<CharacterRig2D>();
+        rig.SortingOrder = sortingOrder;
         var animator = go.AddComponent<Animator>();
         animator.Controller = Assets.Load<AnimatorController>("Assets/Rig/Character");
+        go.SetActive(true);
         return (rig, animator);
     }
 
@@ -97,10 +100,13 @@ public class CharacterRigTests : EngineTest
     [Fact]
     public void A_costume_sits_on_its_bone_and_a_new_one_replaces_it()
     {
-        var (rig, _) = Character();
+        var (rig, _) = Character(sortingOrder: 3);
         rig.SetCostume("Templates/Costumes/Porter");
         var bone = rig.GetBone(CharacterRig2D.BoneCostumeFront)!;
         Assert.Equal("Porter", Assert.Single(bone.Children).Name);
+        var body = rig.GetBone(CharacterRig2D.BoneBody)!.GameObject.GetComponent<Rendering.SpriteRenderer>()!;
+        var jacket = bone.GetChild(0).Find("Jacket")!.GameObject.GetComponent<Rendering.SpriteRenderer>()!;
+        Assert.InRange(jacket.SortingOrder, body.SortingOrder + 1, 3 * CharacterRig2D.OrdersPerRig + CharacterRig2D.OrdersPerRig - 1);
 
         rig.SetCostume("Templates/Costumes/Cowboy");
         Runtime.RunFrame();

@@ -89,6 +89,18 @@ public class BodyTests : EngineTest
     }
 
     [Fact]
+    public void A_velocity_set_before_the_object_is_active_starts_with_it()
+    {
+        var player = Circle("Player", Vector2.Zero, 0.25f);
+        player.SetActive(false);
+        var body = player.AddComponent<Rigidbody2D>();
+        body.Velocity = new Vector2(0f, 2f);
+        player.SetActive(true);
+        RunSteps(10);
+        Assert.Equal(0.4f, Position(player).Y, 2);
+    }
+
+    [Fact]
     public void A_collider_without_a_body_follows_its_moved_parent()
     {
         var parent = new GameObject("Parent");
