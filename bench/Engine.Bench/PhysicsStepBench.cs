@@ -72,6 +72,32 @@ public static class PhysicsStepBench
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"physics fixed step, 300 kinematic characters + player with triggers: {watch.Elapsed.TotalMilliseconds * 1000.0 / Steps:F1} us per step, {allocated / (double)Steps:0.0} bytes allocated per step ({allocated} in {Steps} steps)");
-        return allocated == 0 ? 0 : 1;
+
+        // What a frame of play asks: the player's focus and talking ranges, and ten walkers checking the next 4 units of their path.
+        var found = new Collider2D[100];
+        var hits = new RaycastHit2D[16];
+        void Queries()
+        {
+            var at = body.Position;
+            Physics2D.OverlapCircle(at, 2f, found);
+            Physics2D.OverlapCapsule(at, new Vector2(4f, 1f), CapsuleDirection2D.Horizontal, 0f, found);
+            for (var i = 0; i < 10; i++)
+            {
+                var from = characters[i].Transform.Position;
+                var origin = new Vector2(from.X, from.Y);
+                Physics2D.Raycast(origin, velocities[i], hits, 4f, 1 << 8, includeTriggers: false);
+                Physics2D.CircleCast(origin, 0.3f, velocities[i], hits, 4f, 1 << 8, includeTriggers: false);
+            }
+        }
+        for (var i = 0; i < 200; i++) Queries();
+        const int Rounds = 2000;
+        var queryWatch = new Stopwatch();
+        var queryBefore = GC.GetAllocatedBytesForCurrentThread();
+        queryWatch.Start();
+        for (var i = 0; i < Rounds; i++) Queries();
+        queryWatch.Stop();
+        var queryAllocated = GC.GetAllocatedBytesForCurrentThread() - queryBefore;
+        Console.WriteLine($"queries of one frame (2 overlaps, 10 rays, 10 circle casts): {queryWatch.Elapsed.TotalMilliseconds * 1000.0 / Rounds:F1} us, {queryAllocated / (double)Rounds:0.0} bytes allocated ({queryAllocated} in {Rounds} rounds)");
+        return allocated == 0 && queryAllocated == 0 ? 0 : 1;
     }
 }

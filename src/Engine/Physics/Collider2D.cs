@@ -21,6 +21,8 @@ public abstract class Collider2D : Component
     internal ShapeKey BuiltShape;
     internal int BuiltLayer = -1;
     internal Matrix4x4 BuiltPlacement;
+    internal Matrix4x4 BuiltWorld;
+    internal int BuiltHostVersion = -1;
 
     public Rigidbody2D? AttachedRigidbody => Host?.Rigidbody;
 

@@ -15,6 +15,10 @@ internal sealed class PhysicsBody
     /// <summary>The pose the transform and the body last agreed on; a transform that differs was moved by code.</summary>
     public Vector2 SyncedPosition;
     public float SyncedAngle;
+    private Matrix4x4 _syncedWorld;
+    /// <summary>Counts changes of the transform's world matrix, so that colliders on it need not read it again.</summary>
+    public int WorldVersion;
+    private Matrix4x4 _worldToBody;
 
     public Vector2 VelocityBeforeMove;
     public bool MovedThisStep;
@@ -23,7 +27,7 @@ internal sealed class PhysicsBody
     {
         Transform = transform;
         Rigidbody = rigidbody;
-        ReadPose(out SyncedPosition, out SyncedAngle);
+        ReadPose();
         Body = world.CreateBody(SyncedPosition.ToAether(), SyncedAngle, BodyType.Static);
         Body.Tag = this;
         ApplyRigidbodySettings();
@@ -76,11 +80,12 @@ internal sealed class PhysicsBody
     /// <summary>Teleports the body when code moved the transform since the last sync.</summary>
     public void FollowTransform()
     {
-        ReadPose(out var position, out var angle);
+        if (Transform.LocalToWorld == _syncedWorld) return;
+        var position = SyncedPosition;
+        var angle = SyncedAngle;
+        ReadPose();
         if (position == SyncedPosition && angle == SyncedAngle) return;
-        SyncedPosition = position;
-        SyncedAngle = angle;
-        Body.SetTransform(position.ToAether(), angle);
+        Body.SetTransform(SyncedPosition.ToAether(), SyncedAngle);
         Body.Awake = true;
     }
 
@@ -94,18 +99,20 @@ internal sealed class PhysicsBody
         var z = Transform.Position.Z;
         Transform.Position = new Vector3(position, z);
         if (rotate) Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
-        ReadPose(out SyncedPosition, out SyncedAngle);
+        ReadPose();
     }
 
     /// <summary>Body space: the transform's plane position and its turn about the view axis, without scale.</summary>
-    public Matrix4x4 WorldToBody()
-        => Matrix4x4.CreateTranslation(-SyncedPosition.X, -SyncedPosition.Y, 0f) * Matrix4x4.CreateRotationZ(-SyncedAngle);
+    public Matrix4x4 WorldToBody => _worldToBody;
 
-    private void ReadPose(out Vector2 position, out float angle)
+    /// <summary>The pose from the world matrix: its plane position, and the turn of its up axis (a flip in x does not turn it).</summary>
+    private void ReadPose()
     {
-        var p = Transform.Position;
-        position = new Vector2(p.X, p.Y);
-        var right = Transform.TransformDirection(Vector3.UnitX);
-        angle = MathF.Atan2(right.Y, right.X);
+        var m = Transform.LocalToWorld;
+        _syncedWorld = m;
+        WorldVersion++;
+        SyncedPosition = new Vector2(m.M41, m.M42);
+        SyncedAngle = MathF.Atan2(-m.M21, m.M22);
+        _worldToBody = Matrix4x4.CreateTranslation(-SyncedPosition.X, -SyncedPosition.Y, 0f) * Matrix4x4.CreateRotationZ(-SyncedAngle);
     }
 }
