@@ -139,37 +139,78 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
     {
         if (_built) return;
         _built = true;
+        // A copy of a live character arrives with its parts: use them, unless some are gone.
+        if (Transform.Find(BoneVisual) is { } copied && !BindParts())
+        {
+            Log.Warning($"Rig '{Name}' has lost some of its parts; they are made again", this);
+            copied.GameObject.Name = BoneVisual + " (broken)";
+            EngineObject.Destroy(copied.GameObject);
+        }
+        if (Transform.Find(BoneVisual) == null)
+        {
+            CreateParts();
+            BindParts();
+        }
+        SetAnimatedValue("Mouth", 0f);
+        SetAnimatedValue("Blush", 0f);
+        ApplyView();
+        ApplyFlip();
+    }
+
+    private void CreateParts()
+    {
         var palette = Palette ?? Assets.Load<RigPalette>(RigPalette.ContentKey) ?? new RigPalette();
         Color C(string name) => palette[name];
         // Sleeves a shade darker than the shirt, so that arms read in front of the body.
         var sleeve = Shade(C(Top), 0.8f);
 
-        _visual = Part("Visual", Transform, Vector3.Zero, null, default, 0).Transform;
-        Part("LegBack", _visual, new Vector3(-0.09f, 0.42f, 0f), Shape.Capsule, C(Bottom), 1, new Vector2(0.16f, 0.46f), top: true);
-        Part("LegFront", _visual, new Vector3(0.09f, 0.42f, 0f), Shape.Capsule, C(Bottom), 3, new Vector2(0.16f, 0.46f), top: true);
-        Part("ShoeBack", _visual.Find("LegBack")!, new Vector3(0.03f, -0.42f, 0f), Shape.RoundedRectangle, C(Shoes), 2, new Vector2(0.2f, 0.1f));
-        Part("ShoeFront", _visual.Find("LegFront")!, new Vector3(0.03f, -0.42f, 0f), Shape.RoundedRectangle, C(Shoes), 4, new Vector2(0.2f, 0.1f));
-        var body = Part("Body", _visual, new Vector3(0f, 0.4f, 0f), Shape.RoundedRectangle, C(Top), 5, new Vector2(0.42f, 0.52f), bottom: true).Transform;
-        Part("ArmBack", body, new Vector3(-0.17f, 0.46f, 0f), Shape.Capsule, Shade(sleeve, 0.85f), 0, new Vector2(0.13f, 0.42f), top: true);
-        Part("HandBack", body.Find("ArmBack")!, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 0, new Vector2(0.12f, 0.12f));
-        _costumeBack = Part("CostumeBack", body, new Vector3(0f, 0.26f, 0f), null, default, 0).Transform;
-        _costumeFront = Part("CostumeFront", body, new Vector3(0f, 0.26f, 0f), null, default, 0).Transform;
+        var visual = Part("Visual", Transform, Vector3.Zero, null, default, 0).Transform;
+        var legBack = Part("LegBack", visual, new Vector3(-0.09f, 0.42f, 0f), Shape.Capsule, C(Bottom), 1, new Vector2(0.16f, 0.46f), top: true).Transform;
+        var legFront = Part("LegFront", visual, new Vector3(0.09f, 0.42f, 0f), Shape.Capsule, C(Bottom), 3, new Vector2(0.16f, 0.46f), top: true).Transform;
+        Part("ShoeBack", legBack, new Vector3(0.03f, -0.42f, 0f), Shape.RoundedRectangle, C(Shoes), 2, new Vector2(0.2f, 0.1f));
+        Part("ShoeFront", legFront, new Vector3(0.03f, -0.42f, 0f), Shape.RoundedRectangle, C(Shoes), 4, new Vector2(0.2f, 0.1f));
+        var body = Part("Body", visual, new Vector3(0f, 0.4f, 0f), Shape.RoundedRectangle, C(Top), 5, new Vector2(0.42f, 0.52f), bottom: true).Transform;
+        var armBack = Part("ArmBack", body, new Vector3(-0.17f, 0.46f, 0f), Shape.Capsule, Shade(sleeve, 0.85f), 0, new Vector2(0.13f, 0.42f), top: true).Transform;
+        Part("HandBack", armBack, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 0, new Vector2(0.12f, 0.12f));
+        Part("CostumeBack", body, new Vector3(0f, 0.26f, 0f), null, default, 0);
+        Part("CostumeFront", body, new Vector3(0f, 0.26f, 0f), null, default, 0);
         var head = Part("Head", body, new Vector3(0f, 0.74f, 0f), Shape.Circle, C(Skin), 8, new Vector2(0.46f, 0.46f)).Transform;
         Part("Hair", head, new Vector3(0f, 0.13f, 0f), Shape.RoundedRectangle, C(Hair), 9, new Vector2(0.5f, 0.2f));
-        _hairBack = Part("HairBack", head, new Vector3(0f, 0.02f, 0f), Shape.Circle, C(Hair), 10, new Vector2(0.47f, 0.44f)).Transform;
-        _face = Part("Face", head, new Vector3(0.06f, 0f, 0f), null, default, 0).Transform;
-        Part("Eye", _face, new Vector3(0.07f, 0.02f, 0f), Shape.Circle, C(Outline), 10, new Vector2(0.06f, 0.08f));
-        Part("EyeFar", _face, new Vector3(-0.09f, 0.02f, 0f), Shape.Circle, C(Outline), 10, new Vector2(0.05f, 0.08f));
-        _browRight = Part("Brow", _face, new Vector3(0.07f, 0.1f, 0f), Shape.Rectangle, C(Hair), 11, new Vector2(0.1f, 0.025f)).Transform;
-        _browLeft = Part("BrowFar", _face, new Vector3(-0.09f, 0.1f, 0f), Shape.Rectangle, C(Hair), 11, new Vector2(0.09f, 0.025f)).Transform;
-        _mouthPart = Part("Mouth", _face, new Vector3(0f, -0.1f, 0f), Shape.RoundedRectangle, C(Outline), 10, Vector2.One).Transform;
-        _blushPart = Part("Blush", _face, new Vector3(0.1f, -0.05f, 0f), Shape.Circle, C("Blush"), 10, new Vector2(0.1f, 0.06f)).Transform;
-        Part("ArmFront", body, new Vector3(0.17f, 0.46f, 0f), Shape.Capsule, sleeve, 12, new Vector2(0.13f, 0.42f), top: true);
-        Part("HandFront", body.Find("ArmFront")!, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 12, new Vector2(0.12f, 0.12f));
-        SetAnimatedValue("Mouth", 0f);
-        SetAnimatedValue("Blush", 0f);
-        ApplyView();
-        ApplyFlip();
+        Part("HairBack", head, new Vector3(0f, 0.02f, 0f), Shape.Circle, C(Hair), 10, new Vector2(0.47f, 0.44f));
+        var face = Part("Face", head, new Vector3(0.06f, 0f, 0f), null, default, 0).Transform;
+        Part("Eye", face, new Vector3(0.07f, 0.02f, 0f), Shape.Circle, C(Outline), 10, new Vector2(0.06f, 0.08f));
+        Part("EyeFar", face, new Vector3(-0.09f, 0.02f, 0f), Shape.Circle, C(Outline), 10, new Vector2(0.05f, 0.08f));
+        Part("Brow", face, new Vector3(0.07f, 0.1f, 0f), Shape.Rectangle, C(Hair), 11, new Vector2(0.1f, 0.025f));
+        Part("BrowFar", face, new Vector3(-0.09f, 0.1f, 0f), Shape.Rectangle, C(Hair), 11, new Vector2(0.09f, 0.025f));
+        Part("Mouth", face, new Vector3(0f, -0.1f, 0f), Shape.RoundedRectangle, C(Outline), 10, Vector2.One);
+        Part("Blush", face, new Vector3(0.1f, -0.05f, 0f), Shape.Circle, C("Blush"), 10, new Vector2(0.1f, 0.06f));
+        var armFront = Part("ArmFront", body, new Vector3(0.17f, 0.46f, 0f), Shape.Capsule, sleeve, 12, new Vector2(0.13f, 0.42f), top: true).Transform;
+        Part("HandFront", armFront, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 12, new Vector2(0.12f, 0.12f));
+    }
+
+    private bool BindParts()
+    {
+        var complete = true;
+        Transform Bone(string path)
+        {
+            var bone = Transform.Find(path);
+            complete &= bone != null;
+            return bone!;
+        }
+        _visual = Bone(BoneVisual);
+        _face = Bone(BoneHead + "/Face");
+        _hairBack = Bone(BoneHead + "/HairBack");
+        _mouthPart = Bone(BoneHead + "/Face/Mouth");
+        _blushPart = Bone(BoneHead + "/Face/Blush");
+        _browRight = Bone(BoneHead + "/Face/Brow");
+        _browLeft = Bone(BoneHead + "/Face/BrowFar");
+        _costumeFront = Bone(BoneCostumeFront);
+        _costumeBack = Bone(BoneCostumeBack);
+        _costumeParts.Clear();
+        if (!complete) return false;
+        foreach (var bone in (ReadOnlySpan<Transform>)[_costumeFront, _costumeBack])
+            for (var i = 0; i < bone.ChildCount; i++) _costumeParts.Add(bone.GetChild(i).GameObject);
+        return true;
     }
 
     private GameObject Part(string name, Transform parent, Vector3 at, Shape? shape, Color color, int order, Vector2 size = default,

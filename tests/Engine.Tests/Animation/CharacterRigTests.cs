@@ -118,6 +118,36 @@ public class CharacterRigTests : EngineTest
     }
 
     [Fact]
+    public void A_copy_of_a_live_character_keeps_one_set_of_parts_and_its_costume()
+    {
+        var (rig, _) = Character();
+        rig.SetCostume("Templates/Costumes/Porter");
+        var copy = EngineObject.Instantiate(rig.GameObject).GetComponent<CharacterRig2D>()!;
+        Runtime.RunFrame();
+
+        Assert.Equal(1, copy.Transform.Children.Count(c => c.Name == CharacterRig2D.BoneVisual));
+        var bone = copy.GetBone(CharacterRig2D.BoneCostumeFront)!;
+        Assert.Equal("Porter", Assert.Single(bone.Children).Name);
+        copy.SetCostume("Templates/Costumes/Cowboy");
+        Runtime.RunFrame();
+        Assert.Equal("Cowboy", Assert.Single(bone.Children).Name);
+    }
+
+    [Fact]
+    public void A_rig_whose_parts_were_lost_makes_them_again()
+    {
+        var go = new GameObject("Hero");
+        go.SetActive(false);
+        new GameObject(CharacterRig2D.BoneVisual).Transform.SetParent(go.Transform, worldPositionStays: false);
+        var rig = go.AddComponent<CharacterRig2D>();
+        go.SetActive(true);
+        Runtime.RunFrame();
+
+        Assert.NotNull(rig.GetBone(CharacterRig2D.BoneHead));
+        Assert.Equal(1, go.Transform.Children.Count(c => c.Name == CharacterRig2D.BoneVisual));
+    }
+
+    [Fact]
     public void A_bone_parents_other_objects()
     {
         var (rig, animator) = Character();
