@@ -39,6 +39,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
 
     private bool _built;
     private bool _flipApplied;
+    private int _orderApplied;
     private bool _controlsEnabled = true;
     private float _backView, _mouth, _brows, _blush, _crouch;
     private Transform _visual = null!, _face = null!, _hairBack = null!, _mouthPart = null!, _blushPart = null!;
@@ -81,7 +82,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         front.Transform.LocalPosition = Vector3.Zero;
         // A costume's sorting orders count within this rig's band, like the rig's own parts.
         foreach (var renderer in front.GetComponentsInChildren<Renderer>(includeInactive: true))
-            renderer.SortingOrder += SortingOrder * OrdersPerRig;
+            renderer.SortingOrder += _orderApplied * OrdersPerRig;
         _costumeParts.Add(front);
         ApplyView();
     }
@@ -102,8 +103,8 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
 
     protected internal override void LateUpdate()
     {
-        if (_flipApplied == FlipX) return;
-        ApplyFlip();
+        if (_flipApplied != FlipX) ApplyFlip();
+        if (_orderApplied != SortingOrder) ApplySortingOrder();
     }
 
     public bool TryGetAnimatedValue(string property, out float value)
@@ -151,6 +152,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
             CreateParts();
             BindParts();
         }
+        _orderApplied = SortingOrder;
         SetAnimatedValue("Mouth", 0f);
         SetAnimatedValue("Blush", 0f);
         ApplyView();
@@ -253,6 +255,15 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         _browLeft.LocalPosition = new Vector3(-0.09f, lift, 0f);
         _browRight.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathUtil.Deg2Rad);
         _browLeft.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -tilt * MathUtil.Deg2Rad);
+    }
+
+    /// <summary>Moves every part (costume included) into the band of the new sorting order.</summary>
+    private void ApplySortingOrder()
+    {
+        var shift = (SortingOrder - _orderApplied) * OrdersPerRig;
+        _orderApplied = SortingOrder;
+        foreach (var renderer in _visual.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+            renderer.SortingOrder += shift;
     }
 
     private void ApplyFlip()

@@ -118,6 +118,22 @@ public class CharacterRigTests : EngineTest
     }
 
     [Fact]
+    public void Changing_the_sorting_order_moves_every_part_and_the_costume_into_the_new_band()
+    {
+        var (rig, _) = Character(sortingOrder: 1);
+        rig.SetCostume("Templates/Costumes/Porter");
+        var body = rig.GetBone(CharacterRig2D.BoneBody)!.GameObject.GetComponent<Rendering.SpriteRenderer>()!;
+        var jacket = rig.GetBone(CharacterRig2D.BoneCostumeFront)!.GetChild(0).Find("Jacket")!.GameObject.GetComponent<Rendering.SpriteRenderer>()!;
+        var (bodyBefore, jacketBefore) = (body.SortingOrder, jacket.SortingOrder);
+
+        rig.SortingOrder = 4;
+        Runtime.RunFrame();
+
+        Assert.Equal(bodyBefore + 3 * CharacterRig2D.OrdersPerRig, body.SortingOrder);
+        Assert.Equal(jacketBefore + 3 * CharacterRig2D.OrdersPerRig, jacket.SortingOrder);
+    }
+
+    [Fact]
     public void A_copy_of_a_live_character_keeps_one_set_of_parts_and_its_costume()
     {
         var (rig, _) = Character();
