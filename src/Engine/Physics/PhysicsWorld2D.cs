@@ -126,17 +126,16 @@ internal sealed partial class PhysicsWorld2D
             var host = collider.Host;
             if (host == null) continue;
             // A collider on its body's own transform moved only if the body's transform did.
-            var onBody = collider.Transform == host.Transform;
-            var moved = onBody ? host.WorldVersion != collider.BuiltHostVersion : collider.Transform.LocalToWorld != collider.BuiltWorld;
-            if (!moved && !collider.ShapeDirty && collider.GameObject.Layer == collider.BuiltLayer && collider.CurrentShape == collider.BuiltShape) continue;
-            var world = collider.Transform.LocalToWorld;
-            collider.BuiltWorld = world;
+            var moved = collider.Transform == host.Transform
+                ? host.WorldVersion != collider.BuiltHostVersion
+                : collider.Transform.LocalToWorld != collider.BuiltWorld;
+            var fieldsChanged = collider.ShapeDirty || collider.GameObject.Layer != collider.BuiltLayer || collider.CurrentShape != collider.BuiltShape;
+            if (!moved && !fieldsChanged) continue;
+            collider.BuiltWorld = collider.Transform.LocalToWorld;
             collider.BuiltHostVersion = host.WorldVersion;
-            // A collider that moves with its body keeps its placement in the body.
-            var placement = world * host.WorldToBody;
-            if (!collider.ShapeDirty && placement == collider.BuiltPlacement && collider.GameObject.Layer == collider.BuiltLayer
-                && collider.CurrentShape == collider.BuiltShape) continue;
-            Rebuild(collider, placement);
+            // Moving with its body leaves a collider's placement in the body as it was.
+            var placement = collider.BuiltWorld * host.WorldToBody;
+            if (fieldsChanged || placement != collider.BuiltPlacement) Rebuild(collider, placement);
         }
     }
 
