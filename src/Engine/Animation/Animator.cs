@@ -20,6 +20,7 @@ public sealed class Animator : Component, IAnimatorListener
     private AnimatorStateMachine? _machine;
     private AnimatorController? _machineSource;
     private PoseSampler? _sampler;
+    private readonly Dictionary<(Transform, string), float> _rests = new();
     private AnimationEventDispatcher? _events;
 
     /// <summary>A stable hash of a parameter or state name; the hash and the name work alike.</summary>
@@ -78,7 +79,7 @@ public sealed class Animator : Component, IAnimatorListener
         if (machine == null) return;
         machine.Update(seconds * Speed);
         if (!PoseEnabled) return;
-        _sampler ??= new PoseSampler(this, machine);
+        _sampler ??= new PoseSampler(this, machine, _rests);
         _sampler.Apply();
     }
 

@@ -31,10 +31,14 @@ internal sealed class PoseSampler
     private float[] _values = [];
     private float[] _poseScratch = [];
 
-    public PoseSampler(Animator animator, AnimatorStateMachine machine)
+    // Rest values outlive a rebind: by then the animated objects no longer stand at rest.
+    private readonly Dictionary<(Transform, string), float> _rests;
+
+    public PoseSampler(Animator animator, AnimatorStateMachine machine, Dictionary<(Transform, string), float> rests)
     {
         _animator = animator;
         _machine = machine;
+        _rests = rests;
         foreach (var layer in machine.Controller.Layers)
             foreach (var state in layer.States) BindState(state);
         _values = new float[_channels.Count];
@@ -97,17 +101,20 @@ internal sealed class PoseSampler
             _index[(path, property)] = -1;
             return -1;
         }
+        float rest;
         if (channel.Property == Property.Custom)
         {
             channel.Custom = target.GameObject.GetComponent<IAnimatedProperties>();
-            if (channel.Custom == null || !channel.Custom.TryGetAnimatedValue(property, out channel.Rest))
+            if (channel.Custom == null || !channel.Custom.TryGetAnimatedValue(property, out rest))
             {
                 Log.Warning($"Animator on '{_animator.Name}': '{path}' has no animated property '{property}'", _animator);
                 _index[(path, property)] = -1;
                 return -1;
             }
         }
-        else channel.Rest = Read(target, channel.Property);
+        else rest = Read(target, channel.Property);
+        if (!_rests.TryAdd((target, property), rest)) rest = _rests[(target, property)];
+        channel.Rest = rest;
         _channels.Add(channel);
         _index[(path, property)] = _channels.Count - 1;
         return _channels.Count - 1;

@@ -51,6 +51,17 @@ public class PoseTests : EngineTest
     }
 
     [Fact]
+    public void A_rebind_keeps_the_rest_pose()
+    {
+        var (animator, arm) = Rigged();
+        animator.Step(0.1f);
+        animator.Rebind();
+        animator.Play("Rest", 0);
+        animator.Step(0.1f);
+        Assert.Equal(10f, Degrees(arm), 2);
+    }
+
+    [Fact]
     public void A_missing_path_is_reported_once_and_skipped()
     {
         var warnings = new List<string>();
