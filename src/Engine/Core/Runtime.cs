@@ -81,7 +81,7 @@ public sealed class Runtime
         Backend.PollDevices(Devices);
         InputScript?.Apply(Clock.FrameCount, Devices);
         Devices.Latch();
-        foreach (var s in _systems) Guard(s, "PollDevices", () => s.PollDevices());
+        RunSystems("PollDevices", 0f, static (s, _) => s.PollDevices());
         Frame.RunPendingStarts();
 
         var steps = 0;
@@ -94,7 +94,7 @@ public sealed class Runtime
             }
             Clock.InFixedStep = true;
             Frame.RunFixedUpdate();
-            foreach (var s in _systems) Guard(s, "FixedStep", () => s.FixedStep(Clock.FixedDeltaTime));
+            RunSystems("FixedStep", Clock.FixedDeltaTime, static (s, dt) => s.FixedStep(dt));
             Routines.RunFixed();
             Clock.InFixedStep = false;
         }
@@ -104,7 +104,7 @@ public sealed class Runtime
         Invoker.Run();
         Routines.RunFrame();
         Frame.RunLateUpdate();
-        foreach (var s in _systems) Guard(s, "LateFrame", () => s.LateFrame());
+        RunSystems("LateFrame", 0f, static (s, _) => s.LateFrame());
 
         Renderers.Sort();
         Backend.Draw(Renderers, Camera.Main);
@@ -113,7 +113,7 @@ public sealed class Runtime
         Destroyer.RunQueued(Clock.ScaledTime);
         Assets.RunPending();
         Scenes.RunOperations();
-        foreach (var s in _systems) Guard(s, "EndFrame", () => s.EndFrame());
+        RunSystems("EndFrame", 0f, static (s, _) => s.EndFrame());
         Scenes.InsideFrame = false;
     }
 
@@ -135,13 +135,20 @@ public sealed class Runtime
                 try { Destroyer.DestroyNow(root); }
                 catch (Exception e) { Log.Error($"Destroying '{root.Name}' at shutdown failed: {e}"); }
             }
-        foreach (var s in _systems) Guard(s, "Shutdown", () => s.Shutdown());
+        RunSystems("Shutdown", 0f, static (s, _) => s.Shutdown());
         _systems.Clear();
     }
 
-    private static void Guard(EngineSystem system, string what, Action call)
+    /// <summary>
+    /// Calls every system in turn without allocating; a system added during the walk (on first use) is called too.
+    /// </summary>
+    private void RunSystems(string what, float dt, Action<EngineSystem, float> call)
     {
-        try { call(); }
-        catch (Exception e) { Log.Error($"{system.GetType().Name}.{what} failed: {e}"); }
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            try { call(system, dt); }
+            catch (Exception e) { Log.Error($"{system.GetType().Name}.{what} failed: {e}"); }
+        }
     }
 }
