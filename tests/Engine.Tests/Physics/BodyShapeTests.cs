@@ -51,6 +51,38 @@ public class BodyShapeTests : EngineTest
         Assert.Equal(2f, hits[0].Distance, 2);
     }
 
+    [Theory]
+    [InlineData(12)]
+    [InlineData(24)]
+    public void A_round_polygon_with_many_points_is_split_and_still_hit_at_its_edge(int points)
+    {
+        var go = new GameObject("Round");
+        go.AddComponent<PolygonCollider2D>().Points = Enumerable.Range(0, points)
+            .Select(i => new Vector2(MathF.Cos(i * 2f * MathF.PI / points), MathF.Sin(i * 2f * MathF.PI / points)) * 2f).ToArray();
+        var hits = new RaycastHit2D[4];
+        Assert.Equal(1, Physics2D.Raycast(new Vector2(-5f, 0f), Vector2.UnitX, hits, 10f));
+        Assert.Equal(3f, hits[0].Distance, 1);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0f, 0f, 1f, 0f })]
+    [InlineData(new[] { 0f, 0f, 1f, 1f, 2f, 2f })]
+    [InlineData(new[] { 0f, 0f, 2f, 2f, 2f, 0f, 0f, 2f })]
+    public void A_polygon_that_cannot_be_built_is_reported_and_left_out(float[] coordinates)
+    {
+        var warnings = new List<string>();
+        void Listen(LogLevel level, string text) { if (level == LogLevel.Warning) warnings.Add(text); }
+        Log.MessageLogged += Listen;
+        var go = new GameObject("Bad");
+        go.AddComponent<PolygonCollider2D>().Points = coordinates.Chunk(2).Select(c => new Vector2(c[0], c[1])).ToArray();
+        var found = new Collider2D[2];
+        var count = Physics2D.OverlapCircle(new Vector2(1f, 0.5f), 3f, found);
+        Log.MessageLogged -= Listen;
+
+        Assert.Equal(0, count);
+        Assert.Contains(warnings, w => w.Contains("'Bad'"));
+    }
+
     [Fact]
     public void A_collider_on_a_child_moves_with_the_body_and_follows_the_child_offset()
     {
