@@ -68,18 +68,6 @@ public static class DCS_AvatarControl
         => Log.Info("Stage animation " + animationHash + " on " + who);
 }
 
-/// <summary>Animation names as the animator's parameter ids.</summary>
-public static class Animator
-{
-    /// <summary>A stable hash (FNV-1a) of the name.</summary>
-    public static int StringToHash(string name)
-    {
-        uint hash = 2166136261;
-        foreach (char c in name) hash = (hash ^ c) * 16777619;
-        return unchecked((int)hash);
-    }
-}
-
 public static class NPCInteractionManager
 {
     public static string recentlyFailedNPC = "";

@@ -1,5 +1,6 @@
 using Quorvel.Localization;
 using Sleight.Engine;
+using Sleight.Engine.Animation;
 
 /// <summary>A character's sheet: trust, name, conversations, and the failure rule of the game.</summary>
 public class NPCTemplate : BaseStatsTemplate
