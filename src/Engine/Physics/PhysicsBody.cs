@@ -77,7 +77,10 @@ internal sealed class PhysicsBody
         return smallest == float.MaxValue ? 0f : smallest;
     }
 
-    /// <summary>Teleports the body when code moved the transform since the last sync.</summary>
+    /// <summary>
+    /// Teleports the body when code moved the transform since the last sync. A move asked for before the
+    /// teleport is dropped: it was aimed from the old place.
+    /// </summary>
     public void FollowTransform()
     {
         if (Transform.LocalToWorld == _syncedWorld) return;
@@ -87,6 +90,7 @@ internal sealed class PhysicsBody
         if (position == SyncedPosition && angle == SyncedAngle) return;
         Body.SetTransform(SyncedPosition.ToAether(), SyncedAngle);
         Body.Awake = true;
+        if (Rigidbody != null) Rigidbody.MoveTarget = null;
     }
 
     /// <summary>Writes the simulated pose into the transform, keeping its depth.</summary>

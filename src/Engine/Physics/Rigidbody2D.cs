@@ -36,12 +36,16 @@ public sealed class Rigidbody2D : Component
         set { _velocity = value; if (Body != null) Body.Velocity = value; }
     }
 
-    /// <summary>World position of the body in the plane.</summary>
+    /// <summary>World position of the body in the plane; after a teleport by the transform, the new place.</summary>
     public Vector2 Position
     {
         get
         {
-            if (Body != null) return Body.Position;
+            if (Body != null)
+            {
+                Body.FollowTransform();
+                return Body.Position;
+            }
             var p = Transform.Position;
             return new Vector2(p.X, p.Y);
         }
@@ -51,7 +55,12 @@ public sealed class Rigidbody2D : Component
     /// Moves the body toward <paramref name="position"/> during the next fixed step; walls stop it on the way.
     /// The last call before a step wins.
     /// </summary>
-    public void MovePosition(Vector2 position) => MoveTarget = position;
+    public void MovePosition(Vector2 position)
+    {
+        // A teleport before this call stands; one after it, before the step, wins over it.
+        Body?.FollowTransform();
+        MoveTarget = position;
+    }
 
     protected internal override void OnEnable() => PhysicsSystem2D.World.AddRigidbody(this);
 

@@ -75,6 +75,30 @@ public class BodyTests : EngineTest
     }
 
     [Fact]
+    public void After_a_teleport_moves_start_from_the_new_place()
+    {
+        var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
+        player.AddComponent<Pusher>().Velocity = new Vector2(1f, 0f);
+        RunSteps(5);
+        player.Transform.Position = new Vector3(10f, 5f, 0f);
+        RunSteps(5);
+        Assert.Equal(new Vector2(10.1f, 5f), Position(player), new Vector2Comparer(0.002f));
+    }
+
+    [Fact]
+    public void A_teleport_after_a_move_and_before_the_step_wins()
+    {
+        var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
+        var body = player.GetComponent<Rigidbody2D>()!;
+        RunSteps(1);
+        body.MovePosition(new Vector2(0.2f, 0f));
+        player.Transform.Position = new Vector3(5f, 0f, 0f);
+        RunSteps(2);
+        Assert.Equal(new Vector2(5f, 0f), Position(player), new Vector2Comparer(0.001f));
+        Assert.Equal(Vector2.Zero, body.Velocity);
+    }
+
+    [Fact]
     public void Velocity_moves_a_body_and_walls_stop_it()
     {
         var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);

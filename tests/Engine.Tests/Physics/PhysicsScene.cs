@@ -67,3 +67,10 @@ internal sealed class Pusher : Component
         body.MovePosition(body.Position + Velocity * Time.FixedDeltaTime);
     }
 }
+
+/// <summary>Points equal within a distance.</summary>
+internal sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+{
+    public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+    public int GetHashCode(Vector2 v) => 0;
+}

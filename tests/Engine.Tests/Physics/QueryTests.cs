@@ -156,10 +156,4 @@ public class QueryTests : EngineTest
         Assert.Equal(1, count);
         Assert.Equal(3.5f, hits[0].Distance, 2);
     }
-
-    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
-    {
-        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
-        public int GetHashCode(Vector2 v) => 0;
-    }
 }
