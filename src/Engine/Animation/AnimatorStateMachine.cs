@@ -110,7 +110,7 @@ internal sealed class AnimatorStateMachine
     public void SetLayerWeight(int layer, float weight)
     {
         if (layer > 0 && layer < _layers.Length) _layers[layer].Weight = Math.Clamp(weight, 0f, 1f);
-        else if (layer != 0) WarnOnce(layer ^ 0x5a5a5a5a, $"has no layer {layer}");
+        else if (layer != 0) WarnOnce(HashCode.Combine(nameof(SetLayerWeight), layer), $"has no layer {layer}");
     }
 
     /// <summary>Jumps to a state now; layer -1 means the first layer that has it.</summary>
@@ -264,7 +264,7 @@ internal sealed class AnimatorStateMachine
             WarnOnce(hash, $"parameter '{_controller.Parameters[index].Name}' is a {actual}, not a {type}");
             return false;
         }
-        WarnOnce(hash, $"has no parameter with hash {hash}");
+        WarnOnce(hash, $"has no parameter '{Animator.NameOfHash(hash)}'");
         return false;
     }
 

@@ -192,6 +192,32 @@ public class AnimatorTests : EngineTest
         Assert.Equal("Idle", State(animator));
     }
 
+    [Theory]
+    [InlineData("unknown parameter", "no parameter 'Speed'")]
+    [InlineData("wrong type", "'MoveSpeed' is a Float, not a Bool")]
+    [InlineData("unknown state", "no state 'Fly'")]
+    public void Bad_calls_are_reported_once_by_name_and_change_nothing(string call, string expected)
+    {
+        var (animator, _) = Make();
+        var warnings = new List<string>();
+        void Listen(LogLevel level, string text) { if (level == LogLevel.Warning) warnings.Add(text); }
+        Log.MessageLogged += Listen;
+        for (var i = 0; i < 3; i++)
+        {
+            switch (call)
+            {
+                case "unknown parameter": animator.SetFloat("Speed", 1f); break;
+                case "wrong type": animator.SetBool("MoveSpeed", true); break;
+                default: animator.Play("Fly"); break;
+            }
+            animator.Step(0.1f);
+        }
+        Log.MessageLogged -= Listen;
+
+        Assert.Contains(expected, Assert.Single(warnings));
+        Assert.Equal("Idle", State(animator));
+    }
+
     [Fact]
     public void Each_animator_runs_its_own_copy_of_the_controller()
     {
