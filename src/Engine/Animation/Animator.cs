@@ -64,6 +64,11 @@ public sealed class Animator : Component, IAnimatorListener
 
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer) => Machine?.StateInfo(layer) ?? default;
 
+    /// <summary>Transitions here are instant, so a layer is never between states: there is no next state.</summary>
+    public AnimatorStateInfo GetNextAnimatorStateInfo(int layer) => default;
+
+    public bool IsInTransition(int layer) => false;
+
     public float GetLayerWeight(int layer) => Machine?.GetLayerWeight(layer) ?? 0f;
     public void SetLayerWeight(int layer, float weight) => Machine?.SetLayerWeight(layer, weight);
 
