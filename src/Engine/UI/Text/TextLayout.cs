@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Sleight.Engine.UI;
+
+public enum TextWrapMode { Wrap, NoWrap }
+public enum TextAlignH { Left, Center, Right }
+public enum TextAlignV { Top, Middle, Bottom }
+
+/// <summary>A rendered character after layout, in the label's local space (y up).</summary>
+public struct TextCharacter
+{
+    public int ElementIndex;
+    public int SourceIndex;
+    public int Codepoint;
+    public int Line;
+    public bool IsSprite;
+    public bool IsWhitespace;
+    public float Size;
+    public float Baseline;
+    public ResolvedGlyph Glyph;
+    /// <summary>The character's box: its advance across, the line's ascender to descender at its size.</summary>
+    public Vector2 BottomLeft;
+    public Vector2 TopRight;
+
+    public readonly Vector2 BottomRight => new(TopRight.X, BottomLeft.Y);
+    public readonly Vector2 TopLeft => new(BottomLeft.X, TopRight.Y);
+}
+
+public struct TextLine
+{
+    public int FirstCharacter;
+    public int CharacterCount;
+    /// <summary>Width without the trailing spaces.</summary>
+    public float Width;
+    public float Ascender;
+    public float Descender;
+    public float Baseline;
+}
+
+/// <summary>The result of laying out a label: characters, lines and sizes. Buffers are reused between layouts.</summary>
+public sealed class TextLayout
+{
+    public List<TextCharacter> Characters { get; } = new();
+    public List<TextLine> Lines { get; } = new();
+    public List<TextElement> Elements { get; } = new();
+    public int CharacterCount => Characters.Count;
+    public int LineCount => Lines.Count;
+    public int WordCount { get; internal set; }
+    public float PreferredWidth { get; internal set; }
+    public float PreferredHeight { get; internal set; }
+
+    /// <summary>
+    /// The rendered index of the character that the source index belongs to; a tag maps to the
+    /// character after it and indexes past the text map to <see cref="CharacterCount"/>.
+    /// </summary>
+    public int SourceToRendered(int sourceIndex)
+    {
+        int lo = 0, hi = Characters.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (Characters[mid].SourceIndex < sourceIndex) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+}
