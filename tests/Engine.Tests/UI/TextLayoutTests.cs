@@ -110,7 +110,7 @@ public class TextLayoutTests
     public void Bold_and_italic_without_their_own_faces_are_faked()
     {
         var bold = new FakeFontFace("fake-bold");
-        var font = new FontAsset("Fake", new FakeFontFace()) { Bold = bold };
+        var font = new FontAsset("Fake", new FakeFontFace(), bold: bold);
         var layout = Layout("<b>a</b><i>b</i><b><i>c</i></b>", font: font);
         Assert.Equal(new ResolvedGlyph(bold, false, false), layout.Characters[0].Glyph);
         Assert.Equal((false, true), (layout.Characters[1].Glyph.FakeBold, layout.Characters[1].Glyph.FakeItalic));

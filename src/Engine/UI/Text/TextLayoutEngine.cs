@@ -71,7 +71,7 @@ public sealed class TextLayoutEngine
     private static TextCharacter Measure(in TextLayoutSettings s, in TextElement element, int index, out float advance)
     {
         float size = element.ResolvedSize(s.FontSize);
-        var primary = s.Font.Regular;
+        var primary = s.Font.RegularFace;
         var ch = new TextCharacter
         {
             ElementIndex = index,
@@ -114,7 +114,7 @@ public sealed class TextLayoutEngine
 
     private static void PlaceLines(in TextLayoutSettings s, TextLayout output)
     {
-        var primary = s.Font.Regular;
+        var primary = s.Font.RegularFace;
         var lines = output.Lines;
         var chars = output.Characters;
         float extra = s.LineSpacing / 100f * s.FontSize;

@@ -1,0 +1,106 @@
+using Raylib_cs;
+using Sleight.Engine.UI;
+
+namespace Sleight.Engine.RaylibBackend.UI;
+
+/// <summary>
+/// Glyph atlases per font face and pixel size. An atlas holds only the characters labels have
+/// asked for, starting with printable ASCII, and is rebuilt once when a label brings new ones,
+/// so Chinese text costs the glyphs it uses rather than the whole font.
+/// </summary>
+internal sealed class GlyphAtlasCache : IDisposable
+{
+    private const int MinPixelSize = 6;
+    private const int MaxPixelSize = 256;
+
+    private sealed class Atlas
+    {
+        public Font Font;
+        public bool Loaded;
+        public bool Stale = true;
+        public readonly HashSet<int> Wanted = new();
+        public readonly Dictionary<int, int> IndexOf = new();
+    }
+
+    private readonly Dictionary<(string Face, int Size), Atlas> _atlases = new();
+    private readonly Dictionary<string, byte[]?> _files = new();
+
+    /// <summary>The raster size that draws the face at <paramref name="emPixels"/> screen pixels per em.</summary>
+    public static int PixelSizeFor(IFontFace face, float emPixels)
+        => Math.Clamp((int)MathF.Round(emPixels * (face.Ascender - face.Descender)), MinPixelSize, MaxPixelSize);
+
+    /// <summary>Makes sure the atlas will hold the codepoint; the rebuild happens on the next glyph read.</summary>
+    public void Want(IFontFace face, int pixelSize, int codepoint)
+    {
+        var atlas = Get(face, pixelSize);
+        if (atlas.Wanted.Add(codepoint)) atlas.Stale = true;
+    }
+
+    /// <summary>The glyph's source rectangle and offsets in atlas pixels, or false when the face cannot be drawn.</summary>
+    public unsafe bool TryGetGlyph(IFontFace face, int pixelSize, int codepoint, out Texture2D texture, out Rectangle source, out float offsetX, out float offsetY)
+    {
+        var atlas = Get(face, pixelSize);
+        if (!atlas.Wanted.Contains(codepoint)) { atlas.Wanted.Add(codepoint); atlas.Stale = true; }
+        if (atlas.Stale) Rebuild(face, pixelSize, atlas);
+        texture = atlas.Font.Texture;
+        source = default;
+        offsetX = offsetY = 0;
+        if (!atlas.Loaded || !atlas.IndexOf.TryGetValue(codepoint, out int index)) return false;
+        int pad = atlas.Font.GlyphPadding;
+        var rec = atlas.Font.Recs[index];
+        source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        offsetX = atlas.Font.Glyphs[index].OffsetX - pad;
+        offsetY = atlas.Font.Glyphs[index].OffsetY - pad;
+        return true;
+    }
+
+    private Atlas Get(IFontFace face, int pixelSize)
+    {
+        if (_atlases.TryGetValue((face.Key, pixelSize), out var atlas)) return atlas;
+        atlas = new Atlas();
+        for (int c = 32; c < 127; c++) atlas.Wanted.Add(c);
+        _atlases[(face.Key, pixelSize)] = atlas;
+        return atlas;
+    }
+
+    private unsafe void Rebuild(IFontFace face, int pixelSize, Atlas atlas)
+    {
+        atlas.Stale = false;
+        if (atlas.Loaded) Raylib.UnloadFont(atlas.Font);
+        atlas.Loaded = false;
+        atlas.IndexOf.Clear();
+        var bytes = FileBytes(face.Key);
+        if (bytes == null) return;
+        var codepoints = atlas.Wanted.ToArray();
+        var extension = Path.GetExtension(face.Key).ToLowerInvariant();
+        atlas.Font = Raylib.LoadFontFromMemory(extension, bytes, pixelSize, codepoints, codepoints.Length);
+        if (atlas.Font.GlyphCount == 0 || atlas.Font.Texture.Id == 0)
+        {
+            Log.Warning($"Font '{face.Key}' could not be rasterised at {pixelSize} px");
+            return;
+        }
+        Raylib.SetTextureFilter(atlas.Font.Texture, TextureFilter.Bilinear);
+        for (int i = 0; i < atlas.Font.GlyphCount; i++) atlas.IndexOf[atlas.Font.Glyphs[i].Value] = i;
+        atlas.Loaded = true;
+    }
+
+    private byte[]? FileBytes(string path)
+    {
+        if (_files.TryGetValue(path, out var bytes)) return bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Font '{path}' could not be read: {e.Message}");
+            bytes = null;
+        }
+        _files[path] = bytes;
+        return bytes;
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in _atlases.Values)
+            if (atlas.Loaded) Raylib.UnloadFont(atlas.Font);
+        _atlases.Clear();
+    }
+}

@@ -1,0 +1,44 @@
+using Sleight.Engine.Rendering;
+
+namespace Sleight.Engine.UI;
+
+/// <summary>
+/// Base of everything a canvas draws: a colour, whether the pointer can hit it, an optional
+/// material, and its triangles in the rectangle's local space. Drawing order is hierarchy order.
+/// </summary>
+public abstract class Graphic : Component
+{
+    public Color Color = Color.White;
+    public bool RaycastTarget = true;
+    public UIMaterial? Material;
+
+    private RectTransform? _rect;
+
+    public RectTransform RectTransform
+    {
+        get
+        {
+            if (_rect.IsAlive()) return _rect!;
+            _rect = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+            return _rect;
+        }
+    }
+
+    /// <summary>The texture the triangles sample, or none for flat colour.</summary>
+    public virtual Texture? MainTexture => null;
+
+    /// <summary>Fills <paramref name="mesh"/> (already cleared) with this graphic's triangles.</summary>
+    public virtual void PopulateMesh(UIMesh mesh) { }
+}
+
+/// <summary>A shader by name with float values, for effects such as wipes. Each graphic can hold its own copy.</summary>
+[Content.ContentType]
+public sealed class UIMaterial
+{
+    public string Shader = "";
+    public Dictionary<string, float> Floats = new();
+
+    public void SetFloat(string name, float value) => Floats[name] = value;
+    public float GetFloat(string name) => Floats.GetValueOrDefault(name);
+    public UIMaterial Copy() => new() { Shader = Shader, Floats = new Dictionary<string, float>(Floats) };
+}

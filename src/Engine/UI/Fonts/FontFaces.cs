@@ -1,0 +1,34 @@
+using Sleight.Engine.Content;
+
+namespace Sleight.Engine.UI;
+
+/// <summary>Font files read once per run of the program, by content path.</summary>
+internal static class FontFaces
+{
+    private static readonly Dictionary<string, TrueTypeFace?> Cache = new(StringComparer.Ordinal);
+
+    public static TrueTypeFace? Get(string contentPath, FontAsset owner)
+    {
+        if (string.IsNullOrWhiteSpace(contentPath)) return null;
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(contentPath, out var face)) return face;
+            var file = ContentPaths.FileOf(contentPath);
+            if (file == null) Log.Warning($"Font '{owner.Name}': file '{contentPath}' is not in the content folder", owner);
+            else if (!TrueTypeFace.TryLoad(file, file, out face, out var error)) Log.Warning($"Font '{owner.Name}': {error}", owner);
+            Cache[contentPath] = face;
+            return face;
+        }
+    }
+}
+
+/// <summary>Stands in for a font file that could not be read: fixed widths, no glyphs, nothing drawn.</summary>
+internal sealed class MissingFontFace(string key) : IFontFace
+{
+    public string Key => key;
+    public float Ascender => 0.8f;
+    public float Descender => -0.2f;
+    public float LineGap => 0f;
+    public bool HasGlyph(int codepoint) => false;
+    public float Advance(int codepoint) => codepoint == ' ' ? 0.25f : 0.5f;
+}
