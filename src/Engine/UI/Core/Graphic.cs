@@ -14,6 +14,9 @@ public abstract class Graphic : Component
 
     private RectTransform? _rect;
 
+    /// <summary>A selectable's state look, multiplied into the colour when drawn.</summary>
+    public Color StateTint { get; internal set; } = Color.White;
+
     public RectTransform RectTransform
     {
         get

@@ -73,7 +73,7 @@ public sealed class FontAsset : DataAsset
     {
         if (_facesLoaded) return;
         _facesLoaded = true;
-        _regular = FontFaces.Get(Regular, this) ?? new MissingFontFace(Regular);
+        _regular = (IFontFace?)FontFaces.Get(Regular, this) ?? new MissingFontFace(Regular);
         _bold = FontFaces.Get(Bold, this);
         _italic = FontFaces.Get(Italic, this);
         _boldItalic = FontFaces.Get(BoldItalic, this);

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Sleight.Engine.Devices;
+
+namespace Sleight.Engine.UI;
+
+/// <summary>
+/// The current selection and the routing of pointer and navigation input to widgets. The most
+/// recently enabled event system is the current one. Pointer input reaches screen canvases;
+/// navigation moves the selection, repeating while a direction is held (on unscaled time, so
+/// menus work while the game is paused).
+/// </summary>
+public sealed class EventSystem : Component
+{
+    public GameObject? FirstSelected;
+    public float RepeatDelay = 0.5f;
+    public float RepeatInterval = 0.12f;
+
+    private static EventSystem? _current;
+    private GameObject? _selected;
+    private GameObject? _hovered, _pressed, _clickTarget, _dragTarget;
+    private Vector2 _lastPointer;
+    private Vector2 _heldDirection;
+    private float _nextRepeat;
+    private readonly PointerEventData _pointer = new();
+
+    /// <summary>What navigation reads; the game's input layer replaces the device default.</summary>
+    public IUIInput Input { get; set; } = new DeviceUIInput();
+
+    public static EventSystem? Current => _current.IsAlive() && _current!.IsActiveAndEnabled ? _current : null;
+
+    public GameObject? CurrentSelectedGameObject => _selected.IsAlive() && _selected!.ActiveInHierarchy ? _selected : null;
+
+    /// <summary>The object under the pointer in the last processed frame.</summary>
+    public GameObject? PointerTarget => _hovered.IsAlive() ? _hovered : null;
+
+    public void SetSelectedGameObject(GameObject? target)
+    {
+        var previous = CurrentSelectedGameObject;
+        if (previous == target) return;
+        _selected = target;
+        if (previous != null) Handlers<IDeselectHandler>.Send(previous, static h => h.OnDeselect());
+        if (target != null) Handlers<ISelectHandler>.Send(target, static h => h.OnSelect());
+    }
+
+    protected internal override void OnEnable()
+    {
+        _ = UISystem.Current;
+        _current = this;
+    }
+
+    protected internal override void Start()
+    {
+        if (CurrentSelectedGameObject == null && FirstSelected.IsAlive()) SetSelectedGameObject(FirstSelected);
+    }
+
+    internal void Process()
+    {
+        ProcessPointer();
+        ProcessNavigation();
+    }
+
+    private void ProcessNavigation()
+    {
+        var input = Input;
+        var selected = CurrentSelectedGameObject;
+        if (selected != null && input.SubmitPressed) Handlers<ISubmitHandler>.Send(selected, static h => h.OnSubmit());
+        if (selected != null && input.CancelPressed) Handlers<ICancelHandler>.Send(selected, static h => h.OnCancel());
+
+        var direction = input.MoveDirection;
+        if (direction == Vector2.Zero) { _heldDirection = Vector2.Zero; return; }
+        float now = Time.UnscaledTime;
+        if (direction == _heldDirection && now < _nextRepeat) return;
+        _nextRepeat = now + (direction == _heldDirection ? RepeatInterval : RepeatDelay);
+        _heldDirection = direction;
+        Move(direction);
+    }
+
+    /// <summary>Moves the selection one step as a press of <paramref name="direction"/> would (y up).</summary>
+    public void Move(Vector2 direction)
+    {
+        var selected = CurrentSelectedGameObject?.GetComponent<Selectable>();
+        if (selected == null)
+        {
+            if (FirstSelected.IsAlive() && FirstSelected!.ActiveInHierarchy) SetSelectedGameObject(FirstSelected);
+            return;
+        }
+        if (selected.OnMove(direction)) return;
+        // Diagonals move along the stronger axis only.
+        var axis = MathF.Abs(direction.X) >= MathF.Abs(direction.Y) ? new Vector2(MathF.Sign(direction.X), 0) : new Vector2(0, MathF.Sign(direction.Y));
+        var next = selected.FindSelectable(axis);
+        if (next != null) SetSelectedGameObject(next.GameObject);
+    }
+
+    private void ProcessPointer()
+    {
+        var devices = Devices.Devices.Current;
+        bool touching = devices.Touches.Count > 0;
+        var position = touching ? devices.Touches[0].Position : devices.Mouse.Position;
+        bool pressed = devices.Mouse.WasPressed(MouseButton.Left) || (touching && _pressed == null && !devices.Mouse.IsDown(MouseButton.Left));
+        bool held = devices.Mouse.IsDown(MouseButton.Left) || touching;
+        _pointer.Delta = position - _lastPointer;
+        _pointer.Position = position;
+        _lastPointer = position;
+
+        var hit = UIRaycaster.Raycast(position);
+        UpdateHover(hit);
+
+        if (pressed && _pressed == null) PointerDown(hit);
+        if (_pressed != null && held && _pointer.Delta != Vector2.Zero && _dragTarget.IsAlive())
+        {
+            var data = _pointer;
+            Handlers<IDragHandler>.Send(_dragTarget, h => h.OnDrag(data));
+        }
+        if (_pressed != null && !held) PointerUp(hit);
+
+        float scroll = devices.Mouse.Scroll;
+        if (scroll != 0 && hit != null) Handlers<IScrollHandler>.Send(hit, h => h.OnScroll(scroll));
+    }
+
+    private void UpdateHover(GameObject? hit)
+    {
+        var enterTarget = Handlers<IPointerEnterHandler>.Target(hit);
+        if (enterTarget == _hovered) return;
+        var data = _pointer;
+        if (_hovered.IsAlive()) Handlers<IPointerExitHandler>.Send(_hovered, h => h.OnPointerExit(data));
+        _hovered = enterTarget;
+        if (enterTarget != null) Handlers<IPointerEnterHandler>.Send(enterTarget, h => h.OnPointerEnter(data));
+    }
+
+    private void PointerDown(GameObject? hit)
+    {
+        var data = _pointer;
+        _pressed = Handlers<IPointerDownHandler>.Target(hit) ?? hit;
+        data.PressedObject = _pressed;
+        _clickTarget = Handlers<IPointerClickHandler>.Target(hit);
+        _dragTarget = Handlers<IDragHandler>.Target(hit);
+        // Pressing where nothing can be selected clears the selection.
+        if (Handlers<Selectable>.Target(hit) == null) SetSelectedGameObject(null);
+        if (_pressed != null) Handlers<IPointerDownHandler>.Send(_pressed, h => h.OnPointerDown(data));
+    }
+
+    private void PointerUp(GameObject? hit)
+    {
+        var data = _pointer;
+        if (_pressed.IsAlive()) Handlers<IPointerUpHandler>.Send(_pressed, h => h.OnPointerUp(data));
+        var click = Handlers<IPointerClickHandler>.Target(hit);
+        if (click != null && click == _clickTarget) Handlers<IPointerClickHandler>.Send(click, h => h.OnPointerClick(data));
+        _pressed = _clickTarget = _dragTarget = null;
+        data.PressedObject = null;
+    }
+
+    /// <summary>A virtual-screen point (y down) in the local space of a rectangle on a screen canvas.</summary>
+    public static bool TryScreenToLocal(RectTransform rect, Vector2 screen, out Vector2 local)
+    {
+        local = default;
+        var canvas = UIRaycaster.RootCanvas(rect.Transform);
+        if (canvas == null || !canvas.IsScreenSpace) return false;
+        var world = canvas.Transform.TransformPoint(new Vector3(UIRaycaster.ScreenToCanvas(canvas, screen), 0));
+        var p = rect.Transform.InverseTransformPoint(world);
+        local = new Vector2(p.X, p.Y);
+        return true;
+    }
+}

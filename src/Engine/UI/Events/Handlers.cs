@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Sleight.Engine.UI;
+
+/// <summary>The pointer as user-interface handlers see it; one instance is reused.</summary>
+public sealed class PointerEventData
+{
+    /// <summary>Virtual-screen pixels, y down.</summary>
+    public Vector2 Position { get; internal set; }
+    public Vector2 Delta { get; internal set; }
+    public GameObject? PressedObject { get; internal set; }
+}
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+public interface IDragHandler { void OnDrag(PointerEventData e); }
+public interface IScrollHandler { void OnScroll(float amount); }
+public interface ISelectHandler { void OnSelect(); }
+public interface IDeselectHandler { void OnDeselect(); }
+public interface ISubmitHandler { void OnSubmit(); }
+public interface ICancelHandler { void OnCancel(); }
+
+/// <summary>Finds handlers on an object or its nearest ancestor that has one, without allocating.</summary>
+internal static class Handlers<T> where T : class
+{
+    [ThreadStatic] private static List<T>? _found;
+
+    /// <summary>The object at or above <paramref name="start"/> that has a live handler, or none.</summary>
+    public static GameObject? Target(GameObject? start)
+    {
+        for (var t = start?.Transform; t != null; t = t.Parent)
+            if (Collect(t.GameObject).Count > 0) return t.GameObject;
+        return null;
+    }
+
+    /// <summary>Calls <paramref name="call"/> on each live handler of the target found from <paramref name="start"/>; answers the target.</summary>
+    public static GameObject? Send(GameObject? start, Action<T> call)
+    {
+        var target = Target(start);
+        if (target == null) return null;
+        var list = Collect(target);
+        for (int i = 0; i < list.Count; i++) call(list[i]);
+        return target;
+    }
+
+    private static List<T> Collect(GameObject go)
+    {
+        var list = _found ??= new List<T>();
+        go.GetComponents(list);
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i] is Component { IsActiveAndEnabled: false }) list.RemoveAt(i);
+        return list;
+    }
+}
