@@ -18,6 +18,7 @@ public sealed class RaylibBackend : IBackend
     private readonly DevicePoller _poller = new();
     private readonly TextureCache _textures = new();
     private readonly WorldDrawer _world;
+    private readonly UI.UIDrawer _ui;
     private double _lastFrame;
     private RenderTexture2D _target;
     private int _targetWidth;
@@ -26,6 +27,7 @@ public sealed class RaylibBackend : IBackend
     private RaylibBackend(WindowOptions options)
     {
         _world = new WorldDrawer(_textures);
+        _ui = new UI.UIDrawer(_textures);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -80,6 +82,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(WorldDrawer.ToRaylib(camera?.BackgroundColor ?? Engine.Color.Black));
         if (camera != null) _world.Draw(renderers, camera, vw, vh);
+        _ui.Draw(camera, vw, vh);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -104,6 +107,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Dispose()
     {
+        _ui.Dispose();
         _textures.UnloadAll();
         if (_targetWidth != 0) Raylib.UnloadRenderTexture(_target);
         Raylib.CloseWindow();

@@ -173,7 +173,7 @@ internal sealed class WorldDrawer
     {
         if (_fontLoaded) return;
         _fontLoaded = true;
-        var file = Content.ContentPaths.FileOf("Fonts/DejaVuSans");
+        var file = Content.ContentPaths.FileOf("Fonts/DejaVu/DejaVuSans");
         _font = file != null ? Raylib.LoadFontEx(file, 64, null, 0) : Raylib.GetFontDefault();
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
     }

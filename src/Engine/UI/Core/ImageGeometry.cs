@@ -8,6 +8,7 @@ internal static class ImageGeometry
 {
     private const int CircleSegments = 48;
     private const int RadialSteps = 64;
+    private const float MaxCornerRadius = 14f;
 
     [ThreadStatic] private static List<Vector2>? _outline;
     [ThreadStatic] private static List<Vector2>? _clipped;
@@ -34,6 +35,15 @@ internal static class ImageGeometry
             (outline, clipped) = (clipped, outline);
         }
         Fan(outline, rect, uv, image.Color, mesh);
+    }
+
+    /// <summary>A whole sprite fitted into the rectangle with its aspect kept (inline sprites of labels).</summary>
+    public static void BuildFitted(Sprite sprite, Color color, Rect rect, UIMesh mesh)
+    {
+        rect = FitAspect(rect, sprite.Size.X / MathF.Max(sprite.Size.Y, 1e-6f));
+        var outline = _outline ??= new List<Vector2>();
+        Outline(sprite.Texture == null ? sprite.Shape : Shape.Rectangle, rect, outline);
+        Fan(outline, rect, SpriteUV(sprite), color, mesh);
     }
 
     /// <summary>The sprite's texture region as 0..1 coordinates, v measured from the top.</summary>
@@ -87,7 +97,7 @@ internal static class ImageGeometry
                 points.Add(new Vector2(c.X, r.YMax));
                 break;
             case Shape.RoundedRectangle or Shape.Capsule:
-                float radius = shape == Shape.Capsule ? MathF.Min(r.Width, r.Height) / 2 : MathF.Min(r.Width, r.Height) * 0.2f;
+                float radius = shape == Shape.Capsule ? MathF.Min(r.Width, r.Height) / 2 : MathF.Min(MathF.Min(r.Width, r.Height) * 0.2f, MaxCornerRadius);
                 AddCorner(points, new(r.XMax - radius, r.YMin + radius), radius, -MathF.PI / 2);
                 AddCorner(points, new(r.XMax - radius, r.YMax - radius), radius, 0);
                 AddCorner(points, new(r.XMin + radius, r.YMax - radius), radius, MathF.PI / 2);

@@ -49,6 +49,7 @@ internal static class Handlers<T> where T : class
     private static List<T> Collect(GameObject go)
     {
         var list = _found ??= new List<T>();
+        list.Clear();
         go.GetComponents(list);
         for (int i = list.Count - 1; i >= 0; i--)
             if (list[i] is Component { IsActiveAndEnabled: false }) list.RemoveAt(i);

@@ -52,6 +52,7 @@ internal static class UIRaycaster
         if (rect != null)
         {
             var graphics = _graphics ??= new List<Graphic>();
+            graphics.Clear();
             go.GetComponents(graphics);
             foreach (var g in graphics)
                 if (g.Enabled && g.RaycastTarget && rect.Rect.Contains(local)) { top = go; break; }

@@ -73,6 +73,7 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         var groups = _groups ??= new List<CanvasGroup>();
         for (var t = Transform; t != null; t = t.Parent)
         {
+            groups.Clear();
             t.GameObject.GetComponents(groups);
             foreach (var g in groups)
             {
