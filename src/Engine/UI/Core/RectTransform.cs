@@ -15,11 +15,18 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin = new(0.5f, 0.5f);
     public Vector2 AnchorMax = new(0.5f, 0.5f);
     public Vector2 Pivot = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition;
+    [Content.SerializeField] private Vector2 anchoredPosition;
     public Vector2 SizeDelta = new(100, 100);
 
     private Vector2? _written;
     private Rect _rect;
+
+    /// <summary>The pivot's offset from the anchor point; a direct move of the transform shows here.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get { TakeOverMove(); return anchoredPosition; }
+        set { TakeOverMove(); anchoredPosition = value; }
+    }
 
     /// <summary>The rectangle in its own local space, origin at the pivot; up to date when read.</summary>
     public Rect Rect { get { Apply(); return _rect; } }
@@ -88,13 +95,21 @@ public sealed class RectTransform : Component
             return;
         }
         var space = parent.Rect;
+        TakeOverMove();
         var local = Transform.LocalPosition;
-        if (_written is { } written && (local.X != written.X || local.Y != written.Y))
-            AnchoredPosition += new Vector2(local.X, local.Y) - written;
-        var (rect, pivot) = RectMath.Place(space, AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
+        var (rect, pivot) = RectMath.Place(space, AnchorMin, AnchorMax, Pivot, anchoredPosition, SizeDelta);
         _rect = rect;
         if (local.X != pivot.X || local.Y != pivot.Y) Transform.LocalPosition = new Vector3(pivot, local.Z);
         _written = pivot;
+    }
+
+    private void TakeOverMove()
+    {
+        if (_written is not { } written) return;
+        var local = Transform.LocalPosition;
+        if (local.X == written.X && local.Y == written.Y) return;
+        anchoredPosition += new Vector2(local.X, local.Y) - written;
+        _written = new Vector2(local.X, local.Y);
     }
 
     private Rect ParentSpace() => ParentRect?.Rect ?? default;

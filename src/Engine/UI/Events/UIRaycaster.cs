@@ -46,16 +46,18 @@ internal static class UIRaycaster
         if (!go.ActiveInHierarchy) return;
         if (go.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false }) return;
         var rect = go.GetComponent<RectTransform>();
-        var local3 = t.InverseTransformPoint(world);
-        var local = new Vector2(local3.X, local3.Y);
-        if (rect != null && go.GetComponent<RectMask>() is { Enabled: true } && !rect.Rect.Contains(local)) return;
         if (rect != null)
         {
+            // Reading the rectangle places it first, so hits are right in the frame things were made.
+            var bounds = rect.Rect;
+            var local3 = t.InverseTransformPoint(world);
+            bool inside = bounds.Contains(new Vector2(local3.X, local3.Y));
+            if (!inside && go.GetComponent<RectMask>() is { Enabled: true }) return;
             var graphics = _graphics ??= new List<Graphic>();
             graphics.Clear();
             go.GetComponents(graphics);
             foreach (var g in graphics)
-                if (g.Enabled && g.RaycastTarget && rect.Rect.Contains(local)) { top = go; break; }
+                if (inside && g.Enabled && g.RaycastTarget) { top = go; break; }
         }
         for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), world, ref top);
     }

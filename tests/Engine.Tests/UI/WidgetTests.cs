@@ -1,0 +1,142 @@
+using System.Numerics;
+using Sleight.Engine.Devices;
+using Sleight.Engine.UI;
+using static Sleight.Engine.Tests.UI.UITestKit;
+
+namespace Sleight.Engine.Tests.UI;
+
+public class WidgetTests : EngineTest
+{
+    private EventSystem Events()
+    {
+        var es = new GameObject("EventSystem").AddComponent<EventSystem>();
+        return es;
+    }
+
+    [Theory]
+    // 3 x 3 grid of buttons 120 apart, named by index; moves from the centre and from corners.
+    [InlineData(4, 0, 1, 1)]
+    [InlineData(4, 0, -1, 7)]
+    [InlineData(4, -1, 0, 3)]
+    [InlineData(4, 1, 0, 5)]
+    [InlineData(0, 0, 1, 0)]     // nothing above: the selection stays
+    [InlineData(8, 1, 0, 8)]
+    public void Navigation_moves_through_a_grid(int from, float dx, float dy, int to)
+    {
+        var canvas = Canvas();
+        var buttons = Enumerable.Range(0, 9).Select(i => Widget<Button>(canvas.Transform, $"b{i}", new Vector2(i % 3 * 120, -(i / 3) * 120))).ToArray();
+        var es = Events();
+        Runtime.RunFrame();
+        es.SetSelectedGameObject(buttons[from].GameObject);
+        es.Move(new Vector2(dx, dy));
+        Assert.Equal(buttons[to].GameObject, es.CurrentSelectedGameObject);
+    }
+
+    [Fact]
+    public void Navigation_in_a_list_skips_disabled_entries_and_follows_explicit_links()
+    {
+        var canvas = Canvas();
+        var list = Enumerable.Range(0, 4).Select(i => Widget<Button>(canvas.Transform, $"row{i}", new Vector2(0, -50 * i))).ToArray();
+        list[1].Interactable = false;
+        list[3].Navigation = NavigationMode.Explicit;
+        list[3].SelectOnDown = list[0];
+        var es = Events();
+        es.FirstSelected = list[0].GameObject;
+        Runtime.RunFrame();
+        Assert.Equal(list[0].GameObject, es.CurrentSelectedGameObject);
+
+        Runtime.Devices.Keyboard.Set(KeyCode.DownArrow, true);
+        Runtime.RunFrame();
+        Assert.Equal(list[2].GameObject, es.CurrentSelectedGameObject);
+        Runtime.Devices.Keyboard.Set(KeyCode.DownArrow, false);
+        Runtime.RunFrame();
+        es.Move(new Vector2(0, -1));
+        es.Move(new Vector2(0, -1));
+        Assert.Equal(list[0].GameObject, es.CurrentSelectedGameObject);
+        Assert.Equal(SelectionState.Disabled, list[1].CurrentState);
+    }
+
+    [Fact]
+    public void A_mouse_click_presses_the_button_under_it()
+    {
+        var canvas = Canvas();
+        var button = Widget<Button>(canvas.Transform, "button", new Vector2(0, 0));
+        Widget<Button>(canvas.Transform, "elsewhere", new Vector2(300, 0));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var es = Events();
+        var mouse = Runtime.Devices.Mouse;
+        mouse.Position = new Vector2(Platform.VirtualWidth / 2 + 10, Platform.VirtualHeight / 2f - 5); // screen y grows down
+        Runtime.RunFrame();
+        Assert.Equal(button.GameObject, es.PointerTarget);
+        Assert.Equal(SelectionState.Highlighted, button.CurrentState);
+        mouse.Buttons.Set((int)MouseButton.Left, true);
+        Runtime.RunFrame();
+        Assert.Equal(SelectionState.Pressed, button.CurrentState);
+        Assert.Equal(button.GameObject, es.CurrentSelectedGameObject);
+        mouse.Buttons.Set((int)MouseButton.Left, false);
+        Runtime.RunFrame();
+        Assert.Equal(1, clicks);
+
+        // Submit while selected clicks too; a disabled button does nothing.
+        Runtime.Devices.Keyboard.Set(KeyCode.Return, true);
+        Runtime.RunFrame();
+        button.Interactable = false;
+        es.SetSelectedGameObject(button.GameObject);
+        Runtime.Devices.Keyboard.Set(KeyCode.Return, false);
+        Runtime.RunFrame();
+        Runtime.Devices.Keyboard.Set(KeyCode.Return, true);
+        Runtime.RunFrame();
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void A_canvas_group_stops_pointer_and_interaction()
+    {
+        var canvas = Canvas();
+        var button = Widget<Button>(canvas.Transform, "button", Vector2.Zero);
+        var group = canvas.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        Assert.False(button.IsInteractable());
+        group.Interactable = true;
+        group.BlocksRaycasts = false;
+        Events();
+        Runtime.Devices.Mouse.Position = new Vector2(Platform.VirtualWidth / 2, Platform.VirtualHeight / 2f);
+        Runtime.RunFrame();
+        Assert.Null(EventSystem.Current!.PointerTarget);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Slider_sets_with_or_without_notifying(bool notify, int calls)
+    {
+        var slider = Widget<Slider>(Canvas().Transform, "slider", Vector2.Zero);
+        slider.MaxValue = 100;
+        slider.WholeNumbers = true;
+        var heard = new List<float>();
+        slider.OnValueChanged.AddListener(heard.Add);
+        if (notify) slider.Value = 42.4f; else slider.SetValueWithoutNotify(42.4f);
+        Assert.Equal(42f, slider.Value);
+        Assert.Equal(calls, heard.Count);
+        slider.Value = 42f;            // no change, no call
+        slider.Value = 500;            // clamped
+        Assert.Equal(100f, slider.Value);
+        Assert.Equal(calls + 1, heard.Count);
+    }
+
+    [Fact]
+    public void Slider_moves_with_navigation_and_drives_its_fill()
+    {
+        var slider = Widget<Slider>(Canvas().Transform, "slider", Vector2.Zero);
+        var fill = Rect(slider.Transform, "fill", Vector2.Zero);
+        slider.FillRect = fill;
+        slider.MaxValue = 10;
+        slider.WholeNumbers = true;
+        slider.Value = 5;
+        Assert.True(slider.OnMove(new Vector2(1, 0)));
+        Assert.Equal(6f, slider.Value);
+        Assert.False(slider.OnMove(new Vector2(0, 1)));
+        Assert.Equal(0.6f, fill.AnchorMax.X, 5);
+    }
+}
