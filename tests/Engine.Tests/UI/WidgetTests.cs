@@ -66,7 +66,7 @@ public class WidgetTests : EngineTest
         button.OnClick.AddListener(() => clicks++);
         var es = Events();
         var mouse = Runtime.Devices.Mouse;
-        mouse.Position = new Vector2(Platform.VirtualWidth / 2 + 10, Platform.VirtualHeight / 2f - 5); // screen y grows down
+        mouse.Position = new Vector2(Sleight.Engine.Platform.VirtualWidth / 2 + 10, Sleight.Engine.Platform.VirtualHeight / 2f - 5); // screen y grows down
         Runtime.RunFrame();
         Assert.Equal(button.GameObject, es.PointerTarget);
         Assert.Equal(SelectionState.Highlighted, button.CurrentState);
@@ -101,7 +101,7 @@ public class WidgetTests : EngineTest
         group.Interactable = true;
         group.BlocksRaycasts = false;
         Events();
-        Runtime.Devices.Mouse.Position = new Vector2(Platform.VirtualWidth / 2, Platform.VirtualHeight / 2f);
+        Runtime.Devices.Mouse.Position = new Vector2(Sleight.Engine.Platform.VirtualWidth / 2, Sleight.Engine.Platform.VirtualHeight / 2f);
         Runtime.RunFrame();
         Assert.Null(EventSystem.Current!.PointerTarget);
     }
