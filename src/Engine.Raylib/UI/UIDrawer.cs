@@ -32,8 +32,10 @@ internal sealed class UIDrawer : IDisposable
         if (system == null) return;
         _height = height;
         Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in system.Canvases)
+        var canvases = system.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             if (UIRaycasterRoot(canvas) != canvas) continue;
             Matrix4x4 toScreen;
             if (canvas.IsScreenSpace)

@@ -126,8 +126,7 @@ public class TextLayoutTests
         const string text = "<color=#FF0000FF>Some</color> words to wrap <b>over</b> a few lines 中文 <sprite name=\"A\" tint=1>";
         engine.Layout(text, true, settings, layout);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) engine.Layout(text.Replace('x', 'x'), true, settings, layout);
-        // Only the sprite names are new strings; the buffers are reused.
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 10 * 64);
+        for (int i = 0; i < 10; i++) engine.Layout(text, true, settings, layout);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -63,8 +63,9 @@ public sealed class UISystem : EngineSystem
     /// <summary>Rebuilds the layout groups and places the rectangles of every canvas.</summary>
     public void UpdateLayout()
     {
-        foreach (var canvas in Canvases)
-            if (canvas.Transform.Parent == null || canvas.GetComponentInParentCanvas() == null)
-                LayoutRebuilder.Rebuild(canvas.Transform);
+        var canvases = Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].Transform.Parent == null || canvases[i].GetComponentInParentCanvas() == null)
+                LayoutRebuilder.Rebuild(canvases[i].Transform);
     }
 }

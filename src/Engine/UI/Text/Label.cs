@@ -36,6 +36,7 @@ public sealed class Label : Graphic
 
     private static TextLayoutEngine? _engine;
     private static FontAsset? _standIn;
+    private static FontAsset? _default;
 
     public string Text { get => text; set => Set(ref text, value ?? ""); }
     /// <summary>The font; none means the default font of the content folder.</summary>
@@ -116,7 +117,9 @@ public sealed class Label : Graphic
 
     private static FontAsset DefaultFont()
     {
-        if (Assets.TryLoad<FontAsset>(DefaultFontKey, out var loaded) && loaded != null) return loaded;
+        if (_default != null) return _default;
+        // Font data never changes, so the default font is kept for the rest of the program.
+        if (Assets.TryLoad<FontAsset>(DefaultFontKey, out var loaded) && loaded != null) return _default = loaded;
         if (_standIn == null)
         {
             Log.Warning($"Labels have no font: '{DefaultFontKey}' is missing from the content folder");

@@ -15,6 +15,7 @@ public sealed class RichTextParser
 {
     private readonly List<Vector4> _colors = new();
     private readonly List<(float Size, float Scale)> _sizes = new();
+    private readonly HashSet<string> _spriteNames = new(StringComparer.Ordinal);
     private int _bold, _italic, _upper;
 
     /// <summary>Parses <paramref name="source"/> into <paramref name="output"/> (cleared first).</summary>
@@ -129,6 +130,16 @@ public sealed class RichTextParser
         return true;
     }
 
+    /// <summary>Sprite names are kept once, so parsing the same text again makes no new strings.</summary>
+    private string SpriteName(ReadOnlySpan<char> value)
+    {
+        var lookup = _spriteNames.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(value, out var known)) return known;
+        var name = value.ToString();
+        _spriteNames.Add(name);
+        return name;
+    }
+
     private bool TryAddSprite(ReadOnlySpan<char> attributes, int sourceIndex, List<TextElement> output)
     {
         string? spriteName = null;
@@ -156,7 +167,7 @@ public sealed class RichTextParser
                 value = space < 0 ? rest : rest[..space];
                 rest = space < 0 ? ReadOnlySpan<char>.Empty : rest[space..];
             }
-            if (key.Equals("name", StringComparison.OrdinalIgnoreCase)) spriteName = value.ToString();
+            if (key.Equals("name", StringComparison.OrdinalIgnoreCase)) spriteName = SpriteName(value);
             else if (key.Equals("tint", StringComparison.OrdinalIgnoreCase)) tint = value is "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase);
             else return false;
         }
