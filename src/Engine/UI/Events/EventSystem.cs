@@ -19,6 +19,8 @@ public sealed class EventSystem : Component
     private GameObject? _selected;
     private GameObject? _hovered, _pressed, _clickTarget, _dragTarget;
     private Vector2 _lastPointer;
+    private bool _touched;
+    private GameObject? _hit;
     private Vector2 _heldDirection;
     private float _nextRepeat;
     private readonly PointerEventData _pointer = new();
@@ -30,8 +32,8 @@ public sealed class EventSystem : Component
 
     public GameObject? CurrentSelectedGameObject => _selected.IsAlive() && _selected!.ActiveInHierarchy ? _selected : null;
 
-    /// <summary>The object under the pointer in the last processed frame.</summary>
-    public GameObject? PointerTarget => _hovered.IsAlive() ? _hovered : null;
+    /// <summary>The topmost object the pointer hit in the last processed frame.</summary>
+    public GameObject? PointerTarget => _hit.IsAlive() ? _hit : null;
 
     public void SetSelectedGameObject(GameObject? target)
     {
@@ -95,7 +97,9 @@ public sealed class EventSystem : Component
     {
         var devices = Devices.Devices.Current;
         bool touching = devices.Touches.Count > 0;
-        var position = touching ? devices.Touches[0].Position : devices.Mouse.Position;
+        // A finger that just lifted is released where it last was.
+        var position = touching ? devices.Touches[0].Position : _touched ? _lastPointer : devices.Mouse.Position;
+        _touched = touching;
         bool pressed = devices.Mouse.WasPressed(MouseButton.Left) || (touching && _pressed == null && !devices.Mouse.IsDown(MouseButton.Left));
         bool held = devices.Mouse.IsDown(MouseButton.Left) || touching;
         _pointer.Delta = position - _lastPointer;
@@ -103,6 +107,7 @@ public sealed class EventSystem : Component
         _lastPointer = position;
 
         var hit = UIRaycaster.Raycast(position);
+        _hit = hit;
         UpdateHover(hit);
 
         if (pressed && _pressed == null) PointerDown(hit);

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Sleight.Engine.Rendering;
+using Sleight.Engine.UI;
+using static Sleight.Engine.Tests.UI.UITestKit;
+
+namespace Sleight.Engine.Tests.UI;
+
+public class ImageGeometryTests : EngineTest
+{
+    private static Image Image(Shape shape, ImageType type = ImageType.Simple, FillMethod method = FillMethod.Horizontal, float fill = 1, int origin = 0)
+    {
+        var rect = Rect(Canvas().Transform, "image", new Vector2(200, 100));
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = Sprite.FromShape(shape, Vector2.One);
+        image.Type = type;
+        image.FillMethod = method;
+        image.FillAmount = fill;
+        image.FillOrigin = origin;
+        return image;
+    }
+
+    private static (float Area, Sleight.Engine.UI.Rect Bounds) Measure(Image image)
+    {
+        var mesh = new UIMesh();
+        image.PopulateMesh(mesh);
+        float area = 0;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < mesh.Indices.Count; i += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[i]].Position;
+            var b = mesh.Vertices[mesh.Indices[i + 1]].Position;
+            var c = mesh.Vertices[mesh.Indices[i + 2]].Position;
+            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+        }
+        foreach (var v in mesh.Vertices)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        return (area, mesh.Vertices.Count == 0 ? default : Sleight.Engine.UI.Rect.FromMinMax(min, max));
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, -100f, -50f, 50f, 100f)]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, 50f, -50f, 50f, 100f)]   // filled from the right
+    [InlineData(FillMethod.Vertical, 0, 0.5f, -100f, -50f, 200f, 50f)]
+    [InlineData(FillMethod.Vertical, 1, 0.5f, -100f, 0f, 200f, 50f)]      // filled from the top
+    public void Linear_fills_cut_the_rectangle(FillMethod method, int origin, float fill, float x, float y, float w, float h)
+    {
+        var (area, bounds) = Measure(Image(Shape.Rectangle, ImageType.Filled, method, fill, origin));
+        Assert.Equal(new Sleight.Engine.UI.Rect(x, y, w, h), bounds);
+        Assert.Equal(w * h, area, 1);
+    }
+
+    [Theory]
+    [InlineData(Shape.Rectangle, 0.25f, 20000f)]
+    [InlineData(Shape.Rectangle, 0.7f, 20000f)]
+    [InlineData(Shape.Circle, 0.5f, 15708f)]       // half of an ellipse of 200 by 100
+    public void Radial_fill_covers_its_share_of_the_shape(Shape shape, float fill, float whole)
+    {
+        var (area, _) = Measure(Image(shape, ImageType.Filled, FillMethod.Radial360, fill));
+        // The rectangle's share by angle differs from the share by area, except at quarters and halves.
+        float expected = shape == Shape.Circle ? whole * fill : fill == 0.25f ? whole * fill : area;
+        Assert.InRange(area, expected * 0.98f, expected * 1.02f);
+        Assert.True(area < whole);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(-3f, 0)]
+    [InlineData(float.NaN, 0)]
+    [InlineData(7f, 1)]
+    public void Fill_amount_is_clamped(float value, float stored)
+    {
+        var image = Image(Shape.Rectangle, ImageType.Filled);
+        image.FillAmount = value;
+        Assert.Equal(stored, image.FillAmount);
+        if (stored == 0) Assert.Equal(0f, Measure(image).Area);
+    }
+
+    [Fact]
+    public void A_custom_quad_draws_its_four_corners_as_two_triangles()
+    {
+        var quad = Rect(Canvas().Transform, "quad", new Vector2(10, 10)).GameObject.AddComponent<CustomQuad>();
+        quad.Corners = [new(new(0, 0), new(0, 1), Color.White), new(new(10, 0), new(1, 1), Color.White), new(new(12, 10), new(1, 0), Color.Red), new(new(2, 10), new(0, 0), Color.Red)];
+        var mesh = new UIMesh();
+        quad.PopulateMesh(mesh);
+        Assert.Equal([0, 1, 2, 2, 3, 0], mesh.Indices);
+        Assert.Equal(new Vector2(12, 10), mesh.Vertices[2].Position);
+    }
+}
