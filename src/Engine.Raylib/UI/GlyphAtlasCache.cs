@@ -12,18 +12,22 @@ internal sealed class GlyphAtlasCache : IDisposable
 {
     private const int MinPixelSize = 6;
     private const int MaxPixelSize = 256;
+    /// <summary>Atlases kept; animated sizes would otherwise pile up one per size.</summary>
+    private const int MaxAtlases = 48;
 
     private sealed class Atlas
     {
         public Font Font;
         public bool Loaded;
         public bool Stale = true;
+        public long LastUsed;
         public readonly HashSet<int> Wanted = new();
         public readonly Dictionary<int, int> IndexOf = new();
     }
 
     private readonly Dictionary<(string Face, int Size), Atlas> _atlases = new();
     private readonly Dictionary<string, byte[]?> _files = new();
+    private long _uses;
 
     /// <summary>The raster size that draws the face at <paramref name="emPixels"/> screen pixels per em.</summary>
     public static int PixelSizeFor(IFontFace face, float emPixels)
@@ -56,17 +60,38 @@ internal sealed class GlyphAtlasCache : IDisposable
 
     private Atlas Get(IFontFace face, int pixelSize)
     {
-        if (_atlases.TryGetValue((face.Key, pixelSize), out var atlas)) return atlas;
-        atlas = new Atlas();
+        if (_atlases.TryGetValue((face.Key, pixelSize), out var atlas))
+        {
+            atlas.LastUsed = ++_uses;
+            return atlas;
+        }
+        if (_atlases.Count >= MaxAtlases) EvictOldest();
+        atlas = new Atlas { LastUsed = ++_uses };
         for (int c = 32; c < 127; c++) atlas.Wanted.Add(c);
         _atlases[(face.Key, pixelSize)] = atlas;
         return atlas;
     }
 
+    private void EvictOldest()
+    {
+        (string, int) oldest = default;
+        long best = long.MaxValue;
+        foreach (var (key, atlas) in _atlases)
+            if (atlas.LastUsed < best) { best = atlas.LastUsed; oldest = key; }
+        if (!_atlases.Remove(oldest, out var gone) || !gone.Loaded) return;
+        // Quads already batched may still sample the atlas.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadFont(gone.Font);
+    }
+
     private unsafe void Rebuild(IFontFace face, int pixelSize, Atlas atlas)
     {
         atlas.Stale = false;
-        if (atlas.Loaded) Raylib.UnloadFont(atlas.Font);
+        if (atlas.Loaded)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(atlas.Font);
+        }
         atlas.Loaded = false;
         atlas.IndexOf.Clear();
         var bytes = FileBytes(face.Key);

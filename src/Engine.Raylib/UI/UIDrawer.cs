@@ -184,22 +184,25 @@ internal sealed class UIDrawer : IDisposable
         float topShift = (top - c.Baseline) * slant, bottomShift = (top - h - c.Baseline) * slant;
         float u0 = src.X / texture.Width, u1 = (src.X + src.Width) / texture.Width;
         float v0 = src.Y / texture.Height, v1 = (src.Y + src.Height) / texture.Height;
+        // Glyphs start on whole pixels so that text at its raster size stays sharp.
+        var origin = Vector2.Transform(new Vector2(x0 + topShift, top), matrix);
+        var snap = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)) - origin;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         SetColor(color, alpha);
-        Corner(new Vector2(x0 + topShift, top), u0, v0, matrix);
-        Corner(new Vector2(x0 + bottomShift, top - h), u0, v1, matrix);
-        Corner(new Vector2(x0 + w + bottomShift, top - h), u1, v1, matrix);
-        Corner(new Vector2(x0 + w + topShift, top), u1, v0, matrix);
+        Corner(new Vector2(x0 + topShift, top), u0, v0, matrix, snap);
+        Corner(new Vector2(x0 + bottomShift, top - h), u0, v1, matrix, snap);
+        Corner(new Vector2(x0 + w + bottomShift, top - h), u1, v1, matrix, snap);
+        Corner(new Vector2(x0 + w + topShift, top), u1, v0, matrix, snap);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Corner(Vector2 local, float u, float v, Matrix4x4 matrix)
+    private static void Corner(Vector2 local, float u, float v, Matrix4x4 matrix, Vector2 snap)
     {
         Rlgl.TexCoord2f(u, v);
-        var p = Vector2.Transform(local, matrix);
+        var p = Vector2.Transform(local, matrix) + snap;
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

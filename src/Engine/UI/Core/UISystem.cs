@@ -24,6 +24,9 @@ public sealed class UISystem : EngineSystem
         }
     }
 
+    /// <summary>The system of the current run if it has one; components leaving never create one.</summary>
+    internal static UISystem? Existing => Runtime.Current.GetSystem<UISystem>();
+
     /// <summary>Enabled canvases, lowest sorting order first (drawn first); equal orders keep enabling order.</summary>
     public IReadOnlyList<Canvas> Canvases
     {

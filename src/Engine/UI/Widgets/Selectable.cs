@@ -91,7 +91,7 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
 
     protected internal override void OnDisable()
     {
-        UISystem.Current.Selectables.Remove(this);
+        UISystem.Existing?.Selectables.Remove(this);
         _hovered = _pressed = false;
         UpdateLook();
     }
