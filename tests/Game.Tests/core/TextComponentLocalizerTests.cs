@@ -124,4 +124,33 @@ public sealed class TextComponentLocalizerTests : IDisposable
         localizer.SetupFonts();
         Assert.Equal("Dyslexic", label.Font!.Name);
     }
+
+    [Fact]
+    public void A_style_outside_the_table_changes_nothing()
+    {
+        var (label, _) = Localised("Retry");
+        var fontSet = Resources.Load<FontSettings>("FontSettings/fontsettings_Open")!;
+        fontSet.SetupTextLabel(label, (FontSettings.FontStyle)42);
+        _run.Frames(3);
+        Assert.Equal(("Chinese", 17f), (label.Font!.Name, label.FontSize));
+    }
+
+    [Fact]
+    public void A_catalogue_font_loads_once_on_creation()
+    {
+        var go = new GameObject("splash");
+        go.SetActive(false);
+        var label = go.AddComponent<Label>();
+        var setter = go.AddComponent<SetFontFromCatalogueAsset>();
+        setter.m_fontAssetReference = new FontAssetReference("Fonts/Dyslexic");
+        setter.m_LoadOnCreate = true;
+        go.SetActive(true);
+        Assert.True(setter.HasFontSet);
+        _run.FramesUntil(() => label.Font?.Name == "Dyslexic");
+
+        setter.SetFont(_authored);
+        setter.StartCoroutine(setter.LoadImmediate());       // already started once: nothing more
+        _run.Frames(3);
+        Assert.Equal("Chinese", label.Font!.Name);
+    }
 }

@@ -1,15 +1,17 @@
 using System.Collections;
 using Sleight.Engine;
-using Sleight.Engine.Content;
 using Sleight.Engine.Routines;
 using Sleight.Engine.UI;
 
 /// <summary>Gives the label on its object a font from the asset catalogue, loaded at most once.</summary>
 public sealed class SetFontFromCatalogueAsset : Component
 {
-    [SerializeField] private FontAssetReference m_fontAssetReference = new();
-    [SerializeField] private bool m_LoadOnCreate = false;
+    public FontAssetReference m_fontAssetReference = new();
+    public bool m_LoadOnCreate;
     private bool m_hasFontSet;
+
+    /// <summary>The load has been started.</summary>
+    public bool HasFontSet => m_hasFontSet;
 
     protected override void Awake()
     {
