@@ -53,6 +53,8 @@ internal sealed class UIDrawer : IDisposable
             _clip = null;
             DrawNode(canvas.Transform, toScreen, 1f);
         }
+        // Consecutive glyphs of one atlas share a draw call; unbind only at the end.
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -126,7 +128,6 @@ internal sealed class UIDrawer : IDisposable
             Rlgl.Vertex2f(p.X, p.Y);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static void SetColor(Engine.Color c, float alpha)
@@ -196,7 +197,6 @@ internal sealed class UIDrawer : IDisposable
         Corner(new Vector2(x0 + w + bottomShift, top - h), u1, v1, matrix, snap);
         Corner(new Vector2(x0 + w + topShift, top), u1, v0, matrix, snap);
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static void Corner(Vector2 local, float u, float v, Matrix4x4 matrix, Vector2 snap)

@@ -89,4 +89,30 @@ public class ImageGeometryTests : EngineTest
         Assert.Equal([0, 1, 2, 2, 3, 0], mesh.Indices);
         Assert.Equal(new Vector2(12, 10), mesh.Vertices[2].Position);
     }
+
+    [Fact]
+    public void A_sliced_image_keeps_its_borders_unstretched()
+    {
+        // Only the PNG header is read for the size: 64 x 32 pixels.
+        var file = Path.GetTempFileName();
+        var header = new byte[24];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }.CopyTo(header, 0);
+        header[19] = 64;
+        header[23] = 32;
+        File.WriteAllBytes(file, header);
+        var image = Image(Shape.Rectangle, ImageType.Sliced);
+        image.Sprite = new Sprite { Texture = new Texture("panel", file) };
+        image.Border = new Vector4(8, 4, 8, 4);
+        var mesh = new UIMesh();
+        image.PopulateMesh(mesh);
+        File.Delete(file);
+
+        Assert.Equal(9 * 6, mesh.Indices.Count);
+        var corner = mesh.Vertices.Take(4).ToArray();       // bottom-left piece
+        Assert.Equal(new Vector2(-100, -50), corner[0].Position);
+        Assert.Equal(new Vector2(-92, -46), corner[2].Position);
+        Assert.Equal(new Vector2(8 / 64f, 1 - 4 / 32f), corner[2].UV);
+        var centre = mesh.Vertices.Skip(4 * 4).Take(4).ToArray();
+        Assert.Equal(new Vector2(92, 46), centre[2].Position);
+    }
 }
