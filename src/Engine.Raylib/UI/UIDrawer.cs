@@ -18,6 +18,7 @@ internal sealed class UIDrawer : IDisposable
 
     private readonly TextureCache _textures;
     private readonly GlyphAtlasCache _glyphs = new();
+    private readonly UIShaderCache _shaders = new();
     private readonly UIMesh _mesh = new();
     private readonly List<Graphic> _graphics = new();
     private readonly Stack<Rectangle?> _clips = new();
@@ -82,8 +83,10 @@ internal sealed class UIDrawer : IDisposable
         foreach (var g in _graphics)
         {
             if (!g.Enabled) continue;
+            bool shaded = _shaders.Begin(g.Material);
             if (shadow is { Enabled: true }) DrawGraphic(g, matrix, alpha, shadow);
             DrawGraphic(g, matrix, alpha, null);
+            if (shaded) UIShaderCache.End();
         }
 
         var mask = go.GetComponent<RectMask>() is { Enabled: true } ? go.GetComponent<RectTransform>() : null;
@@ -247,5 +250,9 @@ internal sealed class UIDrawer : IDisposable
     private static void Scissor(Rectangle box)
         => Raylib.BeginScissorMode((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
 
-    public void Dispose() => _glyphs.Dispose();
+    public void Dispose()
+    {
+        _glyphs.Dispose();
+        _shaders.Dispose();
+    }
 }
