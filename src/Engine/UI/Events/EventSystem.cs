@@ -114,12 +114,12 @@ public sealed class EventSystem : Component
         if (_pressed != null && held && _pointer.Delta != Vector2.Zero && _dragTarget.IsAlive())
         {
             var data = _pointer;
-            Handlers<IDragHandler>.Send(_dragTarget, h => h.OnDrag(data));
+            Handlers<IDragHandler>.Send(_dragTarget, data, static (h, d) => h.OnDrag(d));
         }
         if (_pressed != null && !held) PointerUp(hit);
 
         float scroll = devices.Mouse.Scroll;
-        if (scroll != 0 && hit != null) Handlers<IScrollHandler>.Send(hit, h => h.OnScroll(scroll));
+        if (scroll != 0 && hit != null) Handlers<IScrollHandler>.Send(hit, scroll, static (h, amount) => h.OnScroll(amount));
     }
 
     private void UpdateHover(GameObject? hit)
@@ -127,9 +127,9 @@ public sealed class EventSystem : Component
         var enterTarget = Handlers<IPointerEnterHandler>.Target(hit);
         if (enterTarget == _hovered) return;
         var data = _pointer;
-        if (_hovered.IsAlive()) Handlers<IPointerExitHandler>.Send(_hovered, h => h.OnPointerExit(data));
+        if (_hovered.IsAlive()) Handlers<IPointerExitHandler>.Send(_hovered, data, static (h, d) => h.OnPointerExit(d));
         _hovered = enterTarget;
-        if (enterTarget != null) Handlers<IPointerEnterHandler>.Send(enterTarget, h => h.OnPointerEnter(data));
+        if (enterTarget != null) Handlers<IPointerEnterHandler>.Send(enterTarget, data, static (h, d) => h.OnPointerEnter(d));
     }
 
     private void PointerDown(GameObject? hit)
@@ -141,15 +141,15 @@ public sealed class EventSystem : Component
         _dragTarget = Handlers<IDragHandler>.Target(hit);
         // Pressing where nothing can be selected clears the selection.
         if (Handlers<Selectable>.Target(hit) == null) SetSelectedGameObject(null);
-        if (_pressed != null) Handlers<IPointerDownHandler>.Send(_pressed, h => h.OnPointerDown(data));
+        if (_pressed != null) Handlers<IPointerDownHandler>.Send(_pressed, data, static (h, d) => h.OnPointerDown(d));
     }
 
     private void PointerUp(GameObject? hit)
     {
         var data = _pointer;
-        if (_pressed.IsAlive()) Handlers<IPointerUpHandler>.Send(_pressed, h => h.OnPointerUp(data));
+        if (_pressed.IsAlive()) Handlers<IPointerUpHandler>.Send(_pressed, data, static (h, d) => h.OnPointerUp(d));
         var click = Handlers<IPointerClickHandler>.Target(hit);
-        if (click != null && click == _clickTarget) Handlers<IPointerClickHandler>.Send(click, h => h.OnPointerClick(data));
+        if (click != null && click == _clickTarget) Handlers<IPointerClickHandler>.Send(click, data, static (h, d) => h.OnPointerClick(d));
         _pressed = _clickTarget = _dragTarget = null;
         data.PressedObject = null;
     }

@@ -37,12 +37,15 @@ internal static class Handlers<T> where T : class
     }
 
     /// <summary>Calls <paramref name="call"/> on each live handler of the target found from <paramref name="start"/>; answers the target.</summary>
-    public static GameObject? Send(GameObject? start, Action<T> call)
+    public static GameObject? Send(GameObject? start, Action<T> call) => Send(start, call, static (h, c) => c(h));
+
+    /// <summary>As <see cref="Send(GameObject?, Action{T})"/>, with an argument passed through so that static calls allocate nothing.</summary>
+    public static GameObject? Send<TArg>(GameObject? start, TArg argument, Action<T, TArg> call)
     {
         var target = Target(start);
         if (target == null) return null;
         var list = Collect(target);
-        for (int i = 0; i < list.Count; i++) call(list[i]);
+        for (int i = 0; i < list.Count; i++) call(list[i], argument);
         return target;
     }
 
