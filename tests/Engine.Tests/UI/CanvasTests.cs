@@ -25,6 +25,11 @@ public class CanvasTests : EngineTest
         Runtime.RunFrame();
         Assert.Equal(popupButton.GameObject, EventSystem.Current!.PointerTarget);
 
+        var pointer = popup.GameObject.AddComponent<PointerInput>();
+        pointer.Enabled = false;                           // drawn, but the pointer passes through
+        Runtime.RunFrame();
+        Assert.Equal("cover", EventSystem.Current.PointerTarget!.Name);
+        pointer.Enabled = true;
         popup.GetComponent<Canvas>()!.Enabled = false;      // a switched-off canvas is out of the way
         Runtime.RunFrame();
         Assert.Equal("cover", EventSystem.Current.PointerTarget!.Name);

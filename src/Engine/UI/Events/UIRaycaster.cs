@@ -14,6 +14,7 @@ internal static class UIRaycaster
         {
             var canvas = canvases[i];
             if (!canvas.IsScreenSpace || RootCanvas(canvas.Transform) != canvas) continue;
+            if (canvas.GetComponent<PointerInput>() is { Enabled: false }) continue;
             var world = canvas.Transform.TransformPoint(new Vector3(ScreenToCanvas(canvas, screen), 0));
             GameObject? top = null;
             Visit(canvas.Transform, world, ref top);
