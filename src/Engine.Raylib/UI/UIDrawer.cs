@@ -23,7 +23,6 @@ internal sealed class UIDrawer : IDisposable
     private readonly List<Graphic> _graphics = new();
     private readonly Stack<Rectangle?> _clips = new();
     private Rectangle? _clip;
-    private int _height;
 
     public UIDrawer(TextureCache textures) { _textures = textures; }
 
@@ -31,13 +30,12 @@ internal sealed class UIDrawer : IDisposable
     {
         var system = Runtime.Current.GetSystem<UISystem>();
         if (system == null) return;
-        _height = height;
         Rlgl.DisableBackfaceCulling();
         var canvases = system.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            if (UIRaycasterRoot(canvas) != canvas) continue;
+            if (UIRaycaster.RootCanvas(canvas.Transform) != canvas) continue;
             Matrix4x4 toScreen;
             if (canvas.IsScreenSpace)
             {
@@ -58,14 +56,6 @@ internal sealed class UIDrawer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    private static Canvas? UIRaycasterRoot(Canvas canvas)
-    {
-        Canvas? found = null;
-        for (var p = canvas.Transform; p != null; p = p.Parent)
-            if (p.GameObject.GetComponent<Canvas>() is { Enabled: true } c) found = c;
-        return found;
     }
 
     private void DrawNode(Transform t, Matrix4x4 toScreen, float alpha)

@@ -40,9 +40,6 @@ public sealed class Canvas : Component
     protected internal override void OnEnable() => UISystem.Current.Register(this);
     protected internal override void OnDisable() => UISystem.Existing?.Unregister(this);
 
-    /// <summary>The canvas above this one, for nested canvases.</summary>
-    internal Canvas? GetComponentInParentCanvas() => Transform.Parent?.GameObject.GetComponentInParent<Canvas>(true);
-
     /// <summary>Places every rectangle and rebuilds every layout group now.</summary>
     public static void ForceUpdateCanvases() => UISystem.Current.UpdateLayout();
 }

@@ -69,15 +69,6 @@ public sealed class RectTransform : Component
         corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m);
     }
 
-    public void GetLocalCorners(Span<Vector3> corners)
-    {
-        var r = Rect;
-        corners[0] = new(r.XMin, r.YMin, 0);
-        corners[1] = new(r.XMin, r.YMax, 0);
-        corners[2] = new(r.XMax, r.YMax, 0);
-        corners[3] = new(r.XMax, r.YMin, 0);
-    }
-
     /// <summary>Places this rectangle now from its parent's current rectangle.</summary>
     public void Apply()
     {

@@ -41,12 +41,6 @@ public sealed class UIMesh
         Indices.Add(start + 2); Indices.Add(start + 3); Indices.Add(start);
     }
 
-    public void AddQuad(Rect r, Rect uv, Color color) => AddQuad(
-        new UIVertex(r.Min, uv.Min, color),
-        new UIVertex(new(r.XMax, r.YMin), new(uv.XMax, uv.YMin), color),
-        new UIVertex(r.Max, uv.Max, color),
-        new UIVertex(new(r.XMin, r.YMax), new(uv.XMin, uv.YMax), color));
-
     public void AddTriangle(in UIVertex a, in UIVertex b, in UIVertex c)
     {
         int start = Vertices.Count;

@@ -68,7 +68,7 @@ public sealed class UISystem : EngineSystem
     {
         var canvases = Canvases;
         for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].Transform.Parent == null || canvases[i].GetComponentInParentCanvas() == null)
+            if (UIRaycaster.RootCanvas(canvases[i].Transform) == canvases[i])
                 LayoutRebuilder.Rebuild(canvases[i].Transform);
     }
 }

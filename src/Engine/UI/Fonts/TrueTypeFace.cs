@@ -18,9 +18,6 @@ public sealed class TrueTypeFace : IFontFace
     public float Descender { get; }
     public float LineGap { get; }
 
-    /// <summary>Ascender minus descender in em: the raster height per em of the backend.</summary>
-    public float HeightPerEm => Ascender - Descender;
-
     private TrueTypeFace(string key, ReadOnlySpan<byte> data)
     {
         Key = key;
