@@ -75,9 +75,9 @@ public sealed class RectTransform : Component
         var parent = ParentRect;
         if (parent == null && GameObject.GetComponent<Canvas>() is { } canvas && canvas.IsScreenSpace)
         {
-            // A screen canvas is the virtual screen, centred on its origin.
+            // A screen canvas is the virtual screen, centred on its origin whatever its pivot.
             var screen = canvas.ScreenSize;
-            _rect = new Rect(-Pivot.X * screen.X, -Pivot.Y * screen.Y, screen.X, screen.Y);
+            _rect = new Rect(-screen.X / 2, -screen.Y / 2, screen.X, screen.Y);
             return;
         }
         if (parent == null)
