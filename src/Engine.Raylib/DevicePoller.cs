@@ -57,8 +57,7 @@ internal sealed class DevicePoller
         var available = Raylib.IsGamepadAvailable(pad.Index);
         if (!available)
         {
-            // A pad that only an input script drives stays as the script left it.
-            if (pad.Connected && pad.Guid != "scripted-gamepad") { pad.Connected = false; pad.Buttons.ReleaseAll(); }
+            if (pad.Connected) { pad.Connected = false; pad.Buttons.ReleaseAll(); }
             return;
         }
         pad.Connected = true;

@@ -43,6 +43,13 @@ public sealed class ButtonSet
     }
 
     internal void ReleaseAll() => Array.Clear(Pending);
+
+    internal void OrPendingFrom(ButtonSet other)
+    {
+        var mine = Pending;
+        var theirs = other.Pending;
+        for (var i = 0; i < mine.Length && i < theirs.Length; i++) mine[i] |= theirs[i];
+    }
 }
 
 public sealed class KeyboardState

@@ -11,7 +11,13 @@ namespace Sleight.Engine.Devices;
 public sealed class InputScript
 {
     private readonly List<(int Frame, Action<Devices> Apply)> _events = new();
+    // What the script holds; laid over the real devices every frame, so a window's own polling
+    // cannot undo a scripted press before its release.
+    private readonly Devices _held = new();
+    private bool _mouseScripted;
     private int _next;
+
+    public const string ScriptedGuid = "scripted-gamepad";
 
     public int EventCount => _events.Count;
 
@@ -35,10 +41,44 @@ public sealed class InputScript
 
     public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
-    /// <summary>Applies the events of every frame up to this one.</summary>
+    /// <summary>Takes in the events of every frame up to this one and lays the scripted state over the devices.</summary>
     internal void Apply(int frame, Devices devices)
     {
-        while (_next < _events.Count && _events[_next].Frame <= frame) _events[_next++].Apply(devices);
+        while (_next < _events.Count && _events[_next].Frame <= frame)
+        {
+            var apply = _events[_next++].Apply;
+            apply(devices);
+            apply(_held);
+            _mouseScripted |= _held.MouseUsed;
+        }
+        devices.Keyboard.Keys.OrPendingFrom(_held.Keyboard.Keys);
+        devices.Mouse.Buttons.OrPendingFrom(_held.Mouse.Buttons);
+        if (_mouseScripted)
+        {
+            devices.Mouse.Position = _held.Mouse.Position;
+            devices.MouseUsed |= _held.MouseUsed;
+            _held.MouseUsed = false;
+        }
+        for (var i = 0; i < Devices.MaxGamepads; i++)
+        {
+            var scripted = _held.Gamepads[i];
+            if (!scripted.Connected) continue;
+            var pad = devices.Gamepads[i];
+            pad.Connected = true;
+            pad.Name = scripted.Name;
+            pad.Guid = scripted.Guid;
+            pad.Buttons.OrPendingFrom(scripted.Buttons);
+            for (var a = 0; a < pad.Axes.Length; a++)
+                if (scripted.Axes[a] != 0f) pad.Axes[a] = scripted.Axes[a];
+        }
+    }
+
+    private static void Connect(GamepadState pad)
+    {
+        if (pad.Connected) return;
+        pad.Connected = true;
+        pad.Name = "Gamepad";
+        pad.Guid = ScriptedGuid;
     }
 
     private static Action<Devices> ParseEvent(string[] p, string file, int line)
@@ -79,7 +119,7 @@ public sealed class InputScript
                 {
                     case "connect":
                         var name = p.Length > 4 ? p[4] : "Gamepad";
-                        var guid = p.Length > 5 ? p[5] : "scripted-gamepad";
+                        var guid = p.Length > 5 ? p[5] : ScriptedGuid;
                         return d => { d.Gamepads[pad].Connected = true; d.Gamepads[pad].Name = name; d.Gamepads[pad].Guid = guid; };
                     case "disconnect":
                         return d => { d.Gamepads[pad].Connected = false; d.Gamepads[pad].Buttons.ReleaseAll(); };
@@ -87,12 +127,12 @@ public sealed class InputScript
                         Need(6);
                         var axis = EnumOf<GamepadAxis>(p[4]);
                         var value = Math.Clamp(Num(p[5]), -1f, 1f);
-                        return d => { d.Gamepads[pad].Connected = true; d.Gamepads[pad].Axes[(int)axis] = value; };
+                        return d => { Connect(d.Gamepads[pad]); d.Gamepads[pad].Axes[(int)axis] = value; };
                     default:
                         Need(5);
                         var padButton = EnumOf<GamepadButton>(p[3]);
                         var padDown = Down(p[4]);
-                        return d => { d.Gamepads[pad].Connected = true; d.Gamepads[pad].Buttons.Set((int)padButton, padDown); };
+                        return d => { Connect(d.Gamepads[pad]); d.Gamepads[pad].Buttons.Set((int)padButton, padDown); };
                 }
             default:
                 throw new FormatException($"{Where()}: unknown device '{p[1]}' (key, mouse, mousebutton, pad)");

@@ -36,4 +36,37 @@ public class InputScriptTests : EngineTest
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "test.input"));
         Assert.StartsWith(message, e.Message);
     }
+
+    /// <summary>Stands in for a window: every poll reports the real devices, on which nothing is pressed.</summary>
+    private sealed class IdleDevicesBackend : Backend.IBackend
+    {
+        public bool IsHeadless => true;
+        public bool CloseRequested => false;
+        public float NextFrameDelta() => 0.02f;
+        public void PollDevices(Engine.Devices.Devices devices)
+        {
+            foreach (KeyCode key in Enum.GetValues<KeyCode>()) devices.Keyboard.Set(key, false);
+            devices.Mouse.Position = System.Numerics.Vector2.Zero;
+            devices.Gamepads[0].Connected = false;
+            devices.Gamepads[0].Buttons.Set((int)GamepadButton.South, false);
+        }
+        public void Draw(Rendering.RenderList renderers, Rendering.Camera? camera) { }
+        public bool SaveScreenshot(string path) => false;
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void Scripted_state_holds_against_a_backend_that_polls_real_devices()
+    {
+        var runtime = Runtime.Reset(new IdleDevicesBackend());
+        runtime.InputScript = InputScript.Parse("1 key Space down\n1 mouse 100 200\n1 pad 0 South down\n3 key Space up", "held.input");
+        runtime.RunFrames(2);
+        Assert.True(runtime.Devices.Keyboard.IsDown(KeyCode.Space));
+        Assert.Equal(new System.Numerics.Vector2(100, 200), runtime.Devices.Mouse.Position);
+        Assert.True(runtime.Devices.Gamepads[0].Connected);
+        Assert.True(runtime.Devices.Gamepads[0].IsDown(GamepadButton.South));
+        runtime.RunFrame();
+        Assert.False(runtime.Devices.Keyboard.IsDown(KeyCode.Space));
+        Assert.True(runtime.Devices.Gamepads[0].IsDown(GamepadButton.South));
+    }
 }
