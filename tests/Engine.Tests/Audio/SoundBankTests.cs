@@ -1,0 +1,74 @@
+using Sleight.Engine.Audio;
+
+namespace Sleight.Engine.Tests.Audio;
+
+public class SoundBankTests
+{
+    [Theory]
+    [InlineData("""{ "Events": [ { "Path": "event:/a", "Clips": [ "missing.wav" ] } ] }""", "events: \"event:/a\": clip \"missing.wav\": file not found")]
+    [InlineData("""{ "Events": [ { "Path": "event:/a", "Bus": "bus:/Gone" } ] }""", "\"event:/a\" names the unknown bus \"bus:/Gone\"")]
+    [InlineData("""{ "Events": [ { "Path": "event:/a" }, { "Path": "event:/a" } ] }""", "events: \"event:/a\" is defined twice")]
+    [InlineData("""{ "Events": [ { "Path": "sound/a" } ] }""", "events: \"sound/a\" does not begin with \"event:/\"")]
+    [InlineData("""{ "Vcas": [ { "Path": "vca:/A", "Buses": [ "bus:/Gone" ] } ] }""", "vcas: \"vca:/A\" names the unknown bus \"bus:/Gone\"")]
+    [InlineData("""{ "Buses": [ { "Path": "bus:/A", "Parent": "bus:/B" }, { "Path": "bus:/B", "Parent": "bus:/A" } ] }""", "is its own ancestor")]
+    public void Faults_in_the_bank_are_reported_with_their_place_and_the_rest_loads(string json, string problem)
+    {
+        var bank = SoundBank.Parse(json, "bank.json", Path.GetTempPath());
+
+        Assert.Contains(bank.Problems, p => p.Contains(problem, StringComparison.Ordinal));
+        Assert.NotNull(bank.FindBus(SoundBank.MasterBus));
+    }
+
+    [Fact]
+    public void A_bank_that_is_not_json_is_empty()
+    {
+        var bank = SoundBank.Parse("{ not json", "bank.json", "");
+
+        Assert.Same(SoundBank.Empty, bank);
+    }
+
+    [Fact]
+    public void A_clip_that_is_not_a_wav_file_plays_nothing()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "sleight-not-a-wav.wav");
+        File.WriteAllText(file, "hello");
+
+        var clip = AudioClip.Open("x", file, out string? problem);
+
+        Assert.False(clip.IsReadable);
+        Assert.Equal("not a RIFF/WAVE file", problem);
+        Assert.Equal(0, new SilentAudioDevice().Play(clip, false, default));
+    }
+
+    [Theory]
+    [InlineData(8000, 1.5f)]
+    [InlineData(11025, 0.25f)]
+    public void A_wav_clip_knows_its_length(int rate, float seconds)
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"sleight-len-{rate}.wav");
+        SoundFixture.WriteWav(file, seconds, rate);
+
+        var clip = AudioClip.Open("x", file, out _);
+
+        Assert.Equal(seconds, clip.Duration, 3);
+    }
+
+    [Fact]
+    public void The_game_bank_loads_without_faults()
+    {
+        string bankFile = Path.Combine(ContentRoot(), "Audio", "bank.json");
+
+        var bank = SoundBank.Load(bankFile);
+
+        Assert.Empty(bank.Problems);
+        Assert.All(bank.Events.SelectMany(e => e.Clips), clip => Assert.True(bank.FindClip(clip)!.IsReadable, clip));
+    }
+
+    private static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Sleight.slnx")))
+                return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("content");
+    }
+}
