@@ -1,0 +1,58 @@
+using Sleight.Engine;
+using Sleight.Engine.Audio;
+
+/// <summary>Blends the engine mixer between two snapshots by the share of facts the player knows.</summary>
+public class MusicChanger : Component
+{
+    public enum watchTypes
+    {
+        level = 0,
+        world = 1,
+        npc = 2,
+    }
+
+    public const float BlendTime = 0.1f;
+    public const float HighlightTime = 1f;
+
+    public watchTypes trackingType;
+    /// <summary>The bank's mixer by name, and its snapshots by name.</summary>
+    public string mixer = "";
+    public string[] snapshots = new string[2];
+    public string myHighlightMix = "";
+    public string otherHighlightMix = "";
+    public float factPercent;
+    public float[] mixWeights = new float[2];
+    public bool myConversation;
+    public bool otherConversation;
+
+    private AudioMixer? audioMixer;
+    private MixerSnapshot[] mixerSnapshots = Array.Empty<MixerSnapshot>();
+
+    public override void Awake()
+    {
+        mixWeights = new float[2];
+        audioMixer = SoundEvents.GetMixer(mixer);
+        mixerSnapshots = snapshots.Select(n => audioMixer?.FindSnapshot(n)).OfType<MixerSnapshot>().ToArray();
+        if (audioMixer != null && mixerSnapshots.Length != 2)
+            Log.Warning("MusicChanger on " + GameObject.Name + " needs two snapshots of the mixer \"" + mixer + "\"", GameObject);
+        MusicChangerFacts.Bind(this);
+    }
+
+    public override void Update()
+    {
+        if (!MusicChangerFacts.TryCount(this, out int known, out int total))
+            return;
+        otherConversation = MusicChangerFacts.ConversationActive();
+        factPercent = FactPercent(known, total) / 100f;
+        mixWeights[0] = 1f - factPercent;
+        mixWeights[1] = factPercent;
+        if (mixerSnapshots.Length == 2)
+            audioMixer!.TransitionToSnapshots(mixerSnapshots, mixWeights, BlendTime);
+        if (myConversation)
+            audioMixer?.FindSnapshot(myHighlightMix)?.TransitionTo(HighlightTime);
+    }
+
+    /// <summary>Known facts in percent, to the nearest whole number with halves to even; 0 without facts.</summary>
+    public static float FactPercent(int known, int total) =>
+        total <= 0 ? 0f : (float)Math.Round(known * 100.0 / total, MidpointRounding.ToEven);
+}

@@ -1,0 +1,23 @@
+using System.Collections;
+using GameAudio;
+using Sleight.Engine;
+
+/// <summary>Drops the music for a second when it starts. Every switch goes through the manager so the saved state agrees.</summary>
+public class changeMusicEvent : Component
+{
+    public override void Start()
+    {
+        AudioManager.SetMusicOnOff(false);
+        StartCoroutine(TurnOnAfter(1f));
+    }
+
+    public void TurnOffMusic() => AudioManager.SetMusicOnOff(false);
+
+    public void TurnOnMusic() => AudioManager.SetMusicOnOff(true);
+
+    private IEnumerator TurnOnAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        AudioManager.SetMusicOnOff(true);
+    }
+}

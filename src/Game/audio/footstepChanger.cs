@@ -1,0 +1,20 @@
+using Sleight.Engine;
+
+/// <summary>A floor area: the footsteps change surface when the player walks in and out.</summary>
+public class footstepChanger : Component
+{
+    public FootstepManager.SurfaceType parameterOnEnter;
+    public FootstepManager.SurfaceType parameterOnExit;
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.GameObject.Tag == "Player")
+            FootstepManager.ChangeSurface((int)parameterOnEnter);
+    }
+
+    public override void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.GameObject.Tag == "Player")
+            FootstepManager.ChangeSurface((int)parameterOnExit);
+    }
+}

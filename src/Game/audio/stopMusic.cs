@@ -1,0 +1,8 @@
+using GameAudio;
+using Sleight.Engine;
+
+/// <summary>Switches the music off when its scene starts.</summary>
+public class stopMusic : Component
+{
+    public override void Start() => AudioManager.SetMusicOnOff(false);
+}
