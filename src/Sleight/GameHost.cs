@@ -1,8 +1,10 @@
 using Sleight.Engine;
+using Sleight.Engine.Audio;
 using Sleight.Engine.Backend;
 using Sleight.Engine.Content;
 using Sleight.Engine.Devices;
 using Sleight.Engine.RaylibBackend;
+using Sleight.Engine.RaylibBackend.Audio;
 using Sleight.Engine.Scenes;
 using Sleight.Game;
 
@@ -52,6 +54,7 @@ public static class GameHost
         {
             var runtime = Runtime.Reset(backend);
             runtime.InputScript = script;
+            AudioSystem.Install(runtime, options.Headless ? null : OpenSoundCard());
             GameStartup.Configure(runtime);
             Log.Info($"Sleight {Platform.AppVersion}: data in {Platform.PersistentDataPath}, language {(Platform.DeviceCulture.Name.Length > 0 ? Platform.DeviceCulture.Name : "not set")}");
             var scene = options.Scene ?? DefaultScene;
@@ -71,6 +74,14 @@ public static class GameHost
             backend.Dispose();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>The sound card, or none (the game then runs on the silent device).</summary>
+    private static IAudioDevice? OpenSoundCard()
+    {
+        var device = RaylibAudioDevice.TryOpen(out var reason);
+        if (device == null) Log.Warning($"No sound device ({reason}); the game runs silent");
+        return device;
     }
 
     private static void RunFrames(Runtime runtime, int frames)

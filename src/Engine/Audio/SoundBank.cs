@@ -87,7 +87,7 @@ public sealed class SoundBank
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            AudioLog.Error($"Sound bank {file} could not be read ({e.Message}); the game runs without sound");
+            Log.Error($"Sound bank {file} could not be read ({e.Message}); the game runs without sound");
             return Empty;
         }
         return Parse(text, file, Path.GetDirectoryName(Path.GetFullPath(file)) ?? "");
@@ -103,7 +103,7 @@ public sealed class SoundBank
         }
         catch (JsonException e)
         {
-            AudioLog.Error($"Sound bank {source} is not valid ({e.Message}); the game runs without sound");
+            Log.Error($"Sound bank {source} is not valid ({e.Message}); the game runs without sound");
             return Empty;
         }
         return new SoundBank(source, definition ?? new BankDefinition(), clipRoot);
@@ -169,6 +169,6 @@ public sealed class SoundBank
     private void Problem(string text)
     {
         problems.Add(text);
-        AudioLog.Warning($"Sound bank {Source}: {text}");
+        Log.Warning($"Sound bank {Source}: {text}");
     }
 }

@@ -237,6 +237,6 @@ public static class SoundEvents
     private static void ReportUnknown(string path)
     {
         if (reportedUnknown.Add(path))
-            AudioLog.Warning($"Sound bank {Bank.Source} has no \"{path}\"; it stays silent");
+            Log.Warning($"Sound bank {Bank.Source} has no \"{path}\"; it stays silent");
     }
 }

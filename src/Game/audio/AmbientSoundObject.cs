@@ -12,15 +12,15 @@ public class AmbientSoundObject : Component
     public bool isPlaying;
     public bool hasBeenDisabled;
 
-    public override void Start() => Play();
+    protected override void Start() => Play();
 
-    public override void OnEnable()
+    protected override void OnEnable()
     {
         if (hasBeenDisabled)
             Play();
     }
 
-    public override void OnDisable()
+    protected override void OnDisable()
     {
         hasBeenDisabled = true;
         Stop();

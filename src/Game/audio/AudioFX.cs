@@ -25,7 +25,7 @@ public class AudioFX : Component
     public AudioSource?[] sources = new AudioSource?[3];
     public AudioTrigger[] audioTriggers = Array.Empty<AudioTrigger>();
 
-    public override void Awake() => theSingleton = this;
+    protected override void Awake() => theSingleton = this;
 
     public static void TriggerSound(string name)
     {

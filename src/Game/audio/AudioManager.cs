@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Audio;
+using Sleight.Engine.Scenes;
 
 namespace GameAudio;
 
@@ -47,7 +48,7 @@ public class AudioManager : Singleton<AudioManager>
     private bool isRegistered;
     private bool isSubscribed;
 
-    public override void Awake()
+    protected override void Awake()
     {
         SingletonSetup(this);
         if (!ReferenceEquals(GetSingleton(), this))
@@ -62,7 +63,7 @@ public class AudioManager : Singleton<AudioManager>
         uiVca = SoundEvents.GetVca(UiVcaPath);
     }
 
-    public override void Start()
+    protected override void Start()
     {
         if (!isRegistered || isSubscribed)
             return;
@@ -70,7 +71,7 @@ public class AudioManager : Singleton<AudioManager>
         isSubscribed = true;
     }
 
-    public override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (isSubscribed)
             SceneManager.ActiveSceneChanged -= OnActiveSceneChanged;

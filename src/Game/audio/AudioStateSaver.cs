@@ -49,13 +49,13 @@ public class AudioStateSaver : Singleton<AudioStateSaver>, ISavable
         set { }
     }
 
-    public override void Awake() => SingletonSetup(this);
+    protected override void Awake() => SingletonSetup(this);
 
-    public override void OnEnable() => SceneSaveManager.OnSaveGameCalled += SaveCurrentState;
+    protected override void OnEnable() => SceneSaveManager.OnSaveGameCalled += SaveCurrentState;
 
-    public override void OnDisable() => SceneSaveManager.OnSaveGameCalled -= SaveCurrentState;
+    protected override void OnDisable() => SceneSaveManager.OnSaveGameCalled -= SaveCurrentState;
 
-    public override void Start()
+    protected override void Start()
     {
         if (!StorageAllowsLoading())
         {

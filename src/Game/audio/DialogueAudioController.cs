@@ -25,7 +25,7 @@ public class DialogueAudioController : Component
 
     public EventInstance? Voice => voice;
 
-    public override void Start()
+    protected override void Start()
     {
         if (string.IsNullOrEmpty(voiceEvent))
         {
@@ -35,7 +35,7 @@ public class DialogueAudioController : Component
         voice = SoundEvents.CreateInstance(voiceEvent);
     }
 
-    public override void OnDestroy()
+    protected override void OnDestroy()
     {
         voice?.Release();
         voice = null;

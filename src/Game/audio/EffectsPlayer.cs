@@ -10,7 +10,7 @@ public class EffectsPlayer : Singleton<EffectsPlayer>
     public SoundEffect? busMove;
     public SoundEffect? getMoney;
 
-    public override void Awake() => SingletonSetup(this);
+    protected override void Awake() => SingletonSetup(this);
 
     public static void playBackpackClose() => Play(p => p.backpackClose);
     public static void playBackpackOpen() => Play(p => p.backpackOpen);

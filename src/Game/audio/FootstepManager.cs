@@ -29,21 +29,20 @@ public class FootstepManager : Component
 
     private static EventInstance? stepInstance;
 
-    public ParticleSystem? footstepParticle;
     public Transform? leftFoot;
     public Transform? rightFoot;
     public string footstepEvent = "event:/player/footstep";
 
     public static EventInstance? StepInstance => stepInstance;
 
-    public override void Start()
+    protected override void Start()
     {
         // Each level's player makes the instance again; the last one is given up first.
         stepInstance?.Release();
         stepInstance = SoundEvents.CreateInstance(footstepEvent);
     }
 
-    public override void OnDestroy()
+    protected override void OnDestroy()
     {
         stepInstance?.Release();
         stepInstance = null;
@@ -56,11 +55,6 @@ public class FootstepManager : Component
         var foot = step is StepType.WalkLeft or StepType.RunLeft or StepType.SprintLeft ? leftFoot : rightFoot;
         stepInstance.Position = foot.IsAlive() ? foot!.Position : Transform.Position;
         stepInstance.Start();
-        if ((int)step > 1 && footstepParticle.IsAlive() && rightFoot.IsAlive())
-        {
-            footstepParticle!.Transform.Position = rightFoot!.Position;
-            footstepParticle.Play();
-        }
     }
 
     public static void ChangeSurface(int value) => stepInstance?.SetParameter(SurfaceParameter, value);

@@ -8,7 +8,7 @@ public class MoveableAudioListener : Singleton<MoveableAudioListener>
     public Transform? defaultParent;
     public Transform? currentParent;
 
-    public override void Awake()
+    protected override void Awake()
     {
         SingletonSetup(this);
         SoundEvents.SetListener(ListenerPosition);

@@ -28,7 +28,7 @@ public class MusicChanger : Component
     private AudioMixer? audioMixer;
     private MixerSnapshot[] mixerSnapshots = Array.Empty<MixerSnapshot>();
 
-    public override void Awake()
+    protected override void Awake()
     {
         mixWeights = new float[2];
         audioMixer = SoundEvents.GetMixer(mixer);
@@ -38,7 +38,7 @@ public class MusicChanger : Component
         MusicChangerFacts.Bind(this);
     }
 
-    public override void Update()
+    protected override void Update()
     {
         if (!MusicChangerFacts.TryCount(this, out int known, out int total))
             return;

@@ -31,7 +31,7 @@ public class MusicPlayer : Component, ISavable
         set => guid = value;
     }
 
-    public override void Start()
+    protected override void Start()
     {
         if (playOnStart)
             PlayMusic();

@@ -10,7 +10,7 @@ public class PlaySingleSound : Component
     public SoundEffect? theSound;
     public bool playOnEnable;
 
-    public override void OnEnable()
+    protected override void OnEnable()
     {
         if (playOnEnable)
             AudioManager.PlaySound(theSound, false);

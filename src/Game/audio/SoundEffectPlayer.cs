@@ -13,7 +13,7 @@ public class SoundEffectPlayer : Component
 
     public static void PlaySoundOnObject(GameObject? target)
     {
-        if (target.IsAlive() && target!.TryGetComponent(out SoundEffectPlayer? player))
-            player!.PlaySound();
+        if (target.IsAlive() && target!.TryGetComponent(out SoundEffectPlayer player))
+            player.PlaySound();
     }
 }

@@ -37,7 +37,7 @@ public class SoundParameterChange
             case ParameterTypes.Music:
                 if (string.IsNullOrWhiteSpace(parameterName_music))
                 {
-                    Log.Warning(Utils.HeadsUp + "Trying to trigger music change without a valid parameter name");
+                    Log.Warning(Utils.HeadsUp() + "Trying to trigger music change without a valid parameter name");
                     return;
                 }
                 if (changeType == ChangeType.Set)
@@ -49,12 +49,12 @@ public class SoundParameterChange
                 if (soundEffect.IsAlive())
                     AudioManager.PlaySound(soundEffect, position, true);
                 else
-                    Log.Warning(Utils.HeadsUp + "Trying to activate a null sound effect", position.IsAlive() ? position!.GameObject : null);
+                    Log.Warning(Utils.HeadsUp() + "Trying to activate a null sound effect", position.IsAlive() ? position!.GameObject : null);
                 break;
             case ParameterTypes.SoundParamChange:
                 if (string.IsNullOrWhiteSpace(parameterName_sound))
                 {
-                    Log.Warning(Utils.HeadsUp + "Trying to trigger a sound param change but parameter name is null");
+                    Log.Warning(Utils.HeadsUp() + "Trying to trigger a sound param change but parameter name is null");
                     return;
                 }
                 if (changeType == ChangeType.Set)

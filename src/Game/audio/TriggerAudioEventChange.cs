@@ -1,5 +1,6 @@
 using GameAudio;
 using Sleight.Engine;
+using Sleight.Engine.Physics;
 
 /// <summary>An area that sets a parameter of a running loop as the player walks in and out.</summary>
 public class TriggerAudioEventChange : Component
@@ -10,13 +11,13 @@ public class TriggerAudioEventChange : Component
     public string onExitChangeParameter = "";
     public float onExitValue;
 
-    public override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.GameObject.Tag == "Player")
             AudioManager.Set_SoundParameterValue(eventPath, onEnterChangeParameter, onEnterValue);
     }
 
-    public override void OnTriggerExit2D(Collider2D other)
+    protected override void OnTriggerExit2D(Collider2D other)
     {
         if (other.GameObject.Tag == "Player")
             AudioManager.Set_SoundParameterValue(eventPath, onExitChangeParameter, onExitValue);

@@ -6,7 +6,7 @@ public class TriggerInstance : Component
 {
     public const string CasinoMusicEvent = "event:/music/level/casino_music";
 
-    public override void OnEnable() => TriggerInstanceCue();
+    protected override void OnEnable() => TriggerInstanceCue();
 
     public void TriggerInstanceCue()
     {

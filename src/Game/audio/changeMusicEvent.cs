@@ -1,11 +1,12 @@
 using System.Collections;
 using GameAudio;
 using Sleight.Engine;
+using Sleight.Engine.Routines;
 
 /// <summary>Drops the music for a second when it starts. Every switch goes through the manager so the saved state agrees.</summary>
 public class changeMusicEvent : Component
 {
-    public override void Start()
+    protected override void Start()
     {
         AudioManager.SetMusicOnOff(false);
         StartCoroutine(TurnOnAfter(1f));

@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Engine.Physics;
 
 /// <summary>A floor area: the footsteps change surface when the player walks in and out.</summary>
 public class footstepChanger : Component
@@ -6,13 +7,13 @@ public class footstepChanger : Component
     public FootstepManager.SurfaceType parameterOnEnter;
     public FootstepManager.SurfaceType parameterOnExit;
 
-    public override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.GameObject.Tag == "Player")
             FootstepManager.ChangeSurface((int)parameterOnEnter);
     }
 
-    public override void OnTriggerExit2D(Collider2D other)
+    protected override void OnTriggerExit2D(Collider2D other)
     {
         if (other.GameObject.Tag == "Player")
             FootstepManager.ChangeSurface((int)parameterOnExit);

@@ -12,7 +12,7 @@ public class mainMenuMusicControl : Component
 
     public static EventInstance? Music => music;
 
-    public override void Start()
+    protected override void Start()
     {
         music?.Stop(StopMode.Immediate);
         music?.Release();
@@ -20,7 +20,7 @@ public class mainMenuMusicControl : Component
         music.Start();
     }
 
-    public override void OnDestroy() => StopMusic();
+    protected override void OnDestroy() => StopMusic();
 
     public static void FadeMusic() => music?.SetParameter(FadeParameter, 1f);
 

@@ -4,5 +4,5 @@ using Sleight.Engine;
 /// <summary>Switches the music off when its scene starts.</summary>
 public class stopMusic : Component
 {
-    public override void Start() => AudioManager.SetMusicOnOff(false);
+    protected override void Start() => AudioManager.SetMusicOnOff(false);
 }

@@ -1,0 +1,33 @@
+using Sleight.Engine.Content;
+
+namespace Sleight.Engine.Audio;
+
+/// <summary>
+/// Runs the sound layer in the frame (after LateUpdate, with unscaled time) and ends it with the run.
+/// Install it once per run with the device to play on; without one, the silent device is used.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    public const string BankFile = "Audio/bank.json";
+
+    private AudioSystem() { }
+
+    /// <summary>Loads the bank from content, starts the sound layer on the device and joins the frame.</summary>
+    public static AudioSystem Install(Runtime runtime, IAudioDevice? device = null)
+    {
+        Assets.RegisterLoader(".wav", (file, key) => AudioClip.Open(key, file, out _));
+        string bankFile = Path.Combine(ContentPaths.Root, BankFile);
+        string clipRoot = Path.GetDirectoryName(bankFile) ?? ContentPaths.Root;
+        var bank = File.Exists(bankFile) ? SoundBank.Load(bankFile) : SoundBank.Empty;
+        if (bank == SoundBank.Empty)
+            Log.Warning($"No sound bank at {ContentPaths.Display(bankFile)}; the game runs without sound");
+        SoundEvents.Initialize(bank, device, clipRoot);
+        var system = new AudioSystem();
+        runtime.AddSystem(system);
+        return system;
+    }
+
+    public override void LateFrame() => SoundEvents.Update(Time.UnscaledDeltaTime);
+
+    public override void Shutdown() => SoundEvents.Reset();
+}
