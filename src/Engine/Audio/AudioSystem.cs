@@ -12,16 +12,18 @@ public sealed class AudioSystem : EngineSystem
 
     private AudioSystem() { }
 
-    /// <summary>Loads the bank from content, starts the sound layer on the device and joins the frame.</summary>
-    public static AudioSystem Install(Runtime runtime, IAudioDevice? device = null)
+    /// <summary>Starts the sound layer on the device with the content's bank (or the given one) and joins the frame.</summary>
+    public static AudioSystem Install(Runtime runtime, IAudioDevice? device = null, SoundBank? bank = null)
     {
         Assets.RegisterLoader(".wav", (file, key) => AudioClip.Open(key, file, out _));
         string bankFile = Path.Combine(ContentPaths.Root, BankFile);
-        string clipRoot = Path.GetDirectoryName(bankFile) ?? ContentPaths.Root;
-        var bank = File.Exists(bankFile) ? SoundBank.Load(bankFile) : SoundBank.Empty;
-        if (bank == SoundBank.Empty)
-            Log.Warning($"No sound bank at {ContentPaths.Display(bankFile)}; the game runs without sound");
-        SoundEvents.Initialize(bank, device, clipRoot);
+        if (bank == null)
+        {
+            bank = File.Exists(bankFile) ? SoundBank.Load(bankFile) : SoundBank.Empty;
+            if (bank == SoundBank.Empty)
+                Log.Warning($"No sound bank at {ContentPaths.Display(bankFile)}; the game runs without sound");
+        }
+        SoundEvents.Initialize(bank, device);
         var system = new AudioSystem();
         runtime.AddSystem(system);
         return system;

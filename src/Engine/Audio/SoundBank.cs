@@ -118,9 +118,6 @@ public sealed class SoundBank
     /// <summary>The clip a bank entry names by its path relative to the bank.</summary>
     public AudioClip? FindClip(string key) => clips.GetValueOrDefault(key);
 
-    /// <summary>Opens a clip outside the events (for the engine's plain audio sources).</summary>
-    public AudioClip GetOrOpenClip(string key, string clipRoot) => OpenClip(key, clipRoot, "clip");
-
     private AudioClip OpenClip(string key, string clipRoot, string place)
     {
         if (clips.TryGetValue(key, out var known))
