@@ -1,0 +1,246 @@
+using System.Numerics;
+using GameAudio;
+using Sleight.Engine;
+using Sleight.Engine.Audio;
+
+namespace Sleight.Game.Tests.Audio;
+
+public class SceneAudioHookTests : AudioTest
+{
+    [Fact]
+    public void The_dialogue_snapshot_is_one_handle_that_ducks_the_music_while_a_conversation_runs()
+    {
+        StartAudio();
+        var music = SoundEvents.GetBus("bus:/Music");
+
+        dialogueSnapshotControl.ActivateDialogueSnapshot();
+        dialogueSnapshotControl.ActivateDialogueSnapshot();
+        Runtime.RunFrames(50);
+        Assert.Single(SoundEvents.Instances, i => i.IsSnapshot);
+        Assert.Equal(0.55f, music.EffectiveVolume, 3);
+
+        dialogueSnapshotControl.DeactivateDialogueSnapshot();
+        dialogueSnapshotControl.DeactivateDialogueSnapshot();
+        Runtime.RunFrames(50);
+        Assert.Equal(1f, music.EffectiveVolume, 3);
+
+        dialogueSnapshotControl.ActivateDialogueSnapshot();
+        Assert.Single(SoundEvents.Instances, i => i.IsSnapshot);
+        Assert.True(dialogueSnapshotControl.IsActive);
+    }
+
+    [Theory]
+    [InlineData("LaughTrack", "event:/sfx/conversation/laughtrack")]
+    [InlineData("laughtrack", "event:/sfx/conversation/laughtrack")]
+    [InlineData("event:/sfx/door/open", "event:/sfx/door/open")]
+    [InlineData("laugh", "laugh")]
+    public void Dialogue_shortcuts_turn_into_event_paths(string command, string path)
+    {
+        Assert.Equal(path, AudioTriggerLookup.ConvertShortcutToFullPath(command));
+    }
+
+    [Theory]
+    [InlineData(1, 8, 12f)]
+    [InlineData(3, 8, 38f)]
+    [InlineData(4, 8, 50f)]
+    [InlineData(1, 3, 33f)]
+    [InlineData(0, 0, 0f)]
+    public void The_music_blend_follows_the_known_share_of_facts_rounded_half_to_even(int known, int total, float percent)
+    {
+        Assert.Equal(percent, MusicChanger.FactPercent(known, total));
+    }
+
+    [Theory]
+    [InlineData("NPCReportFail", LogLevel.Info, "fail.wav")]
+    [InlineData("npcreportfail", LogLevel.Info, "fail.wav")]
+    [InlineData("Nope", LogLevel.Error, null)]
+    [InlineData("Empty", LogLevel.Warning, null)]
+    [InlineData("NoSource", LogLevel.Warning, null)]
+    public void Named_clip_triggers_match_ignoring_case_and_fail_softly(string name, LogLevel level, string? clip)
+    {
+        StartAudio();
+        var sources = new GameObject("Sources");
+        var system = sources.AddComponent<AudioSource>();
+        var world = sources.AddComponent<AudioSource>();
+        Make<AudioFX>("Audio FX", fx =>
+        {
+            fx.showDebug = true;
+            fx.sources = new AudioSource?[] { system, null, world };
+            fx.audioTriggers = new[]
+            {
+                new AudioFX.AudioTrigger { triggerName = "NPCReportFail", destination = AudioFX.AudioFXTypes.world, volume = 0.5f, audioClips = new[] { AudioClip.Virtual("fail.wav", 0.5f) } },
+                new AudioFX.AudioTrigger { triggerName = "Empty", destination = AudioFX.AudioFXTypes.system },
+                new AudioFX.AudioTrigger { triggerName = "NoSource", destination = AudioFX.AudioFXTypes.dialogue, audioClips = new[] { AudioClip.Virtual("x.wav", 1) } },
+            };
+        });
+
+        AudioFX.TriggerSound(name);
+
+        Assert.Contains(Logs, l => l.Level == level);
+        Assert.Equal(clip, SoundEvents.ClipsPlaying.SingleOrDefault()?.Clip.Key);
+        if (clip != null)
+            Assert.Equal(0.5f, world.Volume);
+    }
+
+    [Fact]
+    public void Footsteps_restart_one_instance_and_the_floor_picks_the_next_steps_clip()
+    {
+        var player = Make<FootstepManager>("Player", _ => { });
+        Runtime.RunFrame();
+        var step = FootstepManager.StepInstance!;
+
+        player.TriggerStep(FootstepManager.StepType.WalkLeft);
+        FootstepManager.ChangeSurface((int)FootstepManager.SurfaceType.Sand);
+        player.TriggerStep(FootstepManager.StepType.RunRight);
+
+        Assert.Same(step, FootstepManager.StepInstance);
+        Assert.Equal(new[] { "Sfx/footstep_concrete.wav", "Sfx/footstep_sand.wav" }, Device.Started);
+        Assert.Single(Device.Voices);
+    }
+
+    [Fact]
+    public void A_new_player_gives_the_old_step_instance_up()
+    {
+        Make<FootstepManager>("Player", _ => { });
+        Runtime.RunFrame();
+        var first = FootstepManager.StepInstance!;
+
+        Make<FootstepManager>("Player 2", _ => { });
+        Runtime.RunFrame();
+
+        Assert.True(first.IsReleased);
+        Assert.NotSame(first, FootstepManager.StepInstance);
+    }
+
+    [Fact]
+    public void A_voice_line_plays_the_clip_of_its_emotion_and_a_missing_event_warns()
+    {
+        var speaker = Make<DialogueAudioController>("Nana", v => v.voiceEvent = "event:/voice/mid");
+        var mute = Make<DialogueAudioController>("Mute", _ => { });
+        Runtime.RunFrame();
+
+        speaker.voiceAngry();
+        mute.voiceHappy();
+
+        Assert.Equal("Sfx/voice_angry.wav", Assert.Single(Device.Started));
+        Assert.True(Logged(LogLevel.Warning, "HEADS UP: Mute is missing a voiceEvent path."));
+        EngineObject.DestroyImmediate(speaker.GameObject);
+        Assert.True(speaker.Voice == null);
+    }
+
+    [Fact]
+    public void The_select_sound_buffer_runs_on_real_time_so_it_works_while_paused()
+    {
+        var manager = StartAudio();
+        var button = Make<SoundEffectsUI>("Button", b => b.selectSound = Sound("event:/ui/select", AudioManager.SoundPlayType.OneShot));
+        Time.TimeScale = 0f;
+
+        button.OnSelect();
+        Runtime.RunFrames(5);
+        button.OnPointerEnter();
+        Runtime.RunFrames(11);
+        button.OnSelect();
+
+        Assert.Equal(2, Device.Started.Count(c => c.Contains("ui_select", StringComparison.Ordinal)));
+        Assert.Empty(manager.soundsPlaying);
+    }
+
+    [Fact]
+    public void An_ambient_loop_plays_while_enabled_and_is_not_saved()
+    {
+        var manager = StartAudio();
+        var ambient = Make<AmbientSoundObject>("Fountain", a => a.soundToPlay = Sound("event:/ambience/rain"));
+        Runtime.RunFrame();
+        Assert.Single(manager.soundsPlaying);
+        Assert.Empty(Mirror.activeSoundEffects);
+
+        ambient.GameObject.SetActive(false);
+        Assert.Empty(manager.soundsPlaying);
+        Assert.Empty(Sounding("event:/ambience/rain"));
+
+        ambient.GameObject.SetActive(true);
+        Assert.Single(manager.soundsPlaying);
+        Assert.Same(ambient.GameObject, manager.soundsPlaying[0].attachedObject);
+    }
+
+    [Theory]
+    [InlineData(true, false, 1, 0)]
+    [InlineData(false, true, 1, 1)]
+    public void A_single_sound_plays_on_enable_unsaved_or_on_request_saved(bool onEnable, bool request, int playing, int saved)
+    {
+        var manager = StartAudio();
+        var single = Make<PlaySingleSound>("Preview", p => { p.theSound = Sound("event:/ambience/crowd"); p.playOnEnable = onEnable; });
+
+        if (request)
+            single.PlayTheSound();
+
+        Assert.Equal(playing, manager.soundsPlaying.Count);
+        Assert.Equal(saved, Mirror.activeSoundEffects.Count);
+    }
+
+    [Fact]
+    public void The_music_drop_switches_music_off_and_back_on_through_the_manager()
+    {
+        var manager = StartAudio();
+        Make<changeMusicEvent>("Drop", _ => { });
+
+        Runtime.RunFrame();
+        Assert.False(manager.isMusicOn);
+        Assert.True(Mirror.musicOff);
+
+        Runtime.RunFrames(55);
+        Assert.True(manager.isMusicOn);
+        Assert.False(Mirror.musicOff);
+        Assert.Equal(1f, SoundEvents.GetVca(AudioManager.MusicVcaPath).Volume);
+    }
+
+    [Fact]
+    public void The_title_music_replaces_an_earlier_copy_fades_on_request_and_fades_out_with_its_scene()
+    {
+        var first = Make<mainMenuMusicControl>("Title", m => m.musicEvent = "event:/music/title/title_music");
+        Runtime.RunFrame();
+        var firstMusic = mainMenuMusicControl.Music!;
+        Make<mainMenuMusicControl>("Title again", m => m.musicEvent = "event:/music/title/title_music");
+        Runtime.RunFrame();
+
+        Assert.Equal(PlaybackState.Stopped, firstMusic.State);
+        mainMenuMusicControl.FadeMusic();
+        mainMenuMusicControl.Music!.GetParameter("Fade", out float fade);
+        Assert.Equal(1f, fade);
+
+        var second = mainMenuMusicControl.Music;
+        EngineObject.DestroyImmediate(first.GameObject);
+        EngineObject.DestroyImmediate(GameObject.Find("Title again")!);
+        Assert.Equal(PlaybackState.Stopping, second.State);
+        Assert.Null(mainMenuMusicControl.Music);
+    }
+
+    [Fact]
+    public void The_listener_sits_on_its_parent_and_sounds_are_heard_from_there()
+    {
+        var manager = StartAudio();
+        var camera = new GameObject("Zone Camera");
+        camera.Transform.Position = new Vector3(10, 0, -10);
+
+        MoveableAudioListener.SetParent(camera.Transform);
+        camera.Transform.Position = new Vector3(12, 0, -10);
+        Runtime.RunFrame();
+
+        Assert.Equal(new Vector3(12, 0, -10), SoundEvents.ListenerPosition);
+        AudioManager.PlaySound(Sound("event:/ambience/rain"), true);
+        Assert.Same(camera, manager.soundsPlaying[0].attachedObject!.Transform.Parent!.GameObject);
+    }
+
+    [Fact]
+    public void Shared_effects_play_by_name()
+    {
+        StartAudio();
+        Make<EffectsPlayer>("Effects", e => e.getMoney = Sound("event:/sfx/money/get", AudioManager.SoundPlayType.OneShot));
+
+        EffectsPlayer.playGetMoney();
+        EffectsPlayer.playBusIdle();
+
+        Assert.Equal("Sfx/money_get.wav", Assert.Single(Device.Started));
+        Assert.True(Logged(LogLevel.Warning, "missing a sound element"));
+    }
+}
