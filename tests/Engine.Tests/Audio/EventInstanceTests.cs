@@ -77,10 +77,17 @@ public class EventInstanceTests
     [InlineData("event:/nothing")]
     [InlineData("snapshot:/Nothing")]
     [InlineData("")]
-    public void An_unknown_path_gives_an_invalid_instance_that_does_nothing(string path)
+    public void An_unknown_path_gives_an_invalid_instance_that_does_nothing_and_is_logged_once(string path)
     {
         var device = SoundFixture.Start();
+        var warnings = new List<string>();
+        void Listen(LogLevel level, string line) { if (level == LogLevel.Warning) warnings.Add(line); }
+        Log.MessageLogged += Listen;
         var instance = SoundEvents.CreateInstance(path);
+        SoundEvents.CreateInstance(path);
+        Log.MessageLogged -= Listen;
+
+        Assert.Contains($"has no \"{path}\"", Assert.Single(warnings));
 
         Assert.False(instance.IsValid);
         Assert.Equal(AudioResult.InvalidHandle, instance.Start());

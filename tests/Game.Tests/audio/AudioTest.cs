@@ -14,9 +14,11 @@ namespace Sleight.Game.Tests.Audio;
 public abstract class AudioTest : IDisposable
 {
     private static SoundBank? gameBank;
+    private readonly string previousContent;
 
     protected AudioTest()
     {
+        previousContent = ContentPaths.Root;
         ContentPaths.Root = FixtureContent;
         Log.ToConsole = false;
         Log.MessageLogged += Record;
@@ -53,6 +55,7 @@ public abstract class AudioTest : IDisposable
     {
         Log.MessageLogged -= Record;
         Runtime.Reset();
+        ContentPaths.Root = previousContent;
         GC.SuppressFinalize(this);
     }
 
