@@ -61,6 +61,7 @@ public class AudioManager : Singleton<AudioManager>
         musicVca = SoundEvents.GetVca(MusicVcaPath);
         soundEffectsVca = SoundEvents.GetVca(SoundEffectsVcaPath);
         uiVca = SoundEvents.GetVca(UiVcaPath);
+        AudioVolumeSettings.ApplySaved();
     }
 
     protected override void Start()
