@@ -27,6 +27,7 @@ public abstract class AudioTest : IDisposable
         AudioSystem.Install(Runtime, Device, GameBank);
         GameStartup.Configure(Runtime);
         AudioStateSaver.saveData = new AudioStateSaver.SaveData();
+        SavedOptions.audioSaveData = null;
         SceneSaveManager.ClearFragments();
     }
 
