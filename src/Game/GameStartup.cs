@@ -10,6 +10,7 @@ public static class GameStartup
     {
         TypeRegistry.Register(typeof(GameStartup).Assembly);
         ContentCheck.AddRule(new StoryContentRule());
+        ContentCheck.AddRule(new SoundContentRule());
         _ = runtime;
     }
 }

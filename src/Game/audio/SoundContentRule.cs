@@ -1,0 +1,36 @@
+using GameAudio;
+using Sleight.Engine.Audio;
+using Sleight.Engine.Content;
+
+/// <summary>The content check's view of sound: the bank's own faults, and sound assets that name no event of the bank.</summary>
+public sealed class SoundContentRule : IContentRule
+{
+    private SoundBank? bank;
+    private string bankRoot = "";
+
+    public void Check(ContentFile file, List<ContentError> errors)
+    {
+        var soundBank = Bank();
+        if (file.Key == Path.ChangeExtension(AudioSystem.BankFile, null))
+            errors.AddRange(soundBank.Problems.Select(p => new ContentError(file.DisplayPath, "$", p)));
+        string? path = file.Loaded switch
+        {
+            SoundEffect sound => sound.eventName,
+            MusicReference music => music.eventName,
+            _ => null,
+        };
+        if (path != null && soundBank.FindEvent(path) == null)
+            errors.Add(new ContentError(file.DisplayPath, "$.eventName", $"the sound bank has no event \"{path}\""));
+    }
+
+    private SoundBank Bank()
+    {
+        if (bank == null || bankRoot != ContentPaths.Root)
+        {
+            bankRoot = ContentPaths.Root;
+            string file = Path.Combine(bankRoot, AudioSystem.BankFile);
+            bank = File.Exists(file) ? SoundBank.Load(file) : SoundBank.Empty;
+        }
+        return bank;
+    }
+}
