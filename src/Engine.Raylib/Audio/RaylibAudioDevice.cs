@@ -77,7 +77,6 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
             {
