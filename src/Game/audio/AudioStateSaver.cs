@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 using GameAudio;
+using Quorvel;
+using Quorvel.PlatformServices;
 using Sleight.Engine;
 
 /// <summary>
@@ -162,5 +164,12 @@ public class AudioStateSaver : Singleton<AudioStateSaver>, ISavable
             AudioManager.Set_MusicParameterValue("", param.paramName, param.paramVal, true);
     }
 
-    private static bool StorageAllowsLoading() => AudioStorageCheck.AllowsLoading();
+    /// <summary>A current user, or a platform without users (the desktop, or no platform service at all).</summary>
+    private static bool StorageAllowsLoading()
+    {
+        var platform = ServiceLocator.GetService<IPlatform>();
+        if (platform == null || !platform.SupportsUsers)
+            return true;
+        return ServiceLocator.GetService<PlatformHelper>()?.CurrentUser != null;
+    }
 }

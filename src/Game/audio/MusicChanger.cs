@@ -35,14 +35,11 @@ public class MusicChanger : Component
         mixerSnapshots = snapshots.Select(n => audioMixer?.FindSnapshot(n)).OfType<MixerSnapshot>().ToArray();
         if (audioMixer != null && mixerSnapshots.Length != 2)
             Log.Warning("MusicChanger on " + GameObject.Name + " needs two snapshots of the mixer \"" + mixer + "\"", GameObject);
-        MusicChangerFacts.Bind(this);
     }
 
-    protected override void Update()
+    /// <summary>Moves the mix to the share of known facts (and to the highlight mix in the character's own conversation).</summary>
+    internal void ApplyFacts(int known, int total)
     {
-        if (!MusicChangerFacts.TryCount(this, out int known, out int total))
-            return;
-        otherConversation = MusicChangerFacts.ConversationActive();
         factPercent = FactPercent(known, total) / 100f;
         mixWeights[0] = 1f - factPercent;
         mixWeights[1] = factPercent;

@@ -305,7 +305,7 @@ public class AudioManagerTests : AudioTest
         AudioManager.Set_SoundParameterValue(Rain, "Weather", 1);
         AudioManager.MuffleSound();
 
-        SceneManager.LoadScene("Quiet");
+        SceneManager.LoadScene("Scenes/Tests/CoreEmpty");
         Runtime.RunFrame();
 
         Assert.Empty(manager.soundsPlaying);
@@ -314,7 +314,7 @@ public class AudioManagerTests : AudioTest
         Assert.False(manager.isMuffled);
         Assert.Equal(1f, SoundEvents.GetVca(AudioManager.MusicVcaPath).Volume);
         Assert.Single(Sounding(Lisbon));
-        Assert.True(Logged(LogLevel.Info, ", new: Quiet"));
+        Assert.True(Logged(LogLevel.Info, ", new: CoreEmpty"));
     }
 
     [Theory]
@@ -339,7 +339,7 @@ public class AudioManagerTests : AudioTest
         AudioManager.PlaySound(Sound(Rain), true);
 
         EngineObject.DestroyImmediate(manager.GameObject);
-        SceneManager.LoadScene("Quiet");
+        SceneManager.LoadScene("Scenes/Tests/CoreEmpty");
         Runtime.RunFrame();
 
         Assert.Empty(Sounding(Rain));

@@ -115,7 +115,7 @@ public class AudioStateSaverTests : AudioTest
         var saver = Make<AudioStateSaver>("Audio State", s => s.Guid = "ignored");
         AudioManager.PlaySound(Sound("event:/ambience/rain"), true);
 
-        SceneSaveManager.SaveToFile();
+        saver.SaveCurrentState();
 
         Assert.Equal(AudioStateSaver.SaveKey, saver.Guid);
         Assert.True(SceneSaveManager.LoadData(AudioStateSaver.SaveKey, out AudioStateSaver.SaveData saved));

@@ -1,62 +1,37 @@
 using GameAudio;
 using Sleight.Engine;
 using Sleight.Engine.Audio;
-using Sleight.Engine.Backend;
-using Sleight.Engine.Content;
-using Sleight.Game;
+using Sleight.Game.Tests.Support;
 
 namespace Sleight.Game.Tests.Audio;
 
 /// <summary>
-/// A fresh headless run with the game's sound bank on the silent device, the fixture content of
-/// this folder, a save store and log capture. Game objects made here are in the untitled scene.
+/// A fresh game run with the game's sound bank on the silent device and an empty audio mirror.
+/// Game objects made here are in the untitled scene.
 /// </summary>
 public abstract class AudioTest : IDisposable
 {
-    private static SoundBank? gameBank;
-    private readonly string previousContent;
-
     protected AudioTest()
     {
-        previousContent = ContentPaths.Root;
-        ContentPaths.Root = FixtureContent;
-        Log.ToConsole = false;
-        Log.MessageLogged += Record;
-        Runtime = Runtime.Reset(new HeadlessBackend(50));
+        Run = new GameTestRun();
         Device = new SilentAudioDevice();
-        AudioSystem.Install(Runtime, Device, GameBank);
-        GameStartup.Configure(Runtime);
+        AudioSystem.Install(Runtime, Device);
         AudioStateSaver.saveData = new AudioStateSaver.SaveData();
-        SavedOptions.audioSaveData = null;
-        SceneSaveManager.ClearFragments();
     }
 
-    protected Runtime Runtime { get; }
+    protected GameTestRun Run { get; }
+    protected Runtime Runtime => Run.Runtime;
     protected SilentAudioDevice Device { get; }
-    protected List<(LogLevel Level, string Text)> Logs { get; } = new();
+    protected List<(LogLevel Level, string Line)> Logs => Run.Log.Lines;
 
-    protected static string RepoDir
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Sleight.slnx")))
-                    return dir.FullName;
-            throw new DirectoryNotFoundException("Sleight.slnx");
-        }
-    }
-
-    protected static string FixtureContent => Path.Combine(RepoDir, "tests", "Game.Tests", "audio", "fixtures", "content");
-
-    protected static SoundBank GameBank => gameBank ??= SoundBank.Load(Path.Combine(RepoDir, "content", "Audio", "bank.json"));
+    protected static string RepoDir => Content.RepoPaths.Root;
 
     protected static AudioStateSaver.SaveData Mirror => AudioStateSaver.saveData;
 
     public void Dispose()
     {
-        Log.MessageLogged -= Record;
         Runtime.Reset();
-        ContentPaths.Root = previousContent;
+        Run.Dispose();
         GC.SuppressFinalize(this);
     }
 
@@ -64,8 +39,7 @@ public abstract class AudioTest : IDisposable
     protected AudioManager StartAudio()
     {
         new GameObject("Save Manager").AddComponent<SceneSaveManager>();
-        var listener = new GameObject("Listener").AddComponent<MoveableAudioListener>();
-        listener.defaultParent = null;
+        new GameObject("Listener").AddComponent<MoveableAudioListener>();
         var manager = new GameObject("Audio Manager").AddComponent<AudioManager>();
         Runtime.RunFrame();
         return manager;
@@ -98,7 +72,5 @@ public abstract class AudioTest : IDisposable
 
     protected IEnumerable<EventInstance> Sounding(string path) => SoundEvents.Playing.Where(i => i.Path == path && i.State == PlaybackState.Playing);
 
-    protected bool Logged(LogLevel level, string text) => Logs.Any(l => l.Level == level && l.Text.Contains(text, StringComparison.Ordinal));
-
-    private void Record(LogLevel level, string line) => Logs.Add((level, line));
+    protected bool Logged(LogLevel level, string text) => Run.Log.Contains(level, text);
 }

@@ -138,7 +138,7 @@ public class SceneAudioHookTests : AudioTest
         button.OnSelect();
         Runtime.RunFrames(5);
         button.OnPointerEnter();
-        Runtime.RunFrames(11);
+        Runtime.RunFrames(14);
         button.OnSelect();
 
         Assert.Equal(2, Device.Started.Count(c => c.Contains("ui_select", StringComparison.Ordinal)));
@@ -188,7 +188,7 @@ public class SceneAudioHookTests : AudioTest
         Assert.False(manager.isMusicOn);
         Assert.True(Mirror.musicOff);
 
-        Runtime.RunFrames(55);
+        Runtime.RunFrames(65);
         Assert.True(manager.isMusicOn);
         Assert.False(Mirror.musicOff);
         Assert.Equal(1f, SoundEvents.GetVca(AudioManager.MusicVcaPath).Volume);
