@@ -50,6 +50,18 @@ public class SceneAudioHookTests : AudioTest
         Assert.Equal(percent, MusicChanger.FactPercent(known, total));
     }
 
+    [Fact]
+    public void The_music_blend_moves_the_mixer_between_its_two_snapshots()
+    {
+        var changer = Make<MusicChanger>("Music Changer", c => { c.mixer = "LevelMix"; c.snapshots = new[] { "Unknown", "Known" }; });
+
+        changer.ApplyFacts(1, 8);
+        Runtime.RunFrames(10);
+
+        Assert.Equal(new[] { 0.88f, 0.12f }, changer.mixWeights);
+        Assert.Equal(0.88f * 0.85f + 0.12f, SoundEvents.GetMixer("LevelMix")!.GetBusGain("bus:/Music"), 3);
+    }
+
     [Theory]
     [InlineData("NPCReportFail", LogLevel.Info, "fail.wav")]
     [InlineData("npcreportfail", LogLevel.Info, "fail.wav")]
