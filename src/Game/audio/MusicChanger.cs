@@ -24,9 +24,11 @@ public class MusicChanger : Component
     public float[] mixWeights = new float[2];
     public bool myConversation;
     public bool otherConversation;
+    public NPCStats? trackedNPC;
 
     private AudioMixer? audioMixer;
     private MixerSnapshot[] mixerSnapshots = Array.Empty<MixerSnapshot>();
+    private bool reportedInvalid;
 
     protected override void Awake()
     {
@@ -35,10 +37,18 @@ public class MusicChanger : Component
         mixerSnapshots = snapshots.Select(n => audioMixer?.FindSnapshot(n)).OfType<MixerSnapshot>().ToArray();
         if (audioMixer != null && mixerSnapshots.Length != 2)
             Log.Warning("MusicChanger on " + GameObject.Name + " needs two snapshots of the mixer \"" + mixer + "\"", GameObject);
+        trackedNPC = trackingType == watchTypes.npc ? GetComponentInParent<NPCStats>() : null;
+    }
+
+    protected override void Update()
+    {
+        // A sheet that is not there (no level holder, no character above) counts as no facts known.
+        var sheet = TrackedSheet();
+        ApplyFacts(sheet?.GetKnownFactNumber() ?? 0, sheet?.facts.Count ?? 0);
     }
 
     /// <summary>Moves the mix to the share of known facts (and to the highlight mix in the character's own conversation).</summary>
-    internal void ApplyFacts(int known, int total)
+    private void ApplyFacts(int known, int total)
     {
         factPercent = FactPercent(known, total) / 100f;
         mixWeights[0] = 1f - factPercent;
@@ -47,6 +57,20 @@ public class MusicChanger : Component
             audioMixer!.TransitionToSnapshots(mixerSnapshots, mixWeights, BlendTime);
         if (myConversation)
             audioMixer?.FindSnapshot(myHighlightMix)?.TransitionTo(HighlightTime);
+    }
+
+    private BaseStatsTemplate? TrackedSheet()
+    {
+        switch (trackingType)
+        {
+            case watchTypes.level: return LevelStats.GetStats();
+            case watchTypes.world: return WorldStats.stats;
+            case watchTypes.npc: return trackedNPC.IsAlive() ? trackedNPC!.stats : null;
+        }
+        if (!reportedInvalid)
+            Log.Warning("Invalid category for GetUnlockedFactCount", GameObject);
+        reportedInvalid = true;
+        return null;
     }
 
     /// <summary>Known facts in percent, to the nearest whole number with halves to even; 0 without facts.</summary>

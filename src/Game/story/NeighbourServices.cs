@@ -42,12 +42,6 @@ public static class Notebook_ReportcardPage
     public static void TriggerReportCard() => Log.Info("Report card: +" + itemsAdded.Count + " -" + itemsRemoved.Count + " $" + goldChange);
 }
 
-/// <summary>Sound triggers of the scene's sound-effect player.</summary>
-public static class AudioFX
-{
-    public static void TriggerSound(string soundName) => Log.Info("Sound trigger: " + soundName);
-}
-
 public static class DialogueCinematicSystem
 {
     public enum Characters { None = 0, MainCharacter = 1, NPC = 2, Guest = 3 }

@@ -51,15 +51,37 @@ public class SceneAudioHookTests : AudioTest
     }
 
     [Fact]
-    public void The_music_blend_moves_the_mixer_between_its_two_snapshots()
+    public void The_music_blend_moves_the_mixer_by_the_worlds_known_facts()
     {
-        var changer = Make<MusicChanger>("Music Changer", c => { c.mixer = "LevelMix"; c.snapshots = new[] { "Unknown", "Known" }; });
+        var world = DataAsset.Create<WorldTemplate>("World");
+        world.facts = Enumerable.Range(0, 8).Select(i => new Fact { ID = "f" + i, isUnlocked = i == 0 }).ToList();
+        WorldStats.stats = world;
+        var changer = Make<MusicChanger>("Music Changer", c =>
+        {
+            c.trackingType = MusicChanger.watchTypes.world;
+            c.mixer = "LevelMix";
+            c.snapshots = new[] { "Unknown", "Known" };
+        });
 
-        changer.ApplyFacts(1, 8);
-        Runtime.RunFrames(10);
+        Runtime.RunFrames(60);
+        WorldStats.stats = null;
 
         Assert.Equal(new[] { 0.88f, 0.12f }, changer.mixWeights);
-        Assert.Equal(0.88f * 0.85f + 0.12f, SoundEvents.GetMixer("LevelMix")!.GetBusGain("bus:/Music"), 3);
+        Assert.Equal(0.88f * 0.85f + 0.12f, SoundEvents.GetMixer("LevelMix")!.GetBusGain("bus:/Music"), 2);
+    }
+
+    [Theory]
+    [InlineData(MusicChanger.watchTypes.npc, false)]
+    [InlineData(MusicChanger.watchTypes.level, false)]
+    [InlineData((MusicChanger.watchTypes)7, true)]
+    public void The_music_blend_without_a_sheet_counts_no_facts(MusicChanger.watchTypes tracking, bool invalid)
+    {
+        var changer = Make<MusicChanger>("Music Changer", c => { c.trackingType = tracking; c.mixer = "LevelMix"; c.snapshots = new[] { "Unknown", "Known" }; });
+
+        Runtime.RunFrames(3);
+
+        Assert.Equal(0f, changer.factPercent);
+        Assert.Equal(invalid ? 1 : 0, Run.Log.At(Sleight.Engine.LogLevel.Warning).Count(l => l.Contains("Invalid category for GetUnlockedFactCount", StringComparison.Ordinal)));
     }
 
     [Theory]

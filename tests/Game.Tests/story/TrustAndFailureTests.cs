@@ -64,13 +64,19 @@ public class TrustAndFailureTests : IDisposable
     public void Failing_costs_reputation_then_fails_the_level_in_nested_order()
     {
         var town = MakeTown();
+        var sounds = new GameObject("Audio FX");
+        var source = sounds.AddComponent<Sleight.Engine.Audio.AudioSource>();
+        var fx = sounds.AddComponent<AudioFX>();
+        fx.showDebug = true;
+        fx.sources = new[] { source, source, source };
+        fx.audioTriggers = new[] { new AudioFX.AudioTrigger { triggerName = "NPCReportFail", audioClips = new[] { Sleight.Engine.Audio.AudioClip.Virtual("fail", 1) } } };
         Change("Rui", Kind.Stats, "trust", "0").Activate();
         Assert.Equal(new[] { "changed:Level_Test", "failed:Rui", "changed:NPC_Rui" }, events);
         Assert.Equal("1", town.Level.stats!.GetStat("PlayerReputation")!.statData);
         Assert.Equal("Rui", NPCInteractionManager.recentlyFailedNPC);
         var banner = Assert.Single(InfoAlarmUI.pending);
         Assert.Equal(("Notebook updated:", "Rui Name failed!"), (banner.line1, banner.line2));
-        Assert.Contains(Logged, l => l.Contains("Sound trigger: NPCReportFail"));
+        Assert.Contains(Logged, l => l.Contains("Triggered sound: NPCReportFail"));
 
         events.Clear();
         Change("Ana", Kind.Stats, "trust", "0", Op.Set).Activate();
