@@ -1,5 +1,6 @@
 using Sleight.Engine;
 using Sleight.Engine.Audio;
+using Sleight.Engine.Particles;
 
 /// <summary>The player's footsteps: one step instance for the game, restarted on every step, with the floor as "Surface".</summary>
 public class FootstepManager : Component
@@ -29,6 +30,7 @@ public class FootstepManager : Component
 
     private static EventInstance? stepInstance;
 
+    public ParticleSystem? footstepParticle;
     public Transform? leftFoot;
     public Transform? rightFoot;
     public string footstepEvent = "event:/player/footstep";
@@ -55,6 +57,12 @@ public class FootstepManager : Component
         var foot = step is StepType.WalkLeft or StepType.RunLeft or StepType.SprintLeft ? leftFoot : rightFoot;
         stepInstance.Position = foot.IsAlive() ? foot!.Position : Transform.Position;
         stepInstance.Start();
+        // Running and sprinting kick up dust at the right foot.
+        if ((int)step > 1 && footstepParticle.IsAlive() && rightFoot.IsAlive())
+        {
+            footstepParticle!.Transform.Position = rightFoot!.Position;
+            footstepParticle.Play();
+        }
     }
 
     public static void ChangeSurface(int value) => stepInstance?.SetParameter(SurfaceParameter, value);

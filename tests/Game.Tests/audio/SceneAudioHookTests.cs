@@ -132,6 +132,27 @@ public class SceneAudioHookTests : AudioTest
         Assert.Single(Device.Voices);
     }
 
+    [Theory]
+    [InlineData(FootstepManager.StepType.WalkLeft, false)]
+    [InlineData(FootstepManager.StepType.WalkRight, false)]
+    [InlineData(FootstepManager.StepType.RunLeft, true)]
+    [InlineData(FootstepManager.StepType.SprintRight, true)]
+    public void Running_and_sprinting_steps_kick_up_dust_at_the_right_foot(FootstepManager.StepType step, bool dust)
+    {
+        var dustObject = new GameObject("Dust");
+        var particles = dustObject.AddComponent<Sleight.Engine.Particles.ParticleSystem>();
+        particles.PlayOnAwake = false;
+        var rightFoot = new GameObject("Right Foot");
+        rightFoot.Transform.Position = new Vector3(1.5f, -1, 0);
+        var player = Make<FootstepManager>("Player", f => { f.footstepParticle = particles; f.rightFoot = rightFoot.Transform; });
+        Runtime.RunFrame();
+
+        player.TriggerStep(step);
+
+        Assert.Equal(dust, particles.IsPlaying);
+        Assert.Equal(dust ? rightFoot.Transform.Position : Vector3.Zero, dustObject.Transform.Position);
+    }
+
     [Fact]
     public void A_new_player_gives_the_old_step_instance_up()
     {
