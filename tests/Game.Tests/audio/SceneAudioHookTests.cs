@@ -154,6 +154,44 @@ public class SceneAudioHookTests : AudioTest
     }
 
     [Fact]
+    public void Floor_areas_and_sound_areas_change_parameters_as_the_player_walks_through()
+    {
+        var manager = StartAudio();
+        AudioManager.PlaySound(Sound("event:/ambience/rain"), true);
+        Make<FootstepManager>("Steps", _ => { });
+        var area = new GameObject("Carpet Area");
+        var box = area.AddComponent<Sleight.Engine.Physics.BoxCollider2D>();
+        box.Size = new Vector2(2, 2);
+        box.IsTrigger = true;
+        var floor = area.AddComponent<footstepChanger>();
+        floor.parameterOnEnter = FootstepManager.SurfaceType.Carpet;
+        floor.parameterOnExit = FootstepManager.SurfaceType.Tile;
+        var shelter = area.AddComponent<TriggerAudioEventChange>();
+        shelter.eventPath = "event:/ambience/rain";
+        shelter.onEnterChangeParameter = "Intensity";
+        shelter.onEnterValue = 0.2f;
+        shelter.onExitChangeParameter = "Intensity";
+        shelter.onExitValue = 1f;
+        var player = new GameObject("Player") { Tag = "Player" };
+        player.AddComponent<Sleight.Engine.Physics.Rigidbody2D>().BodyType = Sleight.Engine.Physics.RigidbodyType2D.Kinematic;
+        player.AddComponent<Sleight.Engine.Physics.CircleCollider2D>().Radius = 0.25f;
+        player.Transform.Position = new Vector3(-4, 0, 0);
+        Runtime.RunFrame(0.02f);
+        var rain = manager.soundsPlaying[0].instance!;
+
+        player.Transform.Position = Vector3.Zero;
+        Runtime.RunFrame(0.02f);
+        FootstepManager.StepInstance!.GetParameter(FootstepManager.SurfaceParameter, out float inside);
+        rain.GetParameter("Intensity", out float sheltered);
+        player.Transform.Position = new Vector3(4, 0, 0);
+        Runtime.RunFrame(0.02f);
+        FootstepManager.StepInstance!.GetParameter(FootstepManager.SurfaceParameter, out float outside);
+        rain.GetParameter("Intensity", out float open);
+
+        Assert.Equal((0f, 0.2f, 1f, 1f), (inside, sheltered, outside, open));
+    }
+
+    [Fact]
     public void A_new_player_gives_the_old_step_instance_up()
     {
         Make<FootstepManager>("Player", _ => { });
