@@ -230,12 +230,29 @@ public class SceneAudioHookTests : AudioTest
 
         button.OnSelect();
         Runtime.RunFrames(5);
-        button.OnPointerEnter();
+        button.OnPointerEnter(new Sleight.Engine.UI.PointerEventData());
         Runtime.RunFrames(14);
         button.OnSelect();
 
         Assert.Equal(2, Device.Started.Count(c => c.Contains("ui_select", StringComparison.Ordinal)));
         Assert.Empty(manager.soundsPlaying);
+    }
+
+    [Fact]
+    public void A_button_click_plays_the_submit_sound_once_however_often_the_button_is_enabled()
+    {
+        StartAudio();
+        var go = new GameObject("Button");
+        var button = go.AddComponent<Sleight.Engine.UI.Button>();
+        var sounds = go.AddComponent<SoundEffectsUI>();
+        sounds.submitSound = Sound("event:/ui/submit", AudioManager.SoundPlayType.OneShot);
+        go.SetActive(false);
+        go.SetActive(true);
+
+        button.OnClick.Invoke();
+
+        Assert.Same(button, sounds.m_Button);
+        Assert.Equal("Sfx/ui_submit.wav", Assert.Single(Device.Started));
     }
 
     [Fact]
