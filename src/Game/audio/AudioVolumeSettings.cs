@@ -1,3 +1,4 @@
+using Quorvel;
 using Sleight.Engine.Audio;
 
 /// <summary>The player's volume settings on the buses: master, effects and music, and the laugh track on or off.</summary>
@@ -16,8 +17,10 @@ public static class AudioVolumeSettings
             Apply(live);
             return;
         }
-        // A missing group reads as a new record, whose volumes are full.
-        OptionsSaveManager.LoadInfo(SavedOptions.AudioSaveData.GroupKey, out SavedOptions.AudioSaveData stored);
+        // Without the storage (a scene started on its own) and for a missing group, a new record: full volumes.
+        if (ServiceLocator.GetService<PlatformHelper>() == null
+            || !OptionsSaveManager.LoadInfo(SavedOptions.AudioSaveData.GroupKey, out SavedOptions.AudioSaveData stored))
+            stored = new SavedOptions.AudioSaveData();
         Apply(stored);
     }
 

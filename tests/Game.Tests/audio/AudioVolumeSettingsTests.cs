@@ -28,6 +28,18 @@ public class AudioVolumeSettingsTests : AudioTest
     }
 
     [Fact]
+    public void Before_the_settings_model_has_a_record_the_stored_group_is_used()
+    {
+        Support.CoreServices.StartFlaky(Run);
+        OptionsSaveManager.SaveInfo(SavedOptions.AudioSaveData.GroupKey, new SavedOptions.AudioSaveData { musicBusVolume = 0.3f }, false);
+        SavedOptions.audioSaveData = null;
+
+        StartAudio();
+
+        Assert.Equal(0.3f, SoundEvents.GetBus("bus:/Music").Volume);
+    }
+
+    [Fact]
     public void A_first_run_without_settings_plays_at_full_volume()
     {
         SavedOptions.audioSaveData = null;
