@@ -8,6 +8,7 @@ public sealed class Coroutine : YieldInstruction
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? Wait;
     internal double WakeAt;
+    internal int YieldedFrame;
 
     internal Coroutine(Component? owner) { Owner = owner; }
 

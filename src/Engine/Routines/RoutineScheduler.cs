@@ -58,9 +58,10 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public void RunFixed() => RunBucket(ref _fixed, ref _fixedNext);
-    public void RunFrame() => RunBucket(ref _frame, ref _frameNext);
-    public void RunEndOfFrame() => RunBucket(ref _endOfFrame, ref _endOfFrameNext);
+    public void RunFixed() => RunBucket(ref _fixed, ref _fixedNext, holdYieldedThisFrame: false);
+    // Waits yielded earlier in this frame (from Update, Start or a fixed step) resume on the next one.
+    public void RunFrame() => RunBucket(ref _frame, ref _frameNext, holdYieldedThisFrame: true);
+    public void RunEndOfFrame() => RunBucket(ref _endOfFrame, ref _endOfFrameNext, holdYieldedThisFrame: false);
 
     public void Clear()
     {
@@ -69,14 +70,14 @@ internal sealed class RoutineScheduler
         RunningCount = 0;
     }
 
-    private void RunBucket(ref List<Coroutine> current, ref List<Coroutine> next)
+    private void RunBucket(ref List<Coroutine> current, ref List<Coroutine> next, bool holdYieldedThisFrame)
     {
         // Swap first: routines that wait again while this pass runs are kept for the next pass.
         (current, next) = (next, current);
         foreach (var co in next)
         {
             if (co.IsDone) continue;
-            if (IsReady(co)) Step(co);
+            if ((!holdYieldedThisFrame || co.YieldedFrame != _clock.FrameCount) && IsReady(co)) Step(co);
             else current.Add(co);
         }
         next.Clear();
@@ -134,6 +135,7 @@ internal sealed class RoutineScheduler
     private void Schedule(Coroutine co, object? wait)
     {
         co.Wait = wait;
+        co.YieldedFrame = _clock.FrameCount;
         switch (wait)
         {
             case WaitForFixedUpdate: _fixed.Add(co); break;

@@ -53,6 +53,39 @@ public class RoutineTests : EngineTest
         Assert.Equal(expected, Recorder.Joined);
     }
 
+    /// <summary>Starts the routine from inside its own Update, once.</summary>
+    private sealed class StartsInUpdate : Component
+    {
+        public Func<object?> Wait = () => null;
+        private bool _started;
+
+        protected internal override void Update()
+        {
+            Recorder.Add($"U{Time.FrameCount}");
+            if (_started) return;
+            _started = true;
+            StartCoroutine(Waits(Wait()));
+        }
+    }
+
+    public static TheoryData<string, Func<object?>, string> WaitsYieldedInUpdate => new()
+    {
+        { "next frame", () => null, "U1 begin U2 resumed U3" },
+        { "zero seconds", () => new WaitForSeconds(0f), "U1 begin U2 resumed U3" },
+        { "condition already true", () => new WaitUntil(() => true), "U1 begin U2 resumed U3" },
+        { "end of frame", () => WaitForEndOfFrame.Instance, "U1 begin resumed U2 U3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaitsYieldedInUpdate))]
+    public void A_wait_yielded_during_Update_resumes_no_earlier_than_the_next_frame(string name, Func<object?> wait, string expected)
+    {
+        _ = name;
+        new GameObject("u").AddComponent<StartsInUpdate>().Wait = wait;
+        Runtime.RunFrames(3);
+        Assert.Equal(expected, Recorder.Joined);
+    }
+
     [Fact]
     public void Time_scale_zero_stops_scaled_waits_and_fixed_steps_but_not_real_time()
     {
