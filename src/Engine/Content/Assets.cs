@@ -140,6 +140,7 @@ public static class Assets
         catch (ContentException e)
         {
             Cache.Remove(resolved);
+            BindErrors[resolved] = new List<ContentError> { e.Error };
             error = e.Error.ToString();
             Log.Error(error);
             return null;
@@ -189,9 +190,10 @@ public static class Assets
         }
         else if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("$type", out var typeJson))
         {
-            var type = TypeRegistry.Find(typeJson.GetString() ?? "");
+            var typeName = typeJson.ToString();
+            var type = TypeRegistry.Find(typeName);
             if (type == null || !typeof(DataAsset).IsAssignableFrom(type))
-                throw new ContentException(new ContentError(display, "$.$type", type == null ? $"unknown type '{typeJson.GetString()}'" : $"{type.Name} is not a data asset"));
+                throw new ContentException(new ContentError(display, "$.$type", type == null ? $"unknown type '{typeName}'" : $"{type.Name} is not a data asset"));
             var asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
             asset.Name = name;
             asset.Key = key;

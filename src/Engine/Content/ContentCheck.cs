@@ -84,7 +84,7 @@ public static partial class ContentCheck
 
     private static void CheckBuildList(JsonElement root, string display, List<ContentError> errors)
     {
-        if (!root.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
         {
             errors.Add(new ContentError(display, "$", "expected {\"scenes\": [scene keys]}"));
             return;
@@ -92,7 +92,7 @@ public static partial class ContentCheck
         var i = 0;
         foreach (var s in scenes.EnumerateArray())
         {
-            var sceneKey = s.GetString() ?? "";
+            var sceneKey = s.ValueKind == JsonValueKind.String ? s.GetString() ?? "" : "";
             if (ContentPaths.FileOf(sceneKey) == null) errors.Add(new ContentError(display, $"$.scenes[{i}]", $"scene '{sceneKey}' does not exist"));
             i++;
         }
@@ -100,22 +100,32 @@ public static partial class ContentCheck
 
     private static void CheckAddresses(JsonElement root, string display, List<ContentError> errors)
     {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            errors.Add(new ContentError(display, "$", "expected {\"name\": \"content key\"}"));
+            return;
+        }
         foreach (var p in root.EnumerateObject())
-            if (ContentPaths.FileOf(p.Value.GetString() ?? "") == null)
-                errors.Add(new ContentError(display, $"$.{p.Name}", $"address '{p.Name}' leads to '{p.Value.GetString()}', which does not exist"));
+        {
+            var key = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : "";
+            if (ContentPaths.FileOf(key) == null)
+                errors.Add(new ContentError(display, $"$.{p.Name}", $"address '{p.Name}' leads to '{p.Value}', which does not exist"));
+        }
     }
 
     private static void CollectGuids(JsonElement root, string display, List<ContentError> errors, Dictionary<string, string> guids)
     {
+        if (root.GetProperty("objects").ValueKind != JsonValueKind.Array) return;
         var i = 0;
         foreach (var obj in root.GetProperty("objects").EnumerateArray())
         {
             var c = 0;
-            if (obj.TryGetProperty("components", out var components))
+            // The builder reports entries of the wrong kind; only well-formed component lists carry GUIDs.
+            if (obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Array)
                 foreach (var component in components.EnumerateArray())
                 {
                     var path = $"$.objects[{i}].components[{c++}].guid";
-                    if (!component.TryGetProperty("guid", out var g) || g.ValueKind != JsonValueKind.String) continue;
+                    if (component.ValueKind != JsonValueKind.Object || !component.TryGetProperty("guid", out var g) || g.ValueKind != JsonValueKind.String) continue;
                     var guid = g.GetString()!;
                     if (!GuidPattern().IsMatch(guid)) errors.Add(new ContentError(display, path, $"'{guid}' is not a GUID of 32 lower-case hex digits in groups 8-4-4-4-12"));
                     else if (guids.TryGetValue(guid, out var first)) errors.Add(new ContentError(display, path, $"GUID {guid} is used twice (first at {first})"));

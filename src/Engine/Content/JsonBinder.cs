@@ -99,7 +99,14 @@ internal static class JsonBinder
             ctx.Errors.Add(ce.Error);
             return Failed;
         }
+        catch (InvalidOperationException wrongKind)
+        {
+            return Fail(ctx, path, WrongKind(wrongKind));
+        }
     }
+
+    /// <summary>The message for a JSON value of another kind than the loader expects (text for a number, a list for an object).</summary>
+    public static string WrongKind(InvalidOperationException e) => $"a value of the wrong kind: {e.Message}";
 
     public static bool IsFailed(object? value) => ReferenceEquals(value, Failed);
 
@@ -267,15 +274,16 @@ internal static class JsonBinder
     private static object ReadSceneEvent(JsonElement e, Type type, string path, BindContext ctx)
     {
         var ev = (SceneEvent)Activator.CreateInstance(type)!;
-        var listeners = e.ValueKind == JsonValueKind.Array ? e : e.TryGetProperty("listeners", out var l) ? l : default;
+        var listeners = e.ValueKind == JsonValueKind.Array ? e : e.ValueKind == JsonValueKind.Object && e.TryGetProperty("listeners", out var l) ? l : default;
         if (listeners.ValueKind != JsonValueKind.Array) return Fail(ctx, path, "expected a list of listeners");
         var i = 0;
         foreach (var item in listeners.EnumerateArray())
         {
             var itemPath = $"{path}[{i++}]";
-            if (!item.TryGetProperty("target", out var targetJson) || !item.TryGetProperty("method", out var methodJson))
+            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("target", out var targetJson)
+                || !item.TryGetProperty("method", out var methodJson) || methodJson.ValueKind != JsonValueKind.String)
             {
-                ctx.Error(itemPath, "a listener needs \"target\" and \"method\"");
+                ctx.Error(itemPath, "a listener needs \"target\" and a \"method\" name");
                 continue;
             }
             if (Read(targetJson, typeof(GameObject), itemPath + ".target", ctx) is not GameObject target) continue;
@@ -303,11 +311,12 @@ internal static class JsonBinder
     {
         if (e.ValueKind != JsonValueKind.Object) return Fail(ctx, path, $"expected an object for {type.Name}");
         var concrete = type;
-        if (e.TryGetProperty("$type", out var typeName))
+        if (e.TryGetProperty("$type", out var typeJson))
         {
-            var named = TypeRegistry.Find(typeName.GetString() ?? "");
+            var typeName = typeJson.ToString();
+            var named = TypeRegistry.Find(typeName);
             if (named == null)
-                return Fail(ctx, path + ".$type", TypeRegistry.IsAmbiguous(typeName.GetString() ?? "") ? $"type name '{typeName.GetString()}' is shared by several types: use the full name" : $"unknown type '{typeName.GetString()}'");
+                return Fail(ctx, path + ".$type", TypeRegistry.IsAmbiguous(typeName) ? $"type name '{typeName}' is shared by several types: use the full name" : $"unknown type '{typeName}'");
             if (!type.IsAssignableFrom(named)) return Fail(ctx, path + ".$type", $"{named.Name} is not a {type.Name}");
             concrete = named;
         }

@@ -56,26 +56,35 @@ internal static class SceneBuilder
         foreach (var entry in objects.EnumerateArray())
         {
             var path = $"$.objects[{i++}]";
-            var go = MakeObject(entry, scene, path, ctx, pendingComponents);
+            GameObject? go;
+            try { go = MakeObject(entry, scene, path, ctx, pendingComponents); }
+            catch (InvalidOperationException e) { ctx.Error(path, JsonBinder.WrongKind(e)); continue; }
             if (go == null) continue;
             made.Add(go);
             entries.Add((entry, go, path));
         }
         foreach (var (json, go, path) in entries) PlaceObject(json, go, path, ctx);
         foreach (var (json, component, path) in pendingComponents) JsonBinder.BindMembers(json, component, path, ctx);
-        foreach (var (json, go, path) in entries) ApplyOverrides(json, go, path, ctx);
+        foreach (var (json, go, path) in entries)
+        {
+            try { ApplyOverrides(json, go, path, ctx); }
+            catch (InvalidOperationException e) { ctx.Error(path + ".overrides", JsonBinder.WrongKind(e)); }
+        }
         return made;
     }
 
     private static GameObject? MakeObject(JsonElement entry, Scene? scene, string path, BindContext ctx, List<(JsonElement, Component, string)> pending)
     {
-        var id = entry.TryGetProperty("id", out var idJson) ? idJson.GetString() ?? "" : "";
+        if (entry.ValueKind != JsonValueKind.Object) { ctx.Error(path, "expected an object"); return null; }
+        if (entry.TryGetProperty("id", out var idJson) && idJson.ValueKind != JsonValueKind.String) { ctx.Error(path + ".id", "an id is a text"); return null; }
+        var id = idJson.ValueKind == JsonValueKind.String ? idJson.GetString() ?? "" : "";
         if (id.Length == 0) { ctx.Error(path, "an object needs an \"id\""); return null; }
         if (ctx.Objects.ContainsKey(id)) { ctx.Error(path + ".id", $"duplicate object id '{id}'"); return null; }
 
         GameObject go;
         if (entry.TryGetProperty("template", out var templateJson))
         {
+            if (templateJson.ValueKind != JsonValueKind.String) { ctx.Error(path + ".template", "expected a template key"); return null; }
             var key = templateJson.GetString() ?? "";
             var template = Assets.LoadTemplate(key, out var error);
             if (template == null) { ctx.Error(path + ".template", error ?? $"template '{key}' not found"); return null; }
@@ -91,11 +100,13 @@ internal static class SceneBuilder
 
         if (entry.TryGetProperty("components", out var components))
         {
+            if (components.ValueKind != JsonValueKind.Array) { ctx.Error(path + ".components", "expected a list of components"); return go; }
             var c = 0;
             foreach (var cj in components.EnumerateArray())
             {
                 var cpath = $"{path}.components[{c++}]";
-                var typeName = cj.TryGetProperty("$type", out var t) ? t.GetString() ?? "" : "";
+                if (cj.ValueKind != JsonValueKind.Object) { ctx.Error(cpath, "expected a component object"); continue; }
+                var typeName = cj.TryGetProperty("$type", out var t) ? t.ToString() : "";
                 var type = TypeRegistry.Find(typeName);
                 if (type == null || !typeof(Component).IsAssignableFrom(type))
                 {
@@ -132,6 +143,7 @@ internal static class SceneBuilder
     private static void ApplyOverrides(JsonElement entry, GameObject go, string path, BindContext ctx)
     {
         if (!entry.TryGetProperty("overrides", out var overrides)) return;
+        if (overrides.ValueKind != JsonValueKind.Object) { ctx.Error(path + ".overrides", "expected {\"ComponentType\": {fields}}"); return; }
         foreach (var o in overrides.EnumerateObject())
         {
             var opath = $"{path}.overrides.{o.Name}";

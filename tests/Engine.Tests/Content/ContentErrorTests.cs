@@ -29,6 +29,41 @@ public class ContentErrorTests : EngineTest
         Assert.Contains(errors, e => e.File == file && e.JsonPath.StartsWith(path, StringComparison.Ordinal) && e.Message.Contains(message));
     }
 
+    public static TheoryData<string, string> WrongKinds => new()
+    {
+        { "Scenes/WrongKinds.json", "$.objects[0].id" },
+        { "Scenes/WrongKinds.json", "$.objects[1]" },
+        { "Scenes/WrongKinds.json", "$.objects[2].components" },
+        { "Scenes/WrongKinds.json", "$.objects[3].components[0].Other" },
+        { "Scenes/WrongKinds.json", "$.objects[4].components[0].$type" },
+        { "Scenes/WrongKinds.json", "$.objects[5].components[0].OnPoke[0]" },
+        { "Scenes/WrongKinds.json", "$.objects[6].overrides" },
+        { "Scenes/WrongKinds.json", "$.objects[7].template" },
+        { "Scenes/WrongKinds.json", "$.objects[8].components[0].Steps[0].$type" },
+        { "Scenes/WrongKinds.json", "$.objects[8].components[0].Sheet" },
+        { "Scenes/WrongKinds.json", "$.objects[9].components[0]" },
+        { "Assets/NumberType.json", "$.$type" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKinds))]
+    public void A_value_of_the_wrong_kind_is_reported_with_file_and_path(string file, string path)
+    {
+        var errors = ContentCheck.Run(Broken);
+        Assert.Contains(errors, e => e.File == file && e.JsonPath == path);
+    }
+
+    [Fact]
+    public void Loading_values_of_the_wrong_kind_fails_softly_and_keeps_the_rest()
+    {
+        ContentPaths.Root = Broken;
+        Assert.Null(Assets.Load<SampleSheet>("Assets/NumberType"));
+        SceneManager.LoadScene("WrongKinds");
+        var scene = SceneManager.GetSceneByName("WrongKinds");
+        Assert.NotNull(scene);
+        Assert.Contains(scene!.FindComponents<Probe>(), p => p.Label == "kept");
+    }
+
     [Fact]
     public void The_fixture_content_is_clean()
     {
