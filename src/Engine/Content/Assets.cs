@@ -183,10 +183,13 @@ public static class Assets
         object? result;
         if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out _))
         {
-            var objects = SceneBuilder.BuildObjects(root, null, ctx);
-            result = objects.FirstOrDefault(o => o.Transform.Parent == null);
+            // Cached before its fields are bound, so templates that refer to themselves or each other load.
+            var objects = SceneBuilder.BuildObjects(root, null, ctx, made =>
+            {
+                if (TemplateRoot(made) is { } early) Cache[key] = early;
+            });
+            result = TemplateRoot(objects);
             if (result == null) ctx.Error("$.objects", "a template needs at least one object");
-            else Cache[key] = result;
         }
         else if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("$type", out var typeJson))
         {
@@ -211,6 +214,8 @@ public static class Assets
         BindErrors[key] = ctx.Errors;
         return result;
     }
+
+    private static GameObject? TemplateRoot(List<GameObject> objects) => objects.FirstOrDefault(o => o.Transform.Parent == null);
 
     /// <summary>The binding problems found when each JSON asset was loaded; the content check reads them.</summary>
     private static readonly Dictionary<string, List<ContentError>> BindErrors = new(StringComparer.Ordinal);

@@ -41,8 +41,11 @@ internal static class SceneBuilder
         }
     }
 
-    /// <summary>Makes the objects of a file in the given scene (null for templates); answers them in file order.</summary>
-    public static List<GameObject> BuildObjects(JsonElement root, Scene? scene, BindContext ctx)
+    /// <summary>
+    /// Makes the objects of a file in the given scene (null for templates); answers them in file order.
+    /// <paramref name="placed"/> sees the objects once made and parented, before any field is bound.
+    /// </summary>
+    public static List<GameObject> BuildObjects(JsonElement root, Scene? scene, BindContext ctx, Action<List<GameObject>>? placed = null)
     {
         var made = new List<GameObject>();
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
@@ -64,6 +67,7 @@ internal static class SceneBuilder
             entries.Add((entry, go, path));
         }
         foreach (var (json, go, path) in entries) PlaceObject(json, go, path, ctx);
+        placed?.Invoke(made);
         foreach (var (json, component, path) in pendingComponents) JsonBinder.BindMembers(json, component, path, ctx);
         foreach (var (json, go, path) in entries)
         {

@@ -79,6 +79,17 @@ public class SerializerTests : EngineTest
     }
 
     [Fact]
+    public void Templates_that_refer_to_themselves_or_to_each_other_load()
+    {
+        var echo = Assets.Instantiate("Templates/Echo")!;
+        Assert.Same(echo, echo.GetComponent<Holder>()!.Other);
+        var ping = Assets.LoadTemplate("Templates/Ping", out _)!;
+        var pong = ping.GetComponent<Holder>()!.Other!;
+        Assert.Equal("Pong", pong.Name);
+        Assert.Same(ping, pong.GetComponent<Holder>()!.Other);
+    }
+
+    [Fact]
     public void Asset_copies_are_deep_keep_the_name_and_share_other_assets()
     {
         var sheet = Assets.Load<SampleSheet>("Sheet_Main")!;
