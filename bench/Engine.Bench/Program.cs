@@ -15,6 +15,8 @@ var frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 2000;
 
 Log.ToConsole = false;
 var runtime = Runtime.Reset(new HeadlessBackend(60));
+// A plug-in system, as physics, audio and input mapping will be: its calls must not allocate either.
+runtime.AddSystem(new Bench.IdleSystem());
 for (var i = 0; i < objects; i++)
 {
     var go = new GameObject($"mover {i}");
@@ -41,6 +43,15 @@ return allocated == 0 ? 0 : 1;
 
 namespace Bench
 {
+    /// <summary>Takes part in every phase of the frame and does nothing.</summary>
+    public sealed class IdleSystem : EngineSystem
+    {
+        public override void PollDevices() { }
+        public override void FixedStep(float dt) { }
+        public override void LateFrame() { }
+        public override void EndFrame() { }
+    }
+
     /// <summary>Bobs its object up and down: a transform write and a little maths each frame.</summary>
     public sealed class Mover : Component
     {
