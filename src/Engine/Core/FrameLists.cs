@@ -49,12 +49,21 @@ internal sealed class FrameLists
             foreach (var c in _startsRunning)
             {
                 c.State.StartQueued = false;
-                if (c.State.Started || !c.State.EnabledLive || c.IsDestroyed) continue;
+                if (c.State.Started || !c.State.EnabledLive || c.IsDestroyed || IsDestroyPending(c)) continue;
                 c.State.Started = true;
                 Lifecycle.Call(c, c.Start, nameof(Component.Start));
             }
             _startsRunning.Clear();
         }
+    }
+
+    /// <summary>A destroy was asked for the component, its object or an object above it (say in Awake); it will not start.</summary>
+    private static bool IsDestroyPending(Component c)
+    {
+        if (c.DestroyPending) return true;
+        for (var t = c.GameObject.Transform; t != null; t = t.Parent)
+            if (t.GameObject.DestroyPending) return true;
+        return false;
     }
 
     public void RunUpdate() => _update.Run();

@@ -95,6 +95,70 @@ public class LifecycleTests : EngineTest
         Assert.False(missing.IsAlive());
     }
 
+    /// <summary>Asks for a destroy from inside Awake or OnEnable, as a duplicate singleton does.</summary>
+    private sealed class Quitter : Probe
+    {
+        public Func<Quitter, EngineObject>? InAwake;
+        public Func<Quitter, EngineObject>? InOnEnable;
+
+        protected internal override void Awake()
+        {
+            base.Awake();
+            if (InAwake != null) Destroy(InAwake(this));
+        }
+
+        protected internal override void OnEnable()
+        {
+            base.OnEnable();
+            if (InOnEnable != null) Destroy(InOnEnable(this));
+        }
+    }
+
+    public static TheoryData<string, Action, string> DestroyedBeforeStart => new()
+    {
+        {
+            "its object, in Awake", () => Wake(new GameObject("q"), q => q.InAwake = c => c.GameObject),
+            "q:Awake q:OnEnable | q:OnDisable q:OnDestroy"
+        },
+        {
+            "itself, in Awake", () => Wake(new GameObject("q"), q => q.InAwake = c => c),
+            "q:Awake q:OnEnable | q:OnDisable q:OnDestroy"
+        },
+        {
+            "its object, in OnEnable", () => Wake(new GameObject("q"), q => q.InOnEnable = c => c.GameObject),
+            "q:Awake q:OnEnable | q:OnDisable q:OnDestroy"
+        },
+        {
+            "its parent, in Awake", () =>
+            {
+                var parent = new GameObject("p");
+                var child = new GameObject("q");
+                child.Transform.SetParent(parent.Transform);
+                Wake(child, q => q.InAwake = c => c.Transform.Parent!.GameObject);
+            },
+            "q:Awake q:OnEnable | q:OnDisable q:OnDestroy"
+        },
+    };
+
+    /// <summary>Adds a Quitter to an inactive object, sets it up, then activates the object so it wakes.</summary>
+    private static void Wake(GameObject go, Action<Quitter> setup)
+    {
+        go.SetActive(false);
+        setup(go.AddComponent<Quitter>());
+        go.SetActive(true);
+    }
+
+    [Theory]
+    [MemberData(nameof(DestroyedBeforeStart))]
+    public void A_component_destroyed_before_its_first_frame_never_starts_or_updates(string name, Action setup, string expected)
+    {
+        _ = name;
+        setup();
+        Recorder.Add("|");
+        Runtime.RunFrames(2);
+        Assert.Equal(expected, Recorder.Joined);
+    }
+
     [Fact]
     public void Destroying_a_component_leaves_its_object()
     {
