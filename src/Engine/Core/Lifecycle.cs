@@ -10,8 +10,12 @@ internal static class Lifecycle
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++) Refresh(components[i]);
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++) RefreshTree(t.GetChild(i).GameObject);
+        var children = new Snapshot<Transform>(go.Transform.Children);
+        try
+        {
+            for (var i = 0; i < children.Count; i++) RefreshTree(children[i].GameObject);
+        }
+        finally { children.Return(); }
     }
 
     public static void Refresh(Component c)

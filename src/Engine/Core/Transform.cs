@@ -104,6 +104,12 @@ public class Transform
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
+        if (GameObject.Dying)
+        {
+            // It goes with the tree it is being destroyed in; leaving now would strand it half-destroyed.
+            Log.Warning($"'{Name}' is being destroyed and cannot change its parent", GameObject);
+            return;
+        }
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"{Name} cannot become a child of its own descendant");
 

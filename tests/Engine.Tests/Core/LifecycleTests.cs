@@ -159,6 +159,46 @@ public class LifecycleTests : EngineTest
         Assert.Equal(expected, Recorder.Joined);
     }
 
+    /// <summary>Leaves its parent when it is disabled, as a trail or a pooled item may.</summary>
+    private sealed class Leaver : Probe
+    {
+        protected internal override void OnDisable()
+        {
+            base.OnDisable();
+            Transform.SetParent(null);
+        }
+    }
+
+    public static TheoryData<string, bool> HierarchyChangesDuringAPass => new()
+    {
+        { "deactivating the parent", false },
+        { "destroying the parent", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(HierarchyChangesDuringAPass))]
+    public void A_child_leaving_in_OnDisable_does_not_hide_its_sibling_from_the_pass(string name, bool destroy)
+    {
+        _ = name;
+        var parent = new GameObject("p");
+        foreach (var child in new[] { new GameObject("a"), new GameObject("b") }) child.Transform.SetParent(parent.Transform);
+        parent.Transform.GetChild(0).GameObject.AddComponent<Leaver>();
+        var sibling = parent.Transform.GetChild(1).GameObject.AddComponent<Probe>();
+        Runtime.RunFrame();
+        if (destroy) EngineObject.Destroy(parent);
+        else parent.SetActive(false);
+        Runtime.RunFrame();
+        Recorder.Clear();
+        Runtime.RunFrames(2);
+        Assert.DoesNotContain("b:Update", Recorder.Events);
+        Assert.False(sibling.IsActiveAndEnabled);
+        if (destroy)
+        {
+            Assert.False(sibling.IsAlive());
+            Assert.DoesNotContain(SceneManager.GetActiveScene()!.GetRootGameObjects(), go => go.Name is "p" or "a" or "b");
+        }
+    }
+
     [Fact]
     public void Destroying_a_component_leaves_its_object()
     {
