@@ -59,15 +59,26 @@ internal sealed class Destroyer
 
     private static void CallOnDestroy(GameObject go)
     {
-        foreach (var c in go.Components)
+        // Copies: an OnDestroy may add or remove components, or destroy a child at once.
+        var components = new Snapshot<Component>(go.Components);
+        var children = new Snapshot<Transform>(go.Transform.Children);
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (c.State.Awoken) Lifecycle.Call(c, c.OnDestroy, nameof(Component.OnDestroy));
-            Runtime.Current.Invoker.Cancel(c, null);
-            c.IsDestroyed = true;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsDestroyed) continue;
+                if (c.State.Awoken) Lifecycle.Call(c, c.OnDestroy, nameof(Component.OnDestroy));
+                Runtime.Current.Invoker.Cancel(c, null);
+                c.IsDestroyed = true;
+            }
+            for (var i = 0; i < children.Count; i++) CallOnDestroy(children[i].GameObject);
         }
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++) CallOnDestroy(t.GetChild(i).GameObject);
+        finally
+        {
+            components.Return();
+            children.Return();
+        }
         go.IsDestroyed = true;
     }
 

@@ -169,6 +169,16 @@ public class LifecycleTests : EngineTest
         }
     }
 
+    /// <summary>Changes its own object from inside OnDestroy.</summary>
+    private sealed class LastWish : Probe
+    {
+        protected internal override void OnDestroy()
+        {
+            base.OnDestroy();
+            GameObject.AddComponent<Probe>();
+        }
+    }
+
     public static TheoryData<string, bool> HierarchyChangesDuringAPass => new()
     {
         { "deactivating the parent", false },
@@ -197,6 +207,19 @@ public class LifecycleTests : EngineTest
             Assert.False(sibling.IsAlive());
             Assert.DoesNotContain(SceneManager.GetActiveScene()!.GetRootGameObjects(), go => go.Name is "p" or "a" or "b");
         }
+    }
+
+    [Fact]
+    public void An_OnDestroy_that_changes_its_object_does_not_break_the_destroy()
+    {
+        var go = new GameObject("w");
+        go.AddComponent<LastWish>();
+        go.AddComponent<Probe>();
+        Runtime.RunFrame();
+        EngineObject.Destroy(go);
+        Runtime.RunFrame();
+        Assert.False(go.IsAlive());
+        Assert.Equal(2, Recorder.Events.Count(e => e == "w:OnDestroy"));
     }
 
     [Fact]
