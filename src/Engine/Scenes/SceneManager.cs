@@ -5,7 +5,8 @@ namespace Sleight.Engine.Scenes;
 
 /// <summary>
 /// Loads and unloads scene files from content/Scenes. A synchronous load called during a frame is carried out
-/// at the end of that frame; outside a frame (start-up, tests) at once. Async loads finish on a later frame.
+/// at the end of that frame (so is one asked while a scene wakes); outside a frame (start-up, tests) at once.
+/// Async loads finish on a later frame.
 /// </summary>
 public static class SceneManager
 {

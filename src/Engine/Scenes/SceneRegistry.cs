@@ -19,6 +19,7 @@ internal sealed class SceneRegistry
     }
 
     private long _order;
+    private int _waking;
 
     public SceneRegistry()
     {
@@ -65,7 +66,8 @@ internal sealed class SceneRegistry
     {
         var op = new AsyncOperation();
         var load = new PendingLoad(name, mode, op, _order++);
-        if (immediate && !InsideFrame)
+        // A load asked while a scene wakes waits for the end of the frame, so the waking scene finishes first.
+        if (immediate && !InsideFrame && _waking == 0)
         {
             if (Build(load)) Activate(load);
             else op.Finish();
@@ -141,7 +143,12 @@ internal sealed class SceneRegistry
         // The new scene is active before any of its components wake.
         ChangeActive(scene);
         scene.IsActivated = true;
-        foreach (var root in scene.Roots.ToArray()) Lifecycle.RefreshTree(root);
+        _waking++;
+        try
+        {
+            foreach (var root in scene.Roots.ToArray()) Lifecycle.RefreshTree(root);
+        }
+        finally { _waking--; }
         Raise(() => SceneLoaded?.Invoke(scene, load.Mode), "scene loaded");
         load.Op.Finish();
     }

@@ -91,6 +91,27 @@ public class SceneTests : EngineTest
         Assert.Equal(1, calls);
     }
 
+    public static TheoryData<string, string> LoadsAskedWhileAScenesWakes => new()
+    {
+        { "at start-up", "" },
+        { "from a frame", "frame" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoadsAskedWhileAScenesWakes))]
+    public void A_scene_that_loads_another_as_it_wakes_is_reported_loaded_before_it_is_unloaded(string name, string when)
+    {
+        _ = name;
+        RecordNotices();
+        if (when == "frame") SceneManager.LoadSceneAsync("Hop");
+        else SceneManager.LoadScene("Hop");
+        Runtime.RunFrames(2);
+        var notices = Recorder.Events.Where(e => e.Contains(":Hop") || e.Contains(":First")).ToArray();
+        Assert.Equal(new[] { "active:Hop", "loaded:Hop:Single", "unloaded:Hop", "active:First", "loaded:First:Single" }, notices);
+        Assert.Equal("First", SceneManager.GetActiveScene()!.Name);
+        Assert.Null(SceneManager.GetSceneByName("Hop"));
+    }
+
     [Fact]
     public void A_load_during_a_frame_finishes_at_its_end_and_priorities_order_waiting_loads()
     {
@@ -105,4 +126,11 @@ public class SceneTests : EngineTest
         Assert.True(low.IsDone);
         Assert.Null(SceneManager.LoadScene("NoSuchScene").IsDone ? null : "pending");
     }
+}
+
+/// <summary>Loads the next scene from Awake, as a boot scene does.</summary>
+public sealed class Hopper : Component
+{
+    public string Next = "";
+    protected internal override void Awake() => SceneManager.LoadScene(Next);
 }
