@@ -156,9 +156,11 @@ internal sealed class SceneRegistry
     public void Unload(Scene scene, bool pickNewActive = true)
     {
         if (!_loaded.Remove(scene)) return;
-        foreach (var root in scene.Roots.ToArray()) Runtime.Current.Destroyer.DestroyNow(root);
-        scene.IsLoaded = false;
+        // Out of the frame first: what an OnDisable or OnDestroy makes here never wakes, and goes with the scene.
         scene.IsActivated = false;
+        for (var pass = 0; pass < 4 && scene.RootCount > 0; pass++)
+            foreach (var root in scene.Roots.ToArray()) Runtime.Current.Destroyer.DestroyNow(root);
+        scene.IsLoaded = false;
         Raise(() => SceneUnloaded?.Invoke(scene), "scene unloaded");
         if (Active == scene)
         {

@@ -63,6 +63,36 @@ public class SceneTests : EngineTest
         Assert.Equal("Third", SceneManager.GetActiveScene()!.Name);
     }
 
+    /// <summary>Leaves something behind when it goes, as a crate drops its loot.</summary>
+    private sealed class Dropper : Component
+    {
+        public GameObject? Dropped;
+        protected internal override void OnDestroy() => (Dropped = new GameObject("loot")).AddComponent<Probe>();
+    }
+
+    public static TheoryData<string, LoadSceneMode> UnloadsWithADropper => new()
+    {
+        { "unloaded by handle", LoadSceneMode.Additive },
+        { "replaced by a single load", LoadSceneMode.Single },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnloadsWithADropper))]
+    public void Objects_made_while_a_scene_unloads_go_with_it(string name, LoadSceneMode how)
+    {
+        _ = name;
+        SceneManager.LoadScene("First");
+        var dropper = new GameObject("crate").AddComponent<Dropper>();
+        Runtime.RunFrame();
+        if (how == LoadSceneMode.Single) SceneManager.LoadScene("Second");
+        else SceneManager.UnloadSceneAsync("First");
+        Runtime.RunFrame();
+        Recorder.Clear();
+        Runtime.RunFrames(2);
+        Assert.DoesNotContain("loot:Update", Recorder.Events);
+        Assert.False(dropper.Dropped.IsAlive());
+    }
+
     [Fact]
     public void Persistent_objects_survive_a_single_load()
     {
