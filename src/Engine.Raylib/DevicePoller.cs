@@ -21,10 +21,9 @@ internal sealed class DevicePoller
         devices.Mouse.Scroll = Raylib.GetMouseWheelMove();
         var used = mouse != _lastMouse;
         _lastMouse = mouse;
-        var buttons = new[] { Raylib_cs.MouseButton.Left, Raylib_cs.MouseButton.Right, Raylib_cs.MouseButton.Middle };
-        for (var i = 0; i < buttons.Length; i++)
+        for (var i = 0; i < MouseButtons.Length; i++)
         {
-            var down = Raylib.IsMouseButtonDown(buttons[i]);
+            var down = Raylib.IsMouseButtonDown(MouseButtons[i]);
             used |= down;
             devices.Mouse.Buttons.Set(i, down);
         }
@@ -32,6 +31,8 @@ internal sealed class DevicePoller
 
         foreach (var pad in devices.Gamepads) PollPad(pad);
     }
+
+    private static readonly Raylib_cs.MouseButton[] MouseButtons = { Raylib_cs.MouseButton.Left, Raylib_cs.MouseButton.Right, Raylib_cs.MouseButton.Middle };
 
     private static void PollTyped(Devices.Devices devices)
     {
@@ -60,9 +61,13 @@ internal sealed class DevicePoller
             if (pad.Connected) { pad.Connected = false; pad.Buttons.ReleaseAll(); }
             return;
         }
+        // The name is read once per connection: reading it makes a new string.
+        if (!pad.Connected || !pad.Guid.StartsWith("standard:", StringComparison.Ordinal))
+        {
+            pad.Name = Raylib.GetGamepadName_(pad.Index) ?? "Gamepad";
+            pad.Guid = "standard:" + pad.Name;
+        }
         pad.Connected = true;
-        pad.Name = Raylib.GetGamepadName_(pad.Index) ?? "Gamepad";
-        pad.Guid = "standard:" + pad.Name;
         foreach (var (ours, theirs) in PadButtons) pad.Buttons.Set((int)ours, Raylib.IsGamepadButtonDown(pad.Index, theirs));
         pad.Axes[0] = Raylib.GetGamepadAxisMovement(pad.Index, GamepadAxis.LeftX);
         pad.Axes[1] = -Raylib.GetGamepadAxisMovement(pad.Index, GamepadAxis.LeftY);

@@ -23,11 +23,14 @@ public sealed class RaylibBackend : IBackend
     private RenderTexture2D _target;
     private int _targetWidth;
     private bool _wasSuspended;
+    private readonly Func<Vector2, Vector2> _windowToVirtual;
+    private int _monitorWidth = -1, _monitorHeight = -1;
 
     private RaylibBackend(WindowOptions options)
     {
         _world = new WorldDrawer(_textures);
         _ui = new UI.UIDrawer(_textures);
+        _windowToVirtual = WindowToVirtual;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -72,7 +75,7 @@ public sealed class RaylibBackend : IBackend
         ReadScreenFacts();
         ApplyRequestedResolution();
         RaiseSuspendOnChange();
-        _poller.Poll(devices, WindowToVirtual);
+        _poller.Poll(devices, _windowToVirtual);
     }
 
     public void Draw(RenderList renderers, Camera? camera)
@@ -135,7 +138,7 @@ public sealed class RaylibBackend : IBackend
         return new Vector2(window.X * vw / Math.Max(1, Raylib.GetScreenWidth()), window.Y * vh / Math.Max(1, Raylib.GetScreenHeight()));
     }
 
-    private static void ReadScreenFacts()
+    private void ReadScreenFacts()
     {
         Platform.ScreenWidth = Raylib.GetScreenWidth();
         Platform.ScreenHeight = Raylib.GetScreenHeight();
@@ -144,6 +147,10 @@ public sealed class RaylibBackend : IBackend
         var monitor = Raylib.GetCurrentMonitor();
         var mw = Raylib.GetMonitorWidth(monitor);
         var mh = Raylib.GetMonitorHeight(monitor);
+        // Read every frame; the list is only made anew when the monitor changes.
+        if (mw == _monitorWidth && mh == _monitorHeight && mw > 0 && mh > 0) return;
+        _monitorWidth = mw;
+        _monitorHeight = mh;
         Platform.SupportedResolutions = mw > 0 && mh > 0 ? new[] { new Resolution(mw, mh) } : new[] { new Resolution(Platform.ScreenWidth, Platform.ScreenHeight) };
     }
 
