@@ -20,6 +20,8 @@ internal sealed class SceneRegistry
 
     private long _order;
     private int _waking;
+    // The active scene that was unloaded before the next one took over; the change notice names it.
+    private Scene? _unloadedActive;
 
     public SceneRegistry()
     {
@@ -164,6 +166,7 @@ internal sealed class SceneRegistry
         Raise(() => SceneUnloaded?.Invoke(scene), "scene unloaded");
         if (Active == scene)
         {
+            _unloadedActive = scene;
             Active = null;
             if (pickNewActive && _loaded.Count > 0) ChangeActive(_loaded[^1]);
         }
@@ -172,9 +175,10 @@ internal sealed class SceneRegistry
     private void ChangeActive(Scene scene)
     {
         if (Active == scene) return;
-        var previous = Active;
+        var previous = Active ?? _unloadedActive ?? scene;
+        _unloadedActive = null;
         Active = scene;
-        Raise(() => ActiveSceneChanged?.Invoke(previous ?? scene, scene), "active scene changed");
+        Raise(() => ActiveSceneChanged?.Invoke(previous, scene), "active scene changed");
     }
 
     private static void Raise(Action raise, string what)

@@ -93,6 +93,32 @@ public class SceneTests : EngineTest
         Assert.False(dropper.Dropped.IsAlive());
     }
 
+    public static TheoryData<string, Action, string> ActiveChanges => new()
+    {
+        { "first single load", () => SceneManager.LoadScene("First"), "Untitled>First" },
+        { "single load after another", () => { SceneManager.LoadScene("First"); SceneManager.LoadScene("Second"); }, "Untitled>First First>Second" },
+        {
+            "unloading the active scene", () =>
+            {
+                SceneManager.LoadScene("First");
+                SceneManager.LoadScene("Second", LoadSceneMode.Additive);
+                SceneManager.UnloadSceneAsync("Second");
+            },
+            "Untitled>First First>Second Second>First"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(ActiveChanges))]
+    public void The_active_scene_notice_names_the_scene_that_was_active_before(string name, Action loads, string expected)
+    {
+        _ = name;
+        SceneManager.ActiveSceneChanged += (previous, next) => Recorder.Add($"{previous.Name}>{next.Name}");
+        loads();
+        Runtime.RunFrame();
+        Assert.Equal(expected, string.Join(" ", Recorder.Events.Where(e => e.Contains('>'))));
+    }
+
     [Fact]
     public void Persistent_objects_survive_a_single_load()
     {
