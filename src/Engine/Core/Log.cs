@@ -38,8 +38,10 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            var file = _file;
             _file = null;
+            try { file?.Dispose(); }
+            catch (IOException) { }
         }
     }
 
@@ -59,7 +61,13 @@ public static class Log
                 if (level == LogLevel.Info) Console.Out.WriteLine(line);
                 else Console.Error.WriteLine(line);
             }
-            _file?.WriteLine(line);
+            try { _file?.WriteLine(line); }
+            catch (IOException e)
+            {
+                // A full or vanished disk stops the log file, never the game.
+                Console.Error.WriteLine($"[warning] the log file stopped: {e.Message}");
+                CloseFile();
+            }
         }
         MessageLogged?.Invoke(level, line);
     }

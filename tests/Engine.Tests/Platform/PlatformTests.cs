@@ -27,4 +27,19 @@ public class PlatformTests
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
         Directory.Delete(dir, true);
     }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_written_does_not_throw_into_the_caller()
+    {
+        // /dev/full refuses every write, as a full disk does.
+        if (!File.Exists("/dev/full")) return;
+        Log.ToConsole = false;
+        Log.OpenFile("/dev/full");
+        try
+        {
+            Log.Warning("first line");
+            Log.Warning("second line");
+        }
+        finally { Log.CloseFile(); }
+    }
 }
