@@ -129,12 +129,16 @@ public sealed class Runtime
     /// <summary>Destroys every object, so that components drop their static registrations, then stops the systems.</summary>
     private void Shutdown()
     {
-        foreach (var scene in Scenes.Loaded.Append(Scenes.Persistent).ToArray())
-            foreach (var root in scene.Roots.ToArray())
-            {
-                try { Destroyer.DestroyNow(root); }
-                catch (Exception e) { Log.Error($"Destroying '{root.Name}' at shutdown failed: {e}"); }
-            }
+        var scenes = Scenes.Loaded.Append(Scenes.Persistent).ToArray();
+        // Out of the frame first: what an OnDisable or OnDestroy makes now never wakes, and is destroyed too.
+        foreach (var scene in scenes) scene.IsActivated = false;
+        for (var pass = 0; pass < 4; pass++)
+            foreach (var scene in scenes)
+                foreach (var root in scene.Roots.ToArray())
+                {
+                    try { Destroyer.DestroyNow(root); }
+                    catch (Exception e) { Log.Error($"Destroying '{root.Name}' at shutdown failed: {e}"); }
+                }
         RunSystems("Shutdown", 0f, static (s, _) => s.Shutdown());
         _systems.Clear();
     }

@@ -93,6 +93,17 @@ public class SceneTests : EngineTest
         Assert.False(dropper.Dropped.IsAlive());
     }
 
+    [Fact]
+    public void Objects_made_while_the_runtime_resets_never_wake()
+    {
+        var dropper = new GameObject("crate").AddComponent<Dropper>();
+        Runtime.RunFrame();
+        Recorder.Clear();
+        Engine.Runtime.Reset();
+        Assert.DoesNotContain("loot:Awake", Recorder.Events);
+        Assert.False(dropper.Dropped.IsAlive());
+    }
+
     public static TheoryData<string, Action, string> ActiveChanges => new()
     {
         { "first single load", () => SceneManager.LoadScene("First"), "Untitled>First" },
