@@ -130,8 +130,9 @@ internal static class SceneBuilder
     {
         if (Str(entry, "parent") is { } parentId)
         {
-            if (ctx.Objects.TryGetValue(parentId, out var parent) && parent != go) go.Transform.SetParentSilently(parent.Transform);
-            else ctx.Error(path + ".parent", $"no object with id '{parentId}' in this file");
+            if (!ctx.Objects.TryGetValue(parentId, out var parent)) ctx.Error(path + ".parent", $"no object with id '{parentId}' in this file");
+            else if (parent.Transform.IsChildOf(go.Transform)) ctx.Error(path + ".parent", $"'{parentId}' is this object or below it: parents would make a loop");
+            else go.Transform.SetParentSilently(parent.Transform);
         }
         var t = go.Transform;
         if (entry.TryGetProperty("position", out var p) && JsonBinder.Read(p, typeof(Vector3), path + ".position", ctx) is Vector3 pos) t.LocalPosition = pos;

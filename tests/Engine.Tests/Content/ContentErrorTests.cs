@@ -43,6 +43,8 @@ public class ContentErrorTests : EngineTest
         { "Scenes/WrongKinds.json", "$.objects[8].components[0].Sheet" },
         { "Scenes/WrongKinds.json", "$.objects[9].components[0]" },
         { "Assets/NumberType.json", "$.$type" },
+        { "Scenes/Loop.json", "$.objects[1].parent" },
+        { "Scenes/Loop.json", "$.objects[2].parent" },
     };
 
     [Theory]
@@ -62,6 +64,8 @@ public class ContentErrorTests : EngineTest
         var scene = SceneManager.GetSceneByName("WrongKinds");
         Assert.NotNull(scene);
         Assert.Contains(scene!.FindComponents<Probe>(), p => p.Label == "kept");
+        SceneManager.LoadScene("Loop");
+        Assert.Equal(2, SceneManager.GetSceneByName("Loop")!.RootCount);
     }
 
     [Fact]
