@@ -12,6 +12,8 @@ public static class Assets
 {
     private static readonly Dictionary<string, object> Cache = new(StringComparer.Ordinal);
     private static readonly List<(AsyncOperation Op, Action Finish)> Pending = new();
+    // Keys being read right now: a template made of copies of itself would otherwise be read without end.
+    private static readonly HashSet<string> Reading = new(StringComparer.Ordinal);
 
     /// <summary>Extra loaders for files the engine core does not know (fonts, sounds); tried by ending.</summary>
     private static readonly Dictionary<string, Func<string, string, object?>> Loaders = new(StringComparer.OrdinalIgnoreCase);
@@ -102,6 +104,7 @@ public static class Assets
         Cache.Clear();
         BindErrors.Clear();
         Pending.Clear();
+        Reading.Clear();
     }
 
     internal static void RunPending()
@@ -127,12 +130,17 @@ public static class Assets
             error = $"Asset '{key}' not found in content/";
             return null;
         }
+        if (!Reading.Add(resolved))
+        {
+            error = $"'{key}' contains a copy of itself";
+            return null;
+        }
         try
         {
             var asset = LoadFile(file, resolved);
             if (asset == null)
             {
-                error = $"Asset '{key}' ({ContentPaths.Display(file)}) is not a kind the catalogue loads";
+                error = ErrorsOf(resolved).FirstOrDefault()?.ToString() ?? $"Asset '{key}' ({ContentPaths.Display(file)}) is not a kind the catalogue loads";
                 return null;
             }
             return Fit(asset, wanted, key, ref error);
@@ -150,6 +158,7 @@ public static class Assets
             error = $"Asset '{key}' cannot be read: {e.Message}";
             return null;
         }
+        finally { Reading.Remove(resolved); }
     }
 
     private static object? Fit(object asset, Type wanted, string key, ref string? error)

@@ -29,7 +29,7 @@ public class ContentErrorTests : EngineTest
         Assert.Contains(errors, e => e.File == file && e.JsonPath.StartsWith(path, StringComparison.Ordinal) && e.Message.Contains(message));
     }
 
-    public static TheoryData<string, string> WrongKinds => new()
+    public static TheoryData<string, string> Malformed => new()
     {
         { "Scenes/WrongKinds.json", "$.objects[0].id" },
         { "Scenes/WrongKinds.json", "$.objects[1]" },
@@ -45,18 +45,19 @@ public class ContentErrorTests : EngineTest
         { "Assets/NumberType.json", "$.$type" },
         { "Scenes/Loop.json", "$.objects[1].parent" },
         { "Scenes/Loop.json", "$.objects[2].parent" },
+        { "Templates/Nest.json", "$.objects[0].template" },
     };
 
     [Theory]
-    [MemberData(nameof(WrongKinds))]
-    public void A_value_of_the_wrong_kind_is_reported_with_file_and_path(string file, string path)
+    [MemberData(nameof(Malformed))]
+    public void Malformed_content_is_reported_with_file_and_path(string file, string path)
     {
         var errors = ContentCheck.Run(Broken);
         Assert.Contains(errors, e => e.File == file && e.JsonPath == path);
     }
 
     [Fact]
-    public void Loading_values_of_the_wrong_kind_fails_softly_and_keeps_the_rest()
+    public void Loading_malformed_content_fails_softly_and_keeps_the_rest()
     {
         ContentPaths.Root = Broken;
         Assert.Null(Assets.Load<SampleSheet>("Assets/NumberType"));
@@ -64,6 +65,7 @@ public class ContentErrorTests : EngineTest
         var scene = SceneManager.GetSceneByName("WrongKinds");
         Assert.NotNull(scene);
         Assert.Contains(scene!.FindComponents<Probe>(), p => p.Label == "kept");
+        Assert.Null(Assets.Instantiate("Templates/Nest"));
         SceneManager.LoadScene("Loop");
         Assert.Equal(2, SceneManager.GetSceneByName("Loop")!.RootCount);
     }
