@@ -98,17 +98,22 @@ internal sealed class SceneRegistry
         if (_loads.Count > 0)
         {
             _loads.Sort((a, b) => a.Op.Priority != b.Op.Priority ? b.Op.Priority.CompareTo(a.Op.Priority) : a.Order.CompareTo(b.Order));
-            for (var i = 0; i < _loads.Count; i++)
+            // Loads asked while these run (from an Awake or a notice) wait for the next frame, so scenes
+            // that load each other take turns instead of holding the frame for ever.
+            var waiting = _loads.Count;
+            for (var i = 0; i < waiting; i++)
             {
                 var load = _loads[i];
                 if (load.Built == null && !Build(load))
                 {
                     load.Op.Finish();
                     _loads.RemoveAt(i--);
+                    waiting--;
                     continue;
                 }
                 if (!load.Op.AllowSceneActivation) continue;
                 _loads.RemoveAt(i--);
+                waiting--;
                 Activate(load);
             }
         }

@@ -63,6 +63,19 @@ public class SceneTests : EngineTest
         Assert.Equal("Third", SceneManager.GetActiveScene()!.Name);
     }
 
+    [Fact]
+    public void Scenes_that_load_each_other_as_they_wake_take_one_frame_each()
+    {
+        SceneManager.LoadSceneAsync("Tick");
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            Runtime.RunFrame();
+            seen.Add(SceneManager.GetActiveScene()!.Name);
+        }
+        Assert.Equal(new[] { "Tick", "Tock", "Tick", "Tock" }, seen);
+    }
+
     /// <summary>Leaves something behind when it goes, as a crate drops its loot.</summary>
     private sealed class Dropper : Component
     {
