@@ -125,8 +125,8 @@ internal static class JsonBinder
         try
         {
             var d = double.Parse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
-            if (type == typeof(float)) return (float)d;
-            if (type == typeof(double)) return d;
+            if (type == typeof(float)) return float.IsFinite((float)d) ? (float)d : Fail(ctx, path, $"{e.GetRawText()} is too large for a {type.Name}");
+            if (type == typeof(double)) return double.IsFinite(d) ? d : Fail(ctx, path, $"{e.GetRawText()} is too large for a {type.Name}");
             if (d != Math.Floor(d)) return Fail(ctx, path, $"expected a whole number for {type.Name}");
             return Convert.ChangeType(e.GetInt64(), type, CultureInfo.InvariantCulture);
         }

@@ -37,6 +37,12 @@ public class SceneEvent
             try { l.Call(l.Argument); }
             catch (Exception e) { Log.Error($"Scene event call {l.Method} failed: {e}", l.Target); }
         }
-        _runtime?.Invoke();
+        if (_runtime == null) return;
+        // A snapshot of the code listeners: one may add or remove listeners while the event runs.
+        foreach (var d in _runtime.GetInvocationList())
+        {
+            try { ((Action)d)(); }
+            catch (Exception e) { Log.Error($"Scene event listener {d.Method.Name} failed: {e}"); }
+        }
     }
 }

@@ -58,7 +58,8 @@ internal sealed class Invoker
             if (e.Cancelled) continue;
             if (e.Repeat > 0f) e.Due += e.Repeat;
             else e.Cancelled = true;
-            if (!e.Target.IsAlive() || !e.Target.GameObject.IsLive) continue;
+            // A delayed call fires while its object is inactive too; only a destroyed target drops it.
+            if (!e.Target.IsAlive()) continue;
             try { e.Call(); }
             catch (Exception ex) { Log.Error($"Invoked {e.Method} failed: {ex}", e.Target); }
         }

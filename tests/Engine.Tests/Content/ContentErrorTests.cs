@@ -11,6 +11,7 @@ public class ContentErrorTests : EngineTest
     {
         { "Scenes/Bad.json", "$.objects[0].components[0].$type", "unknown component type 'NoSuchComponent'" },
         { "Scenes/Bad.json", "$.objects[0].components[1].Count", "expected a number" },
+        { "Scenes/Bad.json", "$.objects[0].components[1].Speed", "1e40 is too large for a Single" },
         { "Scenes/Bad.json", "$.objects[0].components[1].Nope", "Holder has no field 'Nope'" },
         { "Scenes/Bad.json", "$.objects[0].components[1].Other", "no object with id 'ghost'" },
         { "Scenes/Bad.json", "$.objects[1].id", "duplicate object id 'x'" },

@@ -115,4 +115,16 @@ public class SerializerTests : EngineTest
         Assert.True(op.IsDone);
         Assert.False(op.Succeeded);
     }
+
+    [Fact]
+    public void Code_listeners_of_a_scene_event_survive_one_that_fails_or_subscribes_more()
+    {
+        var ev = new Sleight.Engine.Events.SceneEvent();
+        ev.AddListener(() => throw new InvalidOperationException("listener failure"));
+        ev.AddListener(() => { Recorder.Add("second"); ev.AddListener(() => Recorder.Add("late")); });
+        ev.Invoke();
+        Assert.Equal("second", Recorder.Joined);
+        ev.Invoke();
+        Assert.Equal("second second late", Recorder.Joined);
+    }
 }

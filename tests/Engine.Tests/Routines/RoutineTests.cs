@@ -208,4 +208,19 @@ public class RoutineTests : EngineTest
         Assert.Equal("ping@3", Recorder.Joined);
         Assert.False(d.IsInvoking());
     }
+
+    [Fact]
+    public void A_delayed_call_fires_while_its_object_is_inactive_but_not_once_destroyed()
+    {
+        var d = new GameObject("d").AddComponent<Delayed>();
+        d.Invoke(nameof(Delayed.Ping), 0.02f);
+        d.GameObject.SetActive(false);
+        Runtime.RunFrames(2);
+        var gone = new GameObject("gone").AddComponent<Delayed>();
+        gone.Invoke(nameof(Delayed.Ping), 0.1f);
+        Runtime.RunFrame();
+        EngineObject.Destroy(gone.GameObject);
+        Runtime.RunFrames(6);
+        Assert.Equal("ping@1", Recorder.Joined);
+    }
 }
