@@ -1,0 +1,110 @@
+namespace Sleight.Engine.Input;
+
+/// <summary>A controller joined or left; raised on the main loop during the device poll.</summary>
+public readonly record struct ControllerStatusChangedEventArgs(ControllerType ControllerType, int ControllerId, string Name);
+
+/// <summary>
+/// The input-mapping layer of one run: the controllers, player 0, and the remapping listeners.
+/// Each poll reads the devices, notices gamepads coming and going, then reads every action.
+/// </summary>
+public sealed class InputSystem
+{
+    private readonly IInputDevices _devices;
+    private readonly List<Joystick> _joysticks = [];
+    private readonly List<RemapListener> _listeners = [];
+    private readonly List<ControllerStatusChangedEventArgs> _connected = [];
+    private readonly List<ControllerStatusChangedEventArgs> _disconnected = [];
+    private int _nextJoystickId;
+
+    public InputSystem(InputData data, IInputDevices devices)
+    {
+        Data = data;
+        _devices = devices;
+        Player0 = new Player(0, "Player0", data);
+        Keyboard = new Keyboard();
+        Mouse = new Mouse();
+        TouchController = new CustomController(0, "Touch Controller", CustomController.TouchElements);
+        foreach (var c in new Controller[] { Keyboard, Mouse, TouchController })
+        {
+            Player0.AddController(c);
+            Player0.LoadDefaultMaps(c);
+        }
+    }
+
+    public InputData Data { get; }
+    public Player Player0 { get; }
+    public Keyboard Keyboard { get; }
+    public Mouse Mouse { get; }
+    /// <summary>The custom controller the on-screen stick and buttons feed.</summary>
+    public CustomController TouchController { get; }
+    public IReadOnlyList<Joystick> Joysticks => _joysticks;
+    public long PollCount { get; private set; }
+
+    public event Action<ControllerStatusChangedEventArgs>? ControllerConnected;
+    public event Action<ControllerStatusChangedEventArgs>? ControllerDisconnected;
+
+    /// <summary>Every controller known to the layer, whichever player holds it.</summary>
+    public IEnumerable<Controller> AllControllers
+        => new Controller[] { Keyboard, Mouse }.Concat(_joysticks).Append(TouchController);
+
+    public Player? GetPlayer(int id) => id == 0 ? Player0 : null;
+
+    /// <summary>Gives the controller to player 0 (the only player, so nobody else loses it).</summary>
+    public bool AssignToPlayer0(ControllerType type, int id)
+    {
+        var controller = AllControllers.FirstOrDefault(c => c.Type == type && c.Id == id);
+        if (controller == null) return false;
+        if (Player0.HoldsController(type, id)) return true;
+        Player0.AddController(controller);
+        Player0.LoadDefaultMaps(controller);
+        return true;
+    }
+
+    internal void AddListener(RemapListener listener)
+    {
+        if (!_listeners.Contains(listener)) _listeners.Add(listener);
+    }
+
+    internal void RemoveListener(RemapListener listener) => _listeners.Remove(listener);
+
+    public void Poll(float unscaledDeltaTime)
+    {
+        PollCount++;
+        TrackGamepads();
+        foreach (var c in AllControllers) c.Poll(_devices, PollCount);
+        Player0.Evaluate();
+        foreach (var listener in _listeners.ToArray()) listener.Poll(unscaledDeltaTime);
+        Raise(_disconnected, ControllerDisconnected);
+        Raise(_connected, ControllerConnected);
+    }
+
+    private void TrackGamepads()
+    {
+        for (var slot = 0; slot < _devices.GamepadSlots; slot++)
+        {
+            var known = _joysticks.Find(j => j.Slot == slot);
+            var connected = _devices.IsGamepadConnected(slot);
+            if (connected && known == null)
+            {
+                var pad = new Joystick(_nextJoystickId++, slot, _devices.GamepadName(slot), HardwareMap.Standard, Data.DeadZone);
+                _joysticks.Add(pad);
+                AssignToPlayer0(pad.Type, pad.Id);
+                _connected.Add(new(pad.Type, pad.Id, pad.Name));
+            }
+            else if (!connected && known != null)
+            {
+                _joysticks.Remove(known);
+                Player0.RemoveController(known);
+                _disconnected.Add(new(known.Type, known.Id, known.Name));
+            }
+        }
+    }
+
+    private static void Raise(List<ControllerStatusChangedEventArgs> pending, Action<ControllerStatusChangedEventArgs>? handler)
+    {
+        if (pending.Count == 0) return;
+        var copy = pending.ToArray();
+        pending.Clear();
+        foreach (var e in copy) handler?.Invoke(e);
+    }
+}
