@@ -78,12 +78,13 @@ public class ActionQueryTests
     [Fact]
     public void Unknown_action_answers_nothing_and_warns_once()
     {
+        using var log = new LogCapture();
         var (system, _) = Create();
         system.Poll(0.016f);
         Assert.False(system.Player0.GetButtonDown("NoSuchAction"));
         Assert.Equal(0f, system.Player0.GetAxis(999));
         Assert.False(system.Player0.GetButton("NoSuchAction"));
-        Assert.Equal(2, Log.Captured.Count(l => l.Level == "Warning"));
+        Assert.Equal(2, log.Warnings.Count());
     }
 
     [Fact]

@@ -63,6 +63,7 @@ public class ControllerMapTests
     [InlineData("""{"controllerType":"Keyboard","bindings":[{"actionId":4,"elementId":101,"axisRange":"Half"}]}""", "$.bindings[0].axisRange: expected one of")]
     public void Bad_map_text_is_refused_with_the_place_named(string json, string expected)
     {
+        using var log = new LogCapture();
         var (system, _) = Create();
         Assert.False(ControllerMapJson.TryRead(json, system.Keyboard, out var map, out var error));
         Assert.Null(map);
@@ -70,7 +71,7 @@ public class ControllerMapTests
         var before = system.Player0.GetMaps(system.Keyboard).Count;
         Assert.Equal(MapImportResult.Invalid, system.Player0.AddMapFromJson(system.Keyboard, json));
         Assert.Equal(before, system.Player0.GetMaps(system.Keyboard).Count);
-        Assert.Contains(Log.Captured, l => l.Level == "Warning" && l.Message.Contains(expected));
+        Assert.True(log.Has(LogLevel.Warning, expected));
     }
 
     [Fact]
@@ -88,6 +89,7 @@ public class ControllerMapTests
     [Fact]
     public void Map_added_while_its_category_is_off_stays_off_and_first_binding_finds_it_unless_skipped()
     {
+        using var log = new LogCapture();
         var (system, _) = Create();
         var player = system.Player0;
         player.SetCategoryEnabled(UiCategory, false);
@@ -97,7 +99,7 @@ public class ControllerMapTests
         Assert.Equal(MapImportResult.Replaced, player.SetMap(system.Keyboard, map));
         Assert.False(map.Enabled);
         Assert.Single(map.Bindings); // the unknown action was dropped
-        Assert.Contains(Log.Captured, l => l.Message.Contains("unknown action 777"));
+        Assert.True(log.Has(LogLevel.Warning, "unknown action 777"));
         Assert.Equal(' ', player.GetFirstElementMapWithAction(system.Keyboard, Submit)!.ElementId);
         Assert.Null(player.GetFirstElementMapWithAction(system.Keyboard, Submit, skipDisabledMaps: true));
     }

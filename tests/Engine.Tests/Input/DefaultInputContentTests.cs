@@ -9,7 +9,6 @@ public class DefaultInputContentTests
 
     private static InputSystem Load(FakeDevices devices)
     {
-        Log.Captured.Clear();
         Assert.True(InputData.TryLoad(ContentDir(), out var data, out var error), error);
         return new InputSystem(data!, devices);
     }
@@ -19,9 +18,10 @@ public class DefaultInputContentTests
     {
         var devices = new FakeDevices();
         devices.Pads[0].Connected = true;
+        using var log = new LogCapture();
         var system = Load(devices);
         system.Poll(0.016f);
-        Assert.Empty(Log.Captured);
+        Assert.Empty(log.Lines);
         foreach (var controller in system.Player0.Controllers)
         {
             var categories = system.Player0.GetMaps(controller).Select(m => m.CategoryId).ToHashSet();

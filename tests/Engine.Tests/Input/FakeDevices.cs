@@ -72,7 +72,6 @@ internal static class InputFixture
 
     public static (InputSystem System, FakeDevices Devices) Create()
     {
-        Log.Captured.Clear();
         var devices = new FakeDevices();
         return (new InputSystem(Data(), devices), devices);
     }
