@@ -3,7 +3,12 @@ using Sleight.Engine.Devices;
 
 namespace Sleight.Engine.RaylibBackend;
 
-/// <summary>The game's key codes and the desktop library's keys, in one table.</summary>
+/// <summary>
+/// The game's key codes and the desktop library's keys, in one table with a row for every key code.
+/// Keys a desktop keyboard does not report on their own (shifted punctuation, Clear, Help, SysReq, Break,
+/// AltGr, which arrives as Right Alt) have <see cref="KeyboardKey.Null"/> and never read as held.
+/// F13 to F15 use the window library's codes, which Raylib passes through although its enum stops at F12.
+/// </summary>
 internal static class KeyTable
 {
     public static readonly (KeyCode Code, KeyboardKey Key)[] Pairs = Build();
@@ -35,7 +40,11 @@ internal static class KeyTable
             (KeyCode.RightAlt, KeyboardKey.RightAlt), (KeyCode.LeftAlt, KeyboardKey.LeftAlt),
             (KeyCode.LeftWindows, KeyboardKey.LeftSuper), (KeyCode.RightWindows, KeyboardKey.RightSuper),
             (KeyCode.Print, KeyboardKey.PrintScreen), (KeyCode.Menu, KeyboardKey.KeyboardMenu),
+            (KeyCode.LeftCommand, KeyboardKey.LeftSuper), (KeyCode.RightCommand, KeyboardKey.RightSuper),
+            (KeyCode.F13, (KeyboardKey)302), (KeyCode.F14, (KeyboardKey)303), (KeyCode.F15, (KeyboardKey)304),
         });
+        var unreported = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None && list.All(p => p.Item1 != k));
+        list.AddRange(unreported.Select(k => (k, KeyboardKey.Null)));
         return list.ToArray();
     }
 }

@@ -1,5 +1,6 @@
 using Sleight.Engine;
 using Sleight.Engine.Content;
+using Sleight.Engine.Input;
 
 namespace Sleight.Game;
 
@@ -11,6 +12,6 @@ public static class GameStartup
         TypeRegistry.Register(typeof(GameStartup).Assembly);
         ContentCheck.AddRule(new StoryContentRule());
         ContentCheck.AddRule(new SoundContentRule());
-        _ = runtime;
+        InputMapping.InstallFromContent(runtime);
     }
 }

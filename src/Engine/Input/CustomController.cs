@@ -39,5 +39,5 @@ public sealed class CustomController : Controller
         return true;
     }
 
-    protected override void Read(IInputDevices devices, Span<float> values) => _pending.CopyTo(values);
+    protected override void Read(Devices.Devices devices, Span<float> values) => _pending.CopyTo(values);
 }

@@ -1,3 +1,5 @@
+using Sleight.Engine.Devices;
+
 namespace Sleight.Engine.Input;
 
 /// <summary>
@@ -22,27 +24,26 @@ public sealed class HardwareMap
     /// <summary>
     /// The standard layout the desktop backend reports for every gamepad: sticks and triggers first
     /// (the stick ids 0 to 3 are what the controls page's stick modes name), then the buttons.
-    /// Stick vertical axes are turned so that up is positive.
     /// </summary>
     public static HardwareMap Standard { get; } = new("Standard Gamepad", new Guid("5f0d6c2e-8a51-4c7b-9a3e-2b64e1f0a7d3"),
     [
         HardwareElement.ForAxis("Left Stick Horizontal", GamepadAxis.LeftX),
-        HardwareElement.ForAxis("Left Stick Vertical", GamepadAxis.LeftY, invert: true),
+        HardwareElement.ForAxis("Left Stick Vertical", GamepadAxis.LeftY),
         HardwareElement.ForAxis("Right Stick Horizontal", GamepadAxis.RightX),
-        HardwareElement.ForAxis("Right Stick Vertical", GamepadAxis.RightY, invert: true),
+        HardwareElement.ForAxis("Right Stick Vertical", GamepadAxis.RightY),
         HardwareElement.ForTrigger("Left Trigger", GamepadAxis.LeftTrigger),
         HardwareElement.ForTrigger("Right Trigger", GamepadAxis.RightTrigger),
-        HardwareElement.ForButton("A", GamepadButton.FaceDown),
-        HardwareElement.ForButton("B", GamepadButton.FaceRight),
-        HardwareElement.ForButton("X", GamepadButton.FaceLeft),
-        HardwareElement.ForButton("Y", GamepadButton.FaceUp),
-        HardwareElement.ForButton("Left Shoulder", GamepadButton.LeftShoulder),
-        HardwareElement.ForButton("Right Shoulder", GamepadButton.RightShoulder),
+        HardwareElement.ForButton("A", GamepadButton.South),
+        HardwareElement.ForButton("B", GamepadButton.East),
+        HardwareElement.ForButton("X", GamepadButton.West),
+        HardwareElement.ForButton("Y", GamepadButton.North),
+        HardwareElement.ForButton("Left Shoulder", GamepadButton.LeftBumper),
+        HardwareElement.ForButton("Right Shoulder", GamepadButton.RightBumper),
         HardwareElement.ForButton("Back", GamepadButton.Back),
         HardwareElement.ForButton("Start", GamepadButton.Start),
         HardwareElement.ForButton("Guide", GamepadButton.Guide),
-        HardwareElement.ForButton("Left Stick Button", GamepadButton.LeftThumb),
-        HardwareElement.ForButton("Right Stick Button", GamepadButton.RightThumb),
+        HardwareElement.ForButton("Left Stick Button", GamepadButton.LeftStick),
+        HardwareElement.ForButton("Right Stick Button", GamepadButton.RightStick),
         HardwareElement.ForButton("D-Pad Up", GamepadButton.DpadUp),
         HardwareElement.ForButton("D-Pad Right", GamepadButton.DpadRight),
         HardwareElement.ForButton("D-Pad Down", GamepadButton.DpadDown),
@@ -50,12 +51,11 @@ public sealed class HardwareMap
     ]);
 }
 
-/// <summary>A gamepad element and where its value comes from in the device state.</summary>
-public sealed record HardwareElement(string Name, ElementType Type, GamepadButton SourceButton, GamepadAxis SourceAxis, bool Invert, bool IsTrigger)
+/// <summary>A gamepad element and the device button or axis it reads.</summary>
+public sealed record HardwareElement(string Name, ElementType Type, GamepadButton SourceButton, GamepadAxis SourceAxis, bool IsTrigger)
 {
-    public static HardwareElement ForButton(string name, GamepadButton button) => new(name, ElementType.Button, button, default, false, false);
-    public static HardwareElement ForAxis(string name, GamepadAxis axis, bool invert = false) => new(name, ElementType.Axis, default, axis, invert, false);
-
-    /// <summary>A trigger reads from released (-1) to pressed (1) on the device; the element gives 0 to 1.</summary>
-    public static HardwareElement ForTrigger(string name, GamepadAxis axis) => new(name, ElementType.Axis, default, axis, false, true);
+    public static HardwareElement ForButton(string name, GamepadButton button) => new(name, ElementType.Button, button, default, false);
+    public static HardwareElement ForAxis(string name, GamepadAxis axis) => new(name, ElementType.Axis, default, axis, false);
+    /// <summary>A trigger reads 0 released to 1 pressed.</summary>
+    public static HardwareElement ForTrigger(string name, GamepadAxis axis) => new(name, ElementType.Axis, default, axis, true);
 }

@@ -5,18 +5,19 @@ public readonly record struct ControllerStatusChangedEventArgs(ControllerType Co
 
 /// <summary>
 /// The input-mapping layer of one run: the controllers, player 0, and the remapping listeners.
-/// Each poll reads the devices, notices gamepads coming and going, then reads every action.
+/// Each poll reads the devices, notices gamepads coming and going, then reads every action, so action
+/// edges ("pressed this frame") hold until the next poll. Reach it through <see cref="InputMapping"/>.
 /// </summary>
-public sealed class InputSystem
+public sealed class InputSystem : EngineSystem
 {
-    private readonly IInputDevices _devices;
+    private readonly Devices.Devices _devices;
     private readonly List<Joystick> _joysticks = [];
     private readonly List<RemapListener> _listeners = [];
     private readonly List<ControllerStatusChangedEventArgs> _connected = [];
     private readonly List<ControllerStatusChangedEventArgs> _disconnected = [];
     private int _nextJoystickId;
 
-    public InputSystem(InputData data, IInputDevices devices)
+    public InputSystem(InputData data, Devices.Devices devices)
     {
         Data = data;
         _devices = devices;
@@ -67,6 +68,8 @@ public sealed class InputSystem
 
     internal void RemoveListener(RemapListener listener) => _listeners.Remove(listener);
 
+    public override void PollDevices() => Poll(Time.UnscaledDeltaTime);
+
     public void Poll(float unscaledDeltaTime)
     {
         PollCount++;
@@ -80,13 +83,14 @@ public sealed class InputSystem
 
     private void TrackGamepads()
     {
-        for (var slot = 0; slot < _devices.GamepadSlots; slot++)
+        foreach (var state in _devices.Gamepads)
         {
+            var slot = state.Index;
             var known = _joysticks.Find(j => j.Slot == slot);
-            var connected = _devices.IsGamepadConnected(slot);
+            var connected = state.Connected;
             if (connected && known == null)
             {
-                var pad = new Joystick(_nextJoystickId++, slot, _devices.GamepadName(slot), HardwareMap.Standard, Data.DeadZone);
+                var pad = new Joystick(_nextJoystickId++, slot, state.Name, HardwareMap.Standard, Data.DeadZone);
                 _joysticks.Add(pad);
                 AssignToPlayer0(pad.Type, pad.Id);
                 _connected.Add(new(pad.Type, pad.Id, pad.Name));

@@ -19,20 +19,21 @@ public sealed class Joystick : Controller
 
     public override string ToString() => $"{Type} {Id} ({Name}, {Map.Name} {Map.Guid})";
 
-    protected override void Read(IInputDevices devices, Span<float> values)
+    protected override void Read(Devices.Devices devices, Span<float> values)
     {
+        var pad = devices.Gamepads[Slot];
         for (var i = 0; i < Map.Elements.Count; i++)
         {
             var element = Map.Elements[i];
             values[i] = element.Type == ElementType.Button
-                ? devices.IsGamepadButtonDown(Slot, element.SourceButton) ? 1f : 0f
-                : ReadAxis(devices.GamepadAxisValue(Slot, element.SourceAxis), element);
+                ? pad.IsDown(element.SourceButton) ? 1f : 0f
+                : ReadAxis(pad.Axis(element.SourceAxis), element);
         }
     }
 
     private float ReadAxis(float raw, HardwareElement element)
     {
-        var value = element.IsTrigger ? Math.Clamp(raw, 0f, 1f) : Math.Clamp(element.Invert ? -raw : raw, -1f, 1f);
+        var value = Math.Clamp(raw, element.IsTrigger ? 0f : -1f, 1f);
         return MathF.Abs(value) < _deadZone ? 0f : value;
     }
 }

@@ -1,3 +1,5 @@
+using Sleight.Engine.Devices;
+
 namespace Sleight.Engine.Input;
 
 /// <summary>The keyboard: one button element per <see cref="KeyboardKeys"/> row, its id being the key code.</summary>
@@ -11,9 +13,9 @@ public sealed class Keyboard : Controller
 
     public Keyboard(int id = 0) : base(ControllerType.Keyboard, id, "Keyboard", KeyElements) { }
 
-    protected override void Read(IInputDevices devices, Span<float> values)
+    protected override void Read(Devices.Devices devices, Span<float> values)
     {
         for (var i = 0; i < KeyElements.Length; i++)
-            values[i] = devices.IsKeyDown(KeyElements[i].Id) ? 1f : 0f;
+            values[i] = devices.Keyboard.IsDown((KeyCode)KeyElements[i].Id) ? 1f : 0f;
     }
 }

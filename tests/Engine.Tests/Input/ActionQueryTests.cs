@@ -1,3 +1,4 @@
+using Sleight.Engine.Devices;
 using Sleight.Engine.Input;
 using static Sleight.Engine.Tests.Input.InputFixture;
 
@@ -14,13 +15,13 @@ public class ActionQueryTests
     [InlineData("0000", "....")]
     public void Button_edges_follow_the_scripted_key_states(string keys, string expected)
     {
-        var (system, devices) = Create();
-        var player = system.Player0;
+        var rig = Create();
+        var player = rig.Player;
         var seen = "";
         foreach (var k in keys)
         {
-            if (k == '1') devices.Keys.Add(KeyE); else devices.Keys.Remove(KeyE);
-            system.Poll(0.016f);
+            if (k == '1') rig.Key(KeyE, true); else rig.Key(KeyE, false);
+            rig.Poll();
             seen += player.GetButtonDown(Interact) ? 'D'
                 : player.GetButton(Interact) ? 'H'
                 : player.GetButtonUp(Interact) ? 'U' : '.';
@@ -36,10 +37,10 @@ public class ActionQueryTests
     [InlineData(new int[0], 0f, false, false)]
     public void Axis_reads_keys_with_their_contribution_and_as_a_button_either_way(int[] keys, float axis, bool positive, bool negative)
     {
-        var (system, devices) = Create();
-        foreach (var k in keys) devices.Keys.Add(k);
-        system.Poll(0.016f);
-        var player = system.Player0;
+        var rig = Create();
+        foreach (var k in keys) rig.Key(k, true);
+        rig.Poll();
+        var player = rig.Player;
         Assert.Equal(axis, player.GetAxis("LHorizontal"));
         Assert.Equal(positive, player.GetButtonDown(Walk));
         Assert.Equal(negative, player.GetNegativeButtonDown("LHorizontal"));
@@ -52,24 +53,24 @@ public class ActionQueryTests
     [InlineData(-1.5f, -1f)] // clamped
     public void Gamepad_stick_goes_through_dead_zone_and_clamp(float raw, float expected)
     {
-        var (system, devices) = Create();
-        devices.Pads[0].Connected = true;
-        system.Poll(0.016f);
-        devices.Pads[0].Axes[GamepadAxis.LeftX] = raw;
-        system.Poll(0.016f);
-        Assert.Equal(expected, system.Player0.GetAxis(Walk), 3);
+        var rig = Create();
+        rig.Connect(0);
+        rig.Poll();
+        rig.PadAxis(0, GamepadAxis.LeftX, raw);
+        rig.Poll();
+        Assert.Equal(expected, rig.Player.GetAxis(Walk), 3);
     }
 
     [Fact]
     public void Switched_off_category_reads_nothing_and_releases_held_actions()
     {
-        var (system, devices) = Create();
-        var player = system.Player0;
-        devices.Keys.Add(KeyE);
-        system.Poll(0.016f);
+        var rig = Create();
+        var player = rig.Player;
+        rig.Key(KeyE, true);
+        rig.Poll();
         Assert.True(player.GetButton(Interact));
         player.SetCategoryEnabled(DefaultCategory, false);
-        system.Poll(0.016f);
+        rig.Poll();
         Assert.False(player.GetButton(Interact));
         Assert.True(player.GetButtonUp(Interact));
         Assert.True(player.GetButton(Choice)); // the same key in another category still counts
@@ -79,51 +80,51 @@ public class ActionQueryTests
     public void Unknown_action_answers_nothing_and_warns_once()
     {
         using var log = new LogCapture();
-        var (system, _) = Create();
-        system.Poll(0.016f);
-        Assert.False(system.Player0.GetButtonDown("NoSuchAction"));
-        Assert.Equal(0f, system.Player0.GetAxis(999));
-        Assert.False(system.Player0.GetButton("NoSuchAction"));
+        var rig = Create();
+        rig.Poll();
+        Assert.False(rig.Player.GetButtonDown("NoSuchAction"));
+        Assert.Equal(0f, rig.Player.GetAxis(999));
+        Assert.False(rig.Player.GetButton("NoSuchAction"));
         Assert.Equal(2, log.Warnings.Count());
     }
 
     [Fact]
     public void Touch_controller_values_show_at_the_next_poll_with_edges()
     {
-        var (system, _) = Create();
-        var touch = system.TouchController;
+        var rig = Create();
+        var touch = rig.System.TouchController;
         var map = new ControllerMap(ControllerType.Custom, DefaultCategory, 0);
         map.Add(new ActionElementMap { ActionId = Interact, ElementId = 2, ElementType = ElementType.Button });
-        system.Player0.SetMap(touch, map);
+        rig.Player.SetMap(touch, map);
         Assert.True(touch.SetButton(2, true));
-        Assert.False(system.Player0.GetButton(Interact));
-        system.Poll(0.016f);
-        Assert.True(system.Player0.GetButtonDown(Interact));
+        Assert.False(rig.Player.GetButton(Interact));
+        rig.Poll();
+        Assert.True(rig.Player.GetButtonDown(Interact));
         touch.SetButton(2, false);
-        system.Poll(0.016f);
-        Assert.True(system.Player0.GetButtonUp(Interact));
+        rig.Poll();
+        Assert.True(rig.Player.GetButtonUp(Interact));
         Assert.False(touch.SetButton(99, true));
     }
 
     [Fact]
     public void Last_active_controller_is_the_one_used_last_and_mouse_motion_does_not_count()
     {
-        var (system, devices) = Create();
-        devices.Pads[0].Connected = true;
-        system.Poll(0.016f);
-        var player = system.Player0;
+        var rig = Create();
+        rig.Connect(0);
+        rig.Poll();
+        var player = rig.Player;
         Assert.IsType<Keyboard>(player.LastActiveController);
 
-        devices.Pads[0].Buttons.Add(GamepadButton.FaceDown);
-        system.Poll(0.016f);
+        rig.PadButton(0, GamepadButton.South, true);
+        rig.Poll();
         Assert.IsType<Joystick>(player.LastActiveController);
 
-        devices.MouseDelta = new(40, 10);
-        system.Poll(0.016f);
+        rig.MouseAt(40, 10);
+        rig.Poll();
         Assert.IsType<Joystick>(player.LastActiveController);
 
-        devices.Keys.Add(KeyEsc);
-        system.Poll(0.016f);
+        rig.Key(KeyEsc, true);
+        rig.Poll();
         Assert.IsType<Keyboard>(player.LastActiveController);
         Assert.IsType<Joystick>(player.GetLastActiveController(c => c.Type == ControllerType.Joystick));
     }

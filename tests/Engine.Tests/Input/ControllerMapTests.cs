@@ -11,9 +11,9 @@ public class ControllerMapTests
     [Fact]
     public void Remapped_map_exported_and_imported_twice_gives_the_same_bindings_once()
     {
-        var (system, devices) = Create();
-        var player = system.Player0;
-        var keyboard = system.Keyboard;
+        var rig = Create();
+        var player = rig.Player;
+        var keyboard = rig.System.Keyboard;
         var map = player.GetMap(keyboard, DefaultCategory)!;
         var interact = player.GetFirstElementMapWithAction(keyboard, Interact)!;
         interact.ElementId = interact.KeyCode = 'f';
@@ -30,8 +30,8 @@ public class ControllerMapTests
         Assert.Equal(expected, Describe(restored));
         Assert.Equal(json, ControllerMapJson.Write(restored));
         Assert.Equal(3, player.GetMaps(keyboard).Count);
-        devices.Keys.Add('e');
-        system.Poll(0.016f);
+        rig.Key('e', true);
+        rig.Poll();
         Assert.False(player.GetButton(Interact)); // the old key is gone, not kept beside the new binding
     }
 
@@ -64,53 +64,53 @@ public class ControllerMapTests
     public void Bad_map_text_is_refused_with_the_place_named(string json, string expected)
     {
         using var log = new LogCapture();
-        var (system, _) = Create();
-        Assert.False(ControllerMapJson.TryRead(json, system.Keyboard, out var map, out var error));
+        var rig = Create();
+        Assert.False(ControllerMapJson.TryRead(json, rig.System.Keyboard, out var map, out var error));
         Assert.Null(map);
         Assert.Contains(expected, error);
-        var before = system.Player0.GetMaps(system.Keyboard).Count;
-        Assert.Equal(MapImportResult.Invalid, system.Player0.AddMapFromJson(system.Keyboard, json));
-        Assert.Equal(before, system.Player0.GetMaps(system.Keyboard).Count);
+        var before = rig.Player.GetMaps(rig.System.Keyboard).Count;
+        Assert.Equal(MapImportResult.Invalid, rig.Player.AddMapFromJson(rig.System.Keyboard, json));
+        Assert.Equal(before, rig.Player.GetMaps(rig.System.Keyboard).Count);
         Assert.True(log.Has(LogLevel.Warning, expected));
     }
 
     [Fact]
     public void Gamepad_map_of_other_hardware_is_not_applied()
     {
-        var (system, devices) = Create();
-        devices.Pads[0].Connected = true;
-        system.Poll(0.016f);
-        var pad = system.Joysticks[0];
+        var rig = Create();
+        rig.Connect(0);
+        rig.Poll();
+        var pad = rig.System.Joysticks[0];
         var foreign = """{"controllerType":"Joystick","hardwareGuid":"00000000-0000-0000-0000-00000000abcd","categoryId":1,"bindings":[{"actionId":19,"elementId":8}]}""";
-        Assert.Equal(MapImportResult.WrongHardware, system.Player0.AddMapFromJson(pad, foreign));
-        Assert.Equal(PadA, system.Player0.GetFirstElementMapWithAction(pad, Submit)!.ElementId);
+        Assert.Equal(MapImportResult.WrongHardware, rig.Player.AddMapFromJson(pad, foreign));
+        Assert.Equal(PadA, rig.Player.GetFirstElementMapWithAction(pad, Submit)!.ElementId);
     }
 
     [Fact]
     public void Map_added_while_its_category_is_off_stays_off_and_first_binding_finds_it_unless_skipped()
     {
         using var log = new LogCapture();
-        var (system, _) = Create();
-        var player = system.Player0;
+        var rig = Create();
+        var player = rig.Player;
         player.SetCategoryEnabled(UiCategory, false);
         var map = new ControllerMap(ControllerType.Keyboard, UiCategory, 0);
         map.Add(new ActionElementMap { ActionId = Submit, ElementId = ' ', KeyCode = ' ', ElementType = ElementType.Button });
         map.Add(new ActionElementMap { ActionId = 777, ElementId = 'x', ElementType = ElementType.Button });
-        Assert.Equal(MapImportResult.Replaced, player.SetMap(system.Keyboard, map));
+        Assert.Equal(MapImportResult.Replaced, player.SetMap(rig.System.Keyboard, map));
         Assert.False(map.Enabled);
         Assert.Single(map.Bindings); // the unknown action was dropped
         Assert.True(log.Has(LogLevel.Warning, "unknown action 777"));
-        Assert.Equal(' ', player.GetFirstElementMapWithAction(system.Keyboard, Submit)!.ElementId);
-        Assert.Null(player.GetFirstElementMapWithAction(system.Keyboard, Submit, skipDisabledMaps: true));
+        Assert.Equal(' ', player.GetFirstElementMapWithAction(rig.System.Keyboard, Submit)!.ElementId);
+        Assert.Null(player.GetFirstElementMapWithAction(rig.System.Keyboard, Submit, skipDisabledMaps: true));
     }
 
     [Fact]
     public void Save_data_lists_user_assignable_maps_with_hardware_identifier()
     {
-        var (system, devices) = Create();
-        devices.Pads[0].Connected = true;
-        system.Poll(0.016f);
-        var saved = system.Player0.GetUserAssignableMapSaveData().ToList();
+        var rig = Create();
+        rig.Connect(0);
+        rig.Poll();
+        var saved = rig.Player.GetUserAssignableMapSaveData().ToList();
         Assert.Contains(saved, s => s.ControllerType == ControllerType.Keyboard && s.CategoryId == UiCategory && s.HardwareIdentifier == "");
         Assert.Contains(saved, s => s.ControllerType == ControllerType.Joystick && s.HardwareIdentifier == "5f0d6c2e-8a51-4c7b-9a3e-2b64e1f0a7d3");
         Assert.All(saved, s => Assert.NotEqual(6, s.CategoryId));

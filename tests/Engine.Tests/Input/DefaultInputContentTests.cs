@@ -7,26 +7,24 @@ public class DefaultInputContentTests
     private static string ContentDir([System.Runtime.CompilerServices.CallerFilePath] string here = "")
         => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "../../../content/Assets/Input"));
 
-    private static InputSystem Load(FakeDevices devices)
+    private static InputRig Load(bool withPad = true)
     {
         Assert.True(InputData.TryLoad(ContentDir(), out var data, out var error), error);
-        return new InputSystem(data!, devices);
+        var rig = new InputRig(data!);
+        if (withPad) rig.Connect(0);
+        rig.Poll();
+        return rig;
     }
 
     [Fact]
-    public void Default_maps_load_without_warnings_for_every_controller_type()
+    public void Default_maps_load_without_warnings_and_every_controller_has_a_popup_map()
     {
-        var devices = new FakeDevices();
-        devices.Pads[0].Connected = true;
         using var log = new LogCapture();
-        var system = Load(devices);
-        system.Poll(0.016f);
+        var rig = Load();
         Assert.Empty(log.Lines);
-        foreach (var controller in system.Player0.Controllers)
-        {
-            var categories = system.Player0.GetMaps(controller).Select(m => m.CategoryId).ToHashSet();
-            Assert.True(categories.Contains(6), $"{controller} has no popup map");
-        }
+        Assert.Equal(4, rig.Player.Controllers.Count);
+        foreach (var controller in rig.Player.Controllers)
+            Assert.Contains(rig.Player.GetMaps(controller), m => m.CategoryId == 6);
     }
 
     [Theory]
@@ -35,14 +33,11 @@ public class DefaultInputContentTests
     [InlineData("LTrigger"), InlineData("RTrigger"), InlineData("UISubmit"), InlineData("UICancel"), InlineData("Pause")]
     public void Actions_read_by_code_are_bound_on_keyboard_and_gamepad(string action)
     {
-        var devices = new FakeDevices();
-        devices.Pads[0].Connected = true;
-        var system = Load(devices);
-        system.Poll(0.016f);
-        var id = int.TryParse(action, out var n) ? n : system.Data.GetAction(action)!.Id;
-        Assert.NotNull(system.Data.GetAction(id));
-        Assert.NotNull(system.Player0.GetFirstElementMapWithAction(system.Keyboard, id));
-        Assert.NotNull(system.Player0.GetFirstElementMapWithAction(system.Joysticks[0], id));
+        var rig = Load();
+        var id = int.TryParse(action, out var n) ? n : rig.System.Data.GetAction(action)!.Id;
+        Assert.NotNull(rig.System.Data.GetAction(id));
+        Assert.NotNull(rig.Player.GetFirstElementMapWithAction(rig.System.Keyboard, id));
+        Assert.NotNull(rig.Player.GetFirstElementMapWithAction(rig.System.Joysticks[0], id));
     }
 
     [Theory]
@@ -52,10 +47,9 @@ public class DefaultInputContentTests
     [InlineData(275, "LHorizontal", 1f)]
     public void Arrows_and_wasd_walk(int key, string axis, float expected)
     {
-        var devices = new FakeDevices();
-        var system = Load(devices);
-        devices.Keys.Add(key);
-        system.Poll(0.016f);
-        Assert.Equal(expected, system.Player0.GetAxis(axis));
+        var rig = Load(withPad: false);
+        rig.Key(key, true);
+        rig.Poll();
+        Assert.Equal(expected, rig.Player.GetAxis(axis));
     }
 }

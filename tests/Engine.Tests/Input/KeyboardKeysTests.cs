@@ -36,3 +36,26 @@ public class KeyboardKeysTests
     public void Rows_stand_in_order_with_their_codes(int row, int code, string name)
         => Assert.Equal(new KeyboardKey(code, name), KeyboardKeys.All[row]);
 }
+
+public class RaylibKeyTableTests
+{
+    [Fact]
+    public void Every_key_code_of_the_table_has_one_row_in_the_desktop_translation()
+    {
+        var rows = Sleight.Engine.RaylibBackend.KeyTable.Pairs.Select(p => (int)p.Code).Order().ToList();
+        Assert.Equal(KeyboardKeys.All.Select(k => k.Code).Where(c => c != 0).Order(), rows);
+        Assert.Equal(KeyboardKeys.All.Select(k => k.Code).Order(), Enum.GetValues<Sleight.Engine.Devices.KeyCode>().Select(k => (int)k).Order());
+    }
+
+    [Theory]
+    [InlineData(97, Raylib_cs.KeyboardKey.A)]
+    [InlineData(48, Raylib_cs.KeyboardKey.Zero)]
+    [InlineData(13, Raylib_cs.KeyboardKey.Enter)]
+    [InlineData(27, Raylib_cs.KeyboardKey.Escape)]
+    [InlineData(273, Raylib_cs.KeyboardKey.Up)]
+    [InlineData(296, (Raylib_cs.KeyboardKey)304)]
+    [InlineData(304, Raylib_cs.KeyboardKey.LeftShift)]
+    [InlineData(33, Raylib_cs.KeyboardKey.Null)]
+    public void Keys_translate_to_the_desktop_keys(int code, Raylib_cs.KeyboardKey expected)
+        => Assert.Equal(expected, Sleight.Engine.RaylibBackend.KeyTable.Pairs.Single(p => (int)p.Code == code).Key);
+}

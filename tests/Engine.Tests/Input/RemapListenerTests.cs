@@ -7,46 +7,40 @@ public class RemapListenerTests
 {
     private sealed class Rig
     {
-        public readonly InputSystem System;
-        public readonly FakeDevices Devices;
+        public readonly InputRig Input = Create();
         public readonly RemapListener Listener;
         public readonly List<string> Events = [];
 
         public Rig()
         {
-            (System, Devices) = Create();
-            Listener = new RemapListener(System);
+            Listener = new RemapListener(Input.System);
             Listener.MappingMade += r => Events.Add($"mapped {r.Binding.ActionId}<-{r.Element.Name}");
             Listener.Canceled += () => Events.Add("canceled");
             Listener.TimedOut += () => Events.Add("timed out");
         }
 
+        public InputSystem System => Input.System;
+
         public ControllerMap KeyboardMap(int category) => System.Player0.GetMap(System.Keyboard, category)!;
 
-        public RemapContext Context(int actionId, int category, bool replaceFirst = true)
+        public RemapContext Context(int actionId, int category)
         {
             var map = KeyboardMap(category);
-            return new RemapContext(System.Data.GetAction(actionId)!, System.Keyboard, map,
-                ToReplace: replaceFirst ? map.FirstWithAction(actionId) : null);
+            return new RemapContext(System.Data.GetAction(actionId)!, System.Keyboard, map, ToReplace: map.FirstWithAction(actionId));
         }
 
-        public void Press(int key)
-        {
-            Devices.Keys.Add(key);
-            System.Poll(0.1f);
-            Devices.Keys.Remove(key);
-            System.Poll(0.1f);
-        }
+        public void Press(int key) => Input.Tap(key);
+        public void Poll() => Input.Poll(0.1f);
     }
 
     [Fact]
     public void Pressed_key_replaces_the_binding_and_a_key_held_at_start_is_not_taken()
     {
         var rig = new Rig();
-        rig.Devices.Keys.Add(KeyReturn);
-        rig.System.Poll(0.1f);
+        rig.Input.Key(KeyReturn, true);
+        rig.Poll();
         Assert.True(rig.Listener.Start(rig.Context(Interact, DefaultCategory)));
-        rig.System.Poll(0.1f); // Return still held: no new press
+        rig.Poll(); // Return still held: no new press
         Assert.Equal(RemapStatus.Listening, rig.Listener.Status);
         rig.Press('f');
         Assert.Equal(["mapped 4<-F"], rig.Events);
@@ -61,10 +55,10 @@ public class RemapListenerTests
     {
         var rig = new Rig();
         rig.Listener.Start(rig.Context(Interact, DefaultCategory), new RemapOptions { TimeoutSeconds = 0.25f });
-        rig.System.Poll(0.1f);
+        rig.Poll();
         Assert.Equal(0.15f, rig.Listener.TimeRemaining, 3);
-        rig.System.Poll(0.1f);
-        rig.System.Poll(0.1f);
+        rig.Poll();
+        rig.Poll();
         Assert.Equal(["timed out"], rig.Events);
         Assert.Equal('e', rig.KeyboardMap(DefaultCategory).FirstWithAction(Interact)!.KeyCode);
     }
@@ -137,11 +131,12 @@ public class RemapListenerTests
         rig.System.Player0.SetMap(rig.System.Mouse, map);
         var context = new RemapContext(rig.System.Data.GetAction(Submit)!, rig.System.Mouse, map);
         rig.Listener.Start(context, new RemapOptions { IgnoreMouseHorizontalAxis = true, IgnoreMouseVerticalAxis = true });
-        rig.Devices.MouseDelta = new(50, 50);
-        rig.System.Poll(0.1f);
+        rig.Poll();
+        rig.Input.MouseAt(50, 50);
+        rig.Poll();
         Assert.Empty(rig.Events);
-        rig.Devices.MouseButtons.Add(0);
-        rig.System.Poll(0.1f);
+        rig.Input.MouseButton(Devices.MouseButton.Left, true);
+        rig.Poll();
         Assert.Equal(["mapped 19<-Left Mouse Button"], rig.Events);
         Assert.Single(map.Bindings);
     }

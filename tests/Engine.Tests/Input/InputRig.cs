@@ -1,32 +1,41 @@
 using System.Numerics;
+using Sleight.Engine.Devices;
 using Sleight.Engine.Input;
 
 namespace Sleight.Engine.Tests.Input;
 
-/// <summary>Device state set by hand between polls.</summary>
-internal sealed class FakeDevices : IInputDevices
+/// <summary>An input system over a device state set by hand; <see cref="Poll"/> latches it and polls.</summary>
+internal sealed class InputRig
 {
-    public readonly HashSet<int> Keys = [];
-    public readonly HashSet<int> MouseButtons = [];
-    public readonly Pad[] Pads = [new(), new(), new(), new()];
+    public readonly Devices.Devices Devices = new();
+    public readonly InputSystem System;
 
-    public sealed class Pad
+    public InputRig(InputData data) => System = new InputSystem(data, Devices);
+
+    public Player Player => System.Player0;
+
+    public void Key(int code, bool down) => Devices.Keyboard.Set((KeyCode)code, down);
+    public void MouseButton(Devices.MouseButton button, bool down) => Devices.Mouse.Buttons.Set((int)button, down);
+    public void MouseAt(float x, float y) => Devices.Mouse.Position = new Vector2(x, y);
+    public void Connect(int slot, string name = "Test Pad") { Devices.Gamepads[slot].Connected = true; Devices.Gamepads[slot].Name = name; }
+    public void Disconnect(int slot) => Devices.Gamepads[slot].Connected = false;
+    public void PadButton(int slot, GamepadButton button, bool down) => Devices.Gamepads[slot].Buttons.Set((int)button, down);
+    public void PadAxis(int slot, GamepadAxis axis, float value) => Devices.Gamepads[slot].Axes[(int)axis] = value;
+
+    public void Poll(float dt = 0.016f)
     {
-        public bool Connected;
-        public string Name = "Test Pad";
-        public readonly HashSet<GamepadButton> Buttons = [];
-        public readonly Dictionary<GamepadAxis, float> Axes = [];
+        Devices.Latch();
+        System.Poll(dt);
     }
 
-    public bool IsKeyDown(int keyCode) => Keys.Contains(keyCode);
-    public bool IsMouseButtonDown(int button) => MouseButtons.Contains(button);
-    public Vector2 MouseDelta { get; set; }
-    public float MouseWheel { get; set; }
-    public int GamepadSlots => Pads.Length;
-    public bool IsGamepadConnected(int slot) => Pads[slot].Connected;
-    public string GamepadName(int slot) => Pads[slot].Name;
-    public bool IsGamepadButtonDown(int slot, GamepadButton button) => Pads[slot].Buttons.Contains(button);
-    public float GamepadAxisValue(int slot, GamepadAxis axis) => Pads[slot].Axes.GetValueOrDefault(axis);
+    /// <summary>Presses a key for one poll and releases it at the next.</summary>
+    public void Tap(int code, float dt = 0.1f)
+    {
+        Key(code, true);
+        Poll(dt);
+        Key(code, false);
+        Poll(dt);
+    }
 }
 
 /// <summary>A small input set: walk axes, interact, confirm and back, in three categories.</summary>
@@ -70,9 +79,5 @@ internal static class InputFixture
         [new(0, "Default", true), new(1, "UI", true), new(4, "Dialogue", true), new(6, "ErrorPopup", false)],
         new Dictionary<ControllerType, string> { [ControllerType.Keyboard] = Keyboard, [ControllerType.Joystick] = Gamepad });
 
-    public static (InputSystem System, FakeDevices Devices) Create()
-    {
-        var devices = new FakeDevices();
-        return (new InputSystem(Data(), devices), devices);
-    }
+    public static InputRig Create() => new(Data());
 }
