@@ -21,6 +21,11 @@ public sealed class HardwareMap
     public IReadOnlyList<HardwareElement> Elements { get; }
     public IReadOnlyList<ElementIdentifier> Identifiers { get; }
 
+    /// <summary>The hardware maps the layer knows, for content that names one.</summary>
+    public static IReadOnlyList<HardwareMap> Known => [Standard];
+
+    public static HardwareMap? Find(string name) => Known.FirstOrDefault(m => m.Name == name);
+
     /// <summary>
     /// The standard layout the desktop backend reports for every gamepad: sticks and triggers first
     /// (the stick ids 0 to 3 are what the controls page's stick modes name), then the buttons.
