@@ -137,7 +137,7 @@ public class SceneInputManager : Component
         ControlMapManager.ReapplyActiveMaps();
     }
 
-    private void SetNewGlyphs()
+    internal void SetNewGlyphs()
     {
         if (showDebug) Log.Info("Setting new controller glyphs", this);
         ControllerGlyphs? chosen;
