@@ -7,7 +7,7 @@ namespace Sleight.Engine.Tests.Input;
 /// <summary>An input system over a device state set by hand; <see cref="Poll"/> latches it and polls.</summary>
 internal sealed class InputRig
 {
-    public readonly Devices.Devices Devices = new();
+    public readonly Sleight.Engine.Devices.Devices Devices = new();
     public readonly InputSystem System;
 
     public InputRig(InputData data) => System = new InputSystem(data, Devices);
@@ -15,7 +15,7 @@ internal sealed class InputRig
     public Player Player => System.Player0;
 
     public void Key(int code, bool down) => Devices.Keyboard.Set((KeyCode)code, down);
-    public void MouseButton(Devices.MouseButton button, bool down) => Devices.Mouse.Buttons.Set((int)button, down);
+    public void MouseButton(MouseButton button, bool down) => Devices.Mouse.Buttons.Set((int)button, down);
     public void MouseAt(float x, float y) => Devices.Mouse.Position = new Vector2(x, y);
     public void Connect(int slot, string name = "Test Pad") { Devices.Gamepads[slot].Connected = true; Devices.Gamepads[slot].Name = name; }
     public void Disconnect(int slot) => Devices.Gamepads[slot].Connected = false;

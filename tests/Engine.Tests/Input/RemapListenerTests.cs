@@ -135,7 +135,7 @@ public class RemapListenerTests
         rig.Input.MouseAt(50, 50);
         rig.Poll();
         Assert.Empty(rig.Events);
-        rig.Input.MouseButton(Devices.MouseButton.Left, true);
+        rig.Input.MouseButton(Sleight.Engine.Devices.MouseButton.Left, true);
         rig.Poll();
         Assert.Equal(["mapped 19<-Left Mouse Button"], rig.Events);
         Assert.Single(map.Bindings);
