@@ -14,7 +14,7 @@ public abstract class InputTest : IDisposable
 
     protected InputTest()
     {
-        ContentPaths.Root = RepoContent;
+        ContentPaths.Root = Sleight.Game.Tests.Content.RepoPaths.Content;
         Log.ToConsole = false;
         Runtime = Runtime.Reset(new HeadlessBackend(50));
         Platform.Kind = PlatformKind.Desktop;
@@ -26,16 +26,6 @@ public abstract class InputTest : IDisposable
     protected Runtime Runtime { get; }
     protected InputSystem Input => InputMapping.System!;
     protected Player Player => Input.Player0;
-
-    public static string RepoContent
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Sleight.slnx"))) return Path.Combine(dir.FullName, "content");
-            throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory);
-        }
-    }
 
     protected bool Logged(LogLevel level, string part) => LogLines.Any(l => l.Level == level && l.Line.Contains(part));
 
