@@ -30,6 +30,7 @@ public static class InputMapping
     /// </summary>
     public static InputSystem InstallFromContent(Runtime runtime)
     {
+        ContentCheck.AddRule(new InputContentRule());
         var maps = new Dictionary<ControllerType, string>();
         foreach (var (type, file) in InputData.DefaultMapFiles)
         {

@@ -1,0 +1,34 @@
+using Sleight.Engine.Content;
+using Sleight.Engine.Input;
+
+namespace Sleight.Engine.Tests.Input;
+
+public class InputContentRuleTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("sleight-input").FullName;
+    private readonly string _previousRoot = ContentPaths.Root;
+
+    [Theory]
+    [InlineData("""[{"controllerType": "Keyboard", "bindings": [{"actionId": 4, "elementId": 101}]}]""", "")]
+    [InlineData("""[{"controllerType": "Keyboard", "bindings": [{"actionId": 9, "elementId": 101}]}]""", "Assets/Input/Keyboard.json $[0].bindings[0].actionId: no action 9 in InputData.json")]
+    [InlineData("""[{"controllerType": "Keyboard", "bindings": [{"actionId": 4, "elementId": 1}]}]""", "Assets/Input/Keyboard.json $[0].bindings[0].elementId: Keyboard has no element 1")]
+    [InlineData("""[{"controllerType": "Mouse"}]""", "Assets/Input/Keyboard.json $[0].controllerType: a Mouse map cannot go to")]
+    public void Content_check_names_the_file_and_place_of_a_bad_default_map(string keyboardMaps, string expected)
+    {
+        var dir = Directory.CreateDirectory(Path.Combine(_root, "Assets", "Input")).FullName;
+        Directory.CreateDirectory(Path.Combine(_root, "Scenes"));
+        File.WriteAllText(Path.Combine(dir, "InputData.json"), """{"actions": [{"id": 4, "name": "Interact"}]}""");
+        File.WriteAllText(Path.Combine(dir, "Keyboard.json"), keyboardMaps);
+        ContentCheck.AddRule(new InputContentRule());
+        var errors = ContentCheck.Run(_root).Select(e => e.ToString()).ToList();
+        if (expected.Length == 0) Assert.Empty(errors);
+        else Assert.Contains(errors, e => e.StartsWith(expected));
+    }
+
+    public void Dispose()
+    {
+        ContentPaths.Root = _previousRoot;
+        Directory.Delete(_root, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
