@@ -12,6 +12,7 @@ public sealed class InputSystem : EngineSystem
 {
     private readonly Devices.Devices _devices;
     private readonly List<Joystick> _joysticks = [];
+    private readonly List<Controller> _all = [];
     private readonly List<RemapListener> _listeners = [];
     private readonly List<ControllerStatusChangedEventArgs> _connected = [];
     private readonly List<ControllerStatusChangedEventArgs> _disconnected = [];
@@ -30,6 +31,7 @@ public sealed class InputSystem : EngineSystem
             Player0.AddController(c);
             Player0.LoadDefaultMaps(c);
         }
+        RebuildControllerList();
     }
 
     public InputData Data { get; }
@@ -45,8 +47,7 @@ public sealed class InputSystem : EngineSystem
     public event Action<ControllerStatusChangedEventArgs>? ControllerDisconnected;
 
     /// <summary>Every controller known to the layer, whichever player holds it.</summary>
-    public IEnumerable<Controller> AllControllers
-        => new Controller[] { Keyboard, Mouse }.Concat(_joysticks).Append(TouchController);
+    public IReadOnlyList<Controller> AllControllers => _all;
 
     public Player? GetPlayer(int id) => id == 0 ? Player0 : null;
 
@@ -74,9 +75,10 @@ public sealed class InputSystem : EngineSystem
     {
         PollCount++;
         TrackGamepads();
-        foreach (var c in AllControllers) c.Poll(_devices, PollCount);
+        for (var i = 0; i < _all.Count; i++) _all[i].Poll(_devices, PollCount);
         Player0.Evaluate();
-        foreach (var listener in _listeners.ToArray()) listener.Poll(unscaledDeltaTime);
+        if (_listeners.Count > 0)
+            foreach (var listener in _listeners.ToArray()) listener.Poll(unscaledDeltaTime);
         Raise(_disconnected, ControllerDisconnected);
         Raise(_connected, ControllerConnected);
     }
@@ -85,23 +87,40 @@ public sealed class InputSystem : EngineSystem
     {
         foreach (var state in _devices.Gamepads)
         {
-            var slot = state.Index;
-            var known = _joysticks.Find(j => j.Slot == slot);
+            var known = JoystickInSlot(state.Index);
             var connected = state.Connected;
             if (connected && known == null)
             {
-                var pad = new Joystick(_nextJoystickId++, slot, state.Name, HardwareMap.Standard, Data.DeadZone);
+                var pad = new Joystick(_nextJoystickId++, state.Index, state.Name, HardwareMap.Standard, Data.DeadZone);
                 _joysticks.Add(pad);
+                RebuildControllerList();
                 AssignToPlayer0(pad.Type, pad.Id);
                 _connected.Add(new(pad.Type, pad.Id, pad.Name));
             }
             else if (!connected && known != null)
             {
                 _joysticks.Remove(known);
+                RebuildControllerList();
                 Player0.RemoveController(known);
                 _disconnected.Add(new(known.Type, known.Id, known.Name));
             }
         }
+    }
+
+    private Joystick? JoystickInSlot(int slot)
+    {
+        foreach (var j in _joysticks)
+            if (j.Slot == slot) return j;
+        return null;
+    }
+
+    private void RebuildControllerList()
+    {
+        _all.Clear();
+        _all.Add(Keyboard);
+        _all.Add(Mouse);
+        _all.AddRange(_joysticks);
+        _all.Add(TouchController);
     }
 
     private static void Raise(List<ControllerStatusChangedEventArgs> pending, Action<ControllerStatusChangedEventArgs>? handler)

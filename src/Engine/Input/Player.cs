@@ -222,22 +222,29 @@ public sealed class Player
         if (_reportedNames.Add(what)) Log.Warning($"Input: no action with {what}");
     }
 
-    /// <summary>Reads every action from the enabled maps; the strongest binding wins.</summary>
+    /// <summary>Reads every action from the enabled maps; the strongest binding wins. Allocates nothing.</summary>
     internal void Evaluate()
     {
         (_previous, _values) = (_values, _previous);
         Array.Clear(_values);
-        foreach (var controller in _controllers)
-        foreach (var map in GetMaps(controller))
+        for (var c = 0; c < _controllers.Count; c++)
         {
-            if (!map.Enabled) continue;
-            foreach (var binding in map.Bindings)
+            var controller = _controllers[c];
+            var maps = _maps[controller];
+            for (var m = 0; m < maps.Count; m++)
             {
-                if (!binding.Enabled) continue;
-                var i = _data.IndexOf(binding.ActionId);
-                if (i < 0) continue;
-                var v = binding.Evaluate(controller, previous: false);
-                if (MathF.Abs(v) > MathF.Abs(_values[i])) _values[i] = v;
+                var map = maps[m];
+                if (!map.Enabled) continue;
+                var bindings = map.Bindings;
+                for (var b = 0; b < bindings.Count; b++)
+                {
+                    var binding = bindings[b];
+                    if (!binding.Enabled) continue;
+                    var i = _data.IndexOf(binding.ActionId);
+                    if (i < 0) continue;
+                    var v = binding.Evaluate(controller, previous: false);
+                    if (MathF.Abs(v) > MathF.Abs(_values[i])) _values[i] = v;
+                }
             }
         }
     }
