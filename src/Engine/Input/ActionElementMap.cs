@@ -31,9 +31,9 @@ public sealed class ActionElementMap
         : AxisContribution == AxisContribution.Positive;
 
     /// <summary>The binding's value from its controller this poll (signed for axis actions).</summary>
-    internal float Evaluate(Controller controller, bool previous)
+    internal float Evaluate(Controller controller)
     {
-        var raw = previous ? controller.GetPreviousValue(ElementId) : controller.GetValue(ElementId);
+        var raw = controller.GetValue(ElementId);
         var value = ElementType == ElementType.Button
             ? (raw != 0f ? 1f : 0f)
             : AxisRange switch

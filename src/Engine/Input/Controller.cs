@@ -39,9 +39,6 @@ public abstract class Controller
     public float GetValue(int elementId) => _slotById.TryGetValue(elementId, out var slot) ? _values[slot] : 0f;
     public float GetPreviousValue(int elementId) => _slotById.TryGetValue(elementId, out var slot) ? _previous[slot] : 0f;
 
-    public bool IsPressed(int elementId) => GetValue(elementId) != 0f;
-    public bool IsPressedThisPoll(int elementId) => GetValue(elementId) != 0f && GetPreviousValue(elementId) == 0f;
-
     public override string ToString() => $"{Type} {Id} ({Name})";
 
     /// <summary>Reads the device state into the current values.</summary>

@@ -29,19 +29,6 @@ public static class ControllerMapJson
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    /// <summary>Writes a list of maps as one JSON array (the form of the default map files).</summary>
-    public static string WriteList(IEnumerable<ControllerMap> maps)
-    {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
-        {
-            w.WriteStartArray();
-            foreach (var map in maps) WriteMap(w, map);
-            w.WriteEndArray();
-        }
-        return Encoding.UTF8.GetString(stream.ToArray());
-    }
-
     private static void WriteMap(Utf8JsonWriter w, ControllerMap map)
     {
         w.WriteStartObject();

@@ -13,13 +13,6 @@ public static class KeyboardKeys
 
     public static IReadOnlyList<KeyboardKey> All { get; } = Build();
 
-    private static readonly Dictionary<int, string> NamesByCode = All.ToDictionary(k => k.Code, k => k.Name);
-
-    public static bool IsKnown(int code) => NamesByCode.ContainsKey(code);
-
-    /// <summary>The key's display name, or "" for a code outside the table.</summary>
-    public static string NameOf(int code) => NamesByCode.GetValueOrDefault(code, "");
-
     private static KeyboardKey[] Build()
     {
         var keys = new List<KeyboardKey> { new(0, "None") };

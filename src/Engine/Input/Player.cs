@@ -181,7 +181,6 @@ public sealed class Player
 
     public float GetAxis(int actionId) => ValueOf(actionId, _values);
     public float GetAxis(string name) => ValueOf(name, _values);
-    public float GetAxisPrevious(int actionId) => ValueOf(actionId, _previous);
 
     public bool GetButton(int actionId) => ValueOf(actionId, _values) >= _data.ButtonThreshold;
     public bool GetButton(string name) => ValueOf(name, _values) >= _data.ButtonThreshold;
@@ -197,9 +196,6 @@ public sealed class Player
     public bool GetNegativeButtonDown(string name) => GetNegativeButton(name) && !(ValueOf(name, _previous) <= -_data.ButtonThreshold);
     public bool GetNegativeButtonUp(int actionId) => !GetNegativeButton(actionId) && ValueOf(actionId, _previous) <= -_data.ButtonThreshold;
     public bool GetNegativeButtonUp(string name) => !GetNegativeButton(name) && ValueOf(name, _previous) <= -_data.ButtonThreshold;
-
-    /// <summary>True while any action is held (for "press any button" screens).</summary>
-    public bool GetAnyButton() => _values.Any(v => MathF.Abs(v) >= _data.ButtonThreshold);
 
     private float ValueOf(int actionId, float[] values)
     {
@@ -242,7 +238,7 @@ public sealed class Player
                     if (!binding.Enabled) continue;
                     var i = _data.IndexOf(binding.ActionId);
                     if (i < 0) continue;
-                    var v = binding.Evaluate(controller, previous: false);
+                    var v = binding.Evaluate(controller);
                     if (MathF.Abs(v) > MathF.Abs(_values[i])) _values[i] = v;
                 }
             }

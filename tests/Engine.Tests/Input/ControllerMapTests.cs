@@ -115,4 +115,33 @@ public class ControllerMapTests
         Assert.Contains(saved, s => s.ControllerType == ControllerType.Joystick && s.HardwareIdentifier == "5f0d6c2e-8a51-4c7b-9a3e-2b64e1f0a7d3");
         Assert.All(saved, s => Assert.NotEqual(6, s.CategoryId));
     }
+
+    [Theory]
+    [InlineData(ControllerType.Keyboard, Interact, false, KeyE)]
+    [InlineData(ControllerType.Keyboard, Submit, false, KeyReturn)]
+    [InlineData(ControllerType.Keyboard, Submit, true, -1)]     // its map is switched off
+    [InlineData(ControllerType.Joystick, Submit, false, PadA)]
+    [InlineData(ControllerType.Mouse, Interact, false, -1)]     // no binding on the mouse
+    public void First_binding_of_an_action_on_a_controller(ControllerType type, int action, bool skipDisabled, int expected)
+    {
+        var rig = Create();
+        rig.Connect(0);
+        rig.Poll();
+        rig.Player.SetCategoryEnabled(UiCategory, false);
+        var controller = rig.Player.Controllers.First(c => c.Type == type);
+        Assert.Equal(expected, rig.Player.GetFirstElementMapWithAction(controller, action, skipDisabled)?.ElementId ?? -1);
+    }
+
+    [Fact]
+    public void Bindings_of_an_action_are_listed_across_controllers_and_defaults_come_back_per_type()
+    {
+        var rig = Create();
+        rig.Connect(0);
+        rig.Poll();
+        Assert.Equal([(ControllerType.Keyboard, KeyE), (ControllerType.Joystick, PadA)],
+            rig.Player.GetElementMapsWithAction(Interact).Select(p => (p.Controller.Type, p.Binding.ElementId)));
+        rig.Player.GetFirstElementMapWithAction(rig.System.Keyboard, Interact)!.ElementId = 'q';
+        rig.Player.LoadDefaultMaps(ControllerType.Keyboard);
+        Assert.Equal(KeyE, rig.Player.GetFirstElementMapWithAction(rig.System.Keyboard, Interact)!.ElementId);
+    }
 }
