@@ -85,28 +85,31 @@ public sealed class InputData
     public static bool TryParse(string json, IReadOnlyDictionary<ControllerType, string> defaultMaps, out InputData? data, out string error)
     {
         data = null;
+        var where = "$";
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             var root = doc.RootElement;
             var categories = new List<MapCategory>();
             foreach (var (c, i) in Items(root, "categories"))
+            {
+                where = $"$.categories[{i}]";
                 categories.Add(new MapCategory(c.GetProperty("id").GetInt32(), c.GetProperty("name").GetString() ?? "",
                     !c.TryGetProperty("userAssignable", out var ua) || ua.GetBoolean()));
+            }
             var actions = new List<InputAction>();
             foreach (var (a, i) in Items(root, "actions"))
             {
+                where = $"$.actions[{i}]";
                 var typeText = a.TryGetProperty("type", out var t) ? t.GetString() : "Button";
-                if (!Enum.TryParse<InputActionType>(typeText, out var type))
-                {
-                    error = $"$.actions[{i}].type: expected Axis or Button";
-                    return false;
-                }
+                if (!Enum.TryParse<InputActionType>(typeText, out var type) || !Enum.IsDefined(type))
+                    throw new FormatException("type: expected Axis or Button");
                 var name = a.GetProperty("name").GetString() ?? "";
                 actions.Add(new InputAction(a.GetProperty("id").GetInt32(), name,
                     a.TryGetProperty("descriptiveName", out var d) ? d.GetString() ?? name : name,
                     a.TryGetProperty("categoryId", out var cat) ? cat.GetInt32() : 0, type));
             }
+            where = "$";
             var deadZone = root.TryGetProperty("deadZone", out var dz) ? dz.GetSingle() : 0.2f;
             var threshold = root.TryGetProperty("buttonThreshold", out var bt) ? bt.GetSingle() : 0.5f;
             data = new InputData(actions, categories, defaultMaps, deadZone, threshold);
@@ -115,7 +118,7 @@ public sealed class InputData
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException or ArgumentException)
         {
-            error = e.Message;
+            error = e is KeyNotFoundException ? $"{where}: needs an id and a name" : $"{where}: {e.Message}";
             return false;
         }
     }

@@ -25,6 +25,18 @@ public class InputContentRuleTests : IDisposable
         else Assert.Contains(errors, e => e.StartsWith(expected));
     }
 
+    [Theory]
+    [InlineData("""{"actions": [{"id": 1, "name": "A"}, {"name": "B"}]}""", "$.actions[1]: needs an id and a name")]
+    [InlineData("""{"actions": [{"id": 1, "name": "A", "type": "Trigger"}]}""", "$.actions[0]: type: expected Axis or Button")]
+    [InlineData("""{"actions": [{"id": 1, "name": "A"}, {"id": 1, "name": "B"}]}""", "$: two actions have the id 1")]
+    [InlineData("""{"categories": [{"id": "x", "name": "UI"}]}""", "$.categories[0]:")]
+    public void Bad_input_data_is_refused_with_the_place_named(string json, string expected)
+    {
+        Assert.False(InputData.TryParse(json, new Dictionary<ControllerType, string>(), out var data, out var error));
+        Assert.Null(data);
+        Assert.StartsWith(expected, error);
+    }
+
     public void Dispose()
     {
         ContentPaths.Root = _previousRoot;
