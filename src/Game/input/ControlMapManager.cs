@@ -3,9 +3,10 @@ using Sleight.Engine.Input;
 
 /// <summary>
 /// The input mode: which map categories of player 0 are on. Every part of the game that changes what the
-/// player may do switches the mode here. The message popup's category is never switched off.
+/// player may do switches the mode here. The message popup's category is never switched off. The scene
+/// instance only registers itself; everything else is static.
 /// </summary>
-public class ControlMapManager : Component
+public class ControlMapManager : Singleton<ControlMapManager>
 {
     [Flags]
     public enum ControlMaps
@@ -71,4 +72,6 @@ public class ControlMapManager : Component
             player.SetCategoryEnabled(category, flag == ControlMaps.errorPopupMap || (maps & flag) != 0);
         s_appliedTo = InputMapping.System;
     }
+
+    protected override void Awake() => SingletonSetup(this);
 }

@@ -1,5 +1,6 @@
 using Sleight.Engine;
 using Sleight.Engine.Input;
+using Quorvel;
 using Sleight.Engine.Rendering;
 
 /// <summary>
@@ -7,7 +8,7 @@ using Sleight.Engine.Rendering;
 /// action id, restoring saved remaps and taking in newly connected controllers. On the desktop the
 /// current controller is the keyboard or gamepad used last; on a phone, the on-screen touch controller.
 /// </summary>
-public class SceneInputManager : Component
+public class SceneInputManager : Singleton<SceneInputManager>
 {
     public enum ForceOptions { None = 0, Xbox = 1, Keyboard = 2, Switch = 3, Android = 4, IOS = 5 }
 
@@ -27,28 +28,9 @@ public class SceneInputManager : Component
     private Controller? lastKnownController;
     private InputSystem? _subscribedTo;
 
-    private static SceneInputManager? s_instance;
-    private static Runtime? s_instanceRun;
-
     public ControllerGlyphs? CurrentGlyphs => currentGlyphs;
 
     public static event ButtonPromptsSwitched? OnButtonPromptsSwitched;
-
-    /// <summary>The scene's instance: the registered one, else the first in the loaded scenes.</summary>
-    private static SceneInputManager? Instance
-    {
-        get
-        {
-            if (s_instanceRun != Runtime.Current || !s_instance.IsAlive()) Register(FindFirstObjectByType<SceneInputManager>(includeInactive: true));
-            return s_instance;
-        }
-    }
-
-    private static void Register(SceneInputManager? instance)
-    {
-        s_instance = instance;
-        s_instanceRun = Runtime.Current;
-    }
 
     public static Player? GetPlayer() => InputMapping.GetPlayer(0);
 
@@ -66,7 +48,7 @@ public class SceneInputManager : Component
 
     protected override void Awake()
     {
-        Register(this);
+        SingletonSetup(this);
         forceController = Platform.IsMobile ? ForceOptions.Android : ForceOptions.None;
         SetNewGlyphs();
     }
@@ -105,10 +87,41 @@ public class SceneInputManager : Component
 
     private void OnControllerDisconnected(ControllerStatusChangedEventArgs e) { }
 
-    /// <summary>Restores the saved remaps of the settings group "ControlsSettingGroup".</summary>
+    /// <summary>
+    /// Resets the live controls record, then restores it and the saved remaps from the settings group
+    /// "ControlsSettingGroup" when the storage is ready and the group exists.
+    /// </summary>
     public static void LoadControlMapData()
     {
-        // The settings store comes with the core services; until then nothing is stored to restore.
+        var live = SavedOptions.controlMapsSaveData ??= new SavedOptions.ControlMapsSaveData();
+        CopyControls(new SavedOptions.ControlMapsSaveData(), live);
+        var storageReady = ServiceLocator.GetService<PlatformHelper>()?.IsStorageReady() == true;
+        if (!storageReady || !OptionsSaveManager.LoadInfo(SavedOptions.ControlMapsSaveData.GroupKey, out SavedOptions.ControlMapsSaveData stored))
+        {
+            Log.Info("No save data was found for the lookup key: " + SavedOptions.ControlMapsSaveData.GroupKey);
+            return;
+        }
+        CopyControls(stored, live);
+        Log.Info("Save data was found for " + SavedOptions.ControlMapsSaveData.GroupKey
+            + string.Format(" Setting01: {0} = {1}", nameof(live.keyboardMaps), live.keyboardMaps.Count + " maps")
+            + string.Format(", Setting02: {0} = {1}", nameof(live.joystickMaps), live.joystickMaps.Count + " maps")
+            + string.Format("  Setting03: gameplayMovementController: {0} = {1}", nameof(live.gameplayDirectionalActionsControllerMode), live.gameplayDirectionalActionsControllerMode)
+            + string.Format(", Setting04: gameplayMovementKeyboard: {0} = {1}", nameof(live.gameplayDirectionalActionsKeyboardMode), live.gameplayDirectionalActionsKeyboardMode)
+            + string.Format(", Setting05: uiMovementController: {0} = {1}", nameof(live.uiDirectionalActionsControllerMode), live.uiDirectionalActionsControllerMode)
+            + string.Format(", Setting06: uiMovementKeyboard: {0} = {1}", nameof(live.uiDirectionalActionsKeyboardMode), live.uiDirectionalActionsKeyboardMode)
+            + string.Format(", Setting07: uiSubmitCancelController: {0} = {1}", nameof(live.uiSumbitCancelActionsControllerMode), live.uiSumbitCancelActionsControllerMode));
+        RestoreControlMaps(live.keyboardMaps, live.joystickMaps);
+    }
+
+    private static void CopyControls(SavedOptions.ControlMapsSaveData from, SavedOptions.ControlMapsSaveData to)
+    {
+        to.keyboardMaps = new List<string>(from.keyboardMaps);
+        to.joystickMaps = new List<string>(from.joystickMaps);
+        to.gameplayDirectionalActionsControllerMode = from.gameplayDirectionalActionsControllerMode;
+        to.gameplayDirectionalActionsKeyboardMode = from.gameplayDirectionalActionsKeyboardMode;
+        to.uiDirectionalActionsControllerMode = from.uiDirectionalActionsControllerMode;
+        to.uiDirectionalActionsKeyboardMode = from.uiDirectionalActionsKeyboardMode;
+        to.uiSumbitCancelActionsControllerMode = from.uiSumbitCancelActionsControllerMode;
     }
 
     /// <summary>
@@ -192,7 +205,7 @@ public class SceneInputManager : Component
             Log.Warning("NULL actionElementMap! Action: " + action.DescriptiveName + ", id: " + action.Id + ", actionID: " + actionID);
             return null;
         }
-        var glyphs = Instance?.currentGlyphs;
+        var glyphs = GetSingleton()?.currentGlyphs;
         if (glyphs == null)
         {
             Log.Error("No glyphs.");
@@ -206,7 +219,7 @@ public class SceneInputManager : Component
         var info = GetButtonInfo(actionID);
         if (info == null) return null;
         if (info.visual == null)
-            Log.Error("No visual for input actionID " + actionID + " with current controller. CurrentController: " + GetCurrentController(), Instance);
+            Log.Error("No visual for input actionID " + actionID + " with current controller. CurrentController: " + GetCurrentController(), GetSingleton());
         return info.visual;
     }
 

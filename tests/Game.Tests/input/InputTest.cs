@@ -1,33 +1,28 @@
 using Sleight.Engine;
-using Sleight.Engine.Backend;
-using Sleight.Engine.Content;
 using Sleight.Engine.Devices;
 using Sleight.Engine.Input;
 using Sleight.Engine.Rendering;
+using Sleight.Game.Tests.Support;
 
 namespace Sleight.Game.Tests.input;
 
-/// <summary>A fresh headless run over the game's content with the input layer installed from its default maps.</summary>
+/// <summary>A fresh game run (see <see cref="GameTestRun"/>) on the desktop, with the input layer installed from its default maps.</summary>
 public abstract class InputTest : IDisposable
 {
-    protected readonly List<(LogLevel Level, string Line)> LogLines = [];
+    protected readonly GameTestRun Run = new();
 
     protected InputTest()
     {
-        ContentPaths.Root = Sleight.Game.Tests.Content.RepoPaths.Content;
-        Log.ToConsole = false;
-        Runtime = Runtime.Reset(new HeadlessBackend(50));
         Platform.Kind = PlatformKind.Desktop;
-        GameStartup.Configure(Runtime);
         ControlMapManager.m_lastMaps = 0;
-        Log.MessageLogged += OnLogged;
     }
 
-    protected Runtime Runtime { get; }
+    protected Runtime Runtime => Run.Runtime;
     protected InputSystem Input => InputMapping.System!;
     protected Player Player => Input.Player0;
+    protected List<(LogLevel Level, string Line)> LogLines => Run.Log.Lines;
 
-    protected bool Logged(LogLevel level, string part) => LogLines.Any(l => l.Level == level && l.Line.Contains(part));
+    protected bool Logged(LogLevel level, string part) => Run.Log.Contains(level, part);
 
     protected void Key(KeyCode key, bool down) => Runtime.Devices.Keyboard.Set(key, down);
 
@@ -57,10 +52,7 @@ public abstract class InputTest : IDisposable
 
     public void Dispose()
     {
-        Log.MessageLogged -= OnLogged;
-        Runtime.Reset();
+        Run.Dispose();
         GC.SuppressFinalize(this);
     }
-
-    private void OnLogged(LogLevel level, string line) => LogLines.Add((level, line));
 }
