@@ -10,15 +10,11 @@ public class SceneInputManagerTests : InputTest
 {
     private static readonly string PadGuid = HardwareMap.Standard.Guid.ToString();
 
-    private SceneInputManager Manager(bool authored = true)
-    {
-        var manager = new GameObject("input").AddComponent<SceneInputManager>();
-        if (!authored) return manager;
-        manager.defaultGlyphs = Assets.Load<ControllerGlyphs>("Assets/Input/Glyphs/KeyboardGlyphs");
-        manager.supportedControllers.Add(manager.defaultGlyphs!);
-        manager.supportedControllers.Add(Assets.Load<ControllerGlyphs>("Assets/Input/Glyphs/GamepadGlyphs")!);
-        return manager;
-    }
+    /// <summary>The authored input template, or a bare manager whose sheets the test sets.</summary>
+    private static SceneInputManager Manager(bool authored = true)
+        => authored
+            ? Assets.Instantiate("Templates/InputManagers")!.GetComponent<SceneInputManager>()!
+            : new GameObject("input").AddComponent<SceneInputManager>();
 
     [Theory]
     [InlineData(ForceOptions.Xbox, "xbox")]
@@ -86,9 +82,7 @@ public class SceneInputManagerTests : InputTest
     public void Mobile_uses_the_touch_controller_and_the_touch_sheet()
     {
         Platform.Kind = PlatformKind.Phone;
-        var manager = Manager();
-        manager.forceAndroidDefault = Assets.Load<ControllerGlyphs>("Assets/Input/Glyphs/TouchGlyphs");
-        Assert.Equal(ForceOptions.Android, manager.forceController);
+        Assert.Equal(ForceOptions.Android, Manager().forceController);
         Runtime.RunFrame();
         Assert.IsType<CustomController>(GetCurrentController());
         Assert.Equal("<sprite name=\"Touch-A\" tint=1>", GetButton_DialogueKey(4));
