@@ -82,25 +82,6 @@ public static class CostumeSetter
         => currentNPC.GetStat("burntCostumes")?.Contains(CurrentCostumeID()) ?? false;
 }
 
-/// <summary>Input modes as a flag set of control maps.</summary>
-public static class ControlMapManager
-{
-    [Flags]
-    public enum ControlMaps
-    {
-        defaultControlMap = 1, UIControlMap = 2, notebookControlMap = 4, inventoryControlMap = 8, dialogueControlMap = 16,
-        keypadControlMap = 32, errorPopupMap = 64,
-    }
-
-    public static ControlMaps currentMaps;
-
-    public static void SetActiveMaps(ControlMaps maps)
-    {
-        currentMaps = maps;
-        Log.Info("Control maps: " + maps);
-    }
-}
-
 /// <summary>A camera zone of a level.</summary>
 public class MainCameraSystem : Component
 {
