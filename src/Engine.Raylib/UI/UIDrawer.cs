@@ -109,8 +109,9 @@ internal sealed class UIDrawer : IDisposable
     private void DrawMesh(uint texture, Matrix4x4 matrix, Engine.Color tint, float alpha, Engine.Color? flat)
     {
         Rlgl.CheckRenderBatchLimit(_mesh.Indices.Count);
-        Rlgl.SetTexture(texture);
+        // The texture after Begin: a change of draw mode starts a batch entry on the default texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         foreach (int index in _mesh.Indices)
         {
             var v = _mesh.Vertices[index];
@@ -182,8 +183,8 @@ internal sealed class UIDrawer : IDisposable
         var origin = Vector2.Transform(new Vector2(x0 + topShift, top), matrix);
         var snap = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)) - origin;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
         SetColor(color, alpha);
         Corner(new Vector2(x0 + topShift, top), u0, v0, matrix, snap);
         Corner(new Vector2(x0 + bottomShift, top - h), u0, v1, matrix, snap);
