@@ -2,6 +2,7 @@ using Sleight.Engine;
 using Sleight.Engine.Content;
 using Sleight.Engine.Input;
 using Sleight.Engine.Rendering;
+using Sleight.Engine.UI;
 
 /// <summary>
 /// A glyph sheet: the picture and colours of each element of one kind of controller, looked up by element
@@ -20,6 +21,12 @@ public class ControllerGlyphs : DataAsset
         /// <summary>The name of <see cref="visual"/> in the inline sprite sheet.</summary>
         public string fontAtlasName = "";
         public Sprite? visual;
+
+        /// <summary>Keeps <see cref="fontAtlasName"/> equal to the picture's name in the inline sprite sheet.</summary>
+        public void UpdateName(string visualName)
+        {
+            if (fontAtlasName != visualName) fontAtlasName = visualName;
+        }
 
         /// <summary>The inline sprite tag that puts this picture into a text; "" when there is no picture.</summary>
         public string GetDialogueCode()
@@ -40,6 +47,10 @@ public class ControllerGlyphs : DataAsset
     /// <summary>The name of the hardware map this sheet is for; empty for the keyboard sheet.</summary>
     public string map = "";
     public List<ButtonInfo>? allElements = new();
+    [SerializeField] private SpriteSheet? _dialogSpriteAsset = null;
+
+    /// <summary>The same pictures as a sprite sheet for inline use in texts.</summary>
+    public SpriteSheet? DialogSpriteAsset => _dialogSpriteAsset;
 
     public static List<InputAction> GetAllInputActions() => new();
 
@@ -81,6 +92,19 @@ public class ControllerGlyphs : DataAsset
             }
         }
         return best;
+    }
+
+    /// <summary>Names each entry's picture by the name the inline sprite sheet gives the same picture.</summary>
+    public void UpdateVisualNames()
+    {
+        if (allElements == null || _dialogSpriteAsset == null) return;
+        foreach (var entry in allElements)
+        {
+            if (entry.visual == null) continue;
+            var named = _dialogSpriteAsset.Sprites.FirstOrDefault(s => s.Sprite != null
+                && s.Sprite.Texture?.File == entry.visual.Texture?.File && s.Sprite.Region == entry.visual.Region);
+            if (named != null) entry.UpdateName(named.Name);
+        }
     }
 
     /// <summary>Empties the entries and makes one per element: the keyboard's keys, or the hardware map's elements.</summary>
@@ -125,7 +149,7 @@ public class ControllerGlyphs : DataAsset
                 e.elementName.Length == 1 ? e.elementName == element : e.elementName.Length >= 2 && element.Contains(e.elementName, StringComparison.Ordinal));
             if (entry == null) continue;
             entry.visual = sprite;
-            entry.fontAtlasName = name;
+            entry.UpdateName(name);
             matches++;
         }
         Log.Info("Matches found: " + matches);

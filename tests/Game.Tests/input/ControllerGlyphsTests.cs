@@ -117,4 +117,14 @@ public class ControllerGlyphsTests : InputTest
         Assert.All(sheet.allElements, e => Assert.NotNull(e.visual?.Texture));
         Assert.All(sheet.allElements, e => Assert.StartsWith("<sprite name=", e.GetDialogueCode()));
     }
+
+    [Fact]
+    public void Visual_names_come_from_the_inline_sprite_sheet()
+    {
+        var sheet = Sleight.Engine.Content.Assets.Load<ControllerGlyphs>("Assets/Input/Glyphs/GamepadGlyphs")!.Copy<ControllerGlyphs>();
+        foreach (var entry in sheet.allElements!) entry.fontAtlasName = "";
+        sheet.UpdateVisualNames();
+        Assert.Equal("Gamepad-Right Trigger", sheet.allElements!.Single(e => e.elementID == 5).fontAtlasName);
+        Assert.All(sheet.allElements, e => Assert.NotNull(sheet.DialogSpriteAsset!.Find(e.fontAtlasName)));
+    }
 }

@@ -1,0 +1,104 @@
+using Sleight.Engine;
+using Sleight.Engine.UI;
+
+/// <summary>
+/// The interaction prompt panel: five prompts (A, B, X, Y, RB), each with a "txt_Prompt" label. The
+/// prompts with text fill the slots in that order, and the panel slides in while any is shown and no
+/// hide lock is held.
+/// </summary>
+public class CueManager : Component
+{
+    public static CueManager? theSingleton;
+
+    public GameObject? prompt_AButton;
+    public GameObject? prompt_XButton;
+    public GameObject? prompt_YButton;
+    public GameObject? prompt_BButton;
+    public GameObject? prompt_RBButton;
+    public GameObject? positionHolder;
+    public List<Transform> buttonPositions = new();
+    public List<GameObject?> allButtons = new();
+    public int managerHideLocks;
+
+    private static CueManager? Live => theSingleton.IsAlive() ? theSingleton : null;
+
+    protected override void Awake()
+    {
+        theSingleton = this;
+        buttonPositions = new List<Transform>();
+        if (positionHolder.IsAlive())
+            for (var i = 0; i < positionHolder!.Transform.ChildCount; i++) buttonPositions.Add(positionHolder.Transform.GetChild(i));
+        allButtons = [prompt_AButton, prompt_BButton, prompt_XButton, prompt_YButton, prompt_RBButton];
+        foreach (var prompt in allButtons)
+            if (prompt.IsAlive()) prompt!.SetActive(false);
+    }
+
+    public static void DisplayPrompts(WantedCues cues)
+    {
+        var manager = Live;
+        if (manager == null)
+        {
+            Log.Warning("No prompt panel in the scene; prompts not shown");
+            return;
+        }
+        string?[] texts = [cues.AButton_text, cues.BButton_text, cues.XButton_text, cues.YButton_text, cues.RBButton_text];
+        for (var i = 0; i < texts.Length; i++)
+            if (texts[i] != null) manager.SetPromptText(i, texts[i]!);
+        manager.UpdateStatus();
+    }
+
+    public static void HidePrompts()
+    {
+        var manager = Live;
+        if (manager == null) return;
+        for (var i = 0; i < manager.allButtons.Count; i++) manager.SetPromptText(i, "");
+        manager.UpdateStatus();
+    }
+
+    public static void AddHideLock()
+    {
+        if (Live is { } manager) manager.managerHideLocks++;
+    }
+
+    /// <summary>Releases one hide lock; the count never goes below 0.</summary>
+    public static void RemoveHideLock()
+    {
+        if (Live is not { } manager) return;
+        if (manager.managerHideLocks <= 0)
+        {
+            Log.Warning("Prompt panel: a hide lock was released that was never taken", manager);
+            return;
+        }
+        manager.managerHideLocks--;
+    }
+
+    private Label? PromptLabel(int index)
+    {
+        var prompt = index < allButtons.Count ? allButtons[index] : null;
+        return prompt.IsAlive() ? prompt!.Transform.Find("txt_Prompt")?.GameObject.GetComponent<Label>() : null;
+    }
+
+    private void SetPromptText(int index, string text)
+    {
+        var label = PromptLabel(index);
+        if (label != null) label.Text = text;
+        else Log.Warning($"Prompt {index} of the panel has no \"txt_Prompt\" label", this);
+    }
+
+    private void UpdateStatus()
+    {
+        var slot = 0;
+        for (var i = 0; i < allButtons.Count; i++)
+        {
+            var prompt = allButtons[i];
+            if (!prompt.IsAlive()) continue;
+            var shown = PromptLabel(i) is { } label && label.Text.Length > 0;
+            prompt!.SetActive(shown);
+            if (!shown) continue;
+            if (slot < buttonPositions.Count) prompt.Transform.Position = buttonPositions[slot].Position;
+            else Log.Warning($"Prompt panel has {buttonPositions.Count} slots; prompt {prompt.Name} stays where it is", this);
+            slot++;
+        }
+        GetComponent<SimpleSlideInSelected>()?.Toggle(slot > 0 && managerHideLocks <= 0);
+    }
+}

@@ -1,0 +1,102 @@
+using Sleight.Engine;
+using Sleight.Engine.UI;
+
+namespace Sleight.Game.Tests.input;
+
+public class CueManagerTests : InputTest
+{
+    private CueManager _panel = null!;
+    private SimpleSlideInSelected _slide = null!;
+    private readonly Dictionary<string, GameObject> _prompts = new();
+
+    public CueManagerTests() => BuildPanel(slots: 5);
+
+    /// <summary>A panel with its slots under a holder and five prompts, each with a "txt_Prompt" label.</summary>
+    private void BuildPanel(int slots)
+    {
+        _prompts.Clear();
+        var root = new GameObject("cues");
+        root.SetActive(false);
+        var holder = new GameObject("slots");
+        holder.Transform.SetParent(root.Transform);
+        for (var i = 0; i < slots; i++)
+        {
+            var slot = new GameObject("slot" + i);
+            slot.Transform.SetParent(holder.Transform);
+            slot.Transform.Position = new System.Numerics.Vector3(i * 10, 0, 0);
+        }
+        _panel = root.AddComponent<CueManager>();
+        _slide = root.AddComponent<SimpleSlideInSelected>();
+        _panel.positionHolder = holder;
+        foreach (var name in new[] { "A", "X", "Y", "B", "RB" })
+        {
+            var prompt = new GameObject("prompt" + name);
+            prompt.Transform.SetParent(root.Transform);
+            var text = new GameObject("txt_Prompt");
+            text.Transform.SetParent(prompt.Transform);
+            text.AddComponent<Label>();
+            _prompts[name] = prompt;
+        }
+        _panel.prompt_AButton = _prompts["A"];
+        _panel.prompt_XButton = _prompts["X"];
+        _panel.prompt_YButton = _prompts["Y"];
+        _panel.prompt_BButton = _prompts["B"];
+        _panel.prompt_RBButton = _prompts["RB"];
+        root.SetActive(true);
+    }
+
+    private float SlotOf(string prompt) => _prompts[prompt].Transform.Position.X / 10;
+
+    [Fact]
+    public void Prompts_start_hidden_and_later_texts_join_earlier_ones_in_slot_order()
+    {
+        Assert.All(_prompts.Values, p => Assert.False(p.ActiveSelf));
+        CueManager.DisplayPrompts(new WantedCues { AButton_text = "Talk" });
+        CueManager.DisplayPrompts(new WantedCues { BButton_text = "Leave" });
+        Assert.True(_prompts["A"].ActiveSelf);
+        Assert.True(_prompts["B"].ActiveSelf);
+        Assert.False(_prompts["X"].ActiveSelf);
+        Assert.Equal((0f, 1f), (SlotOf("A"), SlotOf("B")));
+        Assert.True(_slide.GetIsActive());
+
+        CueManager.DisplayPrompts(new WantedCues { XButton_text = "Look", AButton_text = "" });
+        Assert.False(_prompts["A"].ActiveSelf);
+        Assert.Equal((0f, 1f), (SlotOf("B"), SlotOf("X"))); // order A, B, X, Y, RB
+    }
+
+    [Fact]
+    public void Hiding_empties_every_prompt_and_slides_the_panel_out()
+    {
+        CueManager.DisplayPrompts(new WantedCues { AButton_text = "Talk", RBButton_text = "Notes" });
+        CueManager.HidePrompts();
+        Assert.All(_prompts.Values, p => Assert.False(p.ActiveSelf));
+        Assert.False(_slide.GetIsActive());
+    }
+
+    [Fact]
+    public void Hide_locks_keep_the_panel_out_and_never_count_below_zero()
+    {
+        CueManager.RemoveHideLock();
+        Assert.Equal(0, _panel.managerHideLocks);
+        Assert.True(Logged(LogLevel.Warning, "never taken"));
+        CueManager.AddHideLock();
+        CueManager.DisplayPrompts(new WantedCues { AButton_text = "Talk" });
+        Assert.True(_prompts["A"].ActiveSelf);
+        Assert.False(_slide.GetIsActive());
+        CueManager.RemoveHideLock();
+        CueManager.DisplayPrompts(new WantedCues());
+        Assert.True(_slide.GetIsActive());
+    }
+
+    [Fact]
+    public void With_too_few_slots_the_extra_prompts_stay_in_place_with_a_warning()
+    {
+        BuildPanel(slots: 1);
+        _prompts["B"].Transform.Position = new System.Numerics.Vector3(99, 0, 0);
+        CueManager.DisplayPrompts(new WantedCues { AButton_text = "Talk", BButton_text = "Leave" });
+        Assert.Equal(0f, SlotOf("A"));
+        Assert.Equal(99f, _prompts["B"].Transform.Position.X);
+        Assert.True(_prompts["B"].ActiveSelf);
+        Assert.True(Logged(LogLevel.Warning, "has 1 slots"));
+    }
+}
