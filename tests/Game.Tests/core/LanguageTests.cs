@@ -69,6 +69,7 @@ public sealed class LanguageTests : IDisposable
     [Theory]
     [InlineData(Language.German)]
     [InlineData(Language.Spanish)]
+    [InlineData((Language)9)]
     public void A_catalogue_that_cannot_be_loaded_leaves_setting_catalogue_and_labels_as_they_were(Language broken)
     {
         SwapLanguage.SetNewLanguage(Language.French);

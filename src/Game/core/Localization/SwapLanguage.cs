@@ -43,7 +43,13 @@ public static class SwapLanguage
             return;
         }
 
-        var path = "/Localization/" + fileNames[newLanguage];
+        // The language can come from a settings file; a value the game does not know changes nothing.
+        if (!fileNames.TryGetValue(newLanguage, out var fileName))
+        {
+            Log.Error($"There is no catalogue for the language {newLanguage}; the language stays {m_currentLanguage}");
+            return;
+        }
+        var path = "/Localization/" + fileName;
         using var stream = LoadMemoryStreamAsync(path);
         if (stream == null)
         {
