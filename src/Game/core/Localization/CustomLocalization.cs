@@ -87,8 +87,19 @@ public sealed class CustomLocalizationManager : Component
             Log.Error($"The keyed texts ({LOCALIZATION_FILE}) are not valid JSON; every key shows as itself");
             return;
         }
-        foreach (var entry in file.entries)
+        if (file.entries == null)
         {
+            Log.Warning($"{Utils.HeadsUp()}{LOCALIZATION_FILE} has no entries; every key shows as itself");
+            return;
+        }
+        for (var i = 0; i < file.entries.Count; i++)
+        {
+            var entry = file.entries[i];
+            if (entry == null)
+            {
+                Log.Warning($"{Utils.HeadsUp()}{LOCALIZATION_FILE}: entry {i} is empty and is skipped");
+                continue;
+            }
             var text = entry.GetValue(locale);
             if (string.IsNullOrEmpty(text)) text = entry.en;
             if (string.IsNullOrEmpty(text)) continue;
