@@ -72,4 +72,35 @@ public class AchievementTests
         Assert.True(run.Log.Contains(LogLevel.Info, "Failed to get achievement FIRST_CON"));
         Assert.DoesNotContain(run.Log.At(LogLevel.Info), l => l.Contains("Attempting unlocked of"));
     }
+    [Fact]
+    public void A_record_file_that_cannot_be_read_is_never_replaced_and_the_unlock_fails()
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartDesktop(run);
+        File.WriteAllText(RecordFile, "{\"unlocked\":[\"OLD\"]}");
+        var answers = new List<AchievementResult>();
+
+        using (new FileStream(RecordFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            new Achievement("NEW", ServiceLocator.GetService<DesktopPlatform>()!).SetProgress(100, answers.Add);
+            run.Frames(2);
+        }
+
+        Assert.Equal(new[] { AchievementResult.Failed }, answers);
+        Assert.Equal("{\"unlocked\":[\"OLD\"]}", File.ReadAllText(RecordFile));
+    }
+
+    [Fact]
+    public void A_damaged_record_file_is_kept_aside_before_it_is_started_afresh()
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartDesktop(run);
+        File.WriteAllText(RecordFile, "{\"unlocked\":[\"OLD\"");
+
+        new Achievement("NEW", ServiceLocator.GetService<DesktopPlatform>()!).SetProgress(100, null);
+        run.Frames(2);
+
+        Assert.Equal("{\"unlocked\":[\"NEW\"]}", File.ReadAllText(RecordFile));
+        Assert.Equal("{\"unlocked\":[\"OLD\"", File.ReadAllText(RecordFile + ".bak"));
+    }
 }

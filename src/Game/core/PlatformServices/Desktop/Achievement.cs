@@ -44,23 +44,24 @@ public sealed class Achievement(string id, Component answerer) : IAchievement
         public List<string> unlocked = new();
     }
 
-    /// <summary>Adds the id to the record file unless it is there already; false when the file cannot be written.</summary>
+    /// <summary>
+    /// Adds the id to the record file unless it is there already; false when the file cannot be read or written.
+    /// A file that cannot be read is left alone; a damaged one is kept aside before it is started afresh.
+    /// </summary>
     private bool Record()
     {
         var path = Path.Combine(EnginePlatform.PersistentDataPath, RecordFileName);
-        var record = new UnlockRecord();
-        if (File.Exists(path) && !SaveLoad.TryDeserialize(ReadOrEmpty(path), out record))
-            Log.Warning($"{path} is not an achievement record; it is started afresh");
+        var text = "";
+        if (File.Exists(path) && Storage.Run("load", path, () => text = File.ReadAllText(path)) != StorageResult.Success) return false;
+        if (!SaveLoad.TryDeserialize(text, out UnlockRecord record))
+        {
+            Log.Warning($"{path} is not an achievement record; a copy is kept as {path}.bak and it is started afresh");
+            if (Storage.Run("save", path + ".bak", () => AtomicFile.WriteAllText(path + ".bak", text)) != StorageResult.Success) return false;
+        }
         record ??= new UnlockRecord();
+        record.unlocked ??= new List<string>();
         if (record.unlocked.Contains(ID)) return true;
         record.unlocked.Add(ID);
         return Storage.Run("save", path, () => AtomicFile.WriteAllText(path, SaveLoad.Serialize(record))) == StorageResult.Success;
-    }
-
-    private static string ReadOrEmpty(string path)
-    {
-        string text = "";
-        Storage.Run("load", path, () => text = File.ReadAllText(path));
-        return text;
     }
 }
