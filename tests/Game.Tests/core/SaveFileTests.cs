@@ -128,6 +128,36 @@ public class SaveFileTests
         Assert.Contains(run.Log.At(LogLevel.Error), l => l.Contains("InvalidPermissions"));
     }
 
+    [Theory]
+    // load failures in a row, the answer of the next save, whether the old file was kept aside
+    [InlineData(1, "Success", true)]
+    [InlineData(2, "InvalidPermissions", false)]
+    public void A_file_the_storage_could_not_read_is_kept_aside_before_a_save_replaces_it(int loadFailures, string answer, bool keptAside)
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartFlaky(run);
+        Directory.CreateDirectory(SaveLoad.GetPath("", false));
+        var original = Golden("Map_Mall_SaveData.txt");
+        File.WriteAllText(run.SavePath("Map_Mall"), original);
+        var failures = loadFailures;
+        FlakyPlatform.Storage.Fail = (op, _) => op == "load" && failures-- > 0 ? StorageResult.InvalidPermissions : null;
+        Assert.Equal(SaveLoad.ReadStatus.Unreadable, Read("Map_Mall").Status);
+        var results = new List<StorageResult>();
+
+        SaveLoad.SaveLevel(new OrderedDictionary<string, string> { ["LevelStats"] = "{}" }, "Map_Mall", false, results.Add);
+        if (results.Count == 0)
+        {
+            run.FramesUntil(() => OptionPopup.Current != null);
+            OptionPopup.Current!.Select(1);
+            OptionPopup.Current.Confirm();
+        }
+
+        Assert.Equal(answer, string.Join(",", results));
+        Assert.Equal(keptAside, File.Exists(run.SavePath("Map_Mall") + ".bak"));
+        if (keptAside) Assert.Equal(original, File.ReadAllText(run.SavePath("Map_Mall") + ".bak"));
+        Assert.Equal(!keptAside, original == File.ReadAllText(run.SavePath("Map_Mall")));
+    }
+
     [Fact]
     public void A_missing_file_or_folder_is_an_empty_save()
     {

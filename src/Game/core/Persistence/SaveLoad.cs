@@ -18,6 +18,9 @@ public static partial class SaveLoad
     private const string FileEnding = "_SaveData.txt";
     private const string BackupEnding = ".bak";
 
+    // Files whose last read failed for a reason other than their absence; their content is still unknown.
+    private static readonly HashSet<string> s_unreadPaths = new(StringComparer.Ordinal);
+
     /// <summary>How a read ended: the callers of a damaged or unreadable file still get a (partial or empty) map.</summary>
     public enum ReadStatus { Loaded = 0, NotFound = 1, Damaged = 2, Unreadable = 3 }
 
@@ -120,14 +123,15 @@ public static partial class SaveLoad
         }
 
         var path = GetPath(fileName);
-        helper.SaveFile(path, SaveFileFormat.Write(header, written), join.Add());
+        WriteFile(helper, path, SaveFileFormat.Write(header, written), join.Add());
         if (showDebug) Log.Info("Data saved (" + (entries.Count - 1) + " chunks) to file: " + path);
         join.Close();
     }
 
     /// <summary>
     /// Reads a save file. A missing file answers an empty map. A damaged file answers what could be read,
-    /// is logged with the file and line, and is copied aside (".bak") before anything can overwrite it.
+    /// is logged with the file and line, and is copied aside (".bak") before anything can overwrite it; so is a
+    /// file the storage could not read, at the first save over it.
     /// </summary>
     public static void GetDataFromFile(string levelName, Action<OrderedDictionary<string, string>, ReadStatus> onComplete)
     {
@@ -139,17 +143,35 @@ public static partial class SaveLoad
             switch (result)
             {
                 case StorageResult.Success:
+                    s_unreadPaths.Remove(path);
                     onComplete(ReadText(helper, path, text ?? "", out var status), status);
                     break;
                 case StorageResult.FileNotFound:
                 case StorageResult.DirectoryNotFound:
+                    s_unreadPaths.Remove(path);
                     onComplete(new(), ReadStatus.NotFound);
                     break;
                 default:
                     Log.Error($"Could not read the save file {path}: {result}");
+                    s_unreadPaths.Add(path);
                     onComplete(new(), ReadStatus.Unreadable);
                     break;
             }
+        });
+    }
+
+    /// <summary>A file that could not be read is copied aside before the first save over it.</summary>
+    private static void WriteFile(PlatformHelper helper, string path, string contents, Action<StorageResult> onComplete)
+    {
+        if (!s_unreadPaths.Contains(path))
+        {
+            helper.SaveFile(path, contents, onComplete);
+            return;
+        }
+        helper.SaveFileKeepingOld(path, path + BackupEnding, contents, result =>
+        {
+            if (result == StorageResult.Success) s_unreadPaths.Remove(path);
+            onComplete(result);
         });
     }
 

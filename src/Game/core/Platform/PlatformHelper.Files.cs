@@ -31,6 +31,25 @@ public sealed partial class PlatformHelper
     public void SaveFile(string path, string contents, Action<StorageResult>? onComplete = null)
         => Attempt(new StorageRequest(false, (storage, answer) => storage.SaveBlob(path, contents, r => answer(r)), onComplete));
 
+    /// <summary>
+    /// Saves over a file that could not be read before: the file is read again and copied to
+    /// <paramref name="backupPath"/> first, and is not replaced while it still cannot be read or copied.
+    /// </summary>
+    public void SaveFileKeepingOld(string path, string backupPath, string contents, Action<StorageResult>? onComplete = null)
+        => Attempt(new StorageRequest(false, (storage, answer) => storage.LoadBlob(path, (result, old) =>
+        {
+            if (result is StorageResult.FileNotFound or StorageResult.DirectoryNotFound)
+                storage.SaveBlob(path, contents, r => answer(r));
+            else if (result != StorageResult.Success)
+                answer(result);
+            else
+                storage.SaveBlob(backupPath, old ?? "", kept =>
+                {
+                    if (kept == StorageResult.Success) storage.SaveBlob(path, contents, r => answer(r));
+                    else answer(kept);
+                });
+        }), onComplete));
+
     public void LoadFile(string path, Action<StorageResult, string?> onComplete)
     {
         if (!EnsureStorage()) { onComplete(StorageResult.UnknownFailure, null); return; }
