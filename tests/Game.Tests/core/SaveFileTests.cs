@@ -159,6 +159,27 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_damaged_file_that_could_not_be_kept_aside_is_not_overwritten_by_the_next_save()
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartFlaky(run);
+        Directory.CreateDirectory(SaveLoad.GetPath("", false));
+        const string damaged = "this is not a save file\n";
+        File.WriteAllText(run.SavePath("Map_Mall"), damaged);
+        FlakyPlatform.Storage.Fail = (op, path) => op == "save" && path.EndsWith(".bak") ? StorageResult.QuotaExceeded : null;
+        Assert.Equal(SaveLoad.ReadStatus.Damaged, Read("Map_Mall").Status);
+        var results = new List<StorageResult>();
+
+        SaveLoad.SaveLevel(new OrderedDictionary<string, string> { ["LevelStats"] = "{}" }, "Map_Mall", false, results.Add);
+        run.FramesUntil(() => OptionPopup.Current != null);
+        OptionPopup.Current!.Select(1);
+        OptionPopup.Current.Confirm();
+
+        Assert.Equal(new[] { StorageResult.QuotaExceeded }, results);
+        Assert.Equal(damaged, File.ReadAllText(run.SavePath("Map_Mall")));
+    }
+
+    [Fact]
     public void A_missing_file_or_folder_is_an_empty_save()
     {
         using var run = new GameTestRun();

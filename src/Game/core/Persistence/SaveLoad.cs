@@ -18,7 +18,8 @@ public static partial class SaveLoad
     private const string FileEnding = "_SaveData.txt";
     private const string BackupEnding = ".bak";
 
-    // Files whose last read failed for a reason other than their absence; their content is still unknown.
+    // Files whose last read failed for a reason other than their absence, or whose damaged content could not be
+    // copied aside: the next save over them copies them aside first.
     private static readonly HashSet<string> s_unreadPaths = new(StringComparer.Ordinal);
 
     /// <summary>How a read ended: the callers of a damaged or unreadable file still get a (partial or empty) map.</summary>
@@ -183,7 +184,11 @@ public static partial class SaveLoad
         {
             status = ReadStatus.Damaged;
             Log.Error($"The save file {path} is damaged: {parsed.Damage}. A copy is kept as {path + BackupEnding}.");
-            helper.SaveBackup(path + BackupEnding, text);
+            // Without its copy the file must not be replaced: the next save tries the copy again first.
+            helper.SaveBackup(path + BackupEnding, text, kept =>
+            {
+                if (kept != StorageResult.Success) s_unreadPaths.Add(path);
+            });
         }
         if (parsed.Header != null)
         {

@@ -63,13 +63,14 @@ public sealed partial class PlatformHelper
     public void DeleteFiles(IReadOnlyList<string> paths, Action<StorageResult>? callback = null)
         => Attempt(new StorageRequest(true, (storage, answer) => storage.DeleteBlobs("", paths, r => answer(r)), callback));
 
-    /// <summary>Keeps a copy of a damaged file; no popup, the failure is only logged.</summary>
-    public void SaveBackup(string path, string contents)
+    /// <summary>Keeps a copy of a damaged file; no popup, the failure is logged and answered.</summary>
+    public void SaveBackup(string path, string contents, Action<StorageResult>? onComplete = null)
     {
-        if (!EnsureStorage()) return;
+        if (!EnsureStorage()) { onComplete?.Invoke(StorageResult.UnknownFailure); return; }
         m_storage!.SaveBlob(path, contents, result =>
         {
             if (result != StorageResult.Success) Log.Error("Could not keep a copy of the damaged file at " + path + ": " + result);
+            onComplete?.Invoke(result);
         });
     }
 
