@@ -79,6 +79,25 @@ public class SaveFileTests
         Assert.True(File.Exists(run.SavePath("WorldStats_Map_Train")));
     }
 
+    [Theory]
+    // the world file's lines after its header, the record answered
+    [InlineData("WorldStats\n{\"wallet\":\"250\"}\nstray key\n", "{\"wallet\":\"250\"}")]
+    [InlineData("WorldStats\n{\"wallet\":\"25\n", null)]
+    [InlineData("WorldStats\n", null)]
+    public void A_damaged_world_file_still_answers_a_whole_world_record(string body, string? expected)
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartFlaky(run);
+        Directory.CreateDirectory(SaveLoad.GetPath("", false));
+        File.WriteAllText(run.SavePath("WorldStats"), Golden("WorldStats_SaveData.txt").Split('\n')[0] + "\n" + body);
+        var answers = new List<string?>();
+
+        SaveLoad.LoadWorldData(answers.Add);
+
+        Assert.Equal(new[] { expected }, answers);
+        Assert.True(File.Exists(run.SavePath("WorldStats") + ".bak"));
+    }
+
     [Fact]
     public void Duplicate_keys_keep_the_first_pair_with_a_warning()
     {

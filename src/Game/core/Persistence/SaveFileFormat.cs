@@ -91,7 +91,7 @@ internal static class SaveFileFormat
         }
     }
 
-    private static bool IsJsonOrEmpty(string chunk)
+    public static bool IsJsonOrEmpty(string chunk)
     {
         if (chunk.Length == 0) return true;
         try

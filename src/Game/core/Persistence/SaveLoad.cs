@@ -45,10 +45,14 @@ public static partial class SaveLoad
     internal static void SaveWorldData(string saveFragment, bool showDebug, string levelName, Action<StorageResult>? onComplete)
         => WriteDataToFile(WorldFileName(levelName), new[] { KeyValuePair.Create(WorldStatsKey, saveFragment) }, showDebug, onComplete);
 
-    /// <summary>Answers the world record, or null when the file or its record is missing or the file is damaged.</summary>
+    /// <summary>
+    /// Answers the world record, or null when the file or its record is missing; a damaged file still answers
+    /// its record when that is whole.
+    /// </summary>
     public static void LoadWorldData(Action<string?> onComplete, string levelName = "")
         => GetDataFromFile(WorldFileName(levelName), (chunks, status) =>
-            onComplete(status != ReadStatus.Damaged && chunks.TryGetValue(WorldStatsKey, out var chunk) ? chunk : null));
+            onComplete(chunks.TryGetValue(WorldStatsKey, out var chunk) && (status != ReadStatus.Damaged || SaveFileFormat.IsJsonOrEmpty(chunk))
+                ? chunk : null));
 
     public static void SaveOptions(IEnumerable<KeyValuePair<string, string>> saveFragments)
         => WriteDataToFile(OptionsFileName, saveFragments, false, null);
