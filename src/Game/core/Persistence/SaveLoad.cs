@@ -165,7 +165,7 @@ public static partial class SaveLoad
         });
     }
 
-    /// <summary>A file that could not be read is copied aside before the first save over it.</summary>
+    /// <summary>A file that could not be read, or not copied aside when damaged, is copied aside before the first save over it.</summary>
     private static void WriteFile(PlatformHelper helper, string path, string contents, Action<StorageResult> onComplete)
     {
         if (!s_unreadPaths.Contains(path))
