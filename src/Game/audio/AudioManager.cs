@@ -180,7 +180,7 @@ public class AudioManager : Singleton<AudioManager>
             Log.Warning("missing a sound element");
             return;
         }
-        if (musicPlaying != null && musicPlaying.name == music!.Name)
+        if (musicPlaying != null && IsSameMusic(musicPlaying, music!))
             return;
         // Checked before anything stops: a reference without an event must not silence the music that plays.
         if (string.IsNullOrWhiteSpace(music!.eventName))
@@ -324,6 +324,13 @@ public class AudioManager : Singleton<AudioManager>
         soundsPlaying.RemoveAt(index);
         AudioStateSaver.KillSoundEffect(sound);
     }
+
+    /// <summary>
+    /// The same music has the same asset name. A reloaded record plays a reference without a name,
+    /// so where either name is missing the event path decides.
+    /// </summary>
+    private static bool IsSameMusic(SoundInstance playing, MusicReference music) =>
+        playing.name.Length > 0 && music.Name.Length > 0 ? playing.name == music.Name : playing.instanceName == music.eventName;
 
     private static void StopAndRelease(EventInstance? instance, StopMode mode)
     {

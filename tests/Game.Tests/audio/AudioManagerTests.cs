@@ -121,6 +121,10 @@ public class AudioManagerTests : AudioTest
         { "Lisbon", Lisbon, "Mall", Mall, true },
         { "Lisbon", Lisbon, "Empty", "", false },
         { "Lisbon", Lisbon, "Blank", "  ", false },
+        // a reloaded record plays a reference without a name: the path tells the music then
+        { "", Lisbon, "", Mall, true },
+        { "", Lisbon, "Lisbon", Lisbon, false },
+        { "Lisbon", Lisbon, "", Lisbon, false },
     };
 
     [Theory]
