@@ -29,6 +29,7 @@ public class FootstepManager : Component
     public const string SurfaceParameter = "Surface";
 
     private static EventInstance? stepInstance;
+    private static FootstepManager? stepOwner;
 
     public ParticleSystem? footstepParticle;
     public Transform? leftFoot;
@@ -42,12 +43,17 @@ public class FootstepManager : Component
         // Each level's player makes the instance again; the last one is given up first.
         stepInstance?.Release();
         stepInstance = SoundEvents.CreateInstance(footstepEvent);
+        stepOwner = this;
     }
 
+    // The old level may go after the new player has started: only the player that made the instance gives it up.
     protected override void OnDestroy()
     {
+        if (stepOwner != this)
+            return;
         stepInstance?.Release();
         stepInstance = null;
+        stepOwner = null;
     }
 
     public void TriggerStep(StepType step)

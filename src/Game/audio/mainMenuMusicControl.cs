@@ -7,6 +7,7 @@ public class mainMenuMusicControl : Component
     public const string FadeParameter = "Fade";
 
     private static EventInstance? music;
+    private static mainMenuMusicControl? musicOwner;
 
     public string musicEvent = "";
 
@@ -18,9 +19,15 @@ public class mainMenuMusicControl : Component
         music?.Release();
         music = SoundEvents.CreateInstance(musicEvent);
         music.Start();
+        musicOwner = this;
     }
 
-    protected override void OnDestroy() => StopMusic();
+    // An old title scene going after the new one started must not stop the new one's music.
+    protected override void OnDestroy()
+    {
+        if (musicOwner == this)
+            StopMusic();
+    }
 
     public static void FadeMusic() => music?.SetParameter(FadeParameter, 1f);
 
@@ -29,5 +36,6 @@ public class mainMenuMusicControl : Component
         music?.Stop(StopMode.AllowFadeOut);
         music?.Release();
         music = null;
+        musicOwner = null;
     }
 }

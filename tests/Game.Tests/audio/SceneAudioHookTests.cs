@@ -206,6 +206,25 @@ public class SceneAudioHookTests : AudioTest
     }
 
     [Fact]
+    public void The_old_level_going_after_the_new_player_started_leaves_the_new_steps_alone()
+    {
+        var oldPlayer = Make<FootstepManager>("Player", _ => { });
+        Runtime.RunFrame();
+        var newPlayer = Make<FootstepManager>("Player 2", _ => { });
+        Runtime.RunFrame();
+        var steps = FootstepManager.StepInstance!;
+
+        EngineObject.DestroyImmediate(oldPlayer.GameObject);
+        newPlayer.TriggerStep(FootstepManager.StepType.WalkLeft);
+
+        Assert.Same(steps, FootstepManager.StepInstance);
+        Assert.Equal(PlaybackState.Playing, steps.State);
+        EngineObject.DestroyImmediate(newPlayer.GameObject);
+        Assert.True(steps.IsReleased);
+        Assert.Null(FootstepManager.StepInstance);
+    }
+
+    [Fact]
     public void A_voice_line_plays_the_clip_of_its_emotion_and_a_missing_event_warns()
     {
         var speaker = Make<DialogueAudioController>("Nana", v => v.voiceEvent = "event:/voice/mid");
@@ -320,6 +339,8 @@ public class SceneAudioHookTests : AudioTest
 
         var second = mainMenuMusicControl.Music;
         EngineObject.DestroyImmediate(first.GameObject);
+        Assert.Same(second, mainMenuMusicControl.Music);
+        Assert.Equal(PlaybackState.Playing, second.State);
         EngineObject.DestroyImmediate(GameObject.Find("Title again")!);
         Assert.Equal(PlaybackState.Stopping, second.State);
         Assert.Null(mainMenuMusicControl.Music);
