@@ -13,13 +13,19 @@ public class SoundEffectsUI : Component, IPointerEnterHandler, ISelectHandler
     public Button? m_Button;
     public float timeOfLastSelect = float.NegativeInfinity;
 
+    private bool clickHooked;
+
     protected override void OnEnable()
     {
-        // The button gets the click sound once, however often the object is enabled.
-        if (m_Button != null)
+        // The button gets the click sound once, however often the object is enabled; a scene may name it already.
+        if (clickHooked)
             return;
-        m_Button = GetComponent<Button>();
-        m_Button?.OnClick.AddListener(PlaySubmit);
+        if (!m_Button.IsAlive())
+            m_Button = GetComponent<Button>();
+        if (!m_Button.IsAlive())
+            return;
+        m_Button!.OnClick.AddListener(PlaySubmit);
+        clickHooked = true;
     }
 
     public void OnPointerEnter(PointerEventData e) => OnSelect();

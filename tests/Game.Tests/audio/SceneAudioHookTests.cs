@@ -257,14 +257,20 @@ public class SceneAudioHookTests : AudioTest
         Assert.Empty(manager.soundsPlaying);
     }
 
-    [Fact]
-    public void A_button_click_plays_the_submit_sound_once_however_often_the_button_is_enabled()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_button_click_plays_the_submit_sound_once_however_often_the_button_is_enabled(bool buttonAuthored)
     {
         StartAudio();
         var go = new GameObject("Button");
+        go.SetActive(false);
         var button = go.AddComponent<Sleight.Engine.UI.Button>();
         var sounds = go.AddComponent<SoundEffectsUI>();
         sounds.submitSound = Sound("event:/ui/submit", AudioManager.SoundPlayType.OneShot);
+        if (buttonAuthored)
+            sounds.m_Button = button;
+        go.SetActive(true);
         go.SetActive(false);
         go.SetActive(true);
 
