@@ -6,8 +6,9 @@ using Sleight.Engine.Rendering;
 
 // Frame-loop benchmark: N objects that move every frame, each with a sprite, under a headless backend.
 // Reports the update cost per object and the bytes allocated per frame in the steady state.
-// With "physics" or "ui" first it runs that benchmark instead (PhysicsStepBench.cs, UiBench.cs).
+// With "physics", "ui" or "audio" first it runs that benchmark instead (PhysicsStepBench.cs, UiBench.cs, AudioBench.cs).
 if (args.Length > 0 && args[0] == "physics") return Bench.PhysicsStepBench.Run();
+if (args.Length > 0 && args[0] == "audio") return Bench.AudioBench.Run();
 if (args.Length > 0 && args[0] == "ui") return Bench.UiBench.Run(args[1..]);
 
 var objects = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;

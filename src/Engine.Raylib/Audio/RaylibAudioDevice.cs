@@ -65,6 +65,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> voices = new();
+    // Kept between frames, so the per-frame sweep allocates nothing.
+    private readonly List<int> ended = new();
     private int nextId = 1;
 
     public string Name => "raylib";
@@ -127,15 +129,15 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Tick(float deltaTime)
     {
-        foreach (var (id, voice) in voices.ToList())
+        ended.Clear();
+        foreach (var (id, voice) in voices)
         {
             voice.Update();
             if (!voice.IsPlaying)
-            {
-                voice.Stop();
-                voices.Remove(id);
-            }
+                ended.Add(id);
         }
+        foreach (int id in ended)
+            Stop(id);
     }
 
     public void Dispose()

@@ -9,6 +9,7 @@ public sealed class AudioMixer
     private readonly Dictionary<string, float> gains = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> targets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> rates = new(StringComparer.Ordinal);
+    private readonly List<string> buses = new();
 
     public string Name { get; }
     public IReadOnlyList<MixerSnapshot> Snapshots { get; }
@@ -33,7 +34,15 @@ public sealed class AudioMixer
             total += Math.Max(weights[i], 0f);
         if (total <= 0f)
             return;
-        var buses = snapshots.Take(count).SelectMany(s => s.Definition.Buses.Select(b => b.Bus)).Concat(gains.Keys).Distinct().ToList();
+        // Called every frame by the fact mix, so the bus list is kept rather than built anew.
+        buses.Clear();
+        for (int i = 0; i < count; i++)
+            foreach (var change in snapshots[i].Definition.Buses)
+                if (!buses.Contains(change.Bus))
+                    buses.Add(change.Bus);
+        foreach (string bus in gains.Keys)
+            if (!buses.Contains(bus))
+                buses.Add(bus);
         foreach (string bus in buses)
         {
             float target = 0f;
@@ -70,5 +79,11 @@ public sealed class MixerSnapshot
 
     public void TransitionTo(float seconds) => Mixer.TransitionToSnapshots(new[] { this }, new[] { 1f }, seconds);
 
-    internal float LevelOf(string bus) => Definition.Buses.FirstOrDefault(b => b.Bus == bus)?.Volume ?? 1f;
+    internal float LevelOf(string bus)
+    {
+        foreach (var change in Definition.Buses)
+            if (change.Bus == bus)
+                return change.Volume;
+        return 1f;
+    }
 }

@@ -307,8 +307,24 @@ public sealed class EventInstance
         return new VoiceMix(Math.Max(volume, 0f), Math.Max(pitch, 0.01f), pan, lowpass);
     }
 
-    internal BusChangeDefinition? SnapshotChangeFor(string bus) => snapshot?.Buses.FirstOrDefault(b => b.Bus == bus);
+    // Plain loops: these run for every bus and drive each frame, where a capturing lambda would allocate.
+    internal BusChangeDefinition? SnapshotChangeFor(string bus)
+    {
+        if (snapshot == null)
+            return null;
+        foreach (var change in snapshot.Buses)
+            if (change.Bus == bus)
+                return change;
+        return null;
+    }
 
-    private ParameterDefinition? FindParameter(string name) =>
-        ev?.Parameters.FirstOrDefault(p => p.Name == name);
+    private ParameterDefinition? FindParameter(string name)
+    {
+        if (ev == null)
+            return null;
+        foreach (var parameter in ev.Parameters)
+            if (parameter.Name == name)
+                return parameter;
+        return null;
+    }
 }

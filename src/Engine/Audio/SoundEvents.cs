@@ -16,6 +16,7 @@ public static class SoundEvents
     private static readonly Dictionary<string, AudioMixer> mixers = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, float> globals = new(StringComparer.Ordinal);
     private static readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+    private static readonly HashSet<Bus> mixed = new();
     private static Func<Vector3?>? listenerSource;
 
     public static SoundBank Bank { get; private set; } = SoundBank.Empty;
@@ -178,13 +179,15 @@ public static class SoundEvents
             else
                 listenerSource = null;
         }
-        foreach (var instance in instances.ToList())
-            instance.StepEnvelope(deltaTime);
+        // By index: a follow callback may make a new instance, which then waits for the next frame.
+        int count = instances.Count;
+        for (int i = 0; i < count; i++)
+            instances[i].StepEnvelope(deltaTime);
         foreach (var mixer in mixers.Values)
             mixer.Step(deltaTime);
         MixBuses();
-        foreach (var instance in instances.ToList())
-            instance.UpdateVoice();
+        for (int i = 0; i < count; i++)
+            instances[i].UpdateVoice();
         foreach (var clip in clips)
             clip.Update();
         Device.Tick(deltaTime);
@@ -196,12 +199,12 @@ public static class SoundEvents
 
     private static void MixBuses()
     {
-        var mixed = new HashSet<Bus>();
-        foreach (var bus in busHandles.Values.ToList())
-            MixBus(bus, mixed);
+        mixed.Clear();
+        foreach (var bus in busHandles.Values)
+            MixBus(bus);
     }
 
-    private static void MixBus(Bus bus, HashSet<Bus> mixed)
+    private static void MixBus(Bus bus)
     {
         if (!mixed.Add(bus))
             return;
@@ -211,8 +214,10 @@ public static class SoundEvents
             volume *= vca.Volume;
         foreach (var mixer in mixers.Values)
             volume *= mixer.GetBusGain(bus.Path);
-        foreach (var snapshot in instances.Where(i => i.IsSnapshot && i.IsPlaying))
+        foreach (var snapshot in instances)
         {
+            if (!snapshot.IsSnapshot || !snapshot.IsPlaying)
+                continue;
             var change = snapshot.SnapshotChangeFor(bus.Path);
             if (change == null)
                 continue;
@@ -223,7 +228,7 @@ public static class SoundEvents
         }
         if (bus.Parent != null)
         {
-            MixBus(bus.Parent, mixed);
+            MixBus(bus.Parent);
             volume *= bus.Parent.EffectiveVolume;
             lowpass = Math.Min(lowpass, bus.Parent.EffectiveLowpass);
         }
