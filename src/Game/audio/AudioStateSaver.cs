@@ -134,8 +134,24 @@ public class AudioStateSaver : Singleton<AudioStateSaver>, ISavable
             AudioManager.SetMusicOnOff(true);
             return;
         }
-        saveData = loaded;
-        Replay(loaded);
+        saveData = Mend(loaded);
+        Replay(saveData);
+    }
+
+    /// <summary>A damaged record (missing lists, empty entries) reads as what it still holds, so replay and later updates go on.</summary>
+    private static SaveData Mend(SaveData record)
+    {
+        int dropped = 0;
+        record.soundParams ??= new();
+        record.activeSoundEffects ??= new();
+        record.musicParams ??= new();
+        record.currentMusic ??= "";
+        dropped += record.soundParams.RemoveAll(p => p == null || p.eventName == null || p.paramName == null);
+        dropped += record.activeSoundEffects.RemoveAll(s => s == null);
+        dropped += record.musicParams.RemoveAll(p => p == null || p.paramName == null);
+        if (dropped > 0)
+            Log.Warning($"Saved audio state \"{SaveKey}\": {dropped} empty entries left out");
+        return record;
     }
 
     private void Replay(SaveData record)

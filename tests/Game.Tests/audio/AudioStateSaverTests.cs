@@ -203,6 +203,29 @@ public class AudioStateSaverTests : AudioTest
         Assert.True(Logged(LogLevel.Info, "Loading music (blank)"));
     }
 
+    [Theory]
+    [InlineData("{\"soundParams\":null,\"activeSoundEffects\":null,\"musicParams\":null,\"currentMusic\":null}")]
+    [InlineData("{\"soundParams\":[null],\"musicParams\":[null],\"musicOff\":true}")]
+    public void A_damaged_record_replays_what_it_can_and_the_mirror_goes_on_recording(string stored)
+    {
+        var manager = StartAudio();
+        SceneSaveManager.SaveData(JsonSerializer.Deserialize<AudioStateSaver.SaveData>(stored, Json)!, AudioStateSaver.SaveKey);
+
+        Make<AudioStateSaver>("Audio State", _ => { });
+        Runtime.RunFrame();
+        AudioManager.PlaySound(Sound("event:/ambience/rain"), true);
+        AudioManager.PlayMusic(Music("Mall", "event:/music/level/mall_music"));
+        AudioManager.Set_MusicParameterValue("ignore", "mood", 1f, true);
+        AudioManager.Set_SoundParameterValue("event:/ambience/rain", "Intensity", 1f);
+
+        Assert.False(Logged(LogLevel.Error, "NullReferenceException"));
+        Assert.Single(Mirror.activeSoundEffects);
+        Assert.Single(Mirror.musicParams);
+        Assert.Single(Mirror.soundParams);
+        Assert.Equal("event:/music/level/mall_music", Mirror.currentMusic);
+        Assert.Equal(stored.Contains("musicOff"), !manager.isMusicOn);
+    }
+
     private static (string Event, string Param, float Value) Parse(string update)
     {
         var slash = update.Split('/');
