@@ -55,11 +55,13 @@ public sealed class EventInstance
             return AudioResult.InvalidHandle;
         StopVoice();
         KeyedOff = false;
+        bool wasSounding = IsPlaying;
         State = PlaybackState.Playing;
         if (snapshot != null)
         {
+            // A mix change started again while it fades out rises from where it is, so the duck does not jump.
             fadeRate = snapshot.FadeIn > 0f ? 1f / snapshot.FadeIn : 0f;
-            envelope = fadeRate > 0f ? 0f : 1f;
+            envelope = fadeRate <= 0f ? 1f : wasSounding ? envelope : 0f;
             return AudioResult.Ok;
         }
         envelope = 1f;

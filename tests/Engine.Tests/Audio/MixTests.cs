@@ -67,6 +67,22 @@ public class MixTests
         Assert.Equal(1f, music.EffectiveVolume, 3);
     }
 
+    [Fact]
+    public void A_snapshot_started_again_while_it_fades_out_goes_back_up_from_where_it_is()
+    {
+        SoundFixture.Start();
+        var dialogue = SoundEvents.CreateInstance("snapshot:/Dialogue");
+        dialogue.Start();
+        SoundFixture.Run(1f);
+        dialogue.Stop(StopMode.AllowFadeOut);
+        SoundFixture.Run(0.5f);
+
+        dialogue.Start();
+        SoundFixture.Run(0.1f);
+
+        Assert.Equal(0.7f, dialogue.SnapshotLevel, 2);
+    }
+
     [Theory]
     [InlineData("bus:/Nope")]
     [InlineData("vca:/Nope")]
