@@ -11,7 +11,9 @@ public class MoveableAudioListener : Singleton<MoveableAudioListener>
     protected override void Awake()
     {
         SingletonSetup(this);
-        SoundEvents.SetListener(ListenerPosition);
+        // A refused second listener must not take the ears from the one that stays.
+        if (ReferenceEquals(GetSingleton(), this))
+            SoundEvents.SetListener(ListenerPosition);
     }
 
     /// <summary>Puts the listener at the origin of the transform (none: its default parent).</summary>

@@ -369,6 +369,20 @@ public class SceneAudioHookTests : AudioTest
     }
 
     [Fact]
+    public void A_second_listener_that_is_refused_leaves_the_ears_on_the_first()
+    {
+        var first = new GameObject("Listener").AddComponent<MoveableAudioListener>();
+        new GameObject("Listener 2").AddComponent<MoveableAudioListener>();
+        Runtime.RunFrame();
+
+        first.Transform.Position = new Vector3(5, 2, 0);
+        Runtime.RunFrame();
+
+        Assert.Same(first, MoveableAudioListener.GetSingleton());
+        Assert.Equal(new Vector3(5, 2, 0), SoundEvents.ListenerPosition);
+    }
+
+    [Fact]
     public void Shared_effects_play_by_name()
     {
         StartAudio();
