@@ -42,6 +42,7 @@ public sealed class SoundBank
     private SoundBank(string source, BankDefinition definition, string clipRoot)
     {
         Source = source;
+        Mend(definition);
         foreach (var bus in definition.Buses)
             AddUnique(buses, bus.Path, bus, "bus:/", "buses");
         buses.TryAdd(MasterBus, new BusDefinition { Path = MasterBus });
@@ -127,6 +128,79 @@ public sealed class SoundBank
             Problem($"{place}: clip \"{key}\": {problem}");
         clips[key] = clip;
         return clip;
+    }
+
+    /// <summary>A null in the file (a list, an entry or a text) reads as empty, so the rest of the bank still loads.</summary>
+    private void Mend(BankDefinition d)
+    {
+        d.Buses = Entries(d.Buses, "buses", "entry");
+        foreach (var bus in d.Buses)
+        {
+            bus.Path ??= "";
+            bus.Parent ??= "";
+        }
+        d.Vcas = Entries(d.Vcas, "vcas", "entry");
+        foreach (var vca in d.Vcas)
+        {
+            vca.Path ??= "";
+            vca.Buses = Entries(vca.Buses, $"vcas: \"{vca.Path}\"", "bus");
+        }
+        d.Snapshots = Entries(d.Snapshots, "snapshots", "entry");
+        foreach (var snapshot in d.Snapshots)
+        {
+            snapshot.Path ??= "";
+            snapshot.Buses = BusChanges(snapshot.Buses, $"snapshots: \"{snapshot.Path}\"");
+        }
+        d.GlobalParameters = Parameters(d.GlobalParameters, "globalParameters");
+        d.Events = Entries(d.Events, "events", "entry");
+        foreach (var ev in d.Events)
+        {
+            ev.Path ??= "";
+            ev.Bus ??= MasterBus;
+            ev.KeyOffClip ??= "";
+            ev.Clips = Entries(ev.Clips, $"events: \"{ev.Path}\"", "clip");
+            ev.Parameters = Parameters(ev.Parameters, $"events: \"{ev.Path}\"");
+        }
+        d.Mixers = Entries(d.Mixers, "mixers", "entry");
+        foreach (var mixer in d.Mixers)
+        {
+            mixer.Name ??= "";
+            mixer.Snapshots = Entries(mixer.Snapshots, $"mixers: \"{mixer.Name}\"", "snapshot");
+            foreach (var snapshot in mixer.Snapshots)
+            {
+                snapshot.Name ??= "";
+                snapshot.Buses = BusChanges(snapshot.Buses, $"mixers: \"{mixer.Name}\": \"{snapshot.Name}\"");
+            }
+        }
+    }
+
+    private List<BusChangeDefinition> BusChanges(List<BusChangeDefinition>? changes, string place)
+    {
+        var kept = Entries(changes, place, "bus change");
+        foreach (var change in kept)
+            change.Bus ??= "";
+        return kept;
+    }
+
+    private List<ParameterDefinition> Parameters(List<ParameterDefinition>? parameters, string place)
+    {
+        var kept = Entries(parameters, place, "parameter");
+        foreach (var parameter in kept)
+        {
+            parameter.Name ??= "";
+            parameter.Drives = Entries(parameter.Drives, $"{place}: parameter \"{parameter.Name}\"", "drive");
+        }
+        return kept;
+    }
+
+    // The file's lists may hold nulls whatever their declared type says.
+    private List<T> Entries<T>(List<T>? list, string place, string what) where T : class
+    {
+        if (list == null)
+            return new List<T>();
+        if (list.RemoveAll(e => e is null) > 0)
+            Problem($"{place}: an empty {what} is left out");
+        return list;
     }
 
     private void BreakParentCycles()
