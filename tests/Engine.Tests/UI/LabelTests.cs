@@ -21,6 +21,19 @@ public class LabelTests : EngineTest
     }
 
     [Fact]
+    public void A_sprite_sheet_with_empty_entries_still_finds_its_named_sprites()
+    {
+        var button = Rendering.Sprite.FromShape(Rendering.Shape.Circle, Vector2.One);
+        var sheet = new SpriteSheet();
+        sheet.Sprites.Add(new NamedSprite { Name = null!, Sprite = button });
+        sheet.Sprites.Add(null!);
+        sheet.Sprites.Add(new NamedSprite { Name = "A", Sprite = button });
+
+        Assert.Same(button, sheet.Find("A"));
+        Assert.Null(sheet.Find("B"));
+    }
+
+    [Fact]
     public void Visible_count_survives_a_text_change()
     {
         var label = Label(Canvas().Transform, "first line");

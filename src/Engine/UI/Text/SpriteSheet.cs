@@ -14,8 +14,9 @@ public sealed class SpriteSheet : DataAsset
         if (_byName == null)
         {
             _byName = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+            // Entries left empty in the sheet's file are skipped rather than failing the first draw.
             foreach (var s in Sprites)
-                if (s.Sprite != null) _byName.TryAdd(s.Name, s.Sprite);
+                if (s?.Name != null && s.Sprite != null) _byName.TryAdd(s.Name, s.Sprite);
         }
         return _byName.GetValueOrDefault(name);
     }
