@@ -157,6 +157,8 @@ public class StoryContentCheckTests : IDisposable
             "$.allNodes[4].statChanges[2].wantedStat.target: no character sheet has the id 'Nobody'",
             "$.allNodes[5].failDestination: destination '' leads to no node",
             "$.allNodes[5].conditionalCheck.statA.wantedID: unknown stat 'TownNmae' for level",
+            "$.allNodes[6].choices: 5 con words; the keys reach 4",
+            "$.allNodes[6].choiceWords: 5 choice words; the keys reach 4",
             "$.allNodes: no node 0: every conversation starts there",
             "$.strikeupNodes[1]: start node 900 does not exist",
         };
