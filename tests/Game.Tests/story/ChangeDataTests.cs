@@ -177,4 +177,32 @@ public class ChangeDataTests : IDisposable
         Assert.Single(player.inventory);
         Assert.Equal(6, notices.Count);
     }
+    [Fact]
+    public void Outside_a_level_and_without_their_stats_sheets_say_so_and_skip()
+    {
+        var player = Sheet<PlayerTemplate>("Player");
+        var bare = Item("key");
+        player.Inventory_Add(bare);
+        Assert.Empty(player.inventory);
+        Assert.Contains(Logged, l => l.Contains("No level sheet to register item 'key' in"));
+        Assert.Contains(Logged, l => l.Contains("Sheet Player has no stat 'maxinventorysize'"));
+
+        player.inventory.Add(bare);
+        player.RemoveItemFromInventory("ghost");
+        Assert.Single(player.inventory);
+
+        var holder = NpcHolder(Character("Rui"), "guid-rui");
+        holder.statsTemplate!.inventory.Add(Item("coin"));
+        holder.isLoaded = false;
+        holder.Initialize();
+        Assert.Contains(Logged, l => l.Contains("No level sheet to register the items of Rui in"));
+
+        var mute = Sheet<NPCTemplate>("NPC_Mute", Number("trust", "1"));
+        mute.characterID = "Mute";
+        NpcHolder(mute, "guid-mute");
+        Runtime.Current.RunFrame();
+        NPCTemplate.FailNPC("Mute");
+        Assert.Contains(Logged, l => l.Contains("Sheet NPC_Mute has no stat 'charactername'"));
+        Assert.Contains(InfoAlarmUI.pending, m => m.line2.Contains("failed!"));
+    }
 }

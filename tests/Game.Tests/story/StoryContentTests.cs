@@ -86,6 +86,24 @@ public class FixtureLevelTests : IDisposable
     }
 
     [Fact]
+    public void Characters_keep_saving_while_another_scene_comes_and_goes_and_stop_with_their_own()
+    {
+        const string anaGuid = "9c2f4a6e-3b7d-5e18-8a41-0f5c6d2e9b33";
+        SceneManager.LoadScene("Map_TransitionLevel", LoadSceneMode.Additive);
+        SceneManager.UnloadSceneAsync("Map_TransitionLevel");
+        Runtime.Current.RunFrame();
+
+        Change("Ana_Mall", StatGrabber.StatType.Stats, "mood", "grumpy").Activate();
+        Assert.Contains("grumpy", StoreChunk(anaGuid));
+
+        SceneSaveManager.DeleteData(anaGuid);
+        SceneManager.LoadScene("Map_TransitionLevel");
+        Runtime.Current.RunFrame();
+        SceneSaveManager.SaveToFile();
+        Assert.False(SceneSaveManager.SaveFragment!.ContainsKey(anaGuid));
+    }
+
+    [Fact]
     public void A_level_played_saved_and_reloaded_keeps_its_story()
     {
         var rui = Npc("Rui_Mall");
@@ -139,6 +157,8 @@ public class StoryContentCheckTests : IDisposable
             "$.allNodes[4].statChanges[2].wantedStat.target: no character sheet has the id 'Nobody'",
             "$.allNodes[5].failDestination: destination '' leads to no node",
             "$.allNodes[5].conditionalCheck.statA.wantedID: unknown stat 'TownNmae' for level",
+            "$.allNodes[6].choices: 5 con words; the keys reach 4",
+            "$.allNodes[6].choiceWords: 5 choice words; the keys reach 4",
             "$.allNodes: no node 0: every conversation starts there",
             "$.strikeupNodes[1]: start node 900 does not exist",
         };

@@ -70,6 +70,19 @@ public class WorldStatsTests : IDisposable
         Assert.Equal(new[] { "Player_Test", "Player_Test" }, notices);
     }
 
+    [Theory]
+    [InlineData(null, "+120 BUCKS")]
+    [InlineData(100, "+70 BUCKS")]
+    [InlineData(30, null)]
+    public void The_change_break_banner_shows_what_the_wallet_really_gained(int? max, string? expected)
+    {
+        MakeTown();
+        PlayerStats.GetStats()!.customStats[0] = Number("wallet", "30", max: max);
+        WorldStats.stats = Sheet<WorldTemplate>("WorldStats", Number("currentCBtotal", "120"));
+        Holder<StatChange_ChangebreakReward>("Job", _ => { }).RewardChangebreak();
+        Assert.Equal(expected, InfoAlarmUI.pending.SingleOrDefault()?.line2);
+    }
+
     [Fact]
     public void Without_a_world_sheet_the_operations_say_so_and_do_nothing()
     {

@@ -25,8 +25,10 @@ public class NPCStats : Component, ISavable
     static Scene? currentScene;
     static bool cacheStale = true;
     static List<NPCStats> currentSceneNPCs = new();
+    static readonly List<NPCStats> listeningHolders = new();
 
     bool listening;
+    Scene? homeScene;
 
     public string Guid { get => guid; set => guid = value; }
 
@@ -75,15 +77,20 @@ public class NPCStats : Component, ISavable
         foreach (var holder in currentSceneNPCs.ToList()) holder.Initialize();
     }
 
-    /// <summary>Forgets the scene's characters when it goes, and stops their sheets' saving.</summary>
+    /// <summary>
+    /// A scene went: the characters are looked up afresh, and those of that scene stop saving (none
+    /// means every scene). Characters of a scene still loaded keep saving, so the transition
+    /// screen going away does not silence the level's characters.
+    /// </summary>
     public static void PrepForNextLoad(Scene? scene)
     {
-        SceneManager.SceneUnloaded -= PrepForNextLoad;
-        foreach (var holder in currentSceneNPCs) holder.StopListening();
         currentSceneNPCs = new();
         currentScene = null;
         cacheStale = true;
         inactivesLoaded = false;
+        foreach (var holder in listeningHolders.ToList())
+            if (scene == null || holder.homeScene == scene) holder.StopListening();
+        if (listeningHolders.Count == 0) SceneManager.SceneUnloaded -= PrepForNextLoad;
     }
 
     protected override void Awake() => cacheStale = true;
@@ -126,14 +133,19 @@ public class NPCStats : Component, ISavable
     {
         if (listening) return;
         listening = true;
+        homeScene = GameObject.Scene;
+        listeningHolders.Add(this);
         BaseStatsTemplate.OnStatChanged += OnStatChange;
         SceneSaveManager.OnSaveGameCalled += SaveRecord;
+        SceneManager.SceneUnloaded -= PrepForNextLoad;
+        SceneManager.SceneUnloaded += PrepForNextLoad;
     }
 
     void StopListening()
     {
         if (!listening) return;
         listening = false;
+        listeningHolders.Remove(this);
         BaseStatsTemplate.OnStatChanged -= OnStatChange;
         SceneSaveManager.OnSaveGameCalled -= SaveRecord;
     }

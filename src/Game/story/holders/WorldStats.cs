@@ -101,27 +101,30 @@ public partial class WorldStats
 
     public static void AddTedParentsAmountToStolenAmount(float amountToAdd) => WorldStat("walletAmountStolen")?.SetNum(StatNumber.Format(amountToAdd));
 
-    public static bool GivePlayerStolenMoneyBack(float amountToAdd) => AddToPlayerWallet(amountToAdd);
+    public static float GivePlayerStolenMoneyBack(float amountToAdd) => AddToPlayerWallet(amountToAdd);
 
-    public static bool RewardChangebreak(float amountToAdd) => AddToPlayerWallet(amountToAdd);
+    public static float RewardChangebreak(float amountToAdd) => AddToPlayerWallet(amountToAdd);
 
     public static void SetNonHeistConAmount(float amountToAdd) => WorldStat("consAmount")?.AddNum(StatNumber.Format(amountToAdd));
 
-    /// <summary>The wallet is raised directly, then announced so goals and the wallet display follow.</summary>
-    static bool AddToPlayerWallet(float amount)
+    /// <summary>
+    /// The wallet is raised directly, then announced so goals and the wallet display follow.
+    /// Gives what the wallet really gained, which a bound may make less than asked.
+    /// </summary>
+    static float AddToPlayerWallet(float amount)
     {
-        if (Sheet() == null) return false;
+        if (Sheet() == null) return 0f;
         var player = PlayerStats.GetStats();
         var wallet = player?.GetStat("wallet");
         if (wallet == null)
         {
             Log.Warning(Utils.HeadsUp() + "No player wallet to add " + StatNumber.Format(amount) + " to");
-            return false;
+            return 0f;
         }
-        string before = wallet.statData;
+        float before = wallet.GetNumVal();
         wallet.AddNum(StatNumber.Format(amount));
         BaseStatsTemplate.CallStatChange(player!);
-        return wallet.statData != before;
+        return wallet.GetNumVal() - before;
     }
 
     // ---- storage ----

@@ -7,6 +7,7 @@ public class StatChange_ChangebreakReward : Component
     {
         if (WorldStats.stats == null) { Log.Error("No world stats set yet"); return; }
         float amount = WorldStats.stats.GetStat("currentCBtotal")?.GetNumVal() ?? 0f;
-        if (WorldStats.RewardChangebreak(amount) && amount > 0f) PlayerTemplate.AnnounceMoney(amount);
+        float gained = WorldStats.RewardChangebreak(amount);
+        if (gained > 0f) PlayerTemplate.AnnounceMoney(gained);
     }
 }
