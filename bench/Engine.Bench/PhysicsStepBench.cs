@@ -7,7 +7,7 @@ namespace Bench;
 
 /// <summary>
 /// Physics at scale, run with the argument "physics": 300 kinematic characters walking by transform and one pushed
-/// player, each with a solid collider and a trigger range, among walls. Reports the fixed step alone, a whole frame
+/// player, each with a solid collider and a trigger range, among walls and box zones (doors, rooms) they walk through. Reports the fixed step alone, a whole frame
 /// around it, and one frame's worth of queries, each with the bytes it allocates once warmed up.
 /// </summary>
 public static class PhysicsStepBench
@@ -26,6 +26,19 @@ public static class PhysicsStepBench
             wall.Transform.Position = RandomPoint(random);
             wall.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 0.4f);
         }
+        for (var i = 0; i < 20; i++)
+        {
+            var zone = new GameObject("Zone");
+            zone.Transform.Position = RandomPoint(random);
+            var box = zone.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(4f, 3f);
+            box.IsTrigger = true;
+        }
+        // One around the player's path, so that a box zone and a box trigger on the player always overlap something.
+        var room = new GameObject("Room");
+        var roomBox = room.AddComponent<BoxCollider2D>();
+        roomBox.Size = new Vector2(12f, 12f);
+        roomBox.IsTrigger = true;
         var characters = new List<Transform>();
         var velocities = new Vector2[Characters];
         for (var i = 0; i < Characters; i++)
@@ -40,6 +53,9 @@ public static class PhysicsStepBench
         var player = new GameObject("Player") { Tag = "Player" };
         var body = player.AddComponent<Rigidbody2D>();
         AddBodyAndRange(player, 2f);
+        var cue = player.AddComponent<BoxCollider2D>();
+        cue.Size = new Vector2(1f, 0.5f);
+        cue.IsTrigger = true;
 
         var system = Runtime.Current.GetSystem<PhysicsSystem2D>()!;
         var dt = Time.FixedDeltaTime;

@@ -93,6 +93,24 @@ internal static class CastGeometry
         return best;
     }
 
+    /// <summary>Whether two convex polygons come within <paramref name="radius"/> of each other (separating axes).</summary>
+    public static bool PolygonsOverlap(ReadOnlySpan<Vector2> verticesA, ReadOnlySpan<Vector2> normalsA,
+        ReadOnlySpan<Vector2> verticesB, ReadOnlySpan<Vector2> normalsB, float radius)
+        => Separation(verticesA, normalsA, verticesB) <= radius && Separation(verticesB, normalsB, verticesA) <= radius;
+
+    /// <summary>The largest gap between the other polygon and any edge of this one, along that edge's normal.</summary>
+    private static float Separation(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Vector2> normals, ReadOnlySpan<Vector2> other)
+    {
+        var largest = float.MinValue;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var nearest = float.MaxValue;
+            foreach (var v in other) nearest = MathF.Min(nearest, Vector2.Dot(v - vertices[i], normals[i]));
+            largest = MathF.Max(largest, nearest);
+        }
+        return largest;
+    }
+
     private static bool SegmentsCross(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         float Cross(Vector2 o, Vector2 p, Vector2 q) => (p.X - o.X) * (q.Y - o.Y) - (p.Y - o.Y) * (q.X - o.X);

@@ -1,6 +1,7 @@
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Sleight.Engine.Physics;
 
@@ -55,17 +56,27 @@ internal sealed partial class PhysicsWorld2D
         return true;
     }
 
+    // Our own tests: the physics library's general overlap test allocates on every call, and zones are boxes.
     private static bool Overlaps(Fixture trigger, Fixture other)
     {
-        trigger.Body.GetTransform(out ATransform a);
-        // Circles are the common case (characters, ranges); our own test for them allocates nothing.
-        if (trigger.Shape is nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle)
-        {
-            var center = ATransform.Multiply(circle.Position, ref a).ToNumerics();
-            return DistanceToSegment(other, center, center) <= circle.Radius;
-        }
-        other.Body.GetTransform(out ATransform b);
-        return AetherCollision.TestOverlap(trigger.Shape, 0, other.Shape, 0, ref a, ref b);
+        if (trigger.Shape is CircleShape circle) return DistanceToSegment(other, Center(trigger, circle), Center(trigger, circle)) <= circle.Radius;
+        if (other.Shape is CircleShape otherCircle) return DistanceToSegment(trigger, Center(other, otherCircle), Center(other, otherCircle)) <= otherCircle.Radius;
+        if (trigger.Shape is not PolygonShape a || other.Shape is not PolygonShape b) return false;
+        trigger.Body.GetTransform(out ATransform xfA);
+        other.Body.GetTransform(out ATransform xfB);
+        Span<Vector2> verticesA = stackalloc Vector2[MaxVertices];
+        Span<Vector2> normalsA = stackalloc Vector2[MaxVertices];
+        Span<Vector2> verticesB = stackalloc Vector2[MaxVertices];
+        Span<Vector2> normalsB = stackalloc Vector2[MaxVertices];
+        var na = WorldPolygon(a, ref xfA, verticesA, normalsA);
+        var nb = WorldPolygon(b, ref xfB, verticesB, normalsB);
+        return CastGeometry.PolygonsOverlap(verticesA[..na], normalsA[..na], verticesB[..nb], normalsB[..nb], a.Radius + b.Radius);
+    }
+
+    private static Vector2 Center(Fixture fixture, CircleShape circle)
+    {
+        fixture.Body.GetTransform(out ATransform xf);
+        return ATransform.Multiply(circle.Position, ref xf).ToNumerics();
     }
 
     /// <summary>Two colliders that can never move (walls, zones) never raise trigger calls on each other.</summary>

@@ -30,6 +30,24 @@ public class TriggerTests : EngineTest
         Assert.Equal(zoneLog.Calls.Count(c => c.StartsWith("Stay")), walkerLog.Calls.Count(c => c.StartsWith("Stay")));
     }
 
+    // The zone is the 2×2 box at the origin; the walker is a 0.5 box, turned by the given degrees.
+    [Theory]
+    [InlineData(1.2f, 0f, 0f, true)]
+    [InlineData(1.3f, 0f, 0f, false)]
+    [InlineData(1.3f, 1.3f, 0f, false)]
+    [InlineData(1.2f, 1.2f, 0f, true)]
+    [InlineData(1.3f, 0f, 45f, true)] // a corner of the turned box reaches in
+    [InlineData(1.4f, 1.4f, 45f, false)] // its corner stops short of the zone's corner
+    public void A_box_walker_meets_a_box_zone_only_when_they_overlap(float x, float y, float degrees, bool expected)
+    {
+        var zone = Box("Zone", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        var zoneLog = zone.AddComponent<TriggerLog>();
+        var walker = Box("Walker", new Vector2(x, y), new Vector2(0.5f, 0.5f), RigidbodyType2D.Kinematic);
+        walker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathUtil.Deg2Rad);
+        RunSteps(1);
+        Assert.Equal(expected ? "Enter:Walker" : "", zoneLog.Folded());
+    }
+
     [Fact]
     public void Stay_is_raised_on_every_fixed_step_after_enter()
     {
