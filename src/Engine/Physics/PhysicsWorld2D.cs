@@ -69,8 +69,9 @@ internal sealed partial class PhysicsWorld2D
 
     public void AddCollider(Collider2D collider)
     {
-        if (collider.Id == 0) collider.Id = _nextColliderId++;
         if (_colliders.Contains(collider)) return;
+        // A fresh id each time it is enabled: the pairs it was in end with an exit, and it enters anew.
+        collider.Id = _nextColliderId++;
         _colliders.Add(collider);
         _homeless.Add(collider);
     }

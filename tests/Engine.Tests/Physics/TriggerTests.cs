@@ -85,6 +85,38 @@ public class TriggerTests : EngineTest
         Assert.Equal(walkerCalls, walkerLog.Folded());
     }
 
+    public enum Blink { WalkerCollider, WalkerObject, ZoneCollider, ZoneObject }
+
+    // Switched off and on again between two steps, a collider leaves and comes back: exit, then a fresh enter.
+    [Theory]
+    [InlineData(Blink.WalkerCollider, "Enter:Walker Stay:Walker Exit:Walker Enter:Walker Stay:Walker", "Enter:Zone Stay:Zone Exit:Zone Enter:Zone Stay:Zone")]
+    [InlineData(Blink.WalkerObject, "Enter:Walker Stay:Walker Exit:Walker Enter:Walker Stay:Walker", "Enter:Zone Stay:Zone Exit:Zone Enter:Zone Stay:Zone")]
+    [InlineData(Blink.ZoneCollider, "Enter:Walker Stay:Walker Exit:Walker Enter:Walker Stay:Walker", "Enter:Zone Stay:Zone Exit:Zone Enter:Zone Stay:Zone")]
+    [InlineData(Blink.ZoneObject, "Enter:Walker Stay:Walker Exit:Walker Enter:Walker Stay:Walker", "Enter:Zone Stay:Zone Exit:Zone Enter:Zone Stay:Zone")]
+    public void A_collider_switched_off_and_on_between_steps_exits_and_enters_again(Blink blink, string zoneCalls, string walkerCalls)
+    {
+        var (zone, zoneLog, walker, walkerLog) = ZoneAndWalker();
+        walker.Transform.Position = Vector3.Zero;
+        RunSteps(3);
+
+        var target = blink is Blink.WalkerCollider or Blink.WalkerObject ? walker : zone;
+        if (blink is Blink.WalkerCollider or Blink.ZoneCollider)
+        {
+            var collider = target.GetComponent<Collider2D>()!;
+            collider.Enabled = false;
+            collider.Enabled = true;
+        }
+        else
+        {
+            target.SetActive(false);
+            target.SetActive(true);
+        }
+        RunSteps(3);
+
+        Assert.Equal(zoneCalls, zoneLog.Folded());
+        Assert.Equal(walkerCalls, walkerLog.Folded());
+    }
+
     [Fact]
     public void The_other_collider_carries_its_object_and_tag()
     {
