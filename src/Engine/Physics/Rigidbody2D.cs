@@ -33,7 +33,12 @@ public sealed class Rigidbody2D : Component
     public Vector2 Velocity
     {
         get => Body != null ? Body.Velocity : _velocity;
-        set { _velocity = value; if (Body != null) Body.Velocity = value; }
+        set
+        {
+            if (!IsFinite(value, nameof(Velocity))) return;
+            _velocity = value;
+            if (Body != null) Body.Velocity = value;
+        }
     }
 
     /// <summary>World position of the body in the plane; after a teleport by the transform, the new place.</summary>
@@ -57,9 +62,18 @@ public sealed class Rigidbody2D : Component
     /// </summary>
     public void MovePosition(Vector2 position)
     {
+        if (!IsFinite(position, nameof(MovePosition))) return;
         // A teleport before this call stands; one after it, before the step, wins over it.
         Body?.FollowTransform();
         MoveTarget = position;
+    }
+
+    /// <summary>A value that is no real number would lose the body for good, so it is refused.</summary>
+    private bool IsFinite(Vector2 value, string what)
+    {
+        if (float.IsFinite(value.X) && float.IsFinite(value.Y)) return true;
+        Log.Warning($"Rigidbody2D on '{Name}': {what} of {value} is refused; the body keeps its course.", this);
+        return false;
     }
 
     protected internal override void OnEnable() => PhysicsSystem2D.World.AddRigidbody(this);

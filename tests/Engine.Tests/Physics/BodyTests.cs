@@ -98,6 +98,35 @@ public class BodyTests : EngineTest
         Assert.Equal(Vector2.Zero, body.Velocity);
     }
 
+    public enum BadMove { NaNTarget, InfiniteTarget, NaNVelocity }
+
+    // A body handed a number that is no place (a zero vector normalised upstream) keeps its place and moves on after.
+    [Theory]
+    [InlineData(BadMove.NaNTarget)]
+    [InlineData(BadMove.InfiniteTarget)]
+    [InlineData(BadMove.NaNVelocity)]
+    public void A_move_to_no_real_place_is_refused_and_the_body_keeps_working(BadMove bad)
+    {
+        var player = Circle("Player", new Vector2(1f, 0f), 0.25f, RigidbodyType2D.Dynamic);
+        Box("Wall", new Vector2(3f, 0f), new Vector2(0.1f, 4f));
+        var body = player.GetComponent<Rigidbody2D>()!;
+        RunSteps(1);
+
+        switch (bad)
+        {
+            case BadMove.NaNTarget: body.MovePosition(new Vector2(float.NaN, 0f)); break;
+            case BadMove.InfiniteTarget: body.MovePosition(new Vector2(float.PositiveInfinity, 0f)); break;
+            case BadMove.NaNVelocity: body.Velocity = new Vector2(0f, float.NaN); break;
+        }
+        RunSteps(2);
+        Assert.Equal(new Vector2(1f, 0f), Position(player), new Vector2Comparer(0.001f));
+
+        body.MovePosition(new Vector2(1.5f, 0f));
+        RunSteps(1);
+        Assert.Equal(new Vector2(1.5f, 0f), Position(player), new Vector2Comparer(0.001f));
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(1.5f, 0f), 0.1f, new Collider2D[2]));
+    }
+
     [Fact]
     public void Velocity_moves_a_body_and_walls_stop_it()
     {
