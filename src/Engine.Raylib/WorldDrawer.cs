@@ -32,11 +32,12 @@ internal sealed class WorldDrawer
 
     private static void DrawParticles(Particles.ParticleSystem system, View view)
     {
+        var sizeScale = system.SizeScale;
         foreach (var p in system.Live)
         {
             var t = system.Life01(p);
             var at = view.ToScreen(system.WorldPosition(p));
-            Raylib.DrawCircleV(at, MathF.Max(0.5f, system.SizeAt(t) * 0.5f * view.Scale), ToRaylib(system.ColorAt(t)));
+            Raylib.DrawCircleV(at, MathF.Max(0.5f, system.SizeAt(t) * sizeScale * 0.5f * view.Scale), ToRaylib(system.ColorAt(t)));
         }
     }
 

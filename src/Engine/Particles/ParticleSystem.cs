@@ -85,6 +85,16 @@ public sealed class ParticleSystem : Renderer
 
     internal float SizeAt(float t) => StartSize + (EndSize - StartSize) * t;
 
+    /// <summary>What particle sizes are drawn times: scaling the object (with its character, say) scales its particles; a flip does not shrink them.</summary>
+    internal float SizeScale
+    {
+        get
+        {
+            var scale = Transform.LossyScale;
+            return (MathF.Abs(scale.X) + MathF.Abs(scale.Y)) * 0.5f;
+        }
+    }
+
     protected internal override void Awake() => _random = new Random(Seed);
 
     protected internal override void Start()

@@ -66,6 +66,21 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(expectedX, p.WorldPosition(p.Live[0]).X, 3);
     }
 
+    // A dust cloud scaled with its character, or under a flipped one, draws its particles at that scale.
+    [Theory]
+    [InlineData(true, 1f, 1f, 0.4f)]
+    [InlineData(true, 0.5f, 0.5f, 0.2f)]
+    [InlineData(false, -2f, 2f, 0.8f)]
+    public void Drawn_size_follows_the_object_scale(bool worldSpace, float scaleX, float scaleY, float expected)
+    {
+        var parent = new GameObject("Avatar");
+        parent.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+        var p = Emitter(worldSpace);
+        p.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        p.StartSize = 0.4f;
+        Assert.Equal(expected, p.SizeAt(0f) * p.SizeScale, 4);
+    }
+
     [Fact]
     public void Colour_and_size_follow_the_particle_life()
     {
