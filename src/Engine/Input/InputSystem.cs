@@ -14,6 +14,8 @@ public sealed class InputSystem : EngineSystem
     private readonly List<Joystick> _joysticks = [];
     private readonly List<Controller> _all = [];
     private readonly List<RemapListener> _listeners = [];
+    // Listeners may stop (and so leave the list) while polled; they are polled from this copy.
+    private readonly List<RemapListener> _polledListeners = [];
     private readonly List<ControllerStatusChangedEventArgs> _connected = [];
     private readonly List<ControllerStatusChangedEventArgs> _disconnected = [];
     private int _nextJoystickId;
@@ -78,7 +80,12 @@ public sealed class InputSystem : EngineSystem
         for (var i = 0; i < _all.Count; i++) _all[i].Poll(_devices, PollCount);
         Player0.Evaluate();
         if (_listeners.Count > 0)
-            foreach (var listener in _listeners.ToArray()) listener.Poll(unscaledDeltaTime);
+        {
+            _polledListeners.Clear();
+            _polledListeners.AddRange(_listeners);
+            for (var i = 0; i < _polledListeners.Count; i++) _polledListeners[i].Poll(unscaledDeltaTime);
+            _polledListeners.Clear();
+        }
         Raise(_disconnected, ControllerDisconnected);
         Raise(_connected, ControllerConnected);
     }

@@ -119,8 +119,10 @@ public sealed class RemapListener
 
     private (ElementIdentifier Element, float Value)? FindPolledElement(Controller controller)
     {
-        foreach (var element in controller.Elements)
+        var elements = controller.Elements;
+        for (var i = 0; i < elements.Count; i++)
         {
+            var element = elements[i];
             if (IsIgnored(controller, element)) continue;
             var now = controller.GetValue(element.Id);
             var before = controller.GetPreviousValue(element.Id);
