@@ -59,6 +59,7 @@ public static class ControllerMapJson
     public static bool TryRead(string json, Controller target, out ControllerMap? map, out string error)
     {
         map = null;
+        if (json is null) return Fail("$", "no map text", out error);
         try
         {
             using var doc = JsonDocument.Parse(json, ReadOptions);

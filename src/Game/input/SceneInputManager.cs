@@ -115,8 +115,9 @@ public class SceneInputManager : Singleton<SceneInputManager>
 
     private static void CopyControls(SavedOptions.ControlMapsSaveData from, SavedOptions.ControlMapsSaveData to)
     {
-        to.keyboardMaps = new List<string>(from.keyboardMaps);
-        to.joystickMaps = new List<string>(from.joystickMaps);
+        // A damaged settings file may hold null for a list.
+        to.keyboardMaps = new List<string>(from.keyboardMaps ?? []);
+        to.joystickMaps = new List<string>(from.joystickMaps ?? []);
         to.gameplayDirectionalActionsControllerMode = from.gameplayDirectionalActionsControllerMode;
         to.gameplayDirectionalActionsKeyboardMode = from.gameplayDirectionalActionsKeyboardMode;
         to.uiDirectionalActionsControllerMode = from.uiDirectionalActionsControllerMode;

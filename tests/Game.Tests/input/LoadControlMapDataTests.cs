@@ -68,4 +68,21 @@ public class LoadControlMapDataTests : InputTest
         var pad = Player.Joysticks.Single();
         Assert.Equal(9, Player.GetFirstElementMapWithAction(pad, 19)!.ElementId);
     }
+
+    [Fact]
+    public void Damaged_group_with_missing_lists_or_empty_entries_restores_what_it_can()
+    {
+        Store(new SavedOptions.ControlMapsSaveData
+        {
+            keyboardMaps = [null!, Remapped(Input.Keyboard, 0, 4, (int)KeyCode.F)],
+            joystickMaps = null!,
+            gameplayDirectionalActionsKeyboardMode = SavedOptions.ControlMapDirectionalActionKeyboardModes.ESDF,
+        });
+        SceneInputManager.LoadControlMapData();
+        var live = SavedOptions.controlMapsSaveData!;
+        Assert.Equal(SavedOptions.ControlMapDirectionalActionKeyboardModes.ESDF, live.gameplayDirectionalActionsKeyboardMode);
+        Assert.Empty(live.joystickMaps);
+        Assert.Equal((int)KeyCode.F, Player.GetFirstElementMapWithAction(Input.Keyboard, 4)!.KeyCode);
+        Assert.True(Logged(LogLevel.Warning, "stored map for Keyboard 0 (Keyboard) cannot be read"));
+    }
 }
