@@ -37,7 +37,9 @@ internal sealed class DevicePoller
     private static void PollTyped(Devices.Devices devices)
     {
         var typed = "";
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed += char.ConvertFromUtf32(c);
+        // A code point that is not a character (a lone surrogate) is skipped rather than thrown on.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (System.Text.Rune.IsValid(c)) typed += char.ConvertFromUtf32(c);
         devices.Keyboard.TypedText = typed;
     }
 
