@@ -19,6 +19,10 @@ public sealed class Player
     private readonly HashSet<string> _reportedNames = [];
     private float[] _values;
     private float[] _previous;
+    // Every binding's value, switched-off maps included: a key already held when its map switches on
+    // is held, not pressed, so one press cannot close a menu and act in the game in the same breath.
+    private float[] _unfiltered;
+    private float[] _previousUnfiltered;
 
     internal Player(int id, string name, InputData data)
     {
@@ -27,6 +31,8 @@ public sealed class Player
         _data = data;
         _values = new float[data.Actions.Count];
         _previous = new float[data.Actions.Count];
+        _unfiltered = new float[data.Actions.Count];
+        _previousUnfiltered = new float[data.Actions.Count];
     }
 
     public int Id { get; }
@@ -184,16 +190,16 @@ public sealed class Player
 
     public bool GetButton(int actionId) => ValueOf(actionId, _values) >= _data.ButtonThreshold;
     public bool GetButton(string name) => ValueOf(name, _values) >= _data.ButtonThreshold;
-    public bool GetButtonDown(int actionId) => GetButton(actionId) && !(ValueOf(actionId, _previous) >= _data.ButtonThreshold);
-    public bool GetButtonDown(string name) => GetButton(name) && !(ValueOf(name, _previous) >= _data.ButtonThreshold);
+    public bool GetButtonDown(int actionId) => GetButton(actionId) && !(ValueOf(actionId, _previousUnfiltered) >= _data.ButtonThreshold);
+    public bool GetButtonDown(string name) => GetButton(name) && !(ValueOf(name, _previousUnfiltered) >= _data.ButtonThreshold);
     public bool GetButtonUp(int actionId) => !GetButton(actionId) && ValueOf(actionId, _previous) >= _data.ButtonThreshold;
     public bool GetButtonUp(string name) => !GetButton(name) && ValueOf(name, _previous) >= _data.ButtonThreshold;
 
     /// <summary>The negative side of an axis action read as a button.</summary>
     public bool GetNegativeButton(int actionId) => ValueOf(actionId, _values) <= -_data.ButtonThreshold;
     public bool GetNegativeButton(string name) => ValueOf(name, _values) <= -_data.ButtonThreshold;
-    public bool GetNegativeButtonDown(int actionId) => GetNegativeButton(actionId) && !(ValueOf(actionId, _previous) <= -_data.ButtonThreshold);
-    public bool GetNegativeButtonDown(string name) => GetNegativeButton(name) && !(ValueOf(name, _previous) <= -_data.ButtonThreshold);
+    public bool GetNegativeButtonDown(int actionId) => GetNegativeButton(actionId) && !(ValueOf(actionId, _previousUnfiltered) <= -_data.ButtonThreshold);
+    public bool GetNegativeButtonDown(string name) => GetNegativeButton(name) && !(ValueOf(name, _previousUnfiltered) <= -_data.ButtonThreshold);
     public bool GetNegativeButtonUp(int actionId) => !GetNegativeButton(actionId) && ValueOf(actionId, _previous) <= -_data.ButtonThreshold;
     public bool GetNegativeButtonUp(string name) => !GetNegativeButton(name) && ValueOf(name, _previous) <= -_data.ButtonThreshold;
 
@@ -218,11 +224,13 @@ public sealed class Player
         if (_reportedNames.Add(what)) Log.Warning($"Input: no action with {what}");
     }
 
-    /// <summary>Reads every action from the enabled maps; the strongest binding wins. Allocates nothing.</summary>
+    /// <summary>Reads every action from the enabled maps (and, for press edges, from all maps); the strongest binding wins. Allocates nothing.</summary>
     internal void Evaluate()
     {
         (_previous, _values) = (_values, _previous);
+        (_previousUnfiltered, _unfiltered) = (_unfiltered, _previousUnfiltered);
         Array.Clear(_values);
+        Array.Clear(_unfiltered);
         for (var c = 0; c < _controllers.Count; c++)
         {
             var controller = _controllers[c];
@@ -230,7 +238,6 @@ public sealed class Player
             for (var m = 0; m < maps.Count; m++)
             {
                 var map = maps[m];
-                if (!map.Enabled) continue;
                 var bindings = map.Bindings;
                 for (var b = 0; b < bindings.Count; b++)
                 {
@@ -239,7 +246,8 @@ public sealed class Player
                     var i = _data.IndexOf(binding.ActionId);
                     if (i < 0) continue;
                     var v = binding.Evaluate(controller);
-                    if (MathF.Abs(v) > MathF.Abs(_values[i])) _values[i] = v;
+                    if (MathF.Abs(v) > MathF.Abs(_unfiltered[i])) _unfiltered[i] = v;
+                    if (map.Enabled && MathF.Abs(v) > MathF.Abs(_values[i])) _values[i] = v;
                 }
             }
         }

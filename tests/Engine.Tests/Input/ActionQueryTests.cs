@@ -30,6 +30,28 @@ public class ActionQueryTests
         Assert.Equal(expected, seen);
     }
 
+    [Fact]
+    public void A_key_held_while_its_map_switches_on_is_held_not_pressed()
+    {
+        var rig = Create();
+        var player = rig.Player;
+        player.SetCategoryEnabled(DialogueCategory, false);
+        rig.Key(KeyE, true);
+        rig.Poll();
+        Assert.True(player.GetButtonDown(Interact));
+        Assert.False(player.GetButton(Choice));
+        // The press that ends one mode must not count again in the next.
+        player.SetCategoryEnabled(DialogueCategory, true);
+        rig.Poll();
+        Assert.True(player.GetButton(Choice));
+        Assert.False(player.GetButtonDown(Choice));
+        rig.Key(KeyE, false);
+        rig.Poll();
+        rig.Key(KeyE, true);
+        rig.Poll();
+        Assert.True(player.GetButtonDown(Choice));
+    }
+
     [Theory]
     [InlineData(new[] { KeyD }, 1f, true, false)]
     [InlineData(new[] { KeyA }, -1f, false, true)]
