@@ -56,6 +56,35 @@ public class WidgetTests : EngineTest
         Assert.Equal(SelectionState.Disabled, list[1].CurrentState);
     }
 
+    [Theory]
+    [InlineData(false)]  // the menu's own canvas switched off
+    [InlineData(true)]   // a nested canvas inside it switched off
+    public void A_switched_off_canvas_takes_no_navigation_or_submit(bool nested)
+    {
+        var game = Canvas();
+        var play = Widget<Button>(game.Transform, "play", new Vector2(0, 100));
+        var menu = Canvas(sortingOrder: 1);
+        var parent = nested ? Rect(menu.Transform, "panel", new Vector2(400, 400)) : menu;
+        if (nested) parent.GameObject.AddComponent<Canvas>();
+        var hidden = Widget<Button>(parent.Transform, "hidden", new Vector2(0, -100));
+        int clicks = 0;
+        hidden.OnClick.AddListener(() => clicks++);
+        var es = Events();
+        Runtime.RunFrame();
+
+        es.SetSelectedGameObject(hidden.GameObject);
+        parent.GameObject.GetComponent<Canvas>()!.Enabled = false;
+        Runtime.Devices.Keyboard.Set(KeyCode.Return, true);
+        Runtime.RunFrame();
+        Runtime.Devices.Keyboard.Set(KeyCode.Return, false);
+        es.SetSelectedGameObject(play.GameObject);
+        es.Move(new Vector2(0, -1));
+
+        Assert.Equal(0, clicks);
+        Assert.Equal(play.GameObject, es.CurrentSelectedGameObject);
+        Assert.False(hidden.IsInteractable());
+    }
+
     [Fact]
     public void A_mouse_click_presses_the_button_under_it()
     {
