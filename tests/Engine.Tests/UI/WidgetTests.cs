@@ -168,4 +168,37 @@ public class WidgetTests : EngineTest
         Assert.False(slider.OnMove(new Vector2(0, 1)));
         Assert.Equal(0.6f, fill.AnchorMax.X, 5);
     }
+
+    /// <summary>A row that hands its selection on to its button, as list rows do.</summary>
+    private sealed class ForwardSelection : Component, ISelectHandler
+    {
+        public GameObject? To;
+        public void OnSelect() => EventSystem.Current!.SetSelectedGameObject(To);
+    }
+
+    private sealed class CountSelects : Component, ISelectHandler, IDeselectHandler
+    {
+        public int Selects, Deselects;
+        public void OnSelect() => Selects++;
+        public void OnDeselect() => Deselects++;
+    }
+
+    [Fact]
+    public void A_select_handler_that_selects_another_object_leaves_every_handler_called_once()
+    {
+        var canvas = Canvas();
+        var row = Rect(canvas.Transform, "row", new Vector2(300, 40)).GameObject;
+        var button = Widget<Button>(row.Transform, "button", Vector2.Zero).GameObject;
+        var buttonCount = button.AddComponent<CountSelects>();
+        row.AddComponent<ForwardSelection>().To = button;
+        var rowCount = row.AddComponent<CountSelects>();
+        var es = Events();
+        Runtime.RunFrame();
+
+        es.SetSelectedGameObject(row);
+
+        Assert.Equal(button, es.CurrentSelectedGameObject);
+        Assert.Equal((1, 1), (rowCount.Selects, rowCount.Deselects));
+        Assert.Equal((1, 0), (buttonCount.Selects, buttonCount.Deselects));
+    }
 }
