@@ -50,6 +50,23 @@ public class LayoutTests : EngineTest
     }
 
     [Theory]
+    [InlineData(false, true)]   // a vertical list leaves its narrower, centred content centred
+    [InlineData(true, false)]   // a horizontal strip leaves its lower, centred content centred
+    public void A_scroll_view_leaves_the_axis_it_does_not_scroll_alone(bool horizontal, bool vertical)
+    {
+        var view = Rect(Canvas().Transform, "view", new Vector2(200, 100));
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = horizontal;
+        scroll.Vertical = vertical;
+        var content = Rect(view.Transform, "content", horizontal ? new Vector2(500, 60) : new Vector2(120, 300));
+        scroll.Content = content;
+        Runtime.RunFrame();
+        scroll.OnScroll(1);
+        Runtime.RunFrame();
+        Assert.Equal(0f, horizontal ? content.AnchoredPosition.Y : content.AnchoredPosition.X, 3);
+    }
+
+    [Theory]
     // control width, expand width -> child widths, and the group's preferred height
     [InlineData(false, false, 50f, 80f)]
     [InlineData(true, false, 50f, 80f)]
