@@ -94,6 +94,26 @@ public class LayoutTests : EngineTest
         Assert.Equal(new Vector3(-100 + 10, 150 - 35, 0), corners[1]);
     }
 
+    [Theory]
+    // control height, control width -> the group's preferred size
+    [InlineData(false, false, 150f, 90f)]   // the labels' own rectangles, as they are arranged
+    [InlineData(true, false, 150f, 50f)]    // one line of 20 each
+    [InlineData(false, true, 60f, 90f)]     // the longer text is six characters of 10
+    public void A_list_measures_its_children_as_it_arranges_them(bool controlHeight, bool controlWidth, float width, float height)
+    {
+        var canvas = Canvas();
+        var list = Rect(canvas.Transform, "list", new Vector2(200, 300));
+        var group = list.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = 10;
+        group.ChildControlHeight = controlHeight;
+        group.ChildControlWidth = controlWidth;
+        var first = Label(list.Transform, "abc", width: 150, height: 40);
+        Label(list.Transform, "abcdef", width: 150, height: 40);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(list);
+        Assert.Equal(new Vector2(width, height), group.PreferredSize);
+        Assert.Equal(height, first.RectTransform.Rect.Height * 2 + 10, 3);
+    }
+
     [Fact]
     public void Horizontal_group_sizes_children_to_labels_when_it_controls_them()
     {
