@@ -85,6 +85,22 @@ public class WidgetTests : EngineTest
         Assert.False(hidden.IsInteractable());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_earlier_event_system_takes_over_when_the_newer_one_goes(bool destroy)
+    {
+        var lasting = Events();
+        var level = Events();
+        Assert.Same(level, EventSystem.Current);
+        if (destroy) EngineObject.Destroy(level.GameObject); else level.Enabled = false;
+        Runtime.RunFrame();
+        Assert.Same(lasting, EventSystem.Current);
+        if (destroy) return;
+        level.Enabled = true;
+        Assert.Same(level, EventSystem.Current);
+    }
+
     [Fact]
     public void A_mouse_click_presses_the_button_under_it()
     {

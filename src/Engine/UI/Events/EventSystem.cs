@@ -15,7 +15,6 @@ public sealed class EventSystem : Component
     public float RepeatDelay = 0.5f;
     public float RepeatInterval = 0.12f;
 
-    private static EventSystem? _current;
     private GameObject? _selected;
     private GameObject? _hovered, _pressed, _clickTarget, _dragTarget;
     private Vector2 _lastPointer;
@@ -28,7 +27,18 @@ public sealed class EventSystem : Component
     /// <summary>What navigation reads; the game's input layer replaces the device default.</summary>
     public IUIInput Input { get; set; } = new DeviceUIInput();
 
-    public static EventSystem? Current => _current.IsAlive() && _current!.IsActiveAndEnabled ? _current : null;
+    /// <summary>The most recently enabled event system still enabled; when it goes, the one before takes over.</summary>
+    public static EventSystem? Current
+    {
+        get
+        {
+            var enabled = UISystem.Existing?.EventSystems;
+            if (enabled == null) return null;
+            for (int i = enabled.Count - 1; i >= 0; i--)
+                if (enabled[i].IsAlive() && enabled[i].IsActiveAndEnabled) return enabled[i];
+            return null;
+        }
+    }
 
     public GameObject? CurrentSelectedGameObject => _selected.IsAlive() && _selected!.ActiveInHierarchy ? _selected : null;
 
@@ -46,9 +56,12 @@ public sealed class EventSystem : Component
 
     protected internal override void OnEnable()
     {
-        _ = UISystem.Current;
-        _current = this;
+        var enabled = UISystem.Current.EventSystems;
+        enabled.Remove(this);
+        enabled.Add(this);
     }
+
+    protected internal override void OnDisable() => UISystem.Existing?.EventSystems.Remove(this);
 
     protected internal override void Start()
     {
