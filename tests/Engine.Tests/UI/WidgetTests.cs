@@ -101,6 +101,35 @@ public class WidgetTests : EngineTest
         Assert.Same(level, EventSystem.Current);
     }
 
+    [Theory]
+    [InlineData(4f, 1)]    // a shaky press still clicks
+    [InlineData(60f, 0)]   // dragging the list is not a press of the row under the finger
+    public void Dragging_a_scroll_view_does_not_click_the_button_it_started_on(float drag, int clicks)
+    {
+        var view = Rect(Canvas().Transform, "view", new Vector2(300, 200));
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = Rect(view.Transform, "content", new Vector2(300, 600), anchor: new Vector2(0.5f, 1));
+        content.Pivot = new Vector2(0.5f, 1);
+        scroll.Content = content;
+        var row = Widget<Button>(content.Transform, "row", new Vector2(0, 200), new Vector2(300, 100)); // under the view centre
+        int clicked = 0;
+        row.OnClick.AddListener(() => clicked++);
+        Events();
+        var mouse = Runtime.Devices.Mouse;
+        var centre = new Vector2(Sleight.Engine.Platform.VirtualWidth / 2, Sleight.Engine.Platform.VirtualHeight / 2f);
+        mouse.Position = centre;
+        Runtime.RunFrame();
+        mouse.Buttons.Set((int)MouseButton.Left, true);
+        Runtime.RunFrame();
+        mouse.Position = centre - new Vector2(0, drag);   // up the screen: the content follows
+        Runtime.RunFrame();
+        mouse.Buttons.Set((int)MouseButton.Left, false);
+        Runtime.RunFrame();
+        Assert.Equal(drag, content.AnchoredPosition.Y, 3);
+        Assert.Equal(clicks, clicked);
+    }
+
     [Fact]
     public void A_mouse_click_presses_the_button_under_it()
     {

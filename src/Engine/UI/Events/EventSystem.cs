@@ -14,10 +14,12 @@ public sealed class EventSystem : Component
     public GameObject? FirstSelected;
     public float RepeatDelay = 0.5f;
     public float RepeatInterval = 0.12f;
+    /// <summary>Virtual-screen pixels a press may drag something before it no longer counts as a click.</summary>
+    public float DragThreshold = 10f;
 
     private GameObject? _selected;
     private GameObject? _hovered, _pressed, _clickTarget, _dragTarget;
-    private Vector2 _lastPointer;
+    private Vector2 _lastPointer, _pressPosition;
     private bool _touched;
     private GameObject? _hit;
     private Vector2 _heldDirection;
@@ -128,6 +130,8 @@ public sealed class EventSystem : Component
         {
             var data = _pointer;
             Handlers<IDragHandler>.Send(_dragTarget, data, static (h, d) => h.OnDrag(d));
+            // A press that dragged a list or a slider was not a click on what it started on.
+            if (Vector2.Distance(position, _pressPosition) > DragThreshold) _clickTarget = null;
         }
         if (_pressed != null && !held) PointerUp(hit);
 
@@ -149,6 +153,7 @@ public sealed class EventSystem : Component
     {
         var data = _pointer;
         _pressed = Handlers<IPointerDownHandler>.Target(hit) ?? hit;
+        _pressPosition = data.Position;
         data.PressedObject = _pressed;
         _clickTarget = Handlers<IPointerClickHandler>.Target(hit);
         _dragTarget = Handlers<IDragHandler>.Target(hit);
