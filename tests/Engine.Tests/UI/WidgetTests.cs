@@ -221,11 +221,19 @@ public class WidgetTests : EngineTest
         public void OnSelect() => EventSystem.Current!.SetSelectedGameObject(To);
     }
 
+    /// <summary>Takes the selection back whenever it is lost.</summary>
+    private sealed class KeepSelection : Component, IDeselectHandler
+    {
+        public void OnDeselect() => EventSystem.Current!.SetSelectedGameObject(GameObject);
+    }
+
     private sealed class CountSelects : Component, ISelectHandler, IDeselectHandler
     {
         public int Selects, Deselects;
-        public void OnSelect() => Selects++;
-        public void OnDeselect() => Deselects++;
+        /// <summary>What the last event told it.</summary>
+        public bool ThinksSelected;
+        public void OnSelect() { Selects++; ThinksSelected = true; }
+        public void OnDeselect() { Deselects++; ThinksSelected = false; }
     }
 
     [Fact]
@@ -245,5 +253,23 @@ public class WidgetTests : EngineTest
         Assert.Equal(button, es.CurrentSelectedGameObject);
         Assert.Equal((1, 1), (rowCount.Selects, rowCount.Deselects));
         Assert.Equal((1, 0), (buttonCount.Selects, buttonCount.Deselects));
+    }
+
+    [Fact]
+    public void A_deselect_handler_that_takes_the_selection_back_keeps_it()
+    {
+        var canvas = Canvas();
+        var kept = Widget<Button>(canvas.Transform, "kept", Vector2.Zero).GameObject;
+        kept.AddComponent<KeepSelection>();
+        var other = Widget<Button>(canvas.Transform, "other", new Vector2(200, 0)).GameObject;
+        var otherCount = other.AddComponent<CountSelects>();
+        var es = Events();
+        Runtime.RunFrame();
+        es.SetSelectedGameObject(kept);
+
+        es.SetSelectedGameObject(other);
+
+        Assert.Equal(kept, es.CurrentSelectedGameObject);
+        Assert.False(otherCount.ThinksSelected);
     }
 }

@@ -53,7 +53,8 @@ public sealed class EventSystem : Component
         if (previous == target) return;
         _selected = target;
         if (previous != null) Handlers<IDeselectHandler>.Send(previous, static h => h.OnDeselect());
-        if (target != null) Handlers<ISelectHandler>.Send(target, static h => h.OnSelect());
+        // A deselect handler may have chosen another selection; that one has had its events.
+        if (target != null && _selected == target) Handlers<ISelectHandler>.Send(target, static h => h.OnSelect());
     }
 
     protected internal override void OnEnable()
