@@ -33,8 +33,28 @@ internal sealed class GlyphAtlasCache : IDisposable
     public static int PixelSizeFor(IFontFace face, float emPixels)
         => Math.Clamp((int)MathF.Round(emPixels * (face.Ascender - face.Descender)), MinPixelSize, MaxPixelSize);
 
+    /// <summary>
+    /// Makes sure the atlases will hold every glyph of the layout, shown yet or not, so that a
+    /// typewriter costs one rebuild per line rather than one per newly shown character.
+    /// </summary>
+    public void WantLayout(TextLayout layout, float pixelsPerUnit)
+    {
+        var characters = layout.Characters;
+        for (int k = 0; k < characters.Count; k++)
+        {
+            var c = characters[k];
+            if (c.IsWhitespace || c.IsSprite) continue;
+            var face = c.Glyph.Face;
+            Want(face, PixelSizeFor(face, c.Size * pixelsPerUnit), c.Codepoint);
+        }
+    }
+
+    /// <summary>Whether the atlas of the face at that size will hold the codepoint.</summary>
+    internal bool Wants(IFontFace face, int pixelSize, int codepoint)
+        => _atlases.TryGetValue((face.Key, pixelSize), out var atlas) && atlas.Wanted.Contains(codepoint);
+
     /// <summary>Makes sure the atlas will hold the codepoint; the rebuild happens on the next glyph read.</summary>
-    public void Want(IFontFace face, int pixelSize, int codepoint)
+    private void Want(IFontFace face, int pixelSize, int codepoint)
     {
         var atlas = Get(face, pixelSize);
         if (atlas.Wanted.Add(codepoint)) atlas.Stale = true;

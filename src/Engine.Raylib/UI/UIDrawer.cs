@@ -136,13 +136,7 @@ internal sealed class UIDrawer : IDisposable
         int visible = label.VisibleCharacterCount;
         if (visible == 0) return;
         float pixelsPerUnit = Vector2.TransformNormal(Vector2.UnitY, matrix).Length();
-        for (int k = 0; k < visible; k++)
-        {
-            var c = layout.Characters[k];
-            if (c.IsWhitespace || c.IsSprite) continue;
-            var face = c.Glyph.Face;
-            _glyphs.Want(face, GlyphAtlasCache.PixelSizeFor(face, c.Size * pixelsPerUnit), c.Codepoint);
-        }
+        _glyphs.WantLayout(layout, pixelsPerUnit);
         if (flat == null && label.UnderlayColor.A > 0)
             DrawGlyphs(label, layout, visible, Matrix4x4.CreateTranslation(label.UnderlayOffset.X, label.UnderlayOffset.Y, 0) * matrix, pixelsPerUnit, alpha, label.UnderlayColor);
         DrawGlyphs(label, layout, visible, matrix, pixelsPerUnit, alpha, flat);

@@ -90,16 +90,46 @@ public class ImageGeometryTests : EngineTest
         Assert.Equal(new Vector2(12, 10), mesh.Vertices[2].Position);
     }
 
-    [Fact]
-    public void A_sliced_image_keeps_its_borders_unstretched()
+    /// <summary>A PNG header only, which is all that is read for the size: 64 x 32 pixels.</summary>
+    private static string PngHeaderFile()
     {
-        // Only the PNG header is read for the size: 64 x 32 pixels.
         var file = Path.GetTempFileName();
         var header = new byte[24];
         new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }.CopyTo(header, 0);
         header[19] = 64;
         header[23] = 32;
         File.WriteAllBytes(file, header);
+        return file;
+    }
+
+    [Theory]
+    [InlineData(ImageType.Simple)]
+    [InlineData(ImageType.Sliced)]
+    public void A_textured_image_reads_its_file_once_and_rebuilds_without_allocating(ImageType type)
+    {
+        var file = PngHeaderFile();
+        var image = Image(Shape.Rectangle, type);
+        image.Sprite = new Sprite { Texture = new Texture("panel", file), Region = new Vector4(16, 8, 32, 16) };
+        image.Border = new Vector4(8, 4, 8, 4);
+        var first = new UIMesh();
+        image.PopulateMesh(first);
+        File.Delete(file);
+
+        var mesh = new UIMesh();
+        image.PopulateMesh(mesh);
+        mesh.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        image.PopulateMesh(mesh);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(first.Vertices.Select(v => v.UV), mesh.Vertices.Select(v => v.UV));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_sliced_image_keeps_its_borders_unstretched()
+    {
+        var file = PngHeaderFile();
         var image = Image(Shape.Rectangle, ImageType.Sliced);
         image.Sprite = new Sprite { Texture = new Texture("panel", file) };
         image.Border = new Vector4(8, 4, 8, 4);

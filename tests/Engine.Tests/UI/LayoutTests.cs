@@ -50,6 +50,23 @@ public class LayoutTests : EngineTest
     }
 
     [Theory]
+    [InlineData(false, true)]   // a vertical list leaves its narrower, centred content centred
+    [InlineData(true, false)]   // a horizontal strip leaves its lower, centred content centred
+    public void A_scroll_view_leaves_the_axis_it_does_not_scroll_alone(bool horizontal, bool vertical)
+    {
+        var view = Rect(Canvas().Transform, "view", new Vector2(200, 100));
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = horizontal;
+        scroll.Vertical = vertical;
+        var content = Rect(view.Transform, "content", horizontal ? new Vector2(500, 60) : new Vector2(120, 300));
+        scroll.Content = content;
+        Runtime.RunFrame();
+        scroll.OnScroll(1);
+        Runtime.RunFrame();
+        Assert.Equal(0f, horizontal ? content.AnchoredPosition.Y : content.AnchoredPosition.X, 3);
+    }
+
+    [Theory]
     // control width, expand width -> child widths, and the group's preferred height
     [InlineData(false, false, 50f, 80f)]
     [InlineData(true, false, 50f, 80f)]
@@ -75,6 +92,26 @@ public class LayoutTests : EngineTest
         Span<Vector3> corners = stackalloc Vector3[4];
         b.GetWorldCorners(corners);
         Assert.Equal(new Vector3(-100 + 10, 150 - 35, 0), corners[1]);
+    }
+
+    [Theory]
+    // control height, control width -> the group's preferred size
+    [InlineData(false, false, 150f, 90f)]   // the labels' own rectangles, as they are arranged
+    [InlineData(true, false, 150f, 50f)]    // one line of 20 each
+    [InlineData(false, true, 60f, 90f)]     // the longer text is six characters of 10
+    public void A_list_measures_its_children_as_it_arranges_them(bool controlHeight, bool controlWidth, float width, float height)
+    {
+        var canvas = Canvas();
+        var list = Rect(canvas.Transform, "list", new Vector2(200, 300));
+        var group = list.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = 10;
+        group.ChildControlHeight = controlHeight;
+        group.ChildControlWidth = controlWidth;
+        var first = Label(list.Transform, "abc", width: 150, height: 40);
+        Label(list.Transform, "abcdef", width: 150, height: 40);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(list);
+        Assert.Equal(new Vector2(width, height), group.PreferredSize);
+        Assert.Equal(height, first.RectTransform.Rect.Height * 2 + 10, 3);
     }
 
     [Fact]

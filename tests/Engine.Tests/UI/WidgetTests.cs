@@ -56,6 +56,80 @@ public class WidgetTests : EngineTest
         Assert.Equal(SelectionState.Disabled, list[1].CurrentState);
     }
 
+    [Theory]
+    [InlineData(false)]  // the menu's own canvas switched off
+    [InlineData(true)]   // a nested canvas inside it switched off
+    public void A_switched_off_canvas_takes_no_navigation_or_submit(bool nested)
+    {
+        var game = Canvas();
+        var play = Widget<Button>(game.Transform, "play", new Vector2(0, 100));
+        var menu = Canvas(sortingOrder: 1);
+        var parent = nested ? Rect(menu.Transform, "panel", new Vector2(400, 400)) : menu;
+        if (nested) parent.GameObject.AddComponent<Canvas>();
+        var hidden = Widget<Button>(parent.Transform, "hidden", new Vector2(0, -100));
+        int clicks = 0;
+        hidden.OnClick.AddListener(() => clicks++);
+        var es = Events();
+        Runtime.RunFrame();
+
+        es.SetSelectedGameObject(hidden.GameObject);
+        parent.GameObject.GetComponent<Canvas>()!.Enabled = false;
+        Runtime.Devices.Keyboard.Set(KeyCode.Return, true);
+        Runtime.RunFrame();
+        Runtime.Devices.Keyboard.Set(KeyCode.Return, false);
+        es.SetSelectedGameObject(play.GameObject);
+        es.Move(new Vector2(0, -1));
+
+        Assert.Equal(0, clicks);
+        Assert.Equal(play.GameObject, es.CurrentSelectedGameObject);
+        Assert.False(hidden.IsInteractable());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_earlier_event_system_takes_over_when_the_newer_one_goes(bool destroy)
+    {
+        var lasting = Events();
+        var level = Events();
+        Assert.Same(level, EventSystem.Current);
+        if (destroy) EngineObject.Destroy(level.GameObject); else level.Enabled = false;
+        Runtime.RunFrame();
+        Assert.Same(lasting, EventSystem.Current);
+        if (destroy) return;
+        level.Enabled = true;
+        Assert.Same(level, EventSystem.Current);
+    }
+
+    [Theory]
+    [InlineData(4f, 1)]    // a shaky press still clicks
+    [InlineData(60f, 0)]   // dragging the list is not a press of the row under the finger
+    public void Dragging_a_scroll_view_does_not_click_the_button_it_started_on(float drag, int clicks)
+    {
+        var view = Rect(Canvas().Transform, "view", new Vector2(300, 200));
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = Rect(view.Transform, "content", new Vector2(300, 600), anchor: new Vector2(0.5f, 1));
+        content.Pivot = new Vector2(0.5f, 1);
+        scroll.Content = content;
+        var row = Widget<Button>(content.Transform, "row", new Vector2(0, 200), new Vector2(300, 100)); // under the view centre
+        int clicked = 0;
+        row.OnClick.AddListener(() => clicked++);
+        Events();
+        var mouse = Runtime.Devices.Mouse;
+        var centre = new Vector2(Sleight.Engine.Platform.VirtualWidth / 2, Sleight.Engine.Platform.VirtualHeight / 2f);
+        mouse.Position = centre;
+        Runtime.RunFrame();
+        mouse.Buttons.Set((int)MouseButton.Left, true);
+        Runtime.RunFrame();
+        mouse.Position = centre - new Vector2(0, drag);   // up the screen: the content follows
+        Runtime.RunFrame();
+        mouse.Buttons.Set((int)MouseButton.Left, false);
+        Runtime.RunFrame();
+        Assert.Equal(drag, content.AnchoredPosition.Y, 3);
+        Assert.Equal(clicks, clicked);
+    }
+
     [Fact]
     public void A_mouse_click_presses_the_button_under_it()
     {
@@ -138,5 +212,64 @@ public class WidgetTests : EngineTest
         Assert.Equal(6f, slider.Value);
         Assert.False(slider.OnMove(new Vector2(0, 1)));
         Assert.Equal(0.6f, fill.AnchorMax.X, 5);
+    }
+
+    /// <summary>A row that hands its selection on to its button, as list rows do.</summary>
+    private sealed class ForwardSelection : Component, ISelectHandler
+    {
+        public GameObject? To;
+        public void OnSelect() => EventSystem.Current!.SetSelectedGameObject(To);
+    }
+
+    /// <summary>Takes the selection back whenever it is lost.</summary>
+    private sealed class KeepSelection : Component, IDeselectHandler
+    {
+        public void OnDeselect() => EventSystem.Current!.SetSelectedGameObject(GameObject);
+    }
+
+    private sealed class CountSelects : Component, ISelectHandler, IDeselectHandler
+    {
+        public int Selects, Deselects;
+        /// <summary>What the last event told it.</summary>
+        public bool ThinksSelected;
+        public void OnSelect() { Selects++; ThinksSelected = true; }
+        public void OnDeselect() { Deselects++; ThinksSelected = false; }
+    }
+
+    [Fact]
+    public void A_select_handler_that_selects_another_object_leaves_every_handler_called_once()
+    {
+        var canvas = Canvas();
+        var row = Rect(canvas.Transform, "row", new Vector2(300, 40)).GameObject;
+        var button = Widget<Button>(row.Transform, "button", Vector2.Zero).GameObject;
+        var buttonCount = button.AddComponent<CountSelects>();
+        row.AddComponent<ForwardSelection>().To = button;
+        var rowCount = row.AddComponent<CountSelects>();
+        var es = Events();
+        Runtime.RunFrame();
+
+        es.SetSelectedGameObject(row);
+
+        Assert.Equal(button, es.CurrentSelectedGameObject);
+        Assert.Equal((1, 1), (rowCount.Selects, rowCount.Deselects));
+        Assert.Equal((1, 0), (buttonCount.Selects, buttonCount.Deselects));
+    }
+
+    [Fact]
+    public void A_deselect_handler_that_takes_the_selection_back_keeps_it()
+    {
+        var canvas = Canvas();
+        var kept = Widget<Button>(canvas.Transform, "kept", Vector2.Zero).GameObject;
+        kept.AddComponent<KeepSelection>();
+        var other = Widget<Button>(canvas.Transform, "other", new Vector2(200, 0)).GameObject;
+        var otherCount = other.AddComponent<CountSelects>();
+        var es = Events();
+        Runtime.RunFrame();
+        es.SetSelectedGameObject(kept);
+
+        es.SetSelectedGameObject(other);
+
+        Assert.Equal(kept, es.CurrentSelectedGameObject);
+        Assert.False(otherCount.ThinksSelected);
     }
 }

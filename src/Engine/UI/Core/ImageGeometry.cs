@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sleight.Engine.Rendering;
 
 namespace Sleight.Engine.UI;
@@ -13,6 +14,7 @@ internal static class ImageGeometry
     [ThreadStatic] private static List<Vector2>? _outline;
     [ThreadStatic] private static List<Vector2>? _clipped;
     [ThreadStatic] private static List<float>? _angles;
+    private static readonly ConditionalWeakTable<Texture, StrongBox<(float W, float H)>> TextureSizes = new();
 
     public static void Build(Image image, Rect rect, UIMesh mesh)
     {
@@ -54,10 +56,15 @@ internal static class ImageGeometry
         return new Rect(sprite.Region.X / w, sprite.Region.Y / h, sprite.Region.Z / w, sprite.Region.W / h);
     }
 
+    /// <summary>The texture's size in pixels, read from its file once: meshes are rebuilt every frame.</summary>
     private static (float W, float H) TexturePixels(Sprite sprite)
     {
-        var (w, h) = ImageSize.Read(sprite.Texture!.File);
-        return (MathF.Max(w, 1), MathF.Max(h, 1));
+        var texture = sprite.Texture!;
+        if (TextureSizes.TryGetValue(texture, out var known)) return known.Value;
+        var (w, h) = ImageSize.Read(texture.File);
+        var size = (MathF.Max(w, 1), MathF.Max(h, 1));
+        TextureSizes.AddOrUpdate(texture, new StrongBox<(float, float)>(size));
+        return size;
     }
 
     public static Vector2 UVAt(Vector2 p, Rect rect, Rect uv)

@@ -48,6 +48,9 @@ public sealed class UISystem : EngineSystem
 
     internal List<Selectable> Selectables { get; } = new();
 
+    /// <summary>Enabled event systems in enabling order; the last is the current one.</summary>
+    internal List<EventSystem> EventSystems { get; } = new();
+
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);

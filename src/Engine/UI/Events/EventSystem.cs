@@ -14,11 +14,12 @@ public sealed class EventSystem : Component
     public GameObject? FirstSelected;
     public float RepeatDelay = 0.5f;
     public float RepeatInterval = 0.12f;
+    /// <summary>Virtual-screen pixels a press may drag something before it no longer counts as a click.</summary>
+    public float DragThreshold = 10f;
 
-    private static EventSystem? _current;
     private GameObject? _selected;
     private GameObject? _hovered, _pressed, _clickTarget, _dragTarget;
-    private Vector2 _lastPointer;
+    private Vector2 _lastPointer, _pressPosition;
     private bool _touched;
     private GameObject? _hit;
     private Vector2 _heldDirection;
@@ -28,7 +29,18 @@ public sealed class EventSystem : Component
     /// <summary>What navigation reads; the game's input layer replaces the device default.</summary>
     public IUIInput Input { get; set; } = new DeviceUIInput();
 
-    public static EventSystem? Current => _current.IsAlive() && _current!.IsActiveAndEnabled ? _current : null;
+    /// <summary>The most recently enabled event system still enabled; when it goes, the one before takes over.</summary>
+    public static EventSystem? Current
+    {
+        get
+        {
+            var enabled = UISystem.Existing?.EventSystems;
+            if (enabled == null) return null;
+            for (int i = enabled.Count - 1; i >= 0; i--)
+                if (enabled[i].IsAlive() && enabled[i].IsActiveAndEnabled) return enabled[i];
+            return null;
+        }
+    }
 
     public GameObject? CurrentSelectedGameObject => _selected.IsAlive() && _selected!.ActiveInHierarchy ? _selected : null;
 
@@ -41,14 +53,18 @@ public sealed class EventSystem : Component
         if (previous == target) return;
         _selected = target;
         if (previous != null) Handlers<IDeselectHandler>.Send(previous, static h => h.OnDeselect());
-        if (target != null) Handlers<ISelectHandler>.Send(target, static h => h.OnSelect());
+        // A deselect handler may have chosen another selection; that one has had its events.
+        if (target != null && _selected == target) Handlers<ISelectHandler>.Send(target, static h => h.OnSelect());
     }
 
     protected internal override void OnEnable()
     {
-        _ = UISystem.Current;
-        _current = this;
+        var enabled = UISystem.Current.EventSystems;
+        enabled.Remove(this);
+        enabled.Add(this);
     }
+
+    protected internal override void OnDisable() => UISystem.Existing?.EventSystems.Remove(this);
 
     protected internal override void Start()
     {
@@ -115,6 +131,8 @@ public sealed class EventSystem : Component
         {
             var data = _pointer;
             Handlers<IDragHandler>.Send(_dragTarget, data, static (h, d) => h.OnDrag(d));
+            // A press that dragged a list or a slider was not a click on what it started on.
+            if (Vector2.Distance(position, _pressPosition) > DragThreshold) _clickTarget = null;
         }
         if (_pressed != null && !held) PointerUp(hit);
 
@@ -136,6 +154,7 @@ public sealed class EventSystem : Component
     {
         var data = _pointer;
         _pressed = Handlers<IPointerDownHandler>.Target(hit) ?? hit;
+        _pressPosition = data.Position;
         data.PressedObject = _pressed;
         _clickTarget = Handlers<IPointerClickHandler>.Target(hit);
         _dragTarget = Handlers<IDragHandler>.Target(hit);

@@ -26,14 +26,18 @@ public interface ICancelHandler { void OnCancel(); }
 /// <summary>Finds handlers on an object or its nearest ancestor that has one, without allocating.</summary>
 internal static class Handlers<T> where T : class
 {
-    [ThreadStatic] private static List<T>? _found;
+    // One list per call in progress: a handler may send the same event on to another object.
+    [ThreadStatic] private static Stack<List<T>>? _pool;
 
     /// <summary>The object at or above <paramref name="start"/> that has a live handler, or none.</summary>
     public static GameObject? Target(GameObject? start)
     {
-        for (var t = start?.Transform; t != null; t = t.Parent)
-            if (Collect(t.GameObject).Count > 0) return t.GameObject;
-        return null;
+        var list = Rent();
+        GameObject? found = null;
+        for (var t = start?.Transform; t != null && found == null; t = t.Parent)
+            if (Collect(t.GameObject, list).Count > 0) found = t.GameObject;
+        Return(list);
+        return found;
     }
 
     /// <summary>Calls <paramref name="call"/> on each live handler of the target found from <paramref name="start"/>; answers the target.</summary>
@@ -44,14 +48,29 @@ internal static class Handlers<T> where T : class
     {
         var target = Target(start);
         if (target == null) return null;
-        var list = Collect(target);
-        for (int i = 0; i < list.Count; i++) call(list[i], argument);
+        var list = Collect(target, Rent());
+        try
+        {
+            for (int i = 0; i < list.Count; i++) call(list[i], argument);
+        }
+        finally { Return(list); }
         return target;
     }
 
-    private static List<T> Collect(GameObject go)
+    private static List<T> Rent()
     {
-        var list = _found ??= new List<T>();
+        var pool = _pool ??= new Stack<List<T>>();
+        return pool.Count > 0 ? pool.Pop() : new List<T>();
+    }
+
+    private static void Return(List<T> list)
+    {
+        list.Clear();
+        _pool!.Push(list);
+    }
+
+    private static List<T> Collect(GameObject go, List<T> list)
+    {
         list.Clear();
         go.GetComponents(list);
         for (int i = list.Count - 1; i >= 0; i--)

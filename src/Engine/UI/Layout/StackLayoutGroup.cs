@@ -11,12 +11,14 @@ public abstract class StackLayoutGroup : LayoutGroup
 
     internal override Vector2 CalculatePreferred(List<RectTransform> children, Rect own)
     {
+        // Measured as Arrange places them: a child whose size the group does not control keeps its own.
+        bool controlAlong = Vertical ? ChildControlHeight : ChildControlWidth;
+        bool controlAcross = Vertical ? ChildControlWidth : ChildControlHeight;
         float along = 0, across = 0;
         for (int i = 0; i < children.Count; i++)
         {
-            var size = ChildSize(children[i]);
-            along += Vertical ? size.Y : size.X;
-            across = MathF.Max(across, Vertical ? size.X : size.Y);
+            along += Along(SizeOf(children[i], controlAlong));
+            across = MathF.Max(across, Across(SizeOf(children[i], controlAcross)));
         }
         if (children.Count > 1) along += Spacing * (children.Count - 1);
         return Vertical

@@ -59,12 +59,12 @@ public sealed class ScrollRect : Component, IScrollHandler, IDragHandler
 
     protected internal override void LateUpdate() => Clamp();
 
-    /// <summary>Keeps the content inside the scroll range on both axes.</summary>
+    /// <summary>Keeps the content inside the scroll range on the axes it scrolls; the other axis is the content's own.</summary>
     public void Clamp()
     {
         if (!Content.IsAlive()) return;
-        SetNormalized(0, HorizontalNormalizedPosition);
-        SetNormalized(1, VerticalNormalizedPosition);
+        if (Horizontal) SetNormalized(0, HorizontalNormalizedPosition);
+        if (Vertical) SetNormalized(1, VerticalNormalizedPosition);
     }
 
     private void Shift(Vector2 delta)

@@ -66,10 +66,10 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         : _hovered ? SelectionState.Highlighted
         : SelectionState.Normal;
 
-    /// <summary>Interactable, and no canvas group above it says otherwise.</summary>
+    /// <summary>Interactable, on a canvas that is switched on, and no canvas group above it says otherwise.</summary>
     public bool IsInteractable()
     {
-        if (!interactable || !IsActiveAndEnabled) return false;
+        if (!interactable || !IsActiveAndEnabled || !IsOnShownCanvas()) return false;
         var groups = _groups ??= new List<CanvasGroup>();
         for (var t = Transform; t != null; t = t.Parent)
         {
@@ -82,6 +82,14 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
                 if (g.IgnoreParentGroups) return true;
             }
         }
+        return true;
+    }
+
+    /// <summary>A switched-off canvas hides its widgets, so navigation and submit must not reach them either.</summary>
+    private bool IsOnShownCanvas()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: false }) return false;
         return true;
     }
 
