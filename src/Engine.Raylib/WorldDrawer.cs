@@ -159,7 +159,7 @@ internal sealed class WorldDrawer
     {
         EnsureFont();
         var size = MathF.Max(4f, t.FontSize * view.Scale * MathF.Abs(t.Transform.LossyScale.Y));
-        var measured = Raylib.MeasureTextEx(_font, t.Text, size, size / 10f);
+        var measured = Raylib.MeasureTextEx(_font, t.Text, size, 0f);
         var at = view.ToScreen(t.Transform.Position);
         var x = t.Alignment switch
         {
@@ -167,7 +167,7 @@ internal sealed class WorldDrawer
             TextAnchor.Right => at.X - measured.X,
             _ => at.X - measured.X / 2f,
         };
-        Raylib.DrawTextEx(_font, t.Text, new Vector2(x, at.Y - measured.Y / 2f), size, size / 10f, ToRaylib(t.Color));
+        Raylib.DrawTextEx(_font, t.Text, new Vector2(x, at.Y - measured.Y / 2f), size, 0f, ToRaylib(t.Color));
     }
 
     private void EnsureFont()
@@ -175,7 +175,9 @@ internal sealed class WorldDrawer
         if (_fontLoaded) return;
         _fontLoaded = true;
         var file = Content.ContentPaths.FileOf("Fonts/DejaVu/DejaVuSans");
-        _font = file != null ? Raylib.LoadFontEx(file, 64, null, 0) : Raylib.GetFontDefault();
+        // Latin letters with their accents, large enough to stay sharp at title size.
+        var codepoints = Enumerable.Range(32, 384 - 32).ToArray();
+        _font = file != null ? Raylib.LoadFontEx(file, 96, codepoints, codepoints.Length) : Raylib.GetFontDefault();
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
     }
 
