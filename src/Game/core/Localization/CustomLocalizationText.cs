@@ -3,7 +3,7 @@ using Sleight.Engine.Content;
 using Sleight.Engine.Rendering;
 
 /// <summary>Shows the keyed text of <c>_localizationKey</c> on the label beside it, refreshed on every language change.</summary>
-public sealed class CustomLocalizationText : Component
+public sealed class CustomLocalizationText : LanguageFollower
 {
     [SerializeField] private string _localizationKey = "";
 
@@ -11,16 +11,7 @@ public sealed class CustomLocalizationText : Component
 
     protected override void Awake() => _txtLabel = GetComponent<TextRenderer>();
 
-    protected override void OnEnable()
-    {
-        SwapLanguage.OnLanguageUpdated -= UpdateText;
-        SwapLanguage.OnLanguageUpdated += UpdateText;
-        UpdateText();
-    }
-
-    protected override void OnDisable() => SwapLanguage.OnLanguageUpdated -= UpdateText;
-
-    public void UpdateText()
+    public override void UpdateText()
     {
         var manager = CustomLocalizationManager.Instance;
         if (Utils.IsNull(_localizationKey) || manager == null) return;

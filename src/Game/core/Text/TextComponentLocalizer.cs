@@ -8,7 +8,7 @@ using Sleight.Engine.UI;
 /// current language and refreshed on each language change while enabled; it also gives them the
 /// font set of the player's font choice for its style. One localiser per object.
 /// </summary>
-public sealed class TextComponentLocalizer : Component, ILocalizable<ILocalizableString>
+public sealed class TextComponentLocalizer : LanguageFollower, ILocalizable<ILocalizableString>
 {
     private const string FontSetOpen = "FontSettings/fontsettings_Open";
     private const string FontSetDyslexia = "FontSettings/fontsettings_Dyslexia";
@@ -24,16 +24,7 @@ public sealed class TextComponentLocalizer : Component, ILocalizable<ILocalizabl
 
     public FontSettings.FontStyle FontStyle { get => m_fontStyle; set => m_fontStyle = value; }
 
-    protected override void OnEnable()
-    {
-        SwapLanguage.OnLanguageUpdated -= UpdateText;
-        SwapLanguage.OnLanguageUpdated += UpdateText;
-        UpdateText();
-    }
-
-    protected override void OnDisable() => SwapLanguage.OnLanguageUpdated -= UpdateText;
-
-    public void UpdateText()
+    public override void UpdateText()
     {
         InitialSetup();
         if (!this.IsAlive()) return;
