@@ -3,29 +3,10 @@ namespace Sleight.Engine.Animation;
 /// <summary>Advances every enabled animator after LateUpdate by the frame's scaled time.</summary>
 public sealed class AnimationSystem : EngineSystem
 {
-    private static Runtime? _cachedRuntime;
-    private static AnimationSystem? _cached;
-
     private readonly List<Animator?> _animators = new();
     private bool _hasGaps;
 
-    private static AnimationSystem Current
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (_cachedRuntime == runtime && _cached != null) return _cached;
-            var system = runtime.GetSystem<AnimationSystem>();
-            if (system == null)
-            {
-                system = new AnimationSystem();
-                runtime.AddSystem(system);
-            }
-            _cachedRuntime = runtime;
-            _cached = system;
-            return system;
-        }
-    }
+    private static AnimationSystem Current => CachedSystem<AnimationSystem>.Current;
 
     internal static void Register(Animator animator)
     {

@@ -66,6 +66,16 @@ public sealed class Runtime
         return null;
     }
 
+    /// <summary>The run's system of type <typeparamref name="T"/>, added on first use.</summary>
+    internal T GetOrAddSystem<T>() where T : EngineSystem, new()
+    {
+        var system = GetSystem<T>();
+        if (system != null) return system;
+        system = new T();
+        AddSystem(system);
+        return system;
+    }
+
     public void RunFrame() => RunFrame(Backend.NextFrameDelta());
 
     public void RunFrames(int count)

@@ -3,29 +3,10 @@ namespace Sleight.Engine.Physics;
 /// <summary>Steps the physics world in every fixed step and raises the trigger calls. Added to the runtime on first use.</summary>
 public sealed class PhysicsSystem2D : EngineSystem
 {
-    private static Runtime? _cachedRuntime;
-    private static PhysicsSystem2D? _cached;
-
     private PhysicsSettings2D? _settings;
     private PhysicsWorld2D? _world;
 
-    internal static PhysicsSystem2D Current
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (_cachedRuntime == runtime && _cached != null) return _cached;
-            var system = runtime.GetSystem<PhysicsSystem2D>();
-            if (system == null)
-            {
-                system = new PhysicsSystem2D();
-                runtime.AddSystem(system);
-            }
-            _cachedRuntime = runtime;
-            _cached = system;
-            return system;
-        }
-    }
+    internal static PhysicsSystem2D Current => CachedSystem<PhysicsSystem2D>.Current;
 
     internal static PhysicsWorld2D World => Current.EnsureWorld();
 

@@ -11,18 +11,7 @@ public sealed class UISystem : EngineSystem
     private readonly List<Canvas> _sorted = new();
     private static readonly Comparison<Canvas> BySortingOrder = (a, b) => a.SortingOrder.CompareTo(b.SortingOrder);
 
-    public static UISystem Current
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            var system = runtime.GetSystem<UISystem>();
-            if (system != null) return system;
-            system = new UISystem();
-            runtime.AddSystem(system);
-            return system;
-        }
-    }
+    public static UISystem Current => Runtime.Current.GetOrAddSystem<UISystem>();
 
     /// <summary>The system of the current run if it has one; components leaving never create one.</summary>
     internal static UISystem? Existing => Runtime.Current.GetSystem<UISystem>();
