@@ -256,30 +256,23 @@ public class AudioManager : Singleton<AudioManager>
 
     // ---- volume groups ----
 
-    public void MuffleSound_Local()
-    {
-        if (!isMuffled)
-        {
-            if (isMusicOn)
-                musicVca?.SetVolume(MuffledLevel);
-            if (isSoundEffectsOn)
-                soundEffectsVca?.SetVolume(MuffledLevel);
-            isMuffled = true;
-        }
-        AudioStateSaver.UpdateSoundMuffle(true);
-    }
+    public void MuffleSound_Local() => SetMuffled(true);
 
-    public void UnMuffleSound_Local()
+    public void UnMuffleSound_Local() => SetMuffled(false);
+
+    /// <summary>Groups switched off stay silent; the saver records the wish either way.</summary>
+    private void SetMuffled(bool muffled)
     {
-        if (isMuffled)
+        if (isMuffled != muffled)
         {
+            float level = muffled ? MuffledLevel : FullLevel;
             if (isMusicOn)
-                musicVca?.SetVolume(FullLevel);
+                musicVca?.SetVolume(level);
             if (isSoundEffectsOn)
-                soundEffectsVca?.SetVolume(FullLevel);
-            isMuffled = false;
+                soundEffectsVca?.SetVolume(level);
+            isMuffled = muffled;
         }
-        AudioStateSaver.UpdateSoundMuffle(false);
+        AudioStateSaver.UpdateSoundMuffle(muffled);
     }
 
     public void SetMusicOnOff_Local(bool on)
