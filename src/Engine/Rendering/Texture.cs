@@ -10,7 +10,4 @@ public sealed class Texture : EngineObject
     }
 
     public string File { get; }
-
-    /// <summary>Backend's handle, set when the image is on the graphics card.</summary>
-    internal object? BackendHandle { get; set; }
 }
