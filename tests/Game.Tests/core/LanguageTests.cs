@@ -83,14 +83,14 @@ public sealed class LanguageTests : IDisposable
         Assert.Contains(_run.Log.At(LogLevel.Error), l => l.Contains("the language stays French"));
     }
 
-    private static (CustomLocalizationManager Manager, TextRenderer Label) KeyedLabel(GameTestRun run, string key)
+    private static (CustomLocalizationManager Manager, Sleight.Engine.UI.Label Label) KeyedLabel(GameTestRun run, string key)
     {
         run.NewScene("Scenes/Empty");
         var manager = new GameObject("keyed").AddComponent<CustomLocalizationManager>();
         run.Frames();
         var go = new GameObject("label");
         go.SetActive(false);
-        var label = go.AddComponent<TextRenderer>();
+        var label = go.AddComponent<Sleight.Engine.UI.Label>();
         go.AddComponent<CustomLocalizationText>().SetLocalizationKey(key);
         go.SetActive(true);
         return (manager, label);

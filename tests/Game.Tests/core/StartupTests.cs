@@ -20,7 +20,7 @@ public class StartupTests
     }
 
     private static string SplashLanguageLabel()
-        => SceneManager.GetActiveScene()!.FindComponents<TextRenderer>().Single(t => t.Name == "Language").Text;
+        => SceneManager.GetActiveScene()!.FindComponents<Sleight.Engine.UI.Label>().Single(t => t.Name == "Language").Text;
 
     [Fact]
     public void The_boot_scene_starts_every_service_in_order_then_reaches_the_splash()

@@ -1,15 +1,15 @@
 using Sleight.Engine;
 using Sleight.Engine.Content;
-using Sleight.Engine.Rendering;
+using Sleight.Engine.UI;
 
 /// <summary>Shows the keyed text of <c>_localizationKey</c> on the label beside it, refreshed on every language change.</summary>
 public sealed class CustomLocalizationText : LanguageFollower
 {
     [SerializeField] private string _localizationKey = "";
 
-    private TextRenderer? _txtLabel;
+    private Label? _txtLabel;
 
-    protected override void Awake() => _txtLabel = GetComponent<TextRenderer>();
+    protected override void Awake() => _txtLabel = GetComponent<Label>();
 
     public override void UpdateText()
     {
@@ -20,7 +20,7 @@ public sealed class CustomLocalizationText : LanguageFollower
 
     public void SetTextRaw(string text)
     {
-        _txtLabel ??= GetComponent<TextRenderer>();
+        _txtLabel ??= GetComponent<Label>();
         if (_txtLabel != null) _txtLabel.Text = text;
     }
 
