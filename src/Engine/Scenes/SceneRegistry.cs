@@ -194,19 +194,27 @@ internal sealed class SceneRegistry
 
     public GameObject? FindObject(Func<GameObject, bool> match)
     {
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots)
+        for (var i = 0; i < SearchedSceneCount; i++)
+        {
+            var roots = SearchedScene(i)?.Roots;
+            if (roots == null) continue;
+            for (var r = 0; r < roots.Count; r++)
             {
-                var found = FindIn(root, match);
+                var found = FindIn(roots[r], match);
                 if (found != null) return found;
             }
+        }
         return null;
     }
 
     public void FindObjects(List<GameObject> into, Func<GameObject, bool> match)
     {
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots) CollectIn(root, match, into);
+        for (var i = 0; i < SearchedSceneCount; i++)
+        {
+            var roots = SearchedScene(i)?.Roots;
+            if (roots == null) continue;
+            for (var r = 0; r < roots.Count; r++) CollectIn(roots[r], match, into);
+        }
     }
 
     private static GameObject? FindIn(GameObject go, Func<GameObject, bool> match)
@@ -230,25 +238,32 @@ internal sealed class SceneRegistry
 
     public T? FindFirst<T>(bool includeInactive) where T : class
     {
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots)
+        for (var i = 0; i < SearchedSceneCount; i++)
+        {
+            var roots = SearchedScene(i)?.Roots;
+            if (roots == null) continue;
+            for (var r = 0; r < roots.Count; r++)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
+                var found = roots[r].GetComponentInChildren<T>(includeInactive);
                 if (found != null) return found;
             }
+        }
         return null;
     }
 
     public void FindAll<T>(List<T> into, bool includeInactive) where T : class
     {
-        foreach (var scene in AllScenes())
-            foreach (var root in scene.Roots) root.GetComponentsInChildren(into, includeInactive);
+        for (var i = 0; i < SearchedSceneCount; i++)
+        {
+            var roots = SearchedScene(i)?.Roots;
+            if (roots == null) continue;
+            for (var r = 0; r < roots.Count; r++) roots[r].GetComponentsInChildren(into, includeInactive);
+        }
     }
 
-    private IEnumerable<Scene> AllScenes()
-    {
-        foreach (var s in _loaded)
-            if (s.IsActivated) yield return s;
-        yield return Persistent;
-    }
+    // Look-ups walk the activated loaded scenes, then the persistent one, by index: they run often
+    // (singletons search before they register) and must not allocate an enumerator each time.
+    private int SearchedSceneCount => _loaded.Count + 1;
+
+    private Scene? SearchedScene(int i) => i == _loaded.Count ? Persistent : _loaded[i].IsActivated ? _loaded[i] : null;
 }
