@@ -8,7 +8,8 @@ namespace Bench;
 /// <summary>
 /// Physics at scale, run with the argument "physics": 300 kinematic characters walking by transform and one pushed
 /// player, each with a solid collider and a trigger range, among walls and box zones (doors, rooms) they walk through. Reports the fixed step alone, a whole frame
-/// around it, and one frame's worth of queries, each with the bytes it allocates once warmed up.
+/// around it, and one frame's worth of queries, each with the bytes it allocates once warmed up; then checks the trigger
+/// pairs the step found against a pair-by-pair count.
 /// </summary>
 public static class PhysicsStepBench
 {
@@ -96,7 +97,16 @@ public static class PhysicsStepBench
         var clean = Measure("physics fixed step", () => { Walk(); system.FixedStep(dt); });
         clean &= Measure("frame with one fixed step", () => { Walk(); Runtime.Current.RunFrame(dt); });
         clean &= Measure("queries of one frame (2 overlaps, 10 rays, 10 circle casts)", Queries);
-        return clean ? 0 : 1;
+        return clean && PairsMatch() ? 0 : 1;
+    }
+
+    /// <summary>The trigger pairs the last step found against every pair checked one by one.</summary>
+    private static bool PairsMatch()
+    {
+        var found = PhysicsSystem2D.World.TouchingPairCount;
+        var expected = TriggerPairCensus.Count(EngineObject.FindObjectsByType<Collider2D>());
+        Console.WriteLine($"trigger pairs found by the step: {found}, by checking every pair: {expected}");
+        return found == expected;
     }
 
     private static Vector3 RandomPoint(Random random) => new(random.NextSingle() * 60f - 30f, random.NextSingle() * 60f - 30f, 0f);

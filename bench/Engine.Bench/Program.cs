@@ -58,7 +58,7 @@ namespace Bench
     {
         public float Phase;
 
-        protected override void Update()
+        protected internal override void Update()
         {
             var p = Transform.LocalPosition;
             Transform.LocalPosition = p with { Y = p.Y + MathF.Sin(Time.TimeSinceStart + Phase) * 0.001f };

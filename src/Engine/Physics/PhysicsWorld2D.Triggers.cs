@@ -19,6 +19,9 @@ internal sealed partial class PhysicsWorld2D
     private Collider2D _trigger = null!;
     private Fixture _triggerFixture = null!;
 
+    /// <summary>Trigger pairs that overlapped in the last step.</summary>
+    public int TouchingPairCount => _touching.Count;
+
     private void UpdateTriggers()
     {
         (_touching, _touchingBefore) = (_touchingBefore, _touching);
@@ -30,7 +33,9 @@ internal sealed partial class PhysicsWorld2D
             foreach (var fixture in collider.Fixtures)
             {
                 _triggerFixture = fixture;
-                fixture.GetAABB(out var box, 0);
+                // The fixture's own box stays where it was made; the body's pose is where it is now.
+                fixture.Body.GetTransform(out ATransform xf);
+                fixture.Shape.ComputeAABB(out var box, ref xf, 0);
                 _world.QueryAABB(_triggerCallback, ref box);
             }
         }

@@ -30,6 +30,58 @@ public class TriggerTests : EngineTest
         Assert.Equal(zoneLog.Calls.Count(c => c.StartsWith("Stay")), walkerLog.Calls.Count(c => c.StartsWith("Stay")));
     }
 
+    public enum Motion { Static, KinematicByTransform, DynamicByVelocity }
+
+    // A moving trigger crosses from the left, a moving collider from the right; a static one waits at the origin.
+    // Their paths overlap for a stretch in the middle, so each side hears enter, stays, then exit.
+    [Theory]
+    [InlineData(Motion.Static, Motion.KinematicByTransform)]
+    [InlineData(Motion.Static, Motion.DynamicByVelocity)]
+    [InlineData(Motion.KinematicByTransform, Motion.Static)]
+    [InlineData(Motion.KinematicByTransform, Motion.KinematicByTransform)]
+    [InlineData(Motion.KinematicByTransform, Motion.DynamicByVelocity)]
+    [InlineData(Motion.DynamicByVelocity, Motion.Static)]
+    [InlineData(Motion.DynamicByVelocity, Motion.KinematicByTransform)]
+    [InlineData(Motion.DynamicByVelocity, Motion.DynamicByVelocity)]
+    public void A_trigger_and_a_collider_meet_whichever_of_them_moves(Motion trigger, Motion collider)
+    {
+        const int steps = 60;
+        var triggerGo = Crosser(Circle("Trigger", Vector2.Zero, 0.5f, BodyFor(trigger), trigger: true), trigger, -3f, steps);
+        var colliderGo = Crosser(Box("Collider", Vector2.Zero, new Vector2(0.5f, 0.5f), BodyFor(collider)), collider, 3f, steps);
+        var triggerLog = triggerGo.AddComponent<TriggerLog>();
+        var colliderLog = colliderGo.AddComponent<TriggerLog>();
+        RunSteps(steps);
+
+        Assert.Equal("Enter:Collider Stay:Collider Exit:Collider", triggerLog.Folded());
+        Assert.Equal("Enter:Trigger Stay:Trigger Exit:Trigger", colliderLog.Folded());
+    }
+
+    private static RigidbodyType2D? BodyFor(Motion motion) => motion switch
+    {
+        Motion.KinematicByTransform => RigidbodyType2D.Kinematic,
+        Motion.DynamicByVelocity => RigidbodyType2D.Dynamic,
+        _ => null,
+    };
+
+    /// <summary>Sets a mover off from x = start to x = -start over the given steps.</summary>
+    private static GameObject Crosser(GameObject go, Motion motion, float start, int steps)
+    {
+        if (motion == Motion.Static) return go;
+        go.Transform.Position = new Vector3(start, 0f, 0f);
+        var velocity = new Vector2(-2f * start / (steps * Step), 0f);
+        if (motion == Motion.DynamicByVelocity) go.GetComponent<Rigidbody2D>()!.Velocity = velocity;
+        else go.AddComponent<TransformWalker>().Velocity = velocity;
+        return go;
+    }
+
+    /// <summary>Moves its transform a fixed distance every fixed step.</summary>
+    private sealed class TransformWalker : Component
+    {
+        public Vector2 Velocity;
+
+        protected internal override void FixedUpdate() => Transform.Position += new Vector3(Velocity * Time.FixedDeltaTime, 0f);
+    }
+
     // The zone is the 2×2 box at the origin; the walker is a 0.5 box, turned by the given degrees.
     [Theory]
     [InlineData(1.2f, 0f, 0f, true)]
