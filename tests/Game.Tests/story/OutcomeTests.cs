@@ -43,6 +43,7 @@ public class OutcomeTests : IDisposable
         Assert.Empty(town.Player.stats.inventory);
         Assert.Single(town.Rui.stats.inventory);
         Assert.Equal(20, Notebook_ReportcardPage.goldChange);
+        Assert.Equal(new[] { 10, 20 }, Notebook_ReportcardPage.shown.Select(card => card.goldChange));
     }
 
     [Fact]

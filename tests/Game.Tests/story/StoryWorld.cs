@@ -26,6 +26,9 @@ static class StoryWorld
         Logged.Clear();
         InfoAlarmUI.pending.Clear();
         Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
+        Notebook_ReportcardPage.shown.Clear();
+        DCS_AvatarControl.animations.Clear();
+        MainCameraSystem.initialSetups.Clear();
         SceneSaveManager.ResetStore();
         if (!keepSaveFiles) FreshDataFolder();
         StartStorage();

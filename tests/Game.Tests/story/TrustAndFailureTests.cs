@@ -29,7 +29,7 @@ public class TrustAndFailureTests : IDisposable
     void LevelFailed() => events.Add("level failed");
     void StatChanged(BaseStatsTemplate sheet) => events.Add("changed:" + sheet.Name);
 
-    static int Animations() => Logged.Count(l => l.Contains("Stage animation"));
+    static int Animations() => DCS_AvatarControl.animations.Count;
 
     [Theory]
     [InlineData("2", true, 1, false)]
