@@ -57,6 +57,9 @@ public static class Platform
     public static bool Fullscreen { get; internal set; }
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>How eagerly loads run beside the frames; start-up raises it while the services start.</summary>
+    public static ThreadPriority BackgroundLoadingPriority { get; set; } = ThreadPriority.Normal;
+
     /// <summary>Width of the virtual screen: 720 high at the window's aspect.</summary>
     public static float VirtualWidth => ScreenHeight <= 0 ? VirtualHeight : VirtualHeight * (float)ScreenWidth / ScreenHeight;
 
@@ -83,6 +86,7 @@ public static class Platform
     {
         QuitRequested = false;
         RequestedResolution = null;
+        BackgroundLoadingPriority = ThreadPriority.Normal;
     }
 
     public static CultureInfo CultureFromEnvironment()

@@ -31,6 +31,9 @@ public class StartupTests
         var lines = run.Log.At(LogLevel.Info).ToList();
         int IndexOf(string text) => lines.FindIndex(l => l.Contains(text));
         Assert.True(IndexOf("Service PlatformHelper completed initialization with status Ready.") >= 0);
+        Assert.True(IndexOf("[MOBILE] Setting resolution") < IndexOf("Default load priority Normal"));
+        Assert.True(IndexOf("Default load priority Normal") < IndexOf("Service PlatformHelper completed"));
+        Assert.Equal(ThreadPriority.Normal, Platform.BackgroundLoadingPriority);
         Assert.True(IndexOf("Service PlatformHelper completed") < IndexOf("Service Desktop Platform completed initialization with status Ready."));
         Assert.True(IndexOf("Service Desktop Platform completed") < IndexOf("Language: English"));
         Assert.Equal(ServiceLocator.ServiceInitializationStatus.Ready, ServiceLocator.IsInitialized);

@@ -32,6 +32,20 @@ public class BlackboardAndPlatformTests : IDisposable
         Assert.Single(second.allLevelsData);
         Assert.Single(helper.m_blackboard!.allLevelsData);
 
+        // Each copy owns its sheets: a change in one shows neither in the other nor in the loaded asset.
+        var authored = helper.m_blackboard.allLevelsData[0];
+        var own = helper.GetBlackboardData()!.allLevelsData[0];
+        Assert.Equal(authored.npcs[0]!.Name, own.npcs[0]!.Name);
+        own.levelStats!.customStats.Clear();
+        own.playerStats!.customStats.Clear();
+        own.npcs[0]!.GetStat("trust")!.statData = "0";
+        foreach (var other in new[] { authored, second.allLevelsData[0] })
+        {
+            Assert.NotEmpty(other.levelStats!.customStats);
+            Assert.NotEmpty(other.playerStats!.customStats);
+            Assert.Equal("2", other.npcs[0]!.GetStat("trust")!.statData);
+        }
+
         Drive(OtherLevelData.PopulateAll(second));
         var snapshot = OtherLevelData.GetNPCStats(WorldStats.Levels.Mall, "rui_mall")!;
         Assert.Equal("BB_NPC_Rui_Mall", snapshot.Name);

@@ -93,9 +93,16 @@ public class ChangeDataTests : IDisposable
 
         sheet.ChangeData(Change("world", Kind.Stats, "counter", "5", Op.Add));
         sheet.ChangeData(Change("world", Kind.Stats, "label", "5"));
+        sheet.ChangeData(Change("world", Kind.Stats, "debt", "2", Op.Subtract));
         Assert.Equal("5", sheet.GetStat("counter")!.statData);
+        Assert.Equal(CustomStat.StatType.Number, sheet.GetStat("counter")!.statType);
+        Assert.Equal(CustomStat.StatType.Number, sheet.GetStat("debt")!.statType);
         Assert.Equal(CustomStat.StatType.String, sheet.GetStat("label")!.statType);
         Assert.Equal("5", sheet.GetStat("label")!.statData);
+
+        // A counter refuses text later, as an authored number stat does.
+        sheet.ChangeData(Change("world", Kind.Stats, "counter", "many"));
+        Assert.Equal("5", sheet.GetStat("counter")!.statData);
     }
 
     [Fact]

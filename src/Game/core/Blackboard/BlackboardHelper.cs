@@ -51,6 +51,6 @@ public class BlackboardHelper : Component, IService
             Log.Warning(Utils.HeadsUp() + "No blackboard is loaded; other levels keep no data", this);
             return null;
         }
-        return m_blackboard.Copy<GameDataBlackboard>();
+        return m_blackboard.CopyBlackboard();
     }
 }

@@ -36,6 +36,10 @@ public sealed class Bootstrap : Component
     {
         MobileScreenResolutionUtils.SetResolution();
 
+        var defaultPriority = Platform.BackgroundLoadingPriority;
+        Log.Info("Default load priority " + defaultPriority);
+        Platform.BackgroundLoadingPriority = ThreadPriority.Highest;
+
         var locator = ServiceLocator.Instance;
         if (locator != null) yield return locator.Initialize();
         else Log.Error("No service locator: the services are not started");
@@ -44,6 +48,7 @@ public sealed class Bootstrap : Component
         if (storage != null) yield return storage.InitializePreferencesAsync();
 
         LoadDefaultLocalization();
+        Platform.BackgroundLoadingPriority = defaultPriority;
         onComplete?.Invoke();
     }
 

@@ -18,19 +18,23 @@ public class GameDataBlackboard : DataAsset
         public SingleLevelData() { }
 
         /// <summary>Private copies of the sheets, marked as snapshots so changes stay off the live game.</summary>
-        public SingleLevelData(SingleLevelData other)
+        public SingleLevelData(SingleLevelData other) : this(other, asSnapshot: true) { }
+
+        /// <summary>Private copies of the sheets; as snapshots they are renamed and marked.</summary>
+        public SingleLevelData(SingleLevelData other, bool asSnapshot)
         {
             level = other.level;
-            levelStats = Snapshot(other.levelStats, prefix);
-            playerStats = Snapshot(other.playerStats, prefix);
-            npcs = other.npcs.Where(n => n != null).Select(n => Snapshot(n, prefix)).ToList();
+            levelStats = CopyOf(other.levelStats, asSnapshot);
+            playerStats = CopyOf(other.playerStats, asSnapshot);
+            npcs = other.npcs.Where(n => n != null).Select(n => CopyOf(n, asSnapshot)).ToList();
         }
 
-        static T? Snapshot<T>(T? sheet, string namePrefix) where T : BaseStatsTemplate
+        static T? CopyOf<T>(T? sheet, bool asSnapshot) where T : BaseStatsTemplate
         {
             if (sheet == null) return null;
             var copy = sheet.CopySheet<T>();
-            copy.Name = namePrefix + sheet.Name;
+            if (!asSnapshot) return copy;
+            copy.Name = prefix + sheet.Name;
             copy.isSnapshot = true;
             return copy;
         }
@@ -82,6 +86,14 @@ public class GameDataBlackboard : DataAsset
     public static GameDataBlackboard? currentlyLoadedBlackboard;
 
     public List<SingleLevelData> allLevelsData = new();
+
+    /// <summary>A copy whose entries own their sheets: the asset copier would share the referenced sheet assets.</summary>
+    public GameDataBlackboard CopyBlackboard()
+    {
+        var copy = Copy<GameDataBlackboard>();
+        copy.allLevelsData = allLevelsData.Where(d => d != null).Select(d => new SingleLevelData(d, asSnapshot: false)).ToList();
+        return copy;
+    }
 
     public static GameDataBlackboard? GetCurrentBlackboard()
     {

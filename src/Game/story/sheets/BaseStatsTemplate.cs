@@ -131,7 +131,7 @@ public abstract partial class BaseStatsTemplate : DataAsset, ILocalizable<ILocal
                 break;
             case StatGrabber.StatType.Stats:
                 var stat = GetStat(address.wantedID);
-                if (stat == null) { stat = new CustomStat(address.wantedID, ""); customStats.Add(stat); }
+                if (stat == null) { stat = new CustomStat(address.wantedID, "", NewStatType(SC)); customStats.Add(stat); }
                 SetNewStatInfo(stat, SC);
                 break;
             case StatGrabber.StatType.Inventory:
@@ -143,6 +143,13 @@ public abstract partial class BaseStatsTemplate : DataAsset, ILocalizable<ILocal
         }
         if (callEvent) OnStatChanged?.Invoke(this);
     }
+
+    /// <summary>A stat first made by adding or subtracting is a counter, so later changes keep treating it as a number.</summary>
+    static CustomStat.StatType NewStatType(StatChange SC)
+        => SC.wantedStat.statReturnType == StatGrabber.StatData.Data
+           && SC.changeTypeString is StatChange.ChangeTypes_Stat.Add or StatChange.ChangeTypes_Stat.Subtract
+            ? CustomStat.StatType.Number
+            : CustomStat.StatType.String;
 
     public virtual void SetNewFactInfo(Fact fact, StatChange SC)
     {
