@@ -127,7 +127,7 @@ public static class Assets
         var file = ContentPaths.FileOf(resolved);
         if (file == null)
         {
-            error = $"Asset '{key}' not found in content/";
+            error = ContentPaths.KeyProblem(resolved) ?? $"Asset '{key}' not found in content/";
             return null;
         }
         if (!Reading.Add(resolved))

@@ -93,7 +93,8 @@ public static partial class ContentCheck
         foreach (var s in scenes.EnumerateArray())
         {
             var sceneKey = s.ValueKind == JsonValueKind.String ? s.GetString() ?? "" : "";
-            if (ContentPaths.FileOf(sceneKey) == null) errors.Add(new ContentError(display, $"$.scenes[{i}]", $"scene '{sceneKey}' does not exist"));
+            if (ContentPaths.FileOf(sceneKey) == null)
+                errors.Add(new ContentError(display, $"$.scenes[{i}]", ContentPaths.KeyProblem(sceneKey) ?? $"scene '{sceneKey}' does not exist"));
             i++;
         }
     }
@@ -109,7 +110,7 @@ public static partial class ContentCheck
         {
             var key = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : "";
             if (ContentPaths.FileOf(key) == null)
-                errors.Add(new ContentError(display, $"$.{p.Name}", $"address '{p.Name}' leads to '{p.Value}', which does not exist"));
+                errors.Add(new ContentError(display, $"$.{p.Name}", ContentPaths.KeyProblem(key) ?? $"address '{p.Name}' leads to '{p.Value}', which does not exist"));
         }
     }
 

@@ -42,14 +42,36 @@ public static class ContentPaths
         return null;
     }
 
-    /// <summary>Joins a relative content path to the root, refusing paths that climb out of it.</summary>
+    /// <summary>Joins a relative content path to the root, refusing paths that climb out of it or that a path cannot hold.</summary>
     public static string? SafeCombine(string relative)
     {
-        if (string.IsNullOrWhiteSpace(relative)) return null;
+        if (string.IsNullOrWhiteSpace(relative) || KeyProblem(relative) != null) return null;
         var trimmed = relative.Replace('\\', '/').TrimStart('/');
         var full = Path.GetFullPath(Path.Combine(Root, trimmed));
         var root = Path.GetFullPath(Root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         return full.StartsWith(root, StringComparison.Ordinal) ? full : null;
+    }
+
+    private static readonly char[] InvalidPathChars = Path.GetInvalidPathChars();
+
+    /// <summary>Why a key can name no file (it holds a NUL or another control character), or null when it can.</summary>
+    public static string? KeyProblem(string key)
+    {
+        foreach (var c in key)
+            if (char.IsControl(c) || Array.IndexOf(InvalidPathChars, c) >= 0)
+                return $"'{Printable(key)}' is not a content key: a path cannot hold the character U+{(int)c:X4}";
+        return null;
+    }
+
+    /// <summary>The key with control characters written as escapes, so that messages stay one readable line.</summary>
+    public static string Printable(string key)
+    {
+        if (!key.Any(char.IsControl)) return key;
+        var text = new System.Text.StringBuilder(key.Length + 8);
+        foreach (var c in key)
+            if (char.IsControl(c)) text.Append($"\\u{(int)c:X4}");
+            else text.Append(c);
+        return text.ToString();
     }
 
     public static string KeyOf(string file)

@@ -17,7 +17,7 @@ internal static class SceneBuilder
         var file = ContentPaths.FileOf(key);
         if (file == null)
         {
-            Log.Error($"Scene '{nameKeyOrAddress}' not found (looked for content/{key}.json)");
+            Log.Error(ContentPaths.KeyProblem(key) ?? $"Scene '{nameKeyOrAddress}' not found (looked for content/{key}.json)");
             return null;
         }
         var scene = new Scene(BuildList.SceneName(key), key, BuildList.IndexOf(key));

@@ -20,6 +20,11 @@ public class ContentErrorTests : EngineTest
         { "Scenes/build.json", "$.scenes[1]", "scene 'Scenes/Missing' does not exist" },
         { "Assets/BadSheet.json", "$.Steps[0].$type", "Holder is not a Step" },
         { "Assets/BadSheet.json", "$.Next", "Asset 'Assets/Nowhere' not found" },
+        { "Scenes/build.json", "$.scenes[2]", "'Scenes/Bad\\u0000' is not a content key" },
+        { "addresses.json", "$.Scene_Nul", "'Scenes/\\u0000Bad' is not a content key" },
+        { "Scenes/BadKeys.json", "$.objects[0].template", "'Templates/Cr\\u0000ate' is not a content key" },
+        { "Scenes/BadKeys.json", "$.objects[1].components[0].Sheet", "'Assets/\\u0009MainSheet' is not a content key" },
+        { "Assets/BadKeySheet.json", "$.Next", "a path cannot hold the character U+0000" },
     };
 
     [Theory]

@@ -116,6 +116,23 @@ public class SerializerTests : EngineTest
         Assert.False(op.Succeeded);
     }
 
+    [Theory]
+    [InlineData("\0")]
+    [InlineData("Assets/Main\0Sheet")]
+    [InlineData("Templates/\u0001Crate")]
+    [InlineData("../\0/etc/passwd")]
+    public void Keys_a_path_cannot_hold_answer_null_without_throwing(string key)
+    {
+        Assert.Null(Assets.Load<SampleSheet>(key));
+        Assert.Null(Assets.Instantiate(key));
+        Assert.False(Assets.Exists(key));
+        Assert.Null(Assets.ReadStreamingBytes(key));
+        var scenes = SceneManager.SceneCount;
+        SceneManager.LoadScene(key, LoadSceneMode.Additive);
+        Runtime.RunFrame();
+        Assert.Equal(scenes, SceneManager.SceneCount);
+    }
+
     [Fact]
     public void Code_listeners_of_a_scene_event_survive_one_that_fails_or_subscribes_more()
     {
