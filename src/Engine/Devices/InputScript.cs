@@ -90,9 +90,14 @@ public sealed class InputScript
             "up" => false,
             _ => throw new FormatException($"{Where()}: expected down or up, got '{s}'"),
         };
+        // By name only: a number or a list of names would parse to a value no control has.
         T EnumOf<T>(string s) where T : struct, Enum
-            => Enum.TryParse<T>(s, true, out var v) ? v : throw new FormatException($"{Where()}: unknown {typeof(T).Name} '{s}'");
-        float Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : throw new FormatException($"{Where()}: '{s}' is not a number");
+            => Enum.GetNames<T>().FirstOrDefault(n => n.Equals(s, StringComparison.OrdinalIgnoreCase)) is { } name
+                ? Enum.Parse<T>(name)
+                : throw new FormatException($"{Where()}: unknown {typeof(T).Name} '{s}'");
+        float Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
+            ? f
+            : throw new FormatException($"{Where()}: '{s}' is not a finite number");
         int PadIndex(string s) => int.TryParse(s, out var i) && i >= 0 && i < Devices.MaxGamepads ? i : throw new FormatException($"{Where()}: pad index must be 0 to {Devices.MaxGamepads - 1}");
         void Need(int n) { if (p.Length < n) throw new FormatException($"{Where()}: too few words"); }
 

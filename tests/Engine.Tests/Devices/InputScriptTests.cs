@@ -31,6 +31,16 @@ public class InputScriptTests : EngineTest
     [InlineData("\n1 key Space sideways", "test.input:2: expected down or up")]
     [InlineData("1 pad 9 South down", "test.input:1: pad index must be 0 to 3")]
     [InlineData("1 joystick 0 0", "test.input:1: unknown device 'joystick'")]
+    [InlineData("1 pad 0 axis 99 0.5", "test.input:1: unknown GamepadAxis '99'")]
+    [InlineData("1 pad 0 axis -1 0.5", "test.input:1: unknown GamepadAxis '-1'")]
+    [InlineData("1 pad 0 axis 2 0.5", "test.input:1: unknown GamepadAxis '2'")]
+    [InlineData("1 pad 0 99 down", "test.input:1: unknown GamepadButton '99'")]
+    [InlineData("1 key 600 down", "test.input:1: unknown KeyCode '600'")]
+    [InlineData("1 mousebutton 7 down", "test.input:1: unknown MouseButton '7'")]
+    [InlineData("1 mousebutton Left,Right down", "test.input:1: unknown MouseButton 'Left,Right'")]
+    [InlineData("1 pad 0 axis LeftX NaN", "test.input:1: 'NaN' is not a finite number")]
+    [InlineData("1 pad 0 axis LeftX -Infinity", "test.input:1: '-Infinity' is not a finite number")]
+    [InlineData("1 mouse 1e400 0", "test.input:1: '1e400' is not a finite number")]
     public void Bad_lines_are_reported_with_file_and_line(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "test.input"));

@@ -1,5 +1,6 @@
 using Sleight.Engine;
 using Sleight.Engine.Devices;
+using Sleight.Game.Tests.Support;
 
 namespace Sleight.Game.Tests.input;
 
@@ -25,5 +26,16 @@ public class InputScriptRunTests : InputTest
             if (p.GetNegativeButtonDown("LHorizontal")) seen.Add($"{Time.FrameCount}:walk left");
         }
         Assert.Equal(["3:interact down", "5:interact up", "7:walk left", "8:interact down"], seen);
+    }
+
+    [Theory]
+    [InlineData("1 pad 0 axis 99 0.5")]
+    [InlineData("1 pad 0 axis LeftX NaN")]
+    public void A_script_naming_no_control_or_no_number_is_a_bad_argument(string line)
+    {
+        using var folder = new TempFolder();
+        var script = folder.File("bad.input");
+        File.WriteAllText(script, line);
+        Assert.Equal(2, GameHost.Run(new CommandLine { Headless = true, Frames = 3, DataDir = folder.Path, InputScript = script }));
     }
 }
