@@ -11,7 +11,7 @@ internal sealed class DevicePoller
 {
     private Vector2 _lastMouse;
 
-    public void Poll(Devices.Devices devices, Func<Vector2, Vector2> windowToVirtual)
+    public void Poll(InputDevices devices, Func<Vector2, Vector2> windowToVirtual)
     {
         foreach (var (code, key) in KeyTable.Pairs) devices.Keyboard.Set(code, Raylib.IsKeyDown(key));
         PollTyped(devices);
@@ -34,7 +34,7 @@ internal sealed class DevicePoller
 
     private static readonly Raylib_cs.MouseButton[] MouseButtons = { Raylib_cs.MouseButton.Left, Raylib_cs.MouseButton.Right, Raylib_cs.MouseButton.Middle };
 
-    private static void PollTyped(Devices.Devices devices)
+    private static void PollTyped(InputDevices devices)
     {
         var typed = "";
         // A code point that is not a character (a lone surrogate) is skipped rather than thrown on.

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Sleight.Engine.Backend;
+using Sleight.Engine.Devices;
 using Sleight.Engine.Rendering;
 
 namespace Sleight.Engine.RaylibBackend;
@@ -70,7 +71,7 @@ public sealed class RaylibBackend : IBackend
         return delta;
     }
 
-    public void PollDevices(Devices.Devices devices)
+    public void PollDevices(InputDevices devices)
     {
         ReadScreenFacts();
         ApplyRequestedResolution();

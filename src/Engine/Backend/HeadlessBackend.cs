@@ -1,3 +1,4 @@
+using Sleight.Engine.Devices;
 using Sleight.Engine.Rendering;
 
 namespace Sleight.Engine.Backend;
@@ -14,7 +15,7 @@ public sealed class HeadlessBackend : IBackend
     public int DrawCount { get; private set; }
 
     public float NextFrameDelta() => _frameDelta;
-    public void PollDevices(Devices.Devices devices) { }
+    public void PollDevices(InputDevices devices) { }
     public void Draw(RenderList renderers, Camera? camera) => DrawCount++;
     public bool SaveScreenshot(string path) => false;
     public void Dispose() { }

@@ -1,3 +1,4 @@
+using Sleight.Engine.Devices;
 using Sleight.Engine.Rendering;
 
 namespace Sleight.Engine.Backend;
@@ -11,7 +12,7 @@ public interface IBackend : IDisposable
     float NextFrameDelta();
 
     /// <summary>Writes this frame's raw device state into the pending state of <paramref name="devices"/>.</summary>
-    void PollDevices(Devices.Devices devices);
+    void PollDevices(InputDevices devices);
 
     void Draw(RenderList renderers, Camera? camera);
 

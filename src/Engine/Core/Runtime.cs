@@ -49,7 +49,7 @@ public sealed class Runtime
     internal SceneRegistry Scenes { get; } = new();
     public RenderList Renderers { get; } = new();
     internal List<Camera> Cameras { get; } = new();
-    public Devices.Devices Devices { get; } = new();
+    public InputDevices Devices { get; } = new();
     public InputScript? InputScript { get; set; }
     public IReadOnlyList<EngineSystem> Systems => _systems;
 

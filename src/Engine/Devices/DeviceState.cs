@@ -113,7 +113,7 @@ public struct TouchPoint
 /// Raw device state, latched once per frame before anything reads it. Backends and input scripts write the
 /// pending state; everyone else reads.
 /// </summary>
-public sealed class Devices
+public sealed class InputDevices
 {
     public const int MaxGamepads = 4;
 
@@ -124,7 +124,7 @@ public sealed class Devices
     /// <summary>True when the pointer moved or a button was used this frame (for "last active controller").</summary>
     public bool MouseUsed { get; internal set; }
 
-    public static Devices Current => Runtime.Current.Devices;
+    public static InputDevices Current => Runtime.Current.Devices;
 
     internal void Latch()
     {

@@ -10,10 +10,10 @@ namespace Sleight.Engine.Devices;
 /// </summary>
 public sealed class InputScript
 {
-    private readonly List<(int Frame, Action<Devices> Apply)> _events = new();
+    private readonly List<(int Frame, Action<InputDevices> Apply)> _events = new();
     // What the script holds; laid over the real devices every frame, so a window's own polling
     // cannot undo a scripted press before its release.
-    private readonly Devices _held = new();
+    private readonly InputDevices _held = new();
     private bool _mouseScripted;
     private int _next;
 
@@ -42,7 +42,7 @@ public sealed class InputScript
     public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
     /// <summary>Takes in the events of every frame up to this one and lays the scripted state over the devices.</summary>
-    internal void Apply(int frame, Devices devices)
+    internal void Apply(int frame, InputDevices devices)
     {
         while (_next < _events.Count && _events[_next].Frame <= frame)
         {
@@ -59,7 +59,7 @@ public sealed class InputScript
             devices.MouseUsed |= _held.MouseUsed;
             _held.MouseUsed = false;
         }
-        for (var i = 0; i < Devices.MaxGamepads; i++)
+        for (var i = 0; i < InputDevices.MaxGamepads; i++)
         {
             var scripted = _held.Gamepads[i];
             if (!scripted.Connected) continue;
@@ -81,7 +81,7 @@ public sealed class InputScript
         pad.Guid = ScriptedGuid;
     }
 
-    private static Action<Devices> ParseEvent(string[] p, string file, int line)
+    private static Action<InputDevices> ParseEvent(string[] p, string file, int line)
     {
         string Where() => $"{file}:{line}";
         bool Down(string s) => s switch
@@ -98,7 +98,7 @@ public sealed class InputScript
         float Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
             ? f
             : throw new FormatException($"{Where()}: '{s}' is not a finite number");
-        int PadIndex(string s) => int.TryParse(s, out var i) && i >= 0 && i < Devices.MaxGamepads ? i : throw new FormatException($"{Where()}: pad index must be 0 to {Devices.MaxGamepads - 1}");
+        int PadIndex(string s) => int.TryParse(s, out var i) && i >= 0 && i < InputDevices.MaxGamepads ? i : throw new FormatException($"{Where()}: pad index must be 0 to {InputDevices.MaxGamepads - 1}");
         void Need(int n) { if (p.Length < n) throw new FormatException($"{Where()}: too few words"); }
 
         switch (p[1])

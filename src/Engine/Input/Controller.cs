@@ -1,3 +1,4 @@
+using Sleight.Engine.Devices;
 namespace Sleight.Engine.Input;
 
 /// <summary>
@@ -42,12 +43,12 @@ public abstract class Controller
     public override string ToString() => $"{Type} {Id} ({Name})";
 
     /// <summary>Reads the device state into the current values.</summary>
-    protected abstract void Read(Devices.Devices devices, Span<float> values);
+    protected abstract void Read(InputDevices devices, Span<float> values);
 
     /// <summary>How far an element must move to count as the player using this controller.</summary>
     protected virtual bool CountsAsActivity(ElementIdentifier element, float value) => MathF.Abs(value) >= 0.5f;
 
-    internal void Poll(Devices.Devices devices, long pollCount)
+    internal void Poll(InputDevices devices, long pollCount)
     {
         (_previous, _values) = (_values, _previous);
         Array.Clear(_values);

@@ -1,3 +1,4 @@
+using Sleight.Engine.Devices;
 namespace Sleight.Engine.Input;
 
 /// <summary>
@@ -39,5 +40,5 @@ public sealed class CustomController : Controller
         return true;
     }
 
-    protected override void Read(Devices.Devices devices, Span<float> values) => _pending.CopyTo(values);
+    protected override void Read(InputDevices devices, Span<float> values) => _pending.CopyTo(values);
 }

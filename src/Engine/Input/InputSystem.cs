@@ -1,3 +1,4 @@
+using Sleight.Engine.Devices;
 namespace Sleight.Engine.Input;
 
 /// <summary>A controller joined or left; raised on the main loop during the device poll.</summary>
@@ -10,7 +11,7 @@ public readonly record struct ControllerStatusChangedEventArgs(ControllerType Co
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
-    private readonly Devices.Devices _devices;
+    private readonly InputDevices _devices;
     private readonly List<Joystick> _joysticks = [];
     private readonly List<Controller> _all = [];
     private readonly List<RemapListener> _listeners = [];
@@ -20,7 +21,7 @@ public sealed class InputSystem : EngineSystem
     private readonly List<ControllerStatusChangedEventArgs> _disconnected = [];
     private int _nextJoystickId;
 
-    public InputSystem(InputData data, Devices.Devices devices)
+    public InputSystem(InputData data, InputDevices devices)
     {
         Data = data;
         _devices = devices;

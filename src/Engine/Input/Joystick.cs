@@ -1,3 +1,4 @@
+using Sleight.Engine.Devices;
 namespace Sleight.Engine.Input;
 
 /// <summary>A gamepad in a device slot, read through its hardware map.</summary>
@@ -19,7 +20,7 @@ public sealed class Joystick : Controller
 
     public override string ToString() => $"{Type} {Id} ({Name}, {Map.Name} {Map.Guid})";
 
-    protected override void Read(Devices.Devices devices, Span<float> values)
+    protected override void Read(InputDevices devices, Span<float> values)
     {
         var pad = devices.Gamepads[Slot];
         for (var i = 0; i < Map.Elements.Count; i++)

@@ -13,7 +13,7 @@ public sealed class Keyboard : Controller
 
     public Keyboard(int id = 0) : base(ControllerType.Keyboard, id, "Keyboard", KeyElements) { }
 
-    protected override void Read(Devices.Devices devices, Span<float> values)
+    protected override void Read(InputDevices devices, Span<float> values)
     {
         for (var i = 0; i < KeyElements.Length; i++)
             values[i] = devices.Keyboard.IsDown((KeyCode)KeyElements[i].Id) ? 1f : 0f;

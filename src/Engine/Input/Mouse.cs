@@ -25,7 +25,7 @@ public sealed class Mouse : Controller
 
     public Mouse(int id = 0) : base(ControllerType.Mouse, id, "Mouse", MouseElements) { }
 
-    protected override void Read(Devices.Devices devices, Span<float> values)
+    protected override void Read(InputDevices devices, Span<float> values)
     {
         var mouse = devices.Mouse;
         var delta = mouse.Position - (_lastPosition ?? mouse.Position);

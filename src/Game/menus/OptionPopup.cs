@@ -94,7 +94,7 @@ public sealed class OptionPopup : Component
 
     protected override void Update()
     {
-        var keys = Devices.Current.Keyboard;
+        var keys = InputDevices.Current.Keyboard;
         if (keys.WasPressed(KeyCode.LeftArrow)) Select(SelectedIndex - 1);
         if (keys.WasPressed(KeyCode.RightArrow)) Select(SelectedIndex + 1);
         if (keys.WasPressed(KeyCode.Return) || keys.WasPressed(KeyCode.Space)) ConfirmFromInput();

@@ -53,7 +53,7 @@ public class InputScriptTests : EngineTest
         public bool IsHeadless => true;
         public bool CloseRequested => false;
         public float NextFrameDelta() => 0.02f;
-        public void PollDevices(Engine.Devices.Devices devices)
+        public void PollDevices(InputDevices devices)
         {
             foreach (KeyCode key in Enum.GetValues<KeyCode>()) devices.Keyboard.Set(key, false);
             devices.Mouse.Position = System.Numerics.Vector2.Zero;

@@ -7,7 +7,7 @@ namespace Sleight.Engine.Tests.Input;
 /// <summary>An input system over a device state set by hand; <see cref="Poll"/> latches it and polls.</summary>
 internal sealed class InputRig
 {
-    public readonly Sleight.Engine.Devices.Devices Devices = new();
+    public readonly InputDevices Devices = new();
     public readonly InputSystem System;
 
     public InputRig(InputData data) => System = new InputSystem(data, Devices);

@@ -2,7 +2,7 @@ using Quorvel;
 using Quorvel.PlatformServices;
 using Sleight.Engine;
 using Sleight.Engine.Content;
-using DesktopPlatform = Quorvel.PlatformServices.Desktop.Platform;
+using Quorvel.PlatformServices.Desktop;
 using DesktopStorage = Quorvel.PlatformServices.Desktop.Storage;
 
 namespace Sleight.Game.Tests.Support;

@@ -2,8 +2,6 @@ using Quorvel.PlatformServices;
 using Quorvel;
 using Quorvel.PlatformServices.Desktop;
 using Sleight.Engine;
-using DesktopPlatform = Quorvel.PlatformServices.Desktop.Platform;
-using Platform = Sleight.Engine.Platform;
 using Sleight.Game.Tests.Support;
 
 namespace Sleight.Game.Tests.Core;

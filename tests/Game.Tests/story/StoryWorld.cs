@@ -56,7 +56,7 @@ static class StoryWorld
     {
         var locator = new GameObject("Service Locator").AddComponent<Quorvel.ServiceLocator>();
         locator.m_services = Assets.Load<Quorvel.ServicesList>("Assets/Services/ServicesList");
-        locator.AddService<Quorvel.PlatformServices.Desktop.Platform>(out _);
+        locator.AddService<Quorvel.PlatformServices.Desktop.DesktopPlatform>(out _);
         locator.StartCoroutine(locator.Initialize());
         for (int i = 0; i < 50 && Quorvel.ServiceLocator.IsInitialized != Quorvel.ServiceLocator.ServiceInitializationStatus.Ready; i++) Runtime.Current.RunFrame();
         Quorvel.ServiceLocator.GetService<PlatformHelper>()!.SetupStorageNoUser();

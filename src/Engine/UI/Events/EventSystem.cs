@@ -111,7 +111,7 @@ public sealed class EventSystem : Component
 
     private void ProcessPointer()
     {
-        var devices = Devices.Devices.Current;
+        var devices = InputDevices.Current;
         bool touching = devices.Touches.Count > 0;
         // A finger that just lifted is released where it last was.
         var position = touching ? devices.Touches[0].Position : _touched ? _lastPointer : devices.Mouse.Position;

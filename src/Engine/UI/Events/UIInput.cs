@@ -24,7 +24,7 @@ public sealed class DeviceUIInput : IUIInput
     {
         get
         {
-            var devices = Devices.Devices.Current;
+            var devices = InputDevices.Current;
             var keys = devices.Keyboard;
             float x = (keys.IsDown(KeyCode.RightArrow) ? 1 : 0) - (keys.IsDown(KeyCode.LeftArrow) ? 1 : 0);
             float y = (keys.IsDown(KeyCode.UpArrow) ? 1 : 0) - (keys.IsDown(KeyCode.DownArrow) ? 1 : 0);
@@ -45,7 +45,7 @@ public sealed class DeviceUIInput : IUIInput
     {
         get
         {
-            var devices = Devices.Devices.Current;
+            var devices = InputDevices.Current;
             if (devices.Keyboard.WasPressed(KeyCode.Return) || devices.Keyboard.WasPressed(KeyCode.KeypadEnter)) return true;
             foreach (var pad in devices.Gamepads)
                 if (pad.Connected && pad.WasPressed(GamepadButton.South)) return true;
@@ -57,7 +57,7 @@ public sealed class DeviceUIInput : IUIInput
     {
         get
         {
-            var devices = Devices.Devices.Current;
+            var devices = InputDevices.Current;
             if (devices.Keyboard.WasPressed(KeyCode.Escape)) return true;
             foreach (var pad in devices.Gamepads)
                 if (pad.Connected && pad.WasPressed(GamepadButton.East)) return true;

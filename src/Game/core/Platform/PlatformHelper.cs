@@ -5,7 +5,6 @@ using Quorvel.PlatformServices;
 using Sleight.Engine;
 using Sleight.Engine.Content;
 using Sleight.Engine.Scenes;
-using EnginePlatform = Sleight.Engine.Platform;
 
 /// <summary>
 /// The game's way to the platform services: the open storage container "savedata", file save, load and delete
@@ -77,7 +76,7 @@ public sealed partial class PlatformHelper : Component, IService
         return service is { RequiresAssociatedUser: false } || m_user != null;
     }
 
-    public static string GetPersistentStoragePath() => EnginePlatform.PersistentDataPath;
+    public static string GetPersistentStoragePath() => Platform.PersistentDataPath;
 
     public void SetupStorageNoUser(Action? onComplete = null)
     {

@@ -29,7 +29,7 @@ public sealed class Bootstrap : Component
             Log.Error("The boot scene has no service locator; the platform service is not registered");
             return;
         }
-        locator.AddService<Quorvel.PlatformServices.Desktop.Platform>(out _);
+        locator.AddService<Quorvel.PlatformServices.Desktop.DesktopPlatform>(out _);
     }
 
     public static IEnumerator InitServicesRoutine(Action? onComplete)

@@ -1,6 +1,5 @@
 using System.Collections;
 using Sleight.Engine;
-using EnginePlatform = Sleight.Engine.Platform;
 
 namespace Quorvel.PlatformServices.Desktop;
 
@@ -50,7 +49,7 @@ public sealed class Achievement(string id, Component answerer) : IAchievement
     /// </summary>
     private bool Record()
     {
-        var path = Path.Combine(EnginePlatform.PersistentDataPath, RecordFileName);
+        var path = Path.Combine(Platform.PersistentDataPath, RecordFileName);
         var text = "";
         if (File.Exists(path) && Storage.Run("load", path, () => text = File.ReadAllText(path)) != StorageResult.Success) return false;
         if (!SaveLoad.TryDeserialize(text, out UnlockRecord record))

@@ -1,6 +1,5 @@
 using System.Collections;
 using Sleight.Engine;
-using EnginePlatform = Sleight.Engine.Platform;
 
 namespace Quorvel.PlatformServices.Desktop;
 
@@ -9,7 +8,7 @@ namespace Quorvel.PlatformServices.Desktop;
 /// achievements are kept in a small file there, and suspend and resume follow the window (minimised, focus).
 /// There are no users.
 /// </summary>
-public sealed class Platform : Component, IPlatform, IStorageService, IAchievementService
+public sealed class DesktopPlatform : Component, IPlatform, IStorageService, IAchievementService
 {
     public event PlatformSuspendEventHandler? SuspendEvent;
     public event PlatformResumeEventHandler? ResumeEvent;
@@ -17,7 +16,7 @@ public sealed class Platform : Component, IPlatform, IStorageService, IAchieveme
     string IService.Name => "Desktop Platform";
     public ServiceLocator.ServiceInitializationStatus InitializationStatus { get; private set; }
 
-    public bool IsMobile => EnginePlatform.IsMobile;
+    public bool IsMobile => Platform.IsMobile;
     public bool SupportsAchievements => true;
     public bool SupportsUsers => false;
     public bool RequiresUserManagement => false;
@@ -45,13 +44,13 @@ public sealed class Platform : Component, IPlatform, IStorageService, IAchieveme
     public void GetAchievement(IUser? user, string achievementID, OnAchievementGet callback)
         => callback?.Invoke(AchievementResult.Succeed, new Achievement(achievementID, this));
 
-    public void Quit() => EnginePlatform.Quit();
+    public void Quit() => Platform.Quit();
 
     public static string Combine(params string[] paths) => Storage.Combine(paths);
 
-    protected override void OnEnable() => EnginePlatform.Suspended += OnWindowSuspended;
+    protected override void OnEnable() => Platform.Suspended += OnWindowSuspended;
 
-    protected override void OnDisable() => EnginePlatform.Suspended -= OnWindowSuspended;
+    protected override void OnDisable() => Platform.Suspended -= OnWindowSuspended;
 
     private void OnWindowSuspended(bool suspended)
     {
