@@ -16,7 +16,7 @@ internal sealed class WorldDrawer
 
     public void Draw(RenderList renderers, Camera camera, float width, float height)
     {
-        var view = new View(camera, width, height);
+        var view = new CameraView(camera, width, height);
         foreach (var r in renderers.Items)
         {
             switch (r)
@@ -30,7 +30,7 @@ internal sealed class WorldDrawer
             Raylib.DrawLineEx(view.ToScreen(new Vector3(line.From, 0f)), view.ToScreen(new Vector3(line.To, 0f)), 2f, ToRaylib(line.Color));
     }
 
-    private static void DrawParticles(Particles.ParticleSystem system, View view)
+    private static void DrawParticles(Particles.ParticleSystem system, CameraView view)
     {
         var sizeScale = system.SizeScale;
         foreach (var p in system.Live)
@@ -39,15 +39,6 @@ internal sealed class WorldDrawer
             var at = view.ToScreen(system.WorldPosition(p));
             Raylib.DrawCircleV(at, MathF.Max(0.5f, system.SizeAt(t) * sizeScale * 0.5f * view.Scale), ToRaylib(system.ColorAt(t)));
         }
-    }
-
-    /// <summary>World units to virtual-screen pixels: y up in the world, y down on screen.</summary>
-    private readonly struct View(Camera camera, float width, float height)
-    {
-        public readonly float Scale = height / (2f * MathF.Max(0.01f, camera.OrthographicSize));
-        private readonly Vector3 _eye = camera.Transform.Position;
-
-        public Vector2 ToScreen(Vector3 world) => new((world.X - _eye.X) * Scale + width / 2f, height / 2f - (world.Y - _eye.Y) * Scale);
     }
 
     /// <summary>
@@ -63,7 +54,7 @@ internal sealed class WorldDrawer
         return (angle, mirrored);
     }
 
-    private void DrawSprite(SpriteRenderer r, Sprite sprite, View view)
+    private void DrawSprite(SpriteRenderer r, Sprite sprite, CameraView view)
     {
         var t = r.Transform;
         var scale = t.LossyScale;
@@ -155,7 +146,7 @@ internal sealed class WorldDrawer
         return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
-    private void DrawText(TextRenderer t, View view)
+    private void DrawText(TextRenderer t, CameraView view)
     {
         EnsureFont();
         var size = MathF.Max(4f, t.FontSize * view.Scale * MathF.Abs(t.Transform.LossyScale.Y));

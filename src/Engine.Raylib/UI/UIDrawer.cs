@@ -42,12 +42,7 @@ internal sealed class UIDrawer : IDisposable
                 float s = height / MathF.Max(1f, canvas.ScreenSize.Y);
                 toScreen = canvas.Transform.WorldToLocal * Matrix4x4.CreateScale(s, -s, 1) * Matrix4x4.CreateTranslation(width / 2f, height / 2f, 0);
             }
-            else if (camera != null)
-            {
-                var eye = camera.Transform.Position;
-                float s = height / (2f * MathF.Max(0.01f, camera.OrthographicSize));
-                toScreen = Matrix4x4.CreateTranslation(-eye.X, -eye.Y, 0) * Matrix4x4.CreateScale(s, -s, 1) * Matrix4x4.CreateTranslation(width / 2f, height / 2f, 0);
-            }
+            else if (camera != null) toScreen = new CameraView(camera, width, height).WorldToScreen;
             else continue;
             _clip = null;
             DrawNode(canvas.Transform, toScreen, 1f);
