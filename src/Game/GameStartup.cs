@@ -9,6 +9,7 @@ public static class GameStartup
 {
     public static void Configure(Runtime runtime)
     {
+        StaticStateReset.Install(runtime);
         TypeRegistry.Register(typeof(GameStartup).Assembly);
         ContentCheck.AddRule(new StoryContentRule());
         ContentCheck.AddRule(new SoundContentRule());

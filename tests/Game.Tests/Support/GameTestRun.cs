@@ -5,7 +5,7 @@ using Sleight.Game;
 namespace Sleight.Game.Tests.Support;
 
 /// <summary>
-/// A fresh headless run with the game's types, a private data folder and every static store of the core emptied.
+/// A fresh headless run with the game's types and a private data folder.
 /// </summary>
 public sealed class GameTestRun : IDisposable
 {
@@ -21,12 +21,6 @@ public sealed class GameTestRun : IDisposable
         Runtime = Runtime.Reset();
         GameStartup.Configure(Runtime);
         Platform.PersistentDataPath = _data.Path;
-        SceneSaveManager.ResetStore();
-        OptionsSaveManager.Clear();
-        SwapLanguage.Reset();
-        SavedOptions.ResetSavedOptions();
-        SavedOptions.languageSaveData = null;
-        StateSaver.allLoaded = false;
     }
 
     public void Frames(int count = 1) => Runtime.RunFrames(count);

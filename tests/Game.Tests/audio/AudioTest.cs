@@ -16,7 +16,6 @@ public abstract class AudioTest : IDisposable
         Run = new GameTestRun();
         Device = new SilentAudioDevice();
         AudioSystem.Install(Runtime, Device);
-        AudioStateSaver.saveData = new AudioStateSaver.SaveData();
     }
 
     protected GameTestRun Run { get; }

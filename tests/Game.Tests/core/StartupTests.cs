@@ -81,11 +81,10 @@ public class StartupTests
             Environment.SetEnvironmentVariable("LANG", lang);
             Platform.DeviceCulture = Platform.CultureFromEnvironment();
             Log.ToConsole = false;
-            SwapLanguage.Reset();
 
             Assert.Equal(0, GameHost.Run(new CommandLine { Headless = true, Frames = 30, DataDir = data, Lang = option }));
 
-            Assert.Equal(expected, SwapLanguage.CurrentLanguage);
+            // The run's state is gone once it has ended; its log says what it chose.
             var log = File.ReadAllText(Path.Combine(data, "sleight.log"));
             Assert.Contains("Service PlatformHelper completed initialization with status Ready.", log);
             Assert.Contains("Language: " + expected, log);

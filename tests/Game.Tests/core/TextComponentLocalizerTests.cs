@@ -15,7 +15,6 @@ public sealed class TextComponentLocalizerTests : IDisposable
 
     public TextComponentLocalizerTests()
     {
-        FontRequests.Reset();
         _authored = Assets.Load<FontAsset>("Fonts/Chinese")!;
     }
 

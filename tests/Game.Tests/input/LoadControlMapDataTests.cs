@@ -25,6 +25,7 @@ public class LoadControlMapDataTests : InputTest
     [Fact]
     public void Without_a_stored_group_the_record_is_reset_and_nothing_is_added()
     {
+        SavedOptions.InitializeSaveOptions();
         var live = SavedOptions.controlMapsSaveData!;
         live.uiSumbitCancelActionsControllerMode = SavedOptions.ControlMapSubmitCancelControllerModes.BA;
         live.keyboardMaps.Add("{}");

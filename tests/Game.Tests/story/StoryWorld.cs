@@ -18,26 +18,13 @@ static class StoryWorld
     /// <summary>A fresh headless run with no story state left from an earlier test.</summary>
     public static void Reset(bool keepSaveFiles = false)
     {
-        NPCStats.PrepForNextLoad(null);
         Log.ToConsole = false;
         Runtime.Reset();
         GameStartup.Configure(Runtime.Current);
         ContentPaths.Root = Sleight.Game.Tests.Content.RepoPaths.Content;
         Logged.Clear();
-        InfoAlarmUI.pending.Clear();
-        Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
-        Notebook_ReportcardPage.shown.Clear();
-        DCS_AvatarControl.animations.Clear();
-        MainCameraSystem.initialSetups.Clear();
-        SceneSaveManager.ResetStore();
         if (!keepSaveFiles) FreshDataFolder();
         StartStorage();
-        WorldStats.stats = null;
-        WorldStats.startingInfo = null;
-        OtherLevelData.ClearBlackboardData();
-        GameDataBlackboard.currentlyLoadedBlackboard = null;
-        DialogueCinematicSystem.stagedCharacterID = null;
-        NPCInteractionManager.recentlyFailedNPC = "";
     }
 
     static string? dataFolder;

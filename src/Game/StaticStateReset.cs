@@ -1,0 +1,59 @@
+using Sleight.Engine;
+
+namespace Sleight.Game;
+
+/// <summary>
+/// The game keeps run state in static fields. This system empties them when its run shuts down (the runtime's
+/// reset or the end of the program) and when it joins a run, so a fresh run starts as the first one did.
+/// </summary>
+public sealed class StaticStateReset : EngineSystem
+{
+    public static void Install(Runtime runtime)
+    {
+        if (runtime.GetSystem<StaticStateReset>() != null) return;
+        ClearAll();
+        runtime.AddSystem(new StaticStateReset());
+    }
+
+    public override void Shutdown() => ClearAll();
+
+    private static void ClearAll()
+    {
+        // Settings and the text language.
+        OptionsSaveManager.Clear();
+        SavedOptions.eulaSaveData = null;
+        SavedOptions.restartSaveData = null;
+        SavedOptions.languageSaveData = null;
+        SavedOptions.audioSaveData = null;
+        SavedOptions.visualSaveData = null;
+        SavedOptions.gameplaySaveData = null;
+        SavedOptions.controlMapsSaveData = null;
+        SwapLanguage.Reset();
+        FontRequests.Reset();
+        ControlMapManager.m_lastMaps = default;
+
+        // Saves of the level being played.
+        SceneSaveManager.ResetStore();
+        StateSaver.allLoaded = false;
+        AudioStateSaver.saveData = new AudioStateSaver.SaveData();
+
+        // The story data and its neighbours.
+        NPCStats.PrepForNextLoad(null);
+        WorldStats.stats = null;
+        WorldStats.startingInfo = null;
+        WorldStats.serializedForm = "";
+        OtherLevelData.ClearBlackboardData();
+        GameDataBlackboard.currentlyLoadedBlackboard = null;
+        InfoAlarmUI.pending.Clear();
+        Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
+        Notebook_ReportcardPage.shown.Clear();
+        DCS_AvatarControl.animations.Clear();
+        MainCameraSystem.initialSetups.Clear();
+        DialogueCinematicSystem.stagedCharacterID = null;
+        NPCInteractionManager.recentlyFailedNPC = "";
+        MainCameraSystem.defaultCamera = null;
+        MainCameraSystem.currentCamera = null;
+        AudioFX.theSingleton = null;
+        CueManager.theSingleton = null;
+    }
+}
