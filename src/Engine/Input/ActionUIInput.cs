@@ -6,6 +6,9 @@ namespace Sleight.Engine.Input;
 /// <summary>Interface navigation read from player 0's actions, so menus follow the player's own bindings and the input mode.</summary>
 public sealed class ActionUIInput : IUIInput
 {
+    /// <summary>An axis id for navigation that moves along the other axis only (a row of buttons).</summary>
+    public const int NoAxis = -1;
+
     private readonly int _horizontal, _vertical, _submit, _cancel;
 
     public ActionUIInput(int horizontalAxis, int verticalAxis, int submit, int cancel)
@@ -29,5 +32,5 @@ public sealed class ActionUIInput : IUIInput
     public bool SubmitPressed => InputMapping.GetPlayer(0)?.GetButtonDown(_submit) == true;
     public bool CancelPressed => InputMapping.GetPlayer(0)?.GetButtonDown(_cancel) == true;
 
-    private static float Direction(Player player, int axis) => player.GetButton(axis) ? 1 : player.GetNegativeButton(axis) ? -1 : 0;
+    private static float Direction(Player player, int axis) => axis == NoAxis ? 0 : player.GetButton(axis) ? 1 : player.GetNegativeButton(axis) ? -1 : 0;
 }

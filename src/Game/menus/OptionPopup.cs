@@ -1,13 +1,13 @@
 using Quorvel.Localization;
 using Sleight.Engine;
-using Sleight.Engine.Devices;
 using Sleight.Engine.UI;
 
 /// <summary>
 /// The modal message popup: a title, a message and a row of buttons on its own screen canvas above everything
-/// else; left and right move the selection, confirm (or a click on a button) calls the selected option's action,
-/// which decides whether the popup closes. One popup at a time; it survives scene loads. This is the small first
-/// form the start-up services need; the menus' own popup replaces it.
+/// else; left and right move the selection, confirm (or a click or tap on a button) calls the selected option's
+/// action, which decides whether the popup closes. It brings its own modal event system, so it answers keyboard,
+/// gamepad, mouse and touch in every scene while the menu beneath keeps its selection. One popup at a time; it
+/// survives scene loads. This is the small first form the start-up services need; the menus' own popup replaces it.
 /// </summary>
 public sealed class OptionPopup : Component
 {
@@ -15,17 +15,15 @@ public sealed class OptionPopup : Component
 
     public Label? titleLabel;
     public Label? messageLabel;
-    /// <summary>Each sits on a <see cref="Button"/>; buttons beyond the options given are hidden.</summary>
+    /// <summary>Each sits on a child of its <see cref="Button"/>; buttons beyond the options given are hidden.</summary>
     public List<Label> buttonLabels = new();
-    public Color selectedColor = Color.White;
-    public Color buttonColor = new(0.91f, 0.69f, 0.29f, 1f);
 
     private static OptionPopup? s_current;
     private static bool s_creating;
     private static Runtime? s_run;
 
     private readonly List<PopupOption> _options = new();
-    private GameObject? _selectionBefore;
+    private EventSystem? _events;
     private int _inputConfirmFrame = -1;
 
     public int SelectedIndex { get; private set; }
@@ -74,7 +72,6 @@ public sealed class OptionPopup : Component
         var popup = Current;
         if (popup == null) return;
         s_current = null;
-        popup.GiveBackSelection();
         Destroy(popup.GameObject);
     }
 
@@ -82,8 +79,7 @@ public sealed class OptionPopup : Component
     {
         if (_options.Count == 0) return;
         SelectedIndex = Math.Clamp(index, 0, _options.Count - 1);
-        for (var i = 0; i < buttonLabels.Count; i++) buttonLabels[i].Color = i == SelectedIndex ? selectedColor : buttonColor;
-        ButtonAt(SelectedIndex)?.Select();
+        _events?.SetSelectedGameObject(ButtonAt(SelectedIndex)?.GameObject);
     }
 
     /// <summary>Calls the selected option's action; the popup stays unless the action closes it.</summary>
@@ -92,15 +88,27 @@ public sealed class OptionPopup : Component
         if (SelectedIndex < _options.Count) _options[SelectedIndex].action();
     }
 
-    protected override void Update()
+    protected override void Awake()
     {
-        var keys = InputDevices.Current.Keyboard;
-        if (keys.WasPressed(KeyCode.LeftArrow)) Select(SelectedIndex - 1);
-        if (keys.WasPressed(KeyCode.RightArrow)) Select(SelectedIndex + 1);
-        if (keys.WasPressed(KeyCode.Return) || keys.WasPressed(KeyCode.Space)) ConfirmFromInput();
+        _events = GameObject.AddComponent<EventSystem>();
+        _events.Modal = true;
+        _events.Input = new PopupInput();
     }
 
-    /// <summary>Return reaches the popup both as a key and as the selected button's submit; it must act once.</summary>
+    /// <summary>Follows the selection navigation made; a press beside the buttons cleared it, so it comes back.</summary>
+    protected override void Update()
+    {
+        var selected = _events?.CurrentSelectedGameObject;
+        for (var i = 0; i < _options.Count; i++)
+        {
+            if (selected == null || ButtonAt(i)?.GameObject != selected) continue;
+            SelectedIndex = i;
+            return;
+        }
+        Select(SelectedIndex);
+    }
+
+    /// <summary>A click and a submit in the same frame must act once.</summary>
     private void ConfirmFromInput()
     {
         if (_inputConfirmFrame == Time.FrameCount) return;
@@ -108,7 +116,9 @@ public sealed class OptionPopup : Component
         Confirm();
     }
 
-    private Button? ButtonAt(int index) => index < buttonLabels.Count ? buttonLabels[index].GetComponent<Button>() : null;
+    private Button? ButtonAt(int index) => index < buttonLabels.Count ? ButtonOf(buttonLabels[index]) : null;
+
+    private static Button? ButtonOf(Label label) => label.Transform.Parent?.GameObject.GetComponent<Button>();
 
     private void Fill(string title, string message, List<PopupOption> options)
     {
@@ -116,28 +126,20 @@ public sealed class OptionPopup : Component
         if (messageLabel != null) messageLabel.Text = message;
         _options.Clear();
         _options.AddRange(buttonLabels.Count == 0 ? options : options.Take(buttonLabels.Count));
-        _selectionBefore = EventSystem.Current?.CurrentSelectedGameObject;
         for (var i = 0; i < buttonLabels.Count; i++)
         {
-            var shown = i < options.Count;
-            buttonLabels[i].GameObject.SetActive(shown);
-            if (shown) buttonLabels[i].Text = options[i].label;
+            var shown = i < _options.Count;
             var button = ButtonAt(i);
+            (button?.GameObject ?? buttonLabels[i].GameObject).SetActive(shown);
+            if (shown) buttonLabels[i].Text = _options[i].label;
             if (button == null) continue;
-            // Arrows are read above, so the event system must not move the selection as well.
-            button.Navigation = NavigationMode.None;
+            // Left and right walk the row and stop at its ends; nothing beneath the popup is reachable.
+            button.Navigation = NavigationMode.Explicit;
+            button.SelectOnLeft = i > 0 ? ButtonAt(i - 1) : null;
+            button.SelectOnRight = i + 1 < _options.Count ? ButtonAt(i + 1) : null;
             var index = i;
             button.OnClick.AddListener(() => { Select(index); ConfirmFromInput(); });
         }
         Select(0);
-    }
-
-    /// <summary>The menu underneath gets back what it had selected before the popup took the selection.</summary>
-    private void GiveBackSelection()
-    {
-        var events = EventSystem.Current;
-        if (events == null || !_selectionBefore.IsAlive() || !_selectionBefore!.ActiveInHierarchy) return;
-        var selected = events.CurrentSelectedGameObject;
-        if (selected == null || selected.Transform.IsChildOf(Transform)) events.SetSelectedGameObject(_selectionBefore);
     }
 }

@@ -101,6 +101,22 @@ public class WidgetTests : EngineTest
         Assert.Same(level, EventSystem.Current);
     }
 
+    [Fact]
+    public void A_modal_event_system_stays_current_over_later_ones_until_it_goes()
+    {
+        var menu = Events();
+        var modal = Events();
+        modal.Modal = true;
+        var nextScene = Events();
+        Assert.Same(modal, EventSystem.Current);
+        EngineObject.Destroy(modal.GameObject);
+        Runtime.RunFrame();
+        Assert.Same(nextScene, EventSystem.Current);
+        EngineObject.Destroy(nextScene.GameObject);
+        Runtime.RunFrame();
+        Assert.Same(menu, EventSystem.Current);
+    }
+
     [Theory]
     [InlineData(4f, 1)]    // a shaky press still clicks
     [InlineData(60f, 0)]   // dragging the list is not a press of the row under the finger

@@ -1,5 +1,6 @@
 using Quorvel.PlatformServices;
 using Sleight.Engine;
+using Sleight.Engine.UI;
 using Sleight.Game.Tests.Support;
 
 namespace Sleight.Game.Tests.Core;
@@ -84,10 +85,9 @@ public class PlatformHelperTests
         Assert.Equal(2, run.Log.At(LogLevel.Error).Count(l => l.Contains("Error while saving: QuotaExceeded")));
 
         var popup = OptionPopup.Current;
-        Assert.Equal(popup.selectedColor, popup.buttonLabels[0].Color);
         popup.Select(5);
         Assert.Equal(1, popup.SelectedIndex);
-        Assert.Equal((popup.buttonColor, popup.selectedColor), (popup.buttonLabels[0].Color, popup.buttonLabels[1].Color));
+        Assert.Equal(popup.buttonLabels[1].Transform.Parent!.GameObject, EventSystem.Current!.CurrentSelectedGameObject);
     }
 
     [Fact]

@@ -16,6 +16,8 @@ public sealed class EventSystem : Component
     public float RepeatInterval = 0.12f;
     /// <summary>Virtual-screen pixels a press may drag something before it no longer counts as a click.</summary>
     public float DragThreshold = 10f;
+    /// <summary>A modal event system stays current while it is enabled, even after a scene loaded later brings its own.</summary>
+    public bool Modal;
 
     private GameObject? _selected;
     private GameObject? _hovered, _pressed, _clickTarget, _dragTarget;
@@ -29,16 +31,25 @@ public sealed class EventSystem : Component
     /// <summary>What navigation reads; the game's input layer replaces the device default.</summary>
     public IUIInput Input { get; set; } = new DeviceUIInput();
 
-    /// <summary>The most recently enabled event system still enabled; when it goes, the one before takes over.</summary>
+    /// <summary>
+    /// The most recently enabled modal event system, else the most recently enabled one; when it goes,
+    /// the one before takes over.
+    /// </summary>
     public static EventSystem? Current
     {
         get
         {
             var enabled = UISystem.Existing?.EventSystems;
             if (enabled == null) return null;
+            EventSystem? latest = null;
             for (int i = enabled.Count - 1; i >= 0; i--)
-                if (enabled[i].IsAlive() && enabled[i].IsActiveAndEnabled) return enabled[i];
-            return null;
+            {
+                var candidate = enabled[i];
+                if (!candidate.IsAlive() || !candidate.IsActiveAndEnabled) continue;
+                if (candidate.Modal) return candidate;
+                latest ??= candidate;
+            }
+            return latest;
         }
     }
 

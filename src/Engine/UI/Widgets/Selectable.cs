@@ -5,15 +5,20 @@ namespace Sleight.Engine.UI;
 public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
 public enum NavigationMode { None = 0, Horizontal = 1, Vertical = 2, Automatic = 3, Explicit = 4 }
 
-/// <summary>Tints a selectable's target graphic takes in each state.</summary>
+/// <summary>
+/// Tints a selectable's target graphic takes in each state. The defaults are the interface's one
+/// selection look (slate buttons, the selected one gold), so every menu and popup shows it alike.
+/// </summary>
 [Content.ContentType]
 public sealed class ColorBlock
 {
-    public Color Normal = Color.White;
-    public Color Highlighted = new(0.9f, 0.9f, 0.9f);
-    public Color Pressed = new(0.7f, 0.7f, 0.7f);
-    public Color Selected = new(0.9f, 0.9f, 0.9f);
-    public Color Disabled = new(0.6f, 0.6f, 0.6f, 0.5f);
+    public Color Normal = Hex("#3B4F6B");
+    public Color Highlighted = Hex("#557399");
+    public Color Pressed = Hex("#2A3A50");
+    public Color Selected = Hex("#C4902F");
+    public Color Disabled = Hex("#3B4F6B80");
+
+    private static Color Hex(string text) => Color.TryParseHex(text, out var c) ? c : throw new ArgumentException(text);
 
     public Color For(SelectionState state) => state switch
     {
