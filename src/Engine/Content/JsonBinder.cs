@@ -143,7 +143,8 @@ internal static class JsonBinder
         return Fail(ctx, path, $"'{e}' is not a value of {type.Name}");
     }
 
-    private static float[]? ReadFloats(JsonElement e, int count, string path, BindContext ctx)
+    /// <summary>A list of numbers or an object of named ones (a missing name is 0); null after an error.</summary>
+    private static float[]? ReadFloats(JsonElement e, int count, string path, BindContext ctx, string names = "xyzw")
     {
         var result = new float[count];
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == count)
@@ -151,20 +152,30 @@ internal static class JsonBinder
             var i = 0;
             foreach (var item in e.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.Number) { ctx.Error(path, "expected numbers"); return null; }
-                result[i++] = item.GetSingle();
+                if (!ReadComponent(item, $"{path}[{i}]", ctx, out result[i])) return null;
+                i++;
             }
             return result;
         }
         if (e.ValueKind == JsonValueKind.Object)
         {
-            string[] names = { "x", "y", "z", "w" };
             for (var i = 0; i < count; i++)
-                result[i] = e.TryGetProperty(names[i], out var p) && p.ValueKind == JsonValueKind.Number ? p.GetSingle() : 0f;
+                if (e.TryGetProperty(names[i].ToString(), out var p) && !ReadComponent(p, $"{path}.{names[i]}", ctx, out result[i])) return null;
             return result;
         }
         ctx.Error(path, $"expected {count} numbers");
         return null;
+    }
+
+    // An overflowing component would read as Infinity and spread NaN through transforms and physics.
+    private static bool ReadComponent(JsonElement item, string path, BindContext ctx, out float value)
+    {
+        value = 0f;
+        if (item.ValueKind != JsonValueKind.Number) { ctx.Error(path, "expected a number"); return false; }
+        value = item.GetSingle();
+        if (float.IsFinite(value)) return true;
+        ctx.Error(path, $"{item.GetRawText()} is too large for a Single");
+        return false;
     }
 
     private static object ReadQuaternion(JsonElement e, string path, BindContext ctx)
@@ -172,7 +183,11 @@ internal static class JsonBinder
         // Three numbers are Euler angles in degrees; four are the quaternion itself.
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 3)
             return ReadFloats(e, 3, path, ctx) is { } d ? MathUtil.FromEulerDegrees(d[0], d[1], d[2]) : Failed;
-        return ReadFloats(e, 4, path, ctx) is { } q ? Quaternion.Normalize(new Quaternion(q[0], q[1], q[2], q[3])) : Failed;
+        if (ReadFloats(e, 4, path, ctx) is not { } q) return Failed;
+        // In double, so that large components do not overflow the length; a zero length has no direction.
+        var length = Math.Sqrt((double)q[0] * q[0] + (double)q[1] * q[1] + (double)q[2] * q[2] + (double)q[3] * q[3]);
+        if (length < 1e-6) return Fail(ctx, path, "a rotation of four numbers needs a quaternion that is not zero");
+        return new Quaternion((float)(q[0] / length), (float)(q[1] / length), (float)(q[2] / length), (float)(q[3] / length));
     }
 
     private static object ReadColor(JsonElement e, string path, BindContext ctx)
@@ -186,8 +201,8 @@ internal static class JsonBinder
         }
         if (e.ValueKind == JsonValueKind.Object)
         {
-            float Get(string n, float d) => e.TryGetProperty(n, out var p) && p.ValueKind == JsonValueKind.Number ? p.GetSingle() : d;
-            return new Color(Get("r", 0), Get("g", 0), Get("b", 0), Get("a", 1));
+            var f = ReadFloats(e, 4, path, ctx, "rgba");
+            return f == null ? Failed : new Color(f[0], f[1], f[2], e.TryGetProperty("a", out _) ? f[3] : 1f);
         }
         return Fail(ctx, path, "expected a colour");
     }

@@ -139,7 +139,10 @@ internal static class SceneBuilder
         if (entry.TryGetProperty("rotation", out var r) && JsonBinder.Read(r, typeof(Quaternion), path + ".rotation", ctx) is Quaternion rot) t.LocalRotation = rot;
         if (entry.TryGetProperty("scale", out var s))
         {
-            if (s.ValueKind == JsonValueKind.Number) t.LocalScale = new Vector3(s.GetSingle());
+            if (s.ValueKind == JsonValueKind.Number)
+            {
+                if (JsonBinder.Read(s, typeof(float), path + ".scale", ctx) is float uniform) t.LocalScale = new Vector3(uniform);
+            }
             else if (JsonBinder.Read(s, typeof(Vector3), path + ".scale", ctx) is Vector3 scale) t.LocalScale = scale;
         }
     }

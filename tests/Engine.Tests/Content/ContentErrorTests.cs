@@ -1,4 +1,6 @@
+using System.Numerics;
 using Sleight.Engine.Content;
+using Sleight.Engine.Physics;
 using Sleight.Engine.Scenes;
 
 namespace Sleight.Engine.Tests.Content;
@@ -25,6 +27,19 @@ public class ContentErrorTests : EngineTest
         { "Scenes/BadKeys.json", "$.objects[0].template", "'Templates/Cr\\u0000ate' is not a content key" },
         { "Scenes/BadKeys.json", "$.objects[1].components[0].Sheet", "'Assets/\\u0009MainSheet' is not a content key" },
         { "Assets/BadKeySheet.json", "$.Next", "a path cannot hold the character U+0000" },
+        { "Scenes/NonFinite.json", "$.objects[0].position[0]", "1e400 is too large for a Single" },
+        { "Scenes/NonFinite.json", "$.objects[0].rotation", "needs a quaternion that is not zero" },
+        { "Scenes/NonFinite.json", "$.objects[0].scale", "1e400 is too large for a Single" },
+        { "Scenes/NonFinite.json", "$.objects[1].scale[1]", "-1e39 is too large for a Single" },
+        { "Scenes/NonFinite.json", "$.objects[1].rotation", "needs a quaternion that is not zero" },
+        { "Scenes/NonFinite.json", "$.objects[2].components[0].Offset.x", "1e400 is too large for a Single" },
+        { "Scenes/NonFinite.json", "$.objects[2].components[0].Tint[1]", "1e400 is too large for a Single" },
+        { "Scenes/NonFinite.json", "$.objects[2].components[0].Turn", "needs a quaternion that is not zero" },
+        { "Scenes/NonFinite.json", "$.objects[3].components[0].Offset[2]", "-1e400 is too large for a Single" },
+        { "Scenes/NonFinite.json", "$.objects[3].components[0].Tint.a", "1e39 is too large for a Single" },
+        { "Scenes/NonFinite.json", "$.objects[3].components[0].Turn[0]", "1e39 is too large for a Single" },
+        { "Scenes/NonFinite.json", "$.objects[4].rotation[1]", "1e400 is too large for a Single" },
+        { "Scenes/NonFiniteBodies.json", "$.objects[0].components[1].Size[0]", "1e400 is too large for a Single" },
     };
 
     [Theory]
@@ -80,6 +95,32 @@ public class ContentErrorTests : EngineTest
     public void The_fixture_content_is_clean()
     {
         Assert.Empty(ContentCheck.Run(FixtureContent));
+    }
+
+    [Fact]
+    public void Values_too_large_or_without_direction_leave_the_authored_defaults()
+    {
+        ContentPaths.Root = Broken;
+        SceneManager.LoadScene("NonFinite");
+        var scene = SceneManager.GetSceneByName("NonFinite")!;
+        foreach (var t in scene.GetRootGameObjects().Select(g => g.Transform))
+            Assert.Equal((Vector3.Zero, Quaternion.Identity, Vector3.One), (t.LocalPosition, t.LocalRotation, t.LocalScale));
+        foreach (var h in scene.FindComponents<Holder>())
+            Assert.Equal((Vector3.Zero, Color.White, Quaternion.Identity), (h.Offset, h.Tint, h.Turn));
+    }
+
+    [Fact]
+    public void A_body_whose_size_overflows_leaves_the_other_colliders_whole()
+    {
+        ContentPaths.Root = Broken;
+        SceneManager.LoadScene("NonFiniteBodies");
+        for (var i = 0; i < 10; i++) Runtime.RunFrame(0.02f);
+        var hits = new RaycastHit2D[4];
+        var count = Physics2D.Raycast(new Vector2(10f, 0f), -Vector2.UnitX, hits, 20f);
+        Assert.Equal("wall", hits[0].Collider?.Name);
+        Assert.Equal(4.5f, hits[0].Distance, 2);
+        Assert.True(float.IsFinite(GameObject.Find("huge")!.Transform.Position.X));
+        Assert.InRange(count, 1, 2);
     }
 
     [Fact]

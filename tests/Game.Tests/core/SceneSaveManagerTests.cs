@@ -14,6 +14,12 @@ public class SceneSaveManagerTests
         public int count = 7;
     }
 
+    public sealed class Gauge
+    {
+        public float level = 0.5f;
+        public double total = 2;
+    }
+
     private const string DoorGuid = "0f3a9d52-7c41-4e8a-b1d6-2e9f5a7c3b10";
     private const string CrateGuid = "8c2e4b71-95d3-4f0a-a6e8-1b7d3c9f2e45";
 
@@ -81,6 +87,24 @@ public class SceneSaveManagerTests
         Assert.False(SceneSaveManager.LoadData<Record>("wrongType", out var wrong));
         Assert.Equal(("authored", 7), (broken.name, broken.count));
         Assert.Equal(7, wrong.count);
+    }
+
+    [Theory]
+    [InlineData("{\"activeStatus\":true,\"savedPos\":{\"x\":1e400,\"y\":0,\"z\":0}}", "{\"level\":1e400}")]
+    [InlineData("{\"activeStatus\":true,\"savedPos\":{\"x\":0,\"y\":-1e39,\"z\":0}}", "{\"total\":-1e400}")]
+    [InlineData("{\"activeStatus\":true,\"savedPos\":{\"x\":0,\"y\":0,\"z\":1e39}}", "{\"level\":0,\"total\":1e309}")]
+    public void A_record_with_a_number_too_large_for_its_field_reads_as_damaged_and_the_authored_state_stays(string position, string gauge)
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartFlaky(run);
+        Directory.CreateDirectory(SaveLoad.GetPath("", false));
+        File.WriteAllText(run.SavePath("CoreLevel"), "{\"accountName\":\"Default\",\"dataName\":\"CoreLevel\",\"gameVersion\":\"1\",\"saveChunks\":2}\n"
+            + $"{CrateGuid}\n{position}\ngauge\n{gauge}\n");
+        EnterLevel(run);
+
+        Assert.Equal(new Vector3(-3, 0, 0), Find("Crate").Transform.Position);
+        Assert.False(SceneSaveManager.LoadData<Gauge>("gauge", out var read));
+        Assert.Equal((0.5f, 2.0), (read.level, read.total));
     }
 
     [Fact]

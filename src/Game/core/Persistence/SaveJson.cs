@@ -5,7 +5,8 @@ using System.Text.Json.Serialization;
 
 /// <summary>
 /// The JSON form of every stored record: public fields, no naming policy, compact, enums as numbers,
-/// vectors as {x,y,z}. Numbers are always written and read in the invariant form.
+/// vectors as {x,y,z}. Numbers are always written and read in the invariant form; a number too large for its
+/// field makes the record unreadable, as text in a number field does.
 /// </summary>
 internal static class SaveJson
 {
@@ -14,8 +15,29 @@ internal static class SaveJson
         IncludeFields = true,
         WriteIndented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Converters = { new Vector2Converter(), new Vector3Converter() },
+        Converters = { new Vector2Converter(), new Vector3Converter(), new FiniteSingleConverter(), new FiniteDoubleConverter() },
     };
+
+    private static float Finite(float value) => float.IsFinite(value) ? value : throw new JsonException($"{value} is not a finite number");
+
+    // The reader turns an overflowing number (1e400) into Infinity instead of refusing it.
+    private sealed class FiniteSingleConverter : JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => Finite(reader.GetSingle());
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
+
+    private sealed class FiniteDoubleConverter : JsonConverter<double>
+    {
+        public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var value = reader.GetDouble();
+            return double.IsFinite(value) ? value : throw new JsonException($"{value} is not a finite number");
+        }
+
+        public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
 
     private sealed class Vector2Converter : JsonConverter<Vector2>
     {
@@ -60,9 +82,9 @@ internal static class SaveJson
             reader.Read();
             switch (name)
             {
-                case "x": v.X = reader.GetSingle(); break;
-                case "y": v.Y = reader.GetSingle(); break;
-                case "z": v.Z = reader.GetSingle(); break;
+                case "x": v.X = Finite(reader.GetSingle()); break;
+                case "y": v.Y = Finite(reader.GetSingle()); break;
+                case "z": v.Z = Finite(reader.GetSingle()); break;
                 default: reader.Skip(); break;
             }
         }
