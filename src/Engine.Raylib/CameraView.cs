@@ -4,7 +4,7 @@ using Sleight.Engine.Rendering;
 namespace Sleight.Engine.RaylibBackend;
 
 /// <summary>
-/// World units to virtual-screen pixels through an orthographic camera: y up in the world, y down on screen,
+/// World units to frame pixels through an orthographic camera: y up in the world, y down on screen,
 /// the camera's position at the centre. The world drawer and world-space canvases share it.
 /// </summary>
 internal readonly struct CameraView(Camera camera, float width, float height)

@@ -10,8 +10,8 @@ namespace Sleight.Engine.RaylibBackend;
 public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, int Fps = 60, string Title = "Sleight");
 
 /// <summary>
-/// The desktop backend: a resizable window. The game draws into a virtual screen 720 pixels high at the
-/// window's aspect, which is then scaled to the window; screenshots save that virtual screen.
+/// The desktop backend: a resizable window. Layout and cameras work in a virtual screen 720 units high at the
+/// window's aspect; the frame is drawn at the window's real pixel size, and screenshots save those pixels.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -20,25 +20,25 @@ public sealed class RaylibBackend : IBackend
     private readonly TextureCache _textures = new();
     private readonly WorldDrawer _world;
     private readonly UI.UIDrawer _ui;
+    private readonly FrameTarget _frame = new();
     private double _lastFrame;
-    private RenderTexture2D _target;
-    private int _targetWidth;
     private bool _wasSuspended;
-    private readonly Func<Vector2, Vector2> _windowToVirtual;
+    private readonly Func<Vector2, Vector2> _windowToVirtual = WindowToVirtual;
     private int _monitorWidth = -1, _monitorHeight = -1;
 
     private RaylibBackend(WindowOptions options)
     {
         _world = new WorldDrawer(_textures);
         _ui = new UI.UIDrawer(_textures);
-        _windowToVirtual = WindowToVirtual;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always run: a minimised window would otherwise stop the loop, and a close request with it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Fps);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        else FitToMonitor();
         Platform.TargetFrameRate = options.Fps;
         ReadScreenFacts();
     }
@@ -81,62 +81,40 @@ public sealed class RaylibBackend : IBackend
 
     public void Draw(RenderList renderers, Camera? camera)
     {
-        var (vw, vh) = VirtualSize();
-        EnsureTarget(vw, vh);
-        Raylib.BeginTextureMode(_target);
+        // A minimised window may report no height; the frame keeps one pixel at least.
+        var width = Math.Max(1, Raylib.GetScreenWidth());
+        var height = Math.Max(1, Raylib.GetScreenHeight());
+        _frame.Begin(width, height);
         Raylib.ClearBackground(WorldDrawer.ToRaylib(camera?.BackgroundColor ?? Engine.Color.Black));
-        if (camera != null) _world.Draw(renderers, camera, vw, vh);
-        _ui.Draw(camera, vw, vh);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        var dest = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndDrawing();
+        if (camera != null) _world.Draw(renderers, camera, width, height);
+        _ui.Draw(camera, width, height);
+        FrameTarget.End();
+        _frame.Present();
     }
 
-    public bool SaveScreenshot(string path)
-    {
-        if (_targetWidth == 0) return false;
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        return ok;
-    }
+    public bool SaveScreenshot(string path) => _frame.Save(path);
 
     public void Dispose()
     {
         _ui.Dispose();
         _textures.UnloadAll();
-        if (_targetWidth != 0) Raylib.UnloadRenderTexture(_target);
+        _frame.Dispose();
         Raylib.CloseWindow();
     }
 
-    private (int Width, int Height) VirtualSize()
-    {
-        var w = Math.Max(1, Raylib.GetScreenWidth());
-        var h = Math.Max(1, Raylib.GetScreenHeight());
-        return ((int)MathF.Round(Platform.VirtualHeight * (float)w / h), Platform.VirtualHeight);
-    }
+    private static Vector2 WindowToVirtual(Vector2 window) => window * (Platform.VirtualHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
 
-    private void EnsureTarget(int width, int height)
+    /// <summary>Shrinks a window bigger than its monitor to fit, keeping its aspect, and centres it there.</summary>
+    private static void FitToMonitor()
     {
-        if (_targetWidth == width) return;
-        if (_targetWidth != 0) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _targetWidth = width;
-    }
-
-    private Vector2 WindowToVirtual(Vector2 window)
-    {
-        var (vw, vh) = VirtualSize();
-        return new Vector2(window.X * vw / Math.Max(1, Raylib.GetScreenWidth()), window.Y * vh / Math.Max(1, Raylib.GetScreenHeight()));
+        var monitor = Raylib.GetCurrentMonitor();
+        var screen = new Resolution(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var wanted = new Resolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var size = WindowFit.Inside(wanted, screen);
+        if (size == wanted) return;
+        Raylib.SetWindowSize(size.Width, size.Height);
+        var corner = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)corner.X + (screen.Width - size.Width) / 2, (int)corner.Y + (screen.Height - size.Height) / 2);
     }
 
     private void ReadScreenFacts()

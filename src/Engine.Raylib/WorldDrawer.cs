@@ -5,7 +5,7 @@ using RColor = Raylib_cs.Color;
 
 namespace Sleight.Engine.RaylibBackend;
 
-/// <summary>Draws the world's renderers into the virtual screen through the orthographic camera.</summary>
+/// <summary>Draws the world's renderers into the frame through the orthographic camera.</summary>
 internal sealed class WorldDrawer
 {
     private readonly TextureCache _textures;
@@ -14,9 +14,11 @@ internal sealed class WorldDrawer
 
     public WorldDrawer(TextureCache textures) { _textures = textures; }
 
+    /// <summary>Draws into a frame of <paramref name="width"/> by <paramref name="height"/> real pixels.</summary>
     public void Draw(RenderList renderers, Camera camera, float width, float height)
     {
         var view = new CameraView(camera, width, height);
+        var lineWidth = 2f * height / Platform.VirtualHeight;
         foreach (var r in renderers.Items)
         {
             switch (r)
@@ -27,7 +29,7 @@ internal sealed class WorldDrawer
             }
         }
         foreach (var line in DebugDraw.CurrentLines)
-            Raylib.DrawLineEx(view.ToScreen(new Vector3(line.From, 0f)), view.ToScreen(new Vector3(line.To, 0f)), 2f, ToRaylib(line.Color));
+            Raylib.DrawLineEx(view.ToScreen(new Vector3(line.From, 0f)), view.ToScreen(new Vector3(line.To, 0f)), lineWidth, ToRaylib(line.Color));
     }
 
     private static void DrawParticles(Particles.ParticleSystem system, CameraView view)

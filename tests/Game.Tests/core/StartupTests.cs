@@ -109,4 +109,19 @@ public class StartupTests
         var resolutions = sizes.Chunk(2).Select(p => new Resolution(p[0], p[1])).ToList();
         Assert.Equal(expected, MobileScreenResolutionUtils.WidthForHeight(resolutions, 720));
     }
+
+    [Theory]
+    [InlineData(PlatformKind.Desktop, false)]
+    [InlineData(PlatformKind.Phone, true)]
+    public void Only_a_phone_takes_the_720_high_resolution_at_start_up(PlatformKind kind, bool resized)
+    {
+        using var run = new GameTestRun();
+        Platform.Kind = kind;
+        try
+        {
+            Boot(run, "en_GB.UTF-8");
+            Assert.Equal(resized, run.Log.At(LogLevel.Info).Any(l => l.Contains("[MOBILE] Setting resolution")));
+        }
+        finally { Platform.Kind = PlatformKind.Desktop; }
+    }
 }

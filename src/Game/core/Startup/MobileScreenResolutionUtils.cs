@@ -3,7 +3,11 @@ using Sleight.Engine;
 /// <summary>Sets the screen to 720 pixels high at the aspect of the largest resolution the display offers.</summary>
 public static class MobileScreenResolutionUtils
 {
-    public static void SetResolution() => SetResolutionRespectingAspectRatio();
+    /// <summary>The start-up resolution rule; on the desktop the window keeps the size the player gave it.</summary>
+    public static void SetResolution()
+    {
+        if (Platform.IsMobile) SetResolutionRespectingAspectRatio();
+    }
 
     public static void SetResolutionRespectingAspectRatio(int targetHeight = Platform.VirtualHeight)
     {

@@ -1,0 +1,50 @@
+namespace Sleight.Engine.Tests.Window;
+
+/// <summary>What the desktop backend puts on screen: the designed colours, at the window's own pixel size.</summary>
+public class FrameTests : WindowTest
+{
+    private const string Background = "#1B2233";
+
+    [WindowTheory]
+    // A translucent panel, an opaque one, and a canvas group fading an opaque one.
+    [InlineData("#24304388", 1f, 32, 42, 60)]
+    [InlineData("#F6C85F", 1f, 246, 200, 95)]
+    [InlineData("#E8B04A", 0.45f, 119, 98, 61)]
+    public void Translucent_interface_shows_its_designed_colour(string panel, float groupAlpha, int r, int g, int b)
+    {
+        var runtime = Open(320, 180);
+        Camera(Background);
+        Panel(panel, groupAlpha: groupAlpha);
+        using var shot = Draw(runtime);
+        Assert.True(shot.Opaque);
+        foreach (var seen in new[] { OnScreen(160, 90), shot.At(160, 90) })
+            Assert.True(Math.Abs(seen.R - r) <= 1 && Math.Abs(seen.G - g) <= 1 && Math.Abs(seen.B - b) <= 1, $"{seen}");
+    }
+
+    [WindowTheory]
+    [InlineData(640, 360)]
+    [InlineData(400, 300)]
+    [InlineData(320, 40)]
+    public void The_frame_is_the_window_size_with_nothing_wrapped_in_at_the_edges(int width, int height)
+    {
+        var runtime = Open(width, height);
+        Camera(Background);
+        // Bars along the top and left edges: any edge texel wrapping round would tint the bottom row or right column.
+        Panel("#FF0000", minY: 0.75f);
+        Panel("#00FF00", maxX: 0.1f);
+        using var shot = Draw(runtime);
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        Assert.Equal((0, 255, 0), shot.At(0, height / 2));
+        Assert.Equal((255, 0, 0), shot.At(width / 2, 0));
+        for (int x = width / 10 + 1; x < width; x++) Assert.Equal((27, 34, 51), shot.At(x, height - 1));
+        for (int y = height / 4 + 1; y < height; y++) Assert.Equal((27, 34, 51), shot.At(width - 1, y));
+    }
+
+    [WindowFact]
+    public void A_minimised_window_keeps_running_so_a_close_request_is_seen_at_once()
+    {
+        // Otherwise the library stops the frame loop while the window is minimised.
+        Open(320, 180);
+        Assert.True(Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.AlwaysRunWindow));
+    }
+}
