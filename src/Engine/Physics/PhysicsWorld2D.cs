@@ -34,6 +34,9 @@ internal sealed partial class PhysicsWorld2D
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>The physics library's world underneath, for benchmarks that hold the engine to it.</summary>
+    internal World Library => _world;
+
     public void AddRigidbody(Rigidbody2D rigidbody)
     {
         if (rigidbody.Body != null) return;
