@@ -19,14 +19,17 @@ public sealed record CommandLine
     public bool Help { get; init; }
     public bool CheckContent { get; init; }
 
-    public const string Usage = """
+    /// <summary>The --lang codes: the languages with a catalogue.</summary>
+    public static readonly string LanguageCodes = string.Join(", ", LanguageTable.Codes);
+
+    public static readonly string Usage = $"""
         Usage: Sleight [options]
           --headless            run without a window or sound
           --frames N            quit after N frames
           --screenshot FILE     save the last frame as PNG (window runs only)
           --data-dir DIR        keep saves, settings and the log in DIR
           --scene NAME          start in this scene instead of the boot flow
-          --lang CODE           language instead of the device's (en, fr, de, es, pt-BR, zh-Hans)
+          --lang CODE           language instead of the device's ({LanguageCodes})
           --mobile              behave as the phone build (touch controls)
           --fps N               frame rate (default 60)
           --windowed            start in a window (default)
@@ -34,12 +37,14 @@ public sealed record CommandLine
           --seed N              seed the game's random numbers
           --input-script FILE   play timed input from FILE
           --check-content       check every scene and asset in content/ and list the problems
-          --help                show this text
+          -h, --help            show this text
         """;
 
     public static CommandLine? Parse(string[] args, out string? error)
     {
         error = null;
+        // Asking for help is answered whatever else the line holds.
+        if (args.Contains("-h") || args.Contains("--help")) return new CommandLine { Help = true };
         var result = new CommandLine();
         for (var i = 0; i < args.Length; i++)
         {
@@ -55,7 +60,6 @@ public sealed record CommandLine
                 case "--mobile": result = result with { Mobile = true }; break;
                 case "--windowed": result = result with { Fullscreen = false }; break;
                 case "--fullscreen": result = result with { Fullscreen = true }; break;
-                case "--help" or "-h": result = result with { Help = true }; break;
                 case "--check-content": result = result with { CheckContent = true }; break;
                 case "--frames":
                     if (PositiveInt(Value()) is not { } frames) { error = "--frames needs a whole number above 0"; return null; }
@@ -88,9 +92,13 @@ public sealed record CommandLine
             }
         }
         if (result.Headless && result.Screenshot != null) { error = "--screenshot needs a window: leave out --headless"; return null; }
-        if (result.Lang != null && Engine.Platform.ParseLocale(result.Lang) == null) { error = $"--lang: '{result.Lang}' is not a language code"; return null; }
+        if (result.Lang != null && LanguageOf(result.Lang) == null) { error = $"--lang: there is no catalogue for '{result.Lang}'; the codes are {LanguageCodes}"; return null; }
         return result;
     }
+
+    /// <summary>The language a --lang code chooses, as a device of that culture would; null when none does.</summary>
+    public static LanguageTable.Row? LanguageOf(string code)
+        => Engine.Platform.ParseLocale(code) is { } culture ? LanguageTable.ForCulture(culture) : null;
 
     private static int? PositiveInt(string? text)
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;

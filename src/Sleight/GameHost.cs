@@ -16,9 +16,34 @@ public static class GameHost
     /// <summary>The first scene when no --scene is given.</summary>
     public const string DefaultScene = "Boot";
 
-    public static int Run(CommandLine options)
+    /// <summary>The whole program: reads the command line, answers help or a bad argument (exit 2), else runs.</summary>
+    public static int Start(string[] args, TextWriter output, TextWriter errors)
     {
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
+        {
+            errors.WriteLine($"Sleight: {error}");
+            errors.WriteLine("Try --help for the list of options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return Run(options, errors);
+    }
+
+    public static int Run(CommandLine options, TextWriter? errors = null)
+    {
+        errors ??= Console.Error;
         if (options.DataDir != null) Platform.PersistentDataPath = options.DataDir;
+        if (DataFolder.Problem(Platform.PersistentDataPath) is { } unusable)
+        {
+            var hint = options.DataDir == null ? "; give another folder with --data-dir" : "";
+            errors.WriteLine($"Sleight: cannot keep saves, settings and the log in {Platform.PersistentDataPath}: {unusable}{hint}");
+            return 1;
+        }
         if (options.Lang != null) Platform.DeviceCulture = Platform.ParseLocale(options.Lang)!;
         if (options.Mobile) Platform.Kind = PlatformKind.Phone;
         if (options.Seed is { } seed) Rng.Seed(seed);
@@ -26,13 +51,25 @@ public static class GameHost
 
         if (options.CheckContent) return CheckContent();
 
+        var scene = DefaultScene;
+        if (options.Scene != null)
+        {
+            if (SceneChoice.Find(options.Scene) is not { } chosen)
+            {
+                errors.WriteLine($"Sleight: there is no scene '{options.Scene}'. The scenes are:");
+                foreach (var name in SceneChoice.All()) errors.WriteLine("  " + name);
+                return 1;
+            }
+            scene = chosen;
+        }
+
         InputScript? script = null;
         if (options.InputScript != null)
         {
             try { script = InputScript.Load(options.InputScript); }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"Sleight: --input-script: {e.Message}");
+                errors.WriteLine($"Sleight: --input-script: {e.Message}");
                 return 2;
             }
         }
@@ -44,7 +81,7 @@ public static class GameHost
             var window = RaylibBackend.TryCreate(new WindowOptions(Fullscreen: options.Fullscreen, Fps: options.Fps), out var problem);
             if (window == null)
             {
-                Console.Error.WriteLine($"Sleight: cannot open the game window: {problem}");
+                errors.WriteLine($"Sleight: cannot open the game window: {problem}");
                 return 1;
             }
             backend = window;
@@ -57,15 +94,14 @@ public static class GameHost
             AudioSystem.Install(runtime, options.Headless ? null : OpenSoundCard());
             GameStartup.Configure(runtime);
             Log.Info($"Sleight {Platform.AppVersion}: data in {Platform.PersistentDataPath}, language {(Platform.DeviceCulture.Name.Length > 0 ? Platform.DeviceCulture.Name : "not set")}");
-            var scene = options.Scene ?? DefaultScene;
             SceneManager.LoadScene(scene);
             if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)
             {
-                Console.Error.WriteLine($"Sleight: scene '{scene}' could not be loaded (see the log)");
+                errors.WriteLine($"Sleight: scene '{scene}' could not be loaded (see the log)");
                 return 1;
             }
             RunFrames(runtime, options.Frames);
-            var ok = options.Screenshot == null || SaveScreenshot(backend, options.Screenshot);
+            var ok = options.Screenshot == null || SaveScreenshot(backend, options.Screenshot, errors);
             runtime.Quit();
             return ok ? 0 : 1;
         }
@@ -93,14 +129,14 @@ public static class GameHost
         }
     }
 
-    private static bool SaveScreenshot(IBackend backend, string path)
+    private static bool SaveScreenshot(IBackend backend, string path, TextWriter errors)
     {
         if (backend.SaveScreenshot(path))
         {
             Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
             return true;
         }
-        Console.Error.WriteLine($"Sleight: the screenshot {path} could not be saved");
+        errors.WriteLine($"Sleight: the screenshot {path} could not be saved");
         return false;
     }
 

@@ -24,6 +24,12 @@ internal static class SceneBuilder
         try
         {
             using var doc = JsonBinder.Parse(File.ReadAllText(file), ContentPaths.Display(file));
+            // A file that is not a scene loads nothing rather than an empty scene.
+            if (!HasObjectList(doc.RootElement, out _))
+            {
+                Log.Error(new ContentError(ContentPaths.Display(file), "$", NotAScene).ToString());
+                return null;
+            }
             var ctx = new BindContext(ContentPaths.Display(file));
             BuildObjects(doc.RootElement, scene, ctx);
             foreach (var error in ctx.Errors) Log.Error(error.ToString());
@@ -48,9 +54,9 @@ internal static class SceneBuilder
     public static List<GameObject> BuildObjects(JsonElement root, Scene? scene, BindContext ctx, Action<List<GameObject>>? placed = null)
     {
         var made = new List<GameObject>();
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+        if (!HasObjectList(root, out var objects))
         {
-            ctx.Error("$", "expected an object with an \"objects\" list");
+            ctx.Error("$", NotAScene);
             return made;
         }
         var entries = new List<(JsonElement Json, GameObject Go, string Path)>();
@@ -75,6 +81,14 @@ internal static class SceneBuilder
             catch (InvalidOperationException e) { ctx.Error(path + ".overrides", JsonBinder.WrongKind(e)); }
         }
         return made;
+    }
+
+    private const string NotAScene = "expected an object with an \"objects\" list";
+
+    private static bool HasObjectList(JsonElement root, out JsonElement objects)
+    {
+        objects = default;
+        return root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out objects) && objects.ValueKind == JsonValueKind.Array;
     }
 
     private static GameObject? MakeObject(JsonElement entry, Scene? scene, string path, BindContext ctx, List<(JsonElement, Component, string)> pending)

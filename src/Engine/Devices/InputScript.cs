@@ -6,7 +6,9 @@ namespace Sleight.Engine.Devices;
 /// <summary>
 /// Timed input for automated play. One event a line: "FRAME key NAME down|up", "FRAME mouse X Y",
 /// "FRAME mousebutton Left|Right|Middle down|up", "FRAME pad N BUTTON down|up", "FRAME pad N axis AXIS VALUE",
-/// "FRAME pad N connect NAME [GUID]", "FRAME pad N disconnect". '#' starts a comment.
+/// "FRAME pad N connect NAME [GUID]", "FRAME pad N disconnect". '#' starts a comment. Names are those of
+/// <see cref="KeyCode"/>, <see cref="MouseButton"/>, <see cref="GamepadButton"/> and <see cref="GamepadAxis"/>
+/// in any case (docs/input-scripts.md lists them).
 /// </summary>
 public sealed class InputScript
 {
@@ -94,7 +96,8 @@ public sealed class InputScript
         T EnumOf<T>(string s) where T : struct, Enum
             => Enum.GetNames<T>().FirstOrDefault(n => n.Equals(s, StringComparison.OrdinalIgnoreCase)) is { } name
                 ? Enum.Parse<T>(name)
-                : throw new FormatException($"{Where()}: unknown {typeof(T).Name} '{s}'");
+                : throw new FormatException($"{Where()}: unknown {typeof(T).Name} '{s}'{Hint(NearestName.Of(s, Enum.GetNames<T>()))}");
+        static string Hint(string? nearest) => nearest == null ? "" : $" (did you mean {nearest}?)";
         float Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
             ? f
             : throw new FormatException($"{Where()}: '{s}' is not a finite number");

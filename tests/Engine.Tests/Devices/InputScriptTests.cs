@@ -28,6 +28,12 @@ public class InputScriptTests : EngineTest
     [Theory]
     [InlineData("x key Space down", "test.input:1: expected 'FRAME DEVICE ...'")]
     [InlineData("1 key NoSuchKey down", "test.input:1: unknown KeyCode 'NoSuchKey'")]
+    [InlineData("1 key Spce down", "test.input:1: unknown KeyCode 'Spce' (did you mean Space?)")]
+    [InlineData("1 key Retrun down", "test.input:1: unknown KeyCode 'Retrun' (did you mean Return?)")]
+    [InlineData("1 key leftshft down", "test.input:1: unknown KeyCode 'leftshft' (did you mean LeftShift?)")]
+    [InlineData("1 mousebutton Rihgt down", "test.input:1: unknown MouseButton 'Rihgt' (did you mean Right?)")]
+    [InlineData("1 pad 0 Strat down", "test.input:1: unknown GamepadButton 'Strat' (did you mean Start?)")]
+    [InlineData("1 pad 0 axis LeftTriger 0.5", "test.input:1: unknown GamepadAxis 'LeftTriger' (did you mean LeftTrigger?)")]
     [InlineData("\n1 key Space sideways", "test.input:2: expected down or up")]
     [InlineData("1 pad 9 South down", "test.input:1: pad index must be 0 to 3")]
     [InlineData("1 joystick 0 0", "test.input:1: unknown device 'joystick'")]
@@ -45,6 +51,28 @@ public class InputScriptTests : EngineTest
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "test.input"));
         Assert.StartsWith(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("1 key 2 down")]
+    [InlineData("1 key 600 down")]
+    [InlineData("1 pad 0 axis 99 0.5")]
+    [InlineData("1 key NoSuchKey down")]
+    public void A_name_far_from_every_control_gets_no_guess(string text)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "test.input"));
+        Assert.DoesNotContain("did you mean", e.Message);
+    }
+
+    [Fact]
+    public void Every_control_name_is_in_the_input_script_page()
+    {
+        var page = File.ReadAllText(Path.Combine(TestPaths.RepoDir, "docs", "input-scripts.md"));
+        // Runs of numbered names are given as ranges there ("Alpha0 to Alpha9").
+        var ranged = new System.Text.RegularExpressions.Regex("^([A-Z]|Alpha[0-9]|F[0-9]+|Keypad[0-9])$");
+        var names = Enum.GetNames<KeyCode>().Where(n => n != nameof(KeyCode.None) && !ranged.IsMatch(n))
+            .Concat(Enum.GetNames<MouseButton>()).Concat(Enum.GetNames<GamepadButton>()).Concat(Enum.GetNames<GamepadAxis>());
+        Assert.Equal(Array.Empty<string>(), names.Where(n => !page.Contains($"`{n}`")).ToArray());
     }
 
     /// <summary>Stands in for a window: every poll reports the real devices, on which nothing is pressed.</summary>

@@ -13,12 +13,39 @@ public class CommandLineTests
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene --headless", "--scene needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window: leave out --headless")]
-    [InlineData("--lang C", "--lang: 'C' is not a language code")]
+    [InlineData("--lang C", "--lang: there is no catalogue for 'C'; the codes are en, fr, de, es, pt-BR, zh-Hans")]
+    [InlineData("--lang it", "--lang: there is no catalogue for 'it'; the codes are en, fr, de, es, pt-BR, zh-Hans")]
+    [InlineData("--lang zh-TW", "--lang: there is no catalogue for 'zh-TW'; the codes are en, fr, de, es, pt-BR, zh-Hans")]
     [InlineData("--seed x", "--seed needs a whole number")]
     public void Bad_arguments_are_refused_with_a_message(string args, string message)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out var error));
         Assert.Equal(message, error);
+    }
+
+    [Theory]
+    [InlineData("-h")]
+    [InlineData("--bogus -h")]
+    [InlineData("--frames x --help")]
+    [InlineData("--scene -h")]
+    [InlineData("--lang it -h --headless --screenshot a.png")]
+    public void Asking_for_help_wins_over_every_other_argument(string args)
+    {
+        var line = CommandLine.Parse(args.Split(' '), out var error);
+        Assert.Null(error);
+        Assert.True(line!.Help);
+    }
+
+    [Theory]
+    [InlineData("fr", SavedOptions.LanguageChoices.French)]
+    [InlineData("fr_CA.UTF-8", SavedOptions.LanguageChoices.French)]
+    [InlineData("pt-BR", SavedOptions.LanguageChoices.BrazilianPortuguese)]
+    [InlineData("zh-Hans", SavedOptions.LanguageChoices.ChineseSimplified)]
+    [InlineData("EN", SavedOptions.LanguageChoices.English)]
+    public void A_language_code_chooses_the_language_a_device_of_that_culture_would(string code, SavedOptions.LanguageChoices expected)
+    {
+        Assert.NotNull(CommandLine.Parse(["--lang", code], out _));
+        Assert.Equal(expected, CommandLine.LanguageOf(code)!.Choice);
     }
 
     [Fact]

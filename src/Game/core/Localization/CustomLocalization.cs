@@ -1,26 +1,23 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Sleight.Engine;
 using Sleight.Engine.Content;
 
-/// <summary>One keyed interface text in the six languages.</summary>
+/// <summary>One keyed interface text: English, and a column for each other language of the language table.</summary>
 public sealed class CustomLocalizationEntry
 {
     public string key = "";
     public string en = "";
-    public string fr = "";
-    public string es = "";
-    public string de = "";
-    public string pt = "";
-    public string cn = "";
 
-    public string GetValue(string locale) => locale switch
+    /// <summary>The other columns ("fr", "de", ...) as the file has them.</summary>
+    [JsonExtensionData] public Dictionary<string, JsonElement>? columns;
+
+    /// <summary>The text in the column; empty when the entry has none there (the caller falls back to English).</summary>
+    public string GetValue(string locale)
     {
-        "fr" => fr,
-        "es" => es,
-        "de" => de,
-        "pt" => pt,
-        "cn" => cn,
-        _ => en,
-    };
+        if (locale == "en") return en;
+        return columns != null && columns.TryGetValue(locale, out var text) && text.ValueKind == JsonValueKind.String ? text.GetString()! : "";
+    }
 }
 
 /// <summary>The resource "custom_localization".</summary>
@@ -109,15 +106,8 @@ public sealed class CustomLocalizationManager : Component
 
     public void OnLanguageUpdated() => Load(LocaleOf(SwapLanguage.CurrentLanguage));
 
-    public static string LocaleOf(SavedOptions.LanguageChoices language) => language switch
-    {
-        SavedOptions.LanguageChoices.French => "fr",
-        SavedOptions.LanguageChoices.German => "de",
-        SavedOptions.LanguageChoices.Spanish => "es",
-        SavedOptions.LanguageChoices.BrazilianPortuguese => "pt",
-        SavedOptions.LanguageChoices.ChineseSimplified => "cn",
-        _ => "en",
-    };
+    /// <summary>The keyed-text column of the language; English for a language with no row.</summary>
+    public static string LocaleOf(SavedOptions.LanguageChoices language) => LanguageTable.Of(language)?.KeyedTextColumn ?? "en";
 
     private static string Normalize(string? key) => (key ?? "").Trim().ToLowerInvariant();
 }

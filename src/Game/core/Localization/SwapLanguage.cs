@@ -13,16 +13,9 @@ public static class SwapLanguage
     /// <summary>Raised after a new catalogue has been loaded.</summary>
     public static event LanguageUpdate? OnLanguageUpdated;
 
-    public static readonly IReadOnlyDictionary<SavedOptions.LanguageChoices, string> fileNames = new Dictionary<SavedOptions.LanguageChoices, string>
-    {
-        [SavedOptions.LanguageChoices.English] = "Localized_English.mo",
-        [SavedOptions.LanguageChoices.French] = "Localized_French.mo",
-        [SavedOptions.LanguageChoices.German] = "Localized_German.mo",
-        [SavedOptions.LanguageChoices.Spanish] = "Localized_Spanish.mo",
-        [SavedOptions.LanguageChoices.BrazilianPortuguese] = "Localized_BrazillianPortugese.mo",
-        [SavedOptions.LanguageChoices.ChineseSimplified] = "Localized_SimplifiedChinese.mo",
-        [SavedOptions.LanguageChoices.Gibberish] = "Localized_Gibberish.mo",
-    };
+    /// <summary>The catalogue file of each language.</summary>
+    public static readonly IReadOnlyDictionary<SavedOptions.LanguageChoices, string> fileNames =
+        LanguageTable.Rows.ToDictionary(r => r.Choice, r => r.Catalogue);
 
     private static bool m_languageSet;
     private static SavedOptions.LanguageChoices m_currentLanguage = SavedOptions.LanguageChoices.English;

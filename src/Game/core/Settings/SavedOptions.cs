@@ -50,31 +50,7 @@ public static partial class SavedOptions
     /// <summary>The device language as one of the game's languages.</summary>
     public static LanguageChoices GetSystemLanguage() => GetLanguageForCulture(Platform.DeviceCulture);
 
-    /// <summary>
-    /// French, German, Portuguese, Spanish and simplified Chinese map to their language; everything else,
-    /// traditional Chinese and Chinese without a script or region included, is English.
-    /// </summary>
+    /// <summary>The language the device culture chooses in the language table; English when it chooses none.</summary>
     public static LanguageChoices GetLanguageForCulture(CultureInfo? culture)
-    {
-        if (culture == null) return LanguageChoices.English;
-        return culture.TwoLetterISOLanguageName switch
-        {
-            "fr" => LanguageChoices.French,
-            "de" => LanguageChoices.German,
-            "pt" => LanguageChoices.BrazilianPortuguese,
-            "es" => LanguageChoices.Spanish,
-            "zh" when IsSimplifiedChinese(culture) => LanguageChoices.ChineseSimplified,
-            _ => LanguageChoices.English,
-        };
-    }
-
-    private static bool IsSimplifiedChinese(CultureInfo culture)
-    {
-        for (var c = culture; !string.IsNullOrEmpty(c.Name); c = c.Parent)
-        {
-            if (c.Name is "zh-Hans" or "zh-CN" or "zh-SG") return true;
-            if (c.Name is "zh-Hant" or "zh-TW" or "zh-HK" or "zh-MO") return false;
-        }
-        return false;
-    }
+        => LanguageTable.ForCulture(culture)?.Choice ?? LanguageChoices.English;
 }

@@ -15,15 +15,8 @@ public static class CommonStr
     };
 
     /// <summary>Language to culture name for display formatting; the test language has none.</summary>
-    public static readonly IReadOnlyDictionary<SavedOptions.LanguageChoices, string> LangCultureKeys = new Dictionary<SavedOptions.LanguageChoices, string>
-    {
-        [SavedOptions.LanguageChoices.English] = "en-US",
-        [SavedOptions.LanguageChoices.French] = "fr-FR",
-        [SavedOptions.LanguageChoices.German] = "de-DE",
-        [SavedOptions.LanguageChoices.Spanish] = "es-ES",
-        [SavedOptions.LanguageChoices.BrazilianPortuguese] = "pt-BR",
-        [SavedOptions.LanguageChoices.ChineseSimplified] = "zh-CN",
-    };
+    public static readonly IReadOnlyDictionary<SavedOptions.LanguageChoices, string> LangCultureKeys =
+        LanguageTable.Rows.Where(r => r.Culture != null).ToDictionary(r => r.Choice, r => r.Culture!);
 
     public static readonly IReadOnlyList<string> STRS_FACT_UNLOCKED = new[] { "unlock", "unlocked", "1", "factunlocked" };
     public static readonly IReadOnlyList<string> STRS_FACT_LOCKED = new[] { "lock", "locked", "0", "factlocked" };
