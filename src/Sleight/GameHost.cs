@@ -47,6 +47,13 @@ public static class GameHost
         if (options.Lang != null) Platform.DeviceCulture = Platform.ParseLocale(options.Lang)!;
         if (options.Mobile) Platform.Kind = PlatformKind.Phone;
         if (options.Seed is { } seed) Rng.Seed(seed);
+        // Held for the whole run: a second copy on the same folder would interleave its writes with this one's.
+        using var dataLock = DataFolderLock.TryAcquire(Platform.PersistentDataPath, out var lockProblem);
+        if (dataLock == null)
+        {
+            errors.WriteLine($"Sleight: {lockProblem}");
+            return 1;
+        }
         Log.OpenFile(Path.Combine(Platform.PersistentDataPath, "sleight.log"));
 
         if (options.CheckContent) return CheckContent();

@@ -75,8 +75,11 @@ public static class Assets
         return op;
     }
 
-    /// <summary>Bytes of a file below content/ (the streaming assets); null when missing or outside content/.</summary>
-    public static byte[]? ReadStreamingBytes(string relativePath)
+    /// <summary>
+    /// Bytes of a file below content/ (the streaming assets); null when missing, outside content/, not a regular
+    /// file or larger than <paramref name="maxBytes"/>.
+    /// </summary>
+    public static byte[]? ReadStreamingBytes(string relativePath, long maxBytes = long.MaxValue)
     {
         var file = ContentPaths.SafeCombine(relativePath);
         if (file == null || !File.Exists(file))
@@ -84,8 +87,8 @@ public static class Assets
             Log.Warning($"Streaming asset '{relativePath}' not found");
             return null;
         }
-        try { return File.ReadAllBytes(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try { return RegularFile.ReadAllBytes(file, maxBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
         {
             Log.Warning($"Streaming asset '{relativePath}' cannot be read: {e.Message}");
             return null;

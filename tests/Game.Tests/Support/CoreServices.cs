@@ -24,11 +24,33 @@ public sealed class FlakyStorage : IStorage
         else _files.SaveBlob(path, contents, callback);
     }
 
+    public void SaveBlobs(IReadOnlyList<KeyValuePair<string, string>> blobs, OnSaveBlobComplete callback)
+    {
+        foreach (var (path, _) in blobs) Calls.Add("save " + Path.GetFileName(path));
+        if (blobs.Select(b => Fail("save", b.Key)).FirstOrDefault(f => f != null) is { } failure) callback(failure);
+        else _files.SaveBlobs(blobs, callback);
+    }
+
     public void LoadBlob(string path, OnLoadBlobStringComplete callback)
     {
         Calls.Add("load " + Path.GetFileName(path));
         if (Fail("load", path) is { } failure) callback(failure, null);
         else _files.LoadBlob(path, callback);
+    }
+
+    public void LoadBlobBytes(string path, OnLoadBlobBytesComplete callback)
+    {
+        Calls.Add("load " + Path.GetFileName(path));
+        if (Fail("load", path) is { } failure) callback(failure, null);
+        else _files.LoadBlobBytes(path, callback);
+    }
+
+    /// <summary>A copy fails as a load of its source or a save of its target would.</summary>
+    public void CopyBlob(string fromPath, string toPath, OnSaveBlobComplete callback)
+    {
+        Calls.Add("copy " + Path.GetFileName(fromPath) + " " + Path.GetFileName(toPath));
+        if ((Fail("load", fromPath) ?? Fail("save", toPath)) is { } failure) callback(failure);
+        else _files.CopyBlob(fromPath, toPath, callback);
     }
 
     public void DeleteBlob(string path, OnDeleteComplete callback)

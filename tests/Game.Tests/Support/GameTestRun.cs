@@ -9,18 +9,21 @@ namespace Sleight.Game.Tests.Support;
 /// </summary>
 public sealed class GameTestRun : IDisposable
 {
-    private readonly TempFolder _data = new();
+    private readonly TempFolder? _data;
     private readonly System.Globalization.CultureInfo _culture = Platform.DeviceCulture;
 
     public Runtime Runtime { get; }
     public LogCapture Log { get; } = new();
-    public string DataPath => _data.Path;
+    public string DataPath { get; }
 
-    public GameTestRun()
+    /// <summary>A fresh run on a new data folder, or on <paramref name="dataPath"/> (which then stays).</summary>
+    public GameTestRun(string? dataPath = null)
     {
+        if (dataPath == null) _data = new TempFolder();
+        DataPath = dataPath ?? _data!.Path;
         Runtime = Runtime.Reset();
         GameStartup.Configure(Runtime);
-        Platform.PersistentDataPath = _data.Path;
+        Platform.PersistentDataPath = DataPath;
     }
 
     public void Frames(int count = 1) => Runtime.RunFrames(count);
@@ -44,6 +47,6 @@ public sealed class GameTestRun : IDisposable
     {
         Platform.DeviceCulture = _culture;
         Log.Dispose();
-        _data.Dispose();
+        _data?.Dispose();
     }
 }

@@ -71,34 +71,57 @@ public class AchievementTests
         Assert.DoesNotContain(run.Log.At(LogLevel.Info), l => l.Contains("Attempting unlocked of"));
     }
     [Fact]
-    public void A_record_file_that_cannot_be_read_is_never_replaced_and_the_unlock_fails()
+    public void A_record_path_that_is_not_a_regular_file_is_never_replaced_and_the_unlock_fails()
     {
         using var run = new GameTestRun();
         CoreServices.StartDesktop(run);
-        File.WriteAllText(RecordFile, "{\"unlocked\":[\"OLD\"]}");
+        Fifo.Make(RecordFile);
         var answers = new List<AchievementResult>();
 
-        using (new FileStream(RecordFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        Fifo.WithoutWaitingOn(RecordFile, () =>
         {
             new Achievement("NEW", ServiceLocator.GetService<DesktopPlatform>()!).SetProgress(100, answers.Add);
             run.Frames(2);
-        }
+        });
 
         Assert.Equal(new[] { AchievementResult.Failed }, answers);
-        Assert.Equal("{\"unlocked\":[\"OLD\"]}", File.ReadAllText(RecordFile));
+        Assert.False(File.Exists(RecordFile + ".bak"));
+        Assert.Equal(0, new FileInfo(RecordFile).Length);
     }
 
-    [Fact]
-    public void A_damaged_record_file_is_kept_aside_before_it_is_started_afresh()
+    [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'u', (byte)'n' })]
+    [InlineData(new byte[] { (byte)'{', (byte)'}', 0xC3, 0x28 })]
+    public void A_damaged_record_file_is_kept_aside_byte_for_byte_before_it_is_started_afresh(byte[] damaged)
     {
         using var run = new GameTestRun();
         CoreServices.StartDesktop(run);
-        File.WriteAllText(RecordFile, "{\"unlocked\":[\"OLD\"");
+        File.WriteAllBytes(RecordFile, damaged);
 
         new Achievement("NEW", ServiceLocator.GetService<DesktopPlatform>()!).SetProgress(100, null);
         run.Frames(2);
 
         Assert.Equal("{\"unlocked\":[\"NEW\"]}", File.ReadAllText(RecordFile));
-        Assert.Equal("{\"unlocked\":[\"OLD\"", File.ReadAllText(RecordFile + ".bak"));
+        Assert.Equal(damaged, File.ReadAllBytes(RecordFile + ".bak"));
+    }
+
+    [Fact]
+    public void While_another_copy_of_the_game_holds_the_data_folder_no_unlock_is_written()
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartDesktop(run);
+        File.WriteAllText(RecordFile, "{\"unlocked\":[\"OTHERS\"]}");
+        var answers = new List<AchievementResult>();
+
+        using (ChildProcess.HoldDataFolder(run.DataPath))
+        {
+            new Achievement("MINE", ServiceLocator.GetService<DesktopPlatform>()!).SetProgress(100, answers.Add);
+            run.Frames(2);
+        }
+        new Achievement("LATER", ServiceLocator.GetService<DesktopPlatform>()!).SetProgress(100, answers.Add);
+        run.Frames(2);
+
+        Assert.Equal(new[] { AchievementResult.Failed, AchievementResult.Succeed }, answers);
+        Assert.Equal("{\"unlocked\":[\"OTHERS\",\"LATER\"]}", File.ReadAllText(RecordFile));
     }
 }

@@ -31,6 +31,10 @@ public sealed class LanguageTests : IDisposable
         File.Copy(Fixtures.PathOf("Localization", "Fixture_English.mo"), _content.File("Localization", "Localized_English.mo"));
         File.Copy(Fixtures.PathOf("Localization", "Fixture_French.mo"), _content.File("Localization", "Localized_French.mo"));
         File.WriteAllText(_content.File("Localization", "Localized_German.mo"), "not a catalogue");
+        // Paths that must not hang or exhaust the game: a FIFO, a device, a file far larger than any catalogue.
+        Fifo.Make(Catalogue(Language.BrazilianPortuguese));
+        File.CreateSymbolicLink(Catalogue(Language.ChineseSimplified), "/dev/zero");
+        using (var huge = File.Create(Catalogue(Language.Gibberish))) huge.SetLength(SwapLanguage.MaxCatalogueBytes + 1);
         File.WriteAllText(_content.File("Resources", "custom_localization.json"), KeyedTexts);
         ContentPaths.Root = _content.Path;
         _run = new GameTestRun();
@@ -38,6 +42,8 @@ public sealed class LanguageTests : IDisposable
     }
 
     private void CountNotice() => _notices++;
+
+    private string Catalogue(Language language) => _content.File("Localization", SwapLanguage.fileNames[language]);
 
     public void Dispose()
     {
@@ -70,11 +76,14 @@ public sealed class LanguageTests : IDisposable
     [InlineData(Language.German)]
     [InlineData(Language.Spanish)]
     [InlineData((Language)9)]
+    [InlineData(Language.BrazilianPortuguese)]
+    [InlineData(Language.ChineseSimplified)]
+    [InlineData(Language.Gibberish)]
     public void A_catalogue_that_cannot_be_loaded_leaves_setting_catalogue_and_labels_as_they_were(Language broken)
     {
         SwapLanguage.SetNewLanguage(Language.French);
 
-        SwapLanguage.SetNewLanguage(broken);
+        Fifo.WithoutWaitingOn(Catalogue(Language.BrazilianPortuguese), () => SwapLanguage.SetNewLanguage(broken));
 
         Assert.Equal(1, _notices);
         Assert.Equal(Language.French, SwapLanguage.CurrentLanguage);

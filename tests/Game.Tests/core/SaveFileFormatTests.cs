@@ -1,3 +1,4 @@
+using System.Text;
 using Sleight.Game.Tests.Support;
 
 namespace Sleight.Game.Tests.Core;
@@ -7,7 +8,7 @@ public class SaveFileFormatTests
     private const string Header = "{\"accountName\":\"Default\",\"dataName\":\"Map_Mall\",\"gameVersion\":\"1.2\",\"saveChunks\":2}";
 
     private static SaveFileFormat.Parsed Read(string text, List<string>? duplicates = null)
-        => SaveFileFormat.Read(text, key => duplicates?.Add(key));
+        => SaveFileFormat.Read(Encoding.UTF8.GetBytes(text), key => duplicates?.Add(key));
 
     [Fact]
     public void Writes_the_header_members_in_order_then_key_and_chunk_lines_each_ended_by_a_line_feed()

@@ -1,3 +1,4 @@
+using System.Text;
 using Quorvel.PlatformServices;
 using Sleight.Engine;
 using Sleight.Game.Tests.Support;
@@ -130,7 +131,65 @@ public class SaveFileTests
         Assert.Equal(SaveLoad.ReadStatus.Damaged, status);
         Assert.Equal(pairsKept, chunks.Count);
         Assert.Contains(run.Log.At(LogLevel.Error), l => l.Contains("Map_Mall_SaveData.txt is damaged"));
-        Assert.Equal(text, File.ReadAllText(run.SavePath("Map_Mall") + ".bak"));
+        Assert.Equal(Encoding.UTF8.GetBytes(text), File.ReadAllBytes(run.SavePath("Map_Mall") + ".bak"));
+    }
+
+    [Theory]
+    // where the bytes that are not UTF-8 stand, the line the log names, the keys still read
+    [InlineData("header", "line 1", "")]
+    [InlineData("key", "line 2", "door")]
+    [InlineData("chunk", "line 3", "door")]
+    public void Text_that_is_not_UTF8_damages_the_file_its_entry_is_left_out_and_the_copy_keeps_the_bytes(string where, string line, string keys)
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartDesktop(run);
+        // A stray 0xFF, as a Latin-1 editor or a bad sector leaves.
+        byte[] Line(string text, bool garble) => [.. Encoding.UTF8.GetBytes(text), .. garble ? new byte[] { 0xFF } : [], (byte)'\n'];
+        byte[] damaged =
+        [
+            .. Line(Golden("Map_Mall_SaveData.txt").Split('\n')[0], where == "header"),
+            .. Line("LevelStats", where == "key"),
+            .. Line("{}", where == "chunk"),
+            .. Line("door", false),
+            .. Line("{}", false),
+        ];
+        Directory.CreateDirectory(SaveLoad.GetPath("", false));
+        File.WriteAllBytes(run.SavePath("Map_Mall"), damaged);
+
+        var (chunks, status) = Read("Map_Mall");
+
+        Assert.Equal(SaveLoad.ReadStatus.Damaged, status);
+        Assert.Equal(keys, string.Join(",", chunks.Keys));
+        Assert.Contains(run.Log.At(LogLevel.Error), l => l.Contains("Map_Mall_SaveData.txt is damaged: " + line));
+        Assert.Equal(damaged, File.ReadAllBytes(run.SavePath("Map_Mall") + ".bak"));
+
+        // What the game writes back holds no garbled key.
+        SaveLoad.SaveLevel(chunks, "Map_Mall");
+        Assert.DoesNotContain("\uFFFD", File.ReadAllText(run.SavePath("Map_Mall")));
+    }
+
+    [Theory]
+    [InlineData("Map_Mall", "fifo")]
+    [InlineData(SaveLoad.OptionsFileName, "fifo")]
+    [InlineData("Map_Mall", "/dev/zero")]
+    [InlineData(SaveLoad.OptionsFileName, "/dev/zero")]
+    public void A_save_or_settings_path_that_is_not_a_regular_file_reads_as_unreadable_without_waiting(string name, string what)
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartDesktop(run);
+        var path = run.SavePath(name);
+        if (what == "fifo") Fifo.Make(path);
+        else
+        {
+            Directory.CreateDirectory(SaveLoad.GetPath("", false));
+            File.CreateSymbolicLink(path, what);
+        }
+
+        var status = SaveLoad.ReadStatus.Loaded;
+        Fifo.WithoutWaitingOn(path, () => status = Read(name).Status);
+
+        Assert.Equal(SaveLoad.ReadStatus.Unreadable, status);
+        Assert.Contains(run.Log.At(LogLevel.Warning), l => l.Contains("is not a regular file"));
     }
 
     [Fact]

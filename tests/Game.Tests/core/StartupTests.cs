@@ -97,6 +97,21 @@ public class StartupTests
         }
     }
 
+    [Fact]
+    public void A_second_copy_of_the_game_on_the_same_data_folder_stops_with_a_clear_message()
+    {
+        using var data = new TempFolder();
+        var errors = new StringWriter();
+        Log.ToConsole = false;
+
+        using (ChildProcess.HoldDataFolder(data.Path))
+            Assert.Equal(1, GameHost.Run(new CommandLine { Headless = true, Frames = 1, DataDir = data.Path }, errors));
+        Assert.Contains($"the data folder {data.Path} is in use by another copy of the game", errors.ToString());
+        Assert.False(File.Exists(Path.Combine(data.Path, "sleight.log")));
+
+        Assert.Equal(0, GameHost.Run(new CommandLine { Headless = true, Frames = 1, DataDir = data.Path }, errors));
+    }
+
     [Theory]
     [InlineData(new[] { 1080, 2400, 720, 1600 }, 1600)]
     [InlineData(new[] { 1080, 1920 }, 1280)]

@@ -66,10 +66,13 @@ public static class SwapLanguage
         OnLanguageUpdated?.Invoke();
     }
 
-    /// <summary>All bytes of a file below content/; null when it is missing. Reads synchronously.</summary>
+    /// <summary>Far above any catalogue; a larger file is refused rather than read into memory.</summary>
+    public const long MaxCatalogueBytes = 16L * 1024 * 1024;
+
+    /// <summary>All bytes of a file below content/; null when it is missing, unreadable or too large. Reads synchronously.</summary>
     public static MemoryStream? LoadMemoryStreamAsync(string relativePath)
     {
-        var bytes = Assets.ReadStreamingBytes(relativePath);
+        var bytes = Assets.ReadStreamingBytes(relativePath, MaxCatalogueBytes);
         return bytes == null ? null : new MemoryStream(bytes, writable: false);
     }
 

@@ -31,37 +31,50 @@ internal static class SaveFileFormat
 
     /// <summary>
     /// Reads a whole file. The first of two equal keys wins (the later pair is reported through
-    /// <paramref name="onDuplicate"/>); empty lines are read as keys or chunks like any other line.
+    /// <paramref name="onDuplicate"/>); empty lines are read as keys or chunks like any other line. A line that is
+    /// not valid UTF-8 damages the file, and its entry is left out rather than read under a garbled key.
     /// </summary>
-    public static Parsed Read(string text, Action<string> onDuplicate)
+    public static Parsed Read(ReadOnlySpan<byte> bytes, Action<string> onDuplicate)
     {
         var parsed = new Parsed();
-        var lines = SplitLines(text);
+        if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        var lines = SplitLines(bytes);
         if (lines.Count == 0)
         {
             parsed.Damage = "the file is empty (no header line)";
             return parsed;
         }
 
-        parsed.Header = ReadHeader(lines[0]);
+        var header = Decode(bytes, lines[0]);
+        parsed.Header = header == null ? null : ReadHeader(header);
         if (parsed.Header == null)
         {
-            parsed.Damage = "line 1 is not a save header";
+            parsed.Damage = header == null ? "line 1 is not valid UTF-8" : "line 1 is not a save header";
             return parsed;
         }
 
         for (var i = 1; i < lines.Count; i += 2)
         {
-            var key = lines[i];
+            var key = Decode(bytes, lines[i]);
             if (i + 1 >= lines.Count)
             {
                 parsed.Damage = $"line {i + 1}: the key '{key}' has no chunk line (the file is cut short)";
                 break;
             }
-            var chunk = lines[i + 1];
+            if (key == null)
+            {
+                parsed.Damage ??= $"line {i + 1}: the key is not valid UTF-8; its entry is left out";
+                continue;
+            }
             if (parsed.Chunks.ContainsKey(key))
             {
                 onDuplicate(key);
+                continue;
+            }
+            var chunk = Decode(bytes, lines[i + 1]);
+            if (chunk == null)
+            {
+                parsed.Damage ??= $"line {i + 2}: the chunk of '{key}' is not valid UTF-8; the entry is left out";
                 continue;
             }
             if (!IsJsonOrEmpty(chunk))
@@ -71,12 +84,34 @@ internal static class SaveFileFormat
         return parsed;
     }
 
-    private static List<string> SplitLines(string text)
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
+    /// <summary>Line ranges split at LF, CR or CRLF; these bytes never occur inside a UTF-8 sequence.</summary>
+    private static List<Range> SplitLines(ReadOnlySpan<byte> bytes)
     {
-        var lines = new List<string>();
-        using var reader = new StringReader(text);
-        while (reader.ReadLine() is { } line) lines.Add(line);
+        var lines = new List<Range>();
+        var start = 0;
+        while (start < bytes.Length)
+        {
+            var end = bytes[start..].IndexOfAny((byte)'\r', (byte)'\n');
+            if (end < 0)
+            {
+                lines.Add(start..bytes.Length);
+                break;
+            }
+            end += start;
+            lines.Add(start..end);
+            start = end + (bytes[end] == '\r' && end + 1 < bytes.Length && bytes[end + 1] == '\n' ? 2 : 1);
+        }
         return lines;
+    }
+
+    private static string? Decode(ReadOnlySpan<byte> bytes, Range line)
+    {
+        try { return StrictUtf8.GetString(bytes[line]); }
+        catch (DecoderFallbackException) { return null; }
     }
 
     private static SaveLoad.SaveHeader? ReadHeader(string line)

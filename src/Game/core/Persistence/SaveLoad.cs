@@ -40,10 +40,7 @@ public static partial class SaveLoad
 
     /// <summary>Writes the world record to "WorldStats", or to the copy "WorldStats_" + level when a level is named.</summary>
     public static void SaveWorldData(string saveFragment, bool showDebug = false, string levelName = "")
-        => SaveWorldData(saveFragment, showDebug, levelName, null);
-
-    internal static void SaveWorldData(string saveFragment, bool showDebug, string levelName, Action<StorageResult>? onComplete)
-        => WriteDataToFile(WorldFileName(levelName), new[] { KeyValuePair.Create(WorldStatsKey, saveFragment) }, showDebug, onComplete);
+        => WriteDataToFile(WorldFileName(levelName), new[] { KeyValuePair.Create(WorldStatsKey, saveFragment) }, showDebug);
 
     /// <summary>
     /// Answers the world record, or null when the file or its record is missing; a damaged file still answers
@@ -93,8 +90,8 @@ public static partial class SaveLoad
 
     /// <summary>
     /// Writes a map as a save file. A "WorldStats" entry of a file that is not itself a world file goes to the
-    /// world file first. <paramref name="onComplete"/> runs once, when every file of the request is done, with
-    /// <see cref="StorageResult.Success"/> or the first failure.
+    /// world file, which is written together with this file: after a crash at any point both are of the old save
+    /// or both of the new. <paramref name="onComplete"/> runs once, with <see cref="StorageResult.Success"/> or the failure.
     /// </summary>
     public static void WriteDataToFile(string fileName, IEnumerable<KeyValuePair<string, string>> saveFragments, bool showDebug = false,
         Action<StorageResult>? onComplete = null)
@@ -102,16 +99,7 @@ public static partial class SaveLoad
         if (!TryGetHelper(out var helper)) { onComplete?.Invoke(StorageResult.UnknownFailure); return; }
 
         var entries = saveFragments.ToList();
-        var header = new SaveHeader
-        {
-            accountName = saveAccountName,
-            dataName = fileName,
-            timeStamp = DateTime.Now,
-            gameVersion = Platform.AppVersion,
-            saveChunks = entries.Count,
-        };
-
-        var join = new CompletionJoin(onComplete);
+        var files = new List<KeyValuePair<string, string>>(2);
         var written = new List<KeyValuePair<string, string>>(entries.Count);
         var isWorldFile = fileName.Contains(WorldStatsKey, StringComparison.Ordinal);
         foreach (var entry in entries)
@@ -119,7 +107,8 @@ public static partial class SaveLoad
             if (entry.Key == WorldStatsKey && !isWorldFile)
             {
                 if (showDebug) Log.Info("Found world data, saving!");
-                SaveWorldData(entry.Value ?? "", showDebug, "", join.Add());
+                files.RemoveAll(f => f.Key == GetPath(WorldStatsKey));
+                files.Add(KeyValuePair.Create(GetPath(WorldStatsKey), FileText(WorldStatsKey, new[] { KeyValuePair.Create(WorldStatsKey, entry.Value ?? "") }, 1)));
             }
             else if (!SaveFileFormat.IsStorableKey(entry.Key) || SaveFileFormat.HasLineBreak(entry.Value ?? ""))
                 Log.Error($"Save file {fileName}: left out the entry '{entry.Key}', its key or chunk would break the line layout");
@@ -128,28 +117,39 @@ public static partial class SaveLoad
         }
 
         var path = GetPath(fileName);
-        WriteFile(helper, path, SaveFileFormat.Write(header, written), join.Add());
+        files.Add(KeyValuePair.Create(path, FileText(fileName, written, entries.Count)));
+        WriteFiles(helper, files, onComplete);
         if (showDebug) Log.Info("Data saved (" + (entries.Count - 1) + " chunks) to file: " + path);
-        join.Close();
     }
 
+    private static string FileText(string fileName, IReadOnlyList<KeyValuePair<string, string>> entries, int saveChunks)
+        => SaveFileFormat.Write(new SaveHeader
+        {
+            accountName = saveAccountName,
+            dataName = fileName,
+            timeStamp = DateTime.Now,
+            gameVersion = Platform.AppVersion,
+            saveChunks = saveChunks,
+        }, entries);
+
     /// <summary>
-    /// Reads a save file. A missing file answers an empty map. A damaged file answers what could be read,
-    /// is logged with the file and line, and is copied aside (".bak") before anything can overwrite it; so is a
-    /// file the storage could not read, at the first save over it.
+    /// Reads a save file. A missing file answers an empty map. A damaged file (text that is not valid UTF-8
+    /// included) answers what could be read, is logged with the file and line, and its bytes are copied aside
+    /// (".bak") before anything can overwrite it; so are those of a file the storage could not read, at the first
+    /// save over it.
     /// </summary>
     public static void GetDataFromFile(string levelName, Action<OrderedDictionary<string, string>, ReadStatus> onComplete)
     {
         if (!TryGetHelper(out var helper)) { onComplete(new(), ReadStatus.Unreadable); return; }
 
         var path = GetPath(levelName);
-        helper.LoadFile(path, (result, text) =>
+        helper.LoadFile(path, (result, bytes) =>
         {
             switch (result)
             {
                 case StorageResult.Success:
                     s_unreadPaths.Remove(path);
-                    onComplete(ReadText(helper, path, text ?? "", out var status), status);
+                    onComplete(ReadText(helper, path, bytes ?? [], out var status), status);
                     break;
                 case StorageResult.FileNotFound:
                 case StorageResult.DirectoryNotFound:
@@ -165,31 +165,27 @@ public static partial class SaveLoad
         });
     }
 
-    /// <summary>A file that could not be read, or not copied aside when damaged, is copied aside before the first save over it.</summary>
-    private static void WriteFile(PlatformHelper helper, string path, string contents, Action<StorageResult> onComplete)
+    /// <summary>Files that could not be read, or not copied aside when damaged, are copied aside before the first save over them.</summary>
+    private static void WriteFiles(PlatformHelper helper, IReadOnlyList<KeyValuePair<string, string>> files, Action<StorageResult>? onComplete)
     {
-        if (!s_unreadPaths.Contains(path))
+        var copies = files.Where(f => s_unreadPaths.Contains(f.Key)).Select(f => KeyValuePair.Create(f.Key, f.Key + BackupEnding)).ToList();
+        helper.SaveFiles(files, copies, result =>
         {
-            helper.SaveFile(path, contents, onComplete);
-            return;
-        }
-        helper.SaveFileKeepingOld(path, path + BackupEnding, contents, result =>
-        {
-            if (result == StorageResult.Success) s_unreadPaths.Remove(path);
-            onComplete(result);
+            if (result == StorageResult.Success) copies.ForEach(c => s_unreadPaths.Remove(c.Key));
+            onComplete?.Invoke(result);
         });
     }
 
-    private static OrderedDictionary<string, string> ReadText(PlatformHelper helper, string path, string text, out ReadStatus status)
+    private static OrderedDictionary<string, string> ReadText(PlatformHelper helper, string path, byte[] bytes, out ReadStatus status)
     {
-        var parsed = SaveFileFormat.Read(text, key => Log.Warning(Utils.HeadsUp() + "KEY " + key + " ALREADY EXISTS"));
+        var parsed = SaveFileFormat.Read(bytes, key => Log.Warning(Utils.HeadsUp() + "KEY " + key + " ALREADY EXISTS"));
         status = ReadStatus.Loaded;
         if (parsed.Damage != null)
         {
             status = ReadStatus.Damaged;
             Log.Error($"The save file {path} is damaged: {parsed.Damage}. A copy is kept as {path + BackupEnding}.");
             // Without its copy the file must not be replaced: the next save tries the copy again first.
-            helper.SaveBackup(path + BackupEnding, text, kept =>
+            helper.SaveBackup(path, path + BackupEnding, kept =>
             {
                 if (kept != StorageResult.Success) s_unreadPaths.Add(path);
             });
@@ -213,32 +209,5 @@ public static partial class SaveLoad
         if (helper.IsAlive()) return true;
         Log.Error("No PlatformHelper service: save files cannot be read or written");
         return false;
-    }
-
-    /// <summary>Runs one completion when all the parts of a request are done, with the first failure if any.</summary>
-    private sealed class CompletionJoin(Action<StorageResult>? onComplete)
-    {
-        private int _open = 1;
-        private StorageResult _result = StorageResult.Success;
-
-        public Action<StorageResult> Add()
-        {
-            _open++;
-            var done = false;
-            return result =>
-            {
-                if (done) return;
-                done = true;
-                if (_result == StorageResult.Success) _result = result;
-                Finish();
-            };
-        }
-
-        public void Close() => Finish();
-
-        private void Finish()
-        {
-            if (--_open == 0) onComplete?.Invoke(_result);
-        }
     }
 }

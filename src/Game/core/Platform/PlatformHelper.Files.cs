@@ -29,31 +29,37 @@ public sealed partial class PlatformHelper
     /// worked, or with the failure when the player chose to continue without it.
     /// </summary>
     public void SaveFile(string path, string contents, Action<StorageResult>? onComplete = null)
-        => Attempt(new StorageRequest(false, (storage, answer) => storage.SaveBlob(path, contents, r => answer(r)), onComplete));
+        => SaveFiles(new[] { KeyValuePair.Create(path, contents) }, Array.Empty<KeyValuePair<string, string>>(), onComplete);
 
     /// <summary>
-    /// Saves over a file that could not be read before: the file is read again and copied to
-    /// <paramref name="backupPath"/> first, and is not replaced while it still cannot be read or copied.
+    /// Saves files of one folder as one change, answered like <see cref="SaveFile"/>. Each (file, copy) of
+    /// <paramref name="copiesFirst"/> is copied first, byte for byte; nothing is replaced while a copy fails, and a
+    /// file that is not there needs no copy.
     /// </summary>
-    public void SaveFileKeepingOld(string path, string backupPath, string contents, Action<StorageResult>? onComplete = null)
-        => Attempt(new StorageRequest(false, (storage, answer) => storage.LoadBlob(path, (result, old) =>
-        {
-            if (result is StorageResult.FileNotFound or StorageResult.DirectoryNotFound)
-                storage.SaveBlob(path, contents, r => answer(r));
-            else if (result != StorageResult.Success)
-                answer(result);
-            else
-                storage.SaveBlob(backupPath, old ?? "", kept =>
-                {
-                    if (kept == StorageResult.Success) storage.SaveBlob(path, contents, r => answer(r));
-                    else answer(kept);
-                });
-        }), onComplete));
+    public void SaveFiles(IReadOnlyList<KeyValuePair<string, string>> files, IReadOnlyList<KeyValuePair<string, string>> copiesFirst,
+        Action<StorageResult>? onComplete = null)
+        => Attempt(new StorageRequest(false, (storage, answer) => CopyThenSave(storage, copiesFirst, 0, files, answer), onComplete));
 
-    public void LoadFile(string path, Action<StorageResult, string?> onComplete)
+    private static void CopyThenSave(IStorage storage, IReadOnlyList<KeyValuePair<string, string>> copies, int next,
+        IReadOnlyList<KeyValuePair<string, string>> files, Action<StorageResult> answer)
+    {
+        if (next == copies.Count)
+        {
+            storage.SaveBlobs(files, r => answer(r));
+            return;
+        }
+        storage.CopyBlob(copies[next].Key, copies[next].Value, kept =>
+        {
+            if (kept is StorageResult.Success or StorageResult.FileNotFound or StorageResult.DirectoryNotFound)
+                CopyThenSave(storage, copies, next + 1, files, answer);
+            else answer(kept);
+        });
+    }
+
+    public void LoadFile(string path, Action<StorageResult, byte[]?> onComplete)
     {
         if (!EnsureStorage()) { onComplete(StorageResult.UnknownFailure, null); return; }
-        m_storage!.LoadBlob(path, (result, text) => onComplete(result, text));
+        m_storage!.LoadBlobBytes(path, (result, bytes) => onComplete(result, bytes));
     }
 
     /// <summary>A file that is not there counts as deleted.</summary>
@@ -63,13 +69,13 @@ public sealed partial class PlatformHelper
     public void DeleteFiles(IReadOnlyList<string> paths, Action<StorageResult>? callback = null)
         => Attempt(new StorageRequest(true, (storage, answer) => storage.DeleteBlobs("", paths, r => answer(r)), callback));
 
-    /// <summary>Keeps a copy of a damaged file; no popup, the failure is logged and answered.</summary>
-    public void SaveBackup(string path, string contents, Action<StorageResult>? onComplete = null)
+    /// <summary>Keeps a byte-for-byte copy of a damaged file; no popup, the failure is logged and answered.</summary>
+    public void SaveBackup(string path, string backupPath, Action<StorageResult>? onComplete = null)
     {
         if (!EnsureStorage()) { onComplete?.Invoke(StorageResult.UnknownFailure); return; }
-        m_storage!.SaveBlob(path, contents, result =>
+        m_storage!.CopyBlob(path, backupPath, result =>
         {
-            if (result != StorageResult.Success) Log.Error("Could not keep a copy of the damaged file at " + path + ": " + result);
+            if (result != StorageResult.Success) Log.Error("Could not keep a copy of the damaged file at " + backupPath + ": " + result);
             onComplete?.Invoke(result);
         });
     }

@@ -15,7 +15,13 @@ public interface IStorageService
 public interface IStorage : IDisposable, IEquatable<IStorage>
 {
     void SaveBlob(string path, string contents, OnSaveBlobComplete callback);
+    /// <summary>Blobs of one folder saved as one change: after a crash at any point all of them are new, or none.</summary>
+    void SaveBlobs(IReadOnlyList<KeyValuePair<string, string>> blobs, OnSaveBlobComplete callback);
+    /// <summary>Text that is not valid UTF-8 is a failure.</summary>
     void LoadBlob(string path, OnLoadBlobStringComplete callback);
+    void LoadBlobBytes(string path, OnLoadBlobBytesComplete callback);
+    /// <summary>A byte-for-byte copy.</summary>
+    void CopyBlob(string fromPath, string toPath, OnSaveBlobComplete callback);
     void DeleteBlob(string path, OnDeleteComplete callback);
     void DeleteBlobs(string directory, IReadOnlyList<string> filenames, OnDeleteComplete callback);
     void FileExists(string path, Action<StorageResult> callback);

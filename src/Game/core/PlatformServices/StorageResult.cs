@@ -26,6 +26,7 @@ public enum SignInResult { Success = 0, Cancelled = 1, Fail = 2 }
 public delegate void OnCreateStorage(StorageResult result, IStorage? storage);
 public delegate void OnSaveBlobComplete(StorageResult result);
 public delegate void OnLoadBlobStringComplete(StorageResult result, string? contents);
+public delegate void OnLoadBlobBytesComplete(StorageResult result, byte[]? contents);
 public delegate void OnDeleteComplete(StorageResult result);
 public delegate void OnUserSignIn(IUser user);
 public delegate void OnUserSignOut(IUser user);

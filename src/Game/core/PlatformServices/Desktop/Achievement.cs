@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text;
 using Sleight.Engine;
 
 namespace Quorvel.PlatformServices.Desktop;
@@ -44,18 +45,29 @@ public sealed class Achievement(string id, Component answerer) : IAchievement
     }
 
     /// <summary>
-    /// Adds the id to the record file unless it is there already; false when the file cannot be read or written.
-    /// A file that cannot be read is left alone; a damaged one is kept aside before it is started afresh.
+    /// Adds the id to the record file unless it is there already; false when the file cannot be read or written,
+    /// or another copy of the game holds the data folder. The read and the write happen under the folder's lock,
+    /// so no unlock of another copy is lost. A file that cannot be read is left alone; a damaged one (invalid
+    /// UTF-8 included) is copied aside byte for byte before it is started afresh.
     /// </summary>
     private bool Record()
     {
-        var path = Path.Combine(Platform.PersistentDataPath, RecordFileName);
-        var text = "";
-        if (File.Exists(path) && Storage.Run("load", path, () => text = File.ReadAllText(path)) != StorageResult.Success) return false;
-        if (!SaveLoad.TryDeserialize(text, out UnlockRecord record))
+        var folder = Platform.PersistentDataPath;
+        using var hold = DataFolderLock.Hold(folder, out var problem);
+        if (hold == null)
+        {
+            Log.Warning($"Achievement {ID} is not recorded: {problem}");
+            return false;
+        }
+        var path = Path.Combine(folder, RecordFileName);
+        string? text = "";
+        if (File.Exists(path) && Storage.Run("load", path, () => text = Decode(RegularFile.ReadAllBytes(path, Storage.MaxBlobBytes))) != StorageResult.Success)
+            return false;
+        if (text == null || !SaveLoad.TryDeserialize(text, out UnlockRecord record))
         {
             Log.Warning($"{path} is not an achievement record; a copy is kept as {path}.bak and it is started afresh");
-            if (Storage.Run("save", path + ".bak", () => AtomicFile.WriteAllText(path + ".bak", text)) != StorageResult.Success) return false;
+            if (Storage.Run("copy", path, () => AtomicFile.Copy(path, path + ".bak")) != StorageResult.Success) return false;
+            record = new UnlockRecord();
         }
         record ??= new UnlockRecord();
         record.unlocked ??= new List<string>();
@@ -63,4 +75,13 @@ public sealed class Achievement(string id, Component answerer) : IAchievement
         record.unlocked.Add(ID);
         return Storage.Run("save", path, () => AtomicFile.WriteAllText(path, SaveLoad.Serialize(record))) == StorageResult.Success;
     }
+
+    /// <summary>The text, or null when it is not valid UTF-8.</summary>
+    private static string? Decode(byte[] bytes)
+    {
+        try { return StrictUtf8.GetString(bytes); }
+        catch (DecoderFallbackException) { return null; }
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 }

@@ -5,26 +5,47 @@ namespace Quorvel.PlatformServices.Desktop;
 
 /// <summary>
 /// Blobs as plain files. Every answer arrives inside the call; a failure is logged as a warning and
-/// answered with its code. Whole-file writes are atomic, so a crash never leaves half a save.
+/// answered with its code. Writes are atomic, so a crash never leaves half a save, and only regular files
+/// are read, so a FIFO or a device at a path cannot hang the game.
 /// </summary>
 public sealed class Storage : IStorage
 {
+    /// <summary>Far above any save; a larger file is refused rather than read into memory.</summary>
+    public const long MaxBlobBytes = 64L * 1024 * 1024;
+
     private static readonly Encoding Utf8NoBom = new UTF8Encoding(false);
+    private static readonly Encoding StrictUtf8 = new UTF8Encoding(false, throwOnInvalidBytes: true);
+
+    /// <summary>The storage of a data folder, once what a crash interrupted there is finished or undone.</summary>
+    public static Storage Open(string dataFolder)
+    {
+        AtomicFile.Recover(dataFolder);
+        return new Storage();
+    }
 
     public void SaveBlob(string path, string contents, OnSaveBlobComplete callback)
-        => callback(Run("save", path, () =>
-        {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            AtomicFile.WriteAllText(path, contents);
-        }));
+        => SaveBlobs(new[] { KeyValuePair.Create(path, contents) }, callback);
+
+    public void SaveBlobs(IReadOnlyList<KeyValuePair<string, string>> blobs, OnSaveBlobComplete callback)
+        => callback(Run("save", string.Join(", ", blobs.Select(b => b.Key)),
+            () => AtomicFile.WriteAll(blobs.Select(b => KeyValuePair.Create(b.Key, Utf8NoBom.GetBytes(b.Value))).ToList())));
 
     public void LoadBlob(string path, OnLoadBlobStringComplete callback)
     {
         string? text = null;
-        var result = Run("load", path, () => text = File.ReadAllText(path, Utf8NoBom));
+        var result = Run("load", path, () => text = StrictUtf8.GetString(RegularFile.ReadAllBytes(path, MaxBlobBytes)));
         callback(result, result == StorageResult.Success ? text : null);
     }
+
+    public void LoadBlobBytes(string path, OnLoadBlobBytesComplete callback)
+    {
+        byte[]? bytes = null;
+        var result = Run("load", path, () => bytes = RegularFile.ReadAllBytes(path, MaxBlobBytes));
+        callback(result, result == StorageResult.Success ? bytes : null);
+    }
+
+    public void CopyBlob(string fromPath, string toPath, OnSaveBlobComplete callback)
+        => callback(Run("copy", fromPath + " to " + toPath, () => AtomicFile.Copy(fromPath, toPath)));
 
     /// <summary>A file that is not there counts as deleted; a missing folder does not.</summary>
     public void DeleteBlob(string path, OnDeleteComplete callback) => callback(Delete(path));

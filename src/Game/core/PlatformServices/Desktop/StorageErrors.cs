@@ -8,6 +8,7 @@ internal static class StorageErrors
     /// <summary>The order matters: the specific I/O failures come before the general one.</summary>
     public static StorageResult ToResult(Exception e) => e switch
     {
+        System.Text.DecoderFallbackException => StorageResult.UnknownFailure,
         ArgumentException => StorageResult.InvalidPath,
         DirectoryNotFoundException => StorageResult.DirectoryNotFound,
         FileNotFoundException => StorageResult.FileNotFound,

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Sleight.Engine;
+
+namespace Sleight.Game.Tests.Support;
+
+/// <summary>
+/// This test assembly run as a program of its own: another copy of the game holding a data folder, or a game
+/// that saves a level and is killed in the middle of it.
+/// </summary>
+public static class ChildProcess
+{
+    public const string LevelName = "Map_Mall";
+
+    public static int Main(string[] args)
+    {
+        switch (args)
+        {
+            case ["hold-data-folder", var folder]:
+                using (var held = DataFolderLock.TryAcquire(folder, out var problem))
+                {
+                    Console.WriteLine(held == null ? problem : "held");
+                    Console.Out.Flush();
+                    Console.In.ReadToEnd();
+                }
+                return 0;
+            case ["save-level", var folder, var generation]:
+                Log.ToConsole = false;
+                using (var run = new GameTestRun(folder))
+                {
+                    CoreServices.StartDesktop(run);
+                    SaveLoad.SaveLevel(Generation(generation), LevelName);
+                }
+                return 0;
+            default:
+                return 2;
+        }
+    }
+
+    /// <summary>One save of the level and the world, each file marked with the save's number.</summary>
+    public static KeyValuePair<string, string>[] Generation(string generation) =>
+    [
+        KeyValuePair.Create("LevelStats", "{\"save\":" + generation + "}"),
+        KeyValuePair.Create(SaveLoad.WorldStatsKey, "{\"save\":" + generation + "}"),
+    ];
+
+    /// <summary>Another copy of the game, holding the folder until disposed.</summary>
+    public static IDisposable HoldDataFolder(string folder)
+    {
+        var child = Start(new Dictionary<string, string>(), "hold-data-folder", folder);
+        Assert.Equal("held", child.StandardOutput.ReadLine());
+        return new Ending(child);
+    }
+
+    /// <summary>Saves a level in a child killed right after its <paramref name="killAfterStep"/>-th write step (0: never).</summary>
+    public static int SaveLevel(string folder, int generation, int killAfterStep)
+    {
+        var env = new Dictionary<string, string> { ["SLEIGHT_KILL_AFTER_WRITE_STEP"] = killAfterStep.ToString() };
+        using var child = Start(env, "save-level", folder, generation.ToString());
+        child.StandardInput.Close();
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
+    private static Process Start(Dictionary<string, string> env, params string[] args)
+    {
+        var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var info = new ProcessStartInfo(host) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        foreach (var (name, value) in env) info.Environment[name] = value;
+        return Process.Start(info)!;
+    }
+
+    private sealed class Ending(Process child) : IDisposable
+    {
+        public void Dispose()
+        {
+            child.StandardInput.Close();
+            child.WaitForExit();
+            child.Dispose();
+        }
+    }
+}
