@@ -41,8 +41,8 @@ public static partial class AtomicFile
             {
                 var journal = string.Concat(staged.Select(s => s.Key + "\t" + s.Value + "\n"));
                 Rename(folder, Stage(folder, JournalName, Utf8NoBom.GetBytes(journal)), JournalName);
+                committed = true;
             }
-            committed = true;
             foreach (var (temp, target) in staged) Rename(folder, temp, target);
             if (staged.Count > 1) Delete(folder, JournalName);
         }
