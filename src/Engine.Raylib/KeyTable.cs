@@ -13,6 +13,12 @@ internal static class KeyTable
 {
     public static readonly (KeyCode Code, KeyboardKey Key)[] Pairs = Build();
 
+    /// <summary>The key codes of each reported key; the Super keys are both Windows and Command keys.</summary>
+    public static readonly Dictionary<KeyboardKey, KeyCode[]> CodesOf = Pairs
+        .Where(p => p.Key != KeyboardKey.Null)
+        .GroupBy(p => p.Key)
+        .ToDictionary(g => g.Key, g => g.Select(p => p.Code).ToArray());
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var list = new List<(KeyCode, KeyboardKey)>();

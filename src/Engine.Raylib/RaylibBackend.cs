@@ -16,7 +16,7 @@ public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Full
 public sealed class RaylibBackend : IBackend
 {
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly DevicePoller _poller = new();
+    private readonly DevicePoller _poller;
     private readonly TextureCache _textures = new();
     private readonly WorldDrawer _world;
     private readonly UI.UIDrawer _ui;
@@ -41,6 +41,8 @@ public sealed class RaylibBackend : IBackend
         else FitToMonitor();
         Platform.TargetFrameRate = options.Fps;
         ReadScreenFacts();
+        // The window's callbacks can only be reached once it is open.
+        _poller = new DevicePoller(new RaylibWindowInput());
     }
 
     /// <summary>Opens the window, or answers null with the reason when this machine has no display.</summary>

@@ -6,13 +6,16 @@ namespace Sleight.Engine.Devices;
 /// <summary>
 /// Timed input for automated play. One event a line: "FRAME key NAME down|up", "FRAME mouse X Y",
 /// "FRAME mousebutton Left|Right|Middle down|up", "FRAME pad N BUTTON down|up", "FRAME pad N axis AXIS VALUE",
-/// "FRAME pad N connect NAME [GUID]", "FRAME pad N disconnect". '#' starts a comment. Names are those of
-/// <see cref="KeyCode"/>, <see cref="MouseButton"/>, <see cref="GamepadButton"/> and <see cref="GamepadAxis"/>
-/// in any case (docs/input-scripts.md lists them).
+/// "FRAME pad N connect NAME [GUID]", "FRAME pad N disconnect", "FRAME wheel NOTCHES" (positive away from the
+/// player), "FRAME window resize WIDTH HEIGHT", "FRAME window focus lost|back", "FRAME window close". '#' starts a
+/// comment. Names are those of <see cref="KeyCode"/>, <see cref="MouseButton"/>, <see cref="GamepadButton"/> and
+/// <see cref="GamepadAxis"/> in any case (docs/input-scripts.md lists them). Once the script moves the mouse it
+/// holds the pointer until the real one moves.
 /// </summary>
 public sealed class InputScript
 {
-    private readonly List<(int Frame, Action<InputDevices> Apply)> _events = new();
+    // Device events change the devices and the held overlay alike; window events happen once.
+    private readonly List<(int Frame, Action<InputDevices>? Device, Action? Window)> _events = new();
     // What the script holds; laid over the real devices every frame, so a window's own polling
     // cannot undo a scripted press before its release.
     private readonly InputDevices _held = new();
@@ -35,7 +38,9 @@ public sealed class InputScript
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || parts.Length < 3)
                 throw new FormatException($"{fileName}:{lineNo}: expected 'FRAME DEVICE ...', got '{line}'");
-            script._events.Add((frame, ParseEvent(parts, fileName, lineNo)));
+            script._events.Add(parts[1] == "window"
+                ? (frame, null, ParseWindowEvent(parts, fileName, lineNo))
+                : (frame, ParseEvent(parts, fileName, lineNo), null));
         }
         script._events.Sort((a, b) => a.Frame.CompareTo(b.Frame));
         return script;
@@ -46,18 +51,23 @@ public sealed class InputScript
     /// <summary>Takes in the events of every frame up to this one and lays the scripted state over the devices.</summary>
     internal void Apply(int frame, InputDevices devices)
     {
+        if (devices.Mouse.Moved) _mouseScripted = false;
         while (_next < _events.Count && _events[_next].Frame <= frame)
         {
-            var apply = _events[_next++].Apply;
-            apply(devices);
-            apply(_held);
+            var (_, device, window) = _events[_next++];
+            window?.Invoke();
+            if (device == null) continue;
+            device(devices);
+            device(_held);
             _mouseScripted |= _held.MouseUsed;
         }
         devices.Keyboard.Keys.OrPendingFrom(_held.Keyboard.Keys);
         devices.Mouse.Buttons.OrPendingFrom(_held.Mouse.Buttons);
+        var scriptedPress = _held.Mouse.TakePressPosition();
         if (_mouseScripted)
         {
             devices.Mouse.Position = _held.Mouse.Position;
+            if (scriptedPress is { } at) devices.Mouse.SetPressPosition(at);
             devices.MouseUsed |= _held.MouseUsed;
             _held.MouseUsed = false;
         }
@@ -82,6 +92,36 @@ public sealed class InputScript
         pad.Name = "Gamepad";
         pad.Guid = ScriptedGuid;
     }
+
+    /// <summary>A press also counts when its release comes in the same frame.</summary>
+    private static void Hit(ButtonSet buttons, int index, bool down)
+    {
+        if (down) buttons.Press(index);
+        buttons.Set(index, down);
+    }
+
+    private static Action ParseWindowEvent(string[] p, string file, int line)
+    {
+        string Where() => $"{file}:{line}";
+        int Size(string s) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= MaxWindowSize
+            ? n
+            : throw new FormatException($"{Where()}: a window size is a whole number from 1 to {MaxWindowSize}, got '{s}'");
+        switch (p[2])
+        {
+            case "resize" when p.Length >= 5:
+                var (width, height) = (Size(p[3]), Size(p[4]));
+                return () => Platform.ResizeWindow(width, height);
+            case "focus" when p.Length >= 4 && p[3] is "lost" or "back":
+                var lost = p[3] == "lost";
+                return () => Platform.RaiseSuspended(lost);
+            case "close":
+                return Platform.Quit;
+            default:
+                throw new FormatException($"{Where()}: expected 'window resize WIDTH HEIGHT', 'window focus lost|back' or 'window close', got '{string.Join(' ', p[1..])}'");
+        }
+    }
+
+    private const int MaxWindowSize = 16384;
 
     private static Action<InputDevices> ParseEvent(string[] p, string file, int line)
     {
@@ -110,7 +150,7 @@ public sealed class InputScript
                 Need(4);
                 var key = EnumOf<KeyCode>(p[2]);
                 var keyDown = Down(p[3]);
-                return d => d.Keyboard.Set(key, keyDown);
+                return d => Hit(d.Keyboard.Keys, (int)key, keyDown);
             case "mouse":
                 Need(4);
                 var pos = new Vector2(Num(p[2]), Num(p[3]));
@@ -119,7 +159,15 @@ public sealed class InputScript
                 Need(4);
                 var button = EnumOf<MouseButton>(p[2]);
                 var buttonDown = Down(p[3]);
-                return d => { d.Mouse.Buttons.Set((int)button, buttonDown); d.MouseUsed = true; };
+                return d =>
+                {
+                    if (button == MouseButton.Left && buttonDown) d.Mouse.SetPressPosition(d.Mouse.Position);
+                    Hit(d.Mouse.Buttons, (int)button, buttonDown);
+                    d.MouseUsed = true;
+                };
+            case "wheel":
+                var notches = Num(p[2]);
+                return d => d.Mouse.AddScroll(notches);
             case "pad":
                 Need(4);
                 var pad = PadIndex(p[2]);
@@ -140,10 +188,10 @@ public sealed class InputScript
                         Need(5);
                         var padButton = EnumOf<GamepadButton>(p[3]);
                         var padDown = Down(p[4]);
-                        return d => { Connect(d.Gamepads[pad]); d.Gamepads[pad].Buttons.Set((int)padButton, padDown); };
+                        return d => { Connect(d.Gamepads[pad]); Hit(d.Gamepads[pad].Buttons, (int)padButton, padDown); };
                 }
             default:
-                throw new FormatException($"{Where()}: unknown device '{p[1]}' (key, mouse, mousebutton, pad)");
+                throw new FormatException($"{Where()}: unknown device '{p[1]}' (key, mouse, mousebutton, wheel, pad, window)");
         }
     }
 }

@@ -28,7 +28,10 @@ public sealed class HardwareMap
 
     /// <summary>
     /// The standard layout the desktop backend reports for every gamepad: sticks and triggers first
-    /// (the stick ids 0 to 3 are what the controls page's stick modes name), then the buttons.
+    /// (the stick ids 0 to 3 are what the controls page's stick modes name), then the buttons. Sticks
+    /// read -1 to 1 with y growing upwards, like the mouse's vertical axis and interface navigation: a
+    /// stick pushed up and the d-pad's up both give the vertical actions a positive value. Triggers
+    /// read 0 released to 1 pressed.
     /// </summary>
     public static HardwareMap Standard { get; } = new("Standard Gamepad", new Guid("5f0d6c2e-8a51-4c7b-9a3e-2b64e1f0a7d3"),
     [

@@ -77,6 +77,14 @@ public static class Platform
         RequestedFullscreen = fullscreen;
     }
 
+    /// <summary>The window takes a new size as a player's drag would give it (input scripts); a desktop window follows.</summary>
+    internal static void ResizeWindow(int width, int height)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+        SetResolution(width, height, Fullscreen);
+    }
+
     internal static Resolution? RequestedResolution { get; set; }
     internal static bool RequestedFullscreen { get; set; }
 

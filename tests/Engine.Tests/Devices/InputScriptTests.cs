@@ -1,4 +1,5 @@
 using Sleight.Engine.Devices;
+using EnginePlatform = Sleight.Engine.Platform;
 
 namespace Sleight.Engine.Tests.Devices;
 
@@ -47,6 +48,12 @@ public class InputScriptTests : EngineTest
     [InlineData("1 pad 0 axis LeftX NaN", "test.input:1: 'NaN' is not a finite number")]
     [InlineData("1 pad 0 axis LeftX -Infinity", "test.input:1: '-Infinity' is not a finite number")]
     [InlineData("1 mouse 1e400 0", "test.input:1: '1e400' is not a finite number")]
+    [InlineData("1 wheel NaN", "test.input:1: 'NaN' is not a finite number")]
+    [InlineData("1 window resize 0 720", "test.input:1: a window size is a whole number from 1 to 16384, got '0'")]
+    [InlineData("1 window resize 1280 -720", "test.input:1: a window size is a whole number from 1 to 16384, got '-720'")]
+    [InlineData("1 window resize 1280", "test.input:1: expected 'window resize WIDTH HEIGHT'")]
+    [InlineData("1 window focus sideways", "test.input:1: expected 'window resize WIDTH HEIGHT'")]
+    [InlineData("1 window spin", "test.input:1: expected 'window resize WIDTH HEIGHT'")]
     public void Bad_lines_are_reported_with_file_and_line(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "test.input"));
@@ -106,5 +113,96 @@ public class InputScriptTests : EngineTest
         runtime.RunFrame();
         Assert.False(runtime.Devices.Keyboard.IsDown(KeyCode.Space));
         Assert.True(runtime.Devices.Gamepads[0].IsDown(GamepadButton.South));
+    }
+
+    [Fact]
+    public void Wheel_and_window_lines_happen_on_their_frames()
+    {
+        var (width, height) = (EnginePlatform.ScreenWidth, EnginePlatform.ScreenHeight);
+        var suspended = new List<bool>();
+        void OnSuspended(bool s) => suspended.Add(s);
+        EnginePlatform.Suspended += OnSuspended;
+        try
+        {
+            Runtime.InputScript = InputScript.Parse("""
+                2 wheel 1
+                2 wheel 2
+                3 wheel -0.5
+                4 window resize 1024 768
+                5 window focus lost
+                6 window focus back
+                7 window close
+                """, "test.input");
+            var seen = new List<string>();
+            for (var frame = 1; frame <= 7; frame++)
+            {
+                Runtime.RunFrame();
+                seen.Add($"{Runtime.Devices.Mouse.Scroll.ToString(System.Globalization.CultureInfo.InvariantCulture)} {EnginePlatform.ScreenWidth}x{EnginePlatform.ScreenHeight} {string.Join("", suspended.Select(s => s ? "L" : "B"))}{(EnginePlatform.QuitRequested ? " closed" : "")}");
+            }
+            Assert.Equal(new[]
+            {
+                $"0 {width}x{height} ", $"3 {width}x{height} ", $"-0.5 {width}x{height} ", "0 1024x768 ", "0 1024x768 L", "0 1024x768 LB", "0 1024x768 LB closed",
+            }, seen);
+        }
+        finally
+        {
+            EnginePlatform.Suspended -= OnSuspended;
+            EnginePlatform.ScreenWidth = width;
+            EnginePlatform.ScreenHeight = height;
+            EnginePlatform.RequestedResolution = null;
+        }
+    }
+
+    [Theory]
+    // script, what frame 1 shows
+    [InlineData("1 key E down\n1 key E up", "pressed")]                                 // a tap inside one frame
+    [InlineData("1 mousebutton Left down\n1 mousebutton Left up", "pressed")]
+    [InlineData("1 pad 0 South down\n1 pad 0 South up", "pressed")]
+    [InlineData("1 mouse 100 100\n1 mousebutton Left down\n1 mouse 100 200", "pressed at 100,100 now at 100,200")]
+    public void Presses_inside_one_frame_count_and_keep_where_they_happened(string script, string shown)
+    {
+        Runtime.InputScript = InputScript.Parse(script, "test.input");
+        Runtime.RunFrame();
+        var d = Runtime.Devices;
+        var pressed = d.Keyboard.WasPressed(KeyCode.E) || d.Mouse.WasPressed(MouseButton.Left) || d.Gamepads[0].WasPressed(GamepadButton.South);
+        var where = script.Contains("mouse 100") ? $" at {d.Mouse.PressPosition.X},{d.Mouse.PressPosition.Y} now at {d.Mouse.Position.X},{d.Mouse.Position.Y}" : "";
+        Assert.Equal(shown, (pressed ? "pressed" : "not pressed") + where);
+        Runtime.RunFrame();
+        Assert.False(d.Keyboard.IsDown(KeyCode.E) || d.Gamepads[0].IsDown(GamepadButton.South));
+    }
+
+    /// <summary>Stands in for a window whose real pointer the test moves.</summary>
+    private sealed class PointerBackend : Backend.IBackend
+    {
+        public System.Numerics.Vector2 Real;
+        private System.Numerics.Vector2 _last;
+        public bool IsHeadless => true;
+        public bool CloseRequested => false;
+        public float NextFrameDelta() => 0.02f;
+        public void PollDevices(InputDevices devices)
+        {
+            devices.Mouse.Position = Real;
+            devices.Mouse.Moved = Real != _last;
+            _last = Real;
+        }
+        public void Draw(Rendering.RenderList renderers, Rendering.Camera? camera) { }
+        public bool SaveScreenshot(string path) => false;
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void The_real_pointer_takes_the_mouse_back_when_it_moves_until_the_script_moves_it_again()
+    {
+        var window = new PointerBackend();
+        var runtime = Runtime.Reset(window);
+        runtime.InputScript = InputScript.Parse("1 mouse 100 200\n5 mouse 10 10", "pointer.input");
+        var seen = new List<string>();
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            if (frame == 3) window.Real = new System.Numerics.Vector2(640, 360);
+            runtime.RunFrame();
+            seen.Add($"{runtime.Devices.Mouse.Position.X},{runtime.Devices.Mouse.Position.Y}");
+        }
+        Assert.Equal(new[] { "100,200", "100,200", "640,360", "640,360", "10,10" }, seen);
     }
 }

@@ -64,9 +64,8 @@ public class CanvasTests : EngineTest
         Runtime.RunFrame();
         Assert.Equal(1f, scroll.VerticalNormalizedPosition);
 
-        mouse.Scroll = -2;                                  // wheel down by two steps of 40
+        mouse.AddScroll(-2);                                // wheel down by two steps of 40
         Runtime.RunFrame();
-        mouse.Scroll = 0;
         Assert.Equal(80f, content.AnchoredPosition.Y, 3);
 
         mouse.Buttons.Set((int)MouseButton.Left, true);

@@ -11,8 +11,8 @@ public class UIInputTests : EngineTest
     [InlineData("key LeftArrow", -1, 0)]
     [InlineData("pad DpadRight", 1, 0)]
     [InlineData("pad DpadDown", 0, -1)]
-    [InlineData("stick 0.9", 0, -1)]      // the stick's y grows downwards
-    [InlineData("stick -0.9", 0, 1)]
+    [InlineData("stick 0.9", 0, 1)]       // the stick's y grows upwards
+    [InlineData("stick -0.9", 0, -1)]
     [InlineData("stick 0.3", 0, 0)]       // inside the dead zone
     public void Reads_the_keyboard_and_gamepads(string input, float x, float y)
     {

@@ -127,8 +127,20 @@ public sealed class EventSystem : Component
         // A finger that just lifted is released where it last was.
         var position = touching ? devices.Touches[0].Position : _touched ? _lastPointer : devices.Mouse.Position;
         _touched = touching;
-        bool pressed = devices.Mouse.WasPressed(MouseButton.Left) || (touching && _pressed == null && !devices.Mouse.IsDown(MouseButton.Left));
+        bool mousePressed = devices.Mouse.WasPressed(MouseButton.Left);
+        bool pressed = mousePressed || (touching && _pressed == null && !devices.Mouse.IsDown(MouseButton.Left));
         bool held = devices.Mouse.IsDown(MouseButton.Left) || touching;
+        if (pressed && _pressed == null)
+        {
+            // The pointer may have moved before and after the press in one frame: the press lands where it
+            // happened, and only the movement after it drags.
+            var pressAt = mousePressed ? devices.Mouse.PressPosition : position;
+            _pointer.Delta = Vector2.Zero;
+            _pointer.Position = _lastPointer = pressAt;
+            var pressHit = UIRaycaster.Raycast(pressAt);
+            UpdateHover(pressHit);
+            PointerDown(pressHit);
+        }
         _pointer.Delta = position - _lastPointer;
         _pointer.Position = position;
         _lastPointer = position;
@@ -137,7 +149,6 @@ public sealed class EventSystem : Component
         _hit = hit;
         UpdateHover(hit);
 
-        if (pressed && _pressed == null) PointerDown(hit);
         if (_pressed != null && held && _pointer.Delta != Vector2.Zero && _dragTarget.IsAlive())
         {
             var data = _pointer;

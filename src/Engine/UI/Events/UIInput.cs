@@ -33,9 +33,9 @@ public sealed class DeviceUIInput : IUIInput
                 if (!pad.Connected) continue;
                 x += (pad.IsDown(GamepadButton.DpadRight) || pad.Axis(GamepadAxis.LeftX) > StickThreshold ? 1 : 0)
                    - (pad.IsDown(GamepadButton.DpadLeft) || pad.Axis(GamepadAxis.LeftX) < -StickThreshold ? 1 : 0);
-                // Stick y grows downwards.
-                y += (pad.IsDown(GamepadButton.DpadUp) || pad.Axis(GamepadAxis.LeftY) < -StickThreshold ? 1 : 0)
-                   - (pad.IsDown(GamepadButton.DpadDown) || pad.Axis(GamepadAxis.LeftY) > StickThreshold ? 1 : 0);
+                // Stick y grows upwards, as navigation's does.
+                y += (pad.IsDown(GamepadButton.DpadUp) || pad.Axis(GamepadAxis.LeftY) > StickThreshold ? 1 : 0)
+                   - (pad.IsDown(GamepadButton.DpadDown) || pad.Axis(GamepadAxis.LeftY) < -StickThreshold ? 1 : 0);
             }
             return new Vector2(Math.Sign(x), Math.Sign(y));
         }
