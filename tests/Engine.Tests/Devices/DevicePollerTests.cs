@@ -130,13 +130,7 @@ public class DevicePollerTests : EngineTest
     [InlineData(0f, 0f, -4f, 4f, 1)]         // a shaky press still clicks
     public void Moving_and_pressing_in_one_frame_drags_from_the_press_position(float before, float pressed, float after, float moved, int clicks)
     {
-        var view = Rect(Canvas().Transform, "view", new Vector2(300, 200));
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = Rect(view.Transform, "content", new Vector2(300, 600), anchor: new Vector2(0.5f, 1));
-        content.Pivot = new Vector2(0.5f, 1);
-        scroll.Content = content;
-        var row = Widget<Button>(content.Transform, "row", new Vector2(0, 200), new Vector2(300, 100)); // under the view centre
+        var (content, row) = ScrollList();
         var clicked = 0;
         row.OnClick.AddListener(() => clicked++);
         new GameObject("events").AddComponent<EventSystem>();

@@ -43,4 +43,16 @@ internal static class UITestKit
         widget.TargetGraphic = image;
         return widget;
     }
+
+    /// <summary>A 300 x 200 scrolling list at the screen centre, 600 high inside, with a row under the view centre.</summary>
+    public static (RectTransform Content, Button Row) ScrollList()
+    {
+        var view = Rect(Canvas().Transform, "view", new Vector2(300, 200));
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = Rect(view.Transform, "content", new Vector2(300, 600), anchor: new Vector2(0.5f, 1));
+        content.Pivot = new Vector2(0.5f, 1);
+        scroll.Content = content;
+        return (content, Widget<Button>(content.Transform, "row", new Vector2(0, 200), new Vector2(300, 100)));
+    }
 }

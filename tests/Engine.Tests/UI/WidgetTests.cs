@@ -122,13 +122,7 @@ public class WidgetTests : EngineTest
     [InlineData(60f, 0)]   // dragging the list is not a press of the row under the finger
     public void Dragging_a_scroll_view_does_not_click_the_button_it_started_on(float drag, int clicks)
     {
-        var view = Rect(Canvas().Transform, "view", new Vector2(300, 200));
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = Rect(view.Transform, "content", new Vector2(300, 600), anchor: new Vector2(0.5f, 1));
-        content.Pivot = new Vector2(0.5f, 1);
-        scroll.Content = content;
-        var row = Widget<Button>(content.Transform, "row", new Vector2(0, 200), new Vector2(300, 100)); // under the view centre
+        var (content, row) = ScrollList();
         int clicked = 0;
         row.OnClick.AddListener(() => clicked++);
         Events();
