@@ -26,8 +26,17 @@ public class StartupTests
     public void The_boot_scene_starts_every_service_in_order_then_reaches_the_splash()
     {
         using var run = new GameTestRun();
-        Boot(run, "en_GB.UTF-8");
+        var priorityWhileServicesStart = new List<ThreadPriority>();
+        void Watch(LogLevel level, string line)
+        {
+            if (line.Contains("completed initialization")) priorityWhileServicesStart.Add(Platform.BackgroundLoadingPriority);
+        }
+        Log.MessageLogged += Watch;
+        try { Boot(run, "en_GB.UTF-8"); }
+        finally { Log.MessageLogged -= Watch; }
 
+        Assert.NotEmpty(priorityWhileServicesStart);
+        Assert.All(priorityWhileServicesStart, p => Assert.Equal(ThreadPriority.Highest, p));
         var lines = run.Log.At(LogLevel.Info).ToList();
         int IndexOf(string text) => lines.FindIndex(l => l.Contains(text));
         Assert.True(IndexOf("Service PlatformHelper completed initialization with status Ready.") >= 0);
