@@ -14,6 +14,10 @@ public static class Assets
     private static readonly List<(AsyncOperation Op, Action Finish)> Pending = new();
     // Keys being read right now: a template made of copies of itself would otherwise be read without end.
     private static readonly HashSet<string> Reading = new(StringComparer.Ordinal);
+    // Keys that failed with their message: a template copied by many others is read and reported once.
+    private static readonly Dictionary<string, string> Failures = new(StringComparer.Ordinal);
+    // Reading deeper than this, the templates a template copies are loaded first, so the stack stays shallow.
+    private const int DeepReading = 32;
 
     /// <summary>Extra loaders for files the engine core does not know (fonts, sounds); tried by ending.</summary>
     private static readonly Dictionary<string, Func<string, string, object?>> Loaders = new(StringComparer.OrdinalIgnoreCase);
@@ -99,12 +103,14 @@ public static class Assets
     public static void UnloadUnused()
     {
         Cache.Clear();
+        Failures.Clear();
         GC.Collect();
     }
 
     internal static void Reset()
     {
         Cache.Clear();
+        Failures.Clear();
         BindErrors.Clear();
         Pending.Clear();
         Reading.Clear();
@@ -122,11 +128,14 @@ public static class Assets
 
     private static string Resolve(string key) => BuildList.Address(key) ?? key;
 
+    private static bool IsKnown(string key) => Cache.ContainsKey(key) || Failures.ContainsKey(key) || Reading.Contains(key);
+
     internal static object? LoadUntyped(string key, Type wanted, out string? error)
     {
         error = null;
         var resolved = Resolve(key);
         if (Cache.TryGetValue(resolved, out var cached)) return Fit(cached, wanted, key, ref error);
+        if (Failures.TryGetValue(resolved, out error)) return null;
         var file = ContentPaths.FileOf(resolved);
         if (file == null)
         {
@@ -140,10 +149,15 @@ public static class Assets
         }
         try
         {
+            if (Reading.Count > DeepReading)
+                foreach (var inner in TemplateChain.Unloaded(resolved, Resolve, IsKnown)) LoadUntyped(inner, typeof(GameObject), out _);
             var asset = LoadFile(file, resolved);
             if (asset == null)
             {
-                error = ErrorsOf(resolved).FirstOrDefault()?.ToString() ?? $"Asset '{key}' ({ContentPaths.Display(file)}) is not a kind the catalogue loads";
+                // Names the first problem's place, not its message, which may itself quote a whole chain of templates.
+                error = Failures[resolved] = ErrorsOf(resolved).FirstOrDefault() is { } first
+                    ? $"'{key}' cannot be loaded: see {first.File} {first.JsonPath}"
+                    : $"Asset '{key}' ({ContentPaths.Display(file)}) is not a kind the catalogue loads";
                 return null;
             }
             return Fit(asset, wanted, key, ref error);
@@ -152,7 +166,7 @@ public static class Assets
         {
             Cache.Remove(resolved);
             BindErrors[resolved] = new List<ContentError> { e.Error };
-            error = e.Error.ToString();
+            error = Failures[resolved] = e.Error.ToString();
             Log.Error(error);
             return null;
         }
@@ -201,7 +215,8 @@ public static class Assets
                 if (TemplateRoot(made) is { } early) Cache[key] = early;
             });
             result = TemplateRoot(objects);
-            if (result == null) ctx.Error("$.objects", "a template needs at least one object");
+            // When every object failed, their own errors say why.
+            if (result == null && ctx.Errors.Count == 0) ctx.Error("$.objects", "a template needs at least one object");
         }
         else if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("$type", out var typeJson))
         {

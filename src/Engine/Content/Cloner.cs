@@ -23,15 +23,16 @@ internal static class Cloner
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component From, Component To)>();
-        var root = CopyTree(template, scene, map, pairs);
-        if (parent != null) root.Transform.SetParentSilently(parent);
+        var root = CopyTree(template, scene, parent, map, pairs);
         foreach (var (from, to) in pairs) CopyFields(from, to, map);
         return root;
     }
 
-    private static GameObject CopyTree(GameObject source, Scene? scene, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    // Each copy is parented before its children are made: parenting a finished subtree walks all of it.
+    private static GameObject CopyTree(GameObject source, Scene? scene, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
         var copy = new GameObject(source.Name, scene) { Tag = source.Tag, Layer = source.Layer };
+        if (parent != null) copy.Transform.SetParentSilently(parent);
         copy.SetActiveSilently(source.ActiveSelf);
         var st = source.Transform;
         copy.Transform.LocalPosition = st.LocalPosition;
@@ -48,11 +49,7 @@ internal static class Cloner
             map[c] = cc;
             pairs.Add((c, cc));
         }
-        for (var i = 0; i < st.ChildCount; i++)
-        {
-            var child = CopyTree(st.GetChild(i).GameObject, scene, map, pairs);
-            child.Transform.SetParentSilently(copy.Transform);
-        }
+        for (var i = 0; i < st.ChildCount; i++) CopyTree(st.GetChild(i).GameObject, scene, copy.Transform, map, pairs);
         return copy;
     }
 

@@ -15,7 +15,7 @@ public interface IContentRule
 
 /// <summary>
 /// Loads every scene, template and data asset under content/ and lists what is wrong, each problem with its
-/// file and JSON path: bad JSON, unknown types and fields, broken references, duplicate ids and GUIDs.
+/// file and JSON path: bad JSON, keys given twice, unknown types and fields, broken references, duplicate ids and GUIDs.
 /// </summary>
 public static partial class ContentCheck
 {
@@ -55,22 +55,24 @@ public static partial class ContentCheck
         {
             var root = doc.RootElement;
             object? loaded = null;
+            DuplicateKeys(root, "$", display, errors);
+            var isScene = key.StartsWith("Scenes/", StringComparison.Ordinal);
             if (key == "Scenes/build") CheckBuildList(root, display, errors);
             else if (key == "addresses") CheckAddresses(root, display, errors);
-            else if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out _))
+            else if (isScene || key.StartsWith("Templates/", StringComparison.Ordinal) || root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out _))
             {
-                var ctx = new BindContext(display);
-                var holder = key.StartsWith("Scenes/", StringComparison.Ordinal) ? new Scene(BuildList.SceneName(key), key, -1) : null;
-                SceneBuilder.BuildObjects(root, holder, ctx);
-                errors.AddRange(ctx.Errors);
-                CollectGuids(root, display, errors, guids);
+                if (isScene || !HasObjectsList(root))
+                {
+                    // Built here, not by the catalogue, which would read a file of the wrong shape as text.
+                    var ctx = new BindContext(display);
+                    SceneBuilder.BuildObjects(root, isScene ? new Scene(BuildList.SceneName(key), key, -1) : null, ctx);
+                    errors.AddRange(ctx.Errors);
+                }
+                // A template goes through the catalogue, which reads it once and knows which templates are being read.
+                else loaded = LoadFromCatalogue(key, display, errors);
+                if (HasObjectsList(root)) CollectGuids(root, display, errors, guids);
             }
-            else if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("$type", out _))
-            {
-                loaded = Assets.LoadUntyped(key, typeof(object), out var error);
-                if (loaded == null && error != null && !Assets.ErrorsOf(key).Any()) errors.Add(new ContentError(display, "$", error));
-                errors.AddRange(Assets.ErrorsOf(key));
-            }
+            else if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("$type", out _)) loaded = LoadFromCatalogue(key, display, errors);
             var entry = new ContentFile(display, key, root, loaded);
             IContentRule[] rules;
             lock (Rules) rules = Rules.ToArray();
@@ -82,6 +84,35 @@ public static partial class ContentCheck
         }
     }
 
+    private static object? LoadFromCatalogue(string key, string display, List<ContentError> errors)
+    {
+        var loaded = Assets.LoadUntyped(key, typeof(object), out var error);
+        if (loaded == null && error != null && !Assets.ErrorsOf(key).Any()) errors.Add(new ContentError(display, "$", error));
+        errors.AddRange(Assets.ErrorsOf(key));
+        return loaded;
+    }
+
+    private static bool HasObjectsList(JsonElement root)
+        => root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out var objects) && objects.ValueKind == JsonValueKind.Array;
+
+    /// <summary>Keys given twice in one object: the loader would keep one of them without a word.</summary>
+    private static void DuplicateKeys(JsonElement e, string path, string display, List<ContentError> errors)
+    {
+        if (e.ValueKind == JsonValueKind.Array)
+        {
+            var i = 0;
+            foreach (var item in e.EnumerateArray()) DuplicateKeys(item, $"{path}[{i++}]", display, errors);
+            return;
+        }
+        if (e.ValueKind != JsonValueKind.Object) return;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in e.EnumerateObject())
+        {
+            if (!names.Add(p.Name)) errors.Add(new ContentError(display, $"{path}.{p.Name}", $"the key '{p.Name}' is given twice"));
+            DuplicateKeys(p.Value, $"{path}.{p.Name}", display, errors);
+        }
+    }
+
     private static void CheckBuildList(JsonElement root, string display, List<ContentError> errors)
     {
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
@@ -89,6 +120,7 @@ public static partial class ContentCheck
             errors.Add(new ContentError(display, "$", "expected {\"scenes\": [scene keys]}"));
             return;
         }
+        if (scenes.GetArrayLength() == 0) errors.Add(new ContentError(display, "$.scenes", "the build list names no scene, so the game has none to start"));
         var i = 0;
         foreach (var s in scenes.EnumerateArray())
         {

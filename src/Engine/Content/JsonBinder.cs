@@ -138,8 +138,9 @@ internal static class JsonBinder
 
     private static object ReadEnum(JsonElement e, Type type, string path, BindContext ctx)
     {
-        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var n)) return Enum.ToObject(type, n);
-        if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, e.GetString(), true, out var named)) return named!;
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var n) && EnumValues.Names(type, n)) return Enum.ToObject(type, n);
+        // Names only: the parser would also take "7" or "Calm, Angry" for an enum that is not a set of flags.
+        if (e.ValueKind == JsonValueKind.String && EnumValues.Parse(type, e.GetString()!) is { } named) return named;
         return Fail(ctx, path, $"'{e}' is not a value of {type.Name}");
     }
 

@@ -113,7 +113,12 @@ internal static class SceneBuilder
         ctx.Objects[id] = go;
         if (Str(entry, "name") is { } name) go.Name = name;
         if (Str(entry, "tag") is { } tag) go.Tag = tag;
-        if (entry.TryGetProperty("layer", out var layer) && layer.TryGetInt32(out var l)) go.Layer = l;
+        if (entry.TryGetProperty("layer", out var layer))
+        {
+            // A layer is one bit of a 32-bit layer mask.
+            if (layer.ValueKind == JsonValueKind.Number && layer.TryGetInt32(out var l) && l is >= 0 and < 32) go.Layer = l;
+            else ctx.Error(path + ".layer", $"a layer is a whole number from 0 to 31, not {layer.GetRawText()}");
+        }
         if (entry.TryGetProperty("active", out var active) && active.ValueKind == JsonValueKind.False) go.SetActiveSilently(false);
 
         if (entry.TryGetProperty("components", out var components))
