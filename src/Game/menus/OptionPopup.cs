@@ -5,8 +5,9 @@ using Sleight.Engine.UI;
 /// <summary>
 /// The modal message popup: a title, a message and a row of buttons on its own screen canvas above everything
 /// else; left and right move the selection, confirm (or a click or tap on a button) calls the selected option's
-/// action, which decides whether the popup closes. It brings its own modal event system, so it answers keyboard,
-/// gamepad, mouse and touch in every scene while the menu beneath keeps its selection. One popup at a time; it
+/// action, which decides whether the popup closes. It takes the input for itself: its own modal event system
+/// answers keyboard, gamepad, mouse and touch in every scene while the menu beneath keeps its selection, and
+/// only the popup's control map is on until it closes and the mode before comes back. One popup at a time; it
 /// survives scene loads. This is the small first form the start-up services need; the menus' own popup replaces it.
 /// </summary>
 public sealed class OptionPopup : Component
@@ -24,6 +25,8 @@ public sealed class OptionPopup : Component
 
     private readonly List<PopupOption> _options = new();
     private EventSystem? _events;
+    // The input mode before the popup took the input for itself.
+    private ControlMapManager.ControlMaps _storedMaps;
     private int _inputConfirmFrame = -1;
 
     public int SelectedIndex { get; private set; }
@@ -72,6 +75,8 @@ public sealed class OptionPopup : Component
         var popup = Current;
         if (popup == null) return;
         s_current = null;
+        if (popup._storedMaps != 0) ControlMapManager.SetActiveMaps(popup._storedMaps);
+        else ControlMapManager.SetActiveMaps(true);
         Destroy(popup.GameObject);
     }
 
@@ -124,6 +129,8 @@ public sealed class OptionPopup : Component
     {
         if (titleLabel != null) titleLabel.Text = title;
         if (messageLabel != null) messageLabel.Text = message;
+        _storedMaps = ControlMapManager.GetActiveMaps();
+        ControlMapManager.SetActiveMaps(ControlMapManager.ControlMaps.errorPopupMap);
         _options.Clear();
         _options.AddRange(buttonLabels.Count == 0 ? options : options.Take(buttonLabels.Count));
         for (var i = 0; i < buttonLabels.Count; i++)

@@ -114,6 +114,35 @@ public class OptionPopupTests
         Assert.Equal(menuButton.GameObject, events.CurrentSelectedGameObject);
     }
 
+    [Theory]
+    // the mode before the popup, the mode after it closed (an empty one turns every map on)
+    [InlineData(ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.UIControlMap, ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.UIControlMap)]
+    [InlineData((ControlMapManager.ControlMaps)0, (ControlMapManager.ControlMaps)(-1))]
+    public void The_popup_takes_the_input_for_itself_until_it_closes(ControlMapManager.ControlMaps before, ControlMapManager.ControlMaps after)
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartFlaky(run);
+        if (before != 0) ControlMapManager.SetActiveMaps(before);
+        else ControlMapManager.m_lastMaps = 0;
+        var player = Sleight.Engine.Input.InputMapping.GetPlayer(0)!;
+        var calls = new List<string>();
+        var popup = Show(run, calls);
+        Assert.Equal(ControlMapManager.ControlMaps.errorPopupMap, ControlMapManager.GetActiveMaps());
+
+        // E is the popup's confirm and the world's interact: only the popup hears it.
+        var interacted = false;
+        run.Runtime.Devices.Keyboard.Set(KeyCode.E, true);
+        run.Frames();
+        interacted |= player.GetButtonDown(4);
+        run.Runtime.Devices.Keyboard.Set(KeyCode.E, false);
+        run.Frames();
+
+        Assert.Equal(new[] { "A" }, calls);
+        Assert.False(interacted);
+        Assert.Equal(after, ControlMapManager.GetActiveMaps());
+        Assert.True(player.IsCategoryEnabled(0) && player.IsCategoryEnabled(1));
+    }
+
     [Fact]
     public void A_press_beside_the_buttons_leaves_the_selection_where_it_was()
     {
