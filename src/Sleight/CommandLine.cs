@@ -18,6 +18,7 @@ public sealed record CommandLine
     public string? InputScript { get; init; }
     public bool Help { get; init; }
     public bool CheckContent { get; init; }
+    public bool Verbose { get; init; }
 
     /// <summary>The --lang codes: the languages with a catalogue.</summary>
     public static readonly string LanguageCodes = string.Join(", ", LanguageTable.Codes);
@@ -37,6 +38,7 @@ public sealed record CommandLine
           --seed N              seed the game's random numbers
           --input-script FILE   play timed input from FILE
           --check-content       check every scene and asset in content/ and list the problems
+          --verbose             also log developer detail (singletons made, ...)
           -h, --help            show this text
         """;
 
@@ -61,6 +63,7 @@ public sealed record CommandLine
                 case "--windowed": result = result with { Fullscreen = false }; break;
                 case "--fullscreen": result = result with { Fullscreen = true }; break;
                 case "--check-content": result = result with { CheckContent = true }; break;
+                case "--verbose": result = result with { Verbose = true }; break;
                 case "--frames":
                     if (PositiveInt(Value()) is not { } frames) { error = "--frames needs a whole number above 0"; return null; }
                     result = result with { Frames = frames };

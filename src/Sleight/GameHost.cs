@@ -45,7 +45,7 @@ public static class GameHost
             return 1;
         }
         if (options.Lang != null) Platform.DeviceCulture = Platform.ParseLocale(options.Lang)!;
-        if (options.Mobile) Platform.Kind = PlatformKind.Phone;
+        Platform.Kind = options.Mobile ? PlatformKind.Phone : PlatformKind.Desktop;
         if (options.Seed is { } seed) Rng.Seed(seed);
         // Held for the whole run: a second copy on the same folder would interleave its writes with this one's.
         using var dataLock = DataFolderLock.TryAcquire(Platform.PersistentDataPath, out var lockProblem);
@@ -54,19 +54,42 @@ public static class GameHost
             errors.WriteLine($"Sleight: {lockProblem}");
             return 1;
         }
-        Log.OpenFile(Path.Combine(Platform.PersistentDataPath, "sleight.log"));
+        Log.Verbose = options.Verbose;
+        Log.OpenFile(Path.Combine(Platform.PersistentDataPath, LogFileName));
 
-        if (options.CheckContent) return CheckContent();
+        var end = new RunEnd(errors);
+        try
+        {
+            return RunLogged(options, end);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The game stopped on an unexpected error: {e}");
+            return end.Fail($"the game stopped on an unexpected error ({e.Message}); the log has the details", 1);
+        }
+        finally
+        {
+            Log.Info("Run ended: " + end.How);
+            Log.CloseFile();
+        }
+    }
+
+    public const string LogFileName = "sleight.log";
+
+    private static int RunLogged(CommandLine options, RunEnd end)
+    {
+        Log.Info($"Sleight {Platform.AppVersion}: data in {Platform.PersistentDataPath}, language {(Platform.DeviceCulture.Name.Length > 0 ? Platform.DeviceCulture.Name : "not set")}");
+        if (options.CheckContent)
+        {
+            end.How = "content checked";
+            return CheckContent();
+        }
 
         var scene = DefaultScene;
         if (options.Scene != null)
         {
             if (SceneChoice.Find(options.Scene) is not { } chosen)
-            {
-                errors.WriteLine($"Sleight: there is no scene '{options.Scene}'. The scenes are:");
-                foreach (var name in SceneChoice.All()) errors.WriteLine("  " + name);
-                return 1;
-            }
+                return end.Fail($"there is no scene '{options.Scene}'", 1, ". The scenes are:" + string.Concat(SceneChoice.All().Select(n => Environment.NewLine + "  " + n)));
             scene = chosen;
         }
 
@@ -76,8 +99,7 @@ public static class GameHost
             try { script = InputScript.Load(options.InputScript); }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
-                errors.WriteLine($"Sleight: --input-script: {e.Message}");
-                return 2;
+                return end.Fail($"--input-script: {e.Message}", 2);
             }
         }
 
@@ -86,11 +108,7 @@ public static class GameHost
         else
         {
             var window = RaylibBackend.TryCreate(new WindowOptions(Fullscreen: options.Fullscreen, Fps: options.Fps), out var problem);
-            if (window == null)
-            {
-                errors.WriteLine($"Sleight: cannot open the game window: {problem}");
-                return 1;
-            }
+            if (window == null) return end.Fail($"cannot open the game window: {problem}", 1);
             backend = window;
         }
 
@@ -100,22 +118,31 @@ public static class GameHost
             runtime.InputScript = script;
             AudioSystem.Install(runtime, options.Headless ? null : OpenSoundCard());
             GameStartup.Configure(runtime);
-            Log.Info($"Sleight {Platform.AppVersion}: data in {Platform.PersistentDataPath}, language {(Platform.DeviceCulture.Name.Length > 0 ? Platform.DeviceCulture.Name : "not set")}");
             SceneManager.LoadScene(scene);
             if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)
-            {
-                errors.WriteLine($"Sleight: scene '{scene}' could not be loaded (see the log)");
-                return 1;
-            }
-            RunFrames(runtime, options.Frames);
-            var ok = options.Screenshot == null || SaveScreenshot(backend, options.Screenshot, errors);
+                return end.Fail($"scene '{scene}' could not be loaded (see the log)", 1);
+            end.How = RunFrames(runtime, options.Frames);
+            if (options.Screenshot != null && !SaveScreenshot(backend, options.Screenshot))
+                return end.Fail($"the screenshot {options.Screenshot} could not be saved", 1);
             runtime.Quit();
-            return ok ? 0 : 1;
+            return 0;
         }
         finally
         {
             backend.Dispose();
-            Log.CloseFile();
+        }
+    }
+
+    /// <summary>How the run ended, for the log's last line; a failure is also told on the error stream.</summary>
+    private sealed class RunEnd(TextWriter errors)
+    {
+        public string How = "before its first frame";
+
+        public int Fail(string message, int code, string details = "")
+        {
+            errors.WriteLine("Sleight: " + message + details);
+            How = "with an error: " + message;
+            return code;
         }
     }
 
@@ -127,24 +154,24 @@ public static class GameHost
         return device;
     }
 
-    private static void RunFrames(Runtime runtime, int frames)
+    /// <summary>Runs frames until the count is done, the window is closed or the game quits; answers which.</summary>
+    public static string RunFrames(Runtime runtime, int frames)
     {
-        for (var frame = 0; frames == 0 || frame < frames; frame++)
+        var frame = 0;
+        for (; frames == 0 || frame < frames; frame++)
         {
-            if (Platform.QuitRequested || runtime.Backend.CloseRequested) break;
+            if (Platform.QuitRequested) return $"the game quit after {frame} frames";
+            if (runtime.Backend.CloseRequested) return $"the window was closed after {frame} frames";
             runtime.RunFrame();
         }
+        return $"{frame} frames done";
     }
 
-    private static bool SaveScreenshot(IBackend backend, string path, TextWriter errors)
+    private static bool SaveScreenshot(IBackend backend, string path)
     {
-        if (backend.SaveScreenshot(path))
-        {
-            Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
-            return true;
-        }
-        errors.WriteLine($"Sleight: the screenshot {path} could not be saved");
-        return false;
+        if (!backend.SaveScreenshot(path)) return false;
+        Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+        return true;
     }
 
     private static int CheckContent()

@@ -79,7 +79,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         try
         {
-            Raylib.InitAudioDevice();
+            QuietDeviceProbe.Open(Raylib.InitAudioDevice);
             if (Raylib.IsAudioDeviceReady())
             {
                 reason = "";

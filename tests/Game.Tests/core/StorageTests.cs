@@ -56,7 +56,8 @@ public class StorageTests
         Assert.Equal((StorageResult.FileNotFound, null), Load(temp.File("missing.txt")));
         Assert.Equal((StorageResult.DirectoryNotFound, null), Load(temp.File("nofolder", "missing.txt")));
         Assert.Equal((StorageResult.Success, ""), Load(temp.File("empty.txt")));
-        Assert.Equal(2, log.At(LogLevel.Warning).Count());
+        // Not there yet is an answer the caller explains, not a storage failure.
+        Assert.Empty(log.At(LogLevel.Warning));
     }
 
     [Fact]

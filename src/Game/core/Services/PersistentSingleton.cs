@@ -36,7 +36,7 @@ public abstract class Singleton<T> : Component where T : Component
             Destroy(GameObject);
             return;
         }
-        Log.Info("Singleton of type " + typeof(T).FullName + " is being created");
+        Log.Debug("Singleton of type " + typeof(T).FullName + " is being created");
         SetInstance(GetComponent<T>());
         if (m_isPersistent) DontDestroyOnLoad(GameObject);
     }

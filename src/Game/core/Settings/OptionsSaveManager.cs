@@ -30,7 +30,7 @@ public static class OptionsSaveManager
     {
         info = new T();
         // The storage answers inside the call; one that answers later simply finds nothing yet.
-        if (savedData.Count == 0) SaveLoad.LoadOptions((chunks, _) => savedData = chunks);
+        if (savedData.Count == 0) ReadFile(chunks => savedData = chunks);
         if (!savedData.TryGetValue(ID, out var text)) return false;
         if (SaveLoad.TryDeserialize(text, out info)) return true;
         Log.Warning($"{Utils.HeadsUp()}The settings group '{ID}' is not a {typeof(T).Name}; the current values are kept: {text}");
@@ -43,10 +43,28 @@ public static class OptionsSaveManager
     public static IEnumerator LoadFromDisk()
     {
         OrderedDictionary<string, string>? answer = null;
-        SaveLoad.LoadOptions((chunks, _) => answer = chunks);
+        ReadFile(chunks => answer = chunks);
         while (answer == null) yield return null;
         savedData = answer;
     }
 
-    public static void Clear() => savedData.Clear();
+    public static void Clear()
+    {
+        savedData.Clear();
+        s_toldNoFile = false;
+    }
+
+    private static bool s_toldNoFile;
+
+    private static void ReadFile(Action<OrderedDictionary<string, string>> onRead)
+        => SaveLoad.LoadOptions((chunks, status) =>
+        {
+            // A first run has no file yet: said once, not at every group read.
+            if (status == SaveLoad.ReadStatus.NotFound && !s_toldNoFile)
+            {
+                s_toldNoFile = true;
+                Log.Info("No settings file yet: the settings start at their defaults");
+            }
+            onRead(chunks);
+        });
 }

@@ -32,6 +32,7 @@ public sealed class Storage : IStorage
 
     public void LoadBlob(string path, OnLoadBlobStringComplete callback)
     {
+        if (Absent(path) is { } absent) { callback(absent, null); return; }
         string? text = null;
         var result = Run("load", path, () => text = StrictUtf8.GetString(RegularFile.ReadAllBytes(path, MaxBlobBytes)));
         callback(result, result == StorageResult.Success ? text : null);
@@ -39,6 +40,7 @@ public sealed class Storage : IStorage
 
     public void LoadBlobBytes(string path, OnLoadBlobBytesComplete callback)
     {
+        if (Absent(path) is { } absent) { callback(absent, null); return; }
         byte[]? bytes = null;
         var result = Run("load", path, () => bytes = RegularFile.ReadAllBytes(path, MaxBlobBytes));
         callback(result, result == StorageResult.Success ? bytes : null);
@@ -78,6 +80,14 @@ public sealed class Storage : IStorage
     public bool Equals(IStorage? other) => true;
     public override bool Equals(object? obj) => obj is IStorage;
     public override int GetHashCode() => 0;
+
+    /// <summary>A file that is not there yet is an answer, not a failure: the caller knows what its absence means.</summary>
+    private static StorageResult? Absent(string path)
+    {
+        if (File.Exists(path) || Directory.Exists(path)) return null;
+        var folder = Path.GetDirectoryName(path);
+        return string.IsNullOrEmpty(folder) || Directory.Exists(folder) ? StorageResult.FileNotFound : StorageResult.DirectoryNotFound;
+    }
 
     private static StorageResult Delete(string path) => Run("delete", path, () =>
     {
