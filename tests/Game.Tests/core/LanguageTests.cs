@@ -157,4 +157,27 @@ public sealed class LanguageTests : IDisposable
         Assert.Equal(shown, manager.Get("play"));
         Assert.Contains(_run.Log.At(LogLevel.Warning), l => l.Contains("custom_localization"));
     }
+
+    private const string GoodPlay = """{ "key": "Play", "en": "Play", "fr": "Jouer" }""";
+
+    [Theory]
+    [InlineData($$"""{ "entries": [ { "key": 5, "en": "Five" }, {{GoodPlay}} ] }""", "Jouer", "$.entries[0].key: expected a text")]
+    [InlineData($$"""{ "entries": [ {{GoodPlay}}, "stray" ] }""", "Jouer", "$.entries[1]: an entry is an object")]
+    [InlineData($$"""{ "entries": [ { "key": "quit", "en": ["Quit"] }, {{GoodPlay}} ] }""", "Jouer", "$.entries[0].en: expected a text")]
+    [InlineData("""{ "entries": [ { "key": "Play", "en": "Play", "fr": 3 } ] }""", "Play", "$.entries[0].fr: expected a text")]
+    [InlineData("""{ "entries": [ { "key": "Play", "en": "Play", "fr": "Jouer", "fr-CA": "Jouer!" } ] }""", "Jouer", "$.entries[0].fr-CA: no language reads the column")]
+    [InlineData($$"""{ "entries": [ { "en": "Nameless" }, {{GoodPlay}} ] }""", "Jouer", "$.entries[0].key: an entry needs a key")]
+    [InlineData($$"""[ {{GoodPlay}} ]""", "play", "$: expected {\"entries\"")]
+    [InlineData("""{ "entries": [ { "key": """, "play", "line 1: not valid JSON")]
+    public void A_keyed_text_entry_of_the_wrong_shape_is_named_by_its_path_and_the_good_ones_are_kept(string table, string shown, string place)
+    {
+        File.WriteAllText(_content.File("Resources", "custom_localization.json"), table);
+        File.WriteAllText(_content.File("Scenes", "Empty.json"), "{ \"objects\": [] }");
+        SwapLanguage.SetNewLanguage(Language.French);
+
+        var (manager, _) = KeyedLabel(_run, "play");
+
+        Assert.Equal(shown, manager.Get("play"));
+        Assert.Contains(_run.Log.At(LogLevel.Warning), l => l.Contains("Resources/custom_localization.json " + place));
+    }
 }

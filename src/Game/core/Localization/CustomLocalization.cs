@@ -20,12 +20,6 @@ public sealed class CustomLocalizationEntry
     }
 }
 
-/// <summary>The resource "custom_localization".</summary>
-public sealed class CustomLocalizationFile
-{
-    public List<CustomLocalizationEntry> entries = new();
-}
-
 /// <summary>
 /// The keyed interface texts of the current language. A text missing in a language falls back to English,
 /// then to its key. One instance survives scene loads.
@@ -79,24 +73,11 @@ public sealed class CustomLocalizationManager : Component
             Log.Error("Localization file not found: " + LOCALIZATION_FILE);
             return;
         }
-        if (!SaveLoad.TryDeserialize<CustomLocalizationFile>(resource.Text, out var file))
+        var errors = new List<ContentError>();
+        var entries = CustomLocalizationTable.Parse(resource.Text, errors);
+        foreach (var error in errors) Log.Warning($"{Utils.HeadsUp()}Keyed texts: {error}");
+        foreach (var entry in entries)
         {
-            Log.Error($"The keyed texts ({LOCALIZATION_FILE}) are not valid JSON; every key shows as itself");
-            return;
-        }
-        if (file.entries == null)
-        {
-            Log.Warning($"{Utils.HeadsUp()}{LOCALIZATION_FILE} has no entries; every key shows as itself");
-            return;
-        }
-        for (var i = 0; i < file.entries.Count; i++)
-        {
-            var entry = file.entries[i];
-            if (entry == null)
-            {
-                Log.Warning($"{Utils.HeadsUp()}{LOCALIZATION_FILE}: entry {i} is empty and is skipped");
-                continue;
-            }
             var text = entry.GetValue(locale);
             if (string.IsNullOrEmpty(text)) text = entry.en;
             if (string.IsNullOrEmpty(text)) continue;
