@@ -24,8 +24,8 @@ public class Transform
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>Raised after this transform's position, rotation or scale changed by code (physics teleports its body).</summary>
-    internal event Action? Moved;
+    /// <summary>Called when this world matrix goes stale: this transform or one above it changed. Physics lists what moved by it.</summary>
+    internal Action? WorldChanged;
 
     public Transform Root
     {
@@ -37,9 +37,9 @@ public class Transform
         }
     }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkWorldDirty(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkWorldDirty(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkWorldDirty(); } }
 
     public Vector3 LocalEulerAngles
     {
@@ -140,7 +140,7 @@ public class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
-        MarkDirty();
+        MarkWorldDirty();
         Lifecycle.RefreshTree(GameObject);
     }
 
@@ -212,15 +212,10 @@ public class Transform
     internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
     internal void ClearParentForDestroy() => Parent = null;
 
-    private void MarkDirty()
-    {
-        MarkWorldDirty();
-        Moved?.Invoke();
-    }
-
     private void MarkWorldDirty()
     {
         _worldDirty = true;
+        WorldChanged?.Invoke();
         foreach (var child in _children) child.MarkWorldDirty();
     }
 }

@@ -6,8 +6,8 @@ namespace Sleight.Engine.Physics;
 /// <summary>
 /// Base of 2D colliders. A collider belongs to the nearest <see cref="Rigidbody2D"/> on its object or above it;
 /// without one it is static and follows its transform when code moves it. Triggers overlap without blocking and
-/// raise the trigger calls on their own object and on the object they meet. Changed fields take effect at the
-/// next fixed step or query.
+/// raise the trigger calls on their own object and on the object they meet. A moved transform takes effect at the
+/// next fixed step or query; changed fields at the next fixed step.
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -21,8 +21,9 @@ public abstract class Collider2D : Component
     internal ShapeKey BuiltShape;
     internal int BuiltLayer = -1;
     internal Matrix4x4 BuiltPlacement;
-    internal Matrix4x4 BuiltWorld;
-    internal int BuiltHostVersion = -1;
+    /// <summary>In the world's list of colliders moved or changed since the last catch-up.</summary>
+    internal bool Listed;
+    internal Action? MovedHook;
 
     public Rigidbody2D? AttachedRigidbody => Host?.Rigidbody;
 

@@ -49,6 +49,6 @@ public static class Physics2D
         int layerMask = DefaultRaycastLayers, bool? includeTriggers = null, Collider2D? ignore = null)
         => PhysicsSystem2D.World.CircleCast(origin, radius, direction, distance, results, layerMask, includeTriggers ?? QueriesHitTriggers, ignore);
 
-    /// <summary>Makes bodies follow transforms moved by code now rather than at the next step or query.</summary>
-    public static void SyncTransforms() => PhysicsSystem2D.World.Sync();
+    /// <summary>Makes bodies and colliders follow moved transforms and changed fields now rather than at the next step.</summary>
+    public static void SyncTransforms() => PhysicsSystem2D.World.SyncAll();
 }

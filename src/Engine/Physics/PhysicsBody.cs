@@ -16,14 +16,19 @@ internal sealed class PhysicsBody
     public Vector2 SyncedPosition;
     public float SyncedAngle;
     private Matrix4x4 _syncedWorld;
-    /// <summary>Counts changes of the transform's world matrix, so that colliders on it need not read it again.</summary>
-    public int WorldVersion;
     private Matrix4x4 _worldToBody;
+    private float _smallestExtent = -1f;
 
     public Vector2 VelocityBeforeMove;
     public bool MovedThisStep;
 
-    public PhysicsBody(World world, Transform transform, Rigidbody2D? rigidbody)
+    /// <summary>In the world's list of bodies whose transforms moved since the last catch-up.</summary>
+    public bool Listed;
+    /// <summary>Gone from the world; a listing made before it went is dropped.</summary>
+    public bool Released;
+    private readonly Action _moved;
+
+    public PhysicsBody(World world, Transform transform, Rigidbody2D? rigidbody, Action<PhysicsBody> moved)
     {
         Transform = transform;
         Rigidbody = rigidbody;
@@ -31,7 +36,20 @@ internal sealed class PhysicsBody
         Body = world.CreateBody(SyncedPosition.ToAether(), SyncedAngle, BodyType.Static);
         Body.Tag = this;
         ApplyRigidbodySettings();
+        _moved = () => moved(this);
+        transform.WorldChanged += _moved;
     }
+
+    /// <summary>Takes the body out of the world and stops listening to its transform.</summary>
+    public void Release(World world)
+    {
+        Released = true;
+        Transform.WorldChanged -= _moved;
+        world.Remove(Body);
+    }
+
+    /// <summary>Its fixtures changed: the smallest size is worked out again when next asked.</summary>
+    public void ShapesChanged() => _smallestExtent = -1f;
 
     public Vector2 Position => Body.Position.ToNumerics();
 
@@ -67,14 +85,17 @@ internal sealed class PhysicsBody
 
     private float SmallestExtent()
     {
+        if (_smallestExtent >= 0f) return _smallestExtent;
         var smallest = float.MaxValue;
+        var identity = nkast.Aether.Physics2D.Common.Transform.Identity;
         foreach (var fixture in Body.FixtureList)
         {
             if (fixture.IsSensor) continue;
-            fixture.GetAABB(out var box, 0);
+            fixture.Shape.ComputeAABB(out var box, ref identity, 0);
             smallest = MathF.Min(smallest, MathF.Min(box.Width, box.Height) * 0.5f);
         }
-        return smallest == float.MaxValue ? 0f : smallest;
+        _smallestExtent = smallest == float.MaxValue ? 0f : smallest;
+        return _smallestExtent;
     }
 
     /// <summary>
@@ -114,7 +135,6 @@ internal sealed class PhysicsBody
     {
         var m = Transform.LocalToWorld;
         _syncedWorld = m;
-        WorldVersion++;
         SyncedPosition = new Vector2(m.M41, m.M42);
         SyncedAngle = MathF.Atan2(-m.M21, m.M22);
         _worldToBody = Matrix4x4.CreateTranslation(-SyncedPosition.X, -SyncedPosition.Y, 0f) * Matrix4x4.CreateRotationZ(-SyncedAngle);

@@ -5,8 +5,10 @@ using Vector2 = System.Numerics.Vector2;
 namespace Sleight.Engine.Physics;
 
 /// <summary>
-/// The simulated world behind the physics components. Before each step and each query it catches up with the
-/// scene: new and removed colliders, transforms moved by code (teleports), changed shapes and layers.
+/// The simulated world behind the physics components. Before each step and each query it catches up with what
+/// changed in the scene: new and removed colliders, transforms moved by code (teleports), listed as they move so
+/// that a catch-up costs only what changed. Shape, layer and body fields have no setters to listen to; the step
+/// reads them once for every collider.
 /// </summary>
 internal sealed partial class PhysicsWorld2D
 {
@@ -15,6 +17,9 @@ internal sealed partial class PhysicsWorld2D
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Collider2D> _homeless = new();
     private readonly List<Collider2D> _scratchColliders = new();
+    private readonly List<PhysicsBody> _movedBodies = new();
+    private readonly List<Collider2D> _changedColliders = new();
+    private readonly Action<PhysicsBody> _bodyMoved;
     private readonly ShapeBuilder _builder;
     private int _nextColliderId = 1;
 
@@ -23,6 +28,7 @@ internal sealed partial class PhysicsWorld2D
         Matrix = matrix;
         _builder = new ShapeBuilder(matrix);
         matrix.Changed += MarkAllShapesDirty;
+        _bodyMoved = ListMoved;
         _overlapCallback = OnOverlapCandidate;
         _triggerCallback = OnTriggerCandidate;
         _rayCallback = OnRayHit;
@@ -40,7 +46,7 @@ internal sealed partial class PhysicsWorld2D
     public void AddRigidbody(Rigidbody2D rigidbody)
     {
         if (rigidbody.Body != null) return;
-        var body = new PhysicsBody(_world, rigidbody.Transform, rigidbody);
+        var body = new PhysicsBody(_world, rigidbody.Transform, rigidbody, _bodyMoved);
         rigidbody.Body = body;
         _bodies.Add(body);
         if (rigidbody.VelocityBeforeSimulation != Vector2.Zero) body.Velocity = rigidbody.VelocityBeforeSimulation;
@@ -67,7 +73,7 @@ internal sealed partial class PhysicsWorld2D
         }
         rigidbody.Body = null;
         _bodies.Remove(body);
-        _world.Remove(body.Body);
+        body.Release(_world);
     }
 
     public void AddCollider(Collider2D collider)
@@ -77,11 +83,13 @@ internal sealed partial class PhysicsWorld2D
         collider.Id = _nextColliderId++;
         _colliders.Add(collider);
         _homeless.Add(collider);
+        collider.MovedHook ??= () => ListChanged(collider);
+        collider.Transform.WorldChanged += collider.MovedHook;
     }
 
     public void RemoveCollider(Collider2D collider)
     {
-        _colliders.Remove(collider);
+        if (_colliders.Remove(collider)) collider.Transform.WorldChanged -= collider.MovedHook;
         _homeless.Remove(collider);
         Detach(collider);
     }
@@ -89,6 +97,7 @@ internal sealed partial class PhysicsWorld2D
     /// <summary>Runs one fixed step: moves, simulates, writes poses back, then raises the trigger calls.</summary>
     public void Step(float dt)
     {
+        CheckFields();
         Sync();
         var sweep = false;
         foreach (var body in _bodies)
@@ -109,10 +118,19 @@ internal sealed partial class PhysicsWorld2D
             }
             body.WriteToTransform();
         }
+        // The poses just written are the world's own: nothing to catch up with.
+        ForgetMoves();
         UpdateTriggers();
     }
 
-    /// <summary>Brings the world up to date with the scene.</summary>
+    /// <summary>Reads every body's and collider's fields and catches up with them and with what moved.</summary>
+    public void SyncAll()
+    {
+        CheckFields();
+        Sync();
+    }
+
+    /// <summary>Brings the world up to date with what moved since the last catch-up, and with new colliders.</summary>
     public void Sync()
     {
         if (_homeless.Count > 0)
@@ -120,27 +138,60 @@ internal sealed partial class PhysicsWorld2D
             foreach (var collider in _homeless) Home(collider);
             _homeless.Clear();
         }
-        foreach (var body in _bodies)
+        foreach (var body in _movedBodies)
         {
-            body.ApplyRigidbodySettings();
-            body.FollowTransform();
+            body.Listed = false;
+            if (!body.Released) body.FollowTransform();
         }
-        foreach (var collider in _colliders)
+        _movedBodies.Clear();
+        foreach (var collider in _changedColliders)
         {
+            collider.Listed = false;
             var host = collider.Host;
             if (host == null) continue;
-            // A collider on its body's own transform moved only if the body's transform did.
-            var moved = collider.Transform == host.Transform
-                ? host.WorldVersion != collider.BuiltHostVersion
-                : collider.Transform.LocalToWorld != collider.BuiltWorld;
-            var fieldsChanged = collider.ShapeDirty || collider.GameObject.Layer != collider.BuiltLayer || collider.CurrentShape != collider.BuiltShape;
-            if (!moved && !fieldsChanged) continue;
-            collider.BuiltWorld = collider.Transform.LocalToWorld;
-            collider.BuiltHostVersion = host.WorldVersion;
             // Moving with its body leaves a collider's placement in the body as it was.
-            var placement = collider.BuiltWorld * host.WorldToBody;
-            if (fieldsChanged || placement != collider.BuiltPlacement) Rebuild(collider, placement);
+            var placement = collider.Transform.LocalToWorld * host.WorldToBody;
+            if (collider.ShapeDirty || placement != collider.BuiltPlacement) Rebuild(collider, placement);
         }
+        _changedColliders.Clear();
+    }
+
+    private void CheckFields()
+    {
+        foreach (var body in _bodies) body.ApplyRigidbodySettings();
+        foreach (var collider in _colliders)
+        {
+            if (collider.Host == null || collider.ShapeDirty) continue;
+            if (collider.GameObject.Layer != collider.BuiltLayer || collider.CurrentShape != collider.BuiltShape) MarkShapeDirty(collider);
+        }
+    }
+
+    private void ListMoved(PhysicsBody body)
+    {
+        if (body.Listed) return;
+        body.Listed = true;
+        _movedBodies.Add(body);
+    }
+
+    private void ListChanged(Collider2D collider)
+    {
+        if (collider.Listed) return;
+        collider.Listed = true;
+        _changedColliders.Add(collider);
+    }
+
+    private void MarkShapeDirty(Collider2D collider)
+    {
+        collider.ShapeDirty = true;
+        ListChanged(collider);
+    }
+
+    private void ForgetMoves()
+    {
+        foreach (var body in _movedBodies) body.Listed = false;
+        _movedBodies.Clear();
+        foreach (var collider in _changedColliders) collider.Listed = false;
+        _changedColliders.Clear();
     }
 
     private void ApplyMove(PhysicsBody body, float dt)
@@ -165,12 +216,12 @@ internal sealed partial class PhysicsWorld2D
         var host = NearestBody(collider);
         if (host == null)
         {
-            host = new PhysicsBody(_world, collider.Transform, null);
+            host = new PhysicsBody(_world, collider.Transform, null, _bodyMoved);
             _bodies.Add(host);
         }
         host.Colliders.Add(collider);
         collider.Host = host;
-        collider.ShapeDirty = true;
+        MarkShapeDirty(collider);
     }
 
     private static PhysicsBody? NearestBody(Collider2D collider)
@@ -199,6 +250,7 @@ internal sealed partial class PhysicsWorld2D
         if (host == null) return;
         foreach (var fixture in collider.Fixtures) host.Body.Remove(fixture);
         collider.Fixtures.Clear();
+        host.ShapesChanged();
     }
 
     private void Detach(Collider2D collider)
@@ -211,12 +263,13 @@ internal sealed partial class PhysicsWorld2D
         collider.BuiltLayer = -1;
         if (host.Rigidbody != null) return;
         _bodies.Remove(host);
-        _world.Remove(host.Body);
+        host.Release(_world);
     }
 
     private void MarkAllShapesDirty()
     {
-        foreach (var collider in _colliders) collider.ShapeDirty = true;
+        foreach (var collider in _colliders)
+            if (collider.Host != null) MarkShapeDirty(collider);
     }
 
     private static bool IsLive(Collider2D collider) => collider.IsActiveAndEnabled && collider.Fixtures.Count > 0;

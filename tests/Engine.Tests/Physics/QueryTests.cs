@@ -156,4 +156,45 @@ public class QueryTests : EngineTest
         Assert.Equal(1, count);
         Assert.Equal(3.5f, hits[0].Distance, 2);
     }
+
+    public enum Mover { BodyTransform, StaticParent, ChildOfBody, ParentOfBody }
+
+    // Moved by code after a step, before the next: a query between them sees the collider where it now is.
+    [Theory]
+    [InlineData(Mover.BodyTransform)]
+    [InlineData(Mover.StaticParent)]
+    [InlineData(Mover.ChildOfBody)]
+    [InlineData(Mover.ParentOfBody)]
+    public void A_query_between_steps_finds_a_collider_where_code_just_moved_it(Mover mover)
+    {
+        var parent = new GameObject("Parent");
+        var target = Circle("Target", Vector2.Zero, 0.5f, mover is Mover.BodyTransform or Mover.ParentOfBody ? RigidbodyType2D.Kinematic : null);
+        if (mover == Mover.ChildOfBody) parent.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        if (mover != Mover.BodyTransform) target.Transform.SetParent(parent.Transform);
+        RunSteps(1);
+
+        var moved = mover is Mover.BodyTransform or Mover.ChildOfBody ? target.Transform : parent.Transform;
+        moved.Position = new Vector3(6f, 0f, 0f);
+
+        var found = new Collider2D[2];
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(6f, 0f), 0.1f, found));
+        Assert.Equal(0, Physics2D.OverlapCircle(Vector2.Zero, 0.1f, found));
+        var hits = new RaycastHit2D[2];
+        Assert.Equal(5.5f, hits[..Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, hits, 10f)].Single().Distance, 3);
+    }
+
+    [Fact]
+    public void A_changed_shape_reaches_queries_at_once_when_synced_or_at_the_next_step()
+    {
+        var crate = Circle("Crate", Vector2.Zero, 0.5f);
+        RunSteps(1);
+        var found = new Collider2D[1];
+        crate.GetComponent<CircleCollider2D>()!.Radius = 2f;
+        Physics2D.SyncTransforms();
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(1.5f, 0f), 0.1f, found));
+
+        crate.GetComponent<CircleCollider2D>()!.Radius = 0.5f;
+        RunSteps(1);
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(1.5f, 0f), 0.1f, found));
+    }
 }
