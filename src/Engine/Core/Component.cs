@@ -87,6 +87,8 @@ internal struct ComponentState
     public bool Started;
     public bool EnabledLive;
     public bool StartQueued;
+    /// <summary>Its type overrides a trigger call; the others are not called for trigger pairs.</summary>
+    public bool HearsTriggers;
     public int UpdateSlot;
     public int FixedSlot;
     public int LateSlot;

@@ -1,3 +1,5 @@
+using Sleight.Engine.Physics;
+
 namespace Sleight.Engine;
 
 /// <summary>
@@ -19,6 +21,7 @@ internal sealed class FrameLists
         if (c is Rendering.Renderer r) Runtime.Current.Renderers.Add(r);
         else if (c is Rendering.Camera cam) Runtime.Current.Cameras.Add(cam);
         var overrides = OverrideTable.Get(c.GetType());
+        c.State.HearsTriggers = overrides.Triggers;
         if (overrides.Update) _update.Add(c);
         if (overrides.FixedUpdate) _fixed.Add(c);
         if (overrides.LateUpdate) _late.Add(c);
@@ -175,8 +178,8 @@ internal sealed class CallList
     }
 }
 
-/// <summary>Which per-frame calls a component type overrides, worked out once per type.</summary>
-internal readonly record struct OverrideTable(bool Update, bool FixedUpdate, bool LateUpdate)
+/// <summary>Which per-frame and trigger calls a component type overrides, worked out once per type.</summary>
+internal readonly record struct OverrideTable(bool Update, bool FixedUpdate, bool LateUpdate, bool Triggers)
 {
     private static readonly Dictionary<Type, OverrideTable> Cache = new();
 
@@ -185,15 +188,17 @@ internal readonly record struct OverrideTable(bool Update, bool FixedUpdate, boo
         lock (Cache)
         {
             if (Cache.TryGetValue(type, out var table)) return table;
-            table = new OverrideTable(Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.FixedUpdate)), Overrides(type, nameof(Component.LateUpdate)));
+            table = new OverrideTable(Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.FixedUpdate)), Overrides(type, nameof(Component.LateUpdate)),
+                Overrides(type, nameof(Component.OnTriggerEnter2D), typeof(Collider2D)) || Overrides(type, nameof(Component.OnTriggerStay2D), typeof(Collider2D))
+                || Overrides(type, nameof(Component.OnTriggerExit2D), typeof(Collider2D)));
             Cache[type] = table;
             return table;
         }
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var method = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        var method = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, parameters);
         return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Collision.Shapes;
@@ -9,23 +10,33 @@ internal sealed partial class PhysicsWorld2D
 {
     private enum TriggerCall { Enter, Stay, Exit }
 
-    private readonly record struct TriggerPair(Collider2D A, Collider2D B);
+    /// <summary>A pair that overlaps or did: its colliders (lower id first) and the last step that saw them overlap.</summary>
+    private struct TriggerPair
+    {
+        public Collider2D A, B;
+        public int SeenInStep;
+    }
+
+    private readonly record struct TriggerEvent(Collider2D A, Collider2D B, TriggerCall Call);
 
     // Our own overlap pass finds trigger pairs, so kinematic and static bodies meet triggers as dynamic ones do.
     // Sized for a busy room so that the steady step does not grow them.
-    private Dictionary<long, TriggerPair> _touching = new(1024);
-    private Dictionary<long, TriggerPair> _touchingBefore = new(1024);
+    private readonly Dictionary<long, TriggerPair> _pairs = new(2048);
+    private readonly List<TriggerEvent> _events = new(2048);
+    private readonly List<long> _ended = new(256);
     private readonly QueryReportFixtureDelegate _triggerCallback;
     private Collider2D _trigger = null!;
     private Fixture _triggerFixture = null!;
+    private int _triggerStep;
+    private int _touchingCount;
 
     /// <summary>Trigger pairs that overlapped in the last step.</summary>
-    public int TouchingPairCount => _touching.Count;
+    public int TouchingPairCount => _touchingCount;
 
     private void UpdateTriggers()
     {
-        (_touching, _touchingBefore) = (_touchingBefore, _touching);
-        _touching.Clear();
+        _triggerStep++;
+        _events.Clear();
         foreach (var collider in _colliders)
         {
             if (!collider.IsTrigger || !IsLive(collider)) continue;
@@ -41,23 +52,34 @@ internal sealed partial class PhysicsWorld2D
         }
         _trigger = null!;
         _triggerFixture = null!;
+        _touchingCount = _events.Count;
 
-        foreach (var (key, pair) in _touchingBefore)
-            if (!_touching.ContainsKey(key)) Raise(pair, TriggerCall.Exit);
-        foreach (var (key, pair) in _touching)
-            Raise(pair, _touchingBefore.ContainsKey(key) ? TriggerCall.Stay : TriggerCall.Enter);
+        _ended.Clear();
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.SeenInStep == _triggerStep) continue;
+            _ended.Add(key);
+            Raise(pair.A, pair.B, TriggerCall.Exit);
+        }
+        foreach (var key in _ended) _pairs.Remove(key);
+        foreach (var e in _events) Raise(e.A, e.B, e.Call);
+        _events.Clear();
     }
 
     private bool OnTriggerCandidate(Fixture fixture)
     {
         if (fixture.Tag is not Collider2D other || other == _trigger || other.Host == _trigger.Host) return true;
+        // Two triggers find each other; the one with the lower id keeps the pair.
+        if (other.IsTrigger && other.Id < _trigger.Id && IsLive(other)) return true;
         if (!other.IsActiveAndEnabled || !CanMove(_trigger) && !CanMove(other)) return true;
         if (!Matrix.Collides(_trigger.GameObject.Layer, other.GameObject.Layer)) return true;
-        var key = PairKey(_trigger.Id, other.Id);
-        if (_touching.ContainsKey(key)) return true;
+        if (!Overlaps(_triggerFixture, fixture)) return true;
 
-        if (Overlaps(_triggerFixture, fixture))
-            _touching[key] = _trigger.Id < other.Id ? new TriggerPair(_trigger, other) : new TriggerPair(other, _trigger);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(_trigger.Id, other.Id), out var known);
+        if (known && pair.SeenInStep == _triggerStep) return true;
+        if (!known) (pair.A, pair.B) = _trigger.Id < other.Id ? (_trigger, other) : (other, _trigger);
+        pair.SeenInStep = _triggerStep;
+        _events.Add(new TriggerEvent(pair.A, pair.B, known ? TriggerCall.Stay : TriggerCall.Enter));
         return true;
     }
 
@@ -89,10 +111,10 @@ internal sealed partial class PhysicsWorld2D
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
-    private static void Raise(TriggerPair pair, TriggerCall call)
+    private static void Raise(Collider2D a, Collider2D b, TriggerCall call)
     {
-        Deliver(pair.A, pair.B, call);
-        Deliver(pair.B, pair.A, call);
+        Deliver(a, b, call);
+        Deliver(b, a, call);
     }
 
     private static void Deliver(Collider2D self, Collider2D other, TriggerCall call)
@@ -104,7 +126,7 @@ internal sealed partial class PhysicsWorld2D
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (!component.IsActiveAndEnabled) continue;
+            if (!component.State.HearsTriggers || !component.IsActiveAndEnabled) continue;
             try
             {
                 switch (call)

@@ -209,6 +209,29 @@ public class TriggerTests : EngineTest
         Assert.Empty(zoneLog.Calls);
     }
 
+    [Fact]
+    public void A_component_hears_the_trigger_calls_its_type_or_a_base_type_overrides()
+    {
+        var (zone, _, walker, _) = ZoneAndWalker();
+        var exitOnly = zone.AddComponent<ExitListener>();
+        var inherited = zone.AddComponent<InheritedExitListener>();
+        walker.Transform.Position = Vector3.Zero;
+        RunSteps(2);
+        walker.Transform.Position = new Vector3(-3f, 0f, 0f);
+        RunSteps(1);
+
+        Assert.Equal(["Exit:Walker"], exitOnly.Calls);
+        Assert.Equal(["Exit:Walker"], inherited.Calls);
+    }
+
+    private class ExitListener : Component
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnTriggerExit2D(Collider2D other) => Calls.Add("Exit:" + other.Name);
+    }
+
+    private sealed class InheritedExitListener : ExitListener;
+
     private sealed class TriggerProbe : Component
     {
         public List<Collider2D> Seen = new();
