@@ -17,26 +17,42 @@ public class ContentCheckTests
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 
-    [Fact]
-    public void The_check_names_each_keyed_text_entry_of_the_wrong_shape()
+    /// <summary>The check, with the game's rules, over a folder of one empty scene and the given file.</summary>
+    private static List<string> CheckFolderWith(string file, string text)
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(folder.File("Scenes"));
-        Directory.CreateDirectory(folder.File("Resources"));
-        File.WriteAllText(folder.File("Scenes", "build.json"), """{ "scenes": ["Scenes/Main"] }""");
-        File.WriteAllText(folder.File("Scenes", "Main.json"), """{ "objects": [] }""");
-        File.WriteAllText(folder.File("Resources", "custom_localization.json"), """
-            { "entries": [ { "key": 1, "en": "One" }, { "key": "two", "en": "Two" }, { "key": "three", "en": "Three", "de": null } ] }
-            """);
+        foreach (var (name, content) in new[] { ("Scenes/build.json", """{ "scenes": ["Scenes/Main"] }"""), ("Scenes/Main.json", """{ "objects": [] }"""), (file, text) })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(folder.File(name))!);
+            File.WriteAllText(folder.File(name), content);
+        }
         Log.ToConsole = false;
         Runtime.Reset();
         GameStartup.Configure(Runtime.Current);
-
         var errors = ContentCheck.Run(folder.Path).Select(e => e.ToString()).ToList();
         ContentPaths.Root = RepoPaths.Content;
+        return errors;
+    }
 
+    [Fact]
+    public void The_check_names_each_keyed_text_entry_of_the_wrong_shape()
+    {
+        var errors = CheckFolderWith("Resources/custom_localization.json", """
+            { "entries": [ { "key": 1, "en": "One" }, { "key": "two", "en": "Two" }, { "key": "three", "en": "Three", "de": null } ] }
+            """);
         Assert.Equal(
             ["Resources/custom_localization.json $.entries[0].key: expected a text", "Resources/custom_localization.json $.entries[2].de: expected a text"],
+            errors);
+    }
+
+    [Fact]
+    public void A_services_list_entry_a_path_cannot_hold_is_named_by_its_path()
+    {
+        var errors = CheckFolderWith("Assets/Services/ServicesList.json", """
+            { "$type": "ServicesList", "m_services": [ { "$asset": "Templates/Services/\u0000PlatformHelper" } ] }
+            """);
+        Assert.Equal(
+            ["Assets/Services/ServicesList.json $.m_services[0]: 'Templates/Services/\\u0000PlatformHelper' is not a content key: a path cannot hold the character U+0000"],
             errors);
     }
 }

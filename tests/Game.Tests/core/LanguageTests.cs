@@ -143,24 +143,11 @@ public sealed class LanguageTests : IDisposable
         Assert.Equal("play", manager.Get("play"));
         Assert.True(_run.Log.Contains(LogLevel.Error, "Localization file not found: custom_localization"));
     }
-    [Theory]
-    [InlineData("{ \"entries\": null }", "play")]
-    [InlineData("{ \"entries\": [ null, { \"key\": \"Play\", \"en\": \"Play\", \"fr\": \"Jouer\" } ] }", "Jouer")]
-    public void A_keyed_text_table_with_empty_entries_keeps_the_good_ones_and_names_the_file(string table, string shown)
-    {
-        File.WriteAllText(_content.File("Resources", "custom_localization.json"), table);
-        File.WriteAllText(_content.File("Scenes", "Empty.json"), "{ \"objects\": [] }");
-        SwapLanguage.SetNewLanguage(Language.French);
-
-        var (manager, _) = KeyedLabel(_run, "play");
-
-        Assert.Equal(shown, manager.Get("play"));
-        Assert.Contains(_run.Log.At(LogLevel.Warning), l => l.Contains("custom_localization"));
-    }
-
     private const string GoodPlay = """{ "key": "Play", "en": "Play", "fr": "Jouer" }""";
 
     [Theory]
+    [InlineData("""{ "entries": null }""", "play", "$: expected {\"entries\"")]
+    [InlineData($$"""{ "entries": [ null, {{GoodPlay}} ] }""", "Jouer", "$.entries[0]: an entry is an object")]
     [InlineData($$"""{ "entries": [ { "key": 5, "en": "Five" }, {{GoodPlay}} ] }""", "Jouer", "$.entries[0].key: expected a text")]
     [InlineData($$"""{ "entries": [ {{GoodPlay}}, "stray" ] }""", "Jouer", "$.entries[1]: an entry is an object")]
     [InlineData($$"""{ "entries": [ { "key": "quit", "en": ["Quit"] }, {{GoodPlay}} ] }""", "Jouer", "$.entries[0].en: expected a text")]

@@ -33,6 +33,14 @@ public class SceneSaveManagerTests
         run.Frames(2);
     }
 
+    /// <summary>A level file of CoreLevel holding the given chunks ("key\nrecord\n" each), before the level is entered.</summary>
+    private static void WriteLevelFile(GameTestRun run, int chunks, string body)
+    {
+        Directory.CreateDirectory(SaveLoad.GetPath("", false));
+        File.WriteAllText(run.SavePath("CoreLevel"),
+            $"{{\"accountName\":\"Default\",\"dataName\":\"CoreLevel\",\"gameVersion\":\"1\",\"saveChunks\":{chunks}}}\n" + body);
+    }
+
     private static GameObject Find(string name) => SceneManager.GetActiveScene()!.GetRootGameObjects().Single(g => g.Name == name);
 
     [Fact]
@@ -78,9 +86,7 @@ public class SceneSaveManagerTests
     {
         using var run = new GameTestRun();
         CoreServices.StartFlaky(run);
-        Directory.CreateDirectory(SaveLoad.GetPath("", false));
-        File.WriteAllText(run.SavePath("CoreLevel"), "{\"accountName\":\"Default\",\"dataName\":\"CoreLevel\",\"gameVersion\":\"1\",\"saveChunks\":2}\n"
-            + "broken\n{\"name\":\"x\",\"count\":\n" + "wrongType\n{\"count\":\"many\"}\n");
+        WriteLevelFile(run, 2, "broken\n{\"name\":\"x\",\"count\":\n" + "wrongType\n{\"count\":\"many\"}\n");
         EnterLevel(run);
 
         Assert.False(SceneSaveManager.LoadData<Record>("broken", out var broken));
@@ -97,9 +103,7 @@ public class SceneSaveManagerTests
     {
         using var run = new GameTestRun();
         CoreServices.StartFlaky(run);
-        Directory.CreateDirectory(SaveLoad.GetPath("", false));
-        File.WriteAllText(run.SavePath("CoreLevel"), "{\"accountName\":\"Default\",\"dataName\":\"CoreLevel\",\"gameVersion\":\"1\",\"saveChunks\":2}\n"
-            + $"{CrateGuid}\n{position}\ngauge\n{gauge}\n");
+        WriteLevelFile(run, 2, $"{CrateGuid}\n{position}\ngauge\n{gauge}\n");
         EnterLevel(run);
 
         Assert.Equal(new Vector3(-3, 0, 0), Find("Crate").Transform.Position);
