@@ -66,8 +66,8 @@ public sealed class EventInstance
         }
         envelope = 1f;
         fadeRate = 0f;
-        randomVolume = 1f - ev!.VolumeRandom * (float)SoundEvents.Random.NextDouble();
-        randomPitch = 1f + ev.PitchRandom * (float)(SoundEvents.Random.NextDouble() * 2 - 1);
+        randomVolume = 1f - ev!.VolumeRandom * Rng.Value;
+        randomPitch = 1f + ev.PitchRandom * Rng.Range(-1f, 1f);
         StartClip(ChooseClip(), ev.Loop);
         return AudioResult.Ok;
     }
@@ -269,7 +269,7 @@ public sealed class EventInstance
         if (ev!.Clips.Count == 0)
             return null;
         var chooser = ev.Parameters.FirstOrDefault(p => p.Drives.Any(d => d.Target is DriveTarget.Clip or DriveTarget.Section));
-        int index = chooser != null ? ClipIndex(chooser) : SoundEvents.Random.Next(ev.Clips.Count);
+        int index = chooser != null ? ClipIndex(chooser) : Rng.Range(0, ev.Clips.Count);
         return ClipAt(index);
     }
 

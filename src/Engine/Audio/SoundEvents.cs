@@ -22,7 +22,6 @@ public static class SoundEvents
     public static SoundBank Bank { get; private set; } = SoundBank.Empty;
     public static IAudioDevice Device { get; private set; } = new SilentAudioDevice();
     public static Vector3 ListenerPosition { get; set; }
-    internal static Random Random { get; private set; } = new(1);
     internal static int Generation { get; private set; }
 
     /// <summary>Every instance not yet stopped and released, in creation order.</summary>
@@ -32,7 +31,7 @@ public static class SoundEvents
     public static IReadOnlyList<ClipPlayback> ClipsPlaying => clips;
 
     /// <summary>Drops every instance and starts over with a bank and a device (the silent one by default).</summary>
-    public static void Initialize(SoundBank bank, IAudioDevice? device = null, int seed = 1)
+    public static void Initialize(SoundBank bank, IAudioDevice? device = null)
     {
         foreach (var instance in instances)
             instance.Kill();
@@ -52,7 +51,6 @@ public static class SoundEvents
         Generation++;
         Bank = bank;
         Device = device ?? new SilentAudioDevice();
-        Random = new Random(seed);
         foreach (var parameter in bank.GlobalParameters)
             globals[parameter.Name] = parameter.Default;
         foreach (var definition in bank.Buses)

@@ -50,7 +50,7 @@ public class AudioFX : Component
             return;
         }
         source!.Volume = trigger.volume;
-        source.PlayOneShot(trigger.audioClips[Random.Shared.Next(trigger.audioClips.Length)]);
+        source.PlayOneShot(trigger.audioClips[Rng.Range(0, trigger.audioClips.Length)]);
         if (showDebug)
             Log.Info("Triggered sound: " + name + " (on channel: " + trigger.destination + ")");
     }

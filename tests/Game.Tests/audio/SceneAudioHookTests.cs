@@ -117,6 +117,33 @@ public class SceneAudioHookTests : AudioTest
     }
 
     [Fact]
+    public void A_trigger_with_several_clips_picks_them_from_the_seeded_generator()
+    {
+        StartAudio();
+        var world = new GameObject("Sources").AddComponent<AudioSource>();
+        Make<AudioFX>("Audio FX", fx =>
+        {
+            fx.sources = new AudioSource?[] { null, null, world };
+            var clips = Enumerable.Range(0, 4).Select(i => AudioClip.Virtual($"cheer{i}.wav", 0.1f)).ToArray();
+            fx.audioTriggers = new[] { new AudioFX.AudioTrigger { triggerName = "Cheer", destination = AudioFX.AudioFXTypes.world, audioClips = clips } };
+        });
+        List<string> Picks(int seed)
+        {
+            Rng.Seed(seed);
+            var picks = new List<string>();
+            for (var i = 0; i < 12; i++)
+            {
+                AudioFX.TriggerSound("Cheer");
+                picks.Add(SoundEvents.ClipsPlaying.Last().Clip.Key);
+            }
+            return picks;
+        }
+
+        Assert.Equal(Picks(3), Picks(3));
+        Assert.NotEqual(Picks(3), Picks(4));
+    }
+
+    [Fact]
     public void Footsteps_restart_one_instance_and_the_floor_picks_the_next_steps_clip()
     {
         var player = Make<FootstepManager>("Player", _ => { });
