@@ -67,6 +67,52 @@ public class ConversationGraphTests : IDisposable
         Assert.Equal(new[] { "greet", "INVISIBLE", "invisible" }, conversation.GetLookupIds());
     }
 
+    /// <summary>An answer or a word whose condition asks for world stat "n" of 1, and whose pick sets "picked".</summary>
+    static ChoiceBase Pick(bool word, bool conditional, bool changes)
+    {
+        var line = Line(0, "Hello");
+        ChoiceBase pick = word
+            ? new ChoiceWord(line) { wantedChoiceWordSettings = (conditional ? ChoiceWord.ExtraSettings.Conditional : 0) | (changes ? ChoiceWord.ExtraSettings.StatChanges : 0) }
+            : new DialogueChoice(line) { wantedChoiceSettings = (conditional ? DialogueChoice.ExtraSettings.Conditional : 0) | (changes ? DialogueChoice.ExtraSettings.StatChanges : 0) };
+        pick.condition = new SingleConditional { statA = new StatGrabber("world", "n", StatGrabber.StatType.Stats), staticB = "1" };
+        pick.statChanges.Add(Change("world", StatGrabber.StatType.Stats, "picked", "yes"));
+        return pick;
+    }
+
+    [Theory]
+    [InlineData(false, false, false, "0", true, false)]
+    [InlineData(false, true, false, "0", false, false)]
+    [InlineData(false, true, true, "1", true, true)]
+    [InlineData(false, false, true, "0", true, true)]
+    [InlineData(true, false, false, "0", true, false)]
+    [InlineData(true, true, false, "0", false, false)]
+    [InlineData(true, true, true, "1", true, true)]
+    [InlineData(true, false, true, "0", true, true)]
+    public void Answers_and_words_are_offered_by_their_condition_only_when_switched_on_and_change_stats_only_when_switched_on(
+        bool word, bool conditional, bool changes, string n, bool offered, bool changed)
+    {
+        WorldStats.stats = Sheet<WorldTemplate>("WorldStats", Number("n", n), Text("picked", "no"));
+        var pick = Pick(word, conditional, changes);
+
+        Assert.Equal(offered, pick.DetermineSuccess(null));
+        pick.ActivateStatChanges();
+        Assert.Equal(changed ? "yes" : "no", WorldStats.stats.GetStat("picked")!.statData);
+    }
+
+    [Fact]
+    public void A_copied_answer_or_word_owns_its_condition_and_changes()
+    {
+        foreach (var word in new[] { false, true })
+        {
+            var pick = Pick(word, true, true);
+            ChoiceBase copy = pick is ChoiceWord w ? new ChoiceWord(w) : new DialogueChoice((DialogueChoice)pick);
+            Assert.Equal((pick.destination, pick.body, pick.owner), (copy.destination, copy.body, copy.owner));
+            Assert.NotSame(pick.condition, copy.condition);
+            Assert.NotSame(pick.statChanges[0], copy.statChanges[0]);
+            Assert.Equal(pick.DetermineSuccess(null), copy.DetermineSuccess(null));
+        }
+    }
+
     [Fact]
     public void A_system_node_made_at_run_time_has_no_lookup_ids()
     {
