@@ -116,25 +116,44 @@ internal sealed class CallList
     public void Run()
     {
         _running = true;
-        var end = _count;
-        for (var i = 0; i < end; i++)
+        switch (_kind)
         {
-            var c = _items[i];
-            if (c == null || !c.State.Started) continue;
-            try
-            {
-                switch (_kind)
-                {
-                    case CallKind.Update: c.Update(); break;
-                    case CallKind.Fixed: c.FixedUpdate(); break;
-                    default: c.LateUpdate(); break;
-                }
-            }
-            catch (Exception e) { Log.Error($"{_kind} of {c.GetType().Name} on '{c.Name}' failed: {e}", c); }
+            case CallKind.Update: Run<UpdateCall>(); break;
+            case CallKind.Fixed: Run<FixedCall>(); break;
+            default: Run<LateCall>(); break;
         }
         _running = false;
         if (_holes > 0) Compact();
     }
+
+    // One loop per kind, specialised by the compiler, with the guard outside it: the calls stay as cheap as a plain loop's.
+    private void Run<TCall>() where TCall : struct, ICall
+    {
+        var end = _count;
+        var i = 0;
+        while (i < end)
+        {
+            try
+            {
+                for (; i < end; i++)
+                {
+                    var c = _items[i];
+                    if (c != null && c.State.Started) TCall.Call(c);
+                }
+            }
+            catch (Exception e)
+            {
+                var c = _items[i];
+                Log.Error($"{_kind} of {c?.GetType().Name} on '{c?.Name}' failed: {e}", c);
+                i++;
+            }
+        }
+    }
+
+    private interface ICall { static abstract void Call(Component c); }
+    private struct UpdateCall : ICall { public static void Call(Component c) => c.Update(); }
+    private struct FixedCall : ICall { public static void Call(Component c) => c.FixedUpdate(); }
+    private struct LateCall : ICall { public static void Call(Component c) => c.LateUpdate(); }
 
     public void Clear()
     {
