@@ -26,7 +26,6 @@ internal sealed class GlyphAtlasCache : IDisposable
     }
 
     private readonly Dictionary<(string Face, int Size), Atlas> _atlases = new();
-    private readonly Dictionary<string, byte[]?> _files = new();
     private long _uses;
 
     /// <summary>The raster size that draws the face at <paramref name="emPixels"/> screen pixels per em.</summary>
@@ -43,7 +42,7 @@ internal sealed class GlyphAtlasCache : IDisposable
         for (int k = 0; k < characters.Count; k++)
         {
             var c = characters[k];
-            if (c.IsWhitespace || c.IsSprite) continue;
+            if (c.IsWhitespace || c.IsSprite || c.IsMissingGlyph) continue;
             var face = c.Glyph.Face;
             Want(face, PixelSizeFor(face, c.Size * pixelsPerUnit), c.Codepoint);
         }
@@ -114,8 +113,9 @@ internal sealed class GlyphAtlasCache : IDisposable
         }
         atlas.Loaded = false;
         atlas.IndexOf.Clear();
-        var bytes = FileBytes(face.Key);
-        if (bytes == null) return;
+        // Only a file the font reader has checked goes to the rasteriser, which trusts what it reads.
+        if (face is not TrueTypeFace file) return;
+        var bytes = file.Data;
         var codepoints = atlas.Wanted.ToArray();
         var extension = Path.GetExtension(face.Key).ToLowerInvariant();
         atlas.Font = Raylib.LoadFontFromMemory(extension, bytes, pixelSize, codepoints, codepoints.Length);
@@ -127,19 +127,6 @@ internal sealed class GlyphAtlasCache : IDisposable
         Raylib.SetTextureFilter(atlas.Font.Texture, TextureFilter.Bilinear);
         for (int i = 0; i < atlas.Font.GlyphCount; i++) atlas.IndexOf[atlas.Font.Glyphs[i].Value] = i;
         atlas.Loaded = true;
-    }
-
-    private byte[]? FileBytes(string path)
-    {
-        if (_files.TryGetValue(path, out var bytes)) return bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Font '{path}' could not be read: {e.Message}");
-            bytes = null;
-        }
-        _files[path] = bytes;
-        return bytes;
     }
 
     public void Dispose()

@@ -150,6 +150,7 @@ internal sealed class UIDrawer : IDisposable
             color *= label.StateTint;
             if (flat is { } f) color = f.WithAlpha(f.A * color.A);
             if (c.IsSprite) { DrawInlineSprite(label, c, element, matrix, alpha, color, flat != null); continue; }
+            if (c.IsMissingGlyph) { DrawMissingGlyph(c, matrix, alpha, color); continue; }
             DrawGlyph(c, matrix, pixelsPerUnit, alpha, color, 0);
             if (c.Glyph.FakeBold) DrawGlyph(c, matrix, pixelsPerUnit, alpha, color, FakeBoldOffset * c.Size);
         }
@@ -187,6 +188,13 @@ internal sealed class UIDrawer : IDisposable
         Rlgl.TexCoord2f(u, v);
         var p = Vector2.Transform(local, matrix) + snap;
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawMissingGlyph(in TextCharacter c, Matrix4x4 matrix, float alpha, Engine.Color color)
+    {
+        _mesh.Clear();
+        MissingGlyphBox.Build(c, color, _mesh);
+        DrawMesh(Rlgl.GetTextureIdDefault(), matrix, Engine.Color.White, alpha, null);
     }
 
     private void DrawInlineSprite(Label label, in TextCharacter c, in TextElement element, Matrix4x4 matrix, float alpha, Engine.Color color, bool flat)

@@ -7,6 +7,13 @@ internal static class ContentFiles
 
     public static string Path(string relative) => System.IO.Path.Combine(Root, relative);
 
+    /// <summary>A shipped font file, read by the font reader.</summary>
+    public static Sleight.Engine.UI.TrueTypeFace Font(string relative)
+    {
+        Assert.True(Sleight.Engine.UI.TrueTypeFace.TryLoad(Path(relative), relative, out var face, out var error), error);
+        return face!;
+    }
+
     private static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

@@ -4,18 +4,23 @@ namespace Sleight.Engine.Tests.UI;
 
 /// <summary>
 /// A font with round numbers: letters 0.5 em wide, spaces 0.25 em, Chinese 1 em; ascender 0.8,
-/// descender -0.2. Chinese glyphs exist only when <c>hasChinese</c> is set, to test fallbacks.
+/// descender -0.2; "AV" kerns by -0.1 em. Glyph ids are the codepoints. Chinese glyphs exist
+/// only when <c>hasChinese</c> is set, to test fallbacks; U+FFFF is in no fake font.
 /// </summary>
 public sealed class FakeFontFace(string key = "fake", bool hasChinese = false) : IFontFace
 {
+    public const int Absent = 0xFFFF;
+
     public string Key => key;
     public float Ascender => 0.8f;
     public float Descender => -0.2f;
     public float LineGap => 0f;
 
-    public bool HasGlyph(int codepoint) => hasChinese || !IsChinese(codepoint);
+    public int GlyphIndex(int codepoint) => codepoint == Absent || (!hasChinese && IsChinese(codepoint)) ? 0 : codepoint;
 
-    public float Advance(int codepoint) => codepoint == ' ' ? 0.25f : IsChinese(codepoint) ? 1f : 0.5f;
+    public float GlyphAdvance(int glyph) => glyph == ' ' ? 0.25f : IsChinese(glyph) ? 1f : 0.5f;
+
+    public float Kerning(int leftGlyph, int rightGlyph) => leftGlyph == 'A' && rightGlyph == 'V' ? -0.1f : 0f;
 
     private static bool IsChinese(int codepoint) => codepoint is >= 0x2E80 and <= 0x9FFF;
 

@@ -112,9 +112,9 @@ public class TextLayoutTests
         var bold = new FakeFontFace("fake-bold");
         var font = new FontAsset("Fake", new FakeFontFace(), bold: bold);
         var layout = Layout("<b>a</b><i>b</i><b><i>c</i></b>", font: font);
-        Assert.Equal(new ResolvedGlyph(bold, false, false), layout.Characters[0].Glyph);
+        Assert.Equal(new ResolvedGlyph(bold, 'a', false, false), layout.Characters[0].Glyph);
         Assert.Equal((false, true), (layout.Characters[1].Glyph.FakeBold, layout.Characters[1].Glyph.FakeItalic));
-        Assert.Equal(new ResolvedGlyph(bold, false, true), layout.Characters[2].Glyph);
+        Assert.Equal(new ResolvedGlyph(bold, 'c', false, true), layout.Characters[2].Glyph);
     }
 
     [Fact]

@@ -4,16 +4,10 @@ namespace Sleight.Engine.Tests.UI;
 
 public class TrueTypeFaceTests
 {
-    private static TrueTypeFace Load(string relative)
-    {
-        Assert.True(TrueTypeFace.TryLoad(ContentFiles.Path(relative), relative, out var face, out var error), error);
-        return face!;
-    }
-
     [Fact]
     public void Reads_the_metrics_of_a_truetype_font()
     {
-        var face = Load("Fonts/DejaVu/DejaVuSans.ttf");
+        var face = ContentFiles.Font("Fonts/DejaVu/DejaVuSans.ttf");
         Assert.Equal(1901 / 2048f, face.Ascender);
         Assert.Equal(-483 / 2048f, face.Descender);
         Assert.Equal(651 / 2048f, face.Advance(' '));
@@ -30,7 +24,7 @@ public class TrueTypeFaceTests
     [InlineData("Fonts/DejaVu/DejaVuSans-Bold.ttf", '\u202F', true)]
     public void Reads_the_character_maps_of_the_shipped_fonts(string file, char c, bool has)
     {
-        var face = Load(file);
+        var face = ContentFiles.Font(file);
         Assert.Equal(has, face.HasGlyph(c));
         Assert.True(face.Advance(c) > 0);
     }
@@ -49,8 +43,8 @@ public class TrueTypeFaceTests
     [Fact]
     public void A_mixed_line_finds_a_face_for_every_character()
     {
-        var font = new FontAsset("Open", Load("Fonts/DejaVu/DejaVuSans.ttf"));
-        font.Fallbacks.Add(new FontAsset("Chinese", Load("Fonts/DroidFallback/DroidSansFallbackFull.ttf")));
+        var font = new FontAsset("Open", ContentFiles.Font("Fonts/DejaVu/DejaVuSans.ttf"));
+        font.Fallbacks.Add(new FontAsset("Chinese", ContentFiles.Font("Fonts/DroidFallback/DroidSansFallbackFull.ttf")));
         var layout = TextTestKit.Layout("Voilà 1\u202F000 — привет 你好，世界！", font: font);
         Assert.All(layout.Characters, c => Assert.True(c.Glyph.Face.HasGlyph(c.Codepoint), $"no glyph for U+{c.Codepoint:X4}"));
     }

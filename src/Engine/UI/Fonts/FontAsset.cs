@@ -1,7 +1,13 @@
 namespace Sleight.Engine.UI;
 
-/// <summary>The face chosen for one character: where its glyph is, and any style the backend must fake.</summary>
-public readonly record struct ResolvedGlyph(IFontFace Face, bool FakeBold, bool FakeItalic);
+/// <summary>
+/// The face chosen for one character: its glyph there (0 when no font of the chain has it, drawn
+/// as a missing-glyph box), and any style the backend must fake.
+/// </summary>
+public readonly record struct ResolvedGlyph(IFontFace Face, int Index, bool FakeBold, bool FakeItalic)
+{
+    public bool IsMissing => Index == 0;
+}
 
 /// <summary>
 /// A font as labels use it: a regular face, optional bold and italic faces (font files given by
@@ -17,7 +23,8 @@ public sealed class FontAsset : DataAsset
     public List<FontAsset> Fallbacks = new();
 
     private IFontFace? _regular, _bold, _italic, _boldItalic;
-    private bool _facesLoaded;
+    /// <summary>The face and faked styles of each style, indexed by bold + 2 × italic.</summary>
+    private ResolvedGlyph[]? _styled;
 
     public FontAsset() { }
 
@@ -26,27 +33,34 @@ public sealed class FontAsset : DataAsset
     {
         Name = name;
         (_regular, _bold, _italic, _boldItalic) = (regular, bold, italic, boldItalic);
-        _facesLoaded = true;
+        _styled = StyledFaces();
     }
 
     /// <summary>The regular face; a font whose file is missing answers a stand-in so text still lays out.</summary>
-    public IFontFace RegularFace { get { LoadFaces(); return _regular!; } }
+    public IFontFace RegularFace => Styled(false, false).Face;
 
     /// <summary>
     /// The face that draws <paramref name="codepoint"/>: this font's styled face, else the first
-    /// fallback that has it, else this font's own missing-glyph box.
+    /// fallback that has it, else this font's own face with no glyph (a missing-glyph box).
     /// </summary>
     public ResolvedGlyph Resolve(int codepoint, bool bold, bool italic)
     {
-        if (TryResolve(codepoint, bold, italic, 0, out var found)) return found;
-        return Styled(bold, italic);
+        var styled = Styled(bold, italic);
+        int glyph = styled.Face.GlyphIndex(codepoint);
+        if (glyph != 0) return styled with { Index = glyph };
+        return TryResolve(codepoint, bold, italic, 0, out var found) ? found : styled;
     }
 
     private bool TryResolve(int codepoint, bool bold, bool italic, int depth, out ResolvedGlyph found)
     {
         found = Styled(bold, italic);
-        if (found.Face.HasGlyph(codepoint)) return true;
-        if (RegularFace.HasGlyph(codepoint)) { found = new ResolvedGlyph(RegularFace, bold, italic); return true; }
+        int glyph = found.Face.GlyphIndex(codepoint);
+        if (glyph == 0 && found.Face != RegularFace)
+        {
+            found = new ResolvedGlyph(RegularFace, 0, bold, italic);
+            glyph = RegularFace.GlyphIndex(codepoint);
+        }
+        if (glyph != 0) { found = found with { Index = glyph }; return true; }
         if (depth > 4) return false; // a fallback cycle in content must not hang the layout
         foreach (var fallback in Fallbacks)
             if (fallback != null && fallback.TryResolve(codepoint, bold, italic, depth + 1, out found)) return true;
@@ -55,27 +69,31 @@ public sealed class FontAsset : DataAsset
 
     private ResolvedGlyph Styled(bool bold, bool italic)
     {
-        LoadFaces();
-        var regular = _regular!;
-        if (bold && italic)
-        {
-            if (_boldItalic != null) return new(_boldItalic, false, false);
-            if (_bold != null) return new(_bold, false, true);
-            if (_italic != null) return new(_italic, true, false);
-            return new(regular, true, true);
-        }
-        if (bold) return _bold != null ? new(_bold, false, false) : new(regular, true, false);
-        if (italic) return _italic != null ? new(_italic, false, false) : new(regular, false, true);
-        return new(regular, false, false);
+        _styled ??= LoadFaces();
+        return _styled[(bold ? 1 : 0) | (italic ? 2 : 0)];
     }
 
-    private void LoadFaces()
+    private ResolvedGlyph[] StyledFaces()
     {
-        if (_facesLoaded) return;
-        _facesLoaded = true;
+        var regular = _regular!;
+        return
+        [
+            new(regular, 0, false, false),
+            _bold != null ? new(_bold, 0, false, false) : new(regular, 0, true, false),
+            _italic != null ? new(_italic, 0, false, false) : new(regular, 0, false, true),
+            _boldItalic != null ? new(_boldItalic, 0, false, false)
+                : _bold != null ? new(_bold, 0, false, true)
+                : _italic != null ? new(_italic, 0, true, false)
+                : new(regular, 0, true, true),
+        ];
+    }
+
+    private ResolvedGlyph[] LoadFaces()
+    {
         _regular = (IFontFace?)FontFaces.Get(Regular, this) ?? new MissingFontFace(Regular);
         _bold = FontFaces.Get(Bold, this);
         _italic = FontFaces.Get(Italic, this);
         _boldItalic = FontFaces.Get(BoldItalic, this);
+        return StyledFaces();
     }
 }

@@ -22,13 +22,14 @@ internal static class FontFaces
     }
 }
 
-/// <summary>Stands in for a font file that could not be read: fixed widths, no glyphs, nothing drawn.</summary>
+/// <summary>Stands in for a font file that could not be read: fixed widths, no glyphs, every character a missing-glyph box.</summary>
 internal sealed class MissingFontFace(string key) : IFontFace
 {
     public string Key => key;
     public float Ascender => 0.8f;
     public float Descender => -0.2f;
     public float LineGap => 0f;
-    public bool HasGlyph(int codepoint) => false;
-    public float Advance(int codepoint) => codepoint == ' ' ? 0.25f : 0.5f;
+    public int GlyphIndex(int codepoint) => 0;
+    public float GlyphAdvance(int glyph) => 0.5f;
+    public float Kerning(int leftGlyph, int rightGlyph) => 0f;
 }

@@ -3,142 +3,90 @@ using System.Buffers.Binary;
 namespace Sleight.Engine.UI;
 
 /// <summary>
-/// Reads the metrics layout needs (cmap, hmtx, hhea, head) from a TrueType or OpenType file.
-/// Glyph outlines are left to the drawing backend. Vertical metrics come from hhea, which is
-/// what the backend's rasteriser uses too, so text sits the same in both.
+/// Reads the metrics layout needs (cmap, hmtx, hhea, head, maxp and kerning) from a TrueType or
+/// OpenType file, and refuses a file whose tables are impossible or whose outlines the drawer
+/// could not read safely, so a face that loads can always be drawn. Vertical metrics come from
+/// hhea, which is what the backend's rasteriser uses too, so text sits the same in both.
 /// </summary>
 public sealed class TrueTypeFace : IFontFace
 {
-    private readonly Dictionary<int, ushort> _glyphOf = new();
-    private readonly ushort[] _advanceUnits;
+    private const int MinUnitsPerEm = 16, MaxUnitsPerEm = 16384;
+
+    private readonly CharacterMap _glyphOf;
+    private readonly float[] _advances;
+    private readonly Kerning _kerning;
     private readonly float _unitsPerEm;
 
     public string Key { get; }
     public float Ascender { get; }
     public float Descender { get; }
     public float LineGap { get; }
+    public int GlyphCount => _advances.Length;
 
-    private TrueTypeFace(string key, ReadOnlySpan<byte> data)
+    /// <summary>The checked file, for the rasteriser.</summary>
+    internal byte[] Data { get; }
+
+    private TrueTypeFace(string key, byte[] data)
     {
         Key = key;
-        var tables = ReadTableDirectory(data);
-        var head = Table(data, tables, "head");
+        Data = data;
+        var file = new FontFile(data);
+        var head = file.Table("head", 54);
         _unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(head[18..]);
-        var hhea = Table(data, tables, "hhea");
+        if (_unitsPerEm is < MinUnitsPerEm or > MaxUnitsPerEm)
+            throw new InvalidDataException($"units per em {_unitsPerEm} is outside {MinUnitsPerEm} to {MaxUnitsPerEm}");
+        int glyphCount = BinaryPrimitives.ReadUInt16BigEndian(file.Table("maxp", 6)[4..]);
+        if (glyphCount == 0) throw new InvalidDataException("it has no glyphs");
+
+        var hhea = file.Table("hhea", 36);
         Ascender = BinaryPrimitives.ReadInt16BigEndian(hhea[4..]) / _unitsPerEm;
         Descender = BinaryPrimitives.ReadInt16BigEndian(hhea[6..]) / _unitsPerEm;
         LineGap = BinaryPrimitives.ReadInt16BigEndian(hhea[8..]) / _unitsPerEm;
         int longMetrics = BinaryPrimitives.ReadUInt16BigEndian(hhea[34..]);
-        var hmtx = Table(data, tables, "hmtx");
-        _advanceUnits = new ushort[longMetrics];
-        for (int i = 0; i < longMetrics; i++) _advanceUnits[i] = BinaryPrimitives.ReadUInt16BigEndian(hmtx[(i * 4)..]);
-        ReadCharacterMap(Table(data, tables, "cmap"));
+        if (longMetrics == 0 || longMetrics > glyphCount)
+            throw new InvalidDataException($"the 'hhea' table gives {longMetrics} advance widths for {glyphCount} glyphs");
+        var hmtx = file.Table("hmtx", longMetrics * 4 + (glyphCount - longMetrics) * 2);
+        _advances = new float[glyphCount];
+        for (int g = 0; g < glyphCount; g++)
+            _advances[g] = BinaryPrimitives.ReadUInt16BigEndian(hmtx[(Math.Min(g, longMetrics - 1) * 4)..]) / _unitsPerEm;
+
+        _glyphOf = new CharacterMap(file.Table("cmap", 4), glyphCount);
+        GlyphOutlineCheck.Check(file, glyphCount, BinaryPrimitives.ReadInt16BigEndian(head[50..]));
+        _kerning = KerningReader.Read(file, glyphCount);
     }
 
     /// <summary>Reads a font file; answers false with a message naming the file when it is not a usable font.</summary>
     public static bool TryLoad(string path, string key, out TrueTypeFace? face, out string error)
     {
-        face = null;
-        try
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            face = new TrueTypeFace(key, File.ReadAllBytes(path));
-            error = "";
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException or IndexOutOfRangeException)
-        {
+            face = null;
             error = $"Font '{path}' could not be read: {e.Message}";
             return false;
         }
+        return TryRead(data, path, key, out face, out error);
     }
 
-    public bool HasGlyph(int codepoint) => _glyphOf.ContainsKey(codepoint);
-
-    public float Advance(int codepoint)
+    /// <summary>Reads a font from its bytes; <paramref name="name"/> names it in the error.</summary>
+    public static bool TryRead(byte[] data, string name, string key, out TrueTypeFace? face, out string error)
     {
-        int glyph = _glyphOf.GetValueOrDefault(codepoint);
-        var units = _advanceUnits.Length == 0 ? 0 : _advanceUnits[Math.Min(glyph, _advanceUnits.Length - 1)];
-        return units / _unitsPerEm;
+        face = null;
+        error = "";
+        try { face = new TrueTypeFace(key, data); return true; }
+        catch (InvalidDataException e) { error = $"Font '{name}' could not be read: {e.Message}"; }
+        catch (ArgumentOutOfRangeException) { error = $"Font '{name}' could not be read: a table is cut short"; }
+        return false;
     }
 
-    private static Dictionary<string, (int Offset, int Length)> ReadTableDirectory(ReadOnlySpan<byte> data)
-    {
-        uint version = BinaryPrimitives.ReadUInt32BigEndian(data);
-        if (version != 0x00010000 && version != 0x4F54544F && version != 0x74727565)
-            throw new InvalidDataException("not a TrueType or OpenType font");
-        int count = BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
-        var tables = new Dictionary<string, (int, int)>();
-        for (int i = 0; i < count; i++)
-        {
-            var record = data.Slice(12 + i * 16, 16);
-            var tag = System.Text.Encoding.ASCII.GetString(record[..4]);
-            tables[tag] = ((int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]), (int)BinaryPrimitives.ReadUInt32BigEndian(record[12..]));
-        }
-        return tables;
-    }
+    public int GlyphIndex(int codepoint) => _glyphOf[codepoint];
 
-    private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> data, Dictionary<string, (int Offset, int Length)> tables, string tag)
-    {
-        if (!tables.TryGetValue(tag, out var t)) throw new InvalidDataException($"no '{tag}' table");
-        return data.Slice(t.Offset, t.Length);
-    }
+    public float GlyphAdvance(int glyph) => (uint)glyph < (uint)_advances.Length ? _advances[glyph] : 0f;
 
-    private void ReadCharacterMap(ReadOnlySpan<byte> cmap)
-    {
-        int count = BinaryPrimitives.ReadUInt16BigEndian(cmap[2..]);
-        int best = -1, bestFormat = 0;
-        for (int i = 0; i < count; i++)
-        {
-            var record = cmap.Slice(4 + i * 8, 8);
-            int platform = BinaryPrimitives.ReadUInt16BigEndian(record);
-            int encoding = BinaryPrimitives.ReadUInt16BigEndian(record[2..]);
-            int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(record[4..]);
-            bool unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
-            if (!unicode) continue;
-            int format = BinaryPrimitives.ReadUInt16BigEndian(cmap[offset..]);
-            // Format 12 covers the full range; prefer it over the BMP-only format 4.
-            if (format == 12 || (format == 4 && bestFormat != 12)) { best = offset; bestFormat = format; }
-        }
-        if (best < 0) throw new InvalidDataException("no Unicode character map");
-        if (bestFormat == 12) ReadFormat12(cmap[best..]); else ReadFormat4(cmap[best..]);
-    }
+    public float Kerning(int leftGlyph, int rightGlyph) => _kerning.Units(leftGlyph, rightGlyph) / _unitsPerEm;
 
-    private void ReadFormat4(ReadOnlySpan<byte> sub)
-    {
-        int segments = BinaryPrimitives.ReadUInt16BigEndian(sub[6..]) / 2;
-        int ends = 14, starts = ends + segments * 2 + 2, deltas = starts + segments * 2, ranges = deltas + segments * 2;
-        for (int s = 0; s < segments; s++)
-        {
-            int end = BinaryPrimitives.ReadUInt16BigEndian(sub[(ends + s * 2)..]);
-            int start = BinaryPrimitives.ReadUInt16BigEndian(sub[(starts + s * 2)..]);
-            short delta = BinaryPrimitives.ReadInt16BigEndian(sub[(deltas + s * 2)..]);
-            int rangeOffset = BinaryPrimitives.ReadUInt16BigEndian(sub[(ranges + s * 2)..]);
-            for (int c = start; c <= end && c != 0xFFFF; c++)
-            {
-                int glyph;
-                if (rangeOffset == 0) glyph = (c + delta) & 0xFFFF;
-                else
-                {
-                    int at = ranges + s * 2 + rangeOffset + (c - start) * 2;
-                    glyph = BinaryPrimitives.ReadUInt16BigEndian(sub[at..]);
-                    if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
-                }
-                if (glyph != 0) _glyphOf[c] = (ushort)glyph;
-            }
-        }
-    }
+    public bool HasGlyph(int codepoint) => _glyphOf[codepoint] != 0;
 
-    private void ReadFormat12(ReadOnlySpan<byte> sub)
-    {
-        int groups = (int)BinaryPrimitives.ReadUInt32BigEndian(sub[12..]);
-        for (int g = 0; g < groups; g++)
-        {
-            var group = sub.Slice(16 + g * 12, 12);
-            uint start = BinaryPrimitives.ReadUInt32BigEndian(group);
-            uint end = BinaryPrimitives.ReadUInt32BigEndian(group[4..]);
-            uint glyph = BinaryPrimitives.ReadUInt32BigEndian(group[8..]);
-            for (uint c = start; c <= end; c++, glyph++)
-                if (glyph != 0) _glyphOf[(int)c] = (ushort)glyph;
-        }
-    }
+    public float Advance(int codepoint) => _advances[_glyphOf[codepoint]];
 }

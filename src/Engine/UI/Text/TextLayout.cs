@@ -22,6 +22,9 @@ public struct TextCharacter
     public Vector2 BottomLeft;
     public Vector2 TopRight;
 
+    /// <summary>A character no font of the chain has: drawn as a missing-glyph box.</summary>
+    public readonly bool IsMissingGlyph => !IsSprite && !IsWhitespace && Glyph.IsMissing;
+
     public readonly Vector2 BottomRight => new(TopRight.X, BottomLeft.Y);
     public readonly Vector2 TopLeft => new(BottomLeft.X, TopRight.Y);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Sleight.Engine.UI;
 
 /// <summary>
@@ -21,15 +23,15 @@ public sealed class TextLayoutEngine
     private static void BreakLines(in TextLayoutSettings s, TextLayout output)
     {
         var chars = output.Characters;
-        var elements = output.Elements;
+        var elements = CollectionsMarshal.AsSpan(output.Elements);
         bool wrap = s.Wrap == TextWrapMode.Wrap && s.Rect.Width > 0;
         int lineStart = 0, lastBreak = -1, words = 0;
         float pen = 0, naturalPen = 0, naturalWidth = 0, preferred = 0;
         bool inWord = false;
 
-        for (int e = 0; e < elements.Count; e++)
+        for (int e = 0; e < elements.Length; e++)
         {
-            var element = elements[e];
+            ref readonly var element = ref elements[e];
             if (element.Kind == TextElementKind.LineBreak)
             {
                 EndLine(output, lineStart, chars.Count);
@@ -45,16 +47,31 @@ public sealed class TextLayoutEngine
             if (ch.IsWhitespace) inWord = false;
             else if (!inWord) { words++; inWord = true; }
 
-            if (chars.Count > lineStart && CanBreakBetween(elements[chars[^1].ElementIndex], element)) lastBreak = chars.Count - 1;
-            if (wrap && !ch.IsWhitespace && chars.Count > lineStart && pen + advance > s.Rect.Width + 0.001f)
+            bool follows = chars.Count > lineStart;
+            float kern = follows ? Kern(CollectionsMarshal.AsSpan(chars)[^1], ch) : 0;
+            naturalPen += kern;
+            if (follows && CanBreakBetween(elements[chars[^1].ElementIndex], element)) lastBreak = chars.Count - 1;
+            if (wrap && !ch.IsWhitespace && follows && pen + kern + advance > s.Rect.Width + 0.001f)
             {
                 int newStart = lastBreak >= lineStart ? lastBreak + 1 : chars.Count;
                 EndLine(output, lineStart, newStart);
-                float shift = newStart < chars.Count ? chars[newStart].BottomLeft.X : pen;
-                for (int k = newStart; k < chars.Count; k++) ShiftX(chars, k, -shift);
+                var all = CollectionsMarshal.AsSpan(chars);
+                float shift = newStart < all.Length ? all[newStart].BottomLeft.X : pen;
+                for (int k = newStart; k < all.Length; k++)
+                {
+                    all[k].BottomLeft.X -= shift;
+                    all[k].TopRight.X -= shift;
+                }
                 pen -= shift;
                 lineStart = newStart;
                 lastBreak = -1;
+                // The pair no longer meets when the line breaks between them.
+                if (newStart == all.Length) kern = 0;
+            }
+            if (kern != 0)
+            {
+                CollectionsMarshal.AsSpan(chars)[^1].TopRight.X += kern;
+                pen += kern;
             }
             ch.BottomLeft.X = pen;
             ch.TopRight.X = pen + advance;
@@ -71,7 +88,6 @@ public sealed class TextLayoutEngine
     private static TextCharacter Measure(in TextLayoutSettings s, in TextElement element, int index, out float advance)
     {
         float size = element.ResolvedSize(s.FontSize);
-        var primary = s.Font.RegularFace;
         var ch = new TextCharacter
         {
             ElementIndex = index,
@@ -83,25 +99,25 @@ public sealed class TextLayoutEngine
         };
         if (ch.IsSprite)
         {
-            ch.Glyph = new ResolvedGlyph(primary, false, false);
+            var primary = s.Font.RegularFace;
+            ch.Glyph = new ResolvedGlyph(primary, 0, false, false);
             advance = (primary.Ascender - primary.Descender) * size;
         }
         else
         {
             ch.Glyph = s.Font.Resolve(element.Codepoint, element.Bold, element.Italic);
-            advance = ch.Glyph.Face.Advance(element.Codepoint) * size;
-            if (element.IsWhitespace) advance += s.WordSpacing / 100f * size;
+            advance = ch.Glyph.Face.GlyphAdvance(ch.Glyph.Index) * size;
+            if (ch.IsWhitespace) advance += s.WordSpacing / 100f * size;
         }
         advance += s.CharacterSpacing / 100f * size;
         return ch;
     }
 
-    private static void ShiftX(List<TextCharacter> chars, int k, float dx)
+    /// <summary>The font's kerning between two neighbours drawn from one face at one size.</summary>
+    private static float Kern(in TextCharacter left, in TextCharacter right)
     {
-        var c = chars[k];
-        c.BottomLeft.X += dx;
-        c.TopRight.X += dx;
-        chars[k] = c;
+        if (left.IsSprite || right.IsSprite || left.Size != right.Size || !ReferenceEquals(left.Glyph.Face, right.Glyph.Face)) return 0;
+        return left.Glyph.Face.Kerning(left.Glyph.Index, right.Glyph.Index) * right.Size;
     }
 
     private static void EndLine(TextLayout output, int first, int end)
@@ -115,15 +131,15 @@ public sealed class TextLayoutEngine
     private static void PlaceLines(in TextLayoutSettings s, TextLayout output)
     {
         var primary = s.Font.RegularFace;
-        var lines = output.Lines;
-        var chars = output.Characters;
+        var lines = CollectionsMarshal.AsSpan(output.Lines);
+        var chars = CollectionsMarshal.AsSpan(output.Characters);
         float extra = s.LineSpacing / 100f * s.FontSize;
         float baseline = 0, height = 0;
-        for (int l = 0; l < lines.Count; l++)
+        for (int l = 0; l < lines.Length; l++)
         {
-            var line = lines[l];
+            ref var line = ref lines[l];
             float maxSize = line.CharacterCount == 0 ? s.FontSize : 0;
-            for (int k = line.FirstCharacter; k < line.FirstCharacter + line.CharacterCount; k++) maxSize = MathF.Max(maxSize, chars[k].Size);
+            foreach (ref readonly var c in chars.Slice(line.FirstCharacter, line.CharacterCount)) maxSize = MathF.Max(maxSize, c.Size);
             line.Ascender = primary.Ascender * maxSize;
             line.Descender = primary.Descender * maxSize;
             if (l == 0) baseline = -line.Ascender;
@@ -133,7 +149,6 @@ public sealed class TextLayoutEngine
                 baseline = above.Baseline + above.Descender - primary.LineGap * s.FontSize - extra - line.Ascender;
             }
             line.Baseline = baseline;
-            lines[l] = line;
             height = -(baseline + line.Descender);
         }
         output.PreferredHeight = height;
@@ -145,25 +160,22 @@ public sealed class TextLayoutEngine
             TextAlignV.Bottom => rect.YMin + height,
             _ => rect.YMax,
         };
-        for (int l = 0; l < lines.Count; l++)
+        for (int l = 0; l < lines.Length; l++)
         {
-            var line = lines[l];
+            ref var line = ref lines[l];
             line.Baseline += top;
-            lines[l] = line;
             float x = rect.X + s.AlignH switch
             {
                 TextAlignH.Center => (rect.Width - line.Width) / 2,
                 TextAlignH.Right => rect.Width - line.Width,
                 _ => 0,
             };
-            for (int k = line.FirstCharacter; k < line.FirstCharacter + line.CharacterCount; k++)
+            foreach (ref var c in chars.Slice(line.FirstCharacter, line.CharacterCount))
             {
-                var c = chars[k];
                 c.Line = l;
                 c.Baseline = line.Baseline;
                 c.BottomLeft = new(c.BottomLeft.X + x, line.Baseline + primary.Descender * c.Size);
                 c.TopRight = new(c.TopRight.X + x, line.Baseline + primary.Ascender * c.Size);
-                chars[k] = c;
             }
         }
     }
