@@ -117,6 +117,26 @@ public class TextLayoutTests
         Assert.Equal(new ResolvedGlyph(bold, 'c', false, true), layout.Characters[2].Glyph);
     }
 
+    [Theory]
+    [InlineData("a long line <b>with bold</b> and 中文 that wraps over lines", "short")]
+    [InlineData("short", "a long line <b>with bold</b> and 中文 that wraps over lines")]
+    [InlineData("<sprite name=\"A\"> AV", "AV <i>x</i>\nb")]
+    public void A_layout_reused_for_other_text_equals_a_fresh_one(string first, string second)
+    {
+        // Layout writes over the last text's characters in place; nothing of it may show through.
+        var engine = new TextLayoutEngine();
+        var settings = new TextLayoutSettings { Font = FakeFontFace.WithChineseFallback(), FontSize = 20, Rect = new Rect(0, 0, 120, 100) };
+        var reused = new TextLayout();
+        engine.Layout(first, true, settings, reused);
+        engine.Layout(second, true, settings, reused);
+        var fresh = new TextLayout();
+        new TextLayoutEngine().Layout(second, true, settings, fresh);
+        Assert.Equal(fresh.Characters, reused.Characters);
+        Assert.Equal(fresh.Lines, reused.Lines);
+        Assert.Equal(fresh.Elements, reused.Elements);
+        Assert.Equal((fresh.WordCount, fresh.PreferredWidth, fresh.PreferredHeight), (reused.WordCount, reused.PreferredWidth, reused.PreferredHeight));
+    }
+
     [Fact]
     public void Laying_out_again_allocates_nothing()
     {

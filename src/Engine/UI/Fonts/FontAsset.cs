@@ -67,7 +67,8 @@ public sealed class FontAsset : DataAsset
         return false;
     }
 
-    private ResolvedGlyph Styled(bool bold, bool italic)
+    /// <summary>This font's own face for the style, with what must be faked; no glyph chosen yet.</summary>
+    internal ResolvedGlyph Styled(bool bold, bool italic)
     {
         _styled ??= LoadFaces();
         return _styled[(bold ? 1 : 0) | (italic ? 2 : 0)];

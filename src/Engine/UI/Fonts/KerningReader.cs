@@ -13,9 +13,9 @@ internal static class KerningReader
     public static Kerning Read(FontFile file, int glyphCount)
     {
         var rows = new Dictionary<int, Row>();
-        if (file.TryTable("GPOS", out var gpos) && ReadGpos(gpos, glyphCount, rows)) return Build(rows);
+        if (file.TryTable("GPOS", out var gpos) && ReadGpos(gpos, glyphCount, rows)) return Build(rows, glyphCount);
         if (file.TryTable("kern", out var kern)) ReadKernTable(kern, glyphCount, rows);
-        return Build(rows);
+        return Build(rows, glyphCount);
     }
 
     /// <summary>What one lookup (or the whole font, summed) does after a left glyph: listed right glyphs, and the rest.</summary>
@@ -154,7 +154,7 @@ internal static class KerningReader
         }
     }
 
-    private static Kerning Build(Dictionary<int, Row> rows)
+    private static Kerning Build(Dictionary<int, Row> rows, int glyphCount)
     {
         var pairs = new Dictionary<uint, short>();
         var others = new Dictionary<int, short>();
@@ -164,7 +164,7 @@ internal static class KerningReader
                 if (value != row.Others) pairs[Kerning.Key(left, right)] = (short)value;
             if (row.Others != 0) others[left] = (short)row.Others;
         }
-        return new Kerning(pairs, others);
+        return new Kerning(pairs, others, glyphCount);
     }
 
     private static Row RowOf(Dictionary<int, Row> rows, int left)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace Sleight.Engine.UI;
 
@@ -15,7 +16,7 @@ public sealed class TrueTypeFace : IFontFace
     private readonly CharacterMap _glyphOf;
     private readonly float[] _advances;
     private readonly Kerning _kerning;
-    private readonly float _unitsPerEm;
+    private readonly float _unitsPerEm, _emPerUnit;
 
     public string Key { get; }
     public float Ascender { get; }
@@ -35,6 +36,7 @@ public sealed class TrueTypeFace : IFontFace
         _unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(head[18..]);
         if (_unitsPerEm is < MinUnitsPerEm or > MaxUnitsPerEm)
             throw new InvalidDataException($"units per em {_unitsPerEm} is outside {MinUnitsPerEm} to {MaxUnitsPerEm}");
+        _emPerUnit = 1f / _unitsPerEm;
         int glyphCount = BinaryPrimitives.ReadUInt16BigEndian(file.Table("maxp", 6)[4..]);
         if (glyphCount == 0) throw new InvalidDataException("it has no glyphs");
 
@@ -84,7 +86,8 @@ public sealed class TrueTypeFace : IFontFace
 
     public float GlyphAdvance(int glyph) => (uint)glyph < (uint)_advances.Length ? _advances[glyph] : 0f;
 
-    public float Kerning(int leftGlyph, int rightGlyph) => _kerning.Units(leftGlyph, rightGlyph) / _unitsPerEm;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float Kerning(int leftGlyph, int rightGlyph) => _kerning.Units(leftGlyph, rightGlyph) * _emPerUnit;
 
     public bool HasGlyph(int codepoint) => _glyphOf[codepoint] != 0;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Sleight.Engine.UI;
@@ -15,39 +16,57 @@ public sealed class RichTextParser
 {
     private readonly List<Vector4> _colors = new();
     private readonly List<(float Size, float Scale)> _sizes = new();
-    private readonly HashSet<string> _spriteNames = new(StringComparer.Ordinal);
     private int _bold, _italic, _upper;
+    private TextElement _style;
+    private int _count;
 
     /// <summary>Parses <paramref name="source"/> into <paramref name="output"/> (cleared first).</summary>
     public void Parse(string source, List<TextElement> output, bool richText = true)
     {
-        output.Clear();
+        // At most one element per character of the source: sized once, written in place.
+        CollectionsMarshal.SetCount(output, source.Length);
+        _count = 0;
         _colors.Clear();
         _sizes.Clear();
         _bold = _italic = _upper = 0;
+        _style = Style();
         int i = 0;
         while (i < source.Length)
         {
             char c = source[i];
-            if (richText && c == '<' && TryTag(source, i, output, out int next)) { i = next; continue; }
+            if (richText && c == '<' && TryTag(source, i, output, out int next)) { i = next; _style = Style(); continue; }
             if (c == '\r') { i++; continue; }
-            if (c == '\n') { output.Add(Styled(TextElementKind.LineBreak, i, '\n')); i++; continue; }
-            Rune.DecodeFromUtf16(source.AsSpan(i), out var rune, out int used);
-            int codepoint = rune.Value;
-            if (_upper > 0) codepoint = Rune.ToUpperInvariant(rune).Value;
-            output.Add(Styled(TextElementKind.Glyph, i, codepoint));
+            if (c == '\n') { Add(output, TextElementKind.LineBreak, i, '\n'); i++; continue; }
+            int codepoint = c, used = 1;
+            if (char.IsSurrogate(c))
+            {
+                Rune.DecodeFromUtf16(source.AsSpan(i), out var rune, out used);
+                codepoint = rune.Value;
+            }
+            if (_upper > 0) codepoint = Rune.ToUpperInvariant(new Rune(codepoint)).Value;
+            Add(output, TextElementKind.Glyph, i, codepoint);
             i += Math.Max(1, used);
         }
+        CollectionsMarshal.SetCount(output, _count);
     }
 
-    private TextElement Styled(TextElementKind kind, int sourceIndex, int codepoint)
+    /// <summary>Adds an element in the current style, written in place rather than copied in.</summary>
+    private ref TextElement Add(List<TextElement> output, TextElementKind kind, int sourceIndex, int codepoint)
+    {
+        ref var element = ref CollectionsMarshal.AsSpan(output)[_count++];
+        element = _style;
+        element.Kind = kind;
+        element.SourceIndex = sourceIndex;
+        element.Codepoint = codepoint;
+        return ref element;
+    }
+
+    /// <summary>The style the open tags give, worked out once per tag rather than per character.</summary>
+    private TextElement Style()
     {
         var (size, scale) = _sizes.Count > 0 ? _sizes[^1] : (0f, 1f);
         return new TextElement
         {
-            Kind = kind,
-            SourceIndex = sourceIndex,
-            Codepoint = codepoint,
             Bold = _bold > 0,
             Italic = _italic > 0,
             HasColor = _colors.Count > 0,
@@ -96,7 +115,7 @@ public sealed class RichTextParser
         }
         if (name.Equals("br", StringComparison.OrdinalIgnoreCase) && !closing)
         {
-            output.Add(Styled(TextElementKind.LineBreak, sourceIndex, '\n'));
+            Add(output, TextElementKind.LineBreak, sourceIndex, '\n');
             return true;
         }
         if (name.Equals("sprite", StringComparison.OrdinalIgnoreCase) && !closing)
@@ -130,19 +149,9 @@ public sealed class RichTextParser
         return true;
     }
 
-    /// <summary>Sprite names are kept once, so parsing the same text again makes no new strings.</summary>
-    private string SpriteName(ReadOnlySpan<char> value)
-    {
-        var lookup = _spriteNames.GetAlternateLookup<ReadOnlySpan<char>>();
-        if (lookup.TryGetValue(value, out var known)) return known;
-        var name = value.ToString();
-        _spriteNames.Add(name);
-        return name;
-    }
-
     private bool TryAddSprite(ReadOnlySpan<char> attributes, int sourceIndex, List<TextElement> output)
     {
-        string? spriteName = null;
+        int sprite = 0;
         bool tint = false;
         var rest = attributes;
         while (true)
@@ -167,15 +176,14 @@ public sealed class RichTextParser
                 value = space < 0 ? rest : rest[..space];
                 rest = space < 0 ? ReadOnlySpan<char>.Empty : rest[space..];
             }
-            if (key.Equals("name", StringComparison.OrdinalIgnoreCase)) spriteName = SpriteName(value);
+            if (key.Equals("name", StringComparison.OrdinalIgnoreCase)) sprite = value.IsEmpty ? 0 : SpriteNames.Id(value);
             else if (key.Equals("tint", StringComparison.OrdinalIgnoreCase)) tint = value is "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase);
             else return false;
         }
-        if (string.IsNullOrEmpty(spriteName)) return false;
-        var element = Styled(TextElementKind.Sprite, sourceIndex, 0);
-        element.SpriteName = spriteName;
+        if (sprite == 0) return false;
+        ref var element = ref Add(output, TextElementKind.Sprite, sourceIndex, 0);
+        element.SpriteId = sprite;
         element.Tint = tint;
-        output.Add(element);
         return true;
     }
 }

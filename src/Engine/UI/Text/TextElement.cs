@@ -1,10 +1,11 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sleight.Engine.UI;
 
 public enum TextElementKind { Glyph, Sprite, LineBreak }
 
-/// <summary>One item of parsed rich text: a character, an inline sprite or a line break.</summary>
+/// <summary>One item of parsed rich text: a character, an inline sprite or a line break. It holds no references, so it copies as plain memory.</summary>
 public struct TextElement
 {
     public TextElementKind Kind;
@@ -12,7 +13,9 @@ public struct TextElement
     public int SourceIndex;
     /// <summary>The codepoint to draw, already upper-cased where a tag asked for it.</summary>
     public int Codepoint;
-    public string? SpriteName;
+    /// <summary>The inline sprite's name as a number (<see cref="SpriteName"/>); 0 for none.</summary>
+    public int SpriteId;
+    public readonly string? SpriteName => SpriteNames.Name(SpriteId);
     /// <summary>An inline sprite multiplied by the current text colour.</summary>
     public bool Tint;
     public bool Bold;
@@ -29,7 +32,8 @@ public struct TextElement
     /// <summary>Spaces that may wrap; the no-break spaces of number formats do not.</summary>
     public readonly bool IsBreakingSpace => Kind == TextElementKind.Glyph && (Codepoint == ' ' || Codepoint == '\t' || Codepoint == 0x3000);
 
-    public static bool IsSpace(int codepoint) => codepoint is ' ' or '\t' or 0x00A0 or 0x202F or 0x2009 or 0x3000;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool IsSpace(int codepoint) => codepoint <= ' ' ? codepoint is ' ' or '\t' : codepoint >= 0xA0 && codepoint is 0x00A0 or 0x202F or 0x2009 or 0x3000;
 
     public readonly float ResolvedSize(float labelSize) => Size > 0 ? Size : labelSize * SizeScale;
 }

@@ -17,13 +17,34 @@ public struct TextCharacter
     public bool IsWhitespace;
     public float Size;
     public float Baseline;
-    public ResolvedGlyph Glyph;
+    /// <summary>Kept as separate fields: layout writes them in place for every character, and a whole struct holding a reference copies slowly.</summary>
+    private IFontFace _face;
+    private int _glyph;
+    private bool _fakeBold, _fakeItalic;
     /// <summary>The character's box: its advance across, the line's ascender to descender at its size.</summary>
     public Vector2 BottomLeft;
     public Vector2 TopRight;
 
+    public ResolvedGlyph Glyph
+    {
+        readonly get => new(_face, _glyph, _fakeBold, _fakeItalic);
+        set => SetGlyph(value.Face, value.Index, value.FakeBold, value.FakeItalic);
+    }
+
+    internal readonly IFontFace Face => _face;
+    internal readonly int GlyphIndex => _glyph;
+
+    internal void SetGlyph(IFontFace face, int glyph, bool fakeBold, bool fakeItalic)
+    {
+        // A reused layout mostly holds the same face already; skipping the store skips its write barrier.
+        if (!ReferenceEquals(_face, face)) _face = face;
+        _glyph = glyph;
+        _fakeBold = fakeBold;
+        _fakeItalic = fakeItalic;
+    }
+
     /// <summary>A character no font of the chain has: drawn as a missing-glyph box.</summary>
-    public readonly bool IsMissingGlyph => !IsSprite && !IsWhitespace && Glyph.IsMissing;
+    public readonly bool IsMissingGlyph => !IsSprite && !IsWhitespace && _glyph == 0;
 
     public readonly Vector2 BottomRight => new(TopRight.X, BottomLeft.Y);
     public readonly Vector2 TopLeft => new(BottomLeft.X, TopRight.Y);

@@ -14,7 +14,6 @@ public sealed class TextLayoutEngine
     public void Layout(string text, bool richText, in TextLayoutSettings settings, TextLayout output)
     {
         _parser.Parse(text, output.Elements, richText);
-        output.Characters.Clear();
         output.Lines.Clear();
         BreakLines(settings, output);
         PlaceLines(settings, output);
@@ -28,14 +27,20 @@ public sealed class TextLayoutEngine
         int lineStart = 0, lastBreak = -1, words = 0;
         float pen = 0, naturalPen = 0, naturalWidth = 0, preferred = 0;
         bool inWord = false;
+        var faces = new FaceCache(s.Font);
+        // At most one character per element: the list is sized once and characters are written over the
+        // last layout's in place, since copying them in and out of it cost more than laying them out.
+        CollectionsMarshal.SetCount(chars, elements.Length);
+        var all = CollectionsMarshal.AsSpan(chars);
+        int count = 0;
 
         for (int e = 0; e < elements.Length; e++)
         {
             ref readonly var element = ref elements[e];
             if (element.Kind == TextElementKind.LineBreak)
             {
-                EndLine(output, lineStart, chars.Count);
-                lineStart = chars.Count;
+                EndLine(output, lineStart, count);
+                lineStart = count;
                 lastBreak = -1;
                 pen = 0;
                 preferred = MathF.Max(preferred, naturalWidth);
@@ -43,94 +48,127 @@ public sealed class TextLayoutEngine
                 inWord = false;
                 continue;
             }
-            var ch = Measure(s, element, e, out float advance);
+            int index = count++;
+            ref var ch = ref all[index];
+            float advance = Measure(s, element, e, ref faces, ref ch);
             if (ch.IsWhitespace) inWord = false;
             else if (!inWord) { words++; inWord = true; }
 
-            bool follows = chars.Count > lineStart;
-            float kern = follows ? Kern(CollectionsMarshal.AsSpan(chars)[^1], ch) : 0;
+            bool follows = index > lineStart;
+            float kern = follows ? Kern(all[index - 1], ch) : 0;
             naturalPen += kern;
-            if (follows && CanBreakBetween(elements[chars[^1].ElementIndex], element)) lastBreak = chars.Count - 1;
+            if (follows && CanBreakBetween(elements[all[index - 1].ElementIndex], element)) lastBreak = index - 1;
             if (wrap && !ch.IsWhitespace && follows && pen + kern + advance > s.Rect.Width + 0.001f)
             {
-                int newStart = lastBreak >= lineStart ? lastBreak + 1 : chars.Count;
+                int newStart = lastBreak >= lineStart ? lastBreak + 1 : index;
                 EndLine(output, lineStart, newStart);
-                var all = CollectionsMarshal.AsSpan(chars);
-                float shift = newStart < all.Length ? all[newStart].BottomLeft.X : pen;
-                for (int k = newStart; k < all.Length; k++)
+                float shift = newStart < index ? all[newStart].BottomLeft.X : pen;
+                foreach (ref var moved in all[newStart..index])
                 {
-                    all[k].BottomLeft.X -= shift;
-                    all[k].TopRight.X -= shift;
+                    moved.BottomLeft.X -= shift;
+                    moved.TopRight.X -= shift;
                 }
                 pen -= shift;
                 lineStart = newStart;
                 lastBreak = -1;
                 // The pair no longer meets when the line breaks between them.
-                if (newStart == all.Length) kern = 0;
+                if (newStart == index) kern = 0;
             }
             if (kern != 0)
             {
-                CollectionsMarshal.AsSpan(chars)[^1].TopRight.X += kern;
+                all[index - 1].TopRight.X += kern;
                 pen += kern;
             }
             ch.BottomLeft.X = pen;
             ch.TopRight.X = pen + advance;
-            chars.Add(ch);
             pen += advance;
             naturalPen += advance;
             if (!ch.IsWhitespace) naturalWidth = naturalPen;
         }
-        EndLine(output, lineStart, chars.Count);
+        CollectionsMarshal.SetCount(chars, count);
+        EndLine(output, lineStart, count);
         output.WordCount = words;
         output.PreferredWidth = MathF.Max(preferred, naturalWidth);
     }
 
-    private static TextCharacter Measure(in TextLayoutSettings s, in TextElement element, int index, out float advance)
+    /// <summary>
+    /// The font's face for the last style asked, so a run of one style resolves each character with
+    /// one look-up; a font file's face is called directly rather than through the interface.
+    /// </summary>
+    private struct FaceCache(FontAsset font)
+    {
+        private int _style = -1;
+        private IFontFace _face = null!;
+        private TrueTypeFace? _file;
+        private bool _fakeBold, _fakeItalic;
+
+        /// <summary>Sets the character's glyph and answers its advance in em.</summary>
+        public float Resolve(ref TextCharacter ch, bool bold, bool italic)
+        {
+            int style = (bold ? 1 : 0) | (italic ? 2 : 0);
+            if (style != _style)
+            {
+                var styled = font.Styled(bold, italic);
+                (_face, _fakeBold, _fakeItalic, _style) = (styled.Face, styled.FakeBold, styled.FakeItalic, style);
+                _file = _face as TrueTypeFace;
+            }
+            int glyph = _file != null ? _file.GlyphIndex(ch.Codepoint) : _face.GlyphIndex(ch.Codepoint);
+            if (glyph == 0)
+            {
+                ch.Glyph = font.Resolve(ch.Codepoint, bold, italic);
+                return ch.Face.GlyphAdvance(ch.GlyphIndex);
+            }
+            ch.SetGlyph(_face, glyph, _fakeBold, _fakeItalic);
+            return _file != null ? _file.GlyphAdvance(glyph) : _face.GlyphAdvance(glyph);
+        }
+    }
+
+    /// <summary>Fills in the character for the element and answers its advance.</summary>
+    private static float Measure(in TextLayoutSettings s, in TextElement element, int index, ref FaceCache faces, ref TextCharacter ch)
     {
         float size = element.ResolvedSize(s.FontSize);
-        var ch = new TextCharacter
-        {
-            ElementIndex = index,
-            SourceIndex = element.SourceIndex,
-            Codepoint = element.Codepoint,
-            IsSprite = element.Kind == TextElementKind.Sprite,
-            IsWhitespace = element.IsWhitespace,
-            Size = size,
-        };
+        float advance;
+        ch.ElementIndex = index;
+        ch.SourceIndex = element.SourceIndex;
+        ch.Codepoint = element.Codepoint;
+        ch.IsSprite = element.Kind == TextElementKind.Sprite;
+        ch.IsWhitespace = element.IsWhitespace;
+        ch.Size = size;
         if (ch.IsSprite)
         {
             var primary = s.Font.RegularFace;
-            ch.Glyph = new ResolvedGlyph(primary, 0, false, false);
+            ch.SetGlyph(primary, 0, false, false);
             advance = (primary.Ascender - primary.Descender) * size;
         }
         else
         {
-            ch.Glyph = s.Font.Resolve(element.Codepoint, element.Bold, element.Italic);
-            advance = ch.Glyph.Face.GlyphAdvance(ch.Glyph.Index) * size;
+            advance = faces.Resolve(ref ch, element.Bold, element.Italic) * size;
             if (ch.IsWhitespace) advance += s.WordSpacing / 100f * size;
         }
-        advance += s.CharacterSpacing / 100f * size;
-        return ch;
+        return advance + s.CharacterSpacing / 100f * size;
     }
 
     /// <summary>The font's kerning between two neighbours drawn from one face at one size.</summary>
     private static float Kern(in TextCharacter left, in TextCharacter right)
     {
-        if (left.IsSprite || right.IsSprite || left.Size != right.Size || !ReferenceEquals(left.Glyph.Face, right.Glyph.Face)) return 0;
-        return left.Glyph.Face.Kerning(left.Glyph.Index, right.Glyph.Index) * right.Size;
+        if (left.IsSprite || right.IsSprite || left.Size != right.Size || !ReferenceEquals(left.Face, right.Face)) return 0;
+        float em = left.Face is TrueTypeFace file ? file.Kerning(left.GlyphIndex, right.GlyphIndex) : left.Face.Kerning(left.GlyphIndex, right.GlyphIndex);
+        return em * right.Size;
     }
 
     private static void EndLine(TextLayout output, int first, int end)
     {
         float width = 0;
+        var chars = CollectionsMarshal.AsSpan(output.Characters);
         for (int k = end - 1; k >= first; k--)
-            if (!output.Characters[k].IsWhitespace) { width = output.Characters[k].TopRight.X; break; }
+            if (!chars[k].IsWhitespace) { width = chars[k].TopRight.X; break; }
         output.Lines.Add(new TextLine { FirstCharacter = first, CharacterCount = end - first, Width = width });
     }
 
     private static void PlaceLines(in TextLayoutSettings s, TextLayout output)
     {
         var primary = s.Font.RegularFace;
+        float ascender = primary.Ascender, descender = primary.Descender;
         var lines = CollectionsMarshal.AsSpan(output.Lines);
         var chars = CollectionsMarshal.AsSpan(output.Characters);
         float extra = s.LineSpacing / 100f * s.FontSize;
@@ -140,8 +178,8 @@ public sealed class TextLayoutEngine
             ref var line = ref lines[l];
             float maxSize = line.CharacterCount == 0 ? s.FontSize : 0;
             foreach (ref readonly var c in chars.Slice(line.FirstCharacter, line.CharacterCount)) maxSize = MathF.Max(maxSize, c.Size);
-            line.Ascender = primary.Ascender * maxSize;
-            line.Descender = primary.Descender * maxSize;
+            line.Ascender = ascender * maxSize;
+            line.Descender = descender * maxSize;
             if (l == 0) baseline = -line.Ascender;
             else
             {
@@ -174,8 +212,8 @@ public sealed class TextLayoutEngine
             {
                 c.Line = l;
                 c.Baseline = line.Baseline;
-                c.BottomLeft = new(c.BottomLeft.X + x, line.Baseline + primary.Descender * c.Size);
-                c.TopRight = new(c.TopRight.X + x, line.Baseline + primary.Ascender * c.Size);
+                c.BottomLeft = new(c.BottomLeft.X + x, line.Baseline + descender * c.Size);
+                c.TopRight = new(c.TopRight.X + x, line.Baseline + ascender * c.Size);
             }
         }
     }
@@ -190,9 +228,12 @@ public sealed class TextLayoutEngine
         if (before.IsBreakingSpace) return true;
         int b = before.Kind == TextElementKind.Glyph ? before.Codepoint : 0;
         int a = after.Kind == TextElementKind.Glyph ? after.Codepoint : 0;
+        if (a < FirstIdeographic && b < FirstIdeographic) return false;
         if (IsClosingPunctuation(a) || IsOpeningPunctuation(b)) return false;
         return IsIdeographic(a) || IsIdeographic(b);
     }
+
+    private const int FirstIdeographic = 0x2E80;
 
     private static bool IsIdeographic(int cp) =>
         cp is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
