@@ -58,6 +58,7 @@ public static class GameHost
         Log.OpenFile(Path.Combine(Platform.PersistentDataPath, LogFileName));
 
         var end = new RunEnd(errors);
+        Console.CancelKeyPress += QuitOnInterrupt;
         try
         {
             return RunLogged(options, end);
@@ -69,9 +70,17 @@ public static class GameHost
         }
         finally
         {
+            Console.CancelKeyPress -= QuitOnInterrupt;
             Log.Info("Run ended: " + end.How);
             Log.CloseFile();
         }
+    }
+
+    /// <summary>Ctrl+C in the terminal quits as the game's own quit does, so the run ends cleanly; a second one stops the process.</summary>
+    private static void QuitOnInterrupt(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = !Platform.QuitRequested;
+        Platform.Quit();
     }
 
     public const string LogFileName = "sleight.log";
