@@ -28,8 +28,13 @@ internal sealed class WorldDrawer
                 case Particles.ParticleSystem p when p.ParticleCount > 0: DrawParticles(p, view); break;
             }
         }
-        foreach (var line in DebugDraw.CurrentLines)
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        var lines = DebugDraw.CurrentLines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
             Raylib.DrawLineEx(view.ToScreen(new Vector3(line.From, 0f)), view.ToScreen(new Vector3(line.To, 0f)), lineWidth, ToRaylib(line.Color));
+        }
     }
 
     private static void DrawParticles(Particles.ParticleSystem system, CameraView view)
