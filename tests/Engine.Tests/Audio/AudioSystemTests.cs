@@ -7,7 +7,7 @@ namespace Sleight.Engine.Tests.Audio;
 public class AudioSystemTests : IDisposable
 {
     private readonly string previousContent = ContentPaths.Root;
-    private readonly string root = Path.Combine(Path.GetTempPath(), "sleight-audio-system");
+    private readonly string root = SoundFixture.TempFolder("audio-system");
 
     public AudioSystemTests()
     {

@@ -43,7 +43,7 @@ public class SoundBankTests
     [Fact]
     public void A_clip_that_is_not_a_wav_file_plays_nothing()
     {
-        string file = Path.Combine(Path.GetTempPath(), "sleight-not-a-wav.wav");
+        string file = Path.Combine(SoundFixture.TempFolder("clips"), "not-a-wav.wav");
         File.WriteAllText(file, "hello");
 
         var clip = AudioClip.Open("x", file, out string? problem);
@@ -58,7 +58,7 @@ public class SoundBankTests
     [InlineData(11025, 0.25f)]
     public void A_wav_clip_knows_its_length(int rate, float seconds)
     {
-        string file = Path.Combine(Path.GetTempPath(), $"sleight-len-{rate}.wav");
+        string file = Path.Combine(SoundFixture.TempFolder("clips"), $"len-{rate}.wav");
         SoundFixture.WriteWav(file, seconds, rate);
 
         var clip = AudioClip.Open("x", file, out _);

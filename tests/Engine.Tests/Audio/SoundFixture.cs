@@ -45,10 +45,17 @@ internal static class SoundFixture
 
     private static readonly string[] Clips = { "a.wav", "a_alt.wav", "outro.wav", "s0.wav", "s1.wav", "s2.wav", "rain.wav" };
 
+    /// <summary>A temporary folder of this test process's own, so test runs side by side never share files.</summary>
+    public static string TempFolder(string name)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"sleight-{name}-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
     public static SilentAudioDevice Start(string bankJson = Bank)
     {
-        string root = Path.Combine(Path.GetTempPath(), "sleight-audio-fixture");
-        Directory.CreateDirectory(root);
+        string root = TempFolder("audio-fixture");
         foreach (string clip in Clips)
             WriteWav(Path.Combine(root, clip), seconds: 1f);
         var device = new SilentAudioDevice();
