@@ -15,5 +15,6 @@ public static class GameStartup
         ContentCheck.AddRule(new SoundContentRule());
         ContentCheck.AddRule(new CustomLocalizationContentRule());
         InputMapping.InstallFromContent(runtime);
+        SystemNodeActions.RegisterAll();
     }
 }

@@ -47,13 +47,19 @@ public sealed class StaticStateReset : EngineSystem
         InfoAlarmUI.pending.Clear();
         Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
         Notebook_ReportcardPage.shown.Clear();
-        DCS_AvatarControl.animations.Clear();
         MainCameraSystem.initialSetups.Clear();
-        DialogueCinematicSystem.stagedCharacterID = null;
-        NPCInteractionManager.recentlyFailedNPC = "";
         MainCameraSystem.defaultCamera = null;
         MainCameraSystem.currentCamera = null;
         AudioFX.theSingleton = null;
+
+        // Conversations and the stand-ins they call.
+        NPCInteractionManager.ForgetScene();
+        DialogueCinematicSystem.Clear();
+        DCS_AvatarControl.Clear();
+        PickpocketMinigame.statuses.Clear();
+        StartToPause.forcedEnds.Clear();
+        LevelTimer.ResetSavedTime();
+        OutcomeManager.theSingleton = null;
         CueManager.theSingleton = null;
     }
 }

@@ -130,7 +130,7 @@ public static class GameHost
             SceneManager.LoadScene(scene);
             if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)
                 return end.Fail($"scene '{scene}' could not be loaded (see the log)", 1);
-            end.How = RunFrames(runtime, options.Frames);
+            end.How = RunFrames(runtime, options.Frames, script != null ? 1f / options.Fps : null);
             if (options.Screenshot != null && !SaveScreenshot(backend, options.Screenshot))
                 return end.Fail($"the screenshot {options.Screenshot} could not be saved", 1);
             runtime.Quit();
@@ -163,15 +163,19 @@ public static class GameHost
         return device;
     }
 
-    /// <summary>Runs frames until the count is done, the window is closed or the game quits; answers which.</summary>
-    public static string RunFrames(Runtime runtime, int frames)
+    /// <summary>
+    /// Runs frames until the count is done, the window is closed or the game quits; answers which. Scripted play
+    /// steps a fixed time per frame, so a scripted window run shows the same frame each time.
+    /// </summary>
+    public static string RunFrames(Runtime runtime, int frames, float? fixedDelta = null)
     {
         var frame = 0;
         for (; frames == 0 || frame < frames; frame++)
         {
             if (Platform.QuitRequested) return $"the game quit after {frame} frames";
             if (runtime.Backend.CloseRequested) return $"the window was closed after {frame} frames";
-            runtime.RunFrame();
+            if (fixedDelta is { } delta) runtime.RunFrame(delta);
+            else runtime.RunFrame();
         }
         return $"{frame} frames done";
     }

@@ -209,7 +209,10 @@ internal sealed class UIDrawer : IDisposable
             if (_textures.Get(sprite.Texture) is not { } tex) return;
             texture = tex.Id;
         }
+        // Glyph quads and this triangle fan must not share a batch: mixed, their vertices land in each other's places.
+        Rlgl.DrawRenderBatchActive();
         DrawMesh(texture, matrix, Engine.Color.White, alpha, null);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void PushClip(Rect rect, Matrix4x4 matrix)

@@ -1,12 +1,17 @@
 using Sleight.Engine;
 
 /// <summary>
-/// The on-screen touch controls. Only what the control-map switch needs is here so far: the live instance
-/// and the notice of each new mode, raised before the map categories change.
+/// The on-screen touch controls. Only what the control-map switch needs is here so far: the live instance,
+/// the notice of each new mode, raised before the map categories change, and the layout state
+/// conversations ask for.
 /// </summary>
 public class TouchControlsManager : Component
 {
     public delegate void ControllerMapsChanged(ControlMapManager.ControlMaps maps);
+
+    public enum VirtualGamepadState { Hidden = 0, Default = 1, BasicDialog = 2, DialogChoice = 3, Inventory = 4, VuzOzavuz = 5 }
+
+    [NonSerialized] public VirtualGamepadState currentState = VirtualGamepadState.Default;
 
     private static TouchControlsManager? s_instance;
     private static Runtime? s_instanceRun;
@@ -17,6 +22,12 @@ public class TouchControlsManager : Component
     public static event ControllerMapsChanged? OnControllerMapsChanged;
 
     public void SetActiveMaps(ControlMapManager.ControlMaps maps) => OnControllerMapsChanged?.Invoke(maps);
+
+    public void SetState(VirtualGamepadState gamepadState)
+    {
+        Log.Info(string.Format("[SETTING CONTROLLER STATE] : {0}", gamepadState));
+        currentState = gamepadState;
+    }
 
     protected override void Awake()
     {

@@ -118,7 +118,7 @@ public class ConversationGraphTests : IDisposable
     {
         var node = new SystemNode(SysNodeFunction_Base.SystemFunctionTypes.FailNPC, "greet");
         Assert.Equal(-1, node.GetDestination());
-        Assert.False(node.FunctionValid());
+        Assert.IsType<SysNodeFunction_FailNPC>(node.function);
         Assert.Equal(-999, new SystemNode(SysNodeFunction_Base.SystemFunctionTypes.FailNPC).GetDestination());
     }
 

@@ -16,7 +16,7 @@ static class StoryWorld
     }
 
     /// <summary>A fresh headless run with no story state left from an earlier test.</summary>
-    public static void Reset(bool keepSaveFiles = false)
+    public static void Reset(bool keepSaveFiles = false, bool startStorage = true)
     {
         Log.ToConsole = false;
         Runtime.Reset();
@@ -24,7 +24,7 @@ static class StoryWorld
         ContentPaths.Root = Sleight.Game.Tests.Content.RepoPaths.Content;
         Logged.Clear();
         if (!keepSaveFiles) FreshDataFolder();
-        StartStorage();
+        if (startStorage) StartStorage();
     }
 
     static string? dataFolder;

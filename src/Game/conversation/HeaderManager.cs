@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quorvel.Localization;
+using Sleight.Engine;
+using Sleight.Engine.UI;
+using static DialogueDirector;
+
+/// <summary>The speaker's name over the dialogue box, gliding to the player's or the character's side, underlaid in the character's colour.</summary>
+public class HeaderManager : Component
+{
+    public Color headerTextColor = Color.White;
+    public float moveSpeed = 0.5f;
+    public GameObject? headerPlayer;
+    public GameObject? headerNPC;
+    public Label? headerPlayerText;
+    public Label? headerNPCText;
+    public Transform? headerLeftPos_Dialogue;
+    public Transform? headerRightPos_Dialogue;
+    public Transform? headerLeftPos_Pickpocket;
+    public Transform? headerRightPos_Pickpocket;
+
+    [NonSerialized] public Transform? targetPos_Player;
+    [NonSerialized] public Transform? targetPos_NPC;
+    [NonSerialized] public Transform? headerPlayerPos_dialogue;
+    [NonSerialized] public Transform? headerNPCPos_dialogue;
+    [NonSerialized] public Transform? headerPlayerPos_pickpocket;
+    [NonSerialized] public Transform? headerNPCPos_pickpocket;
+
+    Color npcUnderlayDefault;
+
+    protected override void Awake() => npcUnderlayDefault = headerNPCText?.UnderlayColor ?? Color.Clear;
+
+    public void SetupHeaderSides(DialogueCinematicSystem.ScreenSide playerSide)
+    {
+        bool left = playerSide == DialogueCinematicSystem.ScreenSide.Left;
+        headerPlayerPos_dialogue = left ? headerLeftPos_Dialogue : headerRightPos_Dialogue;
+        headerPlayerPos_pickpocket = left ? headerLeftPos_Pickpocket : headerRightPos_Pickpocket;
+        headerNPCPos_dialogue = left ? headerRightPos_Dialogue : headerLeftPos_Dialogue;
+        headerNPCPos_pickpocket = left ? headerRightPos_Pickpocket : headerLeftPos_Pickpocket;
+    }
+
+    public void SetupHeaders(NPCStats? theNPC, DialogueModes currentMode, string headerText, bool isNPCNode)
+    {
+        headerPlayer?.SetActive(false);
+        headerNPC?.SetActive(false);
+        var color = theNPC?.stats?.dialogueColor ?? Color.White;
+        if (headerNPCText != null) headerNPCText.UnderlayColor = IsWhite(color) ? npcUnderlayDefault : color;
+        if (Utils.IsNull(headerText)) return;
+        if (isNPCNode)
+        {
+            headerNPC?.SetActive(true);
+            if (headerNPCText != null)
+                headerNPCText.Text = Utils.IsOtherNPC(headerText, false)?.stats is { } guest ? Localizer.GetString(guest.STAT_CharacterName()) : SpeakerName(headerText, theNPC);
+            targetPos_NPC = currentMode switch
+            {
+                DialogueModes.dialogue or DialogueModes.con => headerNPCPos_dialogue,
+                DialogueModes.pickpocket => headerNPCPos_pickpocket,
+                _ => targetPos_NPC,
+            };
+            return;
+        }
+        headerPlayer?.SetActive(true);
+        if (headerPlayerText != null) headerPlayerText.Text = SpeakerName(headerText, theNPC);
+        targetPos_Player = currentMode == DialogueModes.pickpocket ? headerPlayerPos_pickpocket : headerPlayerPos_dialogue;
+    }
+
+    /// <summary>"npc" and "player" name the speakers by their sheets; other names go through the magic words.</summary>
+    static string SpeakerName(string headerText, NPCStats? npc)
+    {
+        if (Utils.IsPlayerName(headerText)) return Utils.ProcessMagicWords("[PLAYERNAME]", null, npc);
+        if (Utils.IsNPCName(headerText)) return Utils.ProcessMagicWords("[NPCNAME]", null, npc);
+        return Utils.ProcessMagicWords(headerText, null, npc);
+    }
+
+    protected override void Update()
+    {
+        targetPos_Player ??= headerLeftPos_Dialogue;
+        targetPos_NPC ??= headerRightPos_Dialogue;
+        Glide(headerPlayer, targetPos_Player);
+        Glide(headerNPC, targetPos_NPC);
+    }
+
+    void Glide(GameObject? header, Transform? target)
+    {
+        if (header == null || target == null) return;
+        var from = header.Transform.Position;
+        var to = target.Position;
+        float distance = Vector3.Distance(from, to);
+        if (distance <= 0.01f) return;
+        float step = Time.DeltaTime * moveSpeed;
+        header.Transform.Position = step >= distance ? to : from + (to - from) / distance * step;
+    }
+}

@@ -1,0 +1,51 @@
+using Sleight.Engine;
+using Sleight.Engine.UI;
+
+/// <summary>
+/// The conversation check scene's host: the dialogue key starts the talk with its character (the first
+/// time at the wake-up line, then at node 0), and a status line shows what the choices changed.
+/// </summary>
+public class ConversationCheckDriver : Component
+{
+    public NPCInteractionManager? character;
+    public ActionSequence? phoneRing;
+    public string firstNode = "wake";
+    public GameObject? hint;
+    public Label? status;
+
+    [NonSerialized] public int talks;
+
+    protected override void Update()
+    {
+        bool talking = DialogueDirector.ConversationActive();
+        hint?.SetActive(!talking);
+        if (!talking && character != null && (SceneInputManager.GetPlayer()?.GetButtonDown(DialogueChoiceKeys.MoreAction) ?? false))
+        {
+            character.StartConversation(DialogueDirector.DialogueModes.dialogue, talks == 0 ? firstNode : "0");
+            talks++;
+        }
+        ShowStatus();
+    }
+
+    protected override void OnEnable() => BaseStatsTemplate.OnStatChanged += MarkChanged;
+
+    protected override void OnDisable() => BaseStatsTemplate.OnStatChanged -= MarkChanged;
+
+    void MarkChanged(BaseStatsTemplate sheet) => changed = true;
+
+    // The text is rebuilt only when a sheet changes or the phone rings, so idle frames make no garbage.
+    void ShowStatus()
+    {
+        int rings = phoneRing?.timesTriggered ?? 0;
+        if (status == null || !changed && rings == shownRings) return;
+        changed = false;
+        shownRings = rings;
+        var wallet = PlayerStats.GetStats()?.GetStat("wallet")?.statData ?? "";
+        var trust = character?.GetComponent<NPCStats>()?.stats?.GetStat("trust")?.statData ?? "";
+        bool backpack = LevelStats.GetStats()?.GetFact("lisbon_get_backpack")?.isUnlocked ?? false;
+        status.Text = "Wallet $" + wallet + "   Trust " + trust + "   Backpack fact " + (backpack ? "unlocked" : "locked") + "   Phone rang " + rings + "x";
+    }
+
+    bool changed = true;
+    int shownRings = -1;
+}

@@ -1,0 +1,10 @@
+/// <summary>Stands in for the pickpocket game: records the line status the conversation reports to it.</summary>
+public static class PickpocketMinigame
+{
+    public record DialogueStatus(bool newStatus, NPCStats? newNPC, bool newPlayerTalking);
+
+    public static readonly List<DialogueStatus> statuses = new();
+
+    public static void SetDialogueStatus(bool newStatus, NPCStats? newNPC, bool newPlayerTalking)
+        => statuses.Add(new DialogueStatus(newStatus, newNPC, newPlayerTalking));
+}
