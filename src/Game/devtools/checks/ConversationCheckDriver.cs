@@ -2,8 +2,9 @@ using Sleight.Engine;
 using Sleight.Engine.UI;
 
 /// <summary>
-/// The conversation check scene's host: the dialogue key starts the talk with its character (the first
-/// time at the wake-up line, then at node 0), and a status line shows what the choices changed.
+/// The conversation check scene's host: it starts the services (storage, the language), then the dialogue
+/// key starts the talk with its character (the first time at the wake-up line, then at node 0), and a
+/// status line shows what the choices changed.
 /// </summary>
 public class ConversationCheckDriver : Component
 {
@@ -14,12 +15,15 @@ public class ConversationCheckDriver : Component
     public Label? status;
 
     [NonSerialized] public int talks;
+    [NonSerialized] public bool ready;
+
+    protected override void Start() => Bootstrap.InitServices(this, () => ready = true);
 
     protected override void Update()
     {
         bool talking = DialogueDirector.ConversationActive();
         hint?.SetActive(!talking);
-        if (!talking && character != null && (SceneInputManager.GetPlayer()?.GetButtonDown(DialogueChoiceKeys.MoreAction) ?? false))
+        if (ready && !talking && character != null && (SceneInputManager.GetPlayer()?.GetButtonDown(DialogueChoiceKeys.MoreAction) ?? false))
         {
             character.StartConversation(DialogueDirector.DialogueModes.dialogue, talks == 0 ? firstNode : "0");
             talks++;
