@@ -4,10 +4,7 @@ namespace Sleight.Engine.UI;
 /// The face chosen for one character: its glyph there (0 when no font of the chain has it, drawn
 /// as a missing-glyph box), and any style the backend must fake.
 /// </summary>
-public readonly record struct ResolvedGlyph(IFontFace Face, int Index, bool FakeBold, bool FakeItalic)
-{
-    public bool IsMissing => Index == 0;
-}
+public readonly record struct ResolvedGlyph(IFontFace Face, int Index, bool FakeBold, bool FakeItalic);
 
 /// <summary>
 /// A font as labels use it: a regular face, optional bold and italic faces (font files given by

@@ -22,7 +22,6 @@ public sealed class TrueTypeFace : IFontFace
     public float Ascender { get; }
     public float Descender { get; }
     public float LineGap { get; }
-    public int GlyphCount => _advances.Length;
 
     /// <summary>The checked file, for the rasteriser.</summary>
     internal byte[] Data { get; }
