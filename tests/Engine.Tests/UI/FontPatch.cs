@@ -5,7 +5,9 @@ namespace Sleight.Engine.Tests.UI;
 /// <summary>Finds and overwrites parts of a font file in memory, to make damaged fonts from real ones.</summary>
 internal sealed class FontPatch(byte[] data)
 {
-    public byte[] Data { get; } = data;
+    public byte[] Data { get; private set; } = data;
+
+    public void Cut(int length) => Data = Data[..length];
 
     public static FontPatch Of(string relative) => new(File.ReadAllBytes(ContentFiles.Path(relative)));
 
@@ -31,6 +33,13 @@ internal sealed class FontPatch(byte[] data)
             if (U16(sub) == format) return sub;
         }
         throw new InvalidOperationException($"no character map of format {format}");
+    }
+
+    /// <summary>Where the first segment's entry of a format 4 map's array lies: 0 ends, 1 starts, 2 deltas.</summary>
+    public int Segment0(int array)
+    {
+        int map = CharacterMap(4), segmentsX2 = U16(map + 6);
+        return map + 14 + array * segmentsX2 + (array > 0 ? 2 : 0);
     }
 
     /// <summary>The file offset of glyph <paramref name="g"/> in 'glyf' (long 'loca' offsets).</summary>

@@ -134,7 +134,9 @@ public class TextLayoutTests
         Assert.Equal(fresh.Characters, reused.Characters);
         Assert.Equal(fresh.Lines, reused.Lines);
         Assert.Equal(fresh.Elements, reused.Elements);
-        Assert.Equal((fresh.WordCount, fresh.PreferredWidth, fresh.PreferredHeight), (reused.WordCount, reused.PreferredWidth, reused.PreferredHeight));
+        Assert.Equal(
+            (fresh.WordCount, fresh.PreferredWidth, fresh.PreferredHeight),
+            (reused.WordCount, reused.PreferredWidth, reused.PreferredHeight));
     }
 
     [Fact]

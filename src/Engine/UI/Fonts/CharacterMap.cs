@@ -56,10 +56,12 @@ internal sealed class CharacterMap
     {
         int segX2 = U16(sub, 6, "cmap");
         int segments = segX2 / 2;
-        if (segments == 0 || segX2 % 2 != 0) throw new InvalidDataException($"character map segment count {segX2 / 2.0} is not a whole positive number");
+        if (segments == 0 || segX2 % 2 != 0)
+            throw new InvalidDataException($"character map segment count {segX2 / 2.0} is not a whole positive number");
         // The rasteriser's binary search trusts these, so they must match the segment count.
         int searchRange = 2 << (int)Math.Log2(segments);
-        if (U16(sub, 8, "cmap") != searchRange || U16(sub, 10, "cmap") != (int)Math.Log2(segments) || U16(sub, 12, "cmap") != segX2 - searchRange)
+        if (U16(sub, 8, "cmap") != searchRange || U16(sub, 10, "cmap") != (int)Math.Log2(segments)
+            || U16(sub, 12, "cmap") != segX2 - searchRange)
             throw new InvalidDataException("the character map's search fields do not match its segment count");
         Need(sub, 16 + segments * 8);
         int previousEnd = -1;
@@ -72,7 +74,8 @@ internal sealed class CharacterMap
             for (int c = seg.Start; c <= seg.End && c != 0xFFFF; c++)
             {
                 int glyph = GlyphOf(sub, segments, s, seg, c);
-                if (glyph >= glyphCount) throw new InvalidDataException($"character map gives U+{c:X4} glyph {glyph}, past the font's {glyphCount} glyphs");
+                if (glyph >= glyphCount)
+                    throw new InvalidDataException($"character map gives U+{c:X4} glyph {glyph}, past the font's {glyphCount} glyphs");
             }
         }
     }
@@ -81,7 +84,8 @@ internal sealed class CharacterMap
     {
         Need(sub, 16);
         long groups = BinaryPrimitives.ReadUInt32BigEndian(sub[12..]);
-        if (16 + groups * 12 > sub.Length) throw new InvalidDataException($"the character map's {groups} groups run past the end of the 'cmap' table");
+        if (16 + groups * 12 > sub.Length)
+            throw new InvalidDataException($"the character map's {groups} groups run past the end of the 'cmap' table");
         long previousEnd = -1;
         for (int g = 0; g < groups; g++)
         {
@@ -91,9 +95,11 @@ internal sealed class CharacterMap
             long glyph = BinaryPrimitives.ReadUInt32BigEndian(group[8..]);
             if (end > MaxCodepoint) throw new InvalidDataException($"character map range U+{start:X4} to U+{end:X4} goes past U+10FFFF");
             if (start > end) throw new InvalidDataException($"character map range U+{start:X4} to U+{end:X4} is reversed");
-            if (start <= previousEnd) throw new InvalidDataException($"character map range U+{start:X4} to U+{end:X4} overlaps the one before or is out of order");
+            if (start <= previousEnd)
+                throw new InvalidDataException($"character map range U+{start:X4} to U+{end:X4} overlaps or is out of order");
             long last = constantGlyph ? glyph : glyph + (end - start);
-            if (last >= glyphCount) throw new InvalidDataException($"character map gives U+{end:X4} glyph {last}, past the font's {glyphCount} glyphs");
+            if (last >= glyphCount)
+                throw new InvalidDataException($"character map gives U+{end:X4} glyph {last}, past the font's {glyphCount} glyphs");
             previousEnd = end;
         }
     }

@@ -67,7 +67,8 @@ internal static class CompactFontCheck
             int ranges = BinaryPrimitives.ReadUInt16BigEndian(selector[1..]);
             if (selector.Length < 3 + ranges * 3 + 2) throw Bad("its font dictionary selector is cut short");
             for (int r = 0; r < ranges; r++)
-                if (selector[3 + r * 3 + 2] >= dictCount) throw Bad($"a glyph range selects font dictionary {selector[3 + r * 3 + 2]} of {dictCount}");
+                if (selector[3 + r * 3 + 2] >= dictCount)
+                    throw Bad($"a glyph range selects font dictionary {selector[3 + r * 3 + 2]} of {dictCount}");
         }
         else throw Bad($"its font dictionary selector has the unknown format {format}");
     }

@@ -18,7 +18,8 @@ internal sealed class FontFile
         if (data.Length < 12) throw new InvalidDataException("the file is too short to be a font");
         uint version = BinaryPrimitives.ReadUInt32BigEndian(data);
         if (version == 0x74746366) // 'ttcf'
-            throw new InvalidDataException("it is a font collection, which cannot be drawn; use one font of it (a .ttf or .otf file)");
+            throw new InvalidDataException(
+                "it is a font collection, which cannot be drawn; use one font of it (a .ttf or .otf file)");
         if (version != 0x00010000 && version != 0x4F54544F && version != 0x74727565)
             throw new InvalidDataException("not a TrueType or OpenType font");
         int count = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));
@@ -30,7 +31,8 @@ internal sealed class FontFile
             long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
             long length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
             if (offset + length > data.Length)
-                throw new InvalidDataException($"the '{tag}' table lies outside the file (bytes {offset} to {offset + length} of {data.Length})");
+                throw new InvalidDataException(
+                    $"the '{tag}' table lies outside the file (bytes {offset} to {offset + length} of {data.Length})");
             _tables[tag] = ((int)offset, (int)length);
         }
     }
@@ -41,7 +43,8 @@ internal sealed class FontFile
     public ReadOnlySpan<byte> Table(string tag, int minLength = 0)
     {
         if (!TryTable(tag, out var table)) throw new InvalidDataException($"no '{tag}' table");
-        if (table.Length < minLength) throw new InvalidDataException($"the '{tag}' table is cut short ({table.Length} bytes, at least {minLength} needed)");
+        if (table.Length < minLength)
+            throw new InvalidDataException($"the '{tag}' table is cut short ({table.Length} bytes, at least {minLength} needed)");
         return table;
     }
 

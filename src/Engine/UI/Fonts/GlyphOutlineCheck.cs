@@ -22,39 +22,71 @@ internal static class GlyphOutlineCheck
 
     private static void CheckGlyf(ReadOnlySpan<byte> glyf, ReadOnlySpan<byte> loca, int glyphCount, int locaFormat)
     {
-        if (locaFormat is not (0 or 1)) throw new InvalidDataException($"the 'head' table gives an unknown glyph location format {locaFormat}");
-        int entry = locaFormat == 0 ? 2 : 4;
-        if (loca.Length < (glyphCount + 1) * entry) throw new InvalidDataException($"the 'loca' table is too short for {glyphCount} glyphs");
-        var depth = new sbyte[glyphCount]; // 0 unknown, -1 being checked, else nesting depth + 1
-        for (int g = 0; g < glyphCount; g++) CheckGlyph(glyf, loca, entry, glyphCount, g, depth, 0);
+        if (locaFormat is not (0 or 1))
+            throw new InvalidDataException($"the 'head' table gives an unknown glyph location format {locaFormat}");
+        var walk = new GlyfWalk(glyf, loca, locaFormat == 0 ? 2 : 4, glyphCount);
+        if (loca.Length < (glyphCount + 1) * walk.Entry)
+            throw new InvalidDataException($"the 'loca' table is too short for {glyphCount} glyphs");
+        for (int g = 0; g < glyphCount; g++) walk.Check(g, 0);
     }
 
-    private static long Location(ReadOnlySpan<byte> loca, int entry, int glyph)
-        => entry == 2 ? BinaryPrimitives.ReadUInt16BigEndian(loca[(glyph * 2)..]) * 2L : BinaryPrimitives.ReadUInt32BigEndian(loca[(glyph * 4)..]);
-
-    /// <summary>Checks glyph <paramref name="g"/> and answers its composite nesting depth.</summary>
-    private static int CheckGlyph(ReadOnlySpan<byte> glyf, ReadOnlySpan<byte> loca, int entry, int glyphCount, int g, sbyte[] depth, int level)
+    /// <summary>Walks the glyphs once, remembering each one's composite nesting depth.</summary>
+    private ref struct GlyfWalk(ReadOnlySpan<byte> glyf, ReadOnlySpan<byte> loca, int entry, int glyphCount)
     {
-        if (depth[g] > 0) return depth[g] - 1;
-        if (level > MaxComponentDepth) throw new InvalidDataException($"composite glyph {g} nests deeper than {MaxComponentDepth} levels");
-        if (depth[g] < 0) throw new InvalidDataException($"composite glyph {g} contains itself");
-        long start = Location(loca, entry, g), end = Location(loca, entry, g + 1);
-        if (start > end || end > glyf.Length) throw new InvalidDataException($"glyph {g} lies outside the 'glyf' table");
-        int nesting = 0;
-        if (end > start)
+        private readonly ReadOnlySpan<byte> _glyf = glyf, _loca = loca;
+        private readonly sbyte[] _depth = new sbyte[glyphCount]; // 0 unknown, -1 being checked, else nesting depth + 1
+
+        public readonly int Entry = entry;
+
+        private readonly long Location(int glyph) => Entry == 2
+            ? BinaryPrimitives.ReadUInt16BigEndian(_loca[(glyph * 2)..]) * 2L
+            : BinaryPrimitives.ReadUInt32BigEndian(_loca[(glyph * 4)..]);
+
+        /// <summary>Checks glyph <paramref name="g"/> and answers its composite nesting depth.</summary>
+        public readonly int Check(int g, int level)
         {
-            var data = glyf.Slice((int)start, (int)(end - start));
-            if (data.Length < 10) throw new InvalidDataException($"glyph {g} is cut short");
-            short contours = BinaryPrimitives.ReadInt16BigEndian(data);
-            if (contours > 0) CheckSimple(data, contours, g);
-            else if (contours < 0)
+            if (_depth[g] > 0) return _depth[g] - 1;
+            if (_depth[g] < 0) throw new InvalidDataException($"composite glyph {g} contains itself");
+            if (level > MaxComponentDepth)
+                throw new InvalidDataException($"composite glyph {g} nests deeper than {MaxComponentDepth} levels");
+            long start = Location(g), end = Location(g + 1);
+            if (start > end || end > _glyf.Length) throw new InvalidDataException($"glyph {g} lies outside the 'glyf' table");
+            int nesting = 0;
+            if (end > start)
             {
-                depth[g] = -1;
-                nesting = CheckComposite(glyf, loca, entry, glyphCount, data, g, depth, level);
+                var data = _glyf.Slice((int)start, (int)(end - start));
+                if (data.Length < 10) throw new InvalidDataException($"glyph {g} is cut short");
+                short contours = BinaryPrimitives.ReadInt16BigEndian(data);
+                if (contours > 0) CheckSimple(data, contours, g);
+                else if (contours < 0)
+                {
+                    _depth[g] = -1;
+                    nesting = CheckComposite(data, g, level);
+                }
+            }
+            _depth[g] = (sbyte)(nesting + 1);
+            return nesting;
+        }
+
+        private readonly int CheckComposite(ReadOnlySpan<byte> data, int g, int level)
+        {
+            int at = 10, nesting = 0;
+            while (true)
+            {
+                Need(data, at + 4, g);
+                int flags = BinaryPrimitives.ReadUInt16BigEndian(data[at..]);
+                int component = BinaryPrimitives.ReadUInt16BigEndian(data[(at + 2)..]);
+                at += 4 + ((flags & 1) != 0 ? 4 : 2);
+                at += (flags & 8) != 0 ? 2 : (flags & 0x40) != 0 ? 4 : (flags & 0x80) != 0 ? 8 : 0;
+                Need(data, at, g);
+                if (component >= _depth.Length)
+                    throw new InvalidDataException($"composite glyph {g} uses glyph {component}, past the font's {_depth.Length} glyphs");
+                nesting = Math.Max(nesting, 1 + Check(component, level + 1));
+                if (level + nesting > MaxComponentDepth)
+                    throw new InvalidDataException($"composite glyph {g} nests deeper than {MaxComponentDepth} levels");
+                if ((flags & 0x20) == 0) return nesting;
             }
         }
-        depth[g] = (sbyte)(nesting + 1);
-        return nesting;
     }
 
     private static void CheckSimple(ReadOnlySpan<byte> data, int contours, int g)
@@ -84,24 +116,6 @@ internal static class GlyphOutlineCheck
             p += repeat;
         }
         Need(data, at + xBytes + yBytes, g);
-    }
-
-    private static int CheckComposite(ReadOnlySpan<byte> glyf, ReadOnlySpan<byte> loca, int entry, int glyphCount, ReadOnlySpan<byte> data, int g, sbyte[] depth, int level)
-    {
-        int at = 10, nesting = 0;
-        while (true)
-        {
-            Need(data, at + 4, g);
-            int flags = BinaryPrimitives.ReadUInt16BigEndian(data[at..]);
-            int component = BinaryPrimitives.ReadUInt16BigEndian(data[(at + 2)..]);
-            at += 4 + ((flags & 1) != 0 ? 4 : 2);
-            at += (flags & 8) != 0 ? 2 : (flags & 0x40) != 0 ? 4 : (flags & 0x80) != 0 ? 8 : 0;
-            Need(data, at, g);
-            if (component >= glyphCount) throw new InvalidDataException($"composite glyph {g} uses glyph {component}, past the font's {glyphCount} glyphs");
-            nesting = Math.Max(nesting, 1 + CheckGlyph(glyf, loca, entry, glyphCount, component, depth, level + 1));
-            if (level + nesting > MaxComponentDepth) throw new InvalidDataException($"composite glyph {g} nests deeper than {MaxComponentDepth} levels");
-            if ((flags & 0x20) == 0) return nesting;
-        }
     }
 
     private static void Need(ReadOnlySpan<byte> data, int length, int g)

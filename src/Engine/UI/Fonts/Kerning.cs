@@ -41,7 +41,11 @@ internal sealed class Kerning
         {
             short others = afterLeft.GetValueOrDefault(left);
             var signature = others + ":" + string.Join(",", row.OrderBy(p => p.Key).Select(p => $"{p.Key}={p.Value}"));
-            if (!rowClasses.TryGetValue(signature, out int id)) { rowClasses[signature] = id = rowContents.Count; rowContents.Add((row, others)); }
+            if (!rowClasses.TryGetValue(signature, out int id))
+            {
+                rowClasses[signature] = id = rowContents.Count;
+                rowContents.Add((row, others));
+            }
             rowOf[left] = id;
         }
         var columnClasses = new Dictionary<string, int>();
@@ -51,7 +55,11 @@ internal sealed class Kerning
         {
             var column = rowContents.Select(r => r.Pairs.TryGetValue(right, out var v) ? v : r.Others).ToArray();
             var signature = string.Join(",", column);
-            if (!columnClasses.TryGetValue(signature, out int id)) { columnClasses[signature] = id = columnContents.Count; columnContents.Add(column); }
+            if (!columnClasses.TryGetValue(signature, out int id))
+            {
+                columnClasses[signature] = id = columnContents.Count;
+                columnContents.Add(column);
+            }
             columnOf[right] = id;
         }
 

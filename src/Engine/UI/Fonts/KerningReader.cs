@@ -132,7 +132,8 @@ internal static class KerningReader
             {
                 var pair = sub.Slice(14 + p * 6, 6);
                 int left = BinaryPrimitives.ReadUInt16BigEndian(pair), right = BinaryPrimitives.ReadUInt16BigEndian(pair[2..]);
-                if (left >= glyphCount || right >= glyphCount) throw Bad("kern", $"a pair names glyph {Math.Max(left, right)}, past the font's {glyphCount} glyphs");
+                if (left >= glyphCount || right >= glyphCount)
+                    throw Bad("kern", $"a pair names glyph {Math.Max(left, right)}, past the font's {glyphCount} glyphs");
                 RowOf(rows, left).Listed.TryAdd(right, BinaryPrimitives.ReadInt16BigEndian(pair[4..]));
             }
             if ((coverage & 0x08) != 0) total.Clear(); // an overriding table replaces what came before

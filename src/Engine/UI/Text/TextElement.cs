@@ -5,7 +5,10 @@ namespace Sleight.Engine.UI;
 
 public enum TextElementKind { Glyph, Sprite, LineBreak }
 
-/// <summary>One item of parsed rich text: a character, an inline sprite or a line break. It holds no references, so it copies as plain memory.</summary>
+/// <summary>
+/// One item of parsed rich text: a character, an inline sprite or a line break. It holds no
+/// references, so it copies as plain memory.
+/// </summary>
 public struct TextElement
 {
     public TextElementKind Kind;
@@ -33,7 +36,8 @@ public struct TextElement
     public readonly bool IsBreakingSpace => Kind == TextElementKind.Glyph && (Codepoint == ' ' || Codepoint == '\t' || Codepoint == 0x3000);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool IsSpace(int codepoint) => codepoint <= ' ' ? codepoint is ' ' or '\t' : codepoint >= 0xA0 && codepoint is 0x00A0 or 0x202F or 0x2009 or 0x3000;
+    public static bool IsSpace(int codepoint)
+        => codepoint <= ' ' ? codepoint is ' ' or '\t' : codepoint >= 0xA0 && codepoint is 0x00A0 or 0x202F or 0x2009 or 0x3000;
 
     public readonly float ResolvedSize(float labelSize) => Size > 0 ? Size : labelSize * SizeScale;
 }

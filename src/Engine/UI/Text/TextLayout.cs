@@ -17,7 +17,10 @@ public struct TextCharacter
     public bool IsWhitespace;
     public float Size;
     public float Baseline;
-    /// <summary>Kept as separate fields: layout writes them in place for every character, and a whole struct holding a reference copies slowly.</summary>
+    /// <summary>
+    /// Kept as separate fields: layout writes them in place for every character, and a whole
+    /// struct holding a reference copies slowly.
+    /// </summary>
     private IFontFace _face;
     private int _glyph;
     private bool _fakeBold, _fakeItalic;

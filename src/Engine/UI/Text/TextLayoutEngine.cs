@@ -152,7 +152,9 @@ public sealed class TextLayoutEngine
     private static float Kern(in TextCharacter left, in TextCharacter right)
     {
         if (left.IsSprite || right.IsSprite || left.Size != right.Size || !ReferenceEquals(left.Face, right.Face)) return 0;
-        float em = left.Face is TrueTypeFace file ? file.Kerning(left.GlyphIndex, right.GlyphIndex) : left.Face.Kerning(left.GlyphIndex, right.GlyphIndex);
+        float em = left.Face is TrueTypeFace file
+            ? file.Kerning(left.GlyphIndex, right.GlyphIndex)
+            : left.Face.Kerning(left.GlyphIndex, right.GlyphIndex);
         return em * right.Size;
     }
 
