@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Sleight.Engine.Audio;
 
@@ -11,14 +10,6 @@ namespace Sleight.Engine.Audio;
 public sealed class SoundBank
 {
     public const string MasterBus = "bus:/";
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     private readonly Dictionary<string, EventDefinition> events = new(StringComparer.Ordinal);
     private readonly Dictionary<string, BusDefinition> buses = new(StringComparer.Ordinal);
@@ -100,7 +91,7 @@ public sealed class SoundBank
         BankDefinition? definition;
         try
         {
-            definition = JsonSerializer.Deserialize<BankDefinition>(json, JsonOptions);
+            definition = JsonSerializer.Deserialize(json, BankJson.Default.BankDefinition);
         }
         catch (JsonException e)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 /// <summary>
 /// The JSON form of every stored record: public fields, no naming policy, compact, enums as numbers,
@@ -16,6 +17,7 @@ internal static class SaveJson
         WriteIndented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Converters = { new Vector2Converter(), new Vector3Converter(), new FiniteSingleConverter(), new FiniteDoubleConverter() },
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(SaveRecordsJson.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     private static float Finite(float value) => float.IsFinite(value) ? value : throw new JsonException($"{value} is not a finite number");
