@@ -16,7 +16,7 @@ internal sealed class BindContext
     public Dictionary<string, GameObject> Objects { get; } = new(StringComparer.Ordinal);
     public List<ContentError> Errors { get; } = new();
 
-    public void Error(string path, string message) => Errors.Add(new ContentError(File, path, message));
+    public void Error(JsonPath path, string message) => Errors.Add(new ContentError(File, path.ToString(), message));
 }
 
 /// <summary>
@@ -40,14 +40,14 @@ internal static class JsonBinder
     }
 
     /// <summary>Sets the target's fields from the members of a JSON object; "$" members are left to the caller.</summary>
-    public static void BindMembers(JsonElement obj, object target, string path, BindContext ctx)
+    public static void BindMembers(JsonElement obj, object target, JsonPath path, BindContext ctx)
     {
         var type = target.GetType();
         foreach (var member in obj.EnumerateObject())
         {
             if (member.Name.StartsWith('$')) continue;
             var field = FindField(type, member.Name);
-            var memberPath = $"{path}.{member.Name}";
+            var memberPath = path.Member(member.Name);
             if (field == null)
             {
                 ctx.Error(memberPath, $"{type.Name} has no field '{member.Name}'");
@@ -68,7 +68,7 @@ internal static class JsonBinder
     }
 
     /// <summary>Reads a value of the given type; answers the private Failed marker after logging an error.</summary>
-    public static object? Read(JsonElement e, Type type, string path, BindContext ctx, object? existing = null)
+    public static object? Read(JsonElement e, Type type, JsonPath path, BindContext ctx, object? existing = null)
     {
         try
         {
@@ -110,7 +110,7 @@ internal static class JsonBinder
 
     public static bool IsFailed(object? value) => ReferenceEquals(value, Failed);
 
-    private static object Fail(BindContext ctx, string path, string message)
+    private static object Fail(BindContext ctx, JsonPath path, string message)
     {
         ctx.Error(path, message);
         return Failed;
@@ -119,7 +119,7 @@ internal static class JsonBinder
     private static bool IsReference(JsonElement e)
         => e.ValueKind == JsonValueKind.Object && (e.TryGetProperty("$ref", out _) || e.TryGetProperty("$asset", out _));
 
-    private static object ReadNumber(JsonElement e, Type type, string path, BindContext ctx)
+    private static object ReadNumber(JsonElement e, Type type, JsonPath path, BindContext ctx)
     {
         if (e.ValueKind != JsonValueKind.Number) return Fail(ctx, path, $"expected a number for {type.Name}");
         try
@@ -136,7 +136,7 @@ internal static class JsonBinder
         }
     }
 
-    private static object ReadEnum(JsonElement e, Type type, string path, BindContext ctx)
+    private static object ReadEnum(JsonElement e, Type type, JsonPath path, BindContext ctx)
     {
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var n) && EnumValues.Names(type, n)) return Enum.ToObject(type, n);
         // Names only: the parser would also take "7" or "Calm, Angry" for an enum that is not a set of flags.
@@ -145,7 +145,7 @@ internal static class JsonBinder
     }
 
     /// <summary>A list of numbers or an object of named ones (a missing name is 0); null after an error.</summary>
-    private static float[]? ReadFloats(JsonElement e, int count, string path, BindContext ctx, string names = "xyzw")
+    private static float[]? ReadFloats(JsonElement e, int count, JsonPath path, BindContext ctx, string names = "xyzw")
     {
         var result = new float[count];
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == count)
@@ -153,7 +153,7 @@ internal static class JsonBinder
             var i = 0;
             foreach (var item in e.EnumerateArray())
             {
-                if (!ReadComponent(item, $"{path}[{i}]", ctx, out result[i])) return null;
+                if (!ReadComponent(item, path.Index(i), ctx, out result[i])) return null;
                 i++;
             }
             return result;
@@ -161,7 +161,7 @@ internal static class JsonBinder
         if (e.ValueKind == JsonValueKind.Object)
         {
             for (var i = 0; i < count; i++)
-                if (e.TryGetProperty(names[i].ToString(), out var p) && !ReadComponent(p, $"{path}.{names[i]}", ctx, out result[i])) return null;
+                if (e.TryGetProperty(names[i].ToString(), out var p) && !ReadComponent(p, path.Member(names[i].ToString()), ctx, out result[i])) return null;
             return result;
         }
         ctx.Error(path, $"expected {count} numbers");
@@ -169,7 +169,7 @@ internal static class JsonBinder
     }
 
     // An overflowing component would read as Infinity and spread NaN through transforms and physics.
-    private static bool ReadComponent(JsonElement item, string path, BindContext ctx, out float value)
+    private static bool ReadComponent(JsonElement item, JsonPath path, BindContext ctx, out float value)
     {
         value = 0f;
         if (item.ValueKind != JsonValueKind.Number) { ctx.Error(path, "expected a number"); return false; }
@@ -179,7 +179,7 @@ internal static class JsonBinder
         return false;
     }
 
-    private static object ReadQuaternion(JsonElement e, string path, BindContext ctx)
+    private static object ReadQuaternion(JsonElement e, JsonPath path, BindContext ctx)
     {
         // Three numbers are Euler angles in degrees; four are the quaternion itself.
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 3)
@@ -191,7 +191,7 @@ internal static class JsonBinder
         return new Quaternion((float)(q[0] / length), (float)(q[1] / length), (float)(q[2] / length), (float)(q[3] / length));
     }
 
-    private static object ReadColor(JsonElement e, string path, BindContext ctx)
+    private static object ReadColor(JsonElement e, JsonPath path, BindContext ctx)
     {
         if (e.ValueKind == JsonValueKind.String)
             return Color.TryParseHex(e.GetString(), out var c) ? c : Fail(ctx, path, $"'{e.GetString()}' is not a colour (#RRGGBB or #RRGGBBAA)");
@@ -208,7 +208,7 @@ internal static class JsonBinder
         return Fail(ctx, path, "expected a colour");
     }
 
-    private static object? ReadReference(JsonElement e, Type type, string path, BindContext ctx)
+    private static object? ReadReference(JsonElement e, Type type, JsonPath path, BindContext ctx)
     {
         if (e.ValueKind != JsonValueKind.Object) return Fail(ctx, path, $"expected {{\"$ref\": id}} or {{\"$asset\": key}} for {type.Name}");
         if (e.TryGetProperty("$ref", out var idElement))
@@ -235,7 +235,7 @@ internal static class JsonBinder
         return Fail(ctx, path, $"expected {{\"$ref\": id}} or {{\"$asset\": key}} for {type.Name}");
     }
 
-    private static object? Pick(GameObject go, Type componentType, Type fieldType, string path, BindContext ctx)
+    private static object? Pick(GameObject go, Type componentType, Type fieldType, JsonPath path, BindContext ctx)
     {
         if (fieldType == typeof(GameObject)) return go;
         if (fieldType == typeof(Transform)) return go.Transform;
@@ -245,21 +245,21 @@ internal static class JsonBinder
         return component;
     }
 
-    private static object ReadArray(JsonElement e, Type elementType, string path, BindContext ctx)
+    private static object ReadArray(JsonElement e, Type elementType, JsonPath path, BindContext ctx)
     {
         if (e.ValueKind != JsonValueKind.Array) return Fail(ctx, path, "expected a list");
         var array = Array.CreateInstance(elementType, e.GetArrayLength());
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            var v = Read(item, elementType, $"{path}[{i}]", ctx);
+            var v = Read(item, elementType, path.Index(i), ctx);
             if (!IsFailed(v)) array.SetValue(v, i);
             i++;
         }
         return array;
     }
 
-    private static object ReadList(JsonElement e, Type listType, string path, BindContext ctx)
+    private static object ReadList(JsonElement e, Type listType, JsonPath path, BindContext ctx)
     {
         if (e.ValueKind != JsonValueKind.Array) return Fail(ctx, path, "expected a list");
         var elementType = listType.GetGenericArguments()[0];
@@ -267,27 +267,27 @@ internal static class JsonBinder
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            var v = Read(item, elementType, $"{path}[{i}]", ctx);
+            var v = Read(item, elementType, path.Index(i), ctx);
             if (!IsFailed(v)) list.Add(v);
             i++;
         }
         return list;
     }
 
-    private static object ReadDictionary(JsonElement e, Type dictType, string path, BindContext ctx)
+    private static object ReadDictionary(JsonElement e, Type dictType, JsonPath path, BindContext ctx)
     {
         var args = dictType.GetGenericArguments();
         if (e.ValueKind != JsonValueKind.Object || args[0] != typeof(string)) return Fail(ctx, path, "expected an object of named values");
         var dict = (IDictionary)Activator.CreateInstance(dictType)!;
         foreach (var member in e.EnumerateObject())
         {
-            var v = Read(member.Value, args[1], $"{path}.{member.Name}", ctx);
+            var v = Read(member.Value, args[1], path.Member(member.Name), ctx);
             if (!IsFailed(v)) dict[member.Name] = v;
         }
         return dict;
     }
 
-    private static object ReadSceneEvent(JsonElement e, Type type, string path, BindContext ctx)
+    private static object ReadSceneEvent(JsonElement e, Type type, JsonPath path, BindContext ctx)
     {
         var ev = (SceneEvent)Activator.CreateInstance(type)!;
         var listeners = e.ValueKind == JsonValueKind.Array ? e : e.ValueKind == JsonValueKind.Object && e.TryGetProperty("listeners", out var l) ? l : default;
@@ -295,7 +295,7 @@ internal static class JsonBinder
         var i = 0;
         foreach (var item in listeners.EnumerateArray())
         {
-            var itemPath = $"{path}[{i++}]";
+            var itemPath = path.Index(i++);
             if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("target", out var targetJson)
                 || !item.TryGetProperty("method", out var methodJson) || methodJson.ValueKind != JsonValueKind.String)
             {
@@ -323,7 +323,7 @@ internal static class JsonBinder
         return ev;
     }
 
-    private static object? ReadObject(JsonElement e, Type type, string path, BindContext ctx, object? existing)
+    private static object? ReadObject(JsonElement e, Type type, JsonPath path, BindContext ctx, object? existing)
     {
         if (e.ValueKind != JsonValueKind.Object) return Fail(ctx, path, $"expected an object for {type.Name}");
         var concrete = type;

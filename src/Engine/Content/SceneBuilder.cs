@@ -10,6 +10,8 @@ namespace Sleight.Engine.Content;
 /// </summary>
 internal static class SceneBuilder
 {
+    private static readonly JsonPath ObjectsPath = ((JsonPath)"$").Member("objects");
+
     /// <summary>Builds a scene that is not yet activated, or answers null after logging why.</summary>
     public static Scene? Build(string nameKeyOrAddress)
     {
@@ -59,12 +61,12 @@ internal static class SceneBuilder
             ctx.Error("$", NotAScene);
             return made;
         }
-        var entries = new List<(JsonElement Json, GameObject Go, string Path)>();
-        var pendingComponents = new List<(JsonElement Json, Component Component, string Path)>();
+        var entries = new List<(JsonElement Json, GameObject Go, JsonPath Path)>();
+        var pendingComponents = new List<(JsonElement Json, Component Component, JsonPath Path)>();
         var i = 0;
         foreach (var entry in objects.EnumerateArray())
         {
-            var path = $"$.objects[{i++}]";
+            var path = ObjectsPath.Index(i++);
             GameObject? go;
             try { go = MakeObject(entry, scene, path, ctx, pendingComponents); }
             catch (InvalidOperationException e) { ctx.Error(path, JsonBinder.WrongKind(e)); continue; }
@@ -91,7 +93,7 @@ internal static class SceneBuilder
         return root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out objects) && objects.ValueKind == JsonValueKind.Array;
     }
 
-    private static GameObject? MakeObject(JsonElement entry, Scene? scene, string path, BindContext ctx, List<(JsonElement, Component, string)> pending)
+    private static GameObject? MakeObject(JsonElement entry, Scene? scene, JsonPath path, BindContext ctx, List<(JsonElement, Component, JsonPath)> pending)
     {
         if (entry.ValueKind != JsonValueKind.Object) { ctx.Error(path, "expected an object"); return null; }
         if (entry.TryGetProperty("id", out var idJson) && idJson.ValueKind != JsonValueKind.String) { ctx.Error(path + ".id", "an id is a text"); return null; }
@@ -127,7 +129,7 @@ internal static class SceneBuilder
             var c = 0;
             foreach (var cj in components.EnumerateArray())
             {
-                var cpath = $"{path}.components[{c++}]";
+                var cpath = path.Member("components").Index(c++);
                 if (cj.ValueKind != JsonValueKind.Object) { ctx.Error(cpath, "expected a component object"); continue; }
                 var typeName = cj.TryGetProperty("$type", out var t) ? t.ToString() : "";
                 var type = TypeRegistry.Find(typeName);
@@ -145,7 +147,7 @@ internal static class SceneBuilder
         return go;
     }
 
-    private static void PlaceObject(JsonElement entry, GameObject go, string path, BindContext ctx)
+    private static void PlaceObject(JsonElement entry, GameObject go, JsonPath path, BindContext ctx)
     {
         if (Str(entry, "parent") is { } parentId)
         {
@@ -167,13 +169,13 @@ internal static class SceneBuilder
     }
 
     /// <summary>"overrides": {"ComponentType": {fields}} sets fields on the first such component of a template copy.</summary>
-    private static void ApplyOverrides(JsonElement entry, GameObject go, string path, BindContext ctx)
+    private static void ApplyOverrides(JsonElement entry, GameObject go, JsonPath path, BindContext ctx)
     {
         if (!entry.TryGetProperty("overrides", out var overrides)) return;
         if (overrides.ValueKind != JsonValueKind.Object) { ctx.Error(path + ".overrides", "expected {\"ComponentType\": {fields}}"); return; }
         foreach (var o in overrides.EnumerateObject())
         {
-            var opath = $"{path}.overrides.{o.Name}";
+            var opath = path.Member("overrides").Member(o.Name);
             var type = TypeRegistry.Find(o.Name);
             var component = type == null ? null : go.GetComponent(type) ?? FindInTree(go, type);
             if (component == null) { ctx.Error(opath, $"the object has no component '{o.Name}'"); continue; }
