@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Sleight.Engine.UI;
@@ -103,6 +104,7 @@ public sealed class TextLayoutEngine
         private bool _fakeBold, _fakeItalic;
 
         /// <summary>Sets the character's glyph and answers its advance in em.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float Resolve(ref TextCharacter ch, bool bold, bool italic)
         {
             int style = (bold ? 1 : 0) | (italic ? 2 : 0);
@@ -124,6 +126,7 @@ public sealed class TextLayoutEngine
     }
 
     /// <summary>Fills in the character for the element and answers its advance.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Measure(in TextLayoutSettings s, in TextElement element, int index, ref FaceCache faces, ref TextCharacter ch)
     {
         float size = element.ResolvedSize(s.FontSize);
@@ -149,6 +152,7 @@ public sealed class TextLayoutEngine
     }
 
     /// <summary>The font's kerning between two neighbours drawn from one face at one size.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Kern(in TextCharacter left, in TextCharacter right)
     {
         if (left.IsSprite || right.IsSprite || left.Size != right.Size || !ReferenceEquals(left.Face, right.Face)) return 0;
