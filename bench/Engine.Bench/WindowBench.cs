@@ -38,7 +38,8 @@ public static class WindowBench
             runtime.RunFrames(frames);
             watch.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"window, interface gallery and world: {watch.Elapsed.TotalMilliseconds / frames:0.000} ms per frame, {(double)allocated / frames:0.0} bytes allocated per frame");
+            Console.WriteLine($"window, interface gallery and world: {watch.Elapsed.TotalMilliseconds / frames:0.000} ms per frame, "
+                + $"{(double)allocated / frames:0.0} bytes allocated per frame");
             return allocated == 0 ? 0 : 1;
         }
         finally

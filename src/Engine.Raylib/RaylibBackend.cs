@@ -104,7 +104,8 @@ public sealed class RaylibBackend : IBackend
         Raylib.CloseWindow();
     }
 
-    private static Vector2 WindowToVirtual(Vector2 window) => window * (Platform.VirtualHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
+    private static Vector2 WindowToVirtual(Vector2 window)
+        => window * (Platform.VirtualHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
 
     /// <summary>Shrinks a window bigger than its monitor to fit, keeping its aspect, and centres it there.</summary>
     private static void FitToMonitor()

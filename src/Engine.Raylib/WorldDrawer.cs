@@ -33,7 +33,8 @@ internal sealed class WorldDrawer
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            Raylib.DrawLineEx(view.ToScreen(new Vector3(line.From, 0f)), view.ToScreen(new Vector3(line.To, 0f)), lineWidth, ToRaylib(line.Color));
+            var from = view.ToScreen(new Vector3(line.From, 0f));
+            Raylib.DrawLineEx(from, view.ToScreen(new Vector3(line.To, 0f)), lineWidth, ToRaylib(line.Color));
         }
     }
 

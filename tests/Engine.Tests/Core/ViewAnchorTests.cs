@@ -11,7 +11,8 @@ public class ViewAnchorTests : EngineTest
     [InlineData(1024, 768, 0f, 0f, 1f, 0.5f, 2f - 4.8f + 1f, 1f - 3.6f + 0.5f)]
     [InlineData(2560, 1080, 1f, 1f, -1f, -1f, 2f + 8.5333f - 1f, 1f + 3.6f - 1f)]
     [InlineData(1280, 720, 0.5f, 0.5f, 0f, 0f, 2f, 1f)]
-    public void An_anchored_object_keeps_its_place_in_the_view(int width, int height, float vx, float vy, float ox, float oy, float x, float y)
+    public void An_anchored_object_keeps_its_place_in_the_view(
+        int width, int height, float vx, float vy, float ox, float oy, float x, float y)
     {
         var screenBefore = (Engine.Platform.ScreenWidth, Engine.Platform.ScreenHeight);
         (Engine.Platform.ScreenWidth, Engine.Platform.ScreenHeight) = (width, height);

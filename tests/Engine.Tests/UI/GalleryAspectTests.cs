@@ -59,7 +59,8 @@ public class GalleryAspectTests : EngineTest
     private void Check()
     {
         Load();
-        var screen = new Rect(-Engine.Platform.VirtualWidth / 2, -Engine.Platform.VirtualHeight / 2, Engine.Platform.VirtualWidth, Engine.Platform.VirtualHeight);
+        var (vw, vh) = (Engine.Platform.VirtualWidth, (float)Engine.Platform.VirtualHeight);
+        var screen = new Rect(-vw / 2, -vh / 2, vw, vh);
         var viewport = Named("Viewport").Transform;
         var drawn = SceneManager.GetActiveScene()!.FindComponents<Graphic>()
             .Where(g => g.GameObject.ActiveInHierarchy && !g.Transform.IsChildOf(viewport))

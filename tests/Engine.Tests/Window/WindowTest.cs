@@ -1,9 +1,9 @@
 using Raylib_cs;
-using Image = Sleight.Engine.UI.Image;
 using Sleight.Engine.Content;
 using Sleight.Engine.RaylibBackend;
 using Sleight.Engine.Rendering;
 using Sleight.Engine.UI;
+using Image = Sleight.Engine.UI.Image;
 
 namespace Sleight.Engine.Tests.Window;
 
