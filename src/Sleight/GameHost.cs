@@ -112,6 +112,7 @@ public static class GameHost
             }
         }
 
+        var bank = AudioSystem.LoadContentBankInBackground();
         IBackend backend;
         if (options.Headless) backend = new HeadlessBackend(options.Fps);
         else
@@ -125,7 +126,7 @@ public static class GameHost
         {
             var runtime = Runtime.Reset(backend);
             runtime.InputScript = script;
-            AudioSystem.Install(runtime, options.Headless ? null : OpenSoundCard());
+            AudioSystem.Install(runtime, options.Headless ? null : OpenSoundCard(), bank.Result);
             GameStartup.Configure(runtime);
             SceneManager.LoadScene(scene);
             if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)

@@ -16,17 +16,25 @@ public sealed class AudioSystem : EngineSystem
     public static AudioSystem Install(Runtime runtime, IAudioDevice? device = null, SoundBank? bank = null)
     {
         Assets.RegisterLoader(".wav", (file, key) => AudioClip.Open(key, file, out _));
-        string bankFile = Path.Combine(ContentPaths.Root, BankFile);
-        if (bank == null)
-        {
-            bank = File.Exists(bankFile) ? SoundBank.Load(bankFile) : SoundBank.Empty;
-            if (bank == SoundBank.Empty)
-                Log.Warning($"No sound bank at {ContentPaths.Display(bankFile)}; the game runs without sound");
-        }
-        SoundEvents.Initialize(bank, device);
+        SoundEvents.Initialize(bank ?? LoadContentBank(), device);
         var system = new AudioSystem();
         runtime.AddSystem(system);
         return system;
+    }
+
+    /// <summary>
+    /// Reads the content's bank on another thread, for <see cref="Install"/> later: the first read of a bank costs
+    /// a start-up tens of milliseconds that the window or the first scene can hide.
+    /// </summary>
+    public static Task<SoundBank> LoadContentBankInBackground() => Task.Run(LoadContentBank);
+
+    private static SoundBank LoadContentBank()
+    {
+        string bankFile = Path.Combine(ContentPaths.Root, BankFile);
+        var bank = File.Exists(bankFile) ? SoundBank.Load(bankFile) : SoundBank.Empty;
+        if (bank == SoundBank.Empty)
+            Log.Warning($"No sound bank at {ContentPaths.Display(bankFile)}; the game runs without sound");
+        return bank;
     }
 
     public override void LateFrame() => SoundEvents.Update(Time.UnscaledDeltaTime);
