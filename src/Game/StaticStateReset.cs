@@ -61,5 +61,9 @@ public sealed class StaticStateReset : EngineSystem
         LevelTimer.ResetSavedTime();
         OutcomeManager.theSingleton = null;
         CueManager.theSingleton = null;
+
+        // Level scripting and stand-ins of screens not built yet.
+        ActionSequence.ForgetPendingSaves();
+        EndLevelScreen.endLevelCalls.Clear();
     }
 }
