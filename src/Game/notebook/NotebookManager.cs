@@ -6,6 +6,9 @@ public class NotebookManager : Singleton<NotebookManager>
     public delegate void MenuToggled(bool newStatus);
 
     public static event MenuToggled? OnMenuToggled;
+    public static event MenuToggled? OnInventoryToggled;
+
+    public static void RaiseInventoryToggled(bool open) => OnInventoryToggled?.Invoke(open);
 
     public readonly List<string> locks = new();
     [NonSerialized] public bool isOpen;

@@ -5,6 +5,11 @@ public class PlayerInteractionManager : Singleton<PlayerInteractionManager>
 {
     public readonly List<string> locks = new();
 
+    /// <summary>Raised when the player walks out of a focused object's range.</summary>
+    public static event Action? OnLeftInteractionRange;
+
+    public static void RaiseLeftInteractionRange() => OnLeftInteractionRange?.Invoke();
+
     protected override void Awake() => SingletonSetup(this);
 
     public void AddLock(string wantedLockName) => locks.Add(wantedLockName);

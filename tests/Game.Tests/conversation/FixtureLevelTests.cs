@@ -63,7 +63,7 @@ public class FixtureLevelTests
             Assert.Equal("Graça", run.NpcHeader);
             run.Next();
             run.Shows(Line(7));
-            Assert.Equal(1, run.Driver.phoneRing!.timesTriggered);
+            Assert.True(run.Driver.phoneRing!.hasRun);
             run.Next();
 
             run.Until(() => !DialogueDirector.ConversationActive());

@@ -40,16 +40,16 @@ public class ConversationCheckDriver : Component
     // The text is rebuilt only when a sheet changes or the phone rings, so idle frames make no garbage.
     void ShowStatus()
     {
-        int rings = phoneRing?.timesTriggered ?? 0;
-        if (status == null || !changed && rings == shownRings) return;
+        bool rang = phoneRing?.hasRun ?? false;
+        if (status == null || !changed && rang == shownRang) return;
         changed = false;
-        shownRings = rings;
+        shownRang = rang;
         var wallet = PlayerStats.GetStats()?.GetStat("wallet")?.statData ?? "";
         var trust = character?.GetComponent<NPCStats>()?.stats?.GetStat("trust")?.statData ?? "";
         bool backpack = LevelStats.GetStats()?.GetFact("lisbon_get_backpack")?.isUnlocked ?? false;
-        status.Text = "Wallet $" + wallet + "   Trust " + trust + "   Backpack fact " + (backpack ? "unlocked" : "locked") + "   Phone rang " + rings + "x";
+        status.Text = "Wallet $" + wallet + "   Trust " + trust + "   Backpack fact " + (backpack ? "unlocked" : "locked") + "   Phone " + (rang ? "rang" : "silent");
     }
 
     bool changed = true;
-    int shownRings = -1;
+    bool? shownRang;
 }

@@ -20,9 +20,24 @@ public partial class ActionSequence
     /// <summary>Subscribes or unsubscribes the handler of every set flag; enabling again fires the enabled trigger.</summary>
     public void ToggleTriggerSubscriptions(bool toggleVal)
     {
-        Toggle(TriggerTypes.StatChanges, toggleVal, () => BaseStatsTemplate.OnStatChanged += OnStatChanged, () => BaseStatsTemplate.OnStatChanged -= OnStatChanged);
+        Toggle(TriggerTypes.StatChanges, toggleVal, () => BaseStatsTemplate.OnStatChanged += OnStatChanged,
+            () => BaseStatsTemplate.OnStatChanged -= OnStatChanged);
+        Toggle(TriggerTypes.ConversationStarts, toggleVal, () => NPCInteractionManager.OnNPCInteraction += OnConversationStart,
+            () => NPCInteractionManager.OnNPCInteraction -= OnConversationStart);
+        Toggle(TriggerTypes.ConversationEnds, toggleVal, () => NPCInteractionManager.OnNPCInteractionEnd += OnConversationEnd,
+            () => NPCInteractionManager.OnNPCInteractionEnd -= OnConversationEnd);
+        Toggle(TriggerTypes.FailedPickpocket, toggleVal, () => PickpocketMinigame.OnPickpocketFailed += OnPickpocketFailed,
+            () => PickpocketMinigame.OnPickpocketFailed -= OnPickpocketFailed);
         Toggle(TriggerTypes.FailedLevel, toggleVal, () => NPCTemplate.OnLevelFailed += OnLevelFailed, () => NPCTemplate.OnLevelFailed -= OnLevelFailed);
+        Toggle(TriggerTypes.NotebookToggled, toggleVal, () => NotebookManager.OnMenuToggled += OnNotebookToggled,
+            () => NotebookManager.OnMenuToggled -= OnNotebookToggled);
+        Toggle(TriggerTypes.LeftInteractiveRange, toggleVal, () => PlayerInteractionManager.OnLeftInteractionRange += OnLeftInteractiveRange,
+            () => PlayerInteractionManager.OnLeftInteractionRange -= OnLeftInteractiveRange);
+        Toggle(TriggerTypes.FailedNPCOutOfFocus, toggleVal, () => NPCInteractionManager.OnLeftFailedNPCRange += OnLeftFailedNPCRange,
+            () => NPCInteractionManager.OnLeftFailedNPCRange -= OnLeftFailedNPCRange);
         if (toggleVal && HasTrigger(TriggerTypes.OnEnabled) && isInitialized) TriggerWatch();
+        Toggle(TriggerTypes.InventoryToggled, toggleVal, () => NotebookManager.OnInventoryToggled += OnInventoryToggled,
+            () => NotebookManager.OnInventoryToggled -= OnInventoryToggled);
     }
 
     void Toggle(TriggerTypes flag, bool on, Action subscribe, Action unsubscribe)
@@ -35,6 +50,16 @@ public partial class ActionSequence
     void OnStatChanged(BaseStatsTemplate statSheet) => TriggerWatch();
 
     void OnLevelFailed() => TriggerWatch();
+
+    void OnConversationStart(string characterID) => TriggerWatch();
+
+    void OnConversationEnd() => TriggerWatch();
+
+    void OnPickpocketFailed() => TriggerWatch();
+
+    void OnLeftInteractiveRange() => TriggerWatch();
+
+    void OnLeftFailedNPCRange(string NPCID) => TriggerWatch();
 
     public void OnNotebookToggled(bool newStatus)
     {

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Physics;
+using Sleight.Game.Tests.Story;
+using static Sleight.Game.Tests.Levels.SequenceWorld;
+using T = ActionSequence.TriggerTypes;
+
+namespace Sleight.Game.Tests.Levels;
+
+public class ActionSequenceTriggerTests
+{
+    public static TheoryData<T, string, bool> Events => new()
+    {
+        { T.StatChanges, "stat", true },
+        { T.StatChanges, "notebook open", false },
+        { T.NotebookOpened, "notebook open", true },
+        { T.NotebookOpened, "notebook close", false },
+        { T.NotebookClosed, "notebook close", true },
+        { T.NotebookToggled, "notebook close", true },
+        { T.InventoryOpened, "inventory open", true },
+        { T.InventoryOpened, "inventory close", false },
+        { T.InventoryClosed, "inventory close", true },
+        { T.FailedPickpocket, "pickpocket", true },
+        { T.LeftInteractiveRange, "left range", true },
+        { T.All, "pickpocket", true },
+        { 0, "stat", false },
+    };
+
+    static void Raise(string what)
+    {
+        switch (what)
+        {
+            case "stat": BaseStatsTemplate.CallStatChange(new LevelTemplate()); break;
+            case "notebook open": NotebookManager.GetSingleton()!.SetOpen(true); break;
+            case "notebook close": NotebookManager.GetSingleton()!.SetOpen(false); break;
+            case "inventory open": NotebookManager.RaiseInventoryToggled(true); break;
+            case "inventory close": NotebookManager.RaiseInventoryToggled(false); break;
+            case "pickpocket": PickpocketMinigame.RaisePickpocketFailed(); break;
+            case "left range": PlayerInteractionManager.RaiseLeftInteractionRange(); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Events))]
+    public void A_sequence_hears_only_the_events_its_flags_name(T triggers, string raised, bool runs)
+    {
+        Level();
+        new GameObject("Notebook").AddComponent<NotebookManager>();
+        var calls = new List<string>();
+        Sequence("g", s => s.triggers = triggers, true, new Probe("p", calls));
+        Frames();
+        if (raised == "notebook close") NotebookManager.GetSingleton()!.isOpen = true;
+
+        Raise(raised);
+
+        Assert.Equal(runs, calls.Count == 1);
+    }
+
+    [Fact]
+    public void A_switched_off_sequence_unsubscribes()
+    {
+        Level();
+        var calls = new List<string>();
+        var sequence = Sequence("g", s => { s.triggers = T.StatChanges; s.onlyRunOnce = false; }, true, new Probe("p", calls));
+        Frames();
+        sequence.Enabled = false;
+
+        Raise("stat");
+
+        Assert.Empty(calls);
+    }
+
+    [Theory]
+    [InlineData(T.ColliderOnEnter, "Player", "enter", 1)]
+    [InlineData(T.ColliderOnEnter, "Untagged", "enter", 0)]
+    [InlineData(T.ColliderOnEnter, "Player", "enter exit", 1)]
+    [InlineData(T.ColliderOnExit, "Player", "enter", 0)]
+    [InlineData(T.ColliderOnExit, "Player", "enter exit", 1)]
+    [InlineData(T.ColliderBoth, "Player", "enter exit", 2)]
+    public void Trigger_volumes_react_to_the_player_only(T triggers, string tag, string moves, int expectedRuns)
+    {
+        Level();
+        var calls = new List<string>();
+        var sequence = Sequence("g", s => { s.triggers = triggers; s.onlyRunOnce = false; }, true, new Probe("p", calls));
+        var zone = sequence.GameObject.AddComponent<BoxCollider2D>();
+        zone.Size = new Vector2(2, 2);
+        zone.IsTrigger = true;
+        var walker = new GameObject("Walker") { Tag = tag };
+        walker.Transform.Position = new Vector3(10, 0, 0);
+        walker.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        walker.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        Frames(3);
+
+        walker.Transform.Position = Vector3.Zero;
+        Frames(3);
+        if (moves.Contains("exit")) walker.Transform.Position = new Vector3(10, 0, 0);
+        Frames(3);
+
+        Assert.Equal(expectedRuns, calls.Count);
+    }
+}
