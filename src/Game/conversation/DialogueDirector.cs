@@ -54,7 +54,6 @@ public class DialogueDirector : Singleton<DialogueDirector>
     Image? dialogueBorderImage;
     Color dialogueBorderDefault = Color.White;
     int clickedSlot = -1;
-    int clickedFrame = -1;
 
     protected override void Awake()
     {
@@ -70,7 +69,7 @@ public class DialogueDirector : Singleton<DialogueDirector>
         {
             int slot = i;
             slotLabels.Add(choiceHolders[i]?.GetComponentInChildren<Label>(true));
-            choiceHolders[i]?.GetComponentInChildren<Button>(true)?.OnClick.AddListener(() => { clickedSlot = slot; clickedFrame = Time.FrameCount; });
+            choiceHolders[i]?.GetComponentInChildren<Button>(true)?.OnClick.AddListener(() => clickedSlot = slot);
         }
     }
 
@@ -301,6 +300,7 @@ public class DialogueDirector : Singleton<DialogueDirector>
 
     void HideSlots()
     {
+        clickedSlot = -1;
         _choiceTexts.Clear();
         foreach (var slot in choiceHolders) slot?.SetActive(false);
     }
@@ -319,12 +319,11 @@ public class DialogueDirector : Singleton<DialogueDirector>
         TouchControlsManager.Instance?.SetState(TouchControlsManager.VirtualGamepadState.DialogChoice);
     }
 
-    /// <summary>The slot clicked this frame, once; -1 when none.</summary>
+    /// <summary>The slot clicked since the slots were laid out, once; -1 when none.</summary>
     public int TakeClickedSlot()
     {
-        if (clickedFrame != Time.FrameCount) return -1;
         int slot = clickedSlot;
-        clickedFrame = -1;
+        clickedSlot = -1;
         return slot;
     }
 

@@ -9,10 +9,15 @@ sealed class TalkRun : IDisposable
 {
     readonly System.Globalization.CultureInfo culture = Platform.DeviceCulture;
 
-    public TalkRun(string deviceCulture = "en-US")
+    public TalkRun(string deviceCulture = "en-US", Sleight.Engine.Audio.IAudioDevice? sound = null)
     {
         Story.StoryWorld.Reset(startStorage: false);
         Platform.DeviceCulture = new System.Globalization.CultureInfo(deviceCulture);
+        if (sound != null)
+        {
+            Sleight.Engine.Audio.AudioSystem.Install(Runtime.Current, sound);
+            new GameObject("Audio Manager").AddComponent<GameAudio.AudioManager>();
+        }
         SceneManager.LoadScene("ConversationCheck");
         Frames(1);
         Driver = Component.FindFirstObjectByType<ConversationCheckDriver>()!;
@@ -30,6 +35,18 @@ sealed class TalkRun : IDisposable
     public string NpcHeader => Director.GetComponent<HeaderManager>()!.headerNPCText!.Text;
 
     public static void Frames(int count) => Runtime.Current.RunFrames(count);
+
+    /// <summary>A conversation of Baltasar's made of the nodes given, each node's owner set.</summary>
+    public Conversation Talk(params ConvoNode[] nodes)
+    {
+        var conversation = DataAsset.Create<Conversation>("Test_Conversation");
+        conversation.owners.Add(Baltasar.statsTemplate!);
+        conversation.allNodes.AddRange(nodes);
+        conversation.VerifyOwnerships();
+        return conversation;
+    }
+
+    public NPCInteractionManager Door => Baltasar.GetComponent<NPCInteractionManager>()!;
 
     public void Until(Func<bool> condition, int limit = 600)
     {

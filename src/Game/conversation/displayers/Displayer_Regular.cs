@@ -156,11 +156,17 @@ public class Displayer_Regular : Displayer_Base
                 if (allEmotionTriggers.Count > 0 && allEmotionTriggers[^1].index >= i)
                     DCS_AvatarControl.SetAvatarEmotion(DialogueCinematicSystem.Characters.None, allEmotionTriggers[^1].emotion);
                 i = count;
+                ShowAll(body, count);
             }
         }
+        yield return null;
+        ShowAll(body, count);
+        printingActive = false;
+    }
+
+    void ShowAll(Sleight.Engine.UI.Label? body, int count)
+    {
         currentLetterIndex = count;
         if (body != null) body.MaxVisibleCharacters = count;
-        yield return null;
-        printingActive = false;
     }
 }

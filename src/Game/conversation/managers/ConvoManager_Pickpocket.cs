@@ -117,8 +117,17 @@ public class ConvoManager_Pickpocket : ConvoManager_Base
         else Log.Info("FAILED A PICKPOCKET");
         TogglePickpocketSubscription(false);
         GetDisplayer_Pickpocket()?.ResetSystem();
-        var back = new SystemNode(SysNodeFunction_Base.SystemFunctionTypes.switchDialogueMode, returnNode);
+        var back = new SystemNode(SysNodeFunction_Base.SystemFunctionTypes.switchDialogueMode, ReturnDestination());
         ActivateNewNode(back, DialogueModes.current);
+    }
+
+    /// <summary>The node the dialogue goes on at after a run: the one with the id "-100", else the one with that lookup id.</summary>
+    string ReturnDestination()
+    {
+        var conversation = CurrentConversation;
+        var node = conversation?.GetNodeByID(int.Parse(returnNode, System.Globalization.CultureInfo.InvariantCulture), false)
+                   ?? conversation?.GetLookupNode(returnNode, false);
+        return node?.ID.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? returnNode;
     }
 
     public bool PickpocketPassCheck()
