@@ -137,15 +137,20 @@ public class SystemNodeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("tag_lisbon_phoneRing", false, true, 1)]
-    [InlineData("tag_lisbon_phoneRing", true, false, 0)]
-    [InlineData("tag_lisbon_phoneRing", true, true, 1)]
-    [InlineData("nothing", false, true, 0)]
-    public void An_action_sequence_runs_when_its_tag_matches_and_its_own_conditions_pass_if_asked(string tag, bool mustPass, bool passes, int runs)
+    [InlineData("tag_lisbon_phoneRing", false, false, true)]
+    [InlineData("tag_lisbon_phoneRing", true, false, false)]
+    [InlineData("tag_lisbon_phoneRing", true, true, true)]
+    [InlineData("nothing", false, true, false)]
+    public void An_action_sequence_runs_when_its_tag_matches_and_its_own_conditions_pass_if_asked(string tag, bool mustPass, bool passes, bool ran)
     {
-        run.Driver.phoneRing!.conditionalsPass = passes;
+        PlayerStats.GetStats()!.GetStat("wallet")!.statData = passes ? "60" : "0";
+        run.Driver.phoneRing!.requiredGoal.requiredConditionals = new()
+        {
+            new SingleConditional { currentTemplate = SingleConditional.ConditionalTemplates.Stats, statA = new StatGrabber("player", "wallet"),
+                compareType = SingleConditional.Comparisons.IsGreaterOrEqualTo, staticB = "50" },
+        };
         Run<SysNodeFunction_TriggerActionSequence>(TriggerActionSequence, f => { f.wantedTag = tag; f.mustPassOwnConditionals = mustPass; });
-        Assert.Equal(runs, run.Driver.phoneRing.timesTriggered);
+        Assert.Equal(ran, run.Driver.phoneRing.hasRun);
     }
 
     [Fact]
