@@ -47,9 +47,7 @@ public sealed class StaticStateReset : EngineSystem
         InfoAlarmUI.pending.Clear();
         Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
         Notebook_ReportcardPage.shown.Clear();
-        MainCameraSystem.initialSetups.Clear();
-        MainCameraSystem.defaultCamera = null;
-        MainCameraSystem.currentCamera = null;
+        MainCameraSystem.ResetShared();
         AudioFX.theSingleton = null;
 
         // Conversations and the stand-ins they call.

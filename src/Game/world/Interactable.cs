@@ -1,18 +1,32 @@
 using Sleight.Engine;
 
-/// <summary>Stands in for the base of focusable world objects: its flags and the focus contract's base behaviour.</summary>
+/// <summary>
+/// Base of everything the player can focus: the focused thing pulls the camera toward itself and shows its outline;
+/// things within talking range are marked. Implementers override the four virtual slots.
+/// </summary>
 public class Interactable : Component
 {
     public bool canInteractWith = true;
     public Transform? customCameraTarget;
+    /// <summary>Shown while this thing is focused.</summary>
+    public GameObject? focusOutline;
     [NonSerialized] public bool playerFocus;
     [NonSerialized] public bool isWithinDialogueRange;
 
-    public virtual void SetFocus(bool newStatus) => playerFocus = newStatus;
+    public virtual void SetFocus(bool newStatus)
+    {
+        playerFocus = newStatus;
+        MainCameraSystem.secondTarget = newStatus ? (customCameraTarget.IsAlive() ? customCameraTarget : Transform) : null;
+        if (focusOutline.IsAlive()) focusOutline!.SetActive(newStatus);
+    }
 
     public virtual void MarkWithinDialogueRange(bool newStatus) => isWithinDialogueRange = newStatus;
 
     public virtual void SetInteractable(bool newStatus) => canInteractWith = newStatus;
 
     public virtual bool CanFocus() => canInteractWith;
+
+    public bool IsInFocus() => playerFocus;
+
+    public bool IsWithinDialogueRange() => isWithinDialogueRange;
 }

@@ -39,7 +39,7 @@ public class FixtureLevelTests
             var player = MovementController.GetSingleton()!;
             TalkRun.Press(KeyCode.E);
             Assert.True(DialogueDirector.ConversationActive());
-            Assert.Equal(new[] { NPCInteractionManager.lockName }, player.locks);
+            Assert.Equal(new[] { NPCInteractionManager.lockName }, player.moveLocks);
             Assert.Equal(ControlMapManager.ControlMaps.dialogueControlMap, ControlMapManager.GetActiveMaps());
             Assert.Equal("1", run.Baltasar.stats!.GetStat("chatcount")!.statData);
 
@@ -67,7 +67,7 @@ public class FixtureLevelTests
             run.Next();
 
             run.Until(() => !DialogueDirector.ConversationActive());
-            Assert.Empty(player.locks);
+            Assert.Empty(player.moveLocks);
             Assert.Empty(PlayerInteractionManager.GetSingleton()!.locks);
             Assert.Equal(ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap, ControlMapManager.GetActiveMaps());
             Assert.Equal((1, 1), (started, ended));

@@ -117,7 +117,7 @@ public class SystemNodeTests : IDisposable
         finally { NPCInteractionManager.OnNPCInteraction -= onStart; }
         run.Shows("Later talk.");
         Assert.Equal(1, starts);
-        Assert.Single(MovementController.GetSingleton()!.locks);
+        Assert.Single(MovementController.GetSingleton()!.moveLocks);
     }
 
     [Fact]

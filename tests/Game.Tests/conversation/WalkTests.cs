@@ -79,7 +79,7 @@ public class WalkTests : IDisposable
         notebook.SetOpen(true);
         var player = MovementController.GetSingleton()!;
         var seen = new List<string>();
-        void Mark(string step) => seen.Add(step + ":" + string.Join("+", player.locks.Count, PlayerInteractionManager.GetSingleton()!.locks.Count, ControlMapManager.GetActiveMaps()));
+        void Mark(string step) => seen.Add(step + ":" + string.Join("+", player.moveLocks.Count, PlayerInteractionManager.GetSingleton()!.locks.Count, ControlMapManager.GetActiveMaps()));
         NotebookManager.MenuToggled onMenu = open => Mark("notebook " + open);
         NPCInteractionManager.NPCInteraction onStart = _ => Mark("start " + DialogueCinematicSystem.IsOpen + " " + dialogueSnapshotControl.IsActive + " " + ConversationActive());
         NPCInteractionManager.NPCInteractionEnd onEnd = () => Mark("end " + DialogueCinematicSystem.IsOpen + " " + ConversationActive() + " " + (run.Director.activeConvoManager == null));
@@ -123,7 +123,7 @@ public class WalkTests : IDisposable
         run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(nodes));
         TalkRun.Frames(2);
         Assert.False(ConversationActive(), what);
-        Assert.Empty(MovementController.GetSingleton()!.locks);
+        Assert.Empty(MovementController.GetSingleton()!.moveLocks);
         Assert.Equal(TouchControlsManager.VirtualGamepadState.Default, touch.currentState);
         Assert.Contains(Story.StoryWorld.Logged, l => l.Contains(logged));
     }

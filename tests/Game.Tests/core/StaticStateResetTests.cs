@@ -24,7 +24,7 @@ public class StaticStateResetTests
         ["conversation stage"] = (() => { DialogueCinematicSystem.stagedCharacterID = "rui"; DCS_AvatarControl.SetAvatarAnimation(DialogueCinematicSystem.Characters.NPC, 1, 0f); },
             () => DialogueCinematicSystem.stagedCharacterID == null && DCS_AvatarControl.animations.Count == 0),
         ["camera zones"] = (() => MainCameraSystem.SetupInitialCamera(new GameObject("Zone").AddComponent<MainCameraSystem>(), null),
-            () => MainCameraSystem.currentCamera == null && MainCameraSystem.initialSetups.Count == 0),
+            () => MainCameraSystem.currentCamera == null),
         ["failed character"] = (() => NPCInteractionManager.recentlyFailedNPC = "rui", () => NPCInteractionManager.recentlyFailedNPC == ""),
         ["control mode"] = (() => ControlMapManager.m_lastMaps = ControlMapManager.ControlMaps.errorPopupMap, () => ControlMapManager.m_lastMaps == default),
     };

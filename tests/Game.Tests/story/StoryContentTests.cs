@@ -78,7 +78,6 @@ public class FixtureLevelTests : IDisposable
         Assert.Equal("1", WorldStats.stats.GetStat("furthestLevel")!.statData);
         Assert.Equal("roaming", PlayerStats.GetStats()!.GetState().id);
         Assert.Equal("Atrium", MainCameraSystem.currentCamera!.Name);
-        Assert.Equal("Atrium", MainCameraSystem.initialSetups.Single().zone.Name);
         Assert.False(GameObject.Find("Ana") is { ActiveInHierarchy: true });
         Assert.Equal("Ana", Npc("Ana_Mall").stats!.STAT_CharacterName());
 

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Devices;
+
+namespace Sleight.Game.Tests.world;
+
+public class MovementControllerTests
+{
+    [Theory]
+    // deflection (x), run held, current speed, expected next speed after one 0.035 s step (walk 2, run 5, 0.35 s to approach)
+    [InlineData(0.3f, false, 0f, 2f)]       // at the threshold: walks
+    [InlineData(0.1f, false, 4f, 2f)]       // any small deflection walks at full walking speed
+    [InlineData(1f, false, 2f, 2.3f)]       // running approaches 5 by a tenth of the gap
+    [InlineData(0.31f, false, 2f, 2f)]      // a shallow run is never slower than walking
+    [InlineData(0.1f, true, 2f, 2.3f)]      // the run modifier runs at any deflection
+    [InlineData(0f, true, 3f, 2f)]          // no deflection: nothing to run
+    public void The_stick_walks_up_to_the_threshold_and_runs_beyond_it(float deflection, bool runHeld, float current, float expected)
+    {
+        using var rig = new WorldRig();
+        rig.Player.currentSpeed = current;
+        Assert.Equal(expected, rig.Player.NextSpeed(new Vector2(deflection, 0f), runHeld, 0.035f), 3);
+    }
+
+    [Theory]
+    // lock operations in order (+name adds, -name removes), then whether the stick is locked
+    [InlineData(new[] { "+DoorSystem" }, true)]
+    [InlineData(new[] { "+DoorSystem", "-DoorSystem" }, false)]
+    [InlineData(new[] { "+AutoMove", "+AutoMove", "-AutoMove" }, true)]
+    [InlineData(new[] { "-Keypad" }, false)]
+    [InlineData(new[] { "+ScreenFade", "-screenfade" }, true)]
+    public void Locks_are_counted_by_exact_name(string[] operations, bool locked)
+    {
+        using var rig = new WorldRig();
+        foreach (var op in operations)
+            if (op[0] == '+') rig.Player.AddLock(op[1..]);
+            else rig.Player.RemoveLock(op[1..]);
+        Assert.Equal(locked, rig.Player.IsLocked);
+
+        WorldRig.Hold(KeyCode.RightArrow, true);
+        rig.Seconds(0.5f);
+        Assert.Equal(locked, rig.PlayerAt.X < 0.01f);
+    }
+
+    [Theory]
+    // keys held, seconds, expected distance walked (walk 2, run toward 5)
+    [InlineData(false, 1f, 2f)]
+    [InlineData(true, 1f, 4f)]
+    public void Keys_walk_and_the_run_key_runs(bool run, float seconds, float expected)
+    {
+        using var rig = new WorldRig();
+        WorldRig.Hold(KeyCode.RightArrow, true);
+        WorldRig.Hold(KeyCode.LeftShift, run);
+        rig.Seconds(seconds);
+        Assert.InRange(rig.PlayerAt.X, expected - 0.25f, expected + 0.25f);
+        Assert.True(rig.Player.facingRight);
+
+        WorldRig.Hold(KeyCode.RightArrow, false);
+        WorldRig.Hold(KeyCode.LeftArrow, true);
+        rig.Seconds(0.3f);
+        Assert.False(rig.Player.facingRight);
+    }
+
+    [Fact]
+    public void A_teleport_is_not_taken_as_motion()
+    {
+        using var rig = new WorldRig();
+        rig.Frames(3);
+        rig.Player.TeleportPlayer(new Vector3(-20f, 3f, 5f));
+        rig.Frames(2);
+        Assert.True(rig.Player.facingRight);
+        Assert.False(rig.Player.MovedThisFrame());
+        Assert.Equal(new Vector3(-20f, 3f, 0f), rig.Player.Transform.Position);
+    }
+
+    [Fact]
+    public void A_scripted_walk_skips_a_blocked_point_empties_its_queue_and_lands_exactly()
+    {
+        using var rig = new WorldRig();
+        WorldRig.Wall(new Vector2(0f, 2f), new Vector2(4f, 0.2f));
+        var queue = new List<StateSaver> { WorldRig.Marker("a", new Vector2(0f, 4f)), WorldRig.Marker("b", new Vector2(1.234f, 0f)) };
+        rig.Frames();
+        rig.Player.MoveThroughWaypoints(queue, 1f);
+        Assert.True(rig.Player.moveCommandActive);
+        Assert.True(rig.Player.IsLocked);
+        rig.Run.FramesUntil(() => !rig.Player.moveCommandActive);
+
+        Assert.Empty(queue);
+        Assert.Equal(1.234f, rig.Player.GetCurrentPos().X, 4);
+        Assert.False(rig.Player.IsLocked);
+        Assert.True(rig.Run.Log.Contains(LogLevel.Warning, "impossible position! Object in the way: Wall"));
+    }
+
+    [Fact]
+    public void A_walk_blocked_on_the_way_gives_up_the_point_and_frees_the_player()
+    {
+        using var rig = new WorldRig();
+        // Not an obstacle for the walk's cast, yet the body cannot pass it.
+        WorldRig.Wall(new Vector2(2f, 0f), new Vector2(0.2f, 4f), layer: 0);
+        rig.Frames();
+        rig.Player.MoveThroughWaypoints(new List<StateSaver> { WorldRig.Marker("far", new Vector2(5f, 0f)) }, 1f);
+        rig.Run.FramesUntil(() => !rig.Player.moveCommandActive, 300);
+
+        Assert.InRange(rig.PlayerAt.X, 1f, 2f);
+        Assert.False(rig.Player.isAutoMoving);
+        Assert.False(rig.Player.IsLocked);
+        Assert.True(rig.Run.Log.Contains(LogLevel.Warning, "is blocked"));
+    }
+
+    [Fact]
+    public void An_unfinished_walk_is_saved_and_resumes_without_the_points_that_are_gone()
+    {
+        using var rig = new WorldRig();
+        var near = WorldRig.Marker("near", new Vector2(4f, 0f));
+        var gone = WorldRig.Marker("gone", new Vector2(4f, 1f));
+        var last = WorldRig.Marker("last", new Vector2(4f, 2f));
+        rig.Frames();
+        rig.Player.MoveThroughWaypoints(new List<StateSaver> { near, gone, last }, 0.5f);
+        rig.Frames(5);
+        rig.Player.OnSaveCalled();
+        Assert.True(SceneSaveManager.LoadData("player-guid", out MovementController.SaveData saved));
+        Assert.Equal(new[] { "near", "gone", "last" }, saved.waypointGUIDs);
+        Assert.Equal(0.5f, saved.moveSpeed);
+
+        // The next level start: only two of the markers still resolve.
+        EngineObject.DestroyImmediate(rig.Player.GameObject);
+        WorldRig.Guids(("near", near), ("last", last));
+        var resumed = new GameObject("Player 2").AddComponent<MovementController>();
+        resumed.guid = "player-guid";
+        rig.Frames();
+        Assert.Equal(new[] { "near", "last" }, resumed.waypoints.Select(w => w.guid));
+        Assert.True(rig.Run.Log.Contains(LogLevel.Warning, "(gone)"));
+
+        rig.Run.FramesUntil(() => !resumed.moveCommandActive, 400);
+        Assert.False(SceneSaveManager.LoadData("player-guid", out MovementController.SaveData _));
+    }
+
+    [Theory]
+    // motion this step, last offset, expected offset (max 5, out 0.1, in 0.01 per step)
+    [InlineData(1f, 0f, 0.01f)]      // starting out: the slow rate
+    [InlineData(1f, 0.5f, 0.6f)]     // still moving the same way: the fast rate
+    [InlineData(-1f, 0.5f, 0.49f)]   // turning back: slowly
+    [InlineData(0f, 0.005f, 0f)]     // standing: back to the player, landing on it
+    [InlineData(1f, 4.95f, 5f)]      // never beyond the largest lead
+    public void The_camera_lead_runs_ahead_fast_and_comes_back_slowly(float motion, float lastOffset, float expected)
+        => Assert.Equal(expected, CameraOffset_Player.AxisStep(motion, lastOffset, 5f, 0.1f, 0.01f), 4);
+}
