@@ -58,6 +58,20 @@ public sealed class GameObject : EngineObject
         Lifecycle.RefreshTree(this);
     }
 
+    /// <summary>
+    /// Runs now the Start of every enabled component of this object and its children that has not started yet,
+    /// marking it started, so the frame's own start point does not run it again.
+    /// </summary>
+    public void RunPendingStarts()
+    {
+        foreach (var c in GetComponentsInChildren<Component>())
+        {
+            if (c.State.Started || !c.State.EnabledLive || c.DestroyPending) continue;
+            c.State.Started = true;
+            Lifecycle.Call(c, c.Start, nameof(Component.Start));
+        }
+    }
+
     /// <summary>Sets the own active flag without lifecycle calls; for objects being built.</summary>
     internal void SetActiveSilently(bool value) => _activeSelf = value;
 

@@ -3,6 +3,8 @@ public static class ActionKinds
 {
     static readonly Dictionary<ActionBase.Actions, Func<ActionBase>> Classes = new()
     {
+        [ActionBase.Actions.StartConversation] = () => new Action_StartConversation(),
+        [ActionBase.Actions.CashOutInventory] = () => new Action_CashOutInventory(),
         [ActionBase.Actions.StatChange] = () => new Action_StatChange(),
         [ActionBase.Actions.Delay] = () => new Action_Delay(),
         [ActionBase.Actions.TriggerActionSequence] = () => new Action_TriggerActionSequence(),

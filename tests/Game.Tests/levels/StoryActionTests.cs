@@ -1,0 +1,225 @@
+using Sleight.Engine;
+using Sleight.Game.Tests.Story;
+using static Sleight.Game.Tests.Levels.SequenceWorld;
+using static Sleight.Game.Tests.Story.StoryWorld;
+
+namespace Sleight.Game.Tests.Levels;
+
+/// <summary>Counts its starts, to see that a woken character starts once.</summary>
+public sealed class StartCounter : Component
+{
+    public int starts;
+
+    protected override void Start() => starts++;
+}
+
+public class StoryActionTests
+{
+    static ActionSequence Run(params ActionBase[] actions)
+    {
+        var sequence = Sequence("g", null, true, actions);
+        Frames();
+        sequence.TriggerSequence();
+        return sequence;
+    }
+
+    [Fact]
+    public void A_conversation_with_an_inactive_character_wakes_it_and_starts_its_components_once()
+    {
+        Reset();
+        var town = MakeTown();
+        town.Ana.GameObject.AddComponent<NPCInteractionManager>();
+        var counter = town.Ana.GameObject.AddComponent<StartCounter>();
+
+        CinematicHelper.TriggerConversation("Ana", "0");
+        Assert.True(town.Ana.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, counter.starts);
+        Runtime.Current.RunFrames(2);
+
+        Assert.Equal(1, counter.starts);
+        Assert.Contains(Logged, l => l.Contains("has no conversation manager for dialogue"));
+    }
+
+    [Fact]
+    public void A_conversation_with_an_unknown_character_warns_and_changes_nothing()
+    {
+        Reset();
+        MakeTown();
+
+        CinematicHelper.TriggerConversation("Nobody");
+
+        Assert.Contains(Logged, l => l.Contains("invalid NPC ID: Nobody"));
+    }
+
+    [Theory]
+    [InlineData(Action_StartConversation.ModesAvailable.Active, true, true)]
+    [InlineData(Action_StartConversation.ModesAvailable.Active, false, false)]
+    [InlineData(Action_StartConversation.ModesAvailable.Passive, true, false)]   // a passive chat never holds the sequence
+    public void The_conversation_action_holds_its_sequence_while_an_active_conversation_runs_when_asked(
+        Action_StartConversation.ModesAvailable mode, bool wait, bool holds)
+    {
+        Level();
+        var director = new GameObject("Director").AddComponent<DialogueDirector>();
+        var talk = new Action_StartConversation { characterID = "Nobody", wantedMode = mode, waitUntilComplete = wait };
+        var sequence = Run(talk);
+        director.conversationActive = true;
+        Frames(2);
+        Assert.Equal(holds, sequence.isRunning);
+
+        director.conversationActive = false;
+        Frames();
+        Assert.False(sequence.isRunning);
+    }
+
+    [Fact]
+    public void A_conversation_restarted_after_a_load_holds_its_sequence_again()
+    {
+        Level();
+        var director = new GameObject("Director").AddComponent<DialogueDirector>();
+        director.conversationActive = true;
+        StoreRecord("g", true, 0);
+        SceneSaveManager.SaveData(new Action_StartConversation.SaveInfo { isRunning = true }, "g_a000");
+        var calls = new List<string>();
+        var talk = new Action_StartConversation { characterID = "Nobody", waitUntilComplete = true };
+        Sequence("g", null, true, talk, new Probe("after", calls));
+        Frames(3);
+        Assert.Empty(calls);
+
+        director.conversationActive = false;
+        Frames(2);
+        Assert.Single(calls);
+        Assert.False(SceneSaveManager.LoadData<Action_StartConversation.SaveInfo>("g_a000", out _));
+    }
+
+    [Theory]
+    [InlineData("player", StatGrabber.StatType.Inventory, StatChange.ChangeTypes_Inventory.AddToInventory, true)]
+    [InlineData("player", StatGrabber.StatType.Inventory, StatChange.ChangeTypes_Inventory.RemoveFromInventory, false)]
+    [InlineData("level", StatGrabber.StatType.Inventory, StatChange.ChangeTypes_Inventory.AddToInventory, false)]
+    public void Picking_up_an_item_shows_the_banner_only_for_additions_to_the_player(string target, StatGrabber.StatType kind,
+        StatChange.ChangeTypes_Inventory op, bool banner)
+    {
+        Reset();
+        MakeTown();
+        var change = new StatChange(new StatGrabber(target, "key", kind), newChangeInv: op);
+        change.SetNewChangeType();
+
+        Run(new Action_StatChange { statsToChange = new() { change } });
+
+        Assert.Equal(banner, InfoAlarmUI.pending.Any(m => m.line1 == "Picked up:" && m.line2 == "key name"));
+    }
+
+    [Fact]
+    public void A_stat_change_addressing_npc_reaches_the_character_on_the_calling_object()
+    {
+        Reset();
+        var town = MakeTown();
+        var sequence = town.Rui.GameObject.AddComponent<ActionSequence>();
+        sequence.actions = new() { new Action_StatChange { statsToChange = new() { Change("npc", StatGrabber.StatType.Stats, "trust", "1") } } };
+        Frames();
+
+        sequence.TriggerSequence();
+
+        Assert.Equal("1", town.Rui.stats!.GetStat("trust")!.statData);
+    }
+
+    [Fact]
+    public void Ending_the_level_moves_the_wallet_into_the_world_total_and_holds_the_hand_over_until_the_save()
+    {
+        Reset();
+        var town = MakeTown();
+        town.Player.stats!.GetStat("wallet")!.SetNum("120");
+        town.World.GetStat("walletTotal")!.SetNum("30");
+        town.World.customStats.Add(Number("walletAmountToAdd", "0"));
+
+        var sequence = Run(new Action_EndLevel { sceneToLoad = "Map_Train" }, new Action_Delay { duration = 0.2f });
+
+        Assert.Equal(150f, town.World.GetStat("walletTotal")!.GetNumVal());
+        Assert.Equal(new[] { "Map_Train" }, EndLevelScreen.endLevelCalls);
+        Assert.True(ActionSequence.EndLevelSavePending());
+        Runtime.Current.RunFrames(30);
+        Assert.False(sequence.isRunning);
+        Assert.False(ActionSequence.EndLevelSavePending());
+        Assert.Contains("\"isRunning\":false", LevelFile("Map_Mall")["g"]);
+    }
+
+    [Fact]
+    public void The_save_action_waits_for_the_file_which_holds_its_own_step_so_a_load_never_repeats_a_change()
+    {
+        Reset();
+        var town = MakeTown();
+        var add = new Action_StatChange { statsToChange = new() { Change("player", StatGrabber.StatType.Stats, "wallet", "5", StatChange.ChangeTypes_Stat.Add) } };
+        var sequence = Run(add, new Action_TriggerSave(), new Action_Delay { duration = 10f });
+        Frames(3);
+
+        var file = LevelFile("Map_Mall");
+        Assert.Contains("\"isRunning\":true,\"lastRunActionIndex\":1", file["g"]);
+        Assert.True(sequence.isRunning);
+    }
+
+    [Fact]
+    public void Cash_out_resumed_at_its_own_step_lets_the_sequence_go_on()
+    {
+        Level();
+        StoreRecord("g", true, 0);
+        var calls = new List<string>();
+        Sequence("g", null, true, new Action_CashOutInventory(), new Probe("after", calls));
+        Frames(2);
+
+        Assert.Single(calls);
+    }
+
+    static ActionSequence Listed(string guid, List<string> calls, Func<bool> done, GameObject? on = null, Goal? goal = null)
+    {
+        var probe = new Probe(guid, calls) { done = done };
+        if (on == null) return Sequence(guid, s => { if (goal != null) s.requiredGoal = goal; }, true, probe);
+        var sequence = on.AddComponent<ActionSequence>();
+        sequence.guid = guid;
+        sequence.actions = new() { probe };
+        return sequence;
+    }
+
+    [Fact]
+    public void Listed_sequences_then_those_on_listed_objects_run_one_after_another_skipping_failed_goals()
+    {
+        Level();
+        var calls = new List<string>();
+        var never = new Goal { requiredConditionals = new() { new SingleConditional { statA = new StatGrabber("player", "nothing"), staticB = "x" } } };
+        var a = Listed("a", calls, () => true);
+        var skipped = Listed("skip", calls, () => true, goal: never);
+        var holder = new GameObject("Holder");
+        Listed("c", calls, () => true, holder);
+        Listed("d", calls, () => true, holder);
+        var trigger = new Action_TriggerActionSequence
+        {
+            bypassConditionals = false, waitUntilCompleted = true,
+            listsToTrigger = new() { a, skipped }, objectsToTrigger = new() { holder },
+        };
+        var sequence = Run(trigger, new Probe("after", calls));
+        Frames(10);
+
+        Assert.Equal("activate a|activate c|activate d|activate after", string.Join("|", calls.Select(c => c.Split(" @")[0])));
+        var frames = calls.Select(c => int.Parse(c.Split(" @")[1])).ToList();
+        Assert.True(frames.Zip(frames.Skip(1)).All(p => p.Second > p.First), string.Join(",", frames));
+        Assert.False(sequence.isRunning);
+    }
+
+    [Fact]
+    public void A_resumed_trigger_list_waits_for_the_sequence_that_was_running_at_the_save()
+    {
+        Level();
+        var calls = new List<string>();
+        bool firstDone = false;
+        StoreRecord("a", true, 0);
+        StoreRecord("g", true, 0);
+        SceneSaveManager.SaveData(new Action_TriggerActionSequence.SaveData { currentListsIndex = 1 }, "g_a000");
+        var a = Sequence("a", null, true, new Probe("a0", calls) { done = () => firstDone }, new Probe("a1", calls));
+        var b = Listed("b", calls, () => true);
+        Sequence("g", null, true, new Action_TriggerActionSequence { listsToTrigger = new() { a, b }, waitUntilCompleted = true });
+        Frames(3);
+        Assert.Equal("load a0", string.Join("|", calls.Select(c => c.Split(" @")[0])));
+
+        firstDone = true;
+        Frames(3);
+        Assert.Equal("load a0|activate a1|activate b", string.Join("|", calls.Select(c => c.Split(" @")[0])));
+    }
+}
