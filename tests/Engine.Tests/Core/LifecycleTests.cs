@@ -42,6 +42,19 @@ public class LifecycleTests : EngineTest
             }, 1, "|"
         },
         {
+            "starts run now on request, once, and never for a disabled component", () =>
+            {
+                var go = new GameObject("r");
+                go.SetActive(false);
+                go.AddComponent<Probe>();
+                var child = new GameObject("rc");
+                child.Transform.SetParent(go.Transform);
+                child.AddComponent<Probe>().Enabled = false;
+                go.SetActive(true);
+                go.RunPendingStarts();
+            }, 1, "r:Awake r:OnEnable rc:Awake r:Start | r:FixedUpdate r:Update r:LateUpdate"
+        },
+        {
             "disabled component wakes but is not enabled", () =>
             {
                 var go = new GameObject("d");
