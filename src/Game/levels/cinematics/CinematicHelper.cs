@@ -46,23 +46,28 @@ public partial class CinematicHelper : Component
     public static void LockInteraction(bool newLockStatus, string lockName = defaultLockName)
     {
         if (showDebug) Log.Info(prefix + (newLockStatus ? "Locking" : "Unlocking") + " interactions (lockname = " + lockName + ")");
-        SetLock(MovementController.GetSingleton()?.locks, newLockStatus, lockName);
-        SetLock(NotebookManager.GetSingleton()?.locks, newLockStatus, lockName);
-        SetLock(PlayerInteractionManager.GetSingleton()?.locks, newLockStatus, lockName);
+        var movement = MovementController.GetSingleton();
+        var notebook = NotebookManager.GetSingleton();
+        var interaction = PlayerInteractionManager.GetSingleton();
+        if (newLockStatus)
+        {
+            movement?.AddLock(lockName);
+            notebook?.AddLock(lockName);
+            interaction?.AddLock(lockName);
+        }
+        else
+        {
+            movement?.RemoveLock(lockName);
+            notebook?.RemoveLock(lockName);
+            interaction?.RemoveLock(lockName);
+        }
     }
 
     public static void LockMovement(bool newLockStatus, string lockname = defaultLockName)
     {
         if (showDebug) Log.Info(prefix + (newLockStatus ? "locking" : "unlocking") + " player movement.");
-        SetLock(MovementController.GetSingleton()?.locks, newLockStatus, lockname);
-    }
-
-    /// <summary>Adds the name, or removes one entry of it, so two holders of the same name each need their own release.</summary>
-    internal static void SetLock(List<string>? locks, bool on, string lockName)
-    {
-        if (locks == null) return;
-        if (on) locks.Add(lockName);
-        else locks.Remove(lockName);
+        if (newLockStatus) MovementController.GetSingleton()?.AddLock(lockname);
+        else MovementController.GetSingleton()?.RemoveLock(lockname);
     }
 
     public static void TeleportNPC(string NPCID, Transform newLocation)
