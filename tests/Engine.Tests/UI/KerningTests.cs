@@ -65,3 +65,37 @@ public class KerningTests
         Assert.Equal([0f, 8f], layout.Characters.Skip(2).Select(c => c.BottomLeft.X));
     }
 }
+
+public class KerningTableTests
+{
+    /// <summary>Left glyph i kerns -i before right glyph i; left 2000 kerns -7 before anything but glyph 5.</summary>
+    private static Kerning Build(int lefts)
+    {
+        var rows = new Dictionary<int, KerningRow>();
+        for (int i = 1; i <= lefts; i++)
+        {
+            var row = new KerningRow();
+            row.Listed[i] = -i;
+            rows[i] = row;
+        }
+        var wide = new KerningRow { Others = -7 };
+        wide.Listed[5] = 0;
+        rows[2000] = wide;
+        return new Kerning(rows, glyphCount: 3000);
+    }
+
+    [Theory]
+    [InlineData(3)]      // classes fit the small table
+    [InlineData(1100)]   // too many classes: the pair table
+    public void Both_forms_answer_the_same(int lefts)
+    {
+        var kerning = Build(lefts);
+        Assert.Equal(-1, kerning.Units(1, 1));
+        Assert.Equal(-3, kerning.Units(3, 3));
+        Assert.Equal(0, kerning.Units(1, 3));
+        Assert.Equal(0, kerning.Units(0, 1));
+        Assert.Equal(-7, kerning.Units(2000, 9));
+        Assert.Equal(0, kerning.Units(2000, 5));
+        Assert.Equal(0, kerning.Units(2999, 2999));
+    }
+}

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace Sleight.Engine.UI;
 
@@ -52,6 +53,7 @@ internal sealed class CharacterMap
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CheckFormat4(ReadOnlySpan<byte> sub, int glyphCount)
     {
         int segX2 = U16(sub, 6, "cmap");
@@ -80,6 +82,7 @@ internal sealed class CharacterMap
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CheckGroups(ReadOnlySpan<byte> sub, int glyphCount, bool constantGlyph)
     {
         Need(sub, 16);
@@ -125,6 +128,7 @@ internal sealed class CharacterMap
         return glyph == 0 ? 0 : (glyph + seg.Delta) & 0xFFFF;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReadFormat4(ReadOnlySpan<byte> sub)
     {
         int segments = U16(sub, 6, "cmap") / 2;
@@ -135,6 +139,7 @@ internal sealed class CharacterMap
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReadFormat12(ReadOnlySpan<byte> sub)
     {
         int groups = (int)BinaryPrimitives.ReadUInt32BigEndian(sub[12..]);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace Sleight.Engine.UI;
 
@@ -43,6 +44,7 @@ internal static class GlyphOutlineCheck
             : BinaryPrimitives.ReadUInt32BigEndian(_loca[(glyph * 4)..]);
 
         /// <summary>Checks glyph <paramref name="g"/> and answers its composite nesting depth.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public readonly int Check(int g, int level)
         {
             if (_depth[g] > 0) return _depth[g] - 1;
@@ -68,6 +70,7 @@ internal static class GlyphOutlineCheck
             return nesting;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private readonly int CheckComposite(ReadOnlySpan<byte> data, int g, int level)
         {
             int at = 10, nesting = 0;
@@ -89,6 +92,7 @@ internal static class GlyphOutlineCheck
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CheckSimple(ReadOnlySpan<byte> data, int contours, int g)
     {
         int at = 10, previous = -1;

@@ -3,11 +3,18 @@ using System.Runtime.CompilerServices;
 
 namespace Sleight.Engine.UI;
 
+/// <summary>What a font (or one of its lookups) does after a left glyph: listed right glyphs, and the rest.</summary>
+internal sealed class KerningRow
+{
+    public readonly Dictionary<int, int> Listed = new();
+    public int Others;
+}
+
 /// <summary>
-/// Kerning of glyph pairs in font units: listed pairs, else a value for everything after a left
-/// glyph. Layout asks once per character, so left glyphs with the same row and right glyphs with
-/// the same column are grouped into classes, and a look-up is three array reads. A font whose
-/// classes would not fit a small table keeps its pairs in an open-addressed table instead.
+/// Kerning of glyph pairs in font units. Layout asks once per character, so left glyphs with the
+/// same row and right glyphs with the same column are grouped into classes, and a look-up is three
+/// array reads. A font whose classes would not fit a small table keeps its pairs in an
+/// open-addressed table instead.
 /// </summary>
 internal sealed class Kerning
 {
@@ -21,54 +28,51 @@ internal sealed class Kerning
     private readonly uint[] _keys = [];
     private readonly short[] _values = [];
     private readonly int _shift;
-    private readonly Dictionary<int, short> _afterLeft;
+    private readonly Dictionary<int, short> _afterLeft = new();
 
-    public static uint Key(int left, int right) => (uint)left << 16 | (uint)right;
-
-    public Kerning(Dictionary<uint, short> pairs, Dictionary<int, short> afterLeft, int glyphCount)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Kerning(Dictionary<int, KerningRow> rows, int glyphCount)
     {
-        _afterLeft = afterLeft;
-        var rows = new Dictionary<int, Dictionary<int, short>>();
-        foreach (var (key, value) in pairs) RowOf(rows, (int)(key >> 16))[(int)(key & 0xFFFF)] = value;
-        foreach (var left in afterLeft.Keys) RowOf(rows, left);
         if (rows.Count == 0) return;
-
-        // Left glyphs kerning alike share a row; right glyphs alike across those rows share a column.
-        var rowClasses = new Dictionary<string, int>();
+        // Left glyphs kerning alike share a row class; right glyphs alike across those classes share a column.
+        var rowIds = new Dictionary<int[], int>(Sequence<int>.Comparer);
         var rowOf = new Dictionary<int, int>();
-        var rowContents = new List<(Dictionary<int, short> Pairs, short Others)> { (new(), 0) };
+        var classRows = new List<KerningRow> { new() };
         foreach (var (left, row) in rows)
         {
-            short others = afterLeft.GetValueOrDefault(left);
-            var signature = others + ":" + string.Join(",", row.OrderBy(p => p.Key).Select(p => $"{p.Key}={p.Value}"));
-            if (!rowClasses.TryGetValue(signature, out int id))
+            var signature = new int[1 + 2 * row.Listed.Count];
+            signature[0] = row.Others;
+            int at = 1;
+            foreach (var right in row.Listed.Keys.Order()) { signature[at++] = right; signature[at++] = row.Listed[right]; }
+            if (!rowIds.TryGetValue(signature, out int id))
             {
-                rowClasses[signature] = id = rowContents.Count;
-                rowContents.Add((row, others));
+                rowIds[signature] = id = classRows.Count;
+                classRows.Add(row);
             }
             rowOf[left] = id;
         }
-        var columnClasses = new Dictionary<string, int>();
+        var columnIds = new Dictionary<short[], int>(Sequence<short>.Comparer);
         var columnOf = new Dictionary<int, int>();
-        var columnContents = new List<short[]> { rowContents.Select(r => r.Others).ToArray() };
-        foreach (int right in rowContents.SelectMany(r => r.Pairs.Keys).Distinct())
-        {
-            var column = rowContents.Select(r => r.Pairs.TryGetValue(right, out var v) ? v : r.Others).ToArray();
-            var signature = string.Join(",", column);
-            if (!columnClasses.TryGetValue(signature, out int id))
+        var columns = new List<short[]> { Column(classRows, -1) };
+        foreach (var row in classRows)
+            foreach (int right in row.Listed.Keys)
             {
-                columnClasses[signature] = id = columnContents.Count;
-                columnContents.Add(column);
+                if (columnOf.ContainsKey(right)) continue;
+                var column = Column(classRows, right);
+                if (!columnIds.TryGetValue(column, out int id))
+                {
+                    columnIds[column] = id = columns.Count;
+                    columns.Add(column);
+                }
+                columnOf[right] = id;
             }
-            columnOf[right] = id;
-        }
 
-        if ((long)rowContents.Count * columnContents.Count <= MaxMatrix)
+        if ((long)classRows.Count * columns.Count <= MaxMatrix)
         {
-            _columns = columnContents.Count;
-            _matrix = new short[rowContents.Count * _columns];
+            _columns = columns.Count;
+            _matrix = new short[classRows.Count * _columns];
             for (int c = 0; c < _columns; c++)
-                for (int r = 0; r < rowContents.Count; r++) _matrix[r * _columns + c] = columnContents[c][r];
+                for (int r = 0; r < classRows.Count; r++) _matrix[r * _columns + c] = columns[c][r];
             _leftClass = new ushort[glyphCount];
             _rightClass = new ushort[glyphCount];
             foreach (var (left, id) in rowOf) _leftClass[left] = (ushort)id;
@@ -76,6 +80,13 @@ internal sealed class Kerning
             return;
         }
 
+        var pairs = new Dictionary<uint, short>();
+        foreach (var (left, row) in rows)
+        {
+            foreach (var (right, value) in row.Listed)
+                if (value != row.Others) pairs[Key(left, right)] = (short)value;
+            if (row.Others != 0) _afterLeft[left] = (short)row.Others;
+        }
         int capacity = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(4, pairs.Count * 2));
         _shift = 32 - BitOperations.Log2((uint)capacity);
         _keys = new uint[capacity];
@@ -110,11 +121,31 @@ internal sealed class Kerning
         }
     }
 
+    private static uint Key(int left, int right) => (uint)left << 16 | (uint)right;
+
     private int Slot(uint key) => (int)((key * 0x9E3779B1u) >> _shift);
 
-    private static Dictionary<int, short> RowOf(Dictionary<int, Dictionary<int, short>> rows, int left)
+    /// <summary>What each row class does before <paramref name="right"/>; -1 for a right glyph no row lists.</summary>
+    private static short[] Column(List<KerningRow> classRows, int right)
     {
-        if (!rows.TryGetValue(left, out var row)) rows[left] = row = new();
-        return row;
+        var column = new short[classRows.Count];
+        for (int r = 0; r < column.Length; r++)
+            column[r] = (short)(classRows[r].Listed.TryGetValue(right, out int value) ? value : classRows[r].Others);
+        return column;
+    }
+
+    /// <summary>Arrays compared by their contents, to group alike rows and columns.</summary>
+    private sealed class Sequence<T> : IEqualityComparer<T[]> where T : IEquatable<T>
+    {
+        public static readonly Sequence<T> Comparer = new();
+
+        public bool Equals(T[]? a, T[]? b) => a.AsSpan().SequenceEqual(b);
+
+        public int GetHashCode(T[] items)
+        {
+            var hash = new HashCode();
+            foreach (var item in items) hash.Add(item);
+            return hash.ToHashCode();
+        }
     }
 }

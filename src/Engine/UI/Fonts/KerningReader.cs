@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace Sleight.Engine.UI;
 
@@ -12,20 +13,13 @@ internal static class KerningReader
 {
     public static Kerning Read(FontFile file, int glyphCount)
     {
-        var rows = new Dictionary<int, Row>();
-        if (file.TryTable("GPOS", out var gpos) && ReadGpos(gpos, glyphCount, rows)) return Build(rows, glyphCount);
+        var rows = new Dictionary<int, KerningRow>();
+        if (file.TryTable("GPOS", out var gpos) && ReadGpos(gpos, glyphCount, rows)) return new Kerning(rows, glyphCount);
         if (file.TryTable("kern", out var kern)) ReadKernTable(kern, glyphCount, rows);
-        return Build(rows, glyphCount);
+        return new Kerning(rows, glyphCount);
     }
 
-    /// <summary>What one lookup (or the whole font, summed) does after a left glyph: listed right glyphs, and the rest.</summary>
-    private sealed class Row
-    {
-        public readonly Dictionary<int, int> Listed = new();
-        public int Others;
-    }
-
-    private static bool ReadGpos(ReadOnlySpan<byte> gpos, int glyphCount, Dictionary<int, Row> total)
+    private static bool ReadGpos(ReadOnlySpan<byte> gpos, int glyphCount, Dictionary<int, KerningRow> total)
     {
         var features = Sub(gpos, U16(gpos, 6));
         var lookupList = Sub(gpos, U16(gpos, 8));
@@ -47,7 +41,7 @@ internal static class KerningReader
             if (index >= lookupCount) throw Bad("GPOS", $"the kerning feature names lookup {index} of {lookupCount}");
             var lookup = Sub(lookupList, U16(lookupList, 2 + index * 2));
             int type = U16(lookup, 0), subtables = U16(lookup, 4);
-            var rows = new Dictionary<int, Row>();
+            var rows = new Dictionary<int, KerningRow>();
             var answered = new HashSet<int>(); // left glyphs a class subtable has answered for every right glyph
             for (int s = 0; s < subtables; s++)
             {
@@ -65,7 +59,8 @@ internal static class KerningReader
         return true;
     }
 
-    private static void ReadPairSubtable(ReadOnlySpan<byte> sub, int glyphCount, Dictionary<int, Row> rows, HashSet<int> answered)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ReadPairSubtable(ReadOnlySpan<byte> sub, int glyphCount, Dictionary<int, KerningRow> rows, HashSet<int> answered)
     {
         int format = U16(sub, 0);
         var coverage = Coverage(Sub(sub, U16(sub, 2)), glyphCount);
@@ -114,7 +109,8 @@ internal static class KerningReader
         return c1 < count1 && c2 < count2 ? XAdvance(sub[(16 + (c1 * count2 + c2) * recordSize)..], format1) : 0;
     }
 
-    private static void ReadKernTable(ReadOnlySpan<byte> kern, int glyphCount, Dictionary<int, Row> total)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ReadKernTable(ReadOnlySpan<byte> kern, int glyphCount, Dictionary<int, KerningRow> total)
     {
         if (U16(kern, 0) != 0) return; // the Apple form is not read
         int tables = U16(kern, 2), at = 4;
@@ -127,7 +123,7 @@ internal static class KerningReader
             if ((coverage & 0xFF07) != 0x0001) continue;
             int pairs = U16(sub, 6);
             Need(sub, 14 + pairs * 6, "kern");
-            var rows = new Dictionary<int, Row>();
+            var rows = new Dictionary<int, KerningRow>();
             for (int p = 0; p < pairs; p++)
             {
                 var pair = sub.Slice(14 + p * 6, 6);
@@ -142,7 +138,8 @@ internal static class KerningReader
     }
 
     /// <summary>Adds one lookup's rows to the font's totals.</summary>
-    private static void Add(Dictionary<int, Row> total, Dictionary<int, Row> rows)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Add(Dictionary<int, KerningRow> total, Dictionary<int, KerningRow> rows)
     {
         foreach (var (left, row) in rows)
         {
@@ -155,22 +152,9 @@ internal static class KerningReader
         }
     }
 
-    private static Kerning Build(Dictionary<int, Row> rows, int glyphCount)
+    private static KerningRow RowOf(Dictionary<int, KerningRow> rows, int left)
     {
-        var pairs = new Dictionary<uint, short>();
-        var others = new Dictionary<int, short>();
-        foreach (var (left, row) in rows)
-        {
-            foreach (var (right, value) in row.Listed)
-                if (value != row.Others) pairs[Kerning.Key(left, right)] = (short)value;
-            if (row.Others != 0) others[left] = (short)row.Others;
-        }
-        return new Kerning(pairs, others, glyphCount);
-    }
-
-    private static Row RowOf(Dictionary<int, Row> rows, int left)
-    {
-        if (!rows.TryGetValue(left, out var row)) rows[left] = row = new Row();
+        if (!rows.TryGetValue(left, out var row)) rows[left] = row = new KerningRow();
         return row;
     }
 
