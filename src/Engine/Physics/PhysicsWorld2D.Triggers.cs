@@ -24,9 +24,8 @@ internal sealed partial class PhysicsWorld2D
     private readonly Dictionary<long, TriggerPair> _pairs = new(2048);
     private readonly List<TriggerEvent> _events = new(2048);
     private readonly List<long> _ended = new(256);
-    private readonly QueryReportFixtureDelegate _triggerCallback;
-    private Collider2D _trigger = null!;
-    private Fixture _triggerFixture = null!;
+    private readonly TriggerSweep _sweep = new();
+    private readonly List<(int A, int B)> _candidates = new(4096);
     private int _triggerStep;
     private int _touchingCount;
 
@@ -37,21 +36,16 @@ internal sealed partial class PhysicsWorld2D
     {
         _triggerStep++;
         _events.Clear();
+        _sweep.Clear();
         foreach (var collider in _colliders)
         {
-            if (!collider.IsTrigger || !IsLive(collider)) continue;
-            _trigger = collider;
-            foreach (var fixture in collider.Fixtures)
-            {
-                _triggerFixture = fixture;
-                // The fixture's own box stays where it was made; the body's pose is where it is now.
-                fixture.Body.GetTransform(out ATransform xf);
-                fixture.Shape.ComputeAABB(out var box, ref xf, 0);
-                _world.QueryAABB(_triggerCallback, ref box);
-            }
+            if (!IsLive(collider)) continue;
+            var canMove = CanMove(collider);
+            foreach (var fixture in collider.Fixtures) _sweep.Add(fixture, collider, canMove);
         }
-        _trigger = null!;
-        _triggerFixture = null!;
+        _sweep.FindPairs(_candidates);
+        foreach (var (a, b) in _candidates) Consider(ref _sweep[a], ref _sweep[b]);
+        _candidates.Clear();
         _touchingCount = _events.Count;
 
         _ended.Clear();
@@ -66,21 +60,22 @@ internal sealed partial class PhysicsWorld2D
         _events.Clear();
     }
 
-    private bool OnTriggerCandidate(Fixture fixture)
+    private void Consider(ref TriggerBox boxA, ref TriggerBox boxB)
     {
-        if (fixture.Tag is not Collider2D other || other == _trigger || other.Host == _trigger.Host) return true;
-        // Two triggers find each other; the one with the lower id keeps the pair.
-        if (other.IsTrigger && other.Id < _trigger.Id && IsLive(other)) return true;
-        if (!other.IsActiveAndEnabled || !CanMove(_trigger) && !CanMove(other)) return true;
-        if (!Matrix.Collides(_trigger.GameObject.Layer, other.GameObject.Layer)) return true;
-        if (!Overlaps(_triggerFixture, fixture)) return true;
+        if (boxA.Host == boxB.Host || !boxA.CanMove && !boxB.CanMove || !Matrix.Collides(boxA.Layer, boxB.Layer)) return;
+        var overlaps = boxA.Circle && boxB.Circle
+            ? Vector2.DistanceSquared(boxA.Center, boxB.Center) <= (boxA.Radius + boxB.Radius) * (boxA.Radius + boxB.Radius)
+            : boxA.Trigger ? Overlaps(boxA.Fixture, boxB.Fixture) : Overlaps(boxB.Fixture, boxA.Fixture);
+        if (!overlaps) return;
 
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(_trigger.Id, other.Id), out var known);
-        if (known && pair.SeenInStep == _triggerStep) return true;
-        if (!known) (pair.A, pair.B) = _trigger.Id < other.Id ? (_trigger, other) : (other, _trigger);
+        var a = boxA.Collider;
+        var b = boxB.Collider;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(a.Id, b.Id), out var known);
+        // A collider of several fixtures meets another more than once.
+        if (known && pair.SeenInStep == _triggerStep) return;
+        if (!known) (pair.A, pair.B) = a.Id < b.Id ? (a, b) : (b, a);
         pair.SeenInStep = _triggerStep;
         _events.Add(new TriggerEvent(pair.A, pair.B, known ? TriggerCall.Stay : TriggerCall.Enter));
-        return true;
     }
 
     // Our own tests: the physics library's general overlap test allocates on every call, and zones are boxes.

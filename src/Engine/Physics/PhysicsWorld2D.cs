@@ -30,7 +30,6 @@ internal sealed partial class PhysicsWorld2D
         matrix.Changed += MarkAllShapesDirty;
         _bodyMoved = ListMoved;
         _overlapCallback = OnOverlapCandidate;
-        _triggerCallback = OnTriggerCandidate;
         _rayCallback = OnRayHit;
         _pointCallback = OnPointCandidate;
         _sweepCallback = OnSweepCandidate;

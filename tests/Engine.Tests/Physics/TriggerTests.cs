@@ -56,6 +56,40 @@ public class TriggerTests : EngineTest
         Assert.Equal("Enter:Trigger Stay:Trigger Exit:Trigger", colliderLog.Folded());
     }
 
+    public enum Crossing { TwoTriggers, CapsuleZone }
+
+    // A pair is one pair however many fixtures meet: two trigger ranges hear each other once a step, and a capsule
+    // zone (two circles and a box) gives one enter, one stay a step and one exit.
+    [Theory]
+    [InlineData(Crossing.TwoTriggers)]
+    [InlineData(Crossing.CapsuleZone)]
+    public void A_pair_is_told_once_a_step_whatever_its_shapes(Crossing crossing)
+    {
+        var zone = crossing == Crossing.CapsuleZone
+            ? new GameObject("Zone")
+            : Circle("Zone", Vector2.Zero, 0.5f, RigidbodyType2D.Kinematic, trigger: true);
+        if (crossing == Crossing.CapsuleZone)
+        {
+            var capsule = zone.AddComponent<CapsuleCollider2D>();
+            capsule.Size = new Vector2(1f, 3f);
+            capsule.IsTrigger = true;
+        }
+        var walker = Circle("Walker", new Vector2(-3f, 0f), 0.25f, RigidbodyType2D.Kinematic, trigger: crossing == Crossing.TwoTriggers);
+        var zoneLog = zone.AddComponent<TriggerLog>();
+        var walkerLog = walker.AddComponent<TriggerLog>();
+        var steps = 0;
+        for (var x = -3f; x <= 3f; x += 0.25f, steps++)
+        {
+            walker.Transform.Position = new Vector3(x, 0f, 0f);
+            RunSteps(1);
+        }
+
+        Assert.Equal("Enter:Walker Stay:Walker Exit:Walker", zoneLog.Folded());
+        Assert.Equal("Enter:Zone Stay:Zone Exit:Zone", walkerLog.Folded());
+        Assert.InRange(zoneLog.Calls.Count, 3, steps);
+        Assert.Equal(zoneLog.Calls.Count, walkerLog.Calls.Count);
+    }
+
     private static RigidbodyType2D? BodyFor(Motion motion) => motion switch
     {
         Motion.KinematicByTransform => RigidbodyType2D.Kinematic,

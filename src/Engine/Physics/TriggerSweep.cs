@@ -1,0 +1,111 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Sleight.Engine.Physics;
+
+/// <summary>A live fixture as the trigger pass sees it this step: its box where its body is now, and what the pair tests read.</summary>
+internal struct TriggerBox
+{
+    public float MinX, MaxX, MinY, MaxY;
+    public Fixture Fixture;
+    public Collider2D Collider;
+    public PhysicsBody Host;
+    public int Layer;
+    public bool Trigger, CanMove, Circle;
+    public Vector2 Center;
+    public float Radius;
+}
+
+/// <summary>
+/// Finds the fixtures whose boxes overlap with at least one of the two a trigger: the boxes sorted along x and swept
+/// once for the whole scene, where a tree query per trigger costs several times more. Allocates nothing once its
+/// arrays have grown to the scene.
+/// </summary>
+internal sealed class TriggerSweep
+{
+    private TriggerBox[] _boxes = new TriggerBox[256];
+    private float[] _starts = new float[256];
+    private int[] _order = new int[256];
+    private int[] _openTriggers = new int[64];
+    private int[] _openSolids = new int[64];
+    private int _count;
+
+    public ref TriggerBox this[int index] => ref _boxes[index];
+
+    public void Clear()
+    {
+        // Let go of fixtures removed since the last step.
+        Array.Clear(_boxes, 0, _count);
+        _count = 0;
+    }
+
+    public void Add(Fixture fixture, Collider2D collider, bool canMove)
+    {
+        if (_count == _boxes.Length)
+        {
+            Array.Resize(ref _boxes, _count * 2);
+            Array.Resize(ref _starts, _count * 2);
+            Array.Resize(ref _order, _count * 2);
+        }
+        fixture.Body.GetTransform(out ATransform xf);
+        fixture.Shape.ComputeAABB(out var aabb, ref xf, 0);
+        ref var box = ref _boxes[_count];
+        box = new TriggerBox
+        {
+            MinX = aabb.LowerBound.X, MaxX = aabb.UpperBound.X, MinY = aabb.LowerBound.Y, MaxY = aabb.UpperBound.Y,
+            Fixture = fixture, Collider = collider, Host = collider.Host!, Layer = collider.GameObject.Layer,
+            Trigger = collider.IsTrigger, CanMove = canMove,
+        };
+        if (fixture.Shape is CircleShape circle)
+        {
+            box.Circle = true;
+            box.Center = ATransform.Multiply(circle.Position, ref xf).ToNumerics();
+            box.Radius = circle.Radius;
+        }
+        _starts[_count] = aabb.LowerBound.X;
+        _order[_count] = _count;
+        _count++;
+    }
+
+    /// <summary>Every overlapping pair of boxes with a trigger in it, once each, as indexes.</summary>
+    public void FindPairs(List<(int A, int B)> pairs)
+    {
+        pairs.Clear();
+        Array.Sort(_starts, _order, 0, _count);
+        var openTriggers = 0;
+        var openSolids = 0;
+        for (var k = 0; k < _count; k++)
+        {
+            var index = _order[k];
+            ref var box = ref _boxes[index];
+            openTriggers = Meet(ref box, index, _openTriggers, openTriggers, pairs);
+            // Two solids never make a pair, so the open solids need a look only from a trigger.
+            if (box.Trigger) openSolids = Meet(ref box, index, _openSolids, openSolids, pairs);
+            if (box.Trigger) Open(ref _openTriggers, ref openTriggers, index);
+            else Open(ref _openSolids, ref openSolids, index);
+        }
+    }
+
+    /// <summary>Pairs the box with the open ones it overlaps and closes those that end before it; answers how many stay open.</summary>
+    private int Meet(ref TriggerBox box, int index, int[] open, int count, List<(int A, int B)> pairs)
+    {
+        var kept = 0;
+        for (var j = 0; j < count; j++)
+        {
+            var other = open[j];
+            ref var o = ref _boxes[other];
+            if (o.MaxX < box.MinX) continue;
+            open[kept++] = other;
+            if (o.MinY <= box.MaxY && box.MinY <= o.MaxY) pairs.Add((other, index));
+        }
+        return kept;
+    }
+
+    private static void Open(ref int[] open, ref int count, int index)
+    {
+        if (count == open.Length) Array.Resize(ref open, count * 2);
+        open[count++] = index;
+    }
+}
