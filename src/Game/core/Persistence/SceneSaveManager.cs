@@ -88,6 +88,7 @@ public sealed class SceneSaveManager : Singleton<SceneSaveManager>
             return;
         }
         OnSaveGameCalled?.Invoke();
+        GetSingleton()?.GetComponentInChildren<TriggerSave>()?.ShowSaveIcon();
         var levelName = LevelFileName();
         SaveLoad.SaveLevel(saveFragments.ToList(), levelName, showDebug, onComplete);
     }

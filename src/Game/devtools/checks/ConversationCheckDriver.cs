@@ -1,10 +1,12 @@
 using Sleight.Engine;
+using Sleight.Engine.Devices;
 using Sleight.Engine.UI;
 
 /// <summary>
-/// The conversation check scene's host: it starts the services (storage, the language), then the dialogue
-/// key starts the talk with its character (the first time at the wake-up line, then at node 0), and a
-/// status line shows what the choices changed.
+/// The conversation check scene's host: it starts the services (storage, the language) and loads the level's
+/// save store, then the dialogue
+/// key starts the talk with its character (the first time at the wake-up line, then at node 0), F5 asks
+/// the save icon for a manual save, and a status line shows what the choices changed.
 /// </summary>
 public class ConversationCheckDriver : Component
 {
@@ -13,11 +15,22 @@ public class ConversationCheckDriver : Component
     public string firstNode = "wake";
     public GameObject? hint;
     public Label? status;
+    public TriggerSave? saver;
 
     [NonSerialized] public int talks;
     [NonSerialized] public bool ready;
 
-    protected override void Start() => Bootstrap.InitServices(this, () => ready = true);
+    protected override void Start() => StartCoroutine(Prepare());
+
+    // As a level change would: the services, then the level's save store from its file.
+    System.Collections.IEnumerator Prepare()
+    {
+        bool started = false;
+        Bootstrap.InitServices(this, () => started = true);
+        while (!started) yield return null;
+        yield return SceneSaveManager.LoadFromFile();
+        ready = true;
+    }
 
     protected override void Update()
     {
@@ -28,6 +41,7 @@ public class ConversationCheckDriver : Component
             character.StartConversation(DialogueDirector.DialogueModes.dialogue, talks == 0 ? firstNode : "0");
             talks++;
         }
+        if (ready && InputDevices.Current.Keyboard.WasPressed(KeyCode.F5)) saver?.AttemptSave();
         ShowStatus();
     }
 
