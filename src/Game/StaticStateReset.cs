@@ -48,6 +48,7 @@ public sealed class StaticStateReset : EngineSystem
         Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
         Notebook_ReportcardPage.shown.Clear();
         MainCameraSystem.ResetShared();
+        DoorSystem.ResetShared();
         AudioFX.theSingleton = null;
 
         // Conversations and the stand-ins they call.
@@ -55,7 +56,7 @@ public sealed class StaticStateReset : EngineSystem
         DialogueCinematicSystem.Clear();
         DCS_AvatarControl.Clear();
         PickpocketMinigame.statuses.Clear();
-        StartToPause.forcedEnds.Clear();
+        StartToPause.Reset();
         LevelTimer.ResetSavedTime();
         OutcomeManager.theSingleton = null;
         CueManager.theSingleton = null;

@@ -86,6 +86,7 @@ public partial class MovementController : Singleton<MovementController>, ISavabl
         SceneSaveManager.OnSaveGameCalled += OnSaveCalled;
         NPCInteractionManager.OnNPCInteraction += OnNPCInteraction;
         NPCInteractionManager.OnNPCInteractionEnd += OnNPCInteractionEnd;
+        StartToPause.OnPauseCalled += OnPauseCalled;
     }
 
     protected override void OnDisable()
@@ -93,6 +94,7 @@ public partial class MovementController : Singleton<MovementController>, ISavabl
         SceneSaveManager.OnSaveGameCalled -= OnSaveCalled;
         NPCInteractionManager.OnNPCInteraction -= OnNPCInteraction;
         NPCInteractionManager.OnNPCInteractionEnd -= OnNPCInteractionEnd;
+        StartToPause.OnPauseCalled -= OnPauseCalled;
     }
 
     protected override void Start()

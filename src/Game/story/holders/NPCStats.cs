@@ -29,8 +29,22 @@ public class NPCStats : Component, ISavable
 
     bool listening;
     Scene? homeScene;
+    System.Numerics.Vector3 originalAvatarScale;
 
     public string Guid { get => guid; set => guid = value; }
+
+    /// <summary>Scales the avatar from its size captured on the first call; a component of 0 or below restores it.</summary>
+    public void ScaleAvatar(System.Numerics.Vector3 newScale)
+    {
+        if (!avatar.IsAlive())
+        {
+            Log.Info(Name + " doesn't have their avatar hooked up", this);
+            return;
+        }
+        if (originalAvatarScale == System.Numerics.Vector3.Zero) originalAvatarScale = avatar!.Transform.LocalScale;
+        var valid = newScale.X > 0f && newScale.Y > 0f && newScale.Z > 0f;
+        avatar!.Transform.LocalScale = valid ? originalAvatarScale * newScale : originalAvatarScale;
+    }
 
     public static NPCStats? GetNPCWithID(string wantedCharacterID, bool showDebug = true)
     {

@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Animation;
+using Sleight.Engine.Routines;
+
+/// <summary>
+/// Walks a character from marker to marker at each point's speed, waiting where a point asks, turning its rig and
+/// setting its walk animation. An interruptible walk stands still while any conversation runs; an unfinished walk
+/// is saved and resumes after a load.
+/// </summary>
+public class NPCMovement : Component, ISavable
+{
+    public sealed class Waypoint
+    {
+        public sealed class SaveData
+        {
+            public string positionGUID = "";
+            public WaypointInfo waypointInfo = new();
+        }
+
+        public StateSaver? position;
+        public float speed = 1f;
+        public float postPointDelay;
+
+        public Waypoint Copy() => new() { position = position, speed = speed, postPointDelay = postPointDelay };
+    }
+
+    /// <summary>A point as saved: the marker goes by its GUID beside it, so only a run-time id is written here.</summary>
+    public sealed class WaypointInfo
+    {
+        public int position;
+        public float speed = 1f;
+        public float postPointDelay;
+    }
+
+    public sealed class SaveData
+    {
+        public bool canInterrupt;
+        public List<Waypoint.SaveData> waypoints = new();
+    }
+
+    static readonly int s_moveSpeed = Animator.StringToHash("MoveSpeed");
+
+    public bool showDebug;
+    public string guid = "";
+
+    [NonSerialized] public bool isComplete = true;
+    [NonSerialized] public List<Waypoint> currentWaypoints = new();
+    [NonSerialized] public float moveSpeedScale = 1f;
+    [NonSerialized] public CharacterRig2D? puppetCtrl;
+    [NonSerialized] public Animator? animCtrl;
+    [NonSerialized] public bool inConversation;
+    [NonSerialized] public bool canInterupt;
+    private Coroutine? moveRoutine;
+
+    public string Guid { get => guid; set => guid = value; }
+
+    protected override void OnEnable()
+    {
+        NPCInteractionManager.OnNPCInteraction += OnNPCInteraction;
+        NPCInteractionManager.OnNPCInteractionEnd += OnNPCInteractionEnd;
+        SceneSaveManager.OnSaveGameCalled += OnSaveCalled;
+    }
+
+    protected override void OnDisable()
+    {
+        NPCInteractionManager.OnNPCInteraction -= OnNPCInteraction;
+        NPCInteractionManager.OnNPCInteractionEnd -= OnNPCInteractionEnd;
+        SceneSaveManager.OnSaveGameCalled -= OnSaveCalled;
+    }
+
+    void OnNPCInteraction(string characterID) => inConversation = true;
+
+    void OnNPCInteractionEnd() => inConversation = false;
+
+    protected override void Start()
+    {
+        if (!SceneSaveManager.LoadData<SaveData>(guid, out var saved)) return;
+        var points = new List<Waypoint>();
+        foreach (var point in saved.waypoints)
+        {
+            if (SceneGuidManager.GetSingleton()?.Find(point.positionGUID) is StateSaver marker)
+                points.Add(new Waypoint { position = marker, speed = point.waypointInfo.speed, postPointDelay = point.waypointInfo.postPointDelay });
+            else Log.Warning(Utils.HeadsUp() + Name + "'s saved walk names a point that is gone (" + point.positionGUID + "); it is left out", this);
+        }
+        if (points.Count == 0) SceneSaveManager.DeleteData(guid);
+        else StartWalk(points, saved.canInterrupt);
+    }
+
+    /// <summary>Adds the points behind the queue (a running walk keeps its target) and restarts the walk.</summary>
+    public void StartWalk(List<Waypoint>? newWaypoints, bool newCanInterrupt)
+    {
+        if (showDebug) Log.Info("(" + GameObject.Name + ") Starting Walk with " + (newWaypoints?.Count ?? 0) + " waypoints", this);
+        FindRig();
+        isComplete = false;
+        canInterupt = newCanInterrupt;
+        if (newWaypoints == null || newWaypoints.Count == 0)
+        {
+            isComplete = true;
+            return;
+        }
+        foreach (var point in newWaypoints) currentWaypoints.Add(point.Copy());
+        if (moveRoutine != null) StopCoroutine(moveRoutine);
+        moveRoutine = StartCoroutine(HandleMovement());
+    }
+
+    public void HaltMovement()
+    {
+        FindRig();
+        if (moveRoutine != null) StopCoroutine(moveRoutine);
+        moveRoutine = null;
+        FinishMove();
+    }
+
+    public void SetSpeedScale(float newScale) => moveSpeedScale = Math.Clamp(newScale, 0.05f, 10f);
+
+    public void FaceDirectionRight(bool faceRight)
+    {
+        if (puppetCtrl != null) puppetCtrl.FlipX = !faceRight;
+    }
+
+    public bool IsComplete() => isComplete;
+
+    IEnumerator HandleMovement()
+    {
+        while (true)
+        {
+            if (currentWaypoints.Count == 0) break;
+            var point = currentWaypoints[0];
+            if (!point.position.IsAlive())
+            {
+                currentWaypoints.RemoveAt(0);
+                continue;
+            }
+            var target = point.position!.Transform.Position;
+            var here = Transform.Position;
+            if (MathF.Abs(here.X - target.X) <= 0.01f && MathF.Abs(here.Y - target.Y) <= 0.01f)
+            {
+                if (showDebug) Log.Info(GameObject.Name + ": Waypoint reached: " + point.position.Name, this);
+                Transform.Position = new Vector3(target.X, target.Y, here.Z);
+                if (point.postPointDelay > 0f)
+                {
+                    animCtrl?.SetFloat(s_moveSpeed, 0f);
+                    yield return new WaitForSeconds(point.postPointDelay);
+                }
+                currentWaypoints.RemoveAt(0);
+                continue;
+            }
+            if (canInterupt && inConversation) animCtrl?.SetFloat(s_moveSpeed, 0f);
+            else Step(point, here, target);
+            yield return WaitForEndOfFrame.Instance;
+        }
+        moveRoutine = null;
+        FinishMove();
+    }
+
+    void Step(Waypoint point, Vector3 here, Vector3 target)
+    {
+        var maxStep = point.speed / moveSpeedScale * Time.DeltaTime;
+        var from = new Vector2(here.X, here.Y);
+        var to = new Vector2(target.X, target.Y);
+        var left = Vector2.Distance(from, to);
+        var next = left <= maxStep ? to : from + (to - from) / left * maxStep;
+        Transform.Position = new Vector3(next, 0f);
+        animCtrl?.SetFloat(s_moveSpeed, MathF.Log(point.speed + 1.5f));
+        FaceDirectionRight(target.X > here.X);
+    }
+
+    void FinishMove()
+    {
+        animCtrl?.SetFloat(s_moveSpeed, 0f);
+        isComplete = true;
+        currentWaypoints.Clear();
+        SceneSaveManager.DeleteData(guid);
+    }
+
+    void FindRig()
+    {
+        if (puppetCtrl != null && animCtrl != null) return;
+        var avatar = GetComponent<NPCStats>()?.avatar ?? GameObject;
+        puppetCtrl ??= avatar.GetComponentInChildren<CharacterRig2D>(true);
+        animCtrl ??= avatar.GetComponentInChildren<Animator>(true);
+    }
+
+    public void OnSaveCalled()
+    {
+        if (isComplete) return;
+        var record = new SaveData { canInterrupt = canInterupt };
+        foreach (var point in currentWaypoints)
+        {
+            if (!point.position.IsAlive()) continue;
+            record.waypoints.Add(new Waypoint.SaveData
+            {
+                positionGUID = point.position!.guid,
+                waypointInfo = new WaypointInfo
+                {
+                    position = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(point.position),
+                    speed = point.speed,
+                    postPointDelay = point.postPointDelay,
+                },
+            });
+        }
+        SceneSaveManager.SaveData(record, guid, this);
+    }
+}

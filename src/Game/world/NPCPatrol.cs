@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Physics;
+using Sleight.Engine.Routines;
+
+/// <summary>
+/// Keeps a character walking over a set of markers: in order from a starting point, over and over, or from point to
+/// random point, never the same twice in a row nor a forbidden pair. Remembers whether it runs.
+/// </summary>
+public class NPCPatrol : Component, ISavable
+{
+    public enum StartModes { FirstWP = 0, ClosestWP = 1 }
+    public enum Modes { Ordered = 0, Random = 1 }
+
+    public sealed class InvalidPath
+    {
+        public int point1;
+        public int point2;
+
+        public bool Match(int pointA, int pointB) => (point1 == pointA && point2 == pointB) || (point1 == pointB && point2 == pointA);
+    }
+
+    public sealed class SaveData
+    {
+        public bool isRunning;
+    }
+
+    public bool showDebug;
+    public NPCMovement? wantedNPC;
+    public bool systemRunning = true;
+    public StartModes startingWaypoint = StartModes.ClosestWP;
+    public bool checkForValidPath;
+    public LayerMask blockingLayers;
+    public Vector2 moveSpeed = new(1f, 1f);
+    public Vector2 delayAtWaypoints = new(0f, 1f);
+    public Modes mode;
+    public List<StateSaver> waypoints = new();
+    public List<InvalidPath> invalidPaths = new();
+    public string guid = "";
+
+    private Coroutine? patrolRoutine;
+    private readonly RaycastHit2D[] _hits = new RaycastHit2D[8];
+    private readonly List<NPCMovement.Waypoint> _cycle = new();
+
+    public string Guid { get => guid; set => guid = value; }
+
+    protected override void Start()
+    {
+        if (SceneSaveManager.LoadData<SaveData>(guid, out var saved))
+        {
+            systemRunning = saved.isRunning;
+            if (systemRunning) StartPatrol(null, true);
+        }
+        else if (systemRunning) StartPatrol(null, false);
+    }
+
+    /// <summary>Starts the patrol; a running one is restarted, not doubled. A patrol without markers is refused.</summary>
+    public void StartPatrol(NPCMovement? newNPC, bool fromLoad)
+    {
+        if (newNPC != null) wantedNPC = newNPC;
+        if (wantedNPC == null)
+        {
+            Log.Warning(Utils.HeadsUp() + "No NPC set on NPC patrol", this);
+            return;
+        }
+        if (waypoints.Count == 0)
+        {
+            Log.Warning(Utils.HeadsUp() + Name + " has no markers to patrol; it does not start", this);
+            return;
+        }
+        if (patrolRoutine != null)
+        {
+            // A restart, not a second patrol beside the first: its walk goes too, or the queue doubles.
+            StopCoroutine(patrolRoutine);
+            if (!fromLoad) wantedNPC.HaltMovement();
+        }
+        systemRunning = true;
+        patrolRoutine = StartCoroutine(mode == Modes.Ordered ? OrderedPatrol(fromLoad) : RandomPatrol(fromLoad));
+        WriteRecord();
+    }
+
+    public void StopPatrol()
+    {
+        if (!systemRunning || wantedNPC == null) return;
+        if (patrolRoutine != null) StopCoroutine(patrolRoutine);
+        patrolRoutine = null;
+        wantedNPC.HaltMovement();
+        systemRunning = false;
+        WriteRecord();
+    }
+
+    public bool PathClear(Vector2 waypointPos, Vector2 characterPos)
+    {
+        var distance = Vector2.Distance(waypointPos, characterPos);
+        if (distance <= 0f) return true;
+        var count = Physics2D.Raycast(characterPos, (waypointPos - characterPos) / distance, _hits, distance, blockingLayers, includeTriggers: false);
+        for (var i = 0; i < count; i++)
+        {
+            if (_hits[i].IsTrigger) continue;
+            if (showDebug) Log.Info("(" + GameObject.Name + ") Hit: " + _hits[i].GameObject.Name, this);
+            return false;
+        }
+        return true;
+    }
+
+    public InvalidPath? GetInvalidPath(int index1, int index2) => invalidPaths.FirstOrDefault(p => p.Match(index1, index2));
+
+    public List<StateSaver> GetWaypoints() => waypoints;
+    public Modes GetMode() => mode;
+    public bool ShowDebug() => showDebug;
+    public bool IsRunning() => systemRunning;
+    public NPCMovement? GetCurrentNPC() => wantedNPC;
+
+    /// <summary>The index an ordered patrol starts from.</summary>
+    public int StartIndex()
+    {
+        if (startingWaypoint == StartModes.FirstWP || wantedNPC == null) return 0;
+        var npc = Planar(wantedNPC.Transform.Position);
+        var order = Enumerable.Range(0, waypoints.Count).Where(i => waypoints[i].IsAlive())
+            .OrderBy(i => Vector2.Distance(Planar(waypoints[i].Transform.Position), npc)).ToList();
+        if (order.Count == 0) return 0;
+        if (!checkForValidPath) return order[0];
+        foreach (var i in order)
+            if (PathClear(Planar(waypoints[i].Transform.Position), npc)) return i;
+        return order[0];
+    }
+
+    IEnumerator OrderedPatrol(bool fromLoad)
+    {
+        var start = StartIndex();
+        if (showDebug) Log.Info("WantedStart = " + start, this);
+        while (systemRunning)
+        {
+            if (!fromLoad)
+            {
+                _cycle.Clear();
+                for (var i = 0; i < waypoints.Count; i++) _cycle.Add(Leg(waypoints[(i + start) % waypoints.Count]));
+                wantedNPC!.StartWalk(_cycle, true);
+            }
+            fromLoad = false;
+            yield return WaitUntilWalked();
+        }
+    }
+
+    IEnumerator RandomPatrol(bool fromLoad)
+    {
+        var last = -1;
+        while (systemRunning)
+        {
+            if (!fromLoad)
+            {
+                int next;
+                while (!Acceptable(next = Rng.Range(0, waypoints.Count), last)) yield return WaitForEndOfFrame.Instance;
+                last = next;
+                _cycle.Clear();
+                _cycle.Add(Leg(waypoints[next]));
+                wantedNPC!.StartWalk(_cycle, true);
+            }
+            fromLoad = false;
+            yield return WaitUntilWalked();
+        }
+    }
+
+    bool Acceptable(int index, int last)
+        => index != last && GetInvalidPath(last, index) == null && waypoints[index].IsAlive()
+           && (!checkForValidPath || PathClear(Planar(waypoints[index].Transform.Position), Planar(wantedNPC!.Transform.Position)));
+
+    IEnumerator WaitUntilWalked()
+    {
+        do yield return WaitForEndOfFrame.Instance;
+        while (wantedNPC.IsAlive() && !wantedNPC!.IsComplete());
+    }
+
+    NPCMovement.Waypoint Leg(StateSaver marker)
+        => new() { position = marker, speed = Rng.Range(moveSpeed.X, moveSpeed.Y), postPointDelay = Rng.Range(delayAtWaypoints.X, delayAtWaypoints.Y) };
+
+    void WriteRecord() => SceneSaveManager.SaveData(new SaveData { isRunning = systemRunning }, guid, this);
+
+    static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Physics;
+
+namespace Sleight.Game.Tests.world;
+
+public class InteriorSystemTests
+{
+    static InteriorSystem Interior()
+    {
+        var room = new GameObject("Interior");
+        room.AddComponent<BoxCollider2D>().Size = new Vector2(10f, 20f);
+        room.GetComponent<BoxCollider2D>()!.IsTrigger = true;
+        var interior = room.AddComponent<InteriorSystem>();
+        interior.bottomEdge = WorldRig.Marker("bottom", new Vector2(0f, -4f)).Transform;
+        interior.topEdge = WorldRig.Marker("top", new Vector2(0f, 4f)).Transform;
+        return interior;
+    }
+
+    [Theory]
+    // feet height, expected walk speed, run speed, scale, a character's walk divisor (linear curves; walk 4..0.5, run 8..1, size 1..0.5)
+    [InlineData(-4f, 4f, 8f, 1f, 1f)]
+    [InlineData(0f, 2.25f, 4.5f, 0.75f, 1.7778f)]
+    [InlineData(4f, 0.5f, 1f, 0.5f, 8f)]
+    [InlineData(9f, 0.5f, 1f, 0.5f, 8f)]    // above the top edge: as at the top
+    public void Higher_up_is_smaller_and_slower_for_the_player_and_the_characters_alike(float y, float walk, float run, float scale, float divisor)
+    {
+        using var rig = new WorldRig(new Vector2(0f, y));
+        var interior = Interior();
+        rig.Frames(3);
+        Assert.True(interior.playerInRoom);
+        Assert.True(rig.Focus.inSideView);
+        Assert.Equal((walk, run, scale), (rig.Player.walkSpeed, rig.Player.runSpeed, rig.Focus.sideViewScale));
+        Assert.Equal(divisor, interior.CharacterSpeedScale(interior.HeightFraction(y)), 3);
+    }
+
+    [Fact]
+    public void Leaving_restores_the_authored_speeds_and_size()
+    {
+        using var rig = new WorldRig(new Vector2(0f, 3f));
+        Interior();
+        rig.Frames(3);
+        Assert.NotEqual(2f, rig.Player.walkSpeed);
+        rig.Player.TeleportPlayer(new Vector3(30f, 0f, 0f));
+        rig.Frames(3);
+        Assert.Equal((2f, 5f, 1f, false), (rig.Player.walkSpeed, rig.Player.runSpeed, rig.Focus.sideViewScale, rig.Focus.inSideView));
+    }
+}

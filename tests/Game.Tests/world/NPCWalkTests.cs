@@ -1,0 +1,152 @@
+using System.Numerics;
+using Sleight.Engine;
+
+namespace Sleight.Game.Tests.world;
+
+public class NPCWalkTests
+{
+    static NPCMovement Walker(Vector2 at, string guid = "walker-guid")
+    {
+        var npc = new GameObject("Walker") { Tag = "npc" };
+        npc.Transform.Position = new Vector3(at, 0f);
+        var walker = npc.AddComponent<NPCMovement>();
+        walker.guid = guid;
+        return walker;
+    }
+
+    static NPCMovement.Waypoint Point(StateSaver marker, float speed = 1f, float delay = 0f) => new() { position = marker, speed = speed, postPointDelay = delay };
+
+    [Theory]
+    // speed scale asked, seconds walked at speed 1, expected x
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(2f, 1f, 0.5f)]
+    [InlineData(0.01f, 0.1f, 2f)]    // held at 0.05: twenty times faster
+    [InlineData(50f, 1f, 0.1f)]      // held at 10
+    public void A_walk_moves_at_its_speed_divided_by_the_scale(float scale, float seconds, float expected)
+    {
+        using var rig = new WorldRig(new Vector2(0f, -20f));
+        var walker = Walker(Vector2.Zero);
+        rig.Frames();
+        walker.SetSpeedScale(scale);
+        walker.StartWalk(new List<NPCMovement.Waypoint> { Point(WorldRig.Marker("far", new Vector2(100f, 0f))) }, false);
+        rig.Seconds(seconds);
+        // The walk takes its first step in the call that starts it.
+        var oneStep = 1f / Math.Clamp(scale, 0.05f, 10f) / 60f;
+        Assert.InRange(walker.Transform.Position.X, expected - 0.001f, expected + oneStep + 0.001f);
+    }
+
+    [Fact]
+    public void An_interruptible_walk_stands_still_while_a_conversation_runs()
+    {
+        using var rig = new WorldRig(new Vector2(0f, -20f));
+        var walker = Walker(Vector2.Zero);
+        rig.Frames();
+        walker.StartWalk(new List<NPCMovement.Waypoint> { Point(WorldRig.Marker("far", new Vector2(100f, 0f))) }, true);
+        rig.Seconds(0.5f);
+        walker.inConversation = true;
+        var stopped = walker.Transform.Position.X;
+        rig.Seconds(0.5f);
+        Assert.Equal(stopped, walker.Transform.Position.X);
+        walker.inConversation = false;
+        rig.Seconds(0.5f);
+        Assert.True(walker.Transform.Position.X > stopped);
+    }
+
+    [Fact]
+    public void A_saved_walk_resumes_with_its_speeds_and_waits_and_drops_points_that_are_gone()
+    {
+        using var rig = new WorldRig(new Vector2(0f, -20f));
+        var a = WorldRig.Marker("a", new Vector2(5f, 0f));
+        var gone = WorldRig.Marker("gone", new Vector2(5f, 5f));
+        var walker = Walker(Vector2.Zero);
+        rig.Frames();
+        walker.StartWalk(new List<NPCMovement.Waypoint> { Point(a, 2f, 0.5f), Point(gone, 3f) }, true);
+        rig.Frames(3);
+        walker.OnSaveCalled();
+        EngineObject.DestroyImmediate(walker.GameObject);
+
+        WorldRig.Guids(("a", a));
+        var resumed = Walker(Vector2.Zero);
+        rig.Frames();
+        var point = Assert.Single(resumed.currentWaypoints);
+        Assert.Equal((a, 2f, 0.5f, true), (point.position, point.speed, point.postPointDelay, resumed.canInterupt));
+        rig.Run.FramesUntil(resumed.IsComplete, 400);
+        Assert.False(SceneSaveManager.LoadData("walker-guid", out NPCMovement.SaveData _));
+    }
+
+    static NPCPatrol Patrol(NPCMovement walker, NPCPatrol.Modes mode, params StateSaver[] markers)
+    {
+        var patrol = walker.GameObject.AddComponent<NPCPatrol>();
+        patrol.systemRunning = false;
+        patrol.wantedNPC = walker;
+        patrol.mode = mode;
+        patrol.delayAtWaypoints = Vector2.Zero;
+        patrol.moveSpeed = new Vector2(20f, 20f);
+        patrol.guid = "patrol-guid";
+        patrol.waypoints.AddRange(markers);
+        return patrol;
+    }
+
+    [Fact]
+    public void An_ordered_patrol_starts_at_the_closest_marker_and_cycles_in_order()
+    {
+        using var rig = new WorldRig(new Vector2(0f, -20f));
+        var a = WorldRig.Marker("A", new Vector2(0f, 0f));
+        var b = WorldRig.Marker("B", new Vector2(4f, 0f));
+        var c = WorldRig.Marker("C", new Vector2(4f, 4f));
+        var walker = Walker(new Vector2(3.5f, 0f));
+        var patrol = Patrol(walker, NPCPatrol.Modes.Ordered, a, b, c);
+        rig.Frames();
+        patrol.StartPatrol(null, false);
+        Assert.Equal(new[] { b, c, a }, walker.currentWaypoints.Select(w => w.position));
+        patrol.StartPatrol(null, false);
+        Assert.Equal(3, walker.currentWaypoints.Count);
+
+        var visited = new List<string>();
+        for (var frame = 0; frame < 300 && visited.Count < 6; frame++)
+        {
+            var target = walker.currentWaypoints.FirstOrDefault()?.position?.Name;
+            rig.Frames();
+            if (target != null && walker.currentWaypoints.FirstOrDefault()?.position?.Name != target) visited.Add(target);
+        }
+        Assert.Equal(new[] { "Marker B", "Marker C", "Marker A", "Marker B", "Marker C", "Marker A" }, visited);
+        Assert.True(SceneSaveManager.LoadData("patrol-guid", out NPCPatrol.SaveData saved) && saved.isRunning);
+
+        patrol.StopPatrol();
+        Assert.True(walker.IsComplete());
+        Assert.True(SceneSaveManager.LoadData("patrol-guid", out saved) && !saved.isRunning);
+    }
+
+    [Fact]
+    public void A_random_patrol_never_repeats_a_point_nor_walks_a_forbidden_pair()
+    {
+        using var rig = new WorldRig(new Vector2(0f, -20f));
+        var markers = Enumerable.Range(0, 3).Select(i => WorldRig.Marker("P" + i, new Vector2(i * 2f, 0f))).ToArray();
+        var walker = Walker(Vector2.Zero);
+        var patrol = Patrol(walker, NPCPatrol.Modes.Random, markers);
+        patrol.invalidPaths.Add(new NPCPatrol.InvalidPath { point1 = 2, point2 = 0 });
+        rig.Frames();
+        patrol.StartPatrol(null, false);
+        var picks = new List<int>();
+        for (var frame = 0; frame < 600 && picks.Count < 12; frame++)
+        {
+            if (walker.currentWaypoints.FirstOrDefault()?.position is { } target && (picks.Count == 0 || picks[^1] != Array.IndexOf(markers, target)))
+                picks.Add(Array.IndexOf(markers, target));
+            rig.Frames();
+        }
+        Assert.True(picks.Count >= 6);
+        for (var i = 1; i < picks.Count; i++)
+            Assert.False(patrol.GetInvalidPath(picks[i - 1], picks[i]) != null, "walked the forbidden pair " + picks[i - 1] + "-" + picks[i]);
+    }
+
+    [Fact]
+    public void A_random_patrol_without_markers_is_refused()
+    {
+        using var rig = new WorldRig();
+        var patrol = Patrol(Walker(Vector2.Zero), NPCPatrol.Modes.Random);
+        rig.Frames();
+        patrol.StartPatrol(null, false);
+        rig.Frames(3);
+        Assert.False(patrol.IsRunning());
+    }
+}
