@@ -258,4 +258,45 @@ public class WalkTests : IDisposable
         Assert.True(ConversationActive());
         Assert.Same(run.Baltasar.GetComponent<ConvoManager_Chat>(), run.Director.activeConvoManager);
     }
+
+    [Theory]
+    [InlineData("Graca_Lisbon")]
+    [InlineData("[Graca_Lisbon]")]
+    public void A_guest_is_found_with_or_without_its_brackets(string speaker)
+    {
+        run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(Line(0, End, "Pigeons!", speaker)));
+        Assert.Equal("Graça", run.NpcHeader);
+        Assert.Equal(new DialogueCinematicSystem.Shot(DialogueCinematicSystem.Characters.Guest, "Graca_Lisbon", null), DialogueCinematicSystem.shots[^1]);
+        Assert.Equal(NPCStats.GetNPCWithID("Graca_Lisbon")!.stats!.dialogueColor, run.Director.dialogueBorder!.GetComponent<Sleight.Engine.UI.Image>()!.Color);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, true)]
+    [InlineData(0.25f, 0.25f, true)]
+    [InlineData(-0.1f, 0f, false)]
+    [InlineData(1.5f, 1f, true)]
+    public void The_countdown_bar_fills_with_the_share_of_time_left_and_hides_below_zero(float value, float fill, bool shown)
+    {
+        var bar = run.Director.timerBar!;
+        bar.SetValue(value);
+        var image = bar.GetComponent<Sleight.Engine.UI.Image>()!;
+        Assert.Equal((fill, shown), (image.FillAmount, image.Enabled));
+    }
+
+    [Fact]
+    public void Choice_words_run_the_bar_down_from_full_once_typed_then_it_hides()
+    {
+        var node = Line(0, End, "A [cw=0]word[/cw].");
+        node.wantedSettings = DialogueNode.ExtraSettings.ChoiceWords;
+        node.choiceWords.Add(new ChoiceWord { choiceID = 0, destination = End, body = "word" });
+        run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(node));
+        var bar = run.Director.timerBar!;
+        run.Until(() => !run.Regular.printingActive);
+        TalkRun.Frames(1);
+        Assert.InRange(bar.currentValue, 0.95f, 1f);
+        for (int i = 0; i < 75; i++) Runtime.Current.RunFrame(1f / 60);
+        Assert.InRange(bar.currentValue, 0.45f, 0.55f);
+        run.Until(() => run.Director.moreTextIcon!.ActiveSelf);
+        Assert.True(bar.hidden);
+    }
 }
