@@ -1,3 +1,4 @@
+using System.Reflection;
 using Sleight.Engine;
 
 namespace Sleight.Game;
@@ -17,8 +18,20 @@ public sealed class StaticStateReset : EngineSystem
 
     public override void Shutdown() => ClearAll();
 
+    private const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    // The fields behind the game's static events. Components drop their handlers when destroyed, but any other
+    // handler would still hear the next run.
+    private static readonly FieldInfo[] StaticEventFields = typeof(StaticStateReset).Assembly.GetTypes()
+        .Where(t => !t.ContainsGenericParameters)
+        .SelectMany(t => t.GetEvents(Static).Select(e => t.GetField(e.Name, Static)))
+        .OfType<FieldInfo>()
+        .ToArray();
+
     private static void ClearAll()
     {
+        foreach (var field in StaticEventFields) field.SetValue(null, null);
+
         // Settings and the text language.
         OptionsSaveManager.Clear();
         SavedOptions.eulaSaveData = null;
@@ -34,6 +47,7 @@ public sealed class StaticStateReset : EngineSystem
 
         // Saves of the level being played.
         SceneSaveManager.ResetStore();
+        SaveLoad.ForgetUnreadFiles();
         StateSaver.allLoaded = false;
         AudioStateSaver.saveData = new AudioStateSaver.SaveData();
 

@@ -237,6 +237,26 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_file_an_earlier_run_could_not_read_is_not_kept_aside_by_a_later_run_that_never_read_it()
+    {
+        using var folder = new TempFolder();
+        using (var first = new GameTestRun(folder.Path))
+        {
+            CoreServices.StartFlaky(first);
+            Directory.CreateDirectory(SaveLoad.GetPath("", false));
+            File.WriteAllText(first.SavePath("Map_Mall"), Golden("Map_Mall_SaveData.txt"));
+            FlakyPlatform.Storage.Fail = (op, _) => op == "load" ? StorageResult.InvalidPermissions : null;
+            Assert.Equal(SaveLoad.ReadStatus.Unreadable, Read("Map_Mall").Status);
+        }
+
+        using var next = new GameTestRun(folder.Path);
+        CoreServices.StartFlaky(next);
+        SaveLoad.SaveLevel(new OrderedDictionary<string, string> { ["LevelStats"] = "{}" }, "Map_Mall", false, null);
+
+        Assert.False(File.Exists(next.SavePath("Map_Mall") + ".bak"));
+    }
+
+    [Fact]
     public void A_damaged_file_that_could_not_be_kept_aside_is_not_overwritten_by_the_next_save()
     {
         using var run = new GameTestRun();

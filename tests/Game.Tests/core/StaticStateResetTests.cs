@@ -1,3 +1,5 @@
+using System.Linq.Expressions;
+using System.Reflection;
 using GameAudio;
 using Sleight.Engine;
 using Sleight.Game.Tests.Support;
@@ -51,5 +53,25 @@ public class StaticStateResetTests
         dirty();
         using var run = new GameTestRun();
         Assert.True(fresh(), store + " was left from an earlier run");
+    }
+
+    private const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static IEnumerable<EventInfo> GameStaticEvents() =>
+        typeof(GameStartup).Assembly.GetTypes().Where(t => !t.ContainsGenericParameters).SelectMany(t => t.GetEvents(Static));
+
+    public static TheoryData<string> StaticEventNames => new(GameStaticEvents().Select(e => e.DeclaringType!.FullName + "." + e.Name));
+
+    [Theory]
+    [MemberData(nameof(StaticEventNames))]
+    public void A_handler_of_a_static_event_does_not_hear_the_next_run(string name)
+    {
+        var ev = GameStaticEvents().Single(e => e.DeclaringType!.FullName + "." + e.Name == name);
+        var parameters = ev.EventHandlerType!.GetMethod("Invoke")!.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+        var handler = Expression.Lambda(ev.EventHandlerType, Expression.Empty(), parameters).Compile();
+        using (new GameTestRun()) ev.AddMethod!.Invoke(null, [handler]);
+
+        using var next = new GameTestRun();
+        Assert.Null(ev.DeclaringType!.GetField(ev.Name, Static)!.GetValue(null));
     }
 }

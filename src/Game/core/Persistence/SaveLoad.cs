@@ -22,6 +22,9 @@ public static partial class SaveLoad
     // copied aside: the next save over them copies them aside first.
     private static readonly HashSet<string> s_unreadPaths = new(StringComparer.Ordinal);
 
+    /// <summary>A new run has read nothing yet.</summary>
+    internal static void ForgetUnreadFiles() => s_unreadPaths.Clear();
+
     /// <summary>How a read ended: the callers of a damaged or unreadable file still get a (partial or empty) map.</summary>
     public enum ReadStatus { Loaded = 0, NotFound = 1, Damaged = 2, Unreadable = 3 }
 
