@@ -13,14 +13,14 @@ internal sealed class InputContentRule : IContentRule
         if (name == InputData.DataFile)
         {
             if (!InputData.TryParse(File.ReadAllText(dataPath), new Dictionary<ControllerType, string>(), out _, out var dataError))
-                errors.Add(new ContentError(file.DisplayPath, "$", dataError));
+                errors.Add(At(file.DisplayPath, dataError));
             return;
         }
         if (!InputData.DefaultMapFiles.Values.Contains(name)) return;
         var controller = SampleController(InputData.DefaultMapFiles.First(p => p.Value == name).Key);
         if (!ControllerMapJson.TryReadList(file.Root.GetRawText(), controller, out var maps, out var error))
         {
-            errors.Add(new ContentError(file.DisplayPath, error.Split(':')[0], error[(error.IndexOf(':') + 1)..].Trim()));
+            errors.Add(At(file.DisplayPath, error));
             return;
         }
         if (!File.Exists(dataPath) || !InputData.TryParse(File.ReadAllText(dataPath), new Dictionary<ControllerType, string>(), out var data, out _)) return;
@@ -29,6 +29,9 @@ internal sealed class InputContentRule : IContentRule
             if (data!.GetAction(maps[m].Bindings[b].ActionId) == null)
                 errors.Add(new ContentError(file.DisplayPath, $"$[{m}].bindings[{b}].actionId", $"no action {maps[m].Bindings[b].ActionId} in {InputData.DataFile}"));
     }
+
+    /// <summary>A reader's "place: message" as an error at that place.</summary>
+    private static ContentError At(string file, string error) => new(file, error.Split(':')[0], error[(error.IndexOf(':') + 1)..].Trim());
 
     private static Controller SampleController(ControllerType type) => type switch
     {

@@ -109,9 +109,9 @@ public sealed class InputData
                     a.TryGetProperty("descriptiveName", out var d) ? d.GetString() ?? name : name,
                     a.TryGetProperty("categoryId", out var cat) ? cat.GetInt32() : 0, type));
             }
+            var deadZone = Tuning(root, "deadZone", 0.2f, ref where);
+            var threshold = Tuning(root, "buttonThreshold", 0.5f, ref where);
             where = "$";
-            var deadZone = root.TryGetProperty("deadZone", out var dz) ? dz.GetSingle() : 0.2f;
-            var threshold = root.TryGetProperty("buttonThreshold", out var bt) ? bt.GetSingle() : 0.5f;
             data = new InputData(actions, categories, defaultMaps, deadZone, threshold);
             error = "";
             return true;
@@ -121,6 +121,15 @@ public sealed class InputData
             error = e is KeyNotFoundException ? $"{where}: needs an id and a name" : $"{where}: {e.Message}";
             return false;
         }
+    }
+
+    /// <summary>A tuning number, or its default when absent; one too large for a float is refused as content is.</summary>
+    private static float Tuning(JsonElement root, string name, float fallback, ref string where)
+    {
+        where = "$." + name;
+        if (!root.TryGetProperty(name, out var value)) return fallback;
+        var number = value.GetSingle();
+        return float.IsFinite(number) ? number : throw new FormatException($"{value.GetRawText()} is too large for a Single");
     }
 
     private static IEnumerable<(JsonElement, int)> Items(JsonElement root, string name)
