@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -179,13 +178,8 @@ public static partial class AtomicFile
         Step();
     }
 
-    // Test hook for the crash tests: a process started with this variable set to k kills itself right after its
-    // k-th durable write step, as a crash or a power cut would.
-    private static readonly int s_killAfterStep = int.TryParse(Environment.GetEnvironmentVariable("SLEIGHT_KILL_AFTER_WRITE_STEP"), out var k) ? k : 0;
-    private static int s_steps;
+    /// <summary>Called after each durable write step; the crash tests stop the process there, as a power cut would.</summary>
+    internal static Action? AfterWriteStep;
 
-    private static void Step()
-    {
-        if (s_killAfterStep > 0 && ++s_steps == s_killAfterStep) Process.GetCurrentProcess().Kill();
-    }
+    private static void Step() => AfterWriteStep?.Invoke();
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Sleight.Engine;
 
 namespace Sleight.Game.Tests.Support;
@@ -23,8 +24,9 @@ public static class ChildProcess
                     Console.In.ReadToEnd();
                 }
                 return 0;
-            case ["save-level", var folder, var generation]:
+            case ["save-level", var folder, var generation, var killAfterStep]:
                 Log.ToConsole = false;
+                KillAfterWriteStep(int.Parse(killAfterStep));
                 using (var run = new GameTestRun(folder))
                 {
                     CoreServices.StartDesktop(run);
@@ -46,7 +48,7 @@ public static class ChildProcess
     /// <summary>Another copy of the game, holding the folder until disposed.</summary>
     public static IDisposable HoldDataFolder(string folder)
     {
-        var child = Start(new Dictionary<string, string>(), "hold-data-folder", folder);
+        var child = Start("hold-data-folder", folder);
         Assert.Equal("held", child.StandardOutput.ReadLine());
         return new Ending(child);
     }
@@ -54,20 +56,27 @@ public static class ChildProcess
     /// <summary>Saves a level in a child killed right after its <paramref name="killAfterStep"/>-th write step (0: never).</summary>
     public static int SaveLevel(string folder, int generation, int killAfterStep)
     {
-        var env = new Dictionary<string, string> { ["SLEIGHT_KILL_AFTER_WRITE_STEP"] = killAfterStep.ToString() };
-        using var child = Start(env, "save-level", folder, generation.ToString());
+        using var child = Start("save-level", folder, generation.ToString(), killAfterStep.ToString());
         child.StandardInput.Close();
         child.WaitForExit();
         return child.ExitCode;
     }
 
-    private static Process Start(Dictionary<string, string> env, params string[] args)
+    /// <summary>Sets the engine's hook behind each durable write step (internal, so that no game can reach it) to kill this process.</summary>
+    private static void KillAfterWriteStep(int step)
+    {
+        if (step == 0) return;
+        var steps = 0;
+        Action kill = () => { if (++steps == step) Process.GetCurrentProcess().Kill(); };
+        typeof(AtomicFile).GetField("AfterWriteStep", BindingFlags.Static | BindingFlags.NonPublic)!.SetValue(null, kill);
+    }
+
+    private static Process Start(params string[] args)
     {
         var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var info = new ProcessStartInfo(host) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
         foreach (var arg in args) info.ArgumentList.Add(arg);
-        foreach (var (name, value) in env) info.Environment[name] = value;
         return Process.Start(info)!;
     }
 
