@@ -22,7 +22,6 @@ public class NPCInteractionManager : Interactable, ISavable
     public static event LeftFailedNPCRange? OnLeftFailedNPCRange;
 
     public static string recentlyFailedNPC = "";
-    static Scene? currentScene;
     static List<Displayer_ClosePassive> closePassivesInScene = new();
 
     public string guid = "";
@@ -32,11 +31,7 @@ public class NPCInteractionManager : Interactable, ISavable
 
     NPCStats? Stats => GetComponent<NPCStats>();
 
-    protected override void Awake()
-    {
-        SceneManager.SceneUnloaded += OnLevelEnded;
-        GrabClosePassives();
-    }
+    protected override void Awake() => SceneManager.SceneUnloaded += OnLevelEnded;
 
     protected override void Start()
     {
@@ -47,11 +42,10 @@ public class NPCInteractionManager : Interactable, ISavable
 
     static void OnLevelEnded(Scene scene) => ForgetScene();
 
-    /// <summary>A scene went: nobody has just been failed, and the chat bubbles are looked up afresh.</summary>
+    /// <summary>A scene went: nobody has just been failed, and its chat bubbles are forgotten.</summary>
     public static void ForgetScene()
     {
         recentlyFailedNPC = "";
-        currentScene = null;
         closePassivesInScene = new();
     }
 
@@ -127,13 +121,8 @@ public class NPCInteractionManager : Interactable, ISavable
             if (bubble.IsAlive()) bubble.PrematureDisplayerEnd();
     }
 
-    public static void GrabClosePassives()
-    {
-        var active = SceneManager.GetActiveScene();
-        if (active == currentScene && currentScene != null) return;
-        currentScene = active;
-        closePassivesInScene = Utils.FindAllComponentsOfType<Displayer_ClosePassive>();
-    }
+    /// <summary>The chat bubbles of the active scene, looked up at each call: characters made during play have bubbles too.</summary>
+    public static void GrabClosePassives() => closePassivesInScene = Utils.FindAllComponentsOfType<Displayer_ClosePassive>();
 
     public override void SetFocus(bool newStatus)
     {
