@@ -22,6 +22,7 @@ internal sealed class FrameLists
         else if (c is Rendering.Camera cam) Runtime.Current.Cameras.Add(cam);
         var overrides = OverrideTable.Get(c.GetType());
         c.State.HearsTriggers = overrides.Triggers;
+        if (overrides.Triggers) c.GameObject.TriggerListeners++;
         if (overrides.Update) _update.Add(c);
         if (overrides.FixedUpdate) _fixed.Add(c);
         if (overrides.LateUpdate) _late.Add(c);
@@ -31,6 +32,7 @@ internal sealed class FrameLists
     {
         if (c is Rendering.Renderer r) Runtime.Current.Renderers.Remove(r);
         else if (c is Rendering.Camera cam) Runtime.Current.Cameras.Remove(cam);
+        if (c.State.HearsTriggers) c.GameObject.TriggerListeners--;
         _update.Remove(c);
         _fixed.Remove(c);
         _late.Remove(c);

@@ -31,6 +31,8 @@ public sealed class GameObject : EngineObject
     public Scene? Scene { get; internal set; }
 
     internal bool Dying;
+    /// <summary>Enabled components here whose types hear trigger calls; the trigger pass passes over objects with none.</summary>
+    internal int TriggerListeners;
 
     public bool ActiveSelf => _activeSelf;
 

@@ -116,7 +116,7 @@ internal sealed partial class PhysicsWorld2D
     {
         // A destroyed collider's object still hears the exit when the object itself lives on.
         var gameObject = self.GameObject;
-        if (!gameObject.IsLive) return;
+        if (gameObject.TriggerListeners == 0 || !gameObject.IsLive) return;
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {

@@ -26,8 +26,9 @@ internal struct TriggerBox
 internal sealed class TriggerSweep
 {
     private TriggerBox[] _boxes = new TriggerBox[256];
-    private float[] _starts = new float[256];
     private int[] _order = new int[256];
+    private float[] _starts = new float[256];
+    private int _ordered;
     private int[] _openTriggers = new int[64];
     private int[] _openSolids = new int[64];
     private int _count;
@@ -46,7 +47,6 @@ internal sealed class TriggerSweep
         if (_count == _boxes.Length)
         {
             Array.Resize(ref _boxes, _count * 2);
-            Array.Resize(ref _starts, _count * 2);
             Array.Resize(ref _order, _count * 2);
         }
         fixture.Body.GetTransform(out ATransform xf);
@@ -64,8 +64,6 @@ internal sealed class TriggerSweep
             box.Center = ATransform.Multiply(circle.Position, ref xf).ToNumerics();
             box.Radius = circle.Radius;
         }
-        _starts[_count] = aabb.LowerBound.X;
-        _order[_count] = _count;
         _count++;
     }
 
@@ -73,7 +71,7 @@ internal sealed class TriggerSweep
     public void FindPairs(List<(int A, int B)> pairs)
     {
         pairs.Clear();
-        Array.Sort(_starts, _order, 0, _count);
+        SortByStart();
         var openTriggers = 0;
         var openSolids = 0;
         for (var k = 0; k < _count; k++)
@@ -101,6 +99,49 @@ internal sealed class TriggerSweep
             if (o.MinY <= box.MaxY && box.MinY <= o.MaxY) pairs.Add((other, index));
         }
         return kept;
+    }
+
+    /// <summary>
+    /// Sorts the boxes by where they start along x, beginning from last step's order: things move little in a
+    /// step, so that order is nearly right and the sort costs little more than a pass. When the boxes changed too
+    /// much for that, it sorts from scratch.
+    /// </summary>
+    private void SortByStart()
+    {
+        if (_ordered != _count || !InsertionSort(budget: 4 * _count))
+        {
+            if (_starts.Length < _count) Array.Resize(ref _starts, _order.Length);
+            for (var i = 0; i < _count; i++)
+            {
+                _order[i] = i;
+                _starts[i] = _boxes[i].MinX;
+            }
+            Array.Sort(_starts, _order, 0, _count);
+            _ordered = _count;
+        }
+    }
+
+    /// <summary>Sorts the order in place; false when it took more than the budget of moves and is left half done.</summary>
+    private bool InsertionSort(int budget)
+    {
+        for (var k = 1; k < _count; k++)
+        {
+            var index = _order[k];
+            var start = _boxes[index].MinX;
+            var j = k - 1;
+            while (j >= 0 && _boxes[_order[j]].MinX > start)
+            {
+                _order[j + 1] = _order[j];
+                j--;
+                if (--budget < 0)
+                {
+                    _order[j + 1] = index;
+                    return false;
+                }
+            }
+            _order[j + 1] = index;
+        }
+        return true;
     }
 
     private static void Open(ref int[] open, ref int count, int index)

@@ -90,6 +90,38 @@ public class TriggerTests : EngineTest
         Assert.Equal(zoneLog.Calls.Count, walkerLog.Calls.Count);
     }
 
+    // Every overlapping pair in a crowd is found, counted one by one, also after the crowd scatters far in one step.
+    [Fact]
+    public void The_trigger_pass_finds_every_overlapping_pair_of_a_crowd()
+    {
+        var random = new Random(7);
+        var crowd = new List<CircleCollider2D>();
+        for (var i = 0; i < 120; i++)
+        {
+            var go = Circle($"c{i}", Vector2.Zero, 0.2f + random.NextSingle(), i % 3 == 0 ? null : RigidbodyType2D.Kinematic, trigger: i % 2 == 0);
+            crowd.Add(go.GetComponent<CircleCollider2D>()!);
+        }
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var c in crowd) c.Transform.Position = new Vector3(random.NextSingle() * 20f, random.NextSingle() * 20f, 0f);
+            RunSteps(1);
+            Assert.Equal(OverlappingPairs(crowd), PhysicsSystem2D.World.TouchingPairCount);
+        }
+    }
+
+    private static int OverlappingPairs(List<CircleCollider2D> circles)
+    {
+        var pairs = 0;
+        for (var i = 0; i < circles.Count; i++)
+        for (var j = i + 1; j < circles.Count; j++)
+        {
+            var (a, b) = (circles[i], circles[j]);
+            if (!a.IsTrigger && !b.IsTrigger || a.AttachedRigidbody == null && b.AttachedRigidbody == null) continue;
+            if (Vector3.Distance(a.Transform.Position, b.Transform.Position) <= a.Radius + b.Radius) pairs++;
+        }
+        return pairs;
+    }
+
     private static RigidbodyType2D? BodyFor(Motion motion) => motion switch
     {
         Motion.KinematicByTransform => RigidbodyType2D.Kinematic,
