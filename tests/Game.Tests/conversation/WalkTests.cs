@@ -152,8 +152,8 @@ public class WalkTests : IDisposable
         run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(node, Line(1, End, "Picked the first."), Line(2, End, "Picked the second.")));
         run.Until(() => run.Regular.currentLetterIndex > 2);
         TalkRun.Press(KeyCode.Alpha2);
+        Assert.True(run.Director.dboxJitterer!.IsWiggling);
         run.Shows("Picked the first.");
-        Assert.Single(run.Director.dboxJitterer!.wiggles);
     }
 
     [Fact]

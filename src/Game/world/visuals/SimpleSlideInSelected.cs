@@ -42,6 +42,16 @@ public class SimpleSlideInSelected : Component
 
     public void Toggle(bool isActive) => wantedLerpValue = isActive ? 1f : 0f;
 
+    public void ToggleFor(bool newStatus, float timeActive) => StartCoroutine(ToggleForTime(newStatus, timeActive));
+
+    /// <summary>Slides to the state, stays there for the time, then slides back.</summary>
+    public System.Collections.IEnumerator ToggleForTime(bool newStatus, float timeActive)
+    {
+        Toggle(newStatus);
+        yield return new Sleight.Engine.Routines.WaitForSeconds(timeActive);
+        Toggle(!newStatus);
+    }
+
     public bool GetIsActive() => wantedLerpValue == 1f;
 
     private static bool Alive(Transform? t) => t != null && t.GameObject.IsAlive();

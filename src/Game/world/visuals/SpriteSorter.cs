@@ -1,0 +1,56 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Animation;
+using Sleight.Engine.Rendering;
+
+/// <summary>
+/// Sorts by height on screen: the lower an object's foot, the nearer the camera, so characters pass behind and in
+/// front of props. Drawing orders come before depth, so the sort also sets the order of the rig or sprite on the object.
+/// </summary>
+public class SpriteSorter : Component
+{
+    public const float m_tan30 = 0.72654253f;
+
+    public float m_floorHeight;
+    public bool staticObject;
+    [NonSerialized] public float m_spriteLowerBound;
+    [NonSerialized] public float m_spriteHalfWidth;
+    [NonSerialized] public bool isSetup;
+
+    protected override void Start()
+    {
+        isSetup = true;
+        _rig = GetComponent<CharacterRig2D>();
+        _renderer = GetComponent<SpriteRenderer>();
+        if (_renderer?.Sprite is { } sprite)
+        {
+            var size = sprite.Size * new Vector2(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y));
+            m_spriteLowerBound = size.Y * 0.5f;
+            m_spriteHalfWidth = size.X * 0.5f;
+        }
+        Sort();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!staticObject) Sort();
+    }
+
+    public void Sort()
+    {
+        var p = Transform.Position;
+        var depth = SortDepth(p.Y, m_spriteLowerBound, m_floorHeight);
+        Transform.Position = new Vector3(p.X, p.Y, depth);
+        var order = DepthOrder(depth);
+        if (_rig != null) _rig.SortingOrder = order;
+        else if (_renderer != null) _renderer.SortingOrder = order + CharacterRig2D.OrdersPerRig / 2;
+    }
+
+    public static float SortDepth(float y, float lowerBound, float floorHeight) => (y - lowerBound + floorHeight) * m_tan30;
+
+    /// <summary>One rig's band of orders per tenth of a unit of depth, nearer in front.</summary>
+    public static int DepthOrder(float depth) => -(int)MathF.Round(depth * 10f) * CharacterRig2D.OrdersPerRig;
+
+    private CharacterRig2D? _rig;
+    private SpriteRenderer? _renderer;
+}
