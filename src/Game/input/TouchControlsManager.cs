@@ -21,6 +21,11 @@ public class TouchControlsManager : Component
 
     public static event ControllerMapsChanged? OnControllerMapsChanged;
 
+    /// <summary>Whether the overlay is hidden (alpha 0) whatever the layout shows.</summary>
+    [NonSerialized] public bool forcedHidden;
+
+    public void ForceHideTouchControls(bool hide) => forcedHidden = hide;
+
     public void SetActiveMaps(ControlMapManager.ControlMaps maps) => OnControllerMapsChanged?.Invoke(maps);
 
     public void SetState(VirtualGamepadState gamepadState)
