@@ -21,11 +21,13 @@ public class SceneAddressTests : IDisposable
     [Theory]
     [InlineData("Map_Title", "Scenes/Menus/Map_Title")]        // exact name beats the earlier path that contains it
     [InlineData("map_title_mobile", "Scenes/Menus/Map_Title_Mobile")]
-    [InlineData("Lisbon", "Scenes/Levels/Map_Lisbon")]        // no exact name: first path containing it
+    [InlineData("Lisbon", "")]                                 // a part of a name never picks a scene
+    [InlineData("Map_Lisbonx", "")]
+    [InlineData(" MAP_LISBON ", "Scenes/Levels/Map_Lisbon")]
     [InlineData("Map_Credits", "Scenes/Menus/Map_Credits")]   // from the address table
     [InlineData("Map_Mall", "")]
     [InlineData("", "")]
-    public void Scene_name_resolves_exactly_first(string name, string expected)
+    public void Scene_names_resolve_exactly_ignoring_case(string name, string expected)
     {
         Assert.Equal(expected.Length > 0, TransitionLevelManager.TryGetSceneAddressablePathFromSceneName(name, out var path));
         Assert.Equal(expected, path);
