@@ -29,8 +29,11 @@ internal sealed class TriggerSweep
     private int[] _order = new int[256];
     private float[] _starts = new float[256];
     private int _ordered;
-    private int[] _openTriggers = new int[64];
-    private int[] _openSolids = new int[64];
+    // The open boxes' extents kept side by side, so the sweep reads them in a row.
+    private readonly record struct Open(float MaxX, float MinY, float MaxY, int Index);
+
+    private Open[] _openTriggers = new Open[64];
+    private Open[] _openSolids = new Open[64];
     private int _count;
 
     public ref TriggerBox this[int index] => ref _boxes[index];
@@ -81,22 +84,22 @@ internal sealed class TriggerSweep
             openTriggers = Meet(ref box, index, _openTriggers, openTriggers, pairs);
             // Two solids never make a pair, so the open solids need a look only from a trigger.
             if (box.Trigger) openSolids = Meet(ref box, index, _openSolids, openSolids, pairs);
-            if (box.Trigger) Open(ref _openTriggers, ref openTriggers, index);
-            else Open(ref _openSolids, ref openSolids, index);
+            var open = new Open(box.MaxX, box.MinY, box.MaxY, index);
+            if (box.Trigger) Add(ref _openTriggers, ref openTriggers, open);
+            else Add(ref _openSolids, ref openSolids, open);
         }
     }
 
     /// <summary>Pairs the box with the open ones it overlaps and closes those that end before it; answers how many stay open.</summary>
-    private int Meet(ref TriggerBox box, int index, int[] open, int count, List<(int A, int B)> pairs)
+    private static int Meet(ref TriggerBox box, int index, Open[] open, int count, List<(int A, int B)> pairs)
     {
         var kept = 0;
         for (var j = 0; j < count; j++)
         {
-            var other = open[j];
-            ref var o = ref _boxes[other];
+            var o = open[j];
             if (o.MaxX < box.MinX) continue;
-            open[kept++] = other;
-            if (o.MinY <= box.MaxY && box.MinY <= o.MaxY) pairs.Add((other, index));
+            open[kept++] = o;
+            if (o.MinY <= box.MaxY && box.MinY <= o.MaxY) pairs.Add((o.Index, index));
         }
         return kept;
     }
@@ -144,9 +147,9 @@ internal sealed class TriggerSweep
         return true;
     }
 
-    private static void Open(ref int[] open, ref int count, int index)
+    private static void Add(ref Open[] open, ref int count, Open box)
     {
         if (count == open.Length) Array.Resize(ref open, count * 2);
-        open[count++] = index;
+        open[count++] = box;
     }
 }
