@@ -126,8 +126,9 @@ public static class GameHost
         {
             var runtime = Runtime.Reset(backend);
             runtime.InputScript = script;
-            AudioSystem.Install(runtime, options.Headless ? null : OpenSoundCard(), bank.Result);
+            // The game's set-up needs no sound, so the bank has until then to finish reading.
             GameStartup.Configure(runtime);
+            AudioSystem.Install(runtime, options.Headless ? null : OpenSoundCard(), bank.Result);
             SceneManager.LoadScene(scene);
             if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)
                 return end.Fail($"scene '{scene}' could not be loaded (see the log)", 1);
