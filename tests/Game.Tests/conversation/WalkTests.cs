@@ -299,4 +299,19 @@ public class WalkTests : IDisposable
         run.Until(() => run.Director.moreTextIcon!.ActiveSelf);
         Assert.True(bar.hidden);
     }
+
+    [Theory]
+    [InlineData("0", new int[0], "Zero.")]
+    [InlineData("", new int[0], "Zero.")]
+    [InlineData("", new[] { 2 }, "Two.")]
+    public void A_chat_starts_at_its_node_and_only_an_empty_start_draws_a_strike_up_line(string start, int[] strikeUps, string shown)
+    {
+        var bubble = new GameObject("Bubble").AddComponent<Displayer_ClosePassive>();
+        bubble.Transform.SetParent(run.Baltasar.Transform, false);
+        var talk = run.Talk(Line(0, End, "Zero."), Line(2, End, "Two."));
+        talk.strikeupNodes.AddRange(strikeUps);
+        run.Baltasar.stats!.mainConversation = talk;
+        run.Door.StartConversation(DialogueModes.closePassive, start, talk);
+        Assert.Equal(shown, bubble.shownNodes.Single().body);
+    }
 }
