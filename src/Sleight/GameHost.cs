@@ -98,7 +98,7 @@ public static class GameHost
         if (options.Scene != null)
         {
             if (SceneChoice.Find(options.Scene) is not { } chosen)
-                return end.Fail($"there is no scene '{options.Scene}'", 1, ". The scenes are:" + string.Concat(SceneChoice.All().Select(n => Environment.NewLine + "  " + n)));
+                return end.Fail($"there is no scene '{ContentPaths.Printable(options.Scene)}'", 1, ". The scenes are:" + string.Concat(SceneChoice.All().Select(n => Environment.NewLine + "  " + n)));
             scene = chosen;
         }
 
@@ -131,7 +131,7 @@ public static class GameHost
             AudioSystem.Install(runtime, options.Headless ? null : OpenSoundCard(), bank.Result);
             SceneManager.LoadScene(scene);
             if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)
-                return end.Fail($"scene '{scene}' could not be loaded (see the log)", 1);
+                return end.Fail($"scene '{ContentPaths.Printable(scene)}' could not be loaded (see the log)", 1);
             end.How = RunFrames(runtime, options.Frames, script != null ? 1f / options.Fps : null);
             if (options.Screenshot != null && !SaveScreenshot(backend, options.Screenshot))
                 return end.Fail($"the screenshot {options.Screenshot} could not be saved", 1);

@@ -38,6 +38,7 @@ public sealed class StartTests : IDisposable
     [InlineData("--headless --frames 3 --data-dir {data} --scene scene_splash", 0, "")]
     [InlineData("--headless --frames 3 --data-dir {data} --scene Nowhere", 1, "there is no scene 'Nowhere'. The scenes are:\n  AudioCheck\n  Boot\n")]
     [InlineData("--headless --frames 3 --data-dir {data} --scene build", 1, "there is no scene 'build'")]
+    [InlineData("--headless --frames 3 --data-dir {data} --scene Bo\u0000o\u001bt", 1, "there is no scene 'Bo\\u0000o\\u001Bt'")]
     [InlineData("--headless --frames 3 --data-dir {data} --scene ../addresses", 1, "there is no scene '../addresses'")]
     [InlineData("--headless --frames 3 --data-dir {data} --lang it", 2, "the codes are en, fr, de, es, pt-BR, zh-Hans")]
     [InlineData("--headless --frames 3 --data-dir {file}", 1, "a-file: it is a file, not a folder")]
