@@ -46,7 +46,14 @@ public sealed class InputScript
         return script;
     }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    // Far more than any script; a device or a FIFO named as the script is refused rather than read without end.
+    private const long MaxScriptBytes = 16 * 1024 * 1024;
+
+    public static InputScript Load(string path)
+    {
+        using var reader = new StreamReader(new MemoryStream(RegularFile.ReadAllBytes(path, MaxScriptBytes)));
+        return Parse(reader.ReadToEnd(), Path.GetFileName(path));
+    }
 
     /// <summary>Takes in the events of every frame up to this one and lays the scripted state over the devices.</summary>
     internal void Apply(int frame, InputDevices devices)

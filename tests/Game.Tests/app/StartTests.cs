@@ -41,6 +41,7 @@ public sealed class StartTests : IDisposable
     [InlineData("--headless --frames 3 --data-dir {data} --scene Bo\u0000o\u001bt", 1, "there is no scene 'Bo\\u0000o\\u001Bt'")]
     [InlineData("--headless --frames 3 --data-dir {data} --scene ../addresses", 1, "there is no scene '../addresses'")]
     [InlineData("--headless --frames 3 --data-dir {data} --lang it", 2, "the codes are en, fr, de, es, pt-BR, zh-Hans")]
+    [InlineData("--headless --frames 3 --data-dir {data} --input-script /dev/zero", 2, "--input-script: /dev/zero is not a regular file")]
     [InlineData("--headless --frames 3 --data-dir {file}", 1, "a-file: it is a file, not a folder")]
     [InlineData("--headless --frames 3 --data-dir {file}/saves", 1, "cannot keep saves, settings and the log in")]
     [InlineData("--headless --frames 3 --data-dir {long}", 1, ": the path is too long")]
