@@ -8,33 +8,17 @@ namespace Sleight.Game.Tests.ConversationRuntime;
 /// <summary>The regular displayer's typewriter on a fixed clock of 0.01 s a frame.</summary>
 public class TypewriterTests
 {
-    /// <summary>The silent device, counting what starts by clip.</summary>
-    sealed class CountingDevice : IAudioDevice
-    {
-        readonly SilentAudioDevice inner = new();
-        public readonly List<string> started = new();
-        public string Name => "counting";
-        public bool IsSilent => true;
-        public int Play(AudioClip clip, bool loop, VoiceMix mix) { started.Add(clip.Key); return inner.Play(clip, loop, mix); }
-        public void SetMix(int voice, VoiceMix mix) => inner.SetMix(voice, mix);
-        public void SetLooping(int voice, bool loop) => inner.SetLooping(voice, loop);
-        public void Stop(int voice) => inner.Stop(voice);
-        public bool IsPlaying(int voice) => inner.IsPlaying(voice);
-        public void Tick(float deltaTime) => inner.Tick(deltaTime);
-        public void Dispose() => inner.Dispose();
-    }
-
     const float Step = 0.01f;
 
     static void Frame() => Runtime.Current.RunFrame(Step);
 
-    static (TalkRun run, CountingDevice sound) Start(string body)
+    static (TalkRun run, SilentAudioDevice sound) Start(string body)
     {
-        var sound = new CountingDevice();
+        var sound = new SilentAudioDevice();
         var run = new TalkRun(sound: sound);
         var talk = run.Talk(new DialogueNode { ID = 0, destination = ConvoNode.endConversation, body = body });
         run.Door.StartConversation(DialogueModes.dialogue, "0", talk);
-        sound.started.Clear();
+        sound.Started.Clear();
         return (run, sound);
     }
 
@@ -52,7 +36,7 @@ public class TypewriterTests
             Frame();
         }
         Assert.Equal(new[] { 4, 2, 2, 18, 2, 3 }, shownAt.Zip(shownAt.Skip(1), (a, b) => b - a));
-        Assert.Equal(2, sound.started.Count(c => c.Contains("select", StringComparison.OrdinalIgnoreCase)));
+        Assert.Equal(2, sound.Started.Count(c => c.Contains("select", StringComparison.OrdinalIgnoreCase)));
         Frame();
         Assert.False(run.Regular.printingActive);
     }
@@ -65,7 +49,7 @@ public class TypewriterTests
         SavedOptions.audioSaveData = new SavedOptions.AudioSaveData { laughTrackEnabled = true };
         for (int i = 0; i < 6; i++) Frame();
         Assert.InRange(run.Regular.currentLetterIndex, 1, 3);
-        sound.started.Clear();
+        sound.Started.Clear();
         DCS_AvatarControl.emotions.Clear();
 
         Runtime.Current.Devices.Keyboard.Set(KeyCode.E, true);
@@ -74,7 +58,7 @@ public class TypewriterTests
 
         var line = run.Regular.line!;
         Assert.Equal(line.RenderedCount, run.Director.bodyText!.MaxVisibleCharacters);
-        Assert.Equal(2, sound.started.Count(c => c.Contains("laughtrack")));
+        Assert.Equal(2, sound.Started.Count(c => c.Contains("laughtrack")));
         Assert.Equal(Utils.dialogueEmotions.Sad, Assert.Single(DCS_AvatarControl.emotions).emotion);
         Assert.True(run.Regular.printingActive);
         Frame();
@@ -93,6 +77,6 @@ public class TypewriterTests
         using var _ = run;
         SavedOptions.audioSaveData = new SavedOptions.AudioSaveData { laughTrackEnabled = false };
         run.Until(() => !run.Regular.printingActive);
-        Assert.DoesNotContain(sound.started, c => c.Contains("laughtrack"));
+        Assert.DoesNotContain(sound.Started, c => c.Contains("laughtrack"));
     }
 }
