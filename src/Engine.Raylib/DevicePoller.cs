@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Sleight.Engine.Devices;
-using GamepadButton = Sleight.Engine.Devices.GamepadButton;
 using GamepadAxis = Raylib_cs.GamepadAxis;
+using GamepadButton = Sleight.Engine.Devices.GamepadButton;
 
 namespace Sleight.Engine.RaylibBackend;
 

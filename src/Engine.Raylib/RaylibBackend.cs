@@ -75,8 +75,9 @@ public sealed class RaylibBackend : IBackend
 
     public void PollDevices(InputDevices devices)
     {
-        ReadScreenFacts();
+        // The window takes a requested size at once, so the facts read after it already show it.
         ApplyRequestedResolution();
+        ReadScreenFacts();
         RaiseSuspendOnChange();
         _poller.Poll(devices, _windowToVirtual);
     }

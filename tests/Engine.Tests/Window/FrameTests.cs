@@ -1,3 +1,6 @@
+using Sleight.Engine.Devices;
+using EnginePlatform = Sleight.Engine.Platform;
+
 namespace Sleight.Engine.Tests.Window;
 
 /// <summary>What the desktop backend puts on screen: the designed colours, at the window's own pixel size.</summary>
@@ -38,6 +41,23 @@ public class FrameTests : WindowTest
         Assert.Equal((255, 0, 0), shot.At(width / 2, 0));
         for (int x = width / 10 + 1; x < width; x++) Assert.Equal((27, 34, 51), shot.At(x, height - 1));
         for (int y = height / 4 + 1; y < height; y++) Assert.Equal((27, 34, 51), shot.At(width - 1, y));
+    }
+
+    [WindowFact]
+    public void A_scripted_resize_holds_from_its_frame_on_and_the_window_follows()
+    {
+        var runtime = Open(320, 180);
+        Camera(Background);
+        runtime.InputScript = InputScript.Parse("2 window resize 400 300", "resize.input");
+        var seen = new List<(int, int)>();
+        for (var frame = 1; frame <= 4; frame++)
+        {
+            runtime.RunFrame();
+            seen.Add((EnginePlatform.ScreenWidth, EnginePlatform.ScreenHeight));
+        }
+        Assert.Equal(new[] { (320, 180), (400, 300), (400, 300), (400, 300) }, seen);
+        using var shot = Draw(runtime);
+        Assert.Equal((400, 300), (shot.Width, shot.Height));
     }
 
     [WindowFact]
