@@ -18,6 +18,9 @@ internal sealed unsafe class MouseEventHook
     private const int MaxEvents = 256;
 
     private static MouseEventHook? s_installed;
+    private static bool s_searched;
+    private static delegate* unmanaged[Cdecl]<nint, nint, nint> s_setButton;
+    private static delegate* unmanaged[Cdecl]<nint, nint, nint> s_setScroll;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_nextButton;
     private static delegate* unmanaged[Cdecl]<nint, double, double, void> s_nextScroll;
 
@@ -26,22 +29,37 @@ internal sealed unsafe class MouseEventHook
     /// <summary>The hook of the open window, or null where the window functions cannot be reached.</summary>
     public static MouseEventHook? TryInstall()
     {
-        if (s_installed != null) return s_installed;
-        if (!OperatingSystem.IsLinux() || !TryFindLibrary(out var path)) return null;
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0 || !TryFindSetters()) return null;
+        // Each window has callbacks of its own, so every new window is hooked again.
+        var onButton = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton;
+        var onScroll = (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnScroll;
+        s_installed = new MouseEventHook();
+        var previousButton = s_setButton(window, onButton);
+        var previousScroll = s_setScroll(window, onScroll);
+        // Hooked twice, the window hands back our own callback: chaining to it would call itself without end.
+        if (previousButton != onButton) s_nextButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previousButton;
+        if (previousScroll != onScroll) s_nextScroll = (delegate* unmanaged[Cdecl]<nint, double, double, void>)previousScroll;
+        return s_installed;
+    }
+
+    /// <summary>Finds the window library's callback setters once.</summary>
+    private static bool TryFindSetters()
+    {
+        if (s_searched) return s_setButton != null;
+        s_searched = true;
+        if (!OperatingSystem.IsLinux() || !TryFindLibrary(out var path)) return false;
         string[] names = ["GetWindowHandle", "glfwSetMouseButtonCallback", "glfwSetScrollCallback"];
-        if (!ElfSymbols.TryRead(File.ReadAllBytes(path), names, out var values)) return null;
-        if (!NativeLibrary.TryLoad(path, out var library) || !NativeLibrary.TryGetExport(library, names[0], out var exported)) return null;
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        if (!ElfSymbols.TryRead(file, names, out var values)) return false;
+        if (!NativeLibrary.TryLoad(path, out var library) || !NativeLibrary.TryGetExport(library, names[0], out var exported)) return false;
         // Exported and local symbols share one load address; the exported one tells where it is.
         var loadAddress = (ulong)exported - values[0];
-        var setButton = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(nint)(loadAddress + values[1]);
-        var setScroll = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(nint)(loadAddress + values[2]);
-        var window = (nint)Raylib.GetWindowHandle();
-        if (window == 0) return null;
-
-        s_installed = new MouseEventHook();
-        s_nextButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setButton(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
-        s_nextScroll = (delegate* unmanaged[Cdecl]<nint, double, double, void>)setScroll(window, (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnScroll);
-        return s_installed;
+        s_setButton = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(nint)(loadAddress + values[1]);
+        s_setScroll = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(nint)(loadAddress + values[2]);
+        return true;
     }
 
     public void TakeEvents(List<MouseEvent> into)
