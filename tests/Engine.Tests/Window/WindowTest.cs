@@ -26,6 +26,8 @@ public abstract class WindowTest : IDisposable
 
     private readonly string _shots = Directory.CreateTempSubdirectory("sleight-window-").FullName;
     private RaylibBackend.RaylibBackend? _backend;
+    // The window's size becomes the platform's; later tests expect the size they had.
+    private readonly (int, int) _screenBefore = (Engine.Platform.ScreenWidth, Engine.Platform.ScreenHeight);
 
     protected WindowTest()
     {
@@ -88,6 +90,7 @@ public abstract class WindowTest : IDisposable
     {
         Runtime.Reset();
         _backend?.Dispose();
+        (Engine.Platform.ScreenWidth, Engine.Platform.ScreenHeight) = _screenBefore;
         Directory.Delete(_shots, true);
         GC.SuppressFinalize(this);
     }
