@@ -215,7 +215,8 @@ public class AudioManagerTests : AudioTest
     [Theory]
     [InlineData(Rain, "Weather", 0, 0)]
     [InlineData(Crowd, "Weather", 0, 1)]
-    public void Loop_parameters_go_to_the_first_running_loop_of_the_path_or_nowhere(string playing, string parameter, float value, int stored)
+    public void Loop_parameters_go_to_the_first_running_loop_of_the_path_or_nowhere(
+        string playing, string parameter, float value, int stored)
     {
         StartAudio();
         AudioManager.PlaySound(Sound(playing), true);
@@ -231,7 +232,8 @@ public class AudioManagerTests : AudioTest
     [InlineData(0.8f, 0.5f, 0f, 1f, 1f)]
     [InlineData(2f, 1.5f, 0f, 0f, 3.5f)]
     [InlineData(3f, -4f, 1f, 6f, 1f)]
-    public void Adding_to_a_loop_parameter_clamps_within_the_limits_and_stores_it(float start, float amount, float low, float high, float expected)
+    public void Adding_to_a_loop_parameter_clamps_within_the_limits_and_stores_it(
+        float start, float amount, float low, float high, float expected)
     {
         var manager = StartAudio();
         AudioManager.PlaySound(Sound("event:/sfx/conversation/laughtrack"), true);

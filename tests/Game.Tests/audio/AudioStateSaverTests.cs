@@ -63,7 +63,8 @@ public class AudioStateSaverTests : AudioTest
     [InlineData("event:/b", AudioManager.SoundPlayType.Loop, "p", false)]
     [InlineData("event:/a", AudioManager.SoundPlayType.OneShot, "p", false)]
     [InlineData("event:/a", AudioManager.SoundPlayType.Loop, "q", false)]
-    public void Sounds_are_equal_by_path_play_type_and_parameter_name(string path, AudioManager.SoundPlayType type, string parameter, bool equal)
+    public void Sounds_are_equal_by_path_play_type_and_parameter_name(
+        string path, AudioManager.SoundPlayType type, string parameter, bool equal)
     {
         var a = Sound("event:/a", name: "A");
         a.parameterName = "p";
@@ -86,7 +87,10 @@ public class AudioStateSaverTests : AudioTest
         string json = JsonSerializer.Serialize(Mirror, Json);
         var back = JsonSerializer.Deserialize<AudioStateSaver.SaveData>(json, Json)!;
 
-        Assert.StartsWith("{\"soundParams\":[],\"activeSoundEffects\":[{\"eventName\":\"event:/ambience/rain\",\"soundPlayType\":1,\"parameterName\":\"Weather\"}],\"soundMuffled\":false,\"soundsOff\":false,\"musicParams\":[],\"currentMusic\":", json);
+        Assert.StartsWith("{\"soundParams\":[],"
+                          + "\"activeSoundEffects\":[{\"eventName\":\"event:/ambience/rain\",\"soundPlayType\":1,"
+                          + "\"parameterName\":\"Weather\"}],"
+                          + "\"soundMuffled\":false,\"soundsOff\":false,\"musicParams\":[],\"currentMusic\":", json);
         Assert.True(rain.Equals(Assert.Single(back.activeSoundEffects)));
         Assert.Equal("event:/music/level/lisbon_music", back.currentMusic);
     }
@@ -132,7 +136,10 @@ public class AudioStateSaverTests : AudioTest
             soundsOff = true,
             soundMuffled = true,
             activeSoundEffects = { Sound("event:/sfx/conversation/laughtrack") },
-            soundParams = { new AudioStateSaver.SoundParam { eventName = "event:/sfx/conversation/laughtrack", paramName = "Intensity", paramValue = 3 } },
+            soundParams =
+            {
+                new AudioStateSaver.SoundParam { eventName = "event:/sfx/conversation/laughtrack", paramName = "Intensity", paramValue = 3 }
+            },
             currentMusic = "event:/music/level/lisbon_music",
             musicParams = { new AudioStateSaver.MusicParam { paramName = "mood", paramVal = 1 } },
         };

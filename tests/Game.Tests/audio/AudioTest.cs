@@ -69,7 +69,8 @@ public abstract class AudioTest : IDisposable
         return component;
     }
 
-    protected IEnumerable<EventInstance> Sounding(string path) => SoundEvents.Playing.Where(i => i.Path == path && i.State == PlaybackState.Playing);
+    protected IEnumerable<EventInstance> Sounding(string path)
+        => SoundEvents.Playing.Where(i => i.Path == path && i.State == PlaybackState.Playing);
 
     protected bool Logged(LogLevel level, string text) => Run.Log.Contains(level, text);
 }

@@ -76,12 +76,16 @@ public class SceneAudioHookTests : AudioTest
     [InlineData((MusicChanger.watchTypes)7, true)]
     public void The_music_blend_without_a_sheet_counts_no_facts(MusicChanger.watchTypes tracking, bool invalid)
     {
-        var changer = Make<MusicChanger>("Music Changer", c => { c.trackingType = tracking; c.mixer = "LevelMix"; c.snapshots = new[] { "Unknown", "Known" }; });
+        var changer = Make<MusicChanger>("Music Changer", c =>
+        {
+            c.trackingType = tracking; c.mixer = "LevelMix"; c.snapshots = new[] { "Unknown", "Known" };
+        });
 
         Runtime.RunFrames(3);
 
         Assert.Equal(0f, changer.factPercent);
-        Assert.Equal(invalid ? 1 : 0, Run.Log.At(Sleight.Engine.LogLevel.Warning).Count(l => l.Contains("Invalid category for GetUnlockedFactCount", StringComparison.Ordinal)));
+        Assert.Equal(invalid ? 1 : 0, Run.Log.At(Sleight.Engine.LogLevel.Warning)
+            .Count(l => l.Contains("Invalid category for GetUnlockedFactCount", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -102,9 +106,17 @@ public class SceneAudioHookTests : AudioTest
             fx.sources = new AudioSource?[] { system, null, world };
             fx.audioTriggers = new[]
             {
-                new AudioFX.AudioTrigger { triggerName = "NPCReportFail", destination = AudioFX.AudioFXTypes.world, volume = 0.5f, audioClips = new[] { AudioClip.Virtual("fail.wav", 0.5f) } },
+                new AudioFX.AudioTrigger
+                {
+                    triggerName = "NPCReportFail", destination = AudioFX.AudioFXTypes.world, volume = 0.5f,
+                    audioClips = new[] { AudioClip.Virtual("fail.wav", 0.5f) }
+                },
                 new AudioFX.AudioTrigger { triggerName = "Empty", destination = AudioFX.AudioFXTypes.system },
-                new AudioFX.AudioTrigger { triggerName = "NoSource", destination = AudioFX.AudioFXTypes.dialogue, audioClips = new[] { AudioClip.Virtual("x.wav", 1) } },
+                new AudioFX.AudioTrigger
+                {
+                    triggerName = "NoSource", destination = AudioFX.AudioFXTypes.dialogue,
+                    audioClips = new[] { AudioClip.Virtual("x.wav", 1) }
+                },
             };
         });
 
@@ -125,7 +137,10 @@ public class SceneAudioHookTests : AudioTest
         {
             fx.sources = new AudioSource?[] { null, null, world };
             var clips = Enumerable.Range(0, 4).Select(i => AudioClip.Virtual($"cheer{i}.wav", 0.1f)).ToArray();
-            fx.audioTriggers = new[] { new AudioFX.AudioTrigger { triggerName = "Cheer", destination = AudioFX.AudioFXTypes.world, audioClips = clips } };
+            fx.audioTriggers = new[]
+            {
+                new AudioFX.AudioTrigger { triggerName = "Cheer", destination = AudioFX.AudioFXTypes.world, audioClips = clips }
+            };
         });
         List<string> Picks(int seed)
         {

@@ -13,7 +13,9 @@ public class SoundContentRuleTests : AudioTest
         ContentPaths.Root = Content.RepoPaths.Content;
 
         Assert.Equal(2, errors.Count);
-        Assert.Contains(errors, e => e.File == "Audio/bank.json" && e.Message.Contains("names the unknown bus \"bus:/Gone\"", StringComparison.Ordinal));
-        Assert.Contains(errors, e => e.File == "Assets/Missing.json" && e.JsonPath == "$.eventName" && e.Message.Contains("event:/music/missing", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.File == "Audio/bank.json"
+            && e.Message.Contains("names the unknown bus \"bus:/Gone\"", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.File == "Assets/Missing.json" && e.JsonPath == "$.eventName"
+            && e.Message.Contains("event:/music/missing", StringComparison.Ordinal));
     }
 }

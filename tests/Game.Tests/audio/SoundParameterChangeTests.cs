@@ -8,9 +8,11 @@ public class SoundParameterChangeTests : AudioTest
 {
     public static TheoryData<SoundParameterChange, bool, string, string> Records => new()
     {
-        { new() { type = SoundParameterChange.ParameterTypes.Music, audioName_music = "ignore", parameterName_music = "mood", parameterValue_music = 1 },
+        { new() { type = SoundParameterChange.ParameterTypes.Music, audioName_music = "ignore", parameterName_music = "mood",
+                parameterValue_music = 1 },
             true, "", "Music, audio: ignore, parameter: mood, param val: 1(Set)" },
-        { new() { type = SoundParameterChange.ParameterTypes.Music, parameterName_music = "mood", parameterValue_music = 0.5f, changeType = SoundParameterChange.ChangeType.Add },
+        { new() { type = SoundParameterChange.ParameterTypes.Music, parameterName_music = "mood", parameterValue_music = 0.5f,
+                changeType = SoundParameterChange.ChangeType.Add },
             false, " audioname is null", "Music, audio: , parameter: mood, param val: 0.5(Add)" },
         { new() { type = SoundParameterChange.ParameterTypes.Music },
             false, " audioname is null, parameterName is null", "Music, audio: , parameter: , param val: 0(Set)" },
@@ -57,7 +59,10 @@ public class SoundParameterChangeTests : AudioTest
     {
         var manager = StartAudio();
         var zoneCamera = new GameObject("Zone Camera");
-        var change = new SoundParameterChange { type = SoundParameterChange.ParameterTypes.SoundEffect, soundEffect = Sound("event:/ambience/crowd") };
+        var change = new SoundParameterChange
+        {
+            type = SoundParameterChange.ParameterTypes.SoundEffect, soundEffect = Sound("event:/ambience/crowd")
+        };
 
         change.Activate(zoneCamera.Transform);
         zoneCamera.Transform.Position = new Vector3(5, 2, 0);

@@ -18,7 +18,8 @@ public class LanguageTableTests
         Assert.True(File.Exists(Path.Combine(RepoPaths.Content, "Localization", row.Catalogue)), row.Catalogue + " is missing");
         using var keyed = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Content, "Resources", "custom_localization.json")));
         foreach (var entry in keyed.RootElement.GetProperty("entries").EnumerateArray())
-            Assert.True(entry.TryGetProperty(row.KeyedTextColumn, out _), $"keyed text {entry.GetProperty("key")} has no '{row.KeyedTextColumn}' column");
+            Assert.True(entry.TryGetProperty(row.KeyedTextColumn, out _),
+                $"keyed text {entry.GetProperty("key")} has no '{row.KeyedTextColumn}' column");
         Assert.Equal(language, SavedOptions.GetLanguageForCulture(Platform.ParseLocale(row.Code!)));
         Assert.Equal(row.Culture, CommonStr.LangCultureKeys[language]);
         Assert.Equal(row.KeyedTextColumn, CustomLocalizationManager.LocaleOf(language));

@@ -113,7 +113,8 @@ public sealed class LanguageTests : IDisposable
     [InlineData(Language.French, "unknown key", "unknown key")]
     public void Keyed_texts_use_normalised_keys_and_fall_back_to_english_then_to_the_key(Language language, string key, string shown)
     {
-        File.Copy(_content.File("Localization", "Localized_French.mo"), _content.File("Localization", "Localized_German.mo"), overwrite: true);
+        File.Copy(_content.File("Localization", "Localized_French.mo"), _content.File("Localization", "Localized_German.mo"),
+            overwrite: true);
         File.WriteAllText(_content.File("Scenes", "Empty.json"), "{ \"objects\": [] }");
         var (manager, label) = KeyedLabel(_run, key);
 
@@ -152,11 +153,13 @@ public sealed class LanguageTests : IDisposable
     [InlineData($$"""{ "entries": [ {{GoodPlay}}, "stray" ] }""", "Jouer", "$.entries[1]: an entry is an object")]
     [InlineData($$"""{ "entries": [ { "key": "quit", "en": ["Quit"] }, {{GoodPlay}} ] }""", "Jouer", "$.entries[0].en: expected a text")]
     [InlineData("""{ "entries": [ { "key": "Play", "en": "Play", "fr": 3 } ] }""", "Play", "$.entries[0].fr: expected a text")]
-    [InlineData("""{ "entries": [ { "key": "Play", "en": "Play", "fr": "Jouer", "fr-CA": "Jouer!" } ] }""", "Jouer", "$.entries[0].fr-CA: no language reads the column")]
+    [InlineData("""{ "entries": [ { "key": "Play", "en": "Play", "fr": "Jouer", "fr-CA": "Jouer!" } ] }""", "Jouer",
+        "$.entries[0].fr-CA: no language reads the column")]
     [InlineData($$"""{ "entries": [ { "en": "Nameless" }, {{GoodPlay}} ] }""", "Jouer", "$.entries[0].key: an entry needs a key")]
     [InlineData($$"""[ {{GoodPlay}} ]""", "play", "$: expected {\"entries\"")]
     [InlineData("""{ "entries": [ { "key": """, "play", "line 1: not valid JSON")]
-    public void A_keyed_text_entry_of_the_wrong_shape_is_named_by_its_path_and_the_good_ones_are_kept(string table, string shown, string place)
+    public void A_keyed_text_entry_of_the_wrong_shape_is_named_by_its_path_and_the_good_ones_are_kept(
+        string table, string shown, string place)
     {
         File.WriteAllText(_content.File("Resources", "custom_localization.json"), table);
         File.WriteAllText(_content.File("Scenes", "Empty.json"), "{ \"objects\": [] }");

@@ -98,7 +98,8 @@ public class PlatformHelperTests
         FailFirst(2, "save");
         var results = new List<StorageResult>();
 
-        SaveLoad.SaveLevel(new OrderedDictionary<string, string> { ["WorldStats"] = "{}", ["LevelStats"] = "{}" }, "Map_Mall", false, results.Add);
+        SaveLoad.SaveLevel(new OrderedDictionary<string, string> { ["WorldStats"] = "{}", ["LevelStats"] = "{}" }, "Map_Mall", false,
+            results.Add);
         Assert.Empty(results);
         Choose(run, Choice.Continue);
 

@@ -56,7 +56,8 @@ public class PlatformUserTests
     [InlineData(SignInResult.Success, true, false, true, "zod")]
     [InlineData(SignInResult.Cancelled, false, true, false, "linda")]
     [InlineData(SignInResult.Cancelled, false, false, false, null)]
-    public void Picking_a_user_opens_their_container_or_falls_back(SignInResult answer, bool withUser, bool fallback, bool expected, string? userAfter)
+    public void Picking_a_user_opens_their_container_or_falls_back(
+        SignInResult answer, bool withUser, bool fallback, bool expected, string? userAfter)
     {
         using var run = new GameTestRun();
         var (helper, _) = Start(run);

@@ -51,8 +51,16 @@ public class SaveCrashTests
         using var run = new GameTestRun();
         var saves = SaveLoad.GetPath("", false);
         Directory.CreateDirectory(saves);
-        string[] stale = [Path.Combine(saves, $".Map_Mall_SaveData.txt.999999.{Guid.NewGuid():N}.tmp"), Path.Combine(run.DataPath, $".achievements.json.999999.{Guid.NewGuid():N}.tmp")];
-        string[] kept = [Path.Combine(saves, ".notes.tmp"), Path.Combine(saves, $".Map_Mall_SaveData.txt.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp")];
+        string[] stale =
+        [
+            Path.Combine(saves, $".Map_Mall_SaveData.txt.999999.{Guid.NewGuid():N}.tmp"),
+            Path.Combine(run.DataPath, $".achievements.json.999999.{Guid.NewGuid():N}.tmp")
+        ];
+        string[] kept =
+        [
+            Path.Combine(saves, ".notes.tmp"),
+            Path.Combine(saves, $".Map_Mall_SaveData.txt.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp")
+        ];
         foreach (var file in stale.Concat(kept)) File.WriteAllText(file, "half a save");
 
         CoreServices.StartDesktop(run);

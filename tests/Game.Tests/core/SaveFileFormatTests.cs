@@ -13,7 +13,10 @@ public class SaveFileFormatTests
     [Fact]
     public void Writes_the_header_members_in_order_then_key_and_chunk_lines_each_ended_by_a_line_feed()
     {
-        var header = new SaveLoad.SaveHeader { accountName = "Default", dataName = "Map_Mall", timeStamp = DateTime.Now, gameVersion = "1.2", saveChunks = 2 };
+        var header = new SaveLoad.SaveHeader
+        {
+            accountName = "Default", dataName = "Map_Mall", timeStamp = DateTime.Now, gameVersion = "1.2", saveChunks = 2
+        };
         var text = SaveFileFormat.Write(header, new[]
         {
             KeyValuePair.Create("LevelStats", "{\"a\":1}"),

@@ -59,11 +59,17 @@ public class SavedOptionsTests
         Assert.Equal("{\"isAccepted\":false}", SaveLoad.Serialize(SavedOptions.eulaSaveData));
         Assert.Equal("{\"isShown\":false}", SaveLoad.Serialize(SavedOptions.restartSaveData));
         Assert.Equal("{\"language\":1}", SaveLoad.Serialize(SavedOptions.languageSaveData));
-        Assert.Equal("{\"masterBusVolume\":1,\"SFXBusVolume\":1,\"musicBusVolume\":1,\"laughTrackEnabled\":false}", SaveLoad.Serialize(SavedOptions.audioSaveData));
-        Assert.Equal("{\"resolutionChoice\":0,\"fontChoice\":0,\"highContrastEnabled\":false,\"dialogueFXChoice\":0}", SaveLoad.Serialize(SavedOptions.visualSaveData));
-        Assert.Equal("{\"pickpocketOneButtonEnabled\":false,\"eavesdropHintsEnabled\":true,\"noHoldEnabled\":false,\"r2rInvincibiltyEnabled\":false}", SaveLoad.Serialize(SavedOptions.gameplaySaveData));
-        Assert.Equal("{\"keyboardMaps\":[\"{\\\"map\\\":\\\"a\\\"}\"],\"joystickMaps\":[],\"gameplayDirectionalActionsControllerMode\":0,\"gameplayDirectionalActionsKeyboardMode\":0,"
-                     + "\"uiDirectionalActionsControllerMode\":0,\"uiDirectionalActionsKeyboardMode\":0,\"uiSumbitCancelActionsControllerMode\":0}",
+        Assert.Equal("{\"masterBusVolume\":1,\"SFXBusVolume\":1,\"musicBusVolume\":1,\"laughTrackEnabled\":false}",
+            SaveLoad.Serialize(SavedOptions.audioSaveData));
+        Assert.Equal("{\"resolutionChoice\":0,\"fontChoice\":0,\"highContrastEnabled\":false,\"dialogueFXChoice\":0}",
+            SaveLoad.Serialize(SavedOptions.visualSaveData));
+        Assert.Equal("{\"pickpocketOneButtonEnabled\":false,\"eavesdropHintsEnabled\":true,"
+                     + "\"noHoldEnabled\":false,\"r2rInvincibiltyEnabled\":false}",
+            SaveLoad.Serialize(SavedOptions.gameplaySaveData));
+        Assert.Equal("{\"keyboardMaps\":[\"{\\\"map\\\":\\\"a\\\"}\"],\"joystickMaps\":[],"
+                     + "\"gameplayDirectionalActionsControllerMode\":0,\"gameplayDirectionalActionsKeyboardMode\":0,"
+                     + "\"uiDirectionalActionsControllerMode\":0,\"uiDirectionalActionsKeyboardMode\":0,"
+                     + "\"uiSumbitCancelActionsControllerMode\":0}",
             SaveLoad.Serialize(SavedOptions.controlMapsSaveData));
     }
 

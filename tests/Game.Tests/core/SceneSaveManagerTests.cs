@@ -78,7 +78,8 @@ public class SceneSaveManagerTests
         SceneSaveManager.SaveData(new Record(), key);
 
         Assert.Equal(before, SceneSaveManager.SaveFragment!.Count);
-        Assert.True(run.Log.Contains(LogLevel.Warning, "<color=red>Recieving data with blank GUID</color> {\"name\":\"authored\",\"count\":7}"));
+        Assert.True(run.Log.Contains(LogLevel.Warning,
+            "<color=red>Recieving data with blank GUID</color> {\"name\":\"authored\",\"count\":7}"));
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public class SceneUtilsTests
         hidden.AddComponent<StateSaver>().guid = "hidden";
         hidden.SetActive(false);
 
-        Assert.Equal(new[] { "hidden", "0f3a9d52-7c41-4e8a-b1d6-2e9f5a7c3b10" }, Utils.FindAllComponentsOfType<StateSaver>().Select(s => s.guid));
+        Assert.Equal(new[] { "hidden", "0f3a9d52-7c41-4e8a-b1d6-2e9f5a7c3b10" },
+            Utils.FindAllComponentsOfType<StateSaver>().Select(s => s.guid));
         Assert.Equal(2, Utils.FindAllComponentsOfType<ISavable>(false, "NotLoaded").Count(s => s is StateSaver));
         Assert.Empty(Utils.FindAllComponentsOfType<StateSaver>(false, "CoreEmpty"));
     }

@@ -60,7 +60,9 @@ public class ServiceLocatorTests
         using var run = new GameTestRun();
         run.NewScene("Scenes/Tests/CoreEmpty");
         RecordingService.Events.Clear();
-        var locator = Locator(Template("ServiceA", ("A", 2, Status.Ready), ("A child", 0, Status.Ready)), Template("ServiceB", ("B", 1, Status.Failed)));
+        var locator = Locator(
+            Template("ServiceA", ("A", 2, Status.Ready), ("A child", 0, Status.Ready)),
+            Template("ServiceB", ("B", 1, Status.Failed)));
         locator.AddService<RecordingService>(out var before).label = "C";
         Assert.Null(before);
         readyNotices = 0;
@@ -78,7 +80,8 @@ public class ServiceLocatorTests
             ServiceLocator.ManagersInitializedEvent -= CountReady;
         }
 
-        Assert.Equal(new[] { "A start", "A end", "A child start", "A child end", "B start", "B end", "C start", "C end" }, RecordingService.Events);
+        Assert.Equal(new[] { "A start", "A end", "A child start", "A child end", "B start", "B end", "C start", "C end" },
+            RecordingService.Events);
         Assert.Equal(1, readyNotices);
         var lines = run.Log.At(LogLevel.Info).Where(l => l.Contains("completed initialization")).ToList();
         Assert.Equal(4, lines.Count);
@@ -98,7 +101,8 @@ public class ServiceLocatorTests
     {
         using var run = new GameTestRun();
         run.NewScene("Scenes/Tests/CoreEmpty");
-        var services = Enumerable.Range(0, 3).Select(i => ("S" + i, 0, i < stillInitializing ? Status.Initializing : Status.Ready)).ToArray();
+        var services = Enumerable.Range(0, 3)
+            .Select(i => ("S" + i, 0, i < stillInitializing ? Status.Initializing : Status.Ready)).ToArray();
         var locator = Locator(services.Select(s => Template(s.Item1, s)).ToArray());
         var routine = locator.StartCoroutine(locator.Initialize());
 

@@ -76,7 +76,8 @@ public class SingletonTests
         Assert.False(second.GameObject.IsAlive());
         Assert.True(TestPersistent.HasInstance);
         Assert.Same(first, TestPersistent.Instance);
-        Assert.True(run.Log.Contains(LogLevel.Info, "Preventing creation of a second Singleton of type Sleight.Game.Tests.Core.TestPersistent. Destroying game object."));
+        Assert.True(run.Log.Contains(LogLevel.Info,
+            "Preventing creation of a second Singleton of type Sleight.Game.Tests.Core.TestPersistent. Destroying game object."));
     }
 
     [Fact]

@@ -43,7 +43,8 @@ public class StartupTests
         Assert.True(IndexOf("[MOBILE] Setting resolution") < IndexOf("Default load priority Normal"));
         Assert.True(IndexOf("Default load priority Normal") < IndexOf("Service PlatformHelper completed"));
         Assert.Equal(ThreadPriority.Normal, Platform.BackgroundLoadingPriority);
-        Assert.True(IndexOf("Service PlatformHelper completed") < IndexOf("Service Desktop Platform completed initialization with status Ready."));
+        Assert.True(IndexOf("Service PlatformHelper completed")
+            < IndexOf("Service Desktop Platform completed initialization with status Ready."));
         Assert.True(IndexOf("Service Desktop Platform completed") < IndexOf("Language: English"));
         Assert.Equal(ServiceLocator.ServiceInitializationStatus.Ready, ServiceLocator.IsInitialized);
         Assert.NotNull(ServiceLocator.GetService<PlatformHelper>());
@@ -78,7 +79,8 @@ public class StartupTests
     [InlineData("zh_TW.UTF-8", null, SavedOptions.LanguageChoices.English)]
     [InlineData("fr_FR.UTF-8", "de", SavedOptions.LanguageChoices.German)]
     [InlineData("C", "es", SavedOptions.LanguageChoices.Spanish)]
-    public void The_executable_boots_in_the_language_of_LANG_unless_lang_is_given(string lang, string? option, SavedOptions.LanguageChoices expected)
+    public void The_executable_boots_in_the_language_of_LANG_unless_lang_is_given(
+        string lang, string? option, SavedOptions.LanguageChoices expected)
     {
         var saved = new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.ToDictionary(v => v, Environment.GetEnvironmentVariable);
         var culture = Platform.DeviceCulture;

@@ -20,7 +20,8 @@ public sealed class TextComponentLocalizerTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    private (Label Label, TextComponentLocalizer Localizer) Localised(string text, bool active = true, FontSettings.FontStyle style = FontSettings.FontStyle.Default)
+    private (Label Label, TextComponentLocalizer Localizer) Localised(
+        string text, bool active = true, FontSettings.FontStyle style = FontSettings.FontStyle.Default)
     {
         var go = new GameObject("Retry button");
         go.SetActive(false);

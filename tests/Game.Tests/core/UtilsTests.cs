@@ -64,7 +64,10 @@ public class UtilsTests
     public void CommonStr_tables_list_levels_in_play_order_and_have_no_culture_for_the_test_language()
     {
         Assert.Equal(
-            new[] { "Map_Lisbon", "Map_Mall", "Map_Train", "Map_Venganza_P1", "Map_Perdido", "Map_Venganza_P2", "Map_CasinoHotel", "Map_Home" },
+            new[]
+            {
+                "Map_Lisbon", "Map_Mall", "Map_Train", "Map_Venganza_P1", "Map_Perdido", "Map_Venganza_P2", "Map_CasinoHotel", "Map_Home"
+            },
             CommonStr.STR_LEVELNAMES.Values);
         Assert.False(CommonStr.LangCultureKeys.ContainsKey(SavedOptions.LanguageChoices.Gibberish));
         Assert.Equal("zh-CN", CommonStr.LangCultureKeys[SavedOptions.LanguageChoices.ChineseSimplified]);

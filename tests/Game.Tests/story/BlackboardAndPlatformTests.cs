@@ -24,7 +24,8 @@ public class BlackboardAndPlatformTests : IDisposable
     [Fact]
     public void The_blackboard_hands_out_copies_and_the_snapshots_leave_the_authored_sheets_alone()
     {
-        var helper = Holder<BlackboardHelper>("Services", h => h.m_blackboard = Assets.Load<GameDataBlackboard>("Assets/Story/BlackboardData"));
+        var helper = Holder<BlackboardHelper>("Services",
+            h => h.m_blackboard = Assets.Load<GameDataBlackboard>("Assets/Story/BlackboardData"));
         var first = helper.GetBlackboardData()!;
         var second = helper.GetBlackboardData()!;
         Assert.NotSame(first, second);

@@ -75,7 +75,8 @@ public class ChangeDataTests : IDisposable
     [InlineData(StatGrabber.StatData.Data, Op.Subtract, "4", "7", "-3", "a,b")]
     [InlineData(StatGrabber.StatData.DataList, Op.Set, "4", "c", "4", "a,b,c")]
     [InlineData(StatGrabber.StatData.ListOfAllStats, Op.Set, "4", "9", "4", "a,b")]
-    public void Stat_changes_follow_the_return_kind(StatGrabber.StatData data, Op op, string start, string value, string expectValue, string expectList)
+    public void Stat_changes_follow_the_return_kind(
+        StatGrabber.StatData data, Op op, string start, string value, string expectValue, string expectList)
     {
         var sheet = Sheet<WorldTemplate>("World", Text("s", start, "a", "b"));
         sheet.ChangeData(Change("world", Kind.Stats, "s", value, op, data: data));
@@ -88,7 +89,8 @@ public class ChangeDataTests : IDisposable
     public void List_removal_and_missing_stats()
     {
         var sheet = Sheet<WorldTemplate>("World", Text("l", "", "a", "b"));
-        sheet.ChangeData(Change("world", Kind.Stats, "l", "A", data: StatGrabber.StatData.DataList, list: StatChange.ChangeTypes_List.RemoveValue));
+        sheet.ChangeData(Change("world", Kind.Stats, "l", "A",
+            data: StatGrabber.StatData.DataList, list: StatChange.ChangeTypes_List.RemoveValue));
         Assert.Equal(new[] { "b" }, sheet.GetStat("l")!.statDataExtended);
 
         sheet.ChangeData(Change("world", Kind.Stats, "counter", "5", Op.Add));

@@ -19,7 +19,8 @@ public class CharacterHolderTests : IDisposable
     [InlineData("0", new[] { "item_coin" }, -1, true, false, false, true)]
     [InlineData("15", new[] { "cashedout" }, -1, true, false, false, false)]
     [InlineData("15", new string[0], -1, true, false, true, false)]
-    public void Pockets_open_from_behind_while_the_costume_is_unknown(string money, string[] items, float playerX, bool facingRight, bool flipped, bool burnt, bool expected)
+    public void Pockets_open_from_behind_while_the_costume_is_unknown(
+        string money, string[] items, float playerX, bool facingRight, bool flipped, bool burnt, bool expected)
     {
         MakeTown();
         var rui = NPCStats.GetNPCWithID("Rui")!;

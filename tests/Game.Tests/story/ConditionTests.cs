@@ -10,7 +10,8 @@ public class ConditionTests : IDisposable
     public ConditionTests()
     {
         Reset();
-        var world = Sheet<WorldTemplate>("World", Number("n", "5"), Text("word", "word"), Text("list", "", "x", "y"), Number("wallet", "60"), Text("empty", ""));
+        var world = Sheet<WorldTemplate>("World",
+            Number("n", "5"), Text("word", "word"), Text("list", "", "x", "y"), Number("wallet", "60"), Text("empty", ""));
         world.facts.Add(new Fact("open") { isUnlocked = true });
         world.facts.Add(new Fact("todo") { isUnlocked = true });
         world.inventory.Add(Item("key"));
@@ -58,7 +59,10 @@ public class ConditionTests : IDisposable
     [InlineData("ghost", SingleConditional.ListComparison.DoesNotHave, "key", true)]
     public void Inventory_template_tests_held_items(string target, SingleConditional.ListComparison has, string item, bool expected)
     {
-        var c = new SingleConditional { currentTemplate = T.Inventory, listCompareType = has, statA = new StatGrabber(target, ""), staticB = item };
+        var c = new SingleConditional
+        {
+            currentTemplate = T.Inventory, listCompareType = has, statA = new StatGrabber(target, ""), staticB = item
+        };
         Assert.Equal(expected, Solve(c));
     }
 
@@ -82,7 +86,10 @@ public class ConditionTests : IDisposable
     [InlineData(SingleConditional.StringComparison.DoesNotMatch, "angry", true)]
     public void State_template_compares_the_current_state(SingleConditional.StringComparison compare, string state, bool expected)
     {
-        var c = new SingleConditional { currentTemplate = T.State, stringCompareType = compare, statA = new StatGrabber("world", ""), staticB = state };
+        var c = new SingleConditional
+        {
+            currentTemplate = T.State, stringCompareType = compare, statA = new StatGrabber("world", ""), staticB = state
+        };
         Assert.Equal(expected, Solve(c));
     }
 
@@ -126,7 +133,8 @@ public class ConditionTests : IDisposable
         Assert.True(new Goal { requiredConditionals = new() { null, pass } }.IsCompleted(null, context));
         Assert.False(new Goal { requiredConditionals = new() { pass, fail } }.IsCompleted(null, context));
         Assert.True(new Goal { requiredConditionals = null }.IsEmpty());
-        Assert.Equal("world/Stats/n, Data IsEqualTo 5, world/Stats/n, Data IsEqualTo 6", new Goal { requiredConditionals = new() { pass, fail } }.PrintDetails());
+        Assert.Equal("world/Stats/n, Data IsEqualTo 5, world/Stats/n, Data IsEqualTo 6",
+            new Goal { requiredConditionals = new() { pass, fail } }.PrintDetails());
         Assert.True(new Goal { requiredConditionals = new() { new() { statA = new StatGrabber("npc", "trust") } } }.NeedsNPCStats());
     }
 }

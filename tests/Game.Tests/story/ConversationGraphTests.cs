@@ -22,7 +22,11 @@ public class ConversationGraphTests : IDisposable
             Line(3, "Welcome", "END CONVERSATION", "greet"),
             Line(4, "Hidden", "0", ConvoNode.invisibleID),
             Line(5, "Shy", "0", "invisible"),
-            new ConditionalNode { ID = 6, passDestination = "3", failDestination = "invisible", conditionalCheck = new SingleConditional { statA = new StatGrabber("world", "n"), staticB = "1" } },
+            new ConditionalNode
+            {
+                ID = 6, passDestination = "3", failDestination = "invisible",
+                conditionalCheck = new SingleConditional { statA = new StatGrabber("world", "n"), staticB = "1" }
+            },
         });
         return conversation;
     }
@@ -72,8 +76,16 @@ public class ConversationGraphTests : IDisposable
     {
         var line = Line(0, "Hello");
         ChoiceBase pick = word
-            ? new ChoiceWord(line) { wantedChoiceWordSettings = (conditional ? ChoiceWord.ExtraSettings.Conditional : 0) | (changes ? ChoiceWord.ExtraSettings.StatChanges : 0) }
-            : new DialogueChoice(line) { wantedChoiceSettings = (conditional ? DialogueChoice.ExtraSettings.Conditional : 0) | (changes ? DialogueChoice.ExtraSettings.StatChanges : 0) };
+            ? new ChoiceWord(line)
+            {
+                wantedChoiceWordSettings = (conditional ? ChoiceWord.ExtraSettings.Conditional : 0)
+                    | (changes ? ChoiceWord.ExtraSettings.StatChanges : 0)
+            }
+            : new DialogueChoice(line)
+            {
+                wantedChoiceSettings = (conditional ? DialogueChoice.ExtraSettings.Conditional : 0)
+                    | (changes ? DialogueChoice.ExtraSettings.StatChanges : 0)
+            };
         pick.condition = new SingleConditional { statA = new StatGrabber("world", "n", StatGrabber.StatType.Stats), staticB = "1" };
         pick.statChanges.Add(Change("world", StatGrabber.StatType.Stats, "picked", "yes"));
         return pick;
@@ -150,7 +162,10 @@ public class ConversationGraphTests : IDisposable
         });
         node.choiceWords.AddRange(new[]
         {
-            new ChoiceWord { body = "cup", choiceID = 0, wantedChoiceWordSettings = ChoiceWord.ExtraSettings.Conditional, condition = isTwo },
+            new ChoiceWord
+            {
+                body = "cup", choiceID = 0, wantedChoiceWordSettings = ChoiceWord.ExtraSettings.Conditional, condition = isTwo
+            },
             new ChoiceWord { body = "coin", choiceID = 1 },
         });
         var conversation = new Conversation { Name = "C" };
@@ -189,7 +204,8 @@ public class ConversationGraphTests : IDisposable
         Assert.Empty(good.faults);
 
         Assert.Single(Line(1, "a [cw=0]x[/cw] [cw=0]y[/cw]").GetChoiceWordsViaTags().faults);
-        Assert.StartsWith("Dialogue node issue. Can't find ID for choice word at char index 2", Line(1, "a [cw=z]x[/cw]").GetChoiceWordsViaTags().faults.Single());
+        Assert.StartsWith("Dialogue node issue. Can't find ID for choice word at char index 2",
+            Line(1, "a [cw=z]x[/cw]").GetChoiceWordsViaTags().faults.Single());
         Assert.Single(Line(1, "a [cw=0]x").GetChoiceWordsViaTags().faults);
     }
 
@@ -227,7 +243,8 @@ public class ConversationGraphTests : IDisposable
         var choice = (Quorvel.Localization.LocalizableString)texts[2];
         Assert.Equal("Rui/Rui_MainConversation/02_Choice", choice.m_context);
         Assert.Equal(new[] { "CONTEXT:Rui-Magda", "NodeID: 5", "" }, choice.GetComments().Skip(1));
-        Assert.Equal("Rui/Rui_MainConversation/02_Choice", node.GetLocalizationContext_Choice(new DialogueChoice { body = "Sure", destination = "7" }));
+        Assert.Equal("Rui/Rui_MainConversation/02_Choice",
+            node.GetLocalizationContext_Choice(new DialogueChoice { body = "Sure", destination = "7" }));
         Assert.Null(node.GetLocalizationContext_Choice(new DialogueChoice { body = "Sure", destination = "8" }));
 
         node.wantedSettings = 0;

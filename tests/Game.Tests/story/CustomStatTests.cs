@@ -61,7 +61,10 @@ public class CustomStatTests
     [InlineData(CustomStat.StatType.Boolean, "c", "c")]
     public void Match_list_limits_only_text_stats(CustomStat.StatType type, string value, string expected)
     {
-        var stat = new CustomStat("s", "a", type) { stringControls = CustomStat.StringControls.MustMatchList, validValues = new() { "a", "b" } };
+        var stat = new CustomStat("s", "a", type)
+        {
+            stringControls = CustomStat.StringControls.MustMatchList, validValues = new() { "a", "b" }
+        };
         stat.SetValue(value);
         Assert.Equal(expected, stat.statData);
     }

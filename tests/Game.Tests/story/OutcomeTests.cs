@@ -32,7 +32,10 @@ public class OutcomeTests : IDisposable
         town.Level.stats!.inventory.Add(watch);
         town.Player.stats!.inventory.Add(new TaggableSubject(watch));
         town.Player.SetCurrentSubject(watch);
-        town.Player.currentOutcome = new Outcome { difficulty = 2, conRewards = new() { OutcomeTypes.buySubject, OutcomeTypes.goToSubject, OutcomeTypes.buySubject } };
+        town.Player.currentOutcome = new Outcome
+        {
+            difficulty = 2, conRewards = new() { OutcomeTypes.buySubject, OutcomeTypes.goToSubject, OutcomeTypes.buySubject }
+        };
         watch.difficulty = 3;
         Assert.Equal(5, town.Player.GetConDifficulty());
 

@@ -76,8 +76,10 @@ public class SaveAndReloadTests : IDisposable
     public void The_other_levels_are_rebuilt_from_their_files()
     {
         PlayAndChange();
-        SceneSaveManager.SaveData(new Dictionary<string, object> { ["ID"] = "door", ["isOpen"] = true }, "a1b2c3d4-0000-0000-0000-000000000000");
-        SceneSaveManager.SaveData(new NPCTemplate { characterID = "Stranger", facts = new() { new Fact("x") } }.GetNewSaveData(), "guid-stranger");
+        SceneSaveManager.SaveData(new Dictionary<string, object> { ["ID"] = "door", ["isOpen"] = true },
+            "a1b2c3d4-0000-0000-0000-000000000000");
+        SceneSaveManager.SaveData(new NPCTemplate { characterID = "Stranger", facts = new() { new Fact("x") } }.GetNewSaveData(),
+            "guid-stranger");
         SceneSaveManager.SaveToFile();
 
         Reset(keepSaveFiles: true);
@@ -88,7 +90,10 @@ public class SaveAndReloadTests : IDisposable
             playerStats = Sheet<PlayerTemplate>("Player_Test", Number("wallet", "0")),
             npcs = new() { Character("Rui"), Character("Ana", 1) },
         };
-        var lisbon = new GameDataBlackboard.SingleLevelData { level = WorldStats.Levels.Lisbon, levelStats = Sheet<LevelTemplate>("Level_Lisbon") };
+        var lisbon = new GameDataBlackboard.SingleLevelData
+        {
+            level = WorldStats.Levels.Lisbon, levelStats = Sheet<LevelTemplate>("Level_Lisbon")
+        };
         LevelSaveStore("Map_Lisbon");
         Drive(OtherLevelData.PopulateAll(new GameDataBlackboard { allLevelsData = new() { mall, lisbon } }));
 

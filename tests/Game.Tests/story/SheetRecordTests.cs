@@ -10,9 +10,15 @@ public class SheetRecordTests : IDisposable
     static NPCTemplate SampleCharacter()
     {
         var sheet = Character("Rui", 1.5f, Text("costumes", "hat", "coat"));
-        sheet.facts.Add(new Fact("cups") { isUnlocked = true, body = "Rui cheats.", tags = new() { new Fact.Tag("people") }, unlockTime = DateTime.Now });
+        sheet.facts.Add(new Fact("cups")
+        {
+            isUnlocked = true, body = "Rui cheats.", tags = new() { new Fact.Tag("people") }, unlockTime = DateTime.Now
+        });
         sheet.inventory.Add(Item("item_coin", SubjectTraits.small | SubjectTraits.item));
-        sheet.states.AddRange(new BaseStatsTemplate.TemplateState[] { new() { id = "calm" }, new() { id = "angry", displayName = "Angry" } });
+        sheet.states.AddRange(new BaseStatsTemplate.TemplateState[]
+        {
+            new() { id = "calm" }, new() { id = "angry", displayName = "Angry" }
+        });
         sheet.currentState = sheet.states[1];
         return sheet;
     }

@@ -57,7 +57,9 @@ public class StatAddressTests : IDisposable
         var context = new Utils.DebugInfo(Sheet<WorldTemplate>("Asset"), " in a test");
         Assert.Null(new StatGrabber("ghost", "x").GetData(null, context));
         Assert.Equal(2, Logged.Count(l => l.StartsWith("W ")));
-        Assert.Contains(Logged, l => l.StartsWith("E ") && l.Contains("Error: Stat Grabber had a null stat template. \n target: ghost, statType: Stats, statsType: Data, ID: x in a test"));
+        Assert.Contains(Logged, l => l.StartsWith("E ")
+            && l.Contains("Error: Stat Grabber had a null stat template. \n "
+                          + "target: ghost, statType: Stats, statsType: Data, ID: x in a test"));
     }
 
     [Theory]

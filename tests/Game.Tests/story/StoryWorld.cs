@@ -45,7 +45,8 @@ static class StoryWorld
         locator.m_services = Assets.Load<Quorvel.ServicesList>("Assets/Services/ServicesList");
         locator.AddService<Quorvel.PlatformServices.Desktop.DesktopPlatform>(out _);
         locator.StartCoroutine(locator.Initialize());
-        for (int i = 0; i < 50 && Quorvel.ServiceLocator.IsInitialized != Quorvel.ServiceLocator.ServiceInitializationStatus.Ready; i++) Runtime.Current.RunFrame();
+        for (int i = 0; i < 50 && Quorvel.ServiceLocator.IsInitialized != Quorvel.ServiceLocator.ServiceInitializationStatus.Ready; i++)
+            Runtime.Current.RunFrame();
         Quorvel.ServiceLocator.GetService<PlatformHelper>()!.SetupStorageNoUser();
     }
 
@@ -106,7 +107,8 @@ static class StoryWorld
 
     public static LevelTemplate TownSheet(params TaggableSubject[] items)
     {
-        var level = Sheet<LevelTemplate>("Level_Test", Text("TownName", "Testville"), Number(NPCTemplate.reputationStatName, "2"), Text("currentCostume", ""));
+        var level = Sheet<LevelTemplate>("Level_Test",
+            Text("TownName", "Testville"), Number(NPCTemplate.reputationStatName, "2"), Text("currentCostume", ""));
         level.inventory.AddRange(items);
         return level;
     }

@@ -9,7 +9,8 @@ public class TranslationExportTests : IDisposable
     public void Dispose() => Reset();
 
     static string Texts(ILocalizable<ILocalizableString> source)
-        => string.Join(" | ", source.GetLocalizableStrings().Select(t => t.GetLocalizableString() + " <" + string.Join(";", t.GetComments()) + ">"));
+        => string.Join(" | ",
+            source.GetLocalizableStrings().Select(t => t.GetLocalizableString() + " <" + string.Join(";", t.GetComments()) + ">"));
 
     [Fact]
     public void Sheets_export_their_texts_without_the_baked_name_and_with_their_banner_words()
@@ -20,9 +21,11 @@ public class TranslationExportTests : IDisposable
             "2 <CustomStat data for stat: trust> | calm <CustomStat data for stat: mood> | tense <Extended List data for stat: mood> | "
             + "subject_rui name <Item name. Item: [ID: subject_rui] subject_rui name : 'subject_rui desc> | "
             + "subject_rui desc <Item Description. Item: [ID: subject_rui] subject_rui name : 'subject_rui desc> | "
-            + "Notebook updated: <NPCTemplate, InfoAlarm new info message> | [NPCNAME] failed! <NPCTemplate, info alarm message saying who failed>",
+            + "Notebook updated: <NPCTemplate, InfoAlarm new info message> | "
+            + "[NPCNAME] failed! <NPCTemplate, info alarm message saying who failed>",
             Texts(rui));
-        Assert.EndsWith("VUR <PlayerTemplate, 'Got Money' initial message> | BUCKS <PlayerTemplate, currency name>", Texts(Sheet<PlayerTemplate>("P")));
+        Assert.EndsWith("VUR <PlayerTemplate, 'Got Money' initial message> | BUCKS <PlayerTemplate, currency name>",
+            Texts(Sheet<PlayerTemplate>("P")));
         var level = Sheet<LevelTemplate>("L");
         level.facts.Add(new Fact("f") { body = "A fact." });
         Assert.Equal("A fact. <Fact: FACT: f, (locked, incomplete) A fact.>", Texts(level));

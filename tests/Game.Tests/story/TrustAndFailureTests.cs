@@ -69,7 +69,13 @@ public class TrustAndFailureTests : IDisposable
         var fx = sounds.AddComponent<AudioFX>();
         fx.showDebug = true;
         fx.sources = new[] { source, source, source };
-        fx.audioTriggers = new[] { new AudioFX.AudioTrigger { triggerName = "NPCReportFail", audioClips = new[] { Sleight.Engine.Audio.AudioClip.Virtual("fail", 1) } } };
+        fx.audioTriggers = new[]
+        {
+            new AudioFX.AudioTrigger
+            {
+                triggerName = "NPCReportFail", audioClips = new[] { Sleight.Engine.Audio.AudioClip.Virtual("fail", 1) }
+            }
+        };
         Change("Rui", Kind.Stats, "trust", "0").Activate();
         Assert.Equal(new[] { "changed:Level_Test", "failed:Rui", "changed:NPC_Rui" }, events);
         Assert.Equal("1", town.Level.stats!.GetStat("PlayerReputation")!.statData);

@@ -34,7 +34,8 @@ public class WorldStatsTests : IDisposable
         Assert.Equal((current, furthest), (World("currentLevel"), World("furthestLevel")));
         Assert.Equal(int.Parse(furthest), WorldStats.GetFurthestLevel());
         Assert.Equal(Array.IndexOf(Scenes, played[^1]), WorldStats.GetLevelbyName(played[^1]));
-        Assert.Equal(played[^1] == "Map_Nowhere", Logged.Any(l => l.Contains("Level name: 'Map_Nowhere' not found in worldStats level list")));
+        Assert.Equal(played[^1] == "Map_Nowhere",
+            Logged.Any(l => l.Contains("Level name: 'Map_Nowhere' not found in worldStats level list")));
     }
 
     [Fact]
