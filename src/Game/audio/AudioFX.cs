@@ -46,7 +46,8 @@ public class AudioFX : Component
         var source = slot >= 0 && slot < sources.Length ? sources[slot] : null;
         if (trigger.audioClips.Length == 0 || !source.IsAlive())
         {
-            Log.Warning("Sound trigger '" + name + "' has " + (trigger.audioClips.Length == 0 ? "no clips" : "no " + trigger.destination + " source") + "; nothing plays", GameObject);
+            Log.Warning("Sound trigger '" + name + "' has "
+                + (trigger.audioClips.Length == 0 ? "no clips" : "no " + trigger.destination + " source") + "; nothing plays", GameObject);
             return;
         }
         source!.Volume = trigger.volume;

@@ -83,7 +83,8 @@ public class AudioManager : Singleton<AudioManager>
 
     // ---- static forms ----
 
-    public static void PlaySound(SoundEffect? sound, Transform? position, bool save) => GetSingleton()?.PlaySound_Local(sound, position, save);
+    public static void PlaySound(SoundEffect? sound, Transform? position, bool save)
+        => GetSingleton()?.PlaySound_Local(sound, position, save);
     public static void PlaySound(SoundEffect? sound, bool save) => GetSingleton()?.PlaySound_Local(sound, save);
     public static void StopSound(SoundEffect? sound) => GetSingleton()?.StopSound_Local(sound);
     public static void StopSound(SoundEffect? sound, Transform? target) => GetSingleton()?.StopSound_Local(sound, target);

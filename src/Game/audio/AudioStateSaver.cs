@@ -69,7 +69,9 @@ public class AudioStateSaver : Singleton<AudioStateSaver>, ISavable
 
     // ---- updates from the sound manager ----
 
-    /// <summary>Each sound at most once; after a reload the saved entries stand in for their assets, so they are matched by value.</summary>
+    /// <summary>
+    /// Each sound at most once; after a reload the saved entries stand in for their assets, so they are matched by value.
+    /// </summary>
     public static void AddSoundEffect(SoundEffect sound)
     {
         if (!saveData.activeSoundEffects.Any(s => ReferenceEquals(s, sound) || s.Equals(sound)))

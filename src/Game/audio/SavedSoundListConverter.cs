@@ -54,7 +54,8 @@ public sealed class SavedSoundListConverter : JsonConverter<List<SoundEffect>>
             return null;
         var type = AudioManager.SoundPlayType.Loop;
         if (entry.TryGetProperty(nameof(SoundEffect.soundPlayType), out var playType)
-            && playType.ValueKind == JsonValueKind.Number && playType.TryGetInt32(out int number) && Enum.IsDefined((AudioManager.SoundPlayType)number))
+            && playType.ValueKind == JsonValueKind.Number && playType.TryGetInt32(out int number)
+            && Enum.IsDefined((AudioManager.SoundPlayType)number))
             type = (AudioManager.SoundPlayType)number;
         string parameter = entry.TryGetProperty(nameof(SoundEffect.parameterName), out var name) && name.ValueKind == JsonValueKind.String
             ? name.GetString()!

@@ -49,7 +49,8 @@ public class SoundParameterChange
                 if (soundEffect.IsAlive())
                     AudioManager.PlaySound(soundEffect, position, true);
                 else
-                    Log.Warning(Utils.HeadsUp() + "Trying to activate a null sound effect", position.IsAlive() ? position!.GameObject : null);
+                    Log.Warning(Utils.HeadsUp() + "Trying to activate a null sound effect",
+                        position.IsAlive() ? position!.GameObject : null);
                 break;
             case ParameterTypes.SoundParamChange:
                 if (string.IsNullOrWhiteSpace(parameterName_sound))
@@ -102,5 +103,6 @@ public class SoundParameterChange
     }
 
     private string Describe(string audio, string parameter, float value) =>
-        "audio: " + audio + ", parameter: " + parameter + ", param val: " + value.ToString(CultureInfo.InvariantCulture) + "(" + changeType + ")";
+        "audio: " + audio + ", parameter: " + parameter + ", param val: " + value.ToString(CultureInfo.InvariantCulture)
+        + "(" + changeType + ")";
 }

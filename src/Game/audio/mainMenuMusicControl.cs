@@ -1,7 +1,9 @@
 using Sleight.Engine;
 using Sleight.Engine.Audio;
 
-/// <summary>The title music, outside the sound manager. A new title scene replaces the old instance, and leaving the scene fades it out.</summary>
+/// <summary>
+/// The title music, outside the sound manager. A new title scene replaces the old instance, and leaving the scene fades it out.
+/// </summary>
 public class mainMenuMusicControl : Component
 {
     public const string FadeParameter = "Fade";

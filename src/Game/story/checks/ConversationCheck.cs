@@ -18,7 +18,8 @@ public static class ConversationCheck
             var node = nodes[i];
             string at = $"$.allNodes[{i}]";
             if (node == null || node.typeOfNode == ConvoNode.NodeTypes.header) continue;
-            if (!firstByID.TryAdd(node.ID, i)) problems.Add((at + ".ID", $"node id {node.ID} is used twice (first at $.allNodes[{firstByID[node.ID]}])"));
+            if (!firstByID.TryAdd(node.ID, i))
+                problems.Add((at + ".ID", $"node id {node.ID} is used twice (first at $.allNodes[{firstByID[node.ID]}])"));
             foreach (var (path, destination) in node.AllDestinations())
                 if (!Resolves(conversation, destination)) problems.Add(($"{at}.{path}", $"destination '{destination}' leads to no node"));
             problems.AddRange(CheckRecords(node, at, conversation, index));
@@ -72,14 +73,18 @@ public static class ConversationCheck
     static IEnumerable<(string, string)> CheckPicks(DialogueNode line, string at)
     {
         int conWords = line.choices.Count(c => c.HasExtraSetting(DialogueChoice.ExtraSettings.ConWord));
-        if (line.choices.Count - conWords > maxPicks) yield return (at + ".choices", $"{line.choices.Count - conWords} choices; the keys reach {maxPicks}");
+        if (line.choices.Count - conWords > maxPicks)
+            yield return (at + ".choices", $"{line.choices.Count - conWords} choices; the keys reach {maxPicks}");
         if (conWords > maxPicks) yield return (at + ".choices", $"{conWords} con words; the keys reach {maxPicks}");
-        if (line.choiceWords.Count > maxPicks) yield return (at + ".choiceWords", $"{line.choiceWords.Count} choice words; the keys reach {maxPicks}");
+        if (line.choiceWords.Count > maxPicks)
+            yield return (at + ".choiceWords", $"{line.choiceWords.Count} choice words; the keys reach {maxPicks}");
 
         var seen = new Dictionary<int, int>();
         for (int w = 0; w < line.choiceWords.Count; w++)
             if (!seen.TryAdd(line.choiceWords[w].choiceID, w))
-                yield return ($"{at}.choiceWords[{w}].choiceID", $"choice word id {line.choiceWords[w].choiceID} is used twice (first at choiceWords[{seen[line.choiceWords[w].choiceID]}])");
+                yield return ($"{at}.choiceWords[{w}].choiceID",
+                    $"choice word id {line.choiceWords[w].choiceID} is used twice "
+                    + $"(first at choiceWords[{seen[line.choiceWords[w].choiceID]}])");
         foreach (var fault in line.GetChoiceWordsViaTags().faults) yield return (at + ".body", fault);
     }
 
@@ -90,13 +95,15 @@ public static class ConversationCheck
             var change = changes![i];
             string path = $"{at}[{i}].wantedStat";
             foreach (var p in index.CheckAddress(change.wantedStat, owners, path)) yield return p;
-            if (change.wantedStat.statType == StatGrabber.StatType.Inventory && change.changeTypeInv == StatChange.ChangeTypes_Inventory.AddToInventory
+            if (change.wantedStat.statType == StatGrabber.StatType.Inventory
+                && change.changeTypeInv == StatChange.ChangeTypes_Inventory.AddToInventory
                 && !index.IsLevelItem(change.wantedStat.wantedID))
                 yield return (path + ".wantedID", $"item '{change.wantedStat.wantedID}' is in no level inventory, so it cannot be given");
         }
     }
 
-    static IEnumerable<(string, string)> Condition(SingleConditional? condition, string at, List<NPCTemplate> owners, StoryContentIndex index)
+    static IEnumerable<(string, string)> Condition(
+        SingleConditional? condition, string at, List<NPCTemplate> owners, StoryContentIndex index)
     {
         if (condition == null) yield break;
         var (a, b) = condition.EffectiveAddresses();

@@ -33,7 +33,8 @@ public sealed class StoryContentIndex
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(File.ReadAllText(file),
+                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("$type", out var type)
                    && SheetTypes.Contains(type.GetString());
         }
@@ -61,7 +62,8 @@ public sealed class StoryContentIndex
     /// Problems of one address: a character no sheet has, or a stat id the addressed sheets lack.
     /// "npc" means the owners of the conversation; other levels' addresses are checked against the same sheets.
     /// </summary>
-    public IEnumerable<(string path, string message)> CheckAddress(StatGrabber? address, IReadOnlyList<NPCTemplate> localCharacters, string path)
+    public IEnumerable<(string path, string message)> CheckAddress(
+        StatGrabber? address, IReadOnlyList<NPCTemplate> localCharacters, string path)
     {
         if (address == null) yield break;
         string target = address.target?.Trim() ?? "";

@@ -35,7 +35,8 @@ public class ConditionalNode : ConvoNode
 
     public int GetFailDestination() => ResolveDestination(failDestination, true);
 
-    public override bool ContainsDestination(string wantedLookupID) => passDestination == wantedLookupID || failDestination == wantedLookupID;
+    public override bool ContainsDestination(string wantedLookupID)
+        => passDestination == wantedLookupID || failDestination == wantedLookupID;
 
     public override IEnumerable<(string path, string destination)> AllDestinations()
     {

@@ -33,7 +33,8 @@ public abstract class ConvoNode
         => "ID: " + ID + (string.IsNullOrEmpty(lookupID) ? "" : ", LookupID: " + lookupID) + " (" + typeOfNode + ") ";
 
     public static bool TryParseNodeID(string? text, out int id)
-        => int.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out id);
+        => int.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign,
+            CultureInfo.InvariantCulture, out id);
 
     /// <summary>
     /// A destination text as a node id: the end of the conversation, an integer id (trusted), or

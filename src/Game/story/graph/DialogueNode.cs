@@ -162,13 +162,16 @@ public partial class DialogueNode : ConvoNode, ILocalizable<ILocalizableString>
         string speaker = charName == "player" && owner?.GetPlayerReplacementID() is { } replacement ? replacement : charName;
         var text = new LocalizableString(body, "DNODE");
         text.SetContext(GetLocalizationContext(true));
-        foreach (var comment in new[] { "Speaker: " + speaker, "Convo: " + owner?.Name, "NodeID: " + ID.ToString("D3"), "NodeInfo: " + PrintBasicInfo(), "" })
+        foreach (var comment in new[] { "Speaker: " + speaker, "Convo: " + owner?.Name, "NodeID: " + ID.ToString("D3"),
+                     "NodeInfo: " + PrintBasicInfo(), "" })
             text.AddComment(comment);
         var list = new List<ILocalizableString> { text };
         if (HasExtraSetting_StatChanges())
-            list.AddRange(WithContext((statChanges ?? new()).SelectMany(c => c.GetLocalizableStrings()), GetLocalizationContext_StatChange()));
+            list.AddRange(WithContext((statChanges ?? new()).SelectMany(c => c.GetLocalizableStrings()),
+                GetLocalizationContext_StatChange()));
         if (HasExtraSetting_Choices())
-            list.AddRange(WithContext((choices ?? new()).SelectMany(c => c.GetLocalizableStrings()), GetLocalizationContext() + "/02_Choice"));
+            list.AddRange(WithContext((choices ?? new()).SelectMany(c => c.GetLocalizableStrings()),
+                GetLocalizationContext() + "/02_Choice"));
         return list;
     }
 

@@ -103,7 +103,8 @@ public class GameDataBlackboard : DataAsset
 
     public SingleLevelData? GetData(WorldStats.Levels wantedLevel) => allLevelsData.FirstOrDefault(d => d.level == wantedLevel);
 
-    public SingleLevelData? GetLevelCopy(WorldStats.Levels wantedLevel) => GetData(wantedLevel) is { } data ? new SingleLevelData(data) : null;
+    public SingleLevelData? GetLevelCopy(WorldStats.Levels wantedLevel)
+        => GetData(wantedLevel) is { } data ? new SingleLevelData(data) : null;
 
     /// <summary>The entry of the level with that scene name (exact); none, with a warning, for an unknown name.</summary>
     public SingleLevelData? GrabWantedLevelDataSet(string sceneName)

@@ -50,7 +50,8 @@ public class NPCStats : Component, ISavable
     {
         LoadAllNPCs();
         var found = currentSceneNPCs.FirstOrDefault(n => n.stats != null && Utils.SEquals(n.stats.characterID, wantedCharacterID));
-        if (found == null && showDebug) Log.Warning(Utils.HeadsUp() + "Looking for NPC with ID: '" + wantedCharacterID + "' but none exists");
+        if (found == null && showDebug)
+            Log.Warning(Utils.HeadsUp() + "Looking for NPC with ID: '" + wantedCharacterID + "' but none exists");
         return found;
     }
 
@@ -66,7 +67,8 @@ public class NPCStats : Component, ISavable
     }
 
     public static NPCStats? GetNPCStartingStats(string wantedCharacterID)
-        => GetAllInScene(true).FirstOrDefault(n => n.statsTemplate != null && Utils.SEquals(n.statsTemplate.characterID, wantedCharacterID));
+        => GetAllInScene(true)
+            .FirstOrDefault(n => n.statsTemplate != null && Utils.SEquals(n.statsTemplate.characterID, wantedCharacterID));
 
     /// <summary>The scene that holds the save store is the level; its characters are cached, inactive ones too.</summary>
     static Scene? GameScene() => SceneManager.GetSceneByName(SceneSaveManager.currentGameScene) ?? SceneManager.GetActiveScene();
@@ -121,7 +123,8 @@ public class NPCStats : Component, ISavable
         if (stats != null)
         {
             var level = LevelStats.GetStats();
-            if (level == null && stats.inventory.Count > 0) Log.Warning(Utils.HeadsUp() + "No level sheet to register the items of " + Name + " in");
+            if (level == null && stats.inventory.Count > 0)
+                Log.Warning(Utils.HeadsUp() + "No level sheet to register the items of " + Name + " in");
             foreach (var item in stats.inventory) level?.AddToLevelInventory(item);
             StartListening();
         }
@@ -180,7 +183,8 @@ public class NPCStats : Component, ISavable
     {
         var conversation = stats?.GetConversationByTag(wantedTag);
         if (conversation == null)
-            Log.Error("ERROR: Looking for converation with tag '" + wantedTag + "' on NPC: " + stats?.characterID + " but none exists.", this);
+            Log.Error("ERROR: Looking for converation with tag '" + wantedTag + "' on NPC: " + stats?.characterID + " but none exists.",
+                this);
         return conversation;
     }
 

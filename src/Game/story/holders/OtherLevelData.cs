@@ -33,12 +33,14 @@ public class OtherLevelData : Singleton<OtherLevelData>
 
     public static PlayerTemplate? GetPlayerStats(WorldStats.Levels wantedLevel) => GetLevelData(wantedLevel)?.playerStats;
 
-    public static NPCTemplate? GetNPCStats(WorldStats.Levels wantedLevel, string wantedNPCID) => GetLevelData(wantedLevel)?.GetNPC(wantedNPCID);
+    public static NPCTemplate? GetNPCStats(WorldStats.Levels wantedLevel, string wantedNPCID)
+        => GetLevelData(wantedLevel)?.GetNPC(wantedNPCID);
 
     public static List<NPCTemplate>? GetAllNPCStats(WorldStats.Levels wantedLevel)
         => GetLevelData(wantedLevel)?.npcs.Where(n => n != null).Select(n => n!).ToList();
 
     /// <summary>Whether a level number names the level whose scene is being played.</summary>
     public static bool IsLevelBeingPlayed(int wantedLevel)
-        => CommonStr.STR_LEVELNAMES.TryGetValue((WorldStats.Levels)wantedLevel, out var scene) && scene == SceneSaveManager.currentGameScene;
+        => CommonStr.STR_LEVELNAMES.TryGetValue((WorldStats.Levels)wantedLevel, out var scene)
+            && scene == SceneSaveManager.currentGameScene;
 }

@@ -83,12 +83,14 @@ public class PlayerStats : Singleton<PlayerStats>, ISavable, ILocalizable<ILocal
             if (Exists(npc.stats.NPCSubject) && currentOutcome.IsValidSubject(npc.stats.NPCSubject))
                 return Found("NPC: " + npc.stats.characterID + " was a valid subject!");
             for (int i = 0; i < npc.stats.facts.Count; i++)
-                if (FactSubjectFits(npc.stats.facts[i])) return Found("NPC: " + npc.stats.characterID + " was a valid subject on fact " + i + "!");
+                if (FactSubjectFits(npc.stats.facts[i]))
+                    return Found("NPC: " + npc.stats.characterID + " was a valid subject on fact " + i + "!");
         }
         return false;
     }
 
-    bool FactSubjectFits(Fact fact) => fact.isUnlocked && Exists(fact.relatedSubject) && currentOutcome!.IsValidSubject(fact.relatedSubject!);
+    bool FactSubjectFits(Fact fact)
+        => fact.isUnlocked && Exists(fact.relatedSubject) && currentOutcome!.IsValidSubject(fact.relatedSubject!);
 
     static bool Found(string message)
     {

@@ -99,7 +99,8 @@ public partial class WorldStats
         if (toAdd != null) WorldStat("walletTotal")?.AddNum(StatNumber.Format(toAdd.GetNumVal()));
     }
 
-    public static void AddTedParentsAmountToStolenAmount(float amountToAdd) => WorldStat("walletAmountStolen")?.SetNum(StatNumber.Format(amountToAdd));
+    public static void AddTedParentsAmountToStolenAmount(float amountToAdd)
+        => WorldStat("walletAmountStolen")?.SetNum(StatNumber.Format(amountToAdd));
 
     public static float GivePlayerStolenMoneyBack(float amountToAdd) => AddToPlayerWallet(amountToAdd);
 

@@ -8,7 +8,8 @@ public class SubjectTraitCombos
 {
     public SubjectTraits allTraits;
 
-    public bool AllTraitsMet(TaggableSubject subjectInQuestion) => allTraits == SubjectTraits.none || allTraits == subjectInQuestion.allTraits;
+    public bool AllTraitsMet(TaggableSubject subjectInQuestion)
+        => allTraits == SubjectTraits.none || allTraits == subjectInQuestion.allTraits;
 }
 
 /// <summary>A con outcome: which subjects it takes and what it rewards.</summary>
@@ -44,7 +45,8 @@ public class Outcome : ILocalizable<ILocalizableString>
     {
         string amount = buySubjectAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Log.Warning(Utils.HeadsUp() + "THERE ISN'T A CON WALLET STAT FOR NPCS ANYMORE, SO THIS ALWAYS GIVES 10 DOLLARS");
-        new StatChange(new StatGrabber("npc", "conwallet"), amount, newChangeStat: StatChange.ChangeTypes_Stat.Subtract).Activate(currentNPC);
+        new StatChange(new StatGrabber("npc", "conwallet"), amount, newChangeStat: StatChange.ChangeTypes_Stat.Subtract)
+            .Activate(currentNPC);
         new StatChange(new StatGrabber("player", "wallet"), amount, newChangeStat: StatChange.ChangeTypes_Stat.Add).Activate(currentNPC);
 
         var player = PlayerStats.GetSingleton();

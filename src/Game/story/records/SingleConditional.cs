@@ -5,12 +5,19 @@ public class SingleConditional : ILocalizable<ILocalizableString>
 {
     public enum ConditionalTemplates { Generic = 0, Inventory = 1, Stats = 2, Facts = 3, State = 4 }
     public enum ListComparison { Has = 0, DoesNotHave = 1 }
-    public enum NumberComparison { IsGreaterThan = 0, IsGreaterOrEqualTo = 1, IsLessThan = 2, IsLessOrEqualTo = 3, IsEqualTo = 4, IsNotEqualTo = 5 }
+    public enum NumberComparison
+    {
+        IsGreaterThan = 0, IsGreaterOrEqualTo = 1, IsLessThan = 2, IsLessOrEqualTo = 3, IsEqualTo = 4, IsNotEqualTo = 5
+    }
     public enum StringComparison { Matches = 0, DoesNotMatch = 1 }
     public enum BooleanComparison { IsFalse = 0, IsTrue = 1, Matches = 2, DoesNotMatch = 3 }
     public enum FactComparison { IsUnlocked = 0, IsComplete = 1 }
     public enum VariableTypes { Static = 0, GameStat = 1 }
-    public enum Comparisons { IsGreaterThan = 0, IsGreaterOrEqualTo = 1, IsLessThan = 2, IsLessOrEqualTo = 3, IsEqualTo = 4, IsNotEqualTo = 5, Contains = 6, DoesNotContain = 7 }
+    public enum Comparisons
+    {
+        IsGreaterThan = 0, IsGreaterOrEqualTo = 1, IsLessThan = 2, IsLessOrEqualTo = 3, IsEqualTo = 4, IsNotEqualTo = 5,
+        Contains = 6, DoesNotContain = 7
+    }
 
     public ConditionalTemplates currentTemplate = ConditionalTemplates.Generic;
     public ListComparison listCompareType = ListComparison.Has;
@@ -54,19 +61,23 @@ public class SingleConditional : ILocalizable<ILocalizableString>
             case ConditionalTemplates.Inventory:
                 a.statType = StatGrabber.StatType.Inventory;
                 a.invReturnType = StatGrabber.InventoryData.ListOfAllInventory;
-                return new(a, b, listCompareType == ListComparison.DoesNotHave ? Comparisons.DoesNotContain : Comparisons.Contains, VariableTypes.Static, staticB);
+                return new(a, b, listCompareType == ListComparison.DoesNotHave ? Comparisons.DoesNotContain : Comparisons.Contains,
+                    VariableTypes.Static, staticB);
             case ConditionalTemplates.Stats:
                 a.statType = b.statType = StatGrabber.StatType.Stats;
                 a.statReturnType = b.statReturnType = StatGrabber.StatData.Data;
                 return new(a, b, compareType, typeB, staticB);
             case ConditionalTemplates.Facts:
                 a.statType = StatGrabber.StatType.Facts;
-                a.factReturnType = factComparisonType == FactComparison.IsComplete ? StatGrabber.FactData.IsCompleted : StatGrabber.FactData.IsUnlocked;
+                a.factReturnType = factComparisonType == FactComparison.IsComplete
+                    ? StatGrabber.FactData.IsCompleted
+                    : StatGrabber.FactData.IsUnlocked;
                 return new(a, b, Comparisons.IsEqualTo, VariableTypes.Static, "true");
             case ConditionalTemplates.State:
                 a.statType = StatGrabber.StatType.State;
                 a.stateReturnType = StatGrabber.StateData.CurrentState;
-                return new(a, b, stringCompareType == StringComparison.DoesNotMatch ? Comparisons.IsNotEqualTo : Comparisons.IsEqualTo, VariableTypes.Static, staticB);
+                return new(a, b, stringCompareType == StringComparison.DoesNotMatch ? Comparisons.IsNotEqualTo : Comparisons.IsEqualTo,
+                    VariableTypes.Static, staticB);
             default:
                 return new(a, b, compareType, typeB, staticB);
         }

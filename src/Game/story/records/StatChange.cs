@@ -54,7 +54,8 @@ public class StatChange : ILocalizable<ILocalizableString>
 
     /// <summary>An item change of the sheet it is applied to.</summary>
     public static StatChange ForInventory(string itemID, ChangeTypes_Inventory operation)
-        => new(new StatGrabber("", itemID, StatGrabber.StatType.Inventory, newInvReturnType: StatGrabber.InventoryData.ItemName), newChangeInv: operation);
+        => new(new StatGrabber("", itemID, StatGrabber.StatType.Inventory, newInvReturnType: StatGrabber.InventoryData.ItemName),
+            newChangeInv: operation);
 
     public void Activate(NPCStats? theNPC = null, EngineObject? triggeringObject = null)
     {
@@ -89,7 +90,9 @@ public class StatChange : ILocalizable<ILocalizableString>
                 };
                 break;
             case StatGrabber.StatType.Inventory:
-                changeType = wantedStat.invReturnType == StatGrabber.InventoryData.ListOfAllInventory ? ChangeTypes.NotSupported : ChangeTypes.Inventory;
+                changeType = wantedStat.invReturnType == StatGrabber.InventoryData.ListOfAllInventory
+                    ? ChangeTypes.NotSupported
+                    : ChangeTypes.Inventory;
                 break;
         }
     }

@@ -121,7 +121,8 @@ public abstract partial class BaseStatsTemplate : DataAsset, ILocalizable<ILocal
     {
         var address = SC.wantedStat;
         if (isSnapshot)
-            Log.Warning(Utils.HeadsUp() + "Change to the saved sheet " + Name + " of another level lasts only until the next level change: " + SC.PrintDetails());
+            Log.Warning(Utils.HeadsUp() + "Change to the saved sheet " + Name + " of another level lasts only until the next level change: "
+                + SC.PrintDetails());
         switch (address.statType)
         {
             case StatGrabber.StatType.Facts:
@@ -135,7 +136,8 @@ public abstract partial class BaseStatsTemplate : DataAsset, ILocalizable<ILocal
                 SetNewStatInfo(stat, SC);
                 break;
             case StatGrabber.StatType.Inventory:
-                SetNewInvInfo(SC.changeTypeInv == StatChange.ChangeTypes_Inventory.RemoveFromInventory ? "remove" : "add", address.wantedID);
+                SetNewInvInfo(SC.changeTypeInv == StatChange.ChangeTypes_Inventory.RemoveFromInventory ? "remove" : "add",
+                    address.wantedID);
                 break;
             case StatGrabber.StatType.State:
                 SetNewStateInfo(SC.stringVal);

@@ -11,7 +11,9 @@ public class LevelTemplate : BaseStatsTemplate
         if (GetItemFromInventory(itemToAdd.uniqueID) == null) inventory.Add(itemToAdd);
     }
 
-    public override void ChangeFact_Unlock(Fact wantedFact, bool newStatus) => FactBanners.Unlock(this, wantedFact, newStatus, STAT_TownName);
-    public override void ChangeFact_Complete(Fact wantedFact, bool newStatus) => FactBanners.Complete(this, wantedFact, newStatus, STAT_TownName);
+    public override void ChangeFact_Unlock(Fact wantedFact, bool newStatus)
+        => FactBanners.Unlock(this, wantedFact, newStatus, STAT_TownName);
+    public override void ChangeFact_Complete(Fact wantedFact, bool newStatus)
+        => FactBanners.Complete(this, wantedFact, newStatus, STAT_TownName);
     public override void ChangeFact_Body(Fact wantedFact, string newBody) => FactBanners.Body(this, wantedFact, newBody, STAT_TownName);
 }

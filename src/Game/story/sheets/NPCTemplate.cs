@@ -49,7 +49,8 @@ public class NPCTemplate : BaseStatsTemplate
     public override BaseStatsTemplate CopySheet()
     {
         var copy = (NPCTemplate)base.CopySheet();
-        copy.extraConversations = extraConversations.Select(e => new ExtraConversations { tag = e.tag, conversation = e.conversation }).ToList();
+        copy.extraConversations = extraConversations
+            .Select(e => new ExtraConversations { tag = e.tag, conversation = e.conversation }).ToList();
         copy.NPCSubject = new TaggableSubject(NPCSubject);
         return copy;
     }
@@ -70,9 +71,12 @@ public class NPCTemplate : BaseStatsTemplate
         return record;
     }
 
-    public override void ChangeFact_Unlock(Fact wantedFact, bool newStatus) => FactBanners.Unlock(this, wantedFact, newStatus, STAT_CharacterName);
-    public override void ChangeFact_Complete(Fact wantedFact, bool newStatus) => FactBanners.Complete(this, wantedFact, newStatus, STAT_CharacterName);
-    public override void ChangeFact_Body(Fact wantedFact, string newBody) => FactBanners.Body(this, wantedFact, newBody, STAT_CharacterName);
+    public override void ChangeFact_Unlock(Fact wantedFact, bool newStatus)
+        => FactBanners.Unlock(this, wantedFact, newStatus, STAT_CharacterName);
+    public override void ChangeFact_Complete(Fact wantedFact, bool newStatus)
+        => FactBanners.Complete(this, wantedFact, newStatus, STAT_CharacterName);
+    public override void ChangeFact_Body(Fact wantedFact, string newBody)
+        => FactBanners.Body(this, wantedFact, newBody, STAT_CharacterName);
 
     public override void SetNewStatInfo(CustomStat stat, StatChange SC)
     {
@@ -106,7 +110,8 @@ public class NPCTemplate : BaseStatsTemplate
         }
         NPCInteractionManager.recentlyFailedNPC = NPCID;
         AudioFX.TriggerSound("NPCReportFail");
-        string line2 = Localizer.GetString(characterFailedMessage).Replace("[NPCNAME]", Localizer.GetString(npc.stats.STAT_CharacterName()));
+        string line2 = Localizer.GetString(characterFailedMessage)
+            .Replace("[NPCNAME]", Localizer.GetString(npc.stats.STAT_CharacterName()));
         InfoAlarmUI.AddMessage(Localizer.GetString(infoAlarmMessage), line2, "", true, "0");
         new StatChange(new StatGrabber("level", reputationStatName), "1", newChangeStat: StatChange.ChangeTypes_Stat.Subtract).Activate();
         OnNPCFailed?.Invoke(NPCID);

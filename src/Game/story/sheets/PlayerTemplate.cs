@@ -21,7 +21,8 @@ public class PlayerTemplate : BaseStatsTemplate
     public void SC_WalletChange(StatChange changedStat, float gained)
     {
         if (isSnapshot || !Utils.SEquals(changedStat.wantedStat.wantedID, "wallet")) return;
-        if (changedStat.wantedStat.statReturnType != StatGrabber.StatData.Data || changedStat.changeTypeString != StatChange.ChangeTypes_Stat.Add) return;
+        if (changedStat.wantedStat.statReturnType != StatGrabber.StatData.Data
+            || changedStat.changeTypeString != StatChange.ChangeTypes_Stat.Add) return;
         if (gained <= 0f) return;
         AnnounceMoney(gained);
     }
