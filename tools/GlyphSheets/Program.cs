@@ -10,7 +10,8 @@ using Sleight.Engine.Input;
 var root = args.Length > 0 ? args[0] : Directory.GetCurrentDirectory();
 var outDir = Path.Combine(root, "content", "Sprites", "Glyphs");
 Directory.CreateDirectory(outDir);
-var fontPath = new[] { Path.Combine(root, "content", "Fonts", "DejaVuSans-Bold.ttf"), "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" }
+var fontPath = new[] { Path.Combine(root, "content", "Fonts", "DejaVuSans-Bold.ttf"),
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" }
     .First(File.Exists);
 int[] codepoints = [.. Enumerable.Range(32, 95), 0x2190, 0x2191, 0x2192, 0x2193, 0x2194, 0x2195];
 var font = Raylib.LoadFontEx(fontPath, Glyph.FontSize, codepoints, codepoints.Length);
@@ -69,7 +70,8 @@ void WriteGlyphSheet(string device, string hardwareMap, List<(Glyph Glyph, int X
         var comma = i < placed.Count - 1 ? "," : "";
         var visual = SpriteJson(device, x, y, w);
         var name = JsonSerializer.Serialize(g.SpriteName);
-        sheet.Add($"    {{\"elementName\": {JsonSerializer.Serialize(g.ElementName)}, \"elementID\": {g.ElementId}, \"fontAtlasName\": {name}, \"visual\": {visual}}}{comma}");
+        sheet.Add($"    {{\"elementName\": {JsonSerializer.Serialize(g.ElementName)}, \"elementID\": {g.ElementId}, "
+            + $"\"fontAtlasName\": {name}, \"visual\": {visual}}}{comma}");
         sprites.Add($"    {{\"Name\": {name}, \"Sprite\": {visual}}}{comma}");
     }
     sheet.AddRange(["  ],", "}"]);
@@ -82,7 +84,8 @@ static string SpriteJson(string device, int x, int y, int w)
 {
     const float pixelsPerUnit = 100f;
     string Units(int pixels) => (pixels / pixelsPerUnit).ToString(System.Globalization.CultureInfo.InvariantCulture);
-    return $"{{\"Texture\": {{\"$asset\": \"Sprites/Glyphs/{device}\"}}, \"Region\": [{x}, {y}, {w}, {Glyph.Height}], \"Size\": [{Units(w)}, {Units(Glyph.Height)}]}}";
+    return $"{{\"Texture\": {{\"$asset\": \"Sprites/Glyphs/{device}\"}}, \"Region\": [{x}, {y}, {w}, {Glyph.Height}], "
+        + $"\"Size\": [{Units(w)}, {Units(Glyph.Height)}]}}";
 }
 
 static int NextPowerOfTwo(int v)
@@ -136,15 +139,22 @@ enum Shape { KeyCap, Round, Pill, Cross }
 
 static class Palette
 {
-    public static readonly (Color Fill, Color Edge, Color Text) KeyCap = (new(236, 232, 222, 255), new(92, 84, 76, 255), new(40, 36, 32, 255));
-    public static readonly (Color Fill, Color Edge, Color Text) Dark = (new(58, 58, 66, 255), new(20, 20, 24, 255), new(245, 245, 245, 255));
-    public static readonly (Color Fill, Color Edge, Color Text) Green = (new(76, 160, 72, 255), new(30, 70, 30, 255), new(255, 255, 255, 255));
-    public static readonly (Color Fill, Color Edge, Color Text) Red = (new(200, 64, 56, 255), new(90, 24, 20, 255), new(255, 255, 255, 255));
-    public static readonly (Color Fill, Color Edge, Color Text) Blue = (new(60, 110, 200, 255), new(22, 44, 96, 255), new(255, 255, 255, 255));
-    public static readonly (Color Fill, Color Edge, Color Text) Yellow = (new(230, 186, 50, 255), new(110, 84, 14, 255), new(40, 32, 10, 255));
+    public static readonly (Color Fill, Color Edge, Color Text) KeyCap =
+        (new(236, 232, 222, 255), new(92, 84, 76, 255), new(40, 36, 32, 255));
+    public static readonly (Color Fill, Color Edge, Color Text) Dark =
+        (new(58, 58, 66, 255), new(20, 20, 24, 255), new(245, 245, 245, 255));
+    public static readonly (Color Fill, Color Edge, Color Text) Green =
+        (new(76, 160, 72, 255), new(30, 70, 30, 255), new(255, 255, 255, 255));
+    public static readonly (Color Fill, Color Edge, Color Text) Red =
+        (new(200, 64, 56, 255), new(90, 24, 20, 255), new(255, 255, 255, 255));
+    public static readonly (Color Fill, Color Edge, Color Text) Blue =
+        (new(60, 110, 200, 255), new(22, 44, 96, 255), new(255, 255, 255, 255));
+    public static readonly (Color Fill, Color Edge, Color Text) Yellow =
+        (new(230, 186, 50, 255), new(110, 84, 14, 255), new(40, 32, 10, 255));
 }
 
-sealed record Glyph(string Device, int ElementId, string ElementName, string Label, Shape Shape, (Color Fill, Color Edge, Color Text) Colors)
+sealed record Glyph(
+    string Device, int ElementId, string ElementName, string Label, Shape Shape, (Color Fill, Color Edge, Color Text) Colors)
 {
     public const int Height = 64;
     public const int FontSize = 32;

@@ -53,7 +53,8 @@ internal sealed class AnimationEventDispatcher
     }
 
     private static bool IsSupported(Type type)
-        => type == typeof(string) || type == typeof(int) || type == typeof(float) || type == typeof(bool) || type.IsEnum || type == typeof(AnimationEvent);
+        => type == typeof(string) || type == typeof(int) || type == typeof(float) || type == typeof(bool) || type.IsEnum
+            || type == typeof(AnimationEvent);
 
     private static object Argument(AnimationEvent e, Type type)
     {

@@ -35,7 +35,8 @@ public sealed class Animator : Component, IAnimatorListener
         }
     }
 
-    internal static string NameOfHash(int hash) => HashNames.TryGetValue(hash, out var name) ? name : hash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal static string NameOfHash(int hash)
+        => HashNames.TryGetValue(hash, out var name) ? name : hash.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public bool HasController => Controller != null;
     public int LayerCount => Machine?.LayerCount ?? 0;
@@ -59,8 +60,10 @@ public sealed class Animator : Component, IAnimatorListener
     public bool GetBool(int hash) => Machine?.GetBool(hash) ?? false;
     public bool HasParameter(string name) => Machine?.HasParameter(StringToHash(name)) ?? false;
 
-    public void Play(string stateName, int layer = -1, float normalizedTime = 0f) => Machine?.Play(StringToHash(stateName), stateName, layer, normalizedTime);
-    public void Play(int stateHash, int layer = -1, float normalizedTime = 0f) => Machine?.Play(stateHash, NameOfHash(stateHash), layer, normalizedTime);
+    public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
+        => Machine?.Play(StringToHash(stateName), stateName, layer, normalizedTime);
+    public void Play(int stateHash, int layer = -1, float normalizedTime = 0f)
+        => Machine?.Play(stateHash, NameOfHash(stateHash), layer, normalizedTime);
 
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer) => Machine?.StateInfo(layer) ?? default;
 

@@ -67,7 +67,10 @@ internal sealed class AnimatorStateMachine
         for (var i = 0; i < _values.Length; i++)
         {
             var p = _controller.Parameters[i];
-            _values[i] = new ParameterValue { Float = p.DefaultFloat, Int = p.DefaultInt, Bool = p.Type != AnimatorParameterType.Trigger && p.DefaultBool };
+            _values[i] = new ParameterValue
+            {
+                Float = p.DefaultFloat, Int = p.DefaultInt, Bool = p.Type != AnimatorParameterType.Trigger && p.DefaultBool
+            };
         }
         for (var l = 0; l < _layers.Length; l++)
         {
@@ -90,7 +93,9 @@ internal sealed class AnimatorStateMachine
     }
 
     public AnimatorState? CurrentState(int layer)
-        => layer >= 0 && layer < _layers.Length && _layers[layer].State >= 0 ? _controller.Layers[layer].States[_layers[layer].State] : null;
+        => layer >= 0 && layer < _layers.Length && _layers[layer].State >= 0
+            ? _controller.Layers[layer].States[_layers[layer].State]
+            : null;
 
     public float NormalizedTime(int layer)
     {
@@ -217,7 +222,8 @@ internal sealed class AnimatorStateMachine
         foreach (var c in t.Conditions)
             if (!Holds(c)) return false;
         foreach (var c in t.Conditions)
-            if (_parameterByHash.TryGetValue(Animator.StringToHash(c.Parameter), out var i) && _controller.Parameters[i].Type == AnimatorParameterType.Trigger)
+            if (_parameterByHash.TryGetValue(Animator.StringToHash(c.Parameter), out var i)
+                && _controller.Parameters[i].Type == AnimatorParameterType.Trigger)
                 _values[i].Bool = false;
         _listener.StateExited(l, _controller.Layers[l].States[_layers[l].State]);
         Enter(l, target, t.Offset);

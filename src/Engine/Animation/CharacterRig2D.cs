@@ -22,7 +22,9 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
     public const string BoneCostumeFront = "Visual/Body/CostumeFront";
     public const string BoneCostumeBack = "Visual/Body/CostumeBack";
 
-    /// <summary>Each rig draws in its own band of sorting orders: body 5, head 8, front arm 12, costume parts as their template says.</summary>
+    /// <summary>
+    /// Each rig draws in its own band of sorting orders: body 5, head 8, front arm 12, costume parts as their template says.
+    /// </summary>
     public const int OrdersPerRig = 20;
 
     public RigPalette? Palette;
@@ -167,12 +169,16 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         var sleeve = Shade(C(Top), 0.8f);
 
         var visual = Part("Visual", Transform, Vector3.Zero, null, default, 0).Transform;
-        var legBack = Part("LegBack", visual, new Vector3(-0.09f, 0.42f, 0f), Shape.Capsule, C(Bottom), 1, new Vector2(0.16f, 0.46f), top: true).Transform;
-        var legFront = Part("LegFront", visual, new Vector3(0.09f, 0.42f, 0f), Shape.Capsule, C(Bottom), 3, new Vector2(0.16f, 0.46f), top: true).Transform;
+        var legBack = Part("LegBack", visual, new Vector3(-0.09f, 0.42f, 0f), Shape.Capsule, C(Bottom), 1, new Vector2(0.16f, 0.46f),
+            top: true).Transform;
+        var legFront = Part("LegFront", visual, new Vector3(0.09f, 0.42f, 0f), Shape.Capsule, C(Bottom), 3, new Vector2(0.16f, 0.46f),
+            top: true).Transform;
         Part("ShoeBack", legBack, new Vector3(0.03f, -0.42f, 0f), Shape.RoundedRectangle, C(Shoes), 2, new Vector2(0.2f, 0.1f));
         Part("ShoeFront", legFront, new Vector3(0.03f, -0.42f, 0f), Shape.RoundedRectangle, C(Shoes), 4, new Vector2(0.2f, 0.1f));
-        var body = Part("Body", visual, new Vector3(0f, 0.4f, 0f), Shape.RoundedRectangle, C(Top), 5, new Vector2(0.42f, 0.52f), bottom: true).Transform;
-        var armBack = Part("ArmBack", body, new Vector3(-0.17f, 0.46f, 0f), Shape.Capsule, Shade(sleeve, 0.85f), 0, new Vector2(0.13f, 0.42f), top: true).Transform;
+        var body = Part("Body", visual, new Vector3(0f, 0.4f, 0f), Shape.RoundedRectangle, C(Top), 5, new Vector2(0.42f, 0.52f),
+            bottom: true).Transform;
+        var armBack = Part("ArmBack", body, new Vector3(-0.17f, 0.46f, 0f), Shape.Capsule, Shade(sleeve, 0.85f), 0,
+            new Vector2(0.13f, 0.42f), top: true).Transform;
         Part("HandBack", armBack, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 0, new Vector2(0.12f, 0.12f));
         Part("CostumeBack", body, new Vector3(0f, 0.26f, 0f), null, default, 0);
         Part("CostumeFront", body, new Vector3(0f, 0.26f, 0f), null, default, 0);
@@ -186,7 +192,8 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         Part("BrowFar", face, new Vector3(-0.09f, 0.1f, 0f), Shape.Rectangle, C(Hair), 11, new Vector2(0.09f, 0.025f));
         Part("Mouth", face, new Vector3(0f, -0.1f, 0f), Shape.RoundedRectangle, C(Outline), 10, Vector2.One);
         Part("Blush", face, new Vector3(0.1f, -0.05f, 0f), Shape.Circle, C("Blush"), 10, new Vector2(0.1f, 0.06f));
-        var armFront = Part("ArmFront", body, new Vector3(0.17f, 0.46f, 0f), Shape.Capsule, sleeve, 12, new Vector2(0.13f, 0.42f), top: true).Transform;
+        var armFront = Part("ArmFront", body, new Vector3(0.17f, 0.46f, 0f), Shape.Capsule, sleeve, 12, new Vector2(0.13f, 0.42f),
+            top: true).Transform;
         Part("HandFront", armFront, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 12, new Vector2(0.12f, 0.12f));
     }
 

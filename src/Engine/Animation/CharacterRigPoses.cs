@@ -1,6 +1,8 @@
 namespace Sleight.Engine.Animation;
 
-/// <summary>The procedural poses of <see cref="CharacterRig2D"/>: idle, walk, crouch, grabs, talk, the views and a face per emotion.</summary>
+/// <summary>
+/// The procedural poses of <see cref="CharacterRig2D"/>: idle, walk, crouch, grabs, talk, the views and a face per emotion.
+/// </summary>
 internal static class CharacterRigPoses
 {
     private const string Rotation = "LocalRotation";
@@ -30,14 +32,16 @@ internal static class CharacterRigPoses
         ProceduralPoses.Register("Front", Fixed(("", "BackView", 0f)));
         ProceduralPoses.Register("Back", Fixed(("", "BackView", 1f)));
         foreach (var face in Faces)
-            ProceduralPoses.Register("Face." + face.Name, Fixed(("", "Mouth", face.Mouth), ("", "Brows", face.Brows), ("", "Blush", face.Blush)));
+            ProceduralPoses.Register("Face." + face.Name,
+                Fixed(("", "Mouth", face.Mouth), ("", "Brows", face.Brows), ("", "Blush", face.Blush)));
     }
 
     private static Cycle Fixed(params (string Path, string Property, float Value)[] channels)
         => new(channels.Select(c => (c.Path, c.Property, c.Value, 0f, 0f, 1f)).ToArray());
 
     /// <summary>Each channel follows base + amplitude × sin(2π (frequency × t + phase)).</summary>
-    private sealed class Cycle(params (string Path, string Property, float Base, float Amplitude, float Phase, float Frequency)[] channels) : IProceduralPose
+    private sealed class Cycle(params (string Path, string Property, float Base, float Amplitude, float Phase, float Frequency)[] channels)
+        : IProceduralPose
     {
         private readonly (string, string)[] _channels = channels.Select(c => (c.Path, c.Property)).ToArray();
 

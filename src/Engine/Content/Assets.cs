@@ -124,7 +124,8 @@ public static class Assets
         foreach (var (_, finish) in now) finish();
     }
 
-    internal static GameObject? LoadTemplate(string key, out string? error) => LoadUntyped(key, typeof(GameObject), out error) as GameObject;
+    internal static GameObject? LoadTemplate(string key, out string? error)
+        => LoadUntyped(key, typeof(GameObject), out error) as GameObject;
 
     private static string Resolve(string key) => BuildList.Address(key) ?? key;
 
@@ -223,7 +224,8 @@ public static class Assets
             var typeName = typeJson.ToString();
             var type = TypeRegistry.Find(typeName);
             if (type == null || !typeof(DataAsset).IsAssignableFrom(type))
-                throw new ContentException(new ContentError(display, "$.$type", type == null ? $"unknown type '{typeName}'" : $"{type.Name} is not a data asset"));
+                throw new ContentException(new ContentError(display, "$.$type",
+                    type == null ? $"unknown type '{typeName}'" : $"{type.Name} is not a data asset"));
             var asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
             asset.Name = name;
             asset.Key = key;
@@ -247,7 +249,8 @@ public static class Assets
     /// <summary>The binding problems found when each JSON asset was loaded; the content check reads them.</summary>
     private static readonly Dictionary<string, List<ContentError>> BindErrors = new(StringComparer.Ordinal);
 
-    internal static IReadOnlyList<ContentError> ErrorsOf(string key) => BindErrors.TryGetValue(key, out var e) ? e : Array.Empty<ContentError>();
+    internal static IReadOnlyList<ContentError> ErrorsOf(string key)
+        => BindErrors.TryGetValue(key, out var e) ? e : Array.Empty<ContentError>();
 }
 
 /// <summary>Resources by name: the assets under content/Resources.</summary>

@@ -29,7 +29,8 @@ internal static class Cloner
     }
 
     // Each copy is parented before its children are made: parenting a finished subtree walks all of it.
-    private static GameObject CopyTree(GameObject source, Scene? scene, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private static GameObject CopyTree(
+        GameObject source, Scene? scene, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
         var copy = new GameObject(source.Name, scene) { Tag = source.Tag, Layer = source.Layer };
         if (parent != null) copy.Transform.SetParentSilently(parent);

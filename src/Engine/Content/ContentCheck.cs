@@ -59,7 +59,8 @@ public static partial class ContentCheck
             var isScene = key.StartsWith("Scenes/", StringComparison.Ordinal);
             if (key == "Scenes/build") CheckBuildList(root, display, errors);
             else if (key == "addresses") CheckAddresses(root, display, errors);
-            else if (isScene || key.StartsWith("Templates/", StringComparison.Ordinal) || root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out _))
+            else if (isScene || key.StartsWith("Templates/", StringComparison.Ordinal)
+                     || root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out _))
             {
                 if (isScene || !HasObjectsList(root))
                 {
@@ -72,7 +73,8 @@ public static partial class ContentCheck
                 else loaded = LoadFromCatalogue(key, display, errors);
                 if (HasObjectsList(root)) CollectGuids(root, display, errors, guids);
             }
-            else if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("$type", out _)) loaded = LoadFromCatalogue(key, display, errors);
+            else if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("$type", out _))
+                loaded = LoadFromCatalogue(key, display, errors);
             var entry = new ContentFile(display, key, root, loaded);
             IContentRule[] rules;
             lock (Rules) rules = Rules.ToArray();
@@ -93,7 +95,8 @@ public static partial class ContentCheck
     }
 
     private static bool HasObjectsList(JsonElement root)
-        => root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out var objects) && objects.ValueKind == JsonValueKind.Array;
+        => root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out var objects)
+            && objects.ValueKind == JsonValueKind.Array;
 
     /// <summary>Keys given twice in one object: the loader would keep one of them without a word.</summary>
     private static void DuplicateKeys(JsonElement e, string path, string display, List<ContentError> errors)
@@ -115,18 +118,21 @@ public static partial class ContentCheck
 
     private static void CheckBuildList(JsonElement root, string display, List<ContentError> errors)
     {
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("scenes", out var scenes)
+            || scenes.ValueKind != JsonValueKind.Array)
         {
             errors.Add(new ContentError(display, "$", "expected {\"scenes\": [scene keys]}"));
             return;
         }
-        if (scenes.GetArrayLength() == 0) errors.Add(new ContentError(display, "$.scenes", "the build list names no scene, so the game has none to start"));
+        if (scenes.GetArrayLength() == 0)
+            errors.Add(new ContentError(display, "$.scenes", "the build list names no scene, so the game has none to start"));
         var i = 0;
         foreach (var s in scenes.EnumerateArray())
         {
             var sceneKey = s.ValueKind == JsonValueKind.String ? s.GetString() ?? "" : "";
             if (ContentPaths.FileOf(sceneKey) == null)
-                errors.Add(new ContentError(display, $"$.scenes[{i}]", ContentPaths.KeyProblem(sceneKey) ?? $"scene '{sceneKey}' does not exist"));
+                errors.Add(new ContentError(display, $"$.scenes[{i}]",
+                    ContentPaths.KeyProblem(sceneKey) ?? $"scene '{sceneKey}' does not exist"));
             i++;
         }
     }
@@ -142,7 +148,8 @@ public static partial class ContentCheck
         {
             var key = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : "";
             if (ContentPaths.FileOf(key) == null)
-                errors.Add(new ContentError(display, $"$.{p.Name}", ContentPaths.KeyProblem(key) ?? $"address '{p.Name}' leads to '{p.Value}', which does not exist"));
+                errors.Add(new ContentError(display, $"$.{p.Name}",
+                    ContentPaths.KeyProblem(key) ?? $"address '{p.Name}' leads to '{p.Value}', which does not exist"));
         }
     }
 
@@ -154,14 +161,19 @@ public static partial class ContentCheck
         {
             var c = 0;
             // The builder reports entries of the wrong kind; only well-formed component lists carry GUIDs.
-            if (obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Array)
+            if (obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty("components", out var components)
+                && components.ValueKind == JsonValueKind.Array)
                 foreach (var component in components.EnumerateArray())
                 {
                     var path = $"$.objects[{i}].components[{c++}].guid";
-                    if (component.ValueKind != JsonValueKind.Object || !component.TryGetProperty("guid", out var g) || g.ValueKind != JsonValueKind.String) continue;
+                    if (component.ValueKind != JsonValueKind.Object || !component.TryGetProperty("guid", out var g)
+                        || g.ValueKind != JsonValueKind.String) continue;
                     var guid = g.GetString()!;
-                    if (!GuidPattern().IsMatch(guid)) errors.Add(new ContentError(display, path, $"'{guid}' is not a GUID of 32 lower-case hex digits in groups 8-4-4-4-12"));
-                    else if (guids.TryGetValue(guid, out var first)) errors.Add(new ContentError(display, path, $"GUID {guid} is used twice (first at {first})"));
+                    if (!GuidPattern().IsMatch(guid))
+                        errors.Add(new ContentError(display, path,
+                            $"'{guid}' is not a GUID of 32 lower-case hex digits in groups 8-4-4-4-12"));
+                    else if (guids.TryGetValue(guid, out var first))
+                        errors.Add(new ContentError(display, path, $"GUID {guid} is used twice (first at {first})"));
                     else guids[guid] = $"{display} {path}";
                 }
             i++;

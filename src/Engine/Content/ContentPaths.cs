@@ -14,7 +14,8 @@ public static class ContentPaths
         set => _root = Path.GetFullPath(value);
     }
 
-    private static readonly string[] Endings = { ".json", ".png", ".txt", ".mo", ".po", ".ogg", ".wav", ".ttf", ".otf", ".bytes", ".glsl", ".fs", ".vs" };
+    private static readonly string[] Endings =
+        { ".json", ".png", ".txt", ".mo", ".po", ".ogg", ".wav", ".ttf", ".otf", ".bytes", ".glsl", ".fs", ".vs" };
 
     private static string Discover()
     {

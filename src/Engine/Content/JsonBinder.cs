@@ -78,7 +78,10 @@ internal static class JsonBinder
             if (underlying != null) type = underlying;
 
             if (type == typeof(string)) return e.ValueKind == JsonValueKind.String ? e.GetString() : Fail(ctx, path, "expected a text");
-            if (type == typeof(bool)) return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : Fail(ctx, path, "expected true or false");
+            if (type == typeof(bool))
+                return e.ValueKind is JsonValueKind.True or JsonValueKind.False
+                    ? e.GetBoolean()
+                    : Fail(ctx, path, "expected true or false");
             if (type.IsEnum) return ReadEnum(e, type, path, ctx);
             if (type.IsPrimitive || type == typeof(decimal)) return ReadNumber(e, type, path, ctx);
             if (type == typeof(Vector2)) return ReadFloats(e, 2, path, ctx) is { } v2 ? new Vector2(v2[0], v2[1]) : Failed;
@@ -87,7 +90,8 @@ internal static class JsonBinder
             if (type == typeof(Quaternion)) return ReadQuaternion(e, path, ctx);
             if (type == typeof(Color)) return ReadColor(e, path, ctx);
             if (type == typeof(Transform)) return ReadReference(e, typeof(Transform), path, ctx);
-            if (typeof(EngineObject).IsAssignableFrom(type) || (type.IsInterface && IsReference(e))) return ReadReference(e, type, path, ctx);
+            if (typeof(EngineObject).IsAssignableFrom(type) || (type.IsInterface && IsReference(e)))
+                return ReadReference(e, type, path, ctx);
             if (type.IsArray) return ReadArray(e, type.GetElementType()!, path, ctx);
             if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(e, type, path, ctx);
             if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) return ReadDictionary(e, type, path, ctx);
@@ -125,7 +129,8 @@ internal static class JsonBinder
         try
         {
             var d = double.Parse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
-            if (type == typeof(float)) return float.IsFinite((float)d) ? (float)d : Fail(ctx, path, $"{e.GetRawText()} is too large for a {type.Name}");
+            if (type == typeof(float))
+                return float.IsFinite((float)d) ? (float)d : Fail(ctx, path, $"{e.GetRawText()} is too large for a {type.Name}");
             if (type == typeof(double)) return double.IsFinite(d) ? d : Fail(ctx, path, $"{e.GetRawText()} is too large for a {type.Name}");
             if (d != Math.Floor(d)) return Fail(ctx, path, $"expected a whole number for {type.Name}");
             return Convert.ChangeType(e.GetInt64(), type, CultureInfo.InvariantCulture);
@@ -161,7 +166,8 @@ internal static class JsonBinder
         if (e.ValueKind == JsonValueKind.Object)
         {
             for (var i = 0; i < count; i++)
-                if (e.TryGetProperty(names[i].ToString(), out var p) && !ReadComponent(p, path.Member(names[i].ToString()), ctx, out result[i])) return null;
+                if (e.TryGetProperty(names[i].ToString(), out var p)
+                    && !ReadComponent(p, path.Member(names[i].ToString()), ctx, out result[i])) return null;
             return result;
         }
         ctx.Error(path, $"expected {count} numbers");
@@ -194,7 +200,9 @@ internal static class JsonBinder
     private static object ReadColor(JsonElement e, JsonPath path, BindContext ctx)
     {
         if (e.ValueKind == JsonValueKind.String)
-            return Color.TryParseHex(e.GetString(), out var c) ? c : Fail(ctx, path, $"'{e.GetString()}' is not a colour (#RRGGBB or #RRGGBBAA)");
+            return Color.TryParseHex(e.GetString(), out var c)
+                ? c
+                : Fail(ctx, path, $"'{e.GetString()}' is not a colour (#RRGGBB or #RRGGBBAA)");
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4)
         {
             var f = ReadFloats(e, e.GetArrayLength(), path, ctx);
@@ -210,7 +218,8 @@ internal static class JsonBinder
 
     private static object? ReadReference(JsonElement e, Type type, JsonPath path, BindContext ctx)
     {
-        if (e.ValueKind != JsonValueKind.Object) return Fail(ctx, path, $"expected {{\"$ref\": id}} or {{\"$asset\": key}} for {type.Name}");
+        if (e.ValueKind != JsonValueKind.Object)
+            return Fail(ctx, path, $"expected {{\"$ref\": id}} or {{\"$asset\": key}} for {type.Name}");
         if (e.TryGetProperty("$ref", out var idElement))
         {
             var id = idElement.GetString() ?? "";
@@ -227,7 +236,8 @@ internal static class JsonBinder
         if (e.TryGetProperty("$asset", out var keyElement))
         {
             var key = keyElement.GetString() ?? "";
-            var asset = Assets.LoadUntyped(key, type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) ? typeof(GameObject) : type, out var error);
+            var asset = Assets.LoadUntyped(key,
+                type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) ? typeof(GameObject) : type, out var error);
             if (asset == null) return Fail(ctx, path, error ?? $"asset '{key}' not found");
             if (asset is GameObject template && type != typeof(GameObject)) return Pick(template, type, type, path, ctx);
             return type.IsInstanceOfType(asset) ? asset : Fail(ctx, path, $"asset '{key}' is a {asset.GetType().Name}, not a {type.Name}");
@@ -290,7 +300,8 @@ internal static class JsonBinder
     private static object ReadSceneEvent(JsonElement e, Type type, JsonPath path, BindContext ctx)
     {
         var ev = (SceneEvent)Activator.CreateInstance(type)!;
-        var listeners = e.ValueKind == JsonValueKind.Array ? e : e.ValueKind == JsonValueKind.Object && e.TryGetProperty("listeners", out var l) ? l : default;
+        var listeners = e.ValueKind == JsonValueKind.Array ? e
+            : e.ValueKind == JsonValueKind.Object && e.TryGetProperty("listeners", out var l) ? l : default;
         if (listeners.ValueKind != JsonValueKind.Array) return Fail(ctx, path, "expected a list of listeners");
         var i = 0;
         foreach (var item in listeners.EnumerateArray())
@@ -305,7 +316,8 @@ internal static class JsonBinder
             if (Read(targetJson, typeof(GameObject), itemPath + ".target", ctx) is not GameObject target) continue;
             var method = methodJson.GetString() ?? "";
             item.TryGetProperty("argument", out var argJson);
-            var binding = SceneEventMethods.Resolve(target, method, argJson.ValueKind == JsonValueKind.Undefined ? null : argJson, out var error);
+            var binding = SceneEventMethods.Resolve(target, method, argJson.ValueKind == JsonValueKind.Undefined ? null : argJson,
+                out var error);
             if (binding == null)
             {
                 ctx.Error(itemPath, error!);
@@ -332,18 +344,24 @@ internal static class JsonBinder
             var typeName = typeJson.ToString();
             var named = TypeRegistry.Find(typeName);
             if (named == null)
-                return Fail(ctx, path + ".$type", TypeRegistry.IsAmbiguous(typeName) ? $"type name '{typeName}' is shared by several types: use the full name" : $"unknown type '{typeName}'");
+                return Fail(ctx, path + ".$type", TypeRegistry.IsAmbiguous(typeName)
+                    ? $"type name '{typeName}' is shared by several types: use the full name"
+                    : $"unknown type '{typeName}'");
             if (!type.IsAssignableFrom(named)) return Fail(ctx, path + ".$type", $"{named.Name} is not a {type.Name}");
             concrete = named;
         }
         else if (existing != null && !type.IsValueType) concrete = existing.GetType();
         if (concrete.IsAbstract || concrete.IsInterface) return Fail(ctx, path, $"{type.Name} needs a \"$type\"");
         object target;
-        if (existing != null && existing.GetType() == concrete && !concrete.IsValueType && !e.TryGetProperty("$type", out _)) target = existing;
+        if (existing != null && existing.GetType() == concrete && !concrete.IsValueType && !e.TryGetProperty("$type", out _))
+            target = existing;
         else
         {
             try { target = Activator.CreateInstance(concrete, nonPublic: true)!; }
-            catch (MissingMethodException) { return Fail(ctx, path, $"{concrete.Name} cannot be made from content (no parameterless constructor)"); }
+            catch (MissingMethodException)
+            {
+                return Fail(ctx, path, $"{concrete.Name} cannot be made from content (no parameterless constructor)");
+            }
         }
         if (concrete.IsValueType && existing != null && existing.GetType() == concrete) target = existing;
         BindMembers(e, target, path, ctx);

@@ -90,13 +90,19 @@ internal static class SceneBuilder
     private static bool HasObjectList(JsonElement root, out JsonElement objects)
     {
         objects = default;
-        return root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out objects) && objects.ValueKind == JsonValueKind.Array;
+        return root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out objects)
+            && objects.ValueKind == JsonValueKind.Array;
     }
 
-    private static GameObject? MakeObject(JsonElement entry, Scene? scene, JsonPath path, BindContext ctx, List<(JsonElement, Component, JsonPath)> pending)
+    private static GameObject? MakeObject(
+        JsonElement entry, Scene? scene, JsonPath path, BindContext ctx, List<(JsonElement, Component, JsonPath)> pending)
     {
         if (entry.ValueKind != JsonValueKind.Object) { ctx.Error(path, "expected an object"); return null; }
-        if (entry.TryGetProperty("id", out var idJson) && idJson.ValueKind != JsonValueKind.String) { ctx.Error(path + ".id", "an id is a text"); return null; }
+        if (entry.TryGetProperty("id", out var idJson) && idJson.ValueKind != JsonValueKind.String)
+        {
+            ctx.Error(path + ".id", "an id is a text");
+            return null;
+        }
         var id = idJson.ValueKind == JsonValueKind.String ? idJson.GetString() ?? "" : "";
         if (id.Length == 0) { ctx.Error(path, "an object needs an \"id\""); return null; }
         if (ctx.Objects.ContainsKey(id)) { ctx.Error(path + ".id", $"duplicate object id '{id}'"); return null; }
@@ -125,7 +131,11 @@ internal static class SceneBuilder
 
         if (entry.TryGetProperty("components", out var components))
         {
-            if (components.ValueKind != JsonValueKind.Array) { ctx.Error(path + ".components", "expected a list of components"); return go; }
+            if (components.ValueKind != JsonValueKind.Array)
+            {
+                ctx.Error(path + ".components", "expected a list of components");
+                return go;
+            }
             var c = 0;
             foreach (var cj in components.EnumerateArray())
             {
@@ -151,13 +161,17 @@ internal static class SceneBuilder
     {
         if (Str(entry, "parent") is { } parentId)
         {
-            if (!ctx.Objects.TryGetValue(parentId, out var parent)) ctx.Error(path + ".parent", $"no object with id '{parentId}' in this file");
-            else if (parent.Transform.IsChildOf(go.Transform)) ctx.Error(path + ".parent", $"'{parentId}' is this object or below it: parents would make a loop");
+            if (!ctx.Objects.TryGetValue(parentId, out var parent))
+                ctx.Error(path + ".parent", $"no object with id '{parentId}' in this file");
+            else if (parent.Transform.IsChildOf(go.Transform))
+                ctx.Error(path + ".parent", $"'{parentId}' is this object or below it: parents would make a loop");
             else go.Transform.SetParentSilently(parent.Transform);
         }
         var t = go.Transform;
-        if (entry.TryGetProperty("position", out var p) && JsonBinder.Read(p, typeof(Vector3), path + ".position", ctx) is Vector3 pos) t.LocalPosition = pos;
-        if (entry.TryGetProperty("rotation", out var r) && JsonBinder.Read(r, typeof(Quaternion), path + ".rotation", ctx) is Quaternion rot) t.LocalRotation = rot;
+        if (entry.TryGetProperty("position", out var p)
+            && JsonBinder.Read(p, typeof(Vector3), path + ".position", ctx) is Vector3 pos) t.LocalPosition = pos;
+        if (entry.TryGetProperty("rotation", out var r)
+            && JsonBinder.Read(r, typeof(Quaternion), path + ".rotation", ctx) is Quaternion rot) t.LocalRotation = rot;
         if (entry.TryGetProperty("scale", out var s))
         {
             if (s.ValueKind == JsonValueKind.Number)
@@ -172,7 +186,11 @@ internal static class SceneBuilder
     private static void ApplyOverrides(JsonElement entry, GameObject go, JsonPath path, BindContext ctx)
     {
         if (!entry.TryGetProperty("overrides", out var overrides)) return;
-        if (overrides.ValueKind != JsonValueKind.Object) { ctx.Error(path + ".overrides", "expected {\"ComponentType\": {fields}}"); return; }
+        if (overrides.ValueKind != JsonValueKind.Object)
+        {
+            ctx.Error(path + ".overrides", "expected {\"ComponentType\": {fields}}");
+            return;
+        }
         foreach (var o in overrides.EnumerateObject())
         {
             var opath = path.Member("overrides").Member(o.Name);
@@ -191,5 +209,6 @@ internal static class SceneBuilder
         return null;
     }
 
-    private static string? Str(JsonElement e, string name) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+    private static string? Str(JsonElement e, string name)
+        => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 }

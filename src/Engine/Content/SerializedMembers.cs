@@ -18,9 +18,11 @@ internal static class SerializedMembers
             if (Cache.TryGetValue(type, out var fields)) return fields;
             var list = new List<FieldInfo>();
             var chain = new Stack<Type>();
-            for (var t = type; t != null && t != typeof(object) && t != typeof(EngineObject) && t != typeof(Component); t = t.BaseType) chain.Push(t);
+            for (var t = type; t != null && t != typeof(object) && t != typeof(EngineObject) && t != typeof(Component); t = t.BaseType)
+                chain.Push(t);
             foreach (var t in chain)
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic
+                             | BindingFlags.DeclaredOnly))
                     if (IsSerialized(f)) list.Add(f);
             fields = list.ToArray();
             Cache[type] = fields;

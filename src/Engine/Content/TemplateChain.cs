@@ -42,10 +42,12 @@ internal static class TemplateChain
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file), JsonBinder.Options);
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array) return [];
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects)
+                || objects.ValueKind != JsonValueKind.Array) return [];
             var keys = new List<string>();
             foreach (var entry in objects.EnumerateArray())
-                if (entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
+                if (entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("template", out var t)
+                    && t.ValueKind == JsonValueKind.String)
                     keys.Add(t.GetString()!);
             return keys;
         }

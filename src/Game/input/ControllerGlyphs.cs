@@ -146,7 +146,9 @@ public class ControllerGlyphs : DataAsset
             if (parts.Length < 2 || !parts[0].Contains(deviceName, StringComparison.Ordinal)) continue;
             var element = parts[1];
             var entry = allElements?.FirstOrDefault(e =>
-                e.elementName.Length == 1 ? e.elementName == element : e.elementName.Length >= 2 && element.Contains(e.elementName, StringComparison.Ordinal));
+                e.elementName.Length == 1
+                    ? e.elementName == element
+                    : e.elementName.Length >= 2 && element.Contains(e.elementName, StringComparison.Ordinal));
             if (entry == null) continue;
             entry.visual = sprite;
             entry.UpdateName(name);

@@ -96,7 +96,8 @@ public class SceneInputManager : Singleton<SceneInputManager>
         var live = SavedOptions.controlMapsSaveData ??= new SavedOptions.ControlMapsSaveData();
         CopyControls(new SavedOptions.ControlMapsSaveData(), live);
         var storageReady = ServiceLocator.GetService<PlatformHelper>()?.IsStorageReady() == true;
-        if (!storageReady || !OptionsSaveManager.LoadInfo(SavedOptions.ControlMapsSaveData.GroupKey, out SavedOptions.ControlMapsSaveData stored))
+        if (!storageReady
+            || !OptionsSaveManager.LoadInfo(SavedOptions.ControlMapsSaveData.GroupKey, out SavedOptions.ControlMapsSaveData stored))
         {
             Log.Info("No save data was found for the lookup key: " + SavedOptions.ControlMapsSaveData.GroupKey);
             return;
@@ -105,11 +106,16 @@ public class SceneInputManager : Singleton<SceneInputManager>
         Log.Info("Save data was found for " + SavedOptions.ControlMapsSaveData.GroupKey
             + string.Format(" Setting01: {0} = {1}", nameof(live.keyboardMaps), live.keyboardMaps.Count + " maps")
             + string.Format(", Setting02: {0} = {1}", nameof(live.joystickMaps), live.joystickMaps.Count + " maps")
-            + string.Format("  Setting03: gameplayMovementController: {0} = {1}", nameof(live.gameplayDirectionalActionsControllerMode), live.gameplayDirectionalActionsControllerMode)
-            + string.Format(", Setting04: gameplayMovementKeyboard: {0} = {1}", nameof(live.gameplayDirectionalActionsKeyboardMode), live.gameplayDirectionalActionsKeyboardMode)
-            + string.Format(", Setting05: uiMovementController: {0} = {1}", nameof(live.uiDirectionalActionsControllerMode), live.uiDirectionalActionsControllerMode)
-            + string.Format(", Setting06: uiMovementKeyboard: {0} = {1}", nameof(live.uiDirectionalActionsKeyboardMode), live.uiDirectionalActionsKeyboardMode)
-            + string.Format(", Setting07: uiSubmitCancelController: {0} = {1}", nameof(live.uiSumbitCancelActionsControllerMode), live.uiSumbitCancelActionsControllerMode));
+            + string.Format("  Setting03: gameplayMovementController: {0} = {1}", nameof(live.gameplayDirectionalActionsControllerMode),
+                live.gameplayDirectionalActionsControllerMode)
+            + string.Format(", Setting04: gameplayMovementKeyboard: {0} = {1}", nameof(live.gameplayDirectionalActionsKeyboardMode),
+                live.gameplayDirectionalActionsKeyboardMode)
+            + string.Format(", Setting05: uiMovementController: {0} = {1}", nameof(live.uiDirectionalActionsControllerMode),
+                live.uiDirectionalActionsControllerMode)
+            + string.Format(", Setting06: uiMovementKeyboard: {0} = {1}", nameof(live.uiDirectionalActionsKeyboardMode),
+                live.uiDirectionalActionsKeyboardMode)
+            + string.Format(", Setting07: uiSubmitCancelController: {0} = {1}", nameof(live.uiSumbitCancelActionsControllerMode),
+                live.uiSumbitCancelActionsControllerMode));
         RestoreControlMaps(live.keyboardMaps, live.joystickMaps);
     }
 
@@ -220,7 +226,8 @@ public class SceneInputManager : Singleton<SceneInputManager>
         var info = GetButtonInfo(actionID);
         if (info == null) return null;
         if (info.visual == null)
-            Log.Error("No visual for input actionID " + actionID + " with current controller. CurrentController: " + GetCurrentController(), GetSingleton());
+            Log.Error("No visual for input actionID " + actionID + " with current controller. CurrentController: " + GetCurrentController(),
+                GetSingleton());
         return info.visual;
     }
 

@@ -16,7 +16,9 @@ public sealed class CustomLocalizationEntry
     public string GetValue(string locale)
     {
         if (locale == "en") return en;
-        return columns != null && columns.TryGetValue(locale, out var text) && text.ValueKind == JsonValueKind.String ? text.GetString()! : "";
+        return columns != null && columns.TryGetValue(locale, out var text) && text.ValueKind == JsonValueKind.String
+            ? text.GetString()!
+            : "";
     }
 }
 

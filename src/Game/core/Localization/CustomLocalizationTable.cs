@@ -29,7 +29,8 @@ public static class CustomLocalizationTable
     public static List<CustomLocalizationEntry> Read(JsonElement root, List<ContentError> errors)
     {
         var entries = new List<CustomLocalizationEntry>();
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Array)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("entries", out var list)
+            || list.ValueKind != JsonValueKind.Array)
         {
             errors.Add(new ContentError(File, "$", "expected {\"entries\": [{\"key\": ..., \"en\": ..., ...}]}"));
             return entries;

@@ -9,7 +9,8 @@ using Language = SavedOptions.LanguageChoices;
 /// </summary>
 public static class LanguageTable
 {
-    public sealed record Row(Language Choice, string? Code, string Catalogue, string? Culture, string KeyedTextColumn, params string[] DeviceCultures);
+    public sealed record Row(
+        Language Choice, string? Code, string Catalogue, string? Culture, string KeyedTextColumn, params string[] DeviceCultures);
 
     /// <summary>English first: it is the fallback of every look-up.</summary>
     public static readonly IReadOnlyList<Row> Rows =

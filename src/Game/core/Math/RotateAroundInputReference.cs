@@ -15,16 +15,19 @@ public class RotateAroundInputReference : Component
     public virtual Vector3 ProcessAnalogueStick(Vector2 directionalInput, Vector3 targetObjectPosition, Vector3 targetObjectForward)
         => ProcessAnalogueStick(directionalInput, targetObjectPosition, targetObjectForward, InputReferenceMath.WorldUp);
 
-    public virtual Vector3 ProcessAnalogueStick(Vector2 directionalInput, Vector3 targetObjectPosition, Vector3 targetObjectForward, Vector3 upVector)
+    public virtual Vector3 ProcessAnalogueStick(
+        Vector2 directionalInput, Vector3 targetObjectPosition, Vector3 targetObjectForward, Vector3 upVector)
     {
         ProcessAnalogueStick(targetObjectPosition, targetObjectForward, upVector, out var forward, out var right);
         return right * directionalInput.X + forward * directionalInput.Y;
     }
 
-    public virtual void ProcessAnalogueStick(Vector3 targetObjectPosition, Vector3 targetObjectForward, out Vector3 forwardVector, out Vector3 rightVector)
+    public virtual void ProcessAnalogueStick(
+        Vector3 targetObjectPosition, Vector3 targetObjectForward, out Vector3 forwardVector, out Vector3 rightVector)
         => ProcessAnalogueStick(targetObjectPosition, targetObjectForward, InputReferenceMath.WorldUp, out forwardVector, out rightVector);
 
-    public virtual void ProcessAnalogueStick(Vector3 targetObjectPosition, Vector3 targetObjectForward, Vector3 upVector, out Vector3 forwardVector, out Vector3 rightVector)
+    public virtual void ProcessAnalogueStick(
+        Vector3 targetObjectPosition, Vector3 targetObjectForward, Vector3 upVector, out Vector3 forwardVector, out Vector3 rightVector)
     {
         var toTarget = targetObjectPosition - GetWorldPosition();
         toTarget.Y = 0f;

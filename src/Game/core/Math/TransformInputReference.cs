@@ -20,19 +20,22 @@ public class TransformInputReference : Component
     public virtual Vector3 ProcessAnalogueStick(Vector2 directionalInput, Vector3 targetObjectPosition, Vector3 targetObjectForward)
         => ProcessAnalogueStick(directionalInput, targetObjectPosition, targetObjectForward, InputReferenceMath.WorldUp);
 
-    public virtual Vector3 ProcessAnalogueStick(Vector2 directionalInput, Vector3 targetObjectPosition, Vector3 targetObjectForward, Vector3 upVector)
+    public virtual Vector3 ProcessAnalogueStick(
+        Vector2 directionalInput, Vector3 targetObjectPosition, Vector3 targetObjectForward, Vector3 upVector)
     {
         var turned = Vector3.Transform(new Vector3(directionalInput.X, 0f, directionalInput.Y), Transform.Rotation);
         return InputReferenceMath.Normalize(InputReferenceMath.ProjectOnPlane(turned, upVector));
     }
 
-    public virtual void ProcessAnalogueStick(Vector3 targetObjectPosition, Vector3 targetObjectForward, out Vector3 forwardVector, out Vector3 rightVector)
+    public virtual void ProcessAnalogueStick(
+        Vector3 targetObjectPosition, Vector3 targetObjectForward, out Vector3 forwardVector, out Vector3 rightVector)
     {
         forwardVector = InputReferenceMath.Normalize(Transform.Forward);
         rightVector = InputReferenceMath.Normalize(Transform.Right);
     }
 
-    public virtual void ProcessAnalogueStick(Vector3 targetObjectPosition, Vector3 targetObjectForward, Vector3 up, out Vector3 forwardVector, out Vector3 rightVector)
+    public virtual void ProcessAnalogueStick(
+        Vector3 targetObjectPosition, Vector3 targetObjectForward, Vector3 up, out Vector3 forwardVector, out Vector3 rightVector)
     {
         forwardVector = InputReferenceMath.Normalize(InputReferenceMath.ProjectOnPlane(Transform.Forward, up));
         rightVector = InputReferenceMath.Normalize(InputReferenceMath.ProjectOnPlane(Transform.Right, up));

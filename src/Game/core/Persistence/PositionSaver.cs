@@ -1,6 +1,8 @@
 using Sleight.Engine;
 
-/// <summary>Like <see cref="StateSaver"/> for objects that stay active: restores itself when it starts, saves only on save requests.</summary>
+/// <summary>
+/// Like <see cref="StateSaver"/> for objects that stay active: restores itself when it starts, saves only on save requests.
+/// </summary>
 public sealed class PositionSaver : Component, ISavable
 {
     public sealed class SaveInfo : StateSaver.SaveInfo;

@@ -25,7 +25,8 @@ internal static class SaveJson
     // The reader turns an overflowing number (1e400) into Infinity instead of refusing it.
     private sealed class FiniteSingleConverter : JsonConverter<float>
     {
-        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => Finite(reader.GetSingle());
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+            => Finite(reader.GetSingle());
 
         public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
     }

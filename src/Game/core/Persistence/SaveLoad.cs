@@ -51,7 +51,8 @@ public static partial class SaveLoad
     /// </summary>
     public static void LoadWorldData(Action<string?> onComplete, string levelName = "")
         => GetDataFromFile(WorldFileName(levelName), (chunks, status) =>
-            onComplete(chunks.TryGetValue(WorldStatsKey, out var chunk) && (status != ReadStatus.Damaged || SaveFileFormat.IsJsonOrEmpty(chunk))
+            onComplete(chunks.TryGetValue(WorldStatsKey, out var chunk)
+                && (status != ReadStatus.Damaged || SaveFileFormat.IsJsonOrEmpty(chunk))
                 ? chunk : null));
 
     public static void SaveOptions(IEnumerable<KeyValuePair<string, string>> saveFragments)
@@ -111,7 +112,8 @@ public static partial class SaveLoad
             {
                 if (showDebug) Log.Info("Found world data, saving!");
                 files.RemoveAll(f => f.Key == GetPath(WorldStatsKey));
-                files.Add(KeyValuePair.Create(GetPath(WorldStatsKey), FileText(WorldStatsKey, new[] { KeyValuePair.Create(WorldStatsKey, entry.Value ?? "") }, 1)));
+                files.Add(KeyValuePair.Create(GetPath(WorldStatsKey),
+                    FileText(WorldStatsKey, new[] { KeyValuePair.Create(WorldStatsKey, entry.Value ?? "") }, 1)));
             }
             else if (!SaveFileFormat.IsStorableKey(entry.Key) || SaveFileFormat.HasLineBreak(entry.Value ?? ""))
                 Log.Error($"Save file {fileName}: left out the entry '{entry.Key}', its key or chunk would break the line layout");
@@ -169,7 +171,8 @@ public static partial class SaveLoad
     }
 
     /// <summary>Files that could not be read, or not copied aside when damaged, are copied aside before the first save over them.</summary>
-    private static void WriteFiles(PlatformHelper helper, IReadOnlyList<KeyValuePair<string, string>> files, Action<StorageResult>? onComplete)
+    private static void WriteFiles(
+        PlatformHelper helper, IReadOnlyList<KeyValuePair<string, string>> files, Action<StorageResult>? onComplete)
     {
         var copies = files.Where(f => s_unreadPaths.Contains(f.Key)).Select(f => KeyValuePair.Create(f.Key, f.Key + BackupEnding)).ToList();
         helper.SaveFiles(files, copies, result =>

@@ -61,7 +61,8 @@ public sealed class SceneSaveManager : Singleton<SceneSaveManager>
     public static bool LoadData<T>(string? guid, out T data) where T : new()
     {
         data = new T();
-        if (GetSingleton() == null || saveFragments == null || guid == null || !saveFragments.TryGetValue(guid, out var chunk)) return false;
+        if (GetSingleton() == null || saveFragments == null || guid == null || !saveFragments.TryGetValue(guid, out var chunk))
+            return false;
         if (SaveLoad.TryDeserialize(chunk, out data)) return true;
         Log.Warning($"{Utils.HeadsUp()}The saved record '{guid}' is not a {typeof(T).Name}; the authored state is kept: {chunk}");
         data = new T();
@@ -134,7 +135,8 @@ public sealed class SceneSaveManager : Singleton<SceneSaveManager>
 
     public void DebugPrintFragment()
     {
-        if (saveFragments != null && saveFragments.TryGetValue(printToConsole, out var chunk)) Log.Info(printToConsole + ": " + chunk, this);
+        if (saveFragments != null && saveFragments.TryGetValue(printToConsole, out var chunk))
+            Log.Info(printToConsole + ": " + chunk, this);
     }
 
     /// <summary>The level file is named after the manager's own scene, whichever scene is active.</summary>

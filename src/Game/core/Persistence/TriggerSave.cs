@@ -102,6 +102,7 @@ public class TriggerSave : Component
         }
         else heldDownTime += Time.UnscaledDeltaTime;
         if (deleteSaveIndicatorFill != null) deleteSaveIndicatorFill.FillAmount = heldDownTime / confirmDeleteTime;
-        if (deleteSaveAllindicator != null) deleteSaveAllindicator.FillAmount = fullCircles == 1 ? (heldDownTime - confirmDeleteTime) / confirmDeleteTime : 0f;
+        if (deleteSaveAllindicator != null)
+            deleteSaveAllindicator.FillAmount = fullCircles == 1 ? (heldDownTime - confirmDeleteTime) / confirmDeleteTime : 0f;
     }
 }

@@ -26,7 +26,8 @@ public sealed class ServiceLocator : Singleton<ServiceLocator>, IService
     public ServiceInitializationStatus InitializationStatus { get; private set; }
 
     /// <summary>The working copy of the authored list, made on first use.</summary>
-    public ServicesList Services => m_servicesInstance ??= m_services != null ? m_services.Copy<ServicesList>() : DataAsset.Create<ServicesList>();
+    public ServicesList Services
+        => m_servicesInstance ??= m_services != null ? m_services.Copy<ServicesList>() : DataAsset.Create<ServicesList>();
 
     public static ServiceInitializationStatus IsInitialized => Instance?.InitializationStatus ?? ServiceInitializationStatus.Uninitialized;
 
@@ -113,7 +114,9 @@ public sealed class ServiceLocator : Singleton<ServiceLocator>, IService
         foreach (var service in GetServices<T>()) action(service);
     }
 
-    /// <summary>Destroys the registered <typeparamref name="T"/> services and adopts a fresh copy of the first template that has one.</summary>
+    /// <summary>
+    /// Destroys the registered <typeparamref name="T"/> services and adopts a fresh copy of the first template that has one.
+    /// </summary>
     public static List<IEnumerator>? ReloadService<T>() where T : class
     {
         var locator = Instance;

@@ -10,7 +10,9 @@ public sealed class ServicesList : DataAsset
 
     public void AddService(GameObject template) => m_services = [.. m_services, template];
 
-    /// <summary>Makes an object named after <typeparamref name="T"/> with a new <typeparamref name="T"/> to be adopted at start-up.</summary>
+    /// <summary>
+    /// Makes an object named after <typeparamref name="T"/> with a new <typeparamref name="T"/> to be adopted at start-up.
+    /// </summary>
     public T AddService<T>() where T : Component, new()
     {
         var go = new GameObject(typeof(T).Name);

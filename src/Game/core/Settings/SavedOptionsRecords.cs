@@ -3,9 +3,15 @@
 /// </summary>
 public static partial class SavedOptions
 {
-    public enum LanguageChoices { English = 0, French = 1, German = 2, Spanish = 3, BrazilianPortuguese = 4, ChineseSimplified = 5, Gibberish = 6 }
+    public enum LanguageChoices
+    {
+        English = 0, French = 1, German = 2, Spanish = 3, BrazilianPortuguese = 4, ChineseSimplified = 5, Gibberish = 6
+    }
     public enum VolumeControls { MasterVolume = 0, SFXVolume = 1, MusicVolume = 2 }
-    public enum ResolutionChoices { FullscreenExclusive = 0, FullscreenBorderless = 1, Windowed4K = 2, Windowed2560 = 3, Windowed1920 = 4, Windowed1366 = 5 }
+    public enum ResolutionChoices
+    {
+        FullscreenExclusive = 0, FullscreenBorderless = 1, Windowed4K = 2, Windowed2560 = 3, Windowed1920 = 4, Windowed1366 = 5
+    }
     public enum FontChoices { DuperSketchnote = 0, Open = 1, Dyslexia = 2, SourceCJK = 3 }
     public enum DialogueFXChoices { Default = 0, NoMovement = 1, NoSprinkles = 2 }
     public enum ControlMapDirectionalActionGroups { Gameplay = 0, UI = 1 }
@@ -63,9 +69,12 @@ public static partial class SavedOptions
         public const string GroupKey = "ControlsSettingGroup";
         public List<string> keyboardMaps = new();
         public List<string> joystickMaps = new();
-        public ControlMapDirectionalActionControllerModes gameplayDirectionalActionsControllerMode = ControlMapDirectionalActionControllerModes.Left;
-        public ControlMapDirectionalActionKeyboardModes gameplayDirectionalActionsKeyboardMode = ControlMapDirectionalActionKeyboardModes.WASD;
-        public ControlMapDirectionalActionControllerModes uiDirectionalActionsControllerMode = ControlMapDirectionalActionControllerModes.Left;
+        public ControlMapDirectionalActionControllerModes gameplayDirectionalActionsControllerMode =
+            ControlMapDirectionalActionControllerModes.Left;
+        public ControlMapDirectionalActionKeyboardModes gameplayDirectionalActionsKeyboardMode =
+            ControlMapDirectionalActionKeyboardModes.WASD;
+        public ControlMapDirectionalActionControllerModes uiDirectionalActionsControllerMode =
+            ControlMapDirectionalActionControllerModes.Left;
         public ControlMapDirectionalActionKeyboardModes uiDirectionalActionsKeyboardMode = ControlMapDirectionalActionKeyboardModes.WASD;
         public ControlMapSubmitCancelControllerModes uiSumbitCancelActionsControllerMode = ControlMapSubmitCancelControllerModes.AB;
     }

@@ -45,7 +45,9 @@ public sealed class FontSettings : DataAsset
 
     public void SetupTextLabel(Label text, FontStyle fontStyle) => SetupTextLabel(text, SettingsFor(fontStyle));
 
-    /// <summary>Font at once when the settings hold one, else when its load completes; sizes and spacings at once; the material when there is one.</summary>
+    /// <summary>
+    /// Font at once when the settings hold one, else when its load completes; sizes and spacings at once; the material when there is one.
+    /// </summary>
     public static void SetupTextLabel(Label text, FontStyleSettings? fontStyle)
     {
         if (fontStyle == null) return;

@@ -55,7 +55,8 @@ public sealed class TextComponentLocalizer : LanguageFollower, ILocalizable<ILoc
         else
         {
             var first = _labels[0];
-            m_originalSettings = new FontSettings.FontStyleSettings(first.Font, first.FontSize, first.LineSpacing, first.WordSpacing, first.Material);
+            m_originalSettings = new FontSettings.FontStyleSettings(
+                first.Font, first.FontSize, first.LineSpacing, first.WordSpacing, first.Material);
         }
         foreach (var label in _labels) labelTextOriginal[label] = label.Text;
         initSetupDone = true;

@@ -20,8 +20,10 @@ public static class CommonStr
 
     public static readonly IReadOnlyList<string> STRS_FACT_UNLOCKED = new[] { "unlock", "unlocked", "1", "factunlocked" };
     public static readonly IReadOnlyList<string> STRS_FACT_LOCKED = new[] { "lock", "locked", "0", "factlocked" };
-    public static readonly IReadOnlyList<string> STRS_FACT_COMPLETED = new[] { "complete", "completed", "iscomplete", "factcomplete", "factcompleted" };
-    public static readonly IReadOnlyList<string> STRS_FACT_NOTCOMPLETED = new[] { "incomlete", "notcompleted", "isincomplete", "factincomplete", "factnotcompleted" };
+    public static readonly IReadOnlyList<string> STRS_FACT_COMPLETED =
+        new[] { "complete", "completed", "iscomplete", "factcomplete", "factcompleted" };
+    public static readonly IReadOnlyList<string> STRS_FACT_NOTCOMPLETED =
+        new[] { "incomlete", "notcompleted", "isincomplete", "factincomplete", "factnotcompleted" };
 
     public const string STR_CUSTOMSTAT_ADD = "Add";
     public const string STR_CUSTOMSTAT_REMOVE = "Remove";

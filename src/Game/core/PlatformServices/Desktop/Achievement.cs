@@ -61,7 +61,9 @@ public sealed class Achievement(string id, Component answerer) : IAchievement
         }
         var path = Path.Combine(folder, RecordFileName);
         string? text = "";
-        if (File.Exists(path) && Storage.Run("load", path, () => text = Decode(RegularFile.ReadAllBytes(path, Storage.MaxBlobBytes))) != StorageResult.Success)
+        if (File.Exists(path)
+            && Storage.Run("load", path, () => text = Decode(RegularFile.ReadAllBytes(path, Storage.MaxBlobBytes)))
+                != StorageResult.Success)
             return false;
         if (text == null || !SaveLoad.TryDeserialize(text, out UnlockRecord record))
         {

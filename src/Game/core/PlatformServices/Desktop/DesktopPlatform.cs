@@ -37,9 +37,11 @@ public sealed class DesktopPlatform : Component, IPlatform, IStorageService, IAc
         yield return null;
     }
 
-    public void OpenOrCreate(string drive, OnCreateStorage callback) => callback(StorageResult.Success, Storage.Open(Platform.PersistentDataPath));
+    public void OpenOrCreate(string drive, OnCreateStorage callback)
+        => callback(StorageResult.Success, Storage.Open(Platform.PersistentDataPath));
 
-    public void OpenOrCreate(IUser user, string name, OnCreateStorage callback) => callback(StorageResult.Success, Storage.Open(Platform.PersistentDataPath));
+    public void OpenOrCreate(IUser user, string name, OnCreateStorage callback)
+        => callback(StorageResult.Success, Storage.Open(Platform.PersistentDataPath));
 
     public void GetAchievement(IUser? user, string achievementID, OnAchievementGet callback)
         => callback?.Invoke(AchievementResult.Succeed, new Achievement(achievementID, this));
