@@ -86,10 +86,14 @@ public class WalkTests : IDisposable
         NotebookManager.OnMenuToggled += onMenu;
         NPCInteractionManager.OnNPCInteraction += onStart;
         NPCInteractionManager.OnNPCInteractionEnd += onEnd;
+        // A pause the start must end; its movement lock is still held when the notebook closes.
+        var pause = new GameObject("Pause").AddComponent<StartToPause>();
+        pause.HandleTogglePause(true);
         try
         {
             run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(Line(0, End)));
-            Assert.Equal(new[] { true }, StartToPause.forcedEnds);
+            Assert.False(StartToPause.IsPaused);
+            Assert.Equal(1f, Time.TimeScale);
             run.Next();
             run.Until(() => !ConversationActive());
         }
@@ -99,7 +103,7 @@ public class WalkTests : IDisposable
             NPCInteractionManager.OnNPCInteraction -= onStart;
             NPCInteractionManager.OnNPCInteractionEnd -= onEnd;
         }
-        Assert.Equal(new[] { "notebook False:1+1+dialogueControlMap", "start True True True:1+1+dialogueControlMap", "end False False True:0+0+dialogueControlMap" }, seen);
+        Assert.Equal(new[] { "notebook False:2+1+dialogueControlMap", "start True True True:1+1+dialogueControlMap", "end False False True:0+0+dialogueControlMap" }, seen);
         Assert.Equal(ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap, ControlMapManager.GetActiveMaps());
         Assert.False(dialogueSnapshotControl.IsActive);
     }

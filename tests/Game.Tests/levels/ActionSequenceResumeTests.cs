@@ -48,11 +48,12 @@ public class ActionSequenceResumeTests
     {
         Level();
         StoreRecord("g", true, 1);
+        var endScreen = new GameObject("End Screen").AddComponent<EndLevelScreen>();
         Sequence("g", null, true, new Action_EndLevel { sceneToLoad = "Map_Train" }, new Action_EndLevel { sceneToLoad = "Map_Train" });
         Frames(3);
 
         Assert.Contains("\"isRunning\":false", StoryWorld.LevelFile("Map_Mall")["g"]);
-        Assert.Empty(EndLevelScreen.endLevelCalls);
+        Assert.False(endScreen.IsEnabled);
         Assert.False(ActionSequence.EndLevelSavePending());
     }
 

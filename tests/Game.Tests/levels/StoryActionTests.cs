@@ -131,10 +131,12 @@ public class StoryActionTests
         town.World.GetStat("walletTotal")!.SetNum("30");
         town.World.customStats.Add(Number("walletAmountToAdd", "0"));
 
+        var endScreen = new GameObject("End Screen").AddComponent<EndLevelScreen>();
+
         var sequence = Run(new Action_EndLevel { sceneToLoad = "Map_Train" }, new Action_Delay { duration = 0.2f });
 
         Assert.Equal(150f, town.World.GetStat("walletTotal")!.GetNumVal());
-        Assert.Equal(new[] { "Map_Train" }, EndLevelScreen.endLevelCalls);
+        Assert.Equal("Map_Train", endScreen.sceneToLoad);
         Assert.True(ActionSequence.EndLevelSavePending());
         Runtime.Current.RunFrames(30);
         Assert.False(sequence.isRunning);

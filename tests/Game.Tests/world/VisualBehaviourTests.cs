@@ -86,12 +86,12 @@ public class VisualBehaviourTests
     {
         using var run = new GameTestRun();
         new GameObject("Keeper").AddComponent<SimpleChangeTimeScale>().timeScale = 1f;
+        var pause = new GameObject("Pause").AddComponent<StartToPause>();
         run.Frames();
-        StartToPause.SetPaused(true);
-        Time.TimeScale = 0f;
+        pause.HandleTogglePause(true);
         run.Frames(2);
         Assert.Equal(0f, Time.TimeScale);
-        StartToPause.SetPaused(false);
+        pause.HandleTogglePause(false);
         run.Frames();
         Assert.Equal(1f, Time.TimeScale);
     }

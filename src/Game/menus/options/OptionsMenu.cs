@@ -16,11 +16,14 @@ public sealed class OptionsMenu : OptionsMenuBase
     public enum ControlMapOptionType { Action = 0, Reset = 1, Directional = 2, SubmitCancel = 3 }
     public enum ControlMapInputType { Both = 0, Keyboard = 1, Gamepad = 2 }
 
-    public int UICancel = 20;
+    public int UIUp = 17, UIDown = 18, UILeft = 15, UIRight = 16, UIHorizontal = 13, UIVertical = 14, UICancel = 20;
+    /// <summary>How far left or right moves a volume slider.</summary>
+    public float volumeStep = 10f;
     public List<OptionsPage> pages = new();
     public List<AudioOption> audioOptions = new();
 
     private int _currentPage;
+    private int _currentRow;
 
     protected override void Start()
     {
@@ -56,14 +59,41 @@ public sealed class OptionsMenu : OptionsMenuBase
         _currentPage = Math.Clamp(currentIndex, 0, pages.Count - 1);
         for (var i = 0; i < pages.Count; i++)
             if (i == _currentPage) pages[i].Show(); else pages[i].Hide();
-        var first = pages[_currentPage].GetComponentInChildren<Selectable>();
-        if (first != null) EventSystem.Current?.SetSelectedGameObject(first.GameObject);
+        SelectRow(0);
     }
 
     protected override void Update()
     {
         if (InputLocked) return;
-        if (SceneInputManager.GetPlayer()?.GetButtonDown(UICancel) == true) Close();
+        var player = SceneInputManager.GetPlayer();
+        if (player == null) return;
+        if (player.GetButtonDown(UICancel))
+        {
+            Close();
+            return;
+        }
+        if (player.GetButtonDown(UIUp) || player.GetButtonDown(UIVertical)) SelectRow(_currentRow - 1);
+        else if (player.GetButtonDown(UIDown) || player.GetNegativeButtonDown(UIVertical)) SelectRow(_currentRow + 1);
+        else if (player.GetButtonDown(UIRight) || player.GetButtonDown(UIHorizontal)) StepSlider(1);
+        else if (player.GetButtonDown(UILeft) || player.GetNegativeButtonDown(UIHorizontal)) StepSlider(-1);
+    }
+
+    private List<Selectable> Rows()
+        => pages.Count == 0 ? new List<Selectable>() : pages[_currentPage].GetComponentsInChildren<Selectable>();
+
+    /// <summary>Up and down wrap over the rows of the open page.</summary>
+    private void SelectRow(int index)
+    {
+        var rows = Rows();
+        if (rows.Count == 0) return;
+        _currentRow = (index % rows.Count + rows.Count) % rows.Count;
+        EventSystem.Current?.SetSelectedGameObject(rows[_currentRow].GameObject);
+    }
+
+    private void StepSlider(int direction)
+    {
+        var rows = Rows();
+        if (_currentRow < rows.Count && rows[_currentRow] is Slider slider) slider.Value = Math.Clamp(slider.Value + direction * volumeStep, slider.MinValue, slider.MaxValue);
     }
 
     /// <summary>Keeps the choices on disk, locks the screen and hands back to the host.</summary>

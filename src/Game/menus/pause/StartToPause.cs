@@ -1,0 +1,223 @@
+using GameAudio;
+using Sleight.Engine;
+using Sleight.Engine.Animation;
+using Sleight.Engine.Input;
+using Sleight.Engine.UI;
+
+/// <summary>
+/// The pause of a level: freezes the game clock, shows the pause page (continue, options, save, save and
+/// quit, quit without saving), switches the input to the menus and back to the mode it found, and tells
+/// whoever listens through <see cref="OnPauseCalled"/>.
+/// </summary>
+public sealed partial class StartToPause : Singleton<StartToPause>
+{
+    public enum OptionChoices { Continue = 0, Options = 1, Save = 2, Quit = 3, QuitNoSave = 4 }
+
+    public delegate void PauseCalled(bool paused);
+
+    public static event PauseCalled? OnPauseCalled;
+
+    public int pauseButton = 5;
+    public int UILeft = 15, UIRight = 16, UIUp = 17, UIDown = 18, UIHorizontal = 13, UIVertical = 14, UIConfirm = 19, UICancel = 20;
+    public List<Animator> pauseOptions = new();
+    /// <summary>The entries' buttons, in the order of the entries: the pointer's way in and the focus look.</summary>
+    public List<Button> pauseButtons = new();
+    public QuitOrRestart? QuitOrRestart;
+    public GameObject? pausePage;
+    public Animator? backgroundAnimation;
+    public OptionsMenuBase? optionsMenu;
+    public SoundEffect? optionsButtonSound, pausePressSound, SFXPause, pauseMenuSwap, pauseMenuSelect;
+    public float confirmCooldown = 1f;
+
+    /// <summary>Counted by owner, so one owner finishing cannot allow pausing during another's sequence.</summary>
+    public static readonly NamedLockList pauseLocks = new();
+
+    public bool pauseStatus { get; private set; }
+    public int pauseOptionIndex { get; private set; }
+    public bool isShowingOptions { get; private set; }
+    public bool IsQuitting { get; private set; }
+
+    private float currentWait;
+    private int _lastToggleFrame = -1;
+    // The input mode play had when the pause began; resuming gives it back.
+    private ControlMapManager.ControlMaps _mapsBeforePause = ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap;
+
+    private int EntryCount => Math.Max(pauseOptions.Count, pauseButtons.Count);
+
+    protected override void Awake() => SingletonSetup(this);
+
+    protected override void Start()
+    {
+        ShowOptionsMenu(false);
+        pausePage?.SetActive(false);
+        currentWait = confirmCooldown;
+    }
+
+    protected override void OnDestroy()
+    {
+        // A level left while paused must not leave the next scene frozen.
+        if (pauseStatus) Time.TimeScale = 1f;
+    }
+
+    public static bool IsPaused => GetSingleton()?.pauseStatus == true;
+
+    public static bool CanPause => !pauseLocks.IsLocked;
+
+    public static void LockPausing(string owner) => pauseLocks.Add(owner);
+
+    public static void UnlockPausing(string owner) => pauseLocks.Remove(owner);
+
+    public static void Reset()
+    {
+        pauseLocks.Clear();
+        OnPauseCalled = null;
+    }
+
+    /// <summary>The one pause switch. At most one change a frame, so a key that both pauses and goes back acts once.</summary>
+    public void HandleTogglePause(bool newPauseStatus)
+    {
+        if (newPauseStatus == pauseStatus || (newPauseStatus && !CanPause) || _lastToggleFrame == Time.FrameCount) return;
+        _lastToggleFrame = Time.FrameCount;
+        UpdateAudio(newPauseStatus);
+        if (newPauseStatus)
+        {
+            _mapsBeforePause = ControlMapManager.GetActiveMaps();
+            ControlMapManager.SetActiveMaps(ControlMapManager.ControlMaps.UIControlMap);
+            Time.TimeScale = 0f;
+        }
+        else
+        {
+            ControlMapManager.SetActiveMaps(_mapsBeforePause);
+            Time.TimeScale = 1f;
+        }
+        pauseStatus = newPauseStatus;
+        ShowPausePage(newPauseStatus);
+        OnPauseCalled?.Invoke(pauseStatus);
+    }
+
+    /// <summary>Ends the pause from outside, paused or not; a conversation keeps its own input mode.</summary>
+    public static void ForceEndPause(bool isCalledFromDialogue) => GetSingleton()?.EndPauseFromOutside(isCalledFromDialogue, true);
+
+    /// <summary>As <see cref="ForceEndPause"/> without the press sound; the pause music and loop still end with a real pause.</summary>
+    public static void ForceEndPauseNoAudio(bool isCalledFromDialogue) => GetSingleton()?.EndPauseFromOutside(isCalledFromDialogue, false);
+
+    private void EndPauseFromOutside(bool isCalledFromDialogue, bool withPressSound)
+    {
+        if (withPressSound) UpdateAudio(false);
+        else if (pauseStatus) EndPauseAudio();
+        var wasPaused = pauseStatus;
+        Time.TimeScale = 1f;
+        pauseStatus = false;
+        ShowPausePage(false);
+        if (isShowingOptions) ToggleOptionsMenu(false);
+        OnPauseCalled?.Invoke(false);
+        if (!isCalledFromDialogue) ControlMapManager.SetActiveMaps(wasPaused ? _mapsBeforePause : ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap);
+    }
+
+    public void UpdatePauseOptionSelection(int currentIndex)
+    {
+        pauseOptionIndex = currentIndex;
+        foreach (var animator in pauseOptions) animator?.SetBool("IsInFocus", false);
+        if (currentIndex >= 0 && currentIndex < pauseOptions.Count) pauseOptions[currentIndex]?.SetBool("IsInFocus", true);
+        if (currentIndex >= 0 && currentIndex < pauseButtons.Count) EventSystem.Current?.SetSelectedGameObject(pauseButtons[currentIndex].GameObject);
+    }
+
+    private void ShowPausePage(bool shown)
+    {
+        pausePage?.SetActive(shown);
+        backgroundAnimation?.SetBool("IsVisible", shown);
+        UpdatePauseOptionSelection(0);
+    }
+
+    private void UpdateAudio(bool newPauseStatus)
+    {
+        MenuSound.Play(pausePressSound);
+        if (newPauseStatus)
+        {
+            AudioManager.Set_MusicParameterValue("ignore", "play_Stop", 1f, false);
+            MenuSound.Play(SFXPause);
+        }
+        else EndPauseAudio();
+    }
+
+    private static void EndPauseAudio(SoundEffect? loop)
+    {
+        AudioManager.Set_MusicParameterValue("ignore", "play_Stop", 0f, false);
+        if (loop != null) AudioManager.StopSound(loop);
+    }
+
+    private void EndPauseAudio() => EndPauseAudio(SFXPause);
+
+    protected override void Update()
+    {
+        if (IsMobile()) HandleInputMobile();
+        else HandleInputNonMobile();
+    }
+
+    private void HandleInputMobile()
+    {
+        var player = SceneInputManager.GetPlayer();
+        if (player == null) return;
+        if (CanPause && player.GetButtonDown(pauseButton))
+        {
+            HandleTogglePause(!pauseStatus);
+            return;
+        }
+        if (!(optionsMenu?.IsActiveAndEnabled ?? false) && player.GetButtonDown(UICancel)) HandleTogglePause(false);
+    }
+
+    public void HandleInputNonMobile()
+    {
+        currentWait += Time.UnscaledDeltaTime;
+        var player = SceneInputManager.GetPlayer();
+        if (player == null) return;
+        if (CanPause && player.GetButtonDown(pauseButton))
+        {
+            HandleTogglePause(!pauseStatus);
+            return;
+        }
+        if (!pauseStatus || isShowingOptions) return;
+        var n = EntryCount;
+        var up = player.GetButtonDown(UIUp) || player.GetButtonDown(UIVertical);
+        var down = player.GetButtonDown(UIDown) || player.GetNegativeButtonDown(UIVertical);
+        if (n > 0 && (up || down))
+        {
+            UpdatePauseOptionSelection(up ? (pauseOptionIndex + n - 1) % n : (pauseOptionIndex + 1) % n);
+            MenuSound.Play(pauseMenuSwap);
+            return;
+        }
+        if (player.GetButtonDown(UICancel))
+        {
+            HandleTogglePause(false);
+            return;
+        }
+        if (!player.GetButtonDown(UIConfirm) || currentWait < confirmCooldown) return;
+        currentWait = 0f;
+        MenuSound.Play(pauseMenuSelect);
+        Choose((OptionChoices)pauseOptionIndex);
+    }
+
+    /// <summary>What an entry does, from a confirm or a click.</summary>
+    public void Choose(OptionChoices choice)
+    {
+        if (!pauseStatus) return;
+        switch (choice)
+        {
+            case OptionChoices.Continue: HandleTogglePause(false); break;
+            case OptionChoices.Options: ToggleOptionsMenu(true); break;
+            case OptionChoices.Save: StartSave(false); break;
+            case OptionChoices.Quit: if (!IsQuitting) StartSave(true); break;
+            case OptionChoices.QuitNoSave: QuitWithoutSaving(); break;
+        }
+    }
+
+    /// <summary>A click on an entry: it takes the focus and acts.</summary>
+    public void OnEntryClicked(int index)
+    {
+        if (!pauseStatus || isShowingOptions) return;
+        UpdatePauseOptionSelection(index);
+        Choose((OptionChoices)index);
+    }
+
+    private static bool IsMobile() => Quorvel.ServiceLocator.GetService<Quorvel.PlatformServices.IPlatform>()?.IsMobile == true;
+}

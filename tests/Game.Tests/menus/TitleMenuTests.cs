@@ -1,0 +1,183 @@
+using Sleight.Engine;
+using Sleight.Engine.Scenes;
+using Sleight.Engine.UI;
+using Sleight.Game.Tests.Support;
+
+namespace Sleight.Game.Tests.Menus;
+
+public class TitleMenuTests
+{
+    private static MainMenuSwitcher Title(GameTestRun run, Action? beforeTitle = null)
+    {
+        CoreServices.StartFlaky(run);
+        beforeTitle?.Invoke();
+        SceneManager.LoadScene("Scenes/Scene_Title");
+        run.FramesUntil(() => MainMenuSwitcher.GetSingleton()?.MenuScreen is MainMenuSwitcher.MainMenuScreen.MainMenu or MainMenuSwitcher.MainMenuScreen.Eula);
+        return MainMenuSwitcher.GetSingleton()!;
+    }
+
+    private static string PlayLabel(MainMenuSwitcher title) => title.PlayTextList[0].Text;
+
+    private static void WriteLisbonSave(GameTestRun run)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(run.SavePath("Map_Lisbon"))!);
+        File.WriteAllText(run.SavePath("Map_Lisbon"), "");
+    }
+
+    private static void StoreSetting<T>(string key, T record) => OptionsSaveManager.SaveInfo(key, record, true);
+
+    [Theory]
+    // a first-level save, the disclaimer seen, the label, the disclaimer shown
+    [InlineData(false, false, "New Game", false)]
+    [InlineData(true, false, "Continue", true)]
+    [InlineData(true, true, "Continue", false)]
+    public void The_first_levels_save_file_labels_play_and_the_disclaimer_shows_until_it_was_seen(
+        bool lisbonSaved, bool disclaimerSeen, string label, bool disclaimerShown)
+    {
+        using var run = new GameTestRun();
+        var title = Title(run, () =>
+        {
+            if (lisbonSaved) WriteLisbonSave(run);
+            if (disclaimerSeen) StoreSetting(SavedOptions.RestartSaveData.GroupKey, new SavedOptions.RestartSaveData { isShown = true });
+        });
+
+        Assert.Equal(label, PlayLabel(title));
+        Assert.Equal(disclaimerShown, title.NurvexDisclaimerNode!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Confirming_under_the_disclaimer_stores_that_it_was_seen()
+    {
+        using var run = new GameTestRun();
+        Title(run, () =>
+        {
+            WriteLisbonSave(run);
+            StoreSetting(SavedOptions.EULASaveData.GroupKey, new SavedOptions.EULASaveData { isAccepted = true });
+        });
+        run.Runtime.Devices.Keyboard.Set(Sleight.Engine.Devices.KeyCode.Return, true);
+        run.Frames(2);
+
+        Assert.True(OptionsSaveManager.LoadInfo(SavedOptions.RestartSaveData.GroupKey, out SavedOptions.RestartSaveData seen) && seen.isShown);
+        Assert.Contains("isShown", File.ReadAllText(run.SavePath("OptionsSaveData")));
+    }
+
+    [Theory]
+    // stored answer (null: none), page shown
+    [InlineData(null, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_legal_page_shows_until_it_has_been_accepted_once(bool? accepted, bool shown)
+    {
+        using var run = new GameTestRun();
+        var title = Title(run, () =>
+        {
+            if (accepted is { } a) StoreSetting(SavedOptions.EULASaveData.GroupKey, new SavedOptions.EULASaveData { isAccepted = a });
+        });
+
+        Assert.Equal(shown, title._eulaController!.GameObject.ActiveSelf);
+        Assert.Equal(shown ? MainMenuSwitcher.MainMenuScreen.Eula : MainMenuSwitcher.MainMenuScreen.MainMenu, title.MenuScreen);
+    }
+
+    [Fact]
+    public void Declining_writes_the_answer_and_goes_back_to_the_splash_while_accepting_opens_the_menu()
+    {
+        using var run = new GameTestRun();
+        var title = Title(run);
+        var page = title._eulaController!;
+
+        page.ConfirmEULA();
+        Assert.Equal(MainMenuSwitcher.MainMenuScreen.MainMenu, title.MenuScreen);
+        Assert.False(page.GameObject.ActiveSelf);
+        Assert.Contains("\"isAccepted\":true", File.ReadAllText(run.SavePath("OptionsSaveData")));
+
+        page.DeclineEULA();
+        Assert.Contains("\"isAccepted\":false", File.ReadAllText(run.SavePath("OptionsSaveData")));
+        run.FramesUntil(() => SceneManager.GetActiveScene()?.Name == "Scene_Splash");
+    }
+
+    [Fact]
+    public void The_page_ignores_input_while_it_opens_and_scrolling_stays_within_the_text()
+    {
+        using var run = new GameTestRun();
+        var page = Title(run)._eulaController!;
+        var keys = run.Runtime.Devices.Keyboard;
+        keys.Set(Sleight.Engine.Devices.KeyCode.Return, true);
+        run.Frames(2);
+        keys.Set(Sleight.Engine.Devices.KeyCode.Return, false);
+        Assert.True(page.GameObject.ActiveSelf);
+
+        run.Frames(100);
+        var scroll = page.scrollRect!;
+        keys.Set(Sleight.Engine.Devices.KeyCode.UpArrow, true);
+        run.Frames(5);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition);
+        keys.Set(Sleight.Engine.Devices.KeyCode.UpArrow, false);
+        keys.Set(Sleight.Engine.Devices.KeyCode.DownArrow, true);
+        run.Frames(3);
+        Assert.InRange(scroll.VerticalNormalizedPosition, 0.01f, 0.99f);
+        run.Frames(400);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition);
+    }
+
+    [Theory]
+    [InlineData(-1f, 8, 0)]
+    [InlineData(0f, 8, 0)]
+    [InlineData(3.7f, 8, 3)]
+    [InlineData(12f, 8, 7)]
+    [InlineData(float.NaN, 8, 0)]
+    [InlineData(2f, 0, -1)]
+    public void Chapter_select_shows_the_levels_up_to_the_furthest_within_its_buttons(float furthest, int buttons, int lastShown)
+        => Assert.Equal(lastShown, ShowUnlockedLevels.FurthestShown(furthest, buttons));
+
+    [Fact]
+    public void Chapter_select_offers_the_levels_reached_and_two_presses_start_one_level()
+    {
+        using var run = new GameTestRun();
+        var title = Title(run, () =>
+        {
+            StoreSetting(SavedOptions.EULASaveData.GroupKey, new SavedOptions.EULASaveData { isAccepted = true });
+            WorldStats.Initialize(true)!.GetStat("furthestLevel")!.SetNum("2");
+            WorldStats.SaveWorldStats(true);
+        });
+        title.SwitchScreen(MainMenuSwitcher.MainMenuScreen.ChapterSelect);
+        run.Frames();
+
+        var chapters = title.ChapterSelect!;
+        Assert.Equal(new[] { true, true, true, false, false, false, false, false },
+            chapters.ChapterOptions.Select(o => o.Button!.GameObject.ActiveSelf));
+        chapters.MoveSelection(-1);
+        Assert.Equal(WorldStats.Levels.Train, chapters.SelectedLevel);
+
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += (scene, _) => loaded.Add(scene.Name);
+        chapters.OnEntryClicked(0);
+        chapters.OnEntryClicked(1);
+        run.FramesUntil(() => SceneManager.GetActiveScene()?.Name == "Map_Lisbon", 600);
+        Assert.Equal(new[] { TransitionLevelManager.transitionlevelName, "Map_Lisbon" }, loaded);
+    }
+
+    [Fact]
+    public void The_main_list_wraps_and_the_quit_question_goes_back_on_no()
+    {
+        using var run = new GameTestRun();
+        var title = Title(run, () => StoreSetting(SavedOptions.EULASaveData.GroupKey, new SavedOptions.EULASaveData { isAccepted = true }));
+        var keys = run.Runtime.Devices.Keyboard;
+        void Tap(Sleight.Engine.Devices.KeyCode key)
+        {
+            keys.Set(key, true);
+            run.Frames();
+            keys.Set(key, false);
+            run.Frames();
+        }
+
+        Tap(Sleight.Engine.Devices.KeyCode.UpArrow);
+        Assert.Equal(MainMenuSwitcher.MainMenuScreen.Quit, title.WantedMenuOption);
+        run.Frames(70);
+        Tap(Sleight.Engine.Devices.KeyCode.Return);
+        Assert.Equal(MainMenuSwitcher.MainMenuScreen.Quit, title.MenuScreen);
+        run.Frames(70);
+        Tap(Sleight.Engine.Devices.KeyCode.Return);
+        Assert.Equal(MainMenuSwitcher.MainMenuScreen.MainMenu, title.MenuScreen);
+        Assert.False(Platform.QuitRequested);
+    }
+}
