@@ -98,7 +98,8 @@ public static class GameHost
         if (options.Scene != null)
         {
             if (SceneChoice.Find(options.Scene) is not { } chosen)
-                return end.Fail($"there is no scene '{ContentPaths.Printable(options.Scene)}'", 1, ". The scenes are:" + string.Concat(SceneChoice.All().Select(n => Environment.NewLine + "  " + n)));
+                return end.Fail($"there is no scene '{ContentPaths.Printable(options.Scene)}'", 1,
+                    ". The scenes are:" + string.Concat(SceneChoice.All().Select(n => Environment.NewLine + "  " + n)));
             scene = chosen;
         }
 

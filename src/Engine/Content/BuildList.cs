@@ -56,7 +56,9 @@ public static class BuildList
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file), JsonBinder.Options);
             var list = new List<string>();
-            foreach (var e in doc.RootElement.GetProperty("scenes").EnumerateArray()) list.Add(e.GetString() ?? "");
+            // An entry that is not a key keeps its index, so the scenes after it keep theirs.
+            foreach (var e in doc.RootElement.GetProperty("scenes").EnumerateArray())
+                list.Add(KeyOr(e, ContentPaths.Display(file), $"$.scenes[{list.Count}]") ?? "");
             return list;
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or IOException)
@@ -74,7 +76,8 @@ public static class BuildList
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file), JsonBinder.Options);
-            foreach (var p in doc.RootElement.EnumerateObject()) map[p.Name] = p.Value.GetString() ?? "";
+            foreach (var p in doc.RootElement.EnumerateObject())
+                if (KeyOr(p.Value, ContentPaths.Display(file), "$." + p.Name) is { } key) map[p.Name] = key;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or IOException)
         {
@@ -82,4 +85,16 @@ public static class BuildList
         }
         return map;
     }
+
+    /// <summary>The text of an entry, or null with the error logged when it is not text.</summary>
+    private static string? KeyOr(JsonElement entry, string display, string path)
+    {
+        if (NotAKey(entry) is not { } problem) return entry.GetString();
+        Log.Error($"{display} {path}: {problem}");
+        return null;
+    }
+
+    /// <summary>Why an entry of the build list or the address table is not a content key, or null when it is text.</summary>
+    internal static string? NotAKey(JsonElement entry)
+        => entry.ValueKind == JsonValueKind.String ? null : $"expected a content key, not a {entry.ValueKind}";
 }

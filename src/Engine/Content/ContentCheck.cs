@@ -132,7 +132,7 @@ public static partial class ContentCheck
             var sceneKey = s.ValueKind == JsonValueKind.String ? s.GetString() ?? "" : "";
             if (ContentPaths.FileOf(sceneKey) == null)
                 errors.Add(new ContentError(display, $"$.scenes[{i}]",
-                    ContentPaths.KeyProblem(sceneKey) ?? $"scene '{sceneKey}' does not exist"));
+                    BuildList.NotAKey(s) ?? ContentPaths.KeyProblem(sceneKey) ?? $"scene '{sceneKey}' does not exist"));
             i++;
         }
     }
@@ -149,7 +149,8 @@ public static partial class ContentCheck
             var key = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : "";
             if (ContentPaths.FileOf(key) == null)
                 errors.Add(new ContentError(display, $"$.{p.Name}",
-                    ContentPaths.KeyProblem(key) ?? $"address '{p.Name}' leads to '{p.Value}', which does not exist"));
+                    BuildList.NotAKey(p.Value) ?? ContentPaths.KeyProblem(key)
+                    ?? $"address '{p.Name}' leads to '{p.Value}', which does not exist"));
         }
     }
 

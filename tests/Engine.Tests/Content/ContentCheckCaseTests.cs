@@ -33,6 +33,9 @@ public sealed class ContentCheckCaseTests : IDisposable
         { "Templates/Loop.json", """{ "objects": [ { "id": "root" }, { "id": "again", "parent": "root", "template": "Templates/Loop" } ] }""",
             "Templates/Loop.json $.objects[1].template: 'Templates/Loop' contains a copy of itself" },
         { "Scenes/build.json", """{ "scenes": [] }""", "Scenes/build.json $.scenes: the build list names no scene" },
+        { "Scenes/build.json", """{ "scenes": ["Scenes/Main", 3] }""",
+            "Scenes/build.json $.scenes[1]: expected a content key, not a Number" },
+        { "addresses.json", """{ "Main": "Scenes/Main", "Odd": null }""", "addresses.json $.Odd: expected a content key, not a Null" },
         { "Scenes/Main.json", """{ "objects": [ { "id": "a", "id": "b" } ] }""", "Scenes/Main.json $.objects[0].id: the key 'id' is given twice" },
         { "Scenes/Main.json", """{ "objects": [ { "id": "a", "components": [ { "$type": "Holder", "Count": 1, "Count": 2 } ] } ] }""",
             "Scenes/Main.json $.objects[0].components[0].Count: the key 'Count' is given twice" },
@@ -57,6 +60,28 @@ public sealed class ContentCheckCaseTests : IDisposable
     {
         Write(file, text);
         Assert.Contains(Check(), e => e.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_entry_that_is_not_a_key_leaves_the_rest_of_the_build_list_and_the_addresses_in_place()
+    {
+        Write("Scenes/build.json", """{ "scenes": ["Scenes/Main", 3, "Scenes/Other"] }""");
+        Write("addresses.json", """{ "Odd": 5, "Title": "Scenes/Main" }""");
+        ContentPaths.Root = _root;
+        BuildList.Reset();
+        var errors = new List<string>();
+        Log.MessageLogged += Note;
+        try
+        {
+            Assert.Equal(["Main", "", "Other"], Enumerable.Range(0, BuildList.Count).Select(BuildList.NameAt));
+            Assert.Equal("Scenes/Main", BuildList.Address("Title"));
+            Assert.Null(BuildList.Address("Odd"));
+        }
+        finally { Log.MessageLogged -= Note; }
+        Assert.Equal(["[error] Scenes/build.json $.scenes[1]: expected a content key, not a Number",
+            "[error] addresses.json $.Odd: expected a content key, not a Number"], errors);
+
+        void Note(LogLevel level, string line) { if (level == LogLevel.Error) errors.Add(line); }
     }
 
     [Fact]

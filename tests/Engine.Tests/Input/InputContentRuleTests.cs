@@ -13,10 +13,13 @@ public class InputContentRuleTests : IDisposable
 
     [Theory]
     [InlineData(GoodData, GoodMaps, "")]
-    [InlineData(GoodData, """[{"controllerType": "Keyboard", "bindings": [{"actionId": 9, "elementId": 101}]}]""", "Assets/Input/Keyboard.json $[0].bindings[0].actionId: no action 9 in InputData.json")]
-    [InlineData(GoodData, """[{"controllerType": "Keyboard", "bindings": [{"actionId": 4, "elementId": 1}]}]""", "Assets/Input/Keyboard.json $[0].bindings[0].elementId: Keyboard has no element 1")]
+    [InlineData(GoodData, """[{"controllerType": "Keyboard", "bindings": [{"actionId": 9, "elementId": 101}]}]""",
+        "Assets/Input/Keyboard.json $[0].bindings[0].actionId: no action 9 in InputData.json")]
+    [InlineData(GoodData, """[{"controllerType": "Keyboard", "bindings": [{"actionId": 4, "elementId": 1}]}]""",
+        "Assets/Input/Keyboard.json $[0].bindings[0].elementId: Keyboard has no element 1")]
     [InlineData(GoodData, """[{"controllerType": "Mouse"}]""", "Assets/Input/Keyboard.json $[0].controllerType: a Mouse map cannot go to")]
-    [InlineData("""{"actions": [{"id": 4, "name": "Interact"}], "deadZone": 1e400}""", GoodMaps, "Assets/Input/InputData.json $.deadZone: 1e400 is too large for a Single")]
+    [InlineData("""{"actions": [{"id": 4, "name": "Interact"}], "deadZone": 1e400}""", GoodMaps,
+        "Assets/Input/InputData.json $.deadZone: 1e400 is too large for a Single")]
     public void Content_check_names_the_file_and_place_of_bad_input_content(string inputData, string keyboardMaps, string expected)
     {
         var dir = Directory.CreateDirectory(Path.Combine(_root, "Assets", "Input")).FullName;

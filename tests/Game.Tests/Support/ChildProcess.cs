@@ -62,7 +62,7 @@ public static class ChildProcess
         return child.ExitCode;
     }
 
-    /// <summary>Sets the engine's hook behind each durable write step (internal, so that no game can reach it) to kill this process.</summary>
+    /// <summary>Kills this process at a write step, through the engine's hook (internal, so that no game can reach it).</summary>
     private static void KillAfterWriteStep(int step)
     {
         if (step == 0) return;

@@ -67,7 +67,8 @@ public class StaticStateResetTests
     public void A_handler_of_a_static_event_does_not_hear_the_next_run(string name)
     {
         var ev = GameStaticEvents().Single(e => e.DeclaringType!.FullName + "." + e.Name == name);
-        var parameters = ev.EventHandlerType!.GetMethod("Invoke")!.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+        var parameters = ev.EventHandlerType!.GetMethod("Invoke")!.GetParameters()
+            .Select(p => Expression.Parameter(p.ParameterType)).ToArray();
         var handler = Expression.Lambda(ev.EventHandlerType, Expression.Empty(), parameters).Compile();
         using (new GameTestRun()) ev.AddMethod!.Invoke(null, [handler]);
 
