@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sleight.Engine;
 using Sleight.Engine.Audio;
 using Sleight.Engine.Backend;
@@ -59,6 +60,8 @@ public static class GameHost
 
         var end = new RunEnd(errors);
         Console.CancelKeyPress += QuitOnInterrupt;
+        // A terminate signal (a logout, a shutdown, `kill`) quits as Ctrl+C does, so quit-time saves still happen.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnTerminate);
         try
         {
             return RunLogged(options, end);
@@ -80,6 +83,12 @@ public static class GameHost
     private static void QuitOnInterrupt(object? sender, ConsoleCancelEventArgs e)
     {
         e.Cancel = !Platform.QuitRequested;
+        Platform.Quit();
+    }
+
+    private static void QuitOnTerminate(PosixSignalContext context)
+    {
+        context.Cancel = !Platform.QuitRequested;
         Platform.Quit();
     }
 

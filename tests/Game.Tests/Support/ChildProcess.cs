@@ -33,6 +33,8 @@ public static class ChildProcess
                     SaveLoad.SaveLevel(Generation(generation), LevelName);
                 }
                 return 0;
+            case ["run-game", var folder]:
+                return GameHost.Start(["--headless", "--data-dir", folder], TextWriter.Null, TextWriter.Null);
             default:
                 return 2;
         }
@@ -51,6 +53,14 @@ public static class ChildProcess
         var child = Start("hold-data-folder", folder);
         Assert.Equal("held", child.StandardOutput.ReadLine());
         return new Ending(child);
+    }
+
+    /// <summary>A headless run of the game that goes on until it is stopped.</summary>
+    public static Process RunGame(string folder)
+    {
+        var child = Start("run-game", folder);
+        child.StandardInput.Close();
+        return child;
     }
 
     /// <summary>Saves a level in a child killed right after its <paramref name="killAfterStep"/>-th write step (0: never).</summary>

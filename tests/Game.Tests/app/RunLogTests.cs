@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Sleight.Engine;
 using Sleight.Engine.Backend;
@@ -64,6 +65,20 @@ public sealed partial class RunLogTests : IDisposable
     [InlineData("--input-script /nonexistent/script.txt", "Run ended: with an error: --input-script: Could not find a part of the path")]
     public void The_last_line_says_how_the_run_ended(string args, string last)
         => Assert.StartsWith(last, Stamped().Replace(Run(args).Last(), ""));
+
+    [Fact]
+    public void A_terminate_signal_quits_the_run_as_the_game_s_own_quit_does()
+    {
+        using var game = ChildProcess.RunGame(_data.Path);
+        var log = _data.File(GameHost.LogFileName);
+        for (var i = 0; i < 600 && !(File.Exists(log) && File.ReadAllText(log).Contains("Language:")); i++) Thread.Sleep(50);
+
+        using (var kill = Process.Start("kill", $"-TERM {game.Id}")) kill.WaitForExit();
+
+        Assert.True(game.WaitForExit(30_000), "the game went on after the signal");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Matches("Run ended: the game quit after [0-9]+ frames$", File.ReadAllLines(log).Last());
+    }
 
     [Theory]
     [InlineData(10, 0, 0, "10 frames done")]
