@@ -54,6 +54,24 @@ internal sealed class FontPatch(byte[] data)
         throw new InvalidOperationException("no such glyph");
     }
 
+    /// <summary>The first pair-adjustment subtable of that format in 'GPOS', as an offset in the file.</summary>
+    public int PairSubtable(int format)
+    {
+        int gpos = Table("GPOS"), lookups = gpos + U16(gpos + 8);
+        for (int l = 0; l < U16(lookups); l++)
+        {
+            int lookup = lookups + U16(lookups + 2 + l * 2), type = U16(lookup);
+            for (int s = 0; s < U16(lookup + 4); s++)
+            {
+                int sub = lookup + U16(lookup + 6 + s * 2);
+                if (type == 9 && U16(sub + 2) == 2) sub += (int)U32(sub + 4);
+                else if (type != 2) continue;
+                if (U16(sub) == format) return sub;
+            }
+        }
+        throw new InvalidOperationException($"no pair subtable of format {format}");
+    }
+
     public int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(Data.AsSpan(at));
     public uint U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(Data.AsSpan(at));
     public void Set16(int at, int value) => BinaryPrimitives.WriteUInt16BigEndian(Data.AsSpan(at), (ushort)value);

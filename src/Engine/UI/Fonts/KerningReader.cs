@@ -80,14 +80,14 @@ internal static class KerningReader
                 for (int p = 0; p < pairs; p++)
                 {
                     var record = set.Slice(2 + p * recordSize, recordSize);
-                    row.Listed.TryAdd(BinaryPrimitives.ReadUInt16BigEndian(record), XAdvance(record[2..], format1));
+                    row.Listed.TryAdd(Glyph(BinaryPrimitives.ReadUInt16BigEndian(record), glyphCount), XAdvance(record[2..], format1));
                 }
             }
         }
         else if (format == 2)
         {
-            var classes1 = ClassDef(Sub(sub, U16(sub, 8)));
-            var classes2 = ClassDef(Sub(sub, U16(sub, 10)));
+            var classes1 = ClassDef(Sub(sub, U16(sub, 8)), glyphCount);
+            var classes2 = ClassDef(Sub(sub, U16(sub, 10)), glyphCount);
             int count1 = U16(sub, 12), count2 = U16(sub, 14), recordSize = size1 + size2;
             Need(sub, 16 + count1 * count2 * recordSize, "GPOS");
             foreach (int left in coverage)
@@ -165,21 +165,19 @@ internal static class KerningReader
         if (format == 1)
         {
             Need(table, 4 + count * 2, "GPOS");
-            for (int i = 0; i < count; i++) glyphs.Add(U16(table, 4 + i * 2));
+            for (int i = 0; i < count; i++) glyphs.Add(Glyph(U16(table, 4 + i * 2), glyphCount));
         }
         else if (format == 2)
         {
             Need(table, 4 + count * 6, "GPOS");
             for (int i = 0; i < count; i++)
-                for (int g = U16(table, 4 + i * 6); g <= U16(table, 6 + i * 6); g++) glyphs.Add(g);
+                for (int g = U16(table, 4 + i * 6), last = Glyph(U16(table, 6 + i * 6), glyphCount); g <= last; g++) glyphs.Add(g);
         }
         else throw Bad("GPOS", $"a coverage table has the unknown format {format}");
-        foreach (int g in glyphs)
-            if (g >= glyphCount) throw Bad("GPOS", $"a coverage table names glyph {g}, past the font's {glyphCount} glyphs");
         return glyphs;
     }
 
-    private static Dictionary<int, int> ClassDef(ReadOnlySpan<byte> table)
+    private static Dictionary<int, int> ClassDef(ReadOnlySpan<byte> table, int glyphCount)
     {
         var classes = new Dictionary<int, int>();
         int format = U16(table, 0);
@@ -187,6 +185,7 @@ internal static class KerningReader
         {
             int start = U16(table, 2), count = U16(table, 4);
             Need(table, 6 + count * 2, "GPOS");
+            if (count > 0) Glyph(start + count - 1, glyphCount);
             for (int i = 0; i < count; i++) classes[start + i] = U16(table, 6 + i * 2);
         }
         else if (format == 2)
@@ -194,11 +193,15 @@ internal static class KerningReader
             int count = U16(table, 2);
             Need(table, 4 + count * 6, "GPOS");
             for (int i = 0; i < count; i++)
-                for (int g = U16(table, 4 + i * 6); g <= U16(table, 6 + i * 6); g++) classes[g] = U16(table, 8 + i * 6);
+                for (int g = U16(table, 4 + i * 6), last = Glyph(U16(table, 6 + i * 6), glyphCount); g <= last; g++) classes[g] = U16(table, 8 + i * 6);
         }
         else throw Bad("GPOS", $"a class table has the unknown format {format}");
         return classes;
     }
+
+    /// <summary>A glyph id the tables name, checked before anything is stored for it (ranges up to 0xFFFF would fill memory).</summary>
+    private static int Glyph(int glyph, int glyphCount)
+        => glyph < glyphCount ? glyph : throw Bad("GPOS", $"a lookup names glyph {glyph}, past the font's {glyphCount} glyphs");
 
     private static int ValueSize(int format) => 2 * System.Numerics.BitOperations.PopCount((uint)format & 0xFF);
 
