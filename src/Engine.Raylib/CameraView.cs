@@ -15,5 +15,6 @@ internal readonly struct CameraView(Camera camera, float width, float height)
     public Vector2 ToScreen(Vector3 world) => new((world.X - _eye.X) * Scale + width / 2f, height / 2f - (world.Y - _eye.Y) * Scale);
 
     public Matrix4x4 WorldToScreen
-        => Matrix4x4.CreateTranslation(-_eye.X, -_eye.Y, 0) * Matrix4x4.CreateScale(Scale, -Scale, 1) * Matrix4x4.CreateTranslation(width / 2f, height / 2f, 0);
+        => Matrix4x4.CreateTranslation(-_eye.X, -_eye.Y, 0) * Matrix4x4.CreateScale(Scale, -Scale, 1)
+            * Matrix4x4.CreateTranslation(width / 2f, height / 2f, 0);
 }

@@ -49,7 +49,8 @@ public sealed class RaylibBackend : IBackend
     public static RaylibBackend? TryCreate(WindowOptions options, out string? problem)
     {
         problem = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             problem = "no display found (DISPLAY is not set). Run with --headless, or under xvfb-run.";
             return null;
@@ -134,7 +135,9 @@ public sealed class RaylibBackend : IBackend
         if (mw == _monitorWidth && mh == _monitorHeight && mw > 0 && mh > 0) return;
         _monitorWidth = mw;
         _monitorHeight = mh;
-        Platform.SupportedResolutions = mw > 0 && mh > 0 ? new[] { new Resolution(mw, mh) } : new[] { new Resolution(Platform.ScreenWidth, Platform.ScreenHeight) };
+        Platform.SupportedResolutions = mw > 0 && mh > 0
+            ? new[] { new Resolution(mw, mh) }
+            : new[] { new Resolution(Platform.ScreenWidth, Platform.ScreenHeight) };
     }
 
     private static void ApplyRequestedResolution()

@@ -69,12 +69,20 @@ public sealed record CommandLine
                     result = result with { Frames = frames };
                     break;
                 case "--fps":
-                    if (PositiveInt(Value()) is not { } fps || fps > 1000) { error = "--fps needs a whole number from 1 to 1000"; return null; }
+                    if (PositiveInt(Value()) is not { } fps || fps > 1000)
+                    {
+                        error = "--fps needs a whole number from 1 to 1000";
+                        return null;
+                    }
                     result = result with { Fps = fps };
                     break;
                 case "--seed":
                     var seedText = Value();
-                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) { error = "--seed needs a whole number"; return null; }
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
                     result = result with { Seed = seed };
                     break;
                 case "--screenshot" or "--data-dir" or "--scene" or "--lang" or "--input-script":
@@ -95,7 +103,11 @@ public sealed record CommandLine
             }
         }
         if (result.Headless && result.Screenshot != null) { error = "--screenshot needs a window: leave out --headless"; return null; }
-        if (result.Lang != null && LanguageOf(result.Lang) == null) { error = $"--lang: there is no catalogue for '{result.Lang}'; the codes are {LanguageCodes}"; return null; }
+        if (result.Lang != null && LanguageOf(result.Lang) == null)
+        {
+            error = $"--lang: there is no catalogue for '{result.Lang}'; the codes are {LanguageCodes}";
+            return null;
+        }
         return result;
     }
 

@@ -79,7 +79,9 @@ public static class GameHost
         }
     }
 
-    /// <summary>Ctrl+C in the terminal quits as the game's own quit does, so the run ends cleanly; a second one stops the process.</summary>
+    /// <summary>
+    /// Ctrl+C in the terminal quits as the game's own quit does, so the run ends cleanly; a second one stops the process.
+    /// </summary>
     private static void QuitOnInterrupt(object? sender, ConsoleCancelEventArgs e)
     {
         e.Cancel = !Platform.QuitRequested;
@@ -96,7 +98,8 @@ public static class GameHost
 
     private static int RunLogged(CommandLine options, RunEnd end)
     {
-        Log.Info($"Sleight {Platform.AppVersion}: data in {Platform.PersistentDataPath}, language {(Platform.DeviceCulture.Name.Length > 0 ? Platform.DeviceCulture.Name : "not set")}");
+        Log.Info($"Sleight {Platform.AppVersion}: data in {Platform.PersistentDataPath}, "
+            + $"language {(Platform.DeviceCulture.Name.Length > 0 ? Platform.DeviceCulture.Name : "not set")}");
         if (options.CheckContent)
         {
             end.How = "content checked";

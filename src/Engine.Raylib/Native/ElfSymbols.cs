@@ -8,15 +8,19 @@ internal static class ElfSymbols
     private const int SymbolTable = 2;
     private const int FunctionType = 2;
 
-    /// <summary>The symbol values in the order of <paramref name="names"/>; false when the file is not such an ELF file or lacks one of them.</summary>
+    /// <summary>
+    /// The symbol values in the order of <paramref name="names"/>; false when the file is not such an ELF file or lacks one of them.
+    /// </summary>
     public static bool TryRead(ReadOnlySpan<byte> file, string[] names, out ulong[] values)
     {
         values = new ulong[names.Length];
-        if (file.Length < 64 || file[0] != 0x7F || file[1] != 'E' || file[2] != 'L' || file[3] != 'F' || file[4] != 2 || file[5] != 1) return false;
+        if (file.Length < 64 || file[0] != 0x7F || file[1] != 'E' || file[2] != 'L' || file[3] != 'F' || file[4] != 2 || file[5] != 1)
+            return false;
         var sectionsAt = BinaryPrimitives.ReadUInt64LittleEndian(file[0x28..]);
         int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(file[0x3A..]);
         int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(file[0x3C..]);
-        if (sectionSize < 64 || sectionsAt > (ulong)file.Length || (ulong)(sectionSize * sectionCount) > (ulong)file.Length - sectionsAt) return false;
+        if (sectionSize < 64 || sectionsAt > (ulong)file.Length || (ulong)(sectionSize * sectionCount) > (ulong)file.Length - sectionsAt)
+            return false;
 
         var wanted = names.Select(System.Text.Encoding.ASCII.GetBytes).ToArray();
         var found = 0;
@@ -26,7 +30,8 @@ internal static class ElfSymbols
             if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != SymbolTable) continue;
             if (!TrySlice(file, section, out var symbols)) return false;
             var link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]);
-            if (link >= sectionCount || !TrySlice(file, file.Slice((int)sectionsAt + link * sectionSize, sectionSize), out var strings)) return false;
+            if (link >= sectionCount || !TrySlice(file, file.Slice((int)sectionsAt + link * sectionSize, sectionSize), out var strings))
+                return false;
             for (var at = 0; at + 24 <= symbols.Length; at += 24)
             {
                 var symbol = symbols.Slice(at, 24);

@@ -60,7 +60,8 @@ internal sealed class GlyphAtlasCache : IDisposable
     }
 
     /// <summary>The glyph's source rectangle and offsets in atlas pixels, or false when the face cannot be drawn.</summary>
-    public unsafe bool TryGetGlyph(IFontFace face, int pixelSize, int codepoint, out Texture2D texture, out Rectangle source, out float offsetX, out float offsetY)
+    public unsafe bool TryGetGlyph(
+        IFontFace face, int pixelSize, int codepoint, out Texture2D texture, out Rectangle source, out float offsetX, out float offsetY)
     {
         var atlas = Get(face, pixelSize);
         if (!atlas.Wanted.Contains(codepoint)) { atlas.Wanted.Add(codepoint); atlas.Stale = true; }

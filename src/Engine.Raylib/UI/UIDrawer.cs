@@ -40,7 +40,8 @@ internal sealed class UIDrawer : IDisposable
             if (canvas.IsScreenSpace)
             {
                 float s = height / MathF.Max(1f, canvas.ScreenSize.Y);
-                toScreen = canvas.Transform.WorldToLocal * Matrix4x4.CreateScale(s, -s, 1) * Matrix4x4.CreateTranslation(width / 2f, height / 2f, 0);
+                toScreen = canvas.Transform.WorldToLocal * Matrix4x4.CreateScale(s, -s, 1)
+                    * Matrix4x4.CreateTranslation(width / 2f, height / 2f, 0);
             }
             else if (camera != null) toScreen = new CameraView(camera, width, height).WorldToScreen;
             else continue;
@@ -133,11 +134,13 @@ internal sealed class UIDrawer : IDisposable
         float pixelsPerUnit = Vector2.TransformNormal(Vector2.UnitY, matrix).Length();
         _glyphs.WantLayout(layout, pixelsPerUnit);
         if (flat == null && label.UnderlayColor.A > 0)
-            DrawGlyphs(label, layout, visible, Matrix4x4.CreateTranslation(label.UnderlayOffset.X, label.UnderlayOffset.Y, 0) * matrix, pixelsPerUnit, alpha, label.UnderlayColor);
+            DrawGlyphs(label, layout, visible, Matrix4x4.CreateTranslation(label.UnderlayOffset.X, label.UnderlayOffset.Y, 0) * matrix,
+                pixelsPerUnit, alpha, label.UnderlayColor);
         DrawGlyphs(label, layout, visible, matrix, pixelsPerUnit, alpha, flat);
     }
 
-    private void DrawGlyphs(Label label, TextLayout layout, int visible, Matrix4x4 matrix, float pixelsPerUnit, float alpha, Engine.Color? flat)
+    private void DrawGlyphs(
+        Label label, TextLayout layout, int visible, Matrix4x4 matrix, float pixelsPerUnit, float alpha, Engine.Color? flat)
     {
         for (int k = 0; k < visible; k++)
         {
@@ -197,12 +200,14 @@ internal sealed class UIDrawer : IDisposable
         DrawMesh(Rlgl.GetTextureIdDefault(), matrix, Engine.Color.White, alpha, null);
     }
 
-    private void DrawInlineSprite(Label label, in TextCharacter c, in TextElement element, Matrix4x4 matrix, float alpha, Engine.Color color, bool flat)
+    private void DrawInlineSprite(
+        Label label, in TextCharacter c, in TextElement element, Matrix4x4 matrix, float alpha, Engine.Color color, bool flat)
     {
         var sprite = element.SpriteName == null ? null : label.SpriteSheet?.Find(element.SpriteName);
         if (sprite == null) return;
         _mesh.Clear();
-        ImageGeometry.BuildFitted(sprite, element.Tint || flat ? color : Engine.Color.White.WithAlpha(color.A), Rect.FromMinMax(c.BottomLeft, c.TopRight), _mesh);
+        ImageGeometry.BuildFitted(sprite, element.Tint || flat ? color : Engine.Color.White.WithAlpha(color.A),
+            Rect.FromMinMax(c.BottomLeft, c.TopRight), _mesh);
         uint texture = Rlgl.GetTextureIdDefault();
         if (sprite.Texture != null)
         {
@@ -239,7 +244,8 @@ internal sealed class UIDrawer : IDisposable
     }
 
     private static void Scissor(Rectangle box)
-        => Raylib.BeginScissorMode((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        => Raylib.BeginScissorMode((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y),
+            (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
 
     public void Dispose()
     {

@@ -68,7 +68,9 @@ public sealed class ButtonSet
         if (_unshownPresses != null) Array.Clear(_unshownPresses);
     }
 
-    /// <summary>Lays the other set's held state over this one. Its presses reached this set when they happened, so they are dropped.</summary>
+    /// <summary>
+    /// Lays the other set's held state over this one. Its presses reached this set when they happened, so they are dropped.
+    /// </summary>
     internal void OrPendingFrom(ButtonSet other)
     {
         var mine = Pending;

@@ -124,7 +124,8 @@ public sealed class InputScript
             case "close":
                 return Platform.Quit;
             default:
-                throw new FormatException($"{Where()}: expected 'window resize WIDTH HEIGHT', 'window focus lost|back' or 'window close', got '{string.Join(' ', p[1..])}'");
+                throw new FormatException($"{Where()}: expected 'window resize WIDTH HEIGHT', 'window focus lost|back' or 'window close', "
+                    + $"got '{string.Join(' ', p[1..])}'");
         }
     }
 
@@ -148,7 +149,9 @@ public sealed class InputScript
         float Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
             ? f
             : throw new FormatException($"{Where()}: '{s}' is not a finite number");
-        int PadIndex(string s) => int.TryParse(s, out var i) && i >= 0 && i < InputDevices.MaxGamepads ? i : throw new FormatException($"{Where()}: pad index must be 0 to {InputDevices.MaxGamepads - 1}");
+        int PadIndex(string s) => int.TryParse(s, out var i) && i >= 0 && i < InputDevices.MaxGamepads
+            ? i
+            : throw new FormatException($"{Where()}: pad index must be 0 to {InputDevices.MaxGamepads - 1}");
         void Need(int n) { if (p.Length < n) throw new FormatException($"{Where()}: too few words"); }
 
         switch (p[1])

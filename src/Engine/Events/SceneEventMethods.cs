@@ -63,7 +63,8 @@ public static class SceneEventMethods
             {
                 methods = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);
                 foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
-                    if (m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition && m.DeclaringType != typeof(object)) methods.TryAdd(m.Name, m);
+                    if (m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition && m.DeclaringType != typeof(object))
+                        methods.TryAdd(m.Name, m);
                 Table[type] = methods;
             }
             return methods.TryGetValue(name, out var found) ? found : null;

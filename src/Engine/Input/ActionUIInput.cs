@@ -32,5 +32,6 @@ public sealed class ActionUIInput : IUIInput
     public bool SubmitPressed => InputMapping.GetPlayer(0)?.GetButtonDown(_submit) == true;
     public bool CancelPressed => InputMapping.GetPlayer(0)?.GetButtonDown(_cancel) == true;
 
-    private static float Direction(Player player, int axis) => axis == NoAxis ? 0 : player.GetButton(axis) ? 1 : player.GetNegativeButton(axis) ? -1 : 0;
+    private static float Direction(Player player, int axis)
+        => axis == NoAxis ? 0 : player.GetButton(axis) ? 1 : player.GetNegativeButton(axis) ? -1 : 0;
 }

@@ -136,7 +136,8 @@ public static class ControllerMapJson
         var element = target.GetElement(elementId);
         if (element == null) return Fail(path + ".elementId", $"{target.Name} has no element {elementId}", out error);
         if (!TryEnum(e, "elementType", path, element.Type, out ElementType elementType, out error)) return false;
-        if (elementType != element.Type) return Fail(path + ".elementType", $"element {elementId} of {target.Name} is an {element.Type}", out error);
+        if (elementType != element.Type)
+            return Fail(path + ".elementType", $"element {elementId} of {target.Name} is an {element.Type}", out error);
         if (!TryEnum(e, "axisContribution", path, AxisContribution.Positive, out AxisContribution contribution, out error)) return false;
         if (!TryEnum(e, "axisRange", path, AxisRange.Full, out AxisRange range, out error)) return false;
         var enabled = !e.TryGetProperty("enabled", out var en) || en.ValueKind != JsonValueKind.False;
@@ -160,10 +161,12 @@ public static class ControllerMapJson
         error = "";
         if (!e.TryGetProperty(name, out var p))
             return fallback.HasValue || Fail($"{path}.{name}", "missing", out error);
-        return (p.ValueKind == JsonValueKind.Number && p.TryGetInt32(out value)) || Fail($"{path}.{name}", "expected a whole number", out error);
+        return (p.ValueKind == JsonValueKind.Number && p.TryGetInt32(out value))
+            || Fail($"{path}.{name}", "expected a whole number", out error);
     }
 
-    private static bool TryEnum<T>(JsonElement e, string name, string path, T? fallback, out T value, out string error) where T : struct, Enum
+    private static bool TryEnum<T>(JsonElement e, string name, string path, T? fallback, out T value, out string error)
+        where T : struct, Enum
     {
         value = fallback ?? default;
         error = "";

@@ -88,7 +88,8 @@ public sealed class InputData
         var where = "$";
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(json,
+                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             var root = doc.RootElement;
             var categories = new List<MapCategory>();
             foreach (var (c, i) in Items(root, "categories"))
@@ -116,7 +117,8 @@ public sealed class InputData
             error = "";
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException or ArgumentException)
+        catch (Exception e)
+            when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException or ArgumentException)
         {
             error = e is KeyNotFoundException ? $"{where}: needs an id and a name" : $"{where}: {e.Message}";
             return false;

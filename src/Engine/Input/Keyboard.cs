@@ -9,7 +9,8 @@ public sealed class Keyboard : Controller
     public const string TypeName = "Sleight.Engine.Input.Keyboard";
 
     private static readonly ElementIdentifier[] KeyElements =
-        KeyboardKeys.All.Where(k => k.Code != KeyboardKeys.None).Select(k => new ElementIdentifier(k.Code, k.Name, ElementType.Button)).ToArray();
+        KeyboardKeys.All.Where(k => k.Code != KeyboardKeys.None)
+            .Select(k => new ElementIdentifier(k.Code, k.Name, ElementType.Button)).ToArray();
 
     public Keyboard(int id = 0) : base(ControllerType.Keyboard, id, "Keyboard", KeyElements) { }
 

@@ -4,7 +4,8 @@ namespace Sleight.Engine.Input;
 public enum MapImportResult { Added, Replaced, WrongHardware, Invalid }
 
 /// <summary>A user-assignable map as it is stored: its controller, hardware identifier and JSON text.</summary>
-public sealed record ControllerMapSaveData(ControllerType ControllerType, int ControllerId, string HardwareIdentifier, int CategoryId, int LayoutId, string Json);
+public sealed record ControllerMapSaveData(
+    ControllerType ControllerType, int ControllerId, string HardwareIdentifier, int CategoryId, int LayoutId, string Json);
 
 /// <summary>
 /// A player: an ordered set of controllers, their maps, the on/off state of each map category, and the
@@ -103,7 +104,8 @@ public sealed class Player
             Log.Warning($"Input: stored map for {controller} cannot be read: {error}");
             return MapImportResult.Invalid;
         }
-        if (controller.Type == ControllerType.Joystick && map!.HardwareGuid != Guid.Empty && map.HardwareGuid != controller.HardwareTypeGuid)
+        if (controller.Type == ControllerType.Joystick && map!.HardwareGuid != Guid.Empty
+            && map.HardwareGuid != controller.HardwareTypeGuid)
             return MapImportResult.WrongHardware;
         return SetMap(controller, map!);
     }
@@ -126,7 +128,8 @@ public sealed class Player
         }
         foreach (var map in defaults)
         {
-            if (controller.Type == ControllerType.Joystick && map.HardwareGuid != Guid.Empty && map.HardwareGuid != controller.HardwareTypeGuid) continue;
+            if (controller.Type == ControllerType.Joystick && map.HardwareGuid != Guid.Empty
+                && map.HardwareGuid != controller.HardwareTypeGuid) continue;
             SetMap(controller, map);
         }
     }
@@ -139,7 +142,8 @@ public sealed class Player
         {
             if (_data.GetCategory(map.CategoryId) is not { UserAssignable: true }) continue;
             var hardware = controller.Type == ControllerType.Joystick ? controller.HardwareTypeGuid.ToString("D") : "";
-            yield return new ControllerMapSaveData(controller.Type, controller.Id, hardware, map.CategoryId, map.LayoutId, ControllerMapJson.Write(map));
+            yield return new ControllerMapSaveData(controller.Type, controller.Id, hardware, map.CategoryId, map.LayoutId,
+                ControllerMapJson.Write(map));
         }
     }
 
@@ -160,7 +164,8 @@ public sealed class Player
 
     /// <summary>The first binding of the action on the controller, in map order; switched-off maps count unless skipped.</summary>
     public ActionElementMap? GetFirstElementMapWithAction(Controller controller, int actionId, bool skipDisabledMaps = false)
-        => GetMaps(controller).Where(m => m.Enabled || !skipDisabledMaps).SelectMany(m => m.Bindings).FirstOrDefault(b => b.ActionId == actionId);
+        => GetMaps(controller).Where(m => m.Enabled || !skipDisabledMaps).SelectMany(m => m.Bindings)
+            .FirstOrDefault(b => b.ActionId == actionId);
 
     /// <summary>Every binding of the action on every controller, in controller then map order.</summary>
     public IEnumerable<(Controller Controller, ActionElementMap Binding)> GetElementMapsWithAction(int actionId)
@@ -198,8 +203,10 @@ public sealed class Player
     /// <summary>The negative side of an axis action read as a button.</summary>
     public bool GetNegativeButton(int actionId) => ValueOf(actionId, _values) <= -_data.ButtonThreshold;
     public bool GetNegativeButton(string name) => ValueOf(name, _values) <= -_data.ButtonThreshold;
-    public bool GetNegativeButtonDown(int actionId) => GetNegativeButton(actionId) && !(ValueOf(actionId, _previousUnfiltered) <= -_data.ButtonThreshold);
-    public bool GetNegativeButtonDown(string name) => GetNegativeButton(name) && !(ValueOf(name, _previousUnfiltered) <= -_data.ButtonThreshold);
+    public bool GetNegativeButtonDown(int actionId)
+        => GetNegativeButton(actionId) && !(ValueOf(actionId, _previousUnfiltered) <= -_data.ButtonThreshold);
+    public bool GetNegativeButtonDown(string name)
+        => GetNegativeButton(name) && !(ValueOf(name, _previousUnfiltered) <= -_data.ButtonThreshold);
     public bool GetNegativeButtonUp(int actionId) => !GetNegativeButton(actionId) && ValueOf(actionId, _previous) <= -_data.ButtonThreshold;
     public bool GetNegativeButtonUp(string name) => !GetNegativeButton(name) && ValueOf(name, _previous) <= -_data.ButtonThreshold;
 
@@ -224,7 +231,9 @@ public sealed class Player
         if (_reportedNames.Add(what)) Log.Warning($"Input: no action with {what}");
     }
 
-    /// <summary>Reads every action from the enabled maps (and, for press edges, from all maps); the strongest binding wins. Allocates nothing.</summary>
+    /// <summary>
+    /// Reads every action from the enabled maps (and, for press edges, from all maps); the strongest binding wins. Allocates nothing.
+    /// </summary>
     internal void Evaluate()
     {
         (_previous, _values) = (_values, _previous);

@@ -4,8 +4,12 @@ public enum RemapStatus { Idle, Listening }
 
 public enum ConflictResponse { Cancel, Replace, Add }
 
-/// <summary>What to remap: the action, the map (and its controller) the new binding goes to, the side of the action, and the binding to replace.</summary>
-public sealed record RemapContext(InputAction Action, Controller Controller, ControllerMap Map, AxisRange ActionRange = AxisRange.Full, ActionElementMap? ToReplace = null);
+/// <summary>
+/// What to remap: the action, the map (and its controller) the new binding goes to, the side of the action, and the binding to replace.
+/// </summary>
+public sealed record RemapContext(
+    InputAction Action, Controller Controller, ControllerMap Map, AxisRange ActionRange = AxisRange.Full,
+    ActionElementMap? ToReplace = null);
 
 public sealed class RemapOptions
 {

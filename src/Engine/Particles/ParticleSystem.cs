@@ -85,7 +85,9 @@ public sealed class ParticleSystem : Renderer
 
     internal float SizeAt(float t) => StartSize + (EndSize - StartSize) * t;
 
-    /// <summary>What particle sizes are drawn times: scaling the object (with its character, say) scales its particles; a flip does not shrink them.</summary>
+    /// <summary>
+    /// What particle sizes are drawn times: scaling the object (with its character, say) scales its particles; a flip does not shrink them.
+    /// </summary>
     internal float SizeScale
     {
         get

@@ -80,7 +80,10 @@ public static partial class AtomicFile
     public static void Recover(string root)
     {
         if (!Directory.Exists(root)) return;
-        var below = new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 4, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint };
+        var below = new EnumerationOptions
+        {
+            RecurseSubdirectories = true, MaxRecursionDepth = 4, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint
+        };
         foreach (var folder in Directory.EnumerateDirectories(root, "*", below).Prepend(root))
         {
             try

@@ -39,7 +39,8 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
-            problem = $"the data folder {folder} is in use by another copy of the game; close it, or give this one another folder with --data-dir";
+            problem = $"the data folder {folder} is in use by another copy of the game; close it, "
+                + "or give this one another folder with --data-dir";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

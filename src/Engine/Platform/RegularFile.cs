@@ -20,7 +20,8 @@ public static class RegularFile
     {
         using var stream = OpenRead(path);
         var length = stream.Length;
-        if (length > Math.Min(maxBytes, Array.MaxLength)) throw new IOException($"{path} is larger than {Math.Min(maxBytes, Array.MaxLength)} bytes");
+        if (length > Math.Min(maxBytes, Array.MaxLength))
+            throw new IOException($"{path} is larger than {Math.Min(maxBytes, Array.MaxLength)} bytes");
         var bytes = new byte[length];
         stream.ReadExactly(bytes);
         // A device reports no size and keeps giving bytes.

@@ -31,7 +31,10 @@ internal sealed class Invoker
             return;
         }
         var call = (Action)method.CreateDelegate(typeof(Action), target);
-        _entries.Add(new Entry { Target = target, Method = methodName, Call = call, Due = _clock.ScaledTime + Math.Max(0f, delay), Repeat = repeat });
+        _entries.Add(new Entry
+        {
+            Target = target, Method = methodName, Call = call, Due = _clock.ScaledTime + Math.Max(0f, delay), Repeat = repeat
+        });
     }
 
     public void Cancel(Component target, string? methodName)

@@ -48,13 +48,17 @@ public static class SceneManager
         return name == null ? null : R.FindByName(name);
     }
 
-    public static AsyncOperation LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => R.RequestLoad(name, mode, immediate: true);
+    public static AsyncOperation LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+        => R.RequestLoad(name, mode, immediate: true);
 
-    public static AsyncOperation LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => LoadScene(NameOrMissing(buildIndex), mode);
+    public static AsyncOperation LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+        => LoadScene(NameOrMissing(buildIndex), mode);
 
-    public static AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => R.RequestLoad(name, mode, immediate: false);
+    public static AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+        => R.RequestLoad(name, mode, immediate: false);
 
-    public static AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneAsync(NameOrMissing(buildIndex), mode);
+    public static AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+        => LoadSceneAsync(NameOrMissing(buildIndex), mode);
 
     public static AsyncOperation UnloadSceneAsync(Scene scene) => R.RequestUnload(scene);
 

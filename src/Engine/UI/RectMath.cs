@@ -24,13 +24,15 @@ public static class RectMath
     }
 
     /// <summary>The size delta that gives <paramref name="size"/> on one axis with the current anchors.</summary>
-    public static float SizeDeltaFor(float size, float anchorMin, float anchorMax, float parentSize) => size - (anchorMax - anchorMin) * parentSize;
+    public static float SizeDeltaFor(float size, float anchorMin, float anchorMax, float parentSize)
+        => size - (anchorMax - anchorMin) * parentSize;
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
     public static Vector2 OffsetMin(Vector2 anchoredPosition, Vector2 sizeDelta, Vector2 pivot) => anchoredPosition - sizeDelta * pivot;
 
     /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
-    public static Vector2 OffsetMax(Vector2 anchoredPosition, Vector2 sizeDelta, Vector2 pivot) => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+    public static Vector2 OffsetMax(Vector2 anchoredPosition, Vector2 sizeDelta, Vector2 pivot)
+        => anchoredPosition + sizeDelta * (Vector2.One - pivot);
 
     /// <summary>The anchored position and size delta that give the corner offsets.</summary>
     public static (Vector2 AnchoredPosition, Vector2 SizeDelta) FromOffsets(Vector2 offsetMin, Vector2 offsetMax, Vector2 pivot)

@@ -1,4 +1,6 @@
-/// <summary>Stands in for the tape-rewinding job: records the goals it was started with; a test ends it by clearing <see cref="active"/>.</summary>
+/// <summary>
+/// Stands in for the tape-rewinding job: records the goals it was started with; a test ends it by clearing <see cref="active"/>.
+/// </summary>
 public static class MinigameCtrl_Rewind
 {
     public record Start(int totalGoal, int existingAmountMade);

@@ -1,4 +1,6 @@
-/// <summary>Stands in for the pickpocket game: records the line status the conversation reports to it and tells when the player is caught.</summary>
+/// <summary>
+/// Stands in for the pickpocket game: records the line status the conversation reports to it and tells when the player is caught.
+/// </summary>
 public static class PickpocketMinigame
 {
     public record DialogueStatus(bool newStatus, NPCStats? newNPC, bool newPlayerTalking);

@@ -1,6 +1,8 @@
 using Sleight.Engine;
 
-/// <summary>Stands in for the notebook: whether it is open, its locks, its open and close notice, and the forced closes asked of it.</summary>
+/// <summary>
+/// Stands in for the notebook: whether it is open, its locks, its open and close notice, and the forced closes asked of it.
+/// </summary>
 public class NotebookManager : Singleton<NotebookManager>
 {
     public delegate void MenuToggled(bool newStatus);

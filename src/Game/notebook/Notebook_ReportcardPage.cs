@@ -10,7 +10,8 @@ public static class Notebook_ReportcardPage
     public static int goldChange;
     public static readonly List<Shown> shown = new();
 
-    public static void AddToReportCard(bool newReportcard = false, TaggableSubject? newItemAdded = null, TaggableSubject? newItemRemoved = null, int newGoldChange = 0)
+    public static void AddToReportCard(
+        bool newReportcard = false, TaggableSubject? newItemAdded = null, TaggableSubject? newItemRemoved = null, int newGoldChange = 0)
     {
         if (newReportcard) { itemsAdded.Clear(); itemsRemoved.Clear(); goldChange = 0; }
         if (newItemAdded != null) itemsAdded.Add(newItemAdded);

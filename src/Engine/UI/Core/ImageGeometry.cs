@@ -4,7 +4,9 @@ using Sleight.Engine.Rendering;
 
 namespace Sleight.Engine.UI;
 
-/// <summary>Triangles of an image: its shape as a convex outline, cut by the fill, with texture coordinates mapped from the rectangle.</summary>
+/// <summary>
+/// Triangles of an image: its shape as a convex outline, cut by the fill, with texture coordinates mapped from the rectangle.
+/// </summary>
 internal static class ImageGeometry
 {
     private const int CircleSegments = 48;
@@ -104,7 +106,9 @@ internal static class ImageGeometry
                 points.Add(new Vector2(c.X, r.YMax));
                 break;
             case Shape.RoundedRectangle or Shape.Capsule:
-                float radius = shape == Shape.Capsule ? MathF.Min(r.Width, r.Height) / 2 : MathF.Min(MathF.Min(r.Width, r.Height) * 0.2f, MaxCornerRadius);
+                float radius = shape == Shape.Capsule
+                    ? MathF.Min(r.Width, r.Height) / 2
+                    : MathF.Min(MathF.Min(r.Width, r.Height) * 0.2f, MaxCornerRadius);
                 AddCorner(points, new(r.XMax - radius, r.YMin + radius), radius, -MathF.PI / 2);
                 AddCorner(points, new(r.XMax - radius, r.YMax - radius), radius, 0);
                 AddCorner(points, new(r.XMin + radius, r.YMax - radius), radius, MathF.PI / 2);
@@ -159,7 +163,8 @@ internal static class ImageGeometry
         if (points.Count < 3) return;
         var first = new UIVertex(points[0], UVAt(points[0], rect, uv), color);
         for (int i = 1; i + 1 < points.Count; i++)
-            mesh.AddTriangle(first, new UIVertex(points[i], UVAt(points[i], rect, uv), color), new UIVertex(points[i + 1], UVAt(points[i + 1], rect, uv), color));
+            mesh.AddTriangle(first, new UIVertex(points[i], UVAt(points[i], rect, uv), color),
+                new UIVertex(points[i + 1], UVAt(points[i + 1], rect, uv), color));
     }
 
     private static void BuildRadial(Image image, Rect rect, Rect uv, List<Vector2> outline, UIMesh mesh)
@@ -188,7 +193,8 @@ internal static class ImageGeometry
         {
             if (angles[i] - angles[i - 1] < 1e-6f) continue;
             var next = EdgePoint(outline, centre, start + angles[i] * turn);
-            mesh.AddTriangle(centreVertex, new UIVertex(previous, UVAt(previous, rect, uv), image.Color), new UIVertex(next, UVAt(next, rect, uv), image.Color));
+            mesh.AddTriangle(centreVertex, new UIVertex(previous, UVAt(previous, rect, uv), image.Color),
+                new UIVertex(next, UVAt(next, rect, uv), image.Color));
             previous = next;
         }
     }

@@ -115,7 +115,9 @@ public sealed class EventSystem : Component
         }
         if (selected.OnMove(direction)) return;
         // Diagonals move along the stronger axis only.
-        var axis = MathF.Abs(direction.X) >= MathF.Abs(direction.Y) ? new Vector2(MathF.Sign(direction.X), 0) : new Vector2(0, MathF.Sign(direction.Y));
+        var axis = MathF.Abs(direction.X) >= MathF.Abs(direction.Y)
+            ? new Vector2(MathF.Sign(direction.X), 0)
+            : new Vector2(0, MathF.Sign(direction.Y));
         var next = selected.FindSelectable(axis);
         if (next != null) SetSelectedGameObject(next.GameObject);
     }

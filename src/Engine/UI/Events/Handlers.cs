@@ -40,10 +40,14 @@ internal static class Handlers<T> where T : class
         return found;
     }
 
-    /// <summary>Calls <paramref name="call"/> on each live handler of the target found from <paramref name="start"/>; answers the target.</summary>
+    /// <summary>
+    /// Calls <paramref name="call"/> on each live handler of the target found from <paramref name="start"/>; answers the target.
+    /// </summary>
     public static GameObject? Send(GameObject? start, Action<T> call) => Send(start, call, static (h, c) => c(h));
 
-    /// <summary>As <see cref="Send(GameObject?, Action{T})"/>, with an argument passed through so that static calls allocate nothing.</summary>
+    /// <summary>
+    /// As <see cref="Send(GameObject?, Action{T})"/>, with an argument passed through so that static calls allocate nothing.
+    /// </summary>
     public static GameObject? Send<TArg>(GameObject? start, TArg argument, Action<T, TArg> call)
     {
         var target = Target(start);

@@ -28,7 +28,8 @@ public sealed class GridLayoutGroup : LayoutGroup
         float x0 = Padding.Left + AlignX(own.Width - Padding.Left - Padding.Right - usedW);
         float y0 = Padding.Top + AlignY(own.Height - Padding.Top - Padding.Bottom - usedH);
         for (int i = 0; i < children.Count; i++)
-            Place(children[i], x0 + i % columns * (CellSize.X + Spacing.X), y0 + i / columns * (CellSize.Y + Spacing.Y), CellSize.X, CellSize.Y);
+            Place(children[i], x0 + i % columns * (CellSize.X + Spacing.X), y0 + i / columns * (CellSize.Y + Spacing.Y),
+                CellSize.X, CellSize.Y);
     }
 
     /// <summary>Columns and rows for <paramref name="count"/> children.</summary>

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Sleight.Engine.UI;
 
-public enum LayoutAlignment { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+public enum LayoutAlignment
+{
+    UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight
+}
 
 [Content.ContentType]
 public sealed class RectOffset

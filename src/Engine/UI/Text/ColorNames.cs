@@ -37,7 +37,8 @@ public static class ColorNames
         Span<float> channels = [1, 1, 1, 1];
         for (int c = 0; c < hex.Length / digits; c++)
         {
-            if (!int.TryParse(hex.Slice(c * digits, digits), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int v)) return false;
+            if (!int.TryParse(hex.Slice(c * digits, digits), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int v))
+                return false;
             channels[c] = shortForm ? v * 17 / 255f : v / 255f;
         }
         color = new Vector4(channels[0], channels[1], channels[2], channels[3]);

@@ -142,7 +142,8 @@ public sealed class RichTextParser
         bool percent = value.EndsWith("%");
         if (percent) value = value[..^1];
         else if (value.EndsWith("px", StringComparison.OrdinalIgnoreCase)) value = value[..^2];
-        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) || !float.IsFinite(n) || n <= 0) return false;
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) || !float.IsFinite(n) || n <= 0)
+            return false;
         var outer = _sizes.Count > 0 ? _sizes[^1] : (0f, 1f);
         // A percentage scales whatever size is current, absolute or the label's own.
         size = percent ? (outer.Item1 * n / 100f, outer.Item2 * n / 100f) : (n, 1f);
@@ -177,7 +178,8 @@ public sealed class RichTextParser
                 rest = space < 0 ? ReadOnlySpan<char>.Empty : rest[space..];
             }
             if (key.Equals("name", StringComparison.OrdinalIgnoreCase)) sprite = value.IsEmpty ? 0 : SpriteNames.Id(value);
-            else if (key.Equals("tint", StringComparison.OrdinalIgnoreCase)) tint = value is "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase);
+            else if (key.Equals("tint", StringComparison.OrdinalIgnoreCase))
+                tint = value is "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase);
             else return false;
         }
         if (sprite == 0) return false;

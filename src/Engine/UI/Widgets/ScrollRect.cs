@@ -22,13 +22,17 @@ public sealed class ScrollRect : Component, IScrollHandler, IDragHandler
 
     public float VerticalNormalizedPosition
     {
-        get => Bounds(out var view, out var content) && content.Height > view.Height ? (view.YMin - content.YMin) / (content.Height - view.Height) : 1f;
+        get => Bounds(out var view, out var content) && content.Height > view.Height
+            ? (view.YMin - content.YMin) / (content.Height - view.Height)
+            : 1f;
         set => SetNormalized(1, value);
     }
 
     public float HorizontalNormalizedPosition
     {
-        get => Bounds(out var view, out var content) && content.Width > view.Width ? (view.XMin - content.XMin) / (content.Width - view.Width) : 0f;
+        get => Bounds(out var view, out var content) && content.Width > view.Width
+            ? (view.XMin - content.XMin) / (content.Width - view.Width)
+            : 0f;
         set => SetNormalized(0, value);
     }
 

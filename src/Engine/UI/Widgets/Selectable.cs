@@ -35,7 +35,8 @@ public sealed class ColorBlock
 /// navigation picks the nearest interactable selectable in the direction; explicit navigation
 /// uses the four neighbours given. Its look follows its state as a tint of the target graphic.
 /// </summary>
-public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
+public class Selectable : Component,
+    IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
 {
     public Graphic? TargetGraphic;
     public ColorBlock Colors = new();

@@ -36,7 +36,8 @@ public class ConversationCheckDriver : Component
     {
         bool talking = DialogueDirector.ConversationActive();
         hint?.SetActive(!talking);
-        if (ready && !talking && character != null && (SceneInputManager.GetPlayer()?.GetButtonDown(DialogueChoiceKeys.MoreAction) ?? false))
+        if (ready && !talking && character != null
+            && (SceneInputManager.GetPlayer()?.GetButtonDown(DialogueChoiceKeys.MoreAction) ?? false))
         {
             character.StartConversation(DialogueDirector.DialogueModes.dialogue, talks == 0 ? firstNode : "0");
             talks++;
@@ -61,7 +62,8 @@ public class ConversationCheckDriver : Component
         var wallet = PlayerStats.GetStats()?.GetStat("wallet")?.statData ?? "";
         var trust = character?.GetComponent<NPCStats>()?.stats?.GetStat("trust")?.statData ?? "";
         bool backpack = LevelStats.GetStats()?.GetFact("lisbon_get_backpack")?.isUnlocked ?? false;
-        status.Text = "Wallet $" + wallet + "   Trust " + trust + "   Backpack fact " + (backpack ? "unlocked" : "locked") + "   Phone " + (rang ? "rang" : "silent");
+        status.Text = "Wallet $" + wallet + "   Trust " + trust + "   Backpack fact " + (backpack ? "unlocked" : "locked")
+            + "   Phone " + (rang ? "rang" : "silent");
     }
 
     bool changed = true;

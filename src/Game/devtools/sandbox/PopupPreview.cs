@@ -15,7 +15,8 @@ public sealed class PopupPreview : Component
 
     private void Show()
     {
-        var choices = options.Select(label => new OptionPopup.PopupOption(localize ? Quorvel.Localization.Localizer.GetString(label) : label, OptionPopup.ClosePopup)).ToList();
+        var choices = options.Select(label => new OptionPopup.PopupOption(
+            localize ? Quorvel.Localization.Localizer.GetString(label) : label, OptionPopup.ClosePopup)).ToList();
         OptionPopup.ShowPopup(title, message, choices, localize);
     }
 }
