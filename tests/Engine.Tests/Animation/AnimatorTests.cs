@@ -26,7 +26,9 @@ public class AnimatorTests : EngineTest
     private static AnimatorCondition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
         => new() { Parameter = parameter, Mode = mode, Threshold = threshold };
 
-    /// <summary>Idle ↔ Walk by "MoveSpeed", Sit by the bool "Crouching", Jump by the trigger "Hop" and Count by the int "Level".</summary>
+    /// <summary>
+    /// Idle ↔ Walk by "MoveSpeed", Sit by the bool "Crouching", Jump by the trigger "Hop" and Count by the int "Level".
+    /// </summary>
     private static AnimatorController Controller() => new()
     {
         Name = "Test",
@@ -51,10 +53,13 @@ public class AnimatorTests : EngineTest
                         new() { To = "Sit", Conditions = [When("Crouching", AnimatorConditionMode.If)] },
                         new() { To = "Count", Conditions = [When("Level", AnimatorConditionMode.Equals, 3f)] },
                     ] },
-                    new() { Name = "Walk", Transitions = [new() { To = "Idle", Conditions = [When("MoveSpeed", AnimatorConditionMode.Less, 0.1f)] }] },
-                    new() { Name = "Sit", Transitions = [new() { To = "Idle", Conditions = [When("Crouching", AnimatorConditionMode.IfNot)] }] },
+                    new() { Name = "Walk", Transitions =
+                        [new() { To = "Idle", Conditions = [When("MoveSpeed", AnimatorConditionMode.Less, 0.1f)] }] },
+                    new() { Name = "Sit", Transitions =
+                        [new() { To = "Idle", Conditions = [When("Crouching", AnimatorConditionMode.IfNot)] }] },
                     new() { Name = "Count" },
-                    new() { Name = "Jump", Loop = false, Length = 0.5f, Transitions = [new() { To = "Idle", HasExitTime = true, ExitTime = 1f }],
+                    new() { Name = "Jump", Loop = false, Length = 0.5f,
+                        Transitions = [new() { To = "Idle", HasExitTime = true, ExitTime = 1f }],
                         Events =
                         [
                             new() { NormalizedTime = 0f, Function = "Step" },

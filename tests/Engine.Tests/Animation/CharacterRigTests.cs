@@ -123,7 +123,8 @@ public class CharacterRigTests : EngineTest
         var (rig, _) = Character(sortingOrder: 1);
         rig.SetCostume("Templates/Costumes/Porter");
         var body = rig.GetBone(CharacterRig2D.BoneBody)!.GameObject.GetComponent<Rendering.SpriteRenderer>()!;
-        var jacket = rig.GetBone(CharacterRig2D.BoneCostumeFront)!.GetChild(0).Find("Jacket")!.GameObject.GetComponent<Rendering.SpriteRenderer>()!;
+        var jacket = rig.GetBone(CharacterRig2D.BoneCostumeFront)!.GetChild(0).Find("Jacket")!
+            .GameObject.GetComponent<Rendering.SpriteRenderer>()!;
         var (bodyBefore, jacketBefore) = (body.SortingOrder, jacket.SortingOrder);
 
         rig.SortingOrder = 4;

@@ -8,7 +8,13 @@ public class PoseTests : EngineTest
     private static AnimationClip Turn(float degrees) => new()
     {
         Length = 1f,
-        Curves = [new() { Path = "Arm", Property = "LocalRotation", Curve = new AnimationCurve(new Keyframe(0f, degrees), new Keyframe(1f, degrees)) }],
+        Curves =
+        [
+            new()
+            {
+                Path = "Arm", Property = "LocalRotation", Curve = new AnimationCurve(new Keyframe(0f, degrees), new Keyframe(1f, degrees))
+            }
+        ],
     };
 
     /// <summary>Layer 0 turns the arm 40°; layer 1 (weight set by the test) turns it 80° in its "Raise" state only.</summary>

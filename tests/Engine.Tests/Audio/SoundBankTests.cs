@@ -5,16 +5,26 @@ namespace Sleight.Engine.Tests.Audio;
 public class SoundBankTests
 {
     [Theory]
-    [InlineData("""{ "Events": [ { "Path": "event:/a", "Clips": [ "missing.wav" ] } ] }""", "events: \"event:/a\": clip \"missing.wav\": file not found")]
+    [InlineData("""{ "Events": [ { "Path": "event:/a", "Clips": [ "missing.wav" ] } ] }""",
+        "events: \"event:/a\": clip \"missing.wav\": file not found")]
     [InlineData("""{ "Events": [ { "Path": "event:/a", "Bus": "bus:/Gone" } ] }""", "\"event:/a\" names the unknown bus \"bus:/Gone\"")]
     [InlineData("""{ "Events": [ { "Path": "event:/a" }, { "Path": "event:/a" } ] }""", "events: \"event:/a\" is defined twice")]
     [InlineData("""{ "Events": [ { "Path": "sound/a" } ] }""", "events: \"sound/a\" does not begin with \"event:/\"")]
-    [InlineData("""{ "Vcas": [ { "Path": "vca:/A", "Buses": [ "bus:/Gone" ] } ] }""", "vcas: \"vca:/A\" names the unknown bus \"bus:/Gone\"")]
-    [InlineData("""{ "Buses": [ { "Path": "bus:/A", "Parent": "bus:/B" }, { "Path": "bus:/B", "Parent": "bus:/A" } ] }""", "is its own ancestor")]
+    [InlineData("""{ "Vcas": [ { "Path": "vca:/A", "Buses": [ "bus:/Gone" ] } ] }""",
+        "vcas: \"vca:/A\" names the unknown bus \"bus:/Gone\"")]
+    [InlineData("""{ "Buses": [ { "Path": "bus:/A", "Parent": "bus:/B" }, { "Path": "bus:/B", "Parent": "bus:/A" } ] }""",
+        "is its own ancestor")]
     [InlineData("""{ "Events": [ null, { "Path": "event:/b" } ], "Buses": null }""", "events: an empty entry is left out")]
-    [InlineData("""{ "Events": [ { "Path": "event:/b", "Clips": [ null ], "Parameters": [ null, { "Name": "p", "Drives": null } ], "Bus": null, "KeyOffClip": null } ] }""", "events: \"event:/b\": an empty clip is left out")]
-    [InlineData("""{ "Events": [ { "Path": null }, { "Path": "event:/b" } ], "Snapshots": [ { "Path": "snapshot:/s", "Buses": [ null ] } ] }""", "events: \"\" does not begin with \"event:/\"")]
-    [InlineData("""{ "Events": [ { "Path": "event:/b" } ], "Mixers": [ { "Name": "m", "Snapshots": [ null, { "Name": null, "Buses": null } ] } ], "Vcas": [ { "Path": "vca:/V", "Buses": null } ] }""", "mixers: \"m\": an empty snapshot is left out")]
+    [InlineData("""{ "Events": [ { "Path": "event:/b", "Clips": [ null ], "Parameters": """
+                + """[ null, { "Name": "p", "Drives": null } ], "Bus": null, "KeyOffClip": null } ] }""",
+        "events: \"event:/b\": an empty clip is left out")]
+    [InlineData("""{ "Events": [ { "Path": null }, { "Path": "event:/b" } ], "Snapshots": [ """
+                + """{ "Path": "snapshot:/s", "Buses": [ null ] } ] }""",
+        "events: \"\" does not begin with \"event:/\"")]
+    [InlineData("""{ "Events": [ { "Path": "event:/b" } ], "Mixers": [ """
+                + """{ "Name": "m", "Snapshots": [ null, { "Name": null, "Buses": null } ] } ], "Vcas": [ """
+                + """{ "Path": "vca:/V", "Buses": null } ] }""",
+        "mixers: \"m\": an empty snapshot is left out")]
     public void Faults_in_the_bank_are_reported_with_their_place_and_the_rest_loads(string json, string problem)
     {
         var bank = SoundBank.Parse(json, "bank.json", Path.GetTempPath());

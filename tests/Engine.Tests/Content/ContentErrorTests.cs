@@ -17,7 +17,10 @@ public class ContentErrorTests : EngineTest
         { "Scenes/Bad.json", "$.objects[0].components[1].Nope", "Holder has no field 'Nope'" },
         { "Scenes/Bad.json", "$.objects[0].components[1].Other", "no object with id 'ghost'" },
         { "Scenes/Bad.json", "$.objects[1].id", "duplicate object id 'x'" },
-        { "Scenes/Bad.json", "$.objects[3].components[0].guid", "is used twice (first at Scenes/Bad.json $.objects[2].components[0].guid)" },
+        {
+            "Scenes/Bad.json", "$.objects[3].components[0].guid",
+            "is used twice (first at Scenes/Bad.json $.objects[2].components[0].guid)"
+        },
         { "Scenes/Garbled.json", "line ", "not valid JSON" },
         { "Scenes/build.json", "$.scenes[1]", "scene 'Scenes/Missing' does not exist" },
         { "Assets/BadSheet.json", "$.Steps[0].$type", "Holder is not a Step" },
@@ -47,7 +50,8 @@ public class ContentErrorTests : EngineTest
     public void The_check_names_file_and_path_of_each_problem(string file, string path, string message)
     {
         var errors = ContentCheck.Run(Broken);
-        Assert.Contains(errors, e => e.File == file && e.JsonPath.StartsWith(path, StringComparison.Ordinal) && e.Message.Contains(message));
+        Assert.Contains(errors, e => e.File == file && e.JsonPath.StartsWith(path, StringComparison.Ordinal)
+            && e.Message.Contains(message));
     }
 
     public static TheoryData<string, string> Malformed => new()

@@ -16,7 +16,8 @@ public class SerializerTests : EngineTest
     public void Plain_values_enums_vectors_colours_and_curves_are_read()
     {
         var h = LoadHolder();
-        Assert.Equal((3, 1.5f, true, "hello", Mood.Angry, Pockets.Left | Pockets.Inner), (h.Count, h.Speed, h.Flag, h.Title, h.Mood, h.Pockets));
+        Assert.Equal((3, 1.5f, true, "hello", Mood.Angry, Pockets.Left | Pockets.Inner),
+            (h.Count, h.Speed, h.Flag, h.Title, h.Mood, h.Pockets));
         Assert.Equal(new Vector3(1, 2, 3), h.Offset);
         Assert.Equal(new Color(1, 0, 0, 128 / 255f), h.Tint);
         Assert.Equal(5f, h.Curve.Evaluate(0.5f), 3);

@@ -49,7 +49,9 @@ public class DevicePollerTests : EngineTest
         Runtime.RunFrame();
     }
 
-    /// <summary>One poll: "-" nothing, "h" held, "p" pressed and held, "t" pressed and released, "tt" two taps, "rp" released and pressed again.</summary>
+    /// <summary>
+    /// One poll: "-" nothing, "h" held, "p" pressed and held, "t" pressed and released, "tt" two taps, "rp" released and pressed again.
+    /// </summary>
     private void Feed(string device, string poll)
     {
         var held = poll is "h" or "p" or "rp";
@@ -128,7 +130,8 @@ public class DevicePollerTests : EngineTest
     [InlineData(0f, 0f, -60f, 60f, 0)]       // pressed, then moved: the drag starts at the press
     [InlineData(200f, 0f, -60f, 60f, 0)]
     [InlineData(0f, 0f, -4f, 4f, 1)]         // a shaky press still clicks
-    public void Moving_and_pressing_in_one_frame_drags_from_the_press_position(float before, float pressed, float after, float moved, int clicks)
+    public void Moving_and_pressing_in_one_frame_drags_from_the_press_position(
+        float before, float pressed, float after, float moved, int clicks)
     {
         var (content, row) = ScrollList();
         var clicked = 0;

@@ -20,7 +20,8 @@ public class InputScriptTests : EngineTest
             Runtime.RunFrame();
             var k = Runtime.Devices.Keyboard;
             var pad = Runtime.Devices.Gamepads[0];
-            seen.Add($"{frame}:{(k.WasPressed(KeyCode.Space) ? "P" : "")}{(k.IsDown(KeyCode.Space) ? "H" : "")}{(k.WasReleased(KeyCode.Space) ? "R" : "")}{(pad.WasPressed(GamepadButton.South) ? "G" : "")}");
+            seen.Add($"{frame}:{(k.WasPressed(KeyCode.Space) ? "P" : "")}{(k.IsDown(KeyCode.Space) ? "H" : "")}"
+                + $"{(k.WasReleased(KeyCode.Space) ? "R" : "")}{(pad.WasPressed(GamepadButton.South) ? "G" : "")}");
         }
         Assert.Equal(new[] { "1:", "2:PH", "3:HG", "4:R", "5:" }, seen);
         Assert.True(Runtime.Devices.Gamepads[0].Connected);
@@ -137,11 +138,14 @@ public class InputScriptTests : EngineTest
             for (var frame = 1; frame <= 7; frame++)
             {
                 Runtime.RunFrame();
-                seen.Add($"{Runtime.Devices.Mouse.Scroll.ToString(System.Globalization.CultureInfo.InvariantCulture)} {EnginePlatform.ScreenWidth}x{EnginePlatform.ScreenHeight} {string.Join("", suspended.Select(s => s ? "L" : "B"))}{(EnginePlatform.QuitRequested ? " closed" : "")}");
+                seen.Add($"{Runtime.Devices.Mouse.Scroll.ToString(System.Globalization.CultureInfo.InvariantCulture)} "
+                    + $"{EnginePlatform.ScreenWidth}x{EnginePlatform.ScreenHeight} "
+                    + $"{string.Join("", suspended.Select(s => s ? "L" : "B"))}{(EnginePlatform.QuitRequested ? " closed" : "")}");
             }
             Assert.Equal(new[]
             {
-                $"0 {width}x{height} ", $"3 {width}x{height} ", $"-0.5 {width}x{height} ", "0 1024x768 ", "0 1024x768 L", "0 1024x768 LB", "0 1024x768 LB closed",
+                $"0 {width}x{height} ", $"3 {width}x{height} ", $"-0.5 {width}x{height} ",
+                "0 1024x768 ", "0 1024x768 L", "0 1024x768 LB", "0 1024x768 LB closed",
             }, seen);
         }
         finally
@@ -164,8 +168,11 @@ public class InputScriptTests : EngineTest
         Runtime.InputScript = InputScript.Parse(script, "test.input");
         Runtime.RunFrame();
         var d = Runtime.Devices;
-        var pressed = d.Keyboard.WasPressed(KeyCode.E) || d.Mouse.WasPressed(MouseButton.Left) || d.Gamepads[0].WasPressed(GamepadButton.South);
-        var where = script.Contains("mouse 100") ? $" at {d.Mouse.PressPosition.X},{d.Mouse.PressPosition.Y} now at {d.Mouse.Position.X},{d.Mouse.Position.Y}" : "";
+        var pressed = d.Keyboard.WasPressed(KeyCode.E) || d.Mouse.WasPressed(MouseButton.Left)
+            || d.Gamepads[0].WasPressed(GamepadButton.South);
+        var where = script.Contains("mouse 100")
+            ? $" at {d.Mouse.PressPosition.X},{d.Mouse.PressPosition.Y} now at {d.Mouse.Position.X},{d.Mouse.Position.Y}"
+            : "";
         Assert.Equal(shown, (pressed ? "pressed" : "not pressed") + where);
         Runtime.RunFrame();
         Assert.False(d.Keyboard.IsDown(KeyCode.E) || d.Gamepads[0].IsDown(GamepadButton.South));

@@ -11,7 +11,8 @@ public class CameraViewTests : EngineTest
     [InlineData(2f, 1f, 0f, 0f, 440f, 460f)]          // below the camera in the world is below the centre on screen
     [InlineData(2f, 1f, 3f, 1.5f, 740f, 310f)]        // 100 pixels a unit: 720 high over twice the size
     [InlineData(-1f, 0f, 3f, 0f, 1040f, 360f)]
-    public void Sprites_and_world_canvases_put_a_world_point_on_the_same_pixel(float eyeX, float eyeY, float x, float y, float screenX, float screenY)
+    public void Sprites_and_world_canvases_put_a_world_point_on_the_same_pixel(
+        float eyeX, float eyeY, float x, float y, float screenX, float screenY)
     {
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.OrthographicSize = 3.6f;

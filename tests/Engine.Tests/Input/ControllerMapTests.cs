@@ -6,7 +6,8 @@ namespace Sleight.Engine.Tests.Input;
 public class ControllerMapTests
 {
     private static string Describe(ControllerMap map)
-        => string.Join(";", map.Bindings.Select(b => $"{b.ActionId}:{b.ElementId}:{b.ElementType}:{b.AxisContribution}:{b.AxisRange}:{b.KeyCode}:{b.ElementName}:{b.Enabled}"));
+        => string.Join(";", map.Bindings.Select(b =>
+            $"{b.ActionId}:{b.ElementId}:{b.ElementType}:{b.AxisContribution}:{b.AxisRange}:{b.KeyCode}:{b.ElementName}:{b.Enabled}"));
 
     [Fact]
     public void Remapped_map_exported_and_imported_twice_gives_the_same_bindings_once()
@@ -45,8 +46,10 @@ public class ControllerMapTests
             AxisContribution = AxisContribution.Negative, AxisRange = AxisRange.Positive,
         });
         Assert.Equal(
-            """{"format":1,"controllerType":"Joystick","hardwareGuid":"5f0d6c2e-8a51-4c7b-9a3e-2b64e1f0a7d3","categoryId":4,"layoutId":0,"bindings":[""" +
-            """{"actionId":37,"elementId":4,"elementType":"Axis","elementName":"Left Trigger","keyCode":0,"axisContribution":"Negative",""" +
+            """{"format":1,"controllerType":"Joystick","hardwareGuid":"5f0d6c2e-8a51-4c7b-9a3e-2b64e1f0a7d3","categoryId":""" +
+            """4,"layoutId":0,"bindings":[""" +
+            """{"actionId":37,"elementId":4,"elementType":"Axis","elementName":"Left Trigger","keyCode":""" +
+            """0,"axisContribution":"Negative",""" +
             "\"axisRange\":\"Positive\",\"enabled\":true}]}",
             ControllerMapJson.Write(map));
     }
@@ -58,9 +61,12 @@ public class ControllerMapTests
     [InlineData("""{"controllerType":"Gamepad"}""", "$.controllerType: expected one of")]
     [InlineData("""{"controllerType":"Keyboard","categoryId":"x"}""", "$.categoryId: expected a whole number")]
     [InlineData("""{"controllerType":"Keyboard","bindings":[{"actionId":4}]}""", "$.bindings[0].elementId: missing")]
-    [InlineData("""{"controllerType":"Keyboard","bindings":[{"actionId":4,"elementId":5000}]}""", "$.bindings[0].elementId: Keyboard has no element 5000")]
-    [InlineData("""{"controllerType":"Keyboard","bindings":[{"actionId":4,"elementId":101,"elementType":"Axis"}]}""", "$.bindings[0].elementType: element 101")]
-    [InlineData("""{"controllerType":"Keyboard","bindings":[{"actionId":4,"elementId":101,"axisRange":"Half"}]}""", "$.bindings[0].axisRange: expected one of")]
+    [InlineData("""{"controllerType":"Keyboard","bindings":[{"actionId":4,"elementId":5000}]}""",
+        "$.bindings[0].elementId: Keyboard has no element 5000")]
+    [InlineData("""{"controllerType":"Keyboard","bindings":[{"actionId":4,"elementId":101,"elementType":"Axis"}]}""",
+        "$.bindings[0].elementType: element 101")]
+    [InlineData("""{"controllerType":"Keyboard","bindings":[{"actionId":4,"elementId":101,"axisRange":"Half"}]}""",
+        "$.bindings[0].axisRange: expected one of")]
     public void Bad_map_text_is_refused_with_the_place_named(string json, string expected)
     {
         using var log = new LogCapture();
@@ -81,7 +87,8 @@ public class ControllerMapTests
         rig.Connect(0);
         rig.Poll();
         var pad = rig.System.Joysticks[0];
-        var foreign = """{"controllerType":"Joystick","hardwareGuid":"00000000-0000-0000-0000-00000000abcd","categoryId":1,"bindings":[{"actionId":19,"elementId":8}]}""";
+        var foreign = """{"controllerType":"Joystick","hardwareGuid":"00000000-0000-0000-0000-00000000abcd","categoryId":"""
+            + """1,"bindings":[{"actionId":19,"elementId":8}]}""";
         Assert.Equal(MapImportResult.WrongHardware, rig.Player.AddMapFromJson(pad, foreign));
         Assert.Equal(PadA, rig.Player.GetFirstElementMapWithAction(pad, Submit)!.ElementId);
     }
@@ -111,8 +118,10 @@ public class ControllerMapTests
         rig.Connect(0);
         rig.Poll();
         var saved = rig.Player.GetUserAssignableMapSaveData().ToList();
-        Assert.Contains(saved, s => s.ControllerType == ControllerType.Keyboard && s.CategoryId == UiCategory && s.HardwareIdentifier == "");
-        Assert.Contains(saved, s => s.ControllerType == ControllerType.Joystick && s.HardwareIdentifier == "5f0d6c2e-8a51-4c7b-9a3e-2b64e1f0a7d3");
+        Assert.Contains(saved, s => s.ControllerType == ControllerType.Keyboard && s.CategoryId == UiCategory
+            && s.HardwareIdentifier == "");
+        Assert.Contains(saved, s => s.ControllerType == ControllerType.Joystick
+            && s.HardwareIdentifier == "5f0d6c2e-8a51-4c7b-9a3e-2b64e1f0a7d3");
         Assert.All(saved, s => Assert.NotEqual(6, s.CategoryId));
     }
 

@@ -44,7 +44,8 @@ public class RaylibKeyTableTests
     {
         var rows = Sleight.Engine.RaylibBackend.KeyTable.Pairs.Select(p => (int)p.Code).Order().ToList();
         Assert.Equal(KeyboardKeys.All.Select(k => k.Code).Where(c => c != 0).Order(), rows);
-        Assert.Equal(KeyboardKeys.All.Select(k => k.Code).Order(), Enum.GetValues<Sleight.Engine.Devices.KeyCode>().Select(k => (int)k).Order());
+        Assert.Equal(KeyboardKeys.All.Select(k => k.Code).Order(),
+            Enum.GetValues<Sleight.Engine.Devices.KeyCode>().Select(k => (int)k).Order());
     }
 
     [Theory]

@@ -43,7 +43,8 @@ public class SceneTests : EngineTest
         Runtime.RunFrame();
         Assert.True(op.IsDone);
         Assert.Equal(2, SceneManager.SceneCount);
-        Assert.Equal(new[] { "active:Second", "C:Awake", "C:OnEnable", "loaded:Second:Additive" }, Recorder.Events.Where(e => !e.StartsWith("A:") && !e.StartsWith("B:") && !e.StartsWith("lid:")));
+        Assert.Equal(new[] { "active:Second", "C:Awake", "C:OnEnable", "loaded:Second:Additive" },
+            Recorder.Events.Where(e => !e.StartsWith("A:") && !e.StartsWith("B:") && !e.StartsWith("lid:")));
     }
 
     [Fact]
@@ -58,7 +59,8 @@ public class SceneTests : EngineTest
         Assert.Equal("Second", active.Name);
         SceneManager.UnloadSceneAsync(active);
         Runtime.RunFrame();
-        Assert.Equal(new[] { "C:OnDisable", "C:OnDestroy", "unloaded:Second", "active:Third" }, Recorder.Events.Where(e => !e.Contains(":Update") && !e.Contains(":Fixed") && !e.Contains(":Late") && !e.Contains(":Start")));
+        Assert.Equal(new[] { "C:OnDisable", "C:OnDestroy", "unloaded:Second", "active:Third" },
+            Recorder.Events.Where(e => !e.Contains(":Update") && !e.Contains(":Fixed") && !e.Contains(":Late") && !e.Contains(":Start")));
         Assert.False(active.IsLoaded);
         Assert.Equal("Third", SceneManager.GetActiveScene()!.Name);
     }
@@ -120,7 +122,10 @@ public class SceneTests : EngineTest
     public static TheoryData<string, Action, string> ActiveChanges => new()
     {
         { "first single load", () => SceneManager.LoadScene("First"), "Untitled>First" },
-        { "single load after another", () => { SceneManager.LoadScene("First"); SceneManager.LoadScene("Second"); }, "Untitled>First First>Second" },
+        {
+            "single load after another", () => { SceneManager.LoadScene("First"); SceneManager.LoadScene("Second"); },
+            "Untitled>First First>Second"
+        },
         {
             "unloading the active scene", () =>
             {

@@ -15,7 +15,8 @@ public class CanvasTests : EngineTest
         var popup = Canvas(sortingOrder: 20);
         var game = Canvas(sortingOrder: 0);
         var fade = Canvas(sortingOrder: 10);
-        Assert.Equal([game.GetComponent<Canvas>()!, fade.GetComponent<Canvas>()!, popup.GetComponent<Canvas>()!], UISystem.Current.Canvases);
+        Assert.Equal([game.GetComponent<Canvas>()!, fade.GetComponent<Canvas>()!, popup.GetComponent<Canvas>()!],
+            UISystem.Current.Canvases);
 
         var gameButton = Widget<Button>(game.Transform, "game", Vector2.Zero);
         var popupButton = Widget<Button>(popup.Transform, "popup", Vector2.Zero);

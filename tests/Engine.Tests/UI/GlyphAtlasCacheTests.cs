@@ -17,6 +17,7 @@ public class GlyphAtlasCacheTests : EngineTest
         using var atlases = new GlyphAtlasCache();
         atlases.WantLayout(label.Layout, pixelsPerUnit: 1f);
         foreach (var c in label.Layout.Characters.Where(c => !c.IsWhitespace && !c.IsSprite))
-            Assert.True(atlases.Wants(c.Glyph.Face, GlyphAtlasCache.PixelSizeFor(c.Glyph.Face, c.Size), c.Codepoint), $"U+{c.Codepoint:X4}");
+            Assert.True(atlases.Wants(c.Glyph.Face, GlyphAtlasCache.PixelSizeFor(c.Glyph.Face, c.Size), c.Codepoint),
+                $"U+{c.Codepoint:X4}");
     }
 }

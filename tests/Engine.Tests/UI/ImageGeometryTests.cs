@@ -7,7 +7,8 @@ namespace Sleight.Engine.Tests.UI;
 
 public class ImageGeometryTests : EngineTest
 {
-    private static Image Image(Shape shape, ImageType type = ImageType.Simple, FillMethod method = FillMethod.Horizontal, float fill = 1, int origin = 0)
+    private static Image Image(
+        Shape shape, ImageType type = ImageType.Simple, FillMethod method = FillMethod.Horizontal, float fill = 1, int origin = 0)
     {
         var rect = Rect(Canvas().Transform, "image", new Vector2(200, 100));
         var image = rect.GameObject.AddComponent<Image>();
@@ -83,7 +84,11 @@ public class ImageGeometryTests : EngineTest
     public void A_custom_quad_draws_its_four_corners_as_two_triangles()
     {
         var quad = Rect(Canvas().Transform, "quad", new Vector2(10, 10)).GameObject.AddComponent<CustomQuad>();
-        quad.Corners = [new(new(0, 0), new(0, 1), Color.White), new(new(10, 0), new(1, 1), Color.White), new(new(12, 10), new(1, 0), Color.Red), new(new(2, 10), new(0, 0), Color.Red)];
+        quad.Corners =
+        [
+            new(new(0, 0), new(0, 1), Color.White), new(new(10, 0), new(1, 1), Color.White),
+            new(new(12, 10), new(1, 0), Color.Red), new(new(2, 10), new(0, 0), Color.Red)
+        ];
         var mesh = new UIMesh();
         quad.PopulateMesh(mesh);
         Assert.Equal([0, 1, 2, 2, 3, 0], mesh.Indices);

@@ -9,7 +9,8 @@ public class NavigationMathTests
     private static readonly Rect[] Grid = Enumerable.Range(0, 9).Select(i => new Rect(i % 3 * 120, -(i / 3) * 60, 100, 40)).ToArray();
 
     // A vertical list of five, with the middle one pushed right.
-    private static readonly Rect[] List = [new(0, 0, 200, 40), new(0, -50, 200, 40), new(30, -100, 200, 40), new(0, -150, 200, 40), new(0, -200, 200, 40)];
+    private static readonly Rect[] List =
+        [new(0, 0, 200, 40), new(0, -50, 200, 40), new(30, -100, 200, 40), new(0, -150, 200, 40), new(0, -200, 200, 40)];
 
     [Theory]
     [InlineData(4, 0, 1, 1)]

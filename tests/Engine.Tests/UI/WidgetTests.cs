@@ -24,7 +24,8 @@ public class WidgetTests : EngineTest
     public void Navigation_moves_through_a_grid(int from, float dx, float dy, int to)
     {
         var canvas = Canvas();
-        var buttons = Enumerable.Range(0, 9).Select(i => Widget<Button>(canvas.Transform, $"b{i}", new Vector2(i % 3 * 120, -(i / 3) * 120))).ToArray();
+        var buttons = Enumerable.Range(0, 9)
+            .Select(i => Widget<Button>(canvas.Transform, $"b{i}", new Vector2(i % 3 * 120, -(i / 3) * 120))).ToArray();
         var es = Events();
         Runtime.RunFrame();
         es.SetSelectedGameObject(buttons[from].GameObject);
@@ -150,7 +151,8 @@ public class WidgetTests : EngineTest
         button.OnClick.AddListener(() => clicks++);
         var es = Events();
         var mouse = Runtime.Devices.Mouse;
-        mouse.Position = new Vector2(Sleight.Engine.Platform.VirtualWidth / 2 + 10, Sleight.Engine.Platform.VirtualHeight / 2f - 5); // screen y grows down
+        mouse.Position = new Vector2(Sleight.Engine.Platform.VirtualWidth / 2 + 10,
+            Sleight.Engine.Platform.VirtualHeight / 2f - 5); // screen y grows down
         Runtime.RunFrame();
         Assert.Equal(button.GameObject, es.PointerTarget);
         Assert.Equal(SelectionState.Highlighted, button.CurrentState);

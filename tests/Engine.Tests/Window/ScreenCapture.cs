@@ -51,7 +51,8 @@ internal static class ScreenCapture
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(string? name);
     [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
     [DllImport(X11)]
-    private static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planes, int format);
+    private static extern IntPtr XGetImage(
+        IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planes, int format);
     [DllImport(X11)] private static extern int XFree(IntPtr data);
     [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
 }

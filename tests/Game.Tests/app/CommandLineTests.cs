@@ -51,9 +51,11 @@ public class CommandLineTests
     [Fact]
     public void Good_arguments_are_read()
     {
-        var line = CommandLine.Parse("--headless --frames 30 --scene Sandbox --lang fr --seed -4 --mobile --fps 30 --data-dir /tmp/x".Split(' '), out var error)!;
+        var line = CommandLine.Parse(
+            "--headless --frames 30 --scene Sandbox --lang fr --seed -4 --mobile --fps 30 --data-dir /tmp/x".Split(' '), out var error)!;
         Assert.Null(error);
-        Assert.Equal((true, 30, "Sandbox", "fr", -4, true, 30, "/tmp/x"), (line.Headless, line.Frames, line.Scene, line.Lang, line.Seed, line.Mobile, line.Fps, line.DataDir));
+        Assert.Equal((true, 30, "Sandbox", "fr", -4, true, 30, "/tmp/x"),
+            (line.Headless, line.Frames, line.Scene, line.Lang, line.Seed, line.Mobile, line.Fps, line.DataDir));
     }
 
     [Fact]

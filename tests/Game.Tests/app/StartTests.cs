@@ -36,7 +36,8 @@ public sealed class StartTests : IDisposable
     [InlineData("--headless --frames 3 --data-dir {data} --scene PHYSICSSANDBOX", 0, "")]
     [InlineData("--headless --frames 3 --data-dir {data} --scene tests/inputprompts", 0, "")]
     [InlineData("--headless --frames 3 --data-dir {data} --scene scene_splash", 0, "")]
-    [InlineData("--headless --frames 3 --data-dir {data} --scene Nowhere", 1, "there is no scene 'Nowhere'. The scenes are:\n  AudioCheck\n  Boot\n")]
+    [InlineData("--headless --frames 3 --data-dir {data} --scene Nowhere", 1,
+        "there is no scene 'Nowhere'. The scenes are:\n  AudioCheck\n  Boot\n")]
     [InlineData("--headless --frames 3 --data-dir {data} --scene build", 1, "there is no scene 'build'")]
     [InlineData("--headless --frames 3 --data-dir {data} --scene Bo\u0000o\u001bt", 1, "there is no scene 'Bo\\u0000o\\u001Bt'")]
     [InlineData("--headless --frames 3 --data-dir {data} --scene ../addresses", 1, "there is no scene '../addresses'")]
@@ -70,7 +71,8 @@ public sealed class StartTests : IDisposable
             var (exit, _, errors) = Start("--headless --frames 2 --data-dir {data} --scene notes");
             Assert.Equal(1, exit);
             Assert.Contains("scene 'Scenes/Notes' could not be loaded", errors);
-            Assert.Contains("Scenes/Notes.json $: expected an object with an \"objects\" list", File.ReadAllText(_folder.File("data", "sleight.log")));
+            Assert.Contains("Scenes/Notes.json $: expected an object with an \"objects\" list",
+                File.ReadAllText(_folder.File("data", "sleight.log")));
         }
         finally
         {

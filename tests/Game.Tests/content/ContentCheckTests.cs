@@ -21,7 +21,8 @@ public class ContentCheckTests
     private static List<string> CheckFolderWith(string file, string text)
     {
         using var folder = new TempFolder();
-        foreach (var (name, content) in new[] { ("Scenes/build.json", """{ "scenes": ["Scenes/Main"] }"""), ("Scenes/Main.json", """{ "objects": [] }"""), (file, text) })
+        foreach (var (name, content) in new[] { ("Scenes/build.json", """{ "scenes": ["Scenes/Main"] }"""),
+                     ("Scenes/Main.json", """{ "objects": [] }"""), (file, text) })
         {
             Directory.CreateDirectory(Path.GetDirectoryName(folder.File(name))!);
             File.WriteAllText(folder.File(name), content);
@@ -41,7 +42,10 @@ public class ContentCheckTests
             { "entries": [ { "key": 1, "en": "One" }, { "key": "two", "en": "Two" }, { "key": "three", "en": "Three", "de": null } ] }
             """);
         Assert.Equal(
-            ["Resources/custom_localization.json $.entries[0].key: expected a text", "Resources/custom_localization.json $.entries[2].de: expected a text"],
+            [
+                "Resources/custom_localization.json $.entries[0].key: expected a text",
+                "Resources/custom_localization.json $.entries[2].de: expected a text"
+            ],
             errors);
     }
 
@@ -52,7 +56,10 @@ public class ContentCheckTests
             { "$type": "ServicesList", "m_services": [ { "$asset": "Templates/Services/\u0000PlatformHelper" } ] }
             """);
         Assert.Equal(
-            ["Assets/Services/ServicesList.json $.m_services[0]: 'Templates/Services/\\u0000PlatformHelper' is not a content key: a path cannot hold the character U+0000"],
+            [
+                "Assets/Services/ServicesList.json $.m_services[0]: 'Templates/Services/\\u0000PlatformHelper' is not a content key: "
+                + "a path cannot hold the character U+0000"
+            ],
             errors);
     }
 }

@@ -139,7 +139,8 @@ public class SaveFileTests
     [InlineData("header", "line 1", "")]
     [InlineData("key", "line 2", "door")]
     [InlineData("chunk", "line 3", "door")]
-    public void Text_that_is_not_UTF8_damages_the_file_its_entry_is_left_out_and_the_copy_keeps_the_bytes(string where, string line, string keys)
+    public void Text_that_is_not_UTF8_damages_the_file_its_entry_is_left_out_and_the_copy_keeps_the_bytes(
+        string where, string line, string keys)
     {
         using var run = new GameTestRun();
         CoreServices.StartDesktop(run);
@@ -319,7 +320,8 @@ public class SaveFileTests
         SavedOptions.audioSaveData!.SFXBusVolume = 0.75f;
         SavedOptions.visualSaveData!.fontChoice = SavedOptions.FontChoices.Dyslexia;
         SavedOptions.controlMapsSaveData!.keyboardMaps.Add("{\"map\":1}");
-        SavedOptions.controlMapsSaveData.gameplayDirectionalActionsKeyboardMode = SavedOptions.ControlMapDirectionalActionKeyboardModes.ZQSD;
+        SavedOptions.controlMapsSaveData.gameplayDirectionalActionsKeyboardMode =
+            SavedOptions.ControlMapDirectionalActionKeyboardModes.ZQSD;
         SavedOptions.controlMapsSaveData.uiSumbitCancelActionsControllerMode = SavedOptions.ControlMapSubmitCancelControllerModes.BA;
 
         OptionsSaveManager.SaveInfo(SavedOptions.EULASaveData.GroupKey, SavedOptions.eulaSaveData);
@@ -336,7 +338,8 @@ public class SaveFileTests
         OptionsSaveManager.Clear();
         Assert.True(OptionsSaveManager.LoadInfo<SavedOptions.AudioSaveData>(SavedOptions.AudioSaveData.GroupKey, out var audio));
         Assert.Equal(0.75f, audio.SFXBusVolume);
-        Assert.True(OptionsSaveManager.LoadInfo<SavedOptions.ControlMapsSaveData>(SavedOptions.ControlMapsSaveData.GroupKey, out var controls));
+        Assert.True(OptionsSaveManager.LoadInfo<SavedOptions.ControlMapsSaveData>(SavedOptions.ControlMapsSaveData.GroupKey,
+            out var controls));
         Assert.Equal(new[] { "{\"map\":1}" }, controls.keyboardMaps);
         Assert.False(OptionsSaveManager.LoadInfo<SavedOptions.AudioSaveData>("NoSuchGroup", out _));
     }

@@ -11,24 +11,39 @@ public class StaticStateResetTests
 {
     private static readonly Dictionary<string, (Action Dirty, Func<bool> Fresh)> Stores = new()
     {
-        ["settings records"] = (() => SavedOptions.ResetSavedOptions(), () => SavedOptions.languageSaveData == null && SavedOptions.audioSaveData == null),
+        ["settings records"] = (() => SavedOptions.ResetSavedOptions(),
+            () => SavedOptions.languageSaveData == null && SavedOptions.audioSaveData == null),
         ["settings file text"] = (() => OptionsSaveManager.savedData["Group"] = "{}", () => OptionsSaveManager.savedData.Count == 0),
-        ["text language"] = (() => SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.French), () => !SwapLanguage.LanguageSet && SwapLanguage.CurrentLanguage == SavedOptions.LanguageChoices.English),
-        ["level save store"] = (() => SceneSaveManager.currentGameScene = "Map_Mall", () => SceneSaveManager.currentGameScene == "" && SceneSaveManager.SaveFragment == null),
+        ["text language"] = (() => SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.French),
+            () => !SwapLanguage.LanguageSet && SwapLanguage.CurrentLanguage == SavedOptions.LanguageChoices.English),
+        ["level save store"] = (() => SceneSaveManager.currentGameScene = "Map_Mall",
+            () => SceneSaveManager.currentGameScene == "" && SceneSaveManager.SaveFragment == null),
         ["objects loaded flag"] = (() => StateSaver.allLoaded = true, () => !StateSaver.allLoaded),
-        ["audio mirror"] = (() => AudioStateSaver.saveData.activeSoundEffects.Add(new SoundEffect()), () => AudioStateSaver.saveData.activeSoundEffects.Count == 0),
-        ["world sheet"] = (() => { WorldStats.stats = new WorldTemplate(); WorldStats.serializedForm = "x"; }, () => WorldStats.stats == null && WorldStats.serializedForm == ""),
+        ["audio mirror"] = (() => AudioStateSaver.saveData.activeSoundEffects.Add(new SoundEffect()),
+            () => AudioStateSaver.saveData.activeSoundEffects.Count == 0),
+        ["world sheet"] = (() => { WorldStats.stats = new WorldTemplate(); WorldStats.serializedForm = "x"; },
+            () => WorldStats.stats == null && WorldStats.serializedForm == ""),
         ["other levels"] = (() => OtherLevelData.allLevelsData = new(), () => OtherLevelData.allLevelsData == null),
-        ["blackboard"] = (() => GameDataBlackboard.currentlyLoadedBlackboard = new GameDataBlackboard(), () => GameDataBlackboard.currentlyLoadedBlackboard == null),
+        ["blackboard"] = (() => GameDataBlackboard.currentlyLoadedBlackboard = new GameDataBlackboard(),
+            () => GameDataBlackboard.currentlyLoadedBlackboard == null),
         ["banner queue"] = (() => InfoAlarmUI.AddMessage("a", "b", "c", false, "0"), () => InfoAlarmUI.pending.Count == 0),
-        ["report card"] = (() => { Notebook_ReportcardPage.AddToReportCard(newGoldChange: 5); Notebook_ReportcardPage.TriggerReportCard(); },
+        ["report card"] = (() =>
+            {
+                Notebook_ReportcardPage.AddToReportCard(newGoldChange: 5);
+                Notebook_ReportcardPage.TriggerReportCard();
+            },
             () => Notebook_ReportcardPage.goldChange == 0 && Notebook_ReportcardPage.shown.Count == 0),
-        ["conversation stage"] = (() => { DialogueCinematicSystem.stagedCharacterID = "rui"; DCS_AvatarControl.SetAvatarAnimation(DialogueCinematicSystem.Characters.NPC, 1, 0f); },
+        ["conversation stage"] = (() =>
+            {
+                DialogueCinematicSystem.stagedCharacterID = "rui";
+                DCS_AvatarControl.SetAvatarAnimation(DialogueCinematicSystem.Characters.NPC, 1, 0f);
+            },
             () => DialogueCinematicSystem.stagedCharacterID == null && DCS_AvatarControl.animations.Count == 0),
         ["camera zones"] = (() => MainCameraSystem.SetupInitialCamera(new GameObject("Zone").AddComponent<MainCameraSystem>(), null),
             () => MainCameraSystem.currentCamera == null),
         ["failed character"] = (() => NPCInteractionManager.recentlyFailedNPC = "rui", () => NPCInteractionManager.recentlyFailedNPC == ""),
-        ["control mode"] = (() => ControlMapManager.m_lastMaps = ControlMapManager.ControlMaps.errorPopupMap, () => ControlMapManager.m_lastMaps == default),
+        ["control mode"] = (() => ControlMapManager.m_lastMaps = ControlMapManager.ControlMaps.errorPopupMap,
+            () => ControlMapManager.m_lastMaps == default),
     };
 
     public static TheoryData<string> StoreNames => new(Stores.Keys);

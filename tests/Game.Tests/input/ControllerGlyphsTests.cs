@@ -98,7 +98,8 @@ public class ControllerGlyphsTests : InputTest
         var sheet = Sheet("s", "");
         sheet.SetupForKeyboard();
         var sprite = Sprite.FromShape(Shape.Circle, System.Numerics.Vector2.One);
-        var matches = sheet.AttemptAutoMatch("Keyboard", [("Keyboard-A", sprite), ("Keyboard-Left Shift key", sprite), ("KeyboardSpace", sprite), ("Pad-B", sprite)]);
+        var matches = sheet.AttemptAutoMatch("Keyboard",
+            [("Keyboard-A", sprite), ("Keyboard-Left Shift key", sprite), ("KeyboardSpace", sprite), ("Pad-B", sprite)]);
         Assert.Equal(2, matches);
         Assert.Same(sprite, sheet.allElements!.Single(e => e.elementName == "A").visual);
         Assert.Equal("Keyboard-Left Shift key", sheet.allElements!.Single(e => e.elementName == "Left Shift").fontAtlasName);

@@ -6,7 +6,9 @@ using Sleight.Game.Tests.Support;
 
 namespace Sleight.Game.Tests.input;
 
-/// <summary>A fresh game run (see <see cref="GameTestRun"/>) on the desktop, with the input layer installed from its default maps.</summary>
+/// <summary>
+/// A fresh game run (see <see cref="GameTestRun"/>) on the desktop, with the input layer installed from its default maps.
+/// </summary>
 public abstract class InputTest : IDisposable
 {
     protected readonly GameTestRun Run = new();
@@ -33,7 +35,8 @@ public abstract class InputTest : IDisposable
         pad.Name = "Test Pad";
     }
 
-    protected void PadButton(GamepadButton button, bool down, int slot = 0) => Runtime.Devices.Gamepads[slot].Buttons.Set((int)button, down);
+    protected void PadButton(GamepadButton button, bool down, int slot = 0)
+        => Runtime.Devices.Gamepads[slot].Buttons.Set((int)button, down);
 
     protected static ControllerGlyphs Sheet(string name, string map, params (int Id, bool HasPicture)[] entries)
     {

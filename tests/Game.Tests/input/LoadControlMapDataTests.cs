@@ -31,7 +31,8 @@ public class LoadControlMapDataTests : InputTest
         live.keyboardMaps.Add("{}");
         var before = ControllerMapJson.Write(Player.GetMap(Input.Keyboard, 0)!);
         SceneInputManager.LoadControlMapData();
-        Assert.Equal(SavedOptions.ControlMapSubmitCancelControllerModes.AB, SavedOptions.controlMapsSaveData!.uiSumbitCancelActionsControllerMode);
+        Assert.Equal(SavedOptions.ControlMapSubmitCancelControllerModes.AB,
+            SavedOptions.controlMapsSaveData!.uiSumbitCancelActionsControllerMode);
         Assert.Empty(SavedOptions.controlMapsSaveData.keyboardMaps);
         Assert.Equal(before, ControllerMapJson.Write(Player.GetMap(Input.Keyboard, 0)!));
         Assert.True(Logged(LogLevel.Info, "No save data was found for the lookup key: ControlsSettingGroup"));
@@ -46,7 +47,8 @@ public class LoadControlMapDataTests : InputTest
             gameplayDirectionalActionsKeyboardMode = SavedOptions.ControlMapDirectionalActionKeyboardModes.ZQSD,
         });
         SceneInputManager.LoadControlMapData();
-        Assert.Equal(SavedOptions.ControlMapDirectionalActionKeyboardModes.ZQSD, SavedOptions.controlMapsSaveData!.gameplayDirectionalActionsKeyboardMode);
+        Assert.Equal(SavedOptions.ControlMapDirectionalActionKeyboardModes.ZQSD,
+            SavedOptions.controlMapsSaveData!.gameplayDirectionalActionsKeyboardMode);
         Assert.Equal((int)KeyCode.F, Player.GetFirstElementMapWithAction(Input.Keyboard, 4)!.KeyCode);
         Assert.True(Logged(LogLevel.Info, "Save data was found for ControlsSettingGroup Setting01: keyboardMaps = 1 maps"));
         Assert.True(Logged(LogLevel.Info, ", Setting04: gameplayMovementKeyboard: gameplayDirectionalActionsKeyboardMode = ZQSD"));
@@ -61,7 +63,8 @@ public class LoadControlMapDataTests : InputTest
         var stored = Remapped(Player.Joysticks.Single(), 1, 19, 9);
         Runtime.Devices.Gamepads[0].Connected = false;
         Runtime.RunFrame();
-        OptionsSaveManager.SaveInfo(SavedOptions.ControlMapsSaveData.GroupKey, new SavedOptions.ControlMapsSaveData { joystickMaps = [stored] });
+        OptionsSaveManager.SaveInfo(SavedOptions.ControlMapsSaveData.GroupKey,
+            new SavedOptions.ControlMapsSaveData { joystickMaps = [stored] });
         new GameObject("input").AddComponent<SceneInputManager>();
 
         ConnectPad();

@@ -34,7 +34,8 @@ public class MenuNavigationTests : InputTest
         events.SetSelectedGameObject(rows[1].GameObject);
 
         if (input.StartsWith("stick ", StringComparison.Ordinal))
-            Runtime.Devices.Gamepads[0].Axes[(int)GamepadAxis.LeftY] = float.Parse(input[6..], System.Globalization.CultureInfo.InvariantCulture);
+            Runtime.Devices.Gamepads[0].Axes[(int)GamepadAxis.LeftY] =
+                float.Parse(input[6..], System.Globalization.CultureInfo.InvariantCulture);
         else PadButton(Enum.Parse<GamepadButton>(input), true);
         Runtime.RunFrame();
 

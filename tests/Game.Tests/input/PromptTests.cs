@@ -100,7 +100,8 @@ public class PromptTests : InputTest
     [Fact]
     public void Prompt_scene_shows_the_keyboard_glyph_then_the_gamepad_glyph_after_the_scripted_press()
     {
-        Runtime.InputScript = InputScript.Load(Path.Combine(Sleight.Game.Tests.Content.RepoPaths.Root, "tests", "Game.Tests", "input", "gamepad-press.txt"));
+        Runtime.InputScript = InputScript.Load(
+            Path.Combine(Sleight.Game.Tests.Content.RepoPaths.Root, "tests", "Game.Tests", "input", "gamepad-press.txt"));
         Sleight.Engine.Scenes.SceneManager.LoadScene("Scenes/Tests/InputPrompts");
         Runtime.RunFrames(5);
         var image = EngineObject.FindFirstObjectByType<ButtonFinder>()!.GetComponent<Image>()!;

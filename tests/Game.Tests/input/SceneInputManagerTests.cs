@@ -31,7 +31,8 @@ public class SceneInputManagerTests : InputTest
         manager.forceSwitchDefault = Sheet("switch", "Standard Gamepad");
         manager.forceAndroidDefault = Sheet("android", "");
         manager.forceIOSDefault = Sheet("ios", "");
-        manager.supportedControllers.AddRange([Sheet("pad", "Standard Gamepad"), Sheet("first keyboard sheet", ""), Sheet("second keyboard sheet", "")]);
+        manager.supportedControllers.AddRange(
+            [Sheet("pad", "Standard Gamepad"), Sheet("first keyboard sheet", ""), Sheet("second keyboard sheet", "")]);
         manager.forceController = option;
         manager.SetNewGlyphs();
         Assert.Equal(expected, manager.CurrentGlyphs!.Name);
@@ -46,7 +47,8 @@ public class SceneInputManagerTests : InputTest
         manager.supportedControllers.Add(Sheet("pad", "Standard Gamepad"));
         manager.SetNewGlyphs();
         Assert.Equal("default", manager.CurrentGlyphs!.Name);
-        Assert.True(Logged(LogLevel.Warning, "Glyphs for GUID Sleight.Engine.Input.Keyboard not found in supported controllers list. Reverting to default"));
+        Assert.True(Logged(LogLevel.Warning,
+            "Glyphs for GUID Sleight.Engine.Input.Keyboard not found in supported controllers list. Reverting to default"));
     }
 
     [Fact]
