@@ -74,11 +74,13 @@ public class VisualBehaviourTests
         run.Frames();
         Assert.Equal(2f * SpriteSorter.m_tan30, prop.Transform.Position.Z, 5);
         // The character's foot is lower: its whole band of orders is drawn after the prop.
-        Assert.True(rig.SortingOrder > prop.GetComponent<SpriteRenderer>()!.SortingOrder);
+        var propOrder = prop.GetComponent<SpriteRenderer>()!.SortingOrder;
+        var band = Sleight.Engine.Animation.CharacterRig2D.OrdersPerRig;
+        Assert.True(rig.SortingOrder * band > propOrder);
 
         character.Transform.Position = new Vector3(0f, 4f, 0f);
         run.Frames();
-        Assert.True(rig.SortingOrder + Sleight.Engine.Animation.CharacterRig2D.OrdersPerRig <= prop.GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.True((rig.SortingOrder + 1) * band <= propOrder);
     }
 
     [Fact]

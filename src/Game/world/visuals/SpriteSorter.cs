@@ -41,15 +41,16 @@ public class SpriteSorter : Component
         var p = Transform.Position;
         var depth = SortDepth(p.Y, m_spriteLowerBound, m_floorHeight);
         Transform.Position = new Vector3(p.X, p.Y, depth);
-        var order = DepthOrder(depth);
-        if (_rig != null) _rig.SortingOrder = order;
-        else if (_renderer != null) _renderer.SortingOrder = order + CharacterRig2D.OrdersPerRig / 2;
+        // A rig's order is the index of its band of orders; a sprite sits in the middle of the band of its depth.
+        var band = DepthBand(depth);
+        if (_rig != null) _rig.SortingOrder = band;
+        else if (_renderer != null) _renderer.SortingOrder = band * CharacterRig2D.OrdersPerRig + CharacterRig2D.OrdersPerRig / 2;
     }
 
     public static float SortDepth(float y, float lowerBound, float floorHeight) => (y - lowerBound + floorHeight) * m_tan30;
 
-    /// <summary>One rig's band of orders per tenth of a unit of depth, nearer in front.</summary>
-    public static int DepthOrder(float depth) => -(int)MathF.Round(depth * 10f) * CharacterRig2D.OrdersPerRig;
+    /// <summary>One band of orders per tenth of a unit of depth, nearer in front.</summary>
+    public static int DepthBand(float depth) => -(int)MathF.Round(depth * 10f);
 
     private CharacterRig2D? _rig;
     private SpriteRenderer? _renderer;
