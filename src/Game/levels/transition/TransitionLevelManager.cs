@@ -49,12 +49,13 @@ public class TransitionLevelManager : Component
     public void PrepNextLevel(string sceneName, Scene? newPreviousScene)
     {
         levelReady = false;
-        nextSceneName = TryGetSceneAddressablePathFromSceneName(sceneName, out var path) ? BuildList.SceneName(path) : sceneName;
-        levelLoadRoutine = StartCoroutine(AsyncLevelPrep(newPreviousScene, nextSceneName));
+        var known = TryGetSceneAddressablePathFromSceneName(sceneName, out var path);
+        nextSceneName = known ? BuildList.SceneName(path) : sceneName;
+        levelLoadRoutine = StartCoroutine(AsyncLevelPrep(newPreviousScene, nextSceneName, path));
         visualizer?.InitialSetup(WorldStats.GetLevelbyName(nextSceneName), newPreviousScene?.Name == titleSceneName);
     }
 
-    IEnumerator AsyncLevelPrep(Scene? previousScene, string nextScene)
+    IEnumerator AsyncLevelPrep(Scene? previousScene, string nextScene, string path)
     {
         var supportsUsers = Quorvel.ServiceLocator.GetService<IPlatform>()?.SupportsUsers ?? false;
         var unload = previousScene is { IsLoaded: true } ? SceneManager.UnloadSceneAsync(previousScene) : null;
@@ -69,7 +70,7 @@ public class TransitionLevelManager : Component
         if (UserLost(supportsUsers)) yield break;
         if (Quorvel.ServiceLocator.GetService<BlackboardHelper>()?.GetBlackboardData() is { } blackboard) yield return OtherLevelData.PopulateAll(blackboard);
         if (UserLost(supportsUsers)) yield break;
-        if (!TryGetSceneAddressablePathFromSceneName(nextScene, out var path))
+        if (path.Length == 0)
         {
             Fail("Scene '" + nextScene + "' is not in the scene address table; scenes no longer load by name. Add it to the "
                  + "transition level manager's address table and to the asset catalogue, or contact a programmer");

@@ -94,6 +94,8 @@ public sealed class EndLevelScreen : Singleton<EndLevelScreen>
 
     private IEnumerator FadeLevelEnd()
     {
+        // The sequence that ended the level writes its save file first; leaving now would lose it.
+        while (ActionSequence.EndLevelSavePending()) yield return null;
         var oldScene = SceneManager.GetActiveScene();
         var load = LevelHandOver.LoadTransitionScene();
         var fader = ScreenFadeIn.GetSingleton();

@@ -1,0 +1,111 @@
+using Sleight.Engine;
+using Sleight.Engine.Devices;
+using Sleight.Engine.Scenes;
+using Sleight.Game.Tests.Story;
+
+namespace Sleight.Game.Tests.Levels;
+
+/// <summary>Two small levels played headless: a conversation choice ends the first, the transition brings the second.</summary>
+public class LevelFlowTests
+{
+    const string LevelA = "LevelFlowA";
+    const string LevelB = "LevelFlowB";
+    const string LeaveGuid = "5f0d2c4e-1b7a-4e3f-9a61-0c2b8d7e4f16";
+
+    static void Frames(int n = 1) => Runtime.Current.RunFrames(n);
+
+    static void Until(Func<bool> condition, int limit = 2000)
+    {
+        for (int i = 0; i < limit && !condition(); i++) Frames();
+        Assert.True(condition(), "the condition did not hold within " + limit + " frames");
+    }
+
+    static void Press(KeyCode key)
+    {
+        Runtime.Current.Devices.Keyboard.Set(key, true);
+        Frames();
+        Runtime.Current.Devices.Keyboard.Set(key, false);
+        Frames();
+    }
+
+    /// <summary>What a level change does before the scene opens: the store holds the level's file and the world record.</summary>
+    static void EnterLevel(string name)
+    {
+        SceneSaveManager.ClearFragments();
+        StoryWorld.Drive(SceneSaveManager.LoadFromFile(name));
+        SceneManager.LoadScene("Scenes/Tests/" + name);
+        Frames();
+    }
+
+    static ActionSequence Leave() => Component.FindObjectsByType<ActionSequence>(true).Single(s => s.guid == LeaveGuid);
+
+    static float Wallet() => PlayerStats.GetStats()!.GetStat("wallet")!.GetNumVal();
+
+    static float WorldTotal() => WorldStats.stats!.GetStat("walletTotal")!.GetNumVal();
+
+    static void TakeTheDeal()
+    {
+        var director = DialogueDirector.GetSingleton()!;
+        bool Shown() => director.choicesHolder!.ActiveSelf && director.choiceHolders[0].ActiveSelf;
+        // The dialogue key finishes the typing and answers the more prompt; then the choice is shown.
+        for (int i = 0; i < 20 && !Shown(); i++)
+        {
+            Frames(30);
+            if (!Shown()) Press(KeyCode.E);
+        }
+        Assert.True(Shown(), "the choice was never shown");
+        Press(KeyCode.Alpha1);
+    }
+
+    [Fact]
+    public void A_choice_ends_the_level_and_the_transition_brings_the_next_with_the_money_in_the_world_wallet()
+    {
+        StoryWorld.Reset();
+        EnterLevel(LevelA);
+        Assert.True(DialogueDirector.ConversationActive());
+
+        TakeTheDeal();
+        Until(() => EndLevelScreen.GetSingleton()!.IsEnabled);
+        Assert.Equal(25f, Wallet());
+        Assert.Equal(25f, WorldTotal());
+        Assert.Contains(Leave().GameObject.Scene!.FindComponents<StateSaver>(true), s => s.Name == "Bus door");
+        var player = MovementController.GetSingleton()!.Transform.Position;
+        Assert.InRange(player.Y, 1.9f, 2.1f);
+
+        var transition = Component.FindFirstObjectByType<TransitionLevelManager>(true);
+        Until(() => transition != null || (transition = Component.FindFirstObjectByType<TransitionLevelManager>(true)) != null);
+        var levelFile = StoryWorld.LevelFile(LevelA);
+        Assert.Contains("\"isRunning\":false", levelFile[LeaveGuid]);
+        Assert.Contains("\"walletTotal\"", File.ReadAllText(SaveLoad.GetPath("WorldStats")));
+
+        transition!.StartNextLevel();
+        Until(() => SceneManager.GetActiveScene()?.Name == LevelB && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null);
+        Assert.True(transition.levelReady);
+        Assert.Null(SceneManager.GetSceneByName(LevelA));
+        Assert.Equal(LevelB, SceneSaveManager.currentGameScene);
+        Assert.Equal(25f, WorldTotal());
+        Assert.Equal(0f, Wallet());
+        Assert.False(SceneSaveManager.SaveFragment!.ContainsKey(LeaveGuid));
+    }
+
+    [Fact]
+    public void A_run_killed_mid_sequence_resumes_after_the_save_without_paying_twice()
+    {
+        StoryWorld.Reset();
+        EnterLevel(LevelA);
+        TakeTheDeal();
+        Until(() => MovementController.GetSingleton()!.moveCommandActive);
+        Assert.Equal(25f, Wallet());
+
+        StoryWorld.Reset(keepSaveFiles: true);
+        EnterLevel(LevelA);
+        Assert.False(DialogueDirector.ConversationActive());
+        Assert.True(Leave().isRunning);
+        Assert.Equal(25f, Wallet());
+
+        Until(() => EndLevelScreen.GetSingleton()!.IsEnabled);
+        Assert.Equal(25f, Wallet());
+        Assert.Equal(25f, WorldTotal());
+        Assert.InRange(MovementController.GetSingleton()!.Transform.Position.Y, 1.9f, 2.1f);
+    }
+}
