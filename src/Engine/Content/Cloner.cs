@@ -32,10 +32,13 @@ internal static class Cloner
     private static GameObject CopyTree(
         GameObject source, Scene? scene, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
+        // Taken first: a copy made inside its own source must not copy itself.
+        var st = source.Transform;
+        var children = new Transform[st.ChildCount];
+        for (var i = 0; i < children.Length; i++) children[i] = st.GetChild(i);
         var copy = new GameObject(source.Name, scene) { Tag = source.Tag, Layer = source.Layer };
         if (parent != null) copy.Transform.SetParentSilently(parent);
         copy.SetActiveSilently(source.ActiveSelf);
-        var st = source.Transform;
         copy.Transform.LocalPosition = st.LocalPosition;
         copy.Transform.LocalRotation = st.LocalRotation;
         copy.Transform.LocalScale = st.LocalScale;
@@ -50,7 +53,7 @@ internal static class Cloner
             map[c] = cc;
             pairs.Add((c, cc));
         }
-        for (var i = 0; i < st.ChildCount; i++) CopyTree(st.GetChild(i).GameObject, scene, copy.Transform, map, pairs);
+        foreach (var child in children) CopyTree(child.GameObject, scene, copy.Transform, map, pairs);
         return copy;
     }
 

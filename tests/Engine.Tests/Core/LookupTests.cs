@@ -25,6 +25,19 @@ public class LookupTests : EngineTest
     }
 
     [Fact]
+    public void A_copy_made_inside_its_own_source_copies_the_source_as_it_was()
+    {
+        var (root, _, _, _, _) = Tree();
+
+        var copy = EngineObject.Instantiate(root, root.Transform);
+
+        Assert.Equal(root.Transform, copy.Transform.Parent);
+        Assert.Equal(2, copy.Transform.ChildCount);
+        Assert.Equal(3, root.Transform.ChildCount);
+        Assert.Equal(4, copy.GetComponentsInChildren<Marked>(true).Count);
+    }
+
+    [Fact]
     public void Children_are_searched_depth_first_with_or_without_inactive_ones()
     {
         var (root, a, b, c, d) = Tree();

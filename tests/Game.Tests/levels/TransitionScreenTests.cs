@@ -1,0 +1,94 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Scenes;
+using Sleight.Game.Tests.Story;
+
+namespace Sleight.Game.Tests.Levels;
+
+public class TransitionScreenTests
+{
+    static readonly Vector3[] Route = { new(0, 0, 0), new(3, 0, 0), new(3, 1, 0) };
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.5f, 2f, 0f)]
+    [InlineData(0.75f, 3f, 0f)]
+    [InlineData(0.875f, 3f, 0.5f)]
+    [InlineData(1.5f, 3f, 1f)]
+    public void The_hand_is_placed_along_the_route_by_each_segments_share(float drawn, float x, float y)
+    {
+        var shares = TravelRoute.Shares(Route);
+        Assert.Equal(new[] { 0.75f, 0.25f }, shares);
+        var at = TravelRoute.PointAt(Route, shares, drawn);
+        Assert.Equal(x, at.X, 4);
+        Assert.Equal(y, at.Y, 4);
+    }
+
+    [Fact]
+    public void A_route_without_length_has_no_shares_and_never_gives_nan()
+    {
+        var still = new[] { Vector3.One, Vector3.One };
+        Assert.Empty(TravelRoute.Shares(still));
+        Assert.Empty(TravelRoute.Shares(new[] { Vector3.One }));
+        Assert.Equal(Vector3.One, TravelRoute.PointAt(still, TravelRoute.Shares(still), 0.5f));
+    }
+
+    static TransitionVisualizer Screen(Action<TransitionVisualizer>? setup = null)
+    {
+        StoryWorld.Reset();
+        WorldStats.Initialize(true);
+        SceneManager.LoadScene("Scenes/" + TransitionLevelManager.transitionlevelName);
+        Runtime.Current.RunFrame();
+        var screen = Component.FindFirstObjectByType<TransitionVisualizer>()!;
+        setup?.Invoke(screen);
+        return screen;
+    }
+
+    [Theory]
+    [InlineData(0, false, "Lisbon icon")]
+    [InlineData(5, false, "Perdido icon")]
+    [InlineData(-1, false, "Lisbon icon")]
+    [InlineData(3, false, "Wallet")]
+    [InlineData(3, true, "Loading icons")]
+    public void The_screen_shows_an_icon_for_the_title_the_first_level_and_level_five_and_else_the_wallet(int level, bool fromTitle, string shown)
+    {
+        var screen = Screen();
+        screen.InitialSetup(level, fromTitle);
+
+        var active = screen.GameObject.Scene!.FindComponents<Sleight.Engine.UI.RectTransform>().Select(r => r.Name).ToList();
+        Assert.Contains(shown, active);
+        Assert.Equal(shown == "Wallet", screen.notebookPanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_speed_that_never_arrives_draws_the_route_at_once_and_lets_the_level_open(float speed)
+    {
+        var screen = Screen(s => s.moveSpeed = speed);
+        screen.SetupLevelTravel(3);
+
+        Assert.True(screen.manager!.readyForActivation);
+        Assert.Equal(1f, screen.spawnedTravelLine!.FillAmount);
+    }
+
+    [Fact]
+    public void The_count_ends_at_the_exact_total_then_the_route_is_drawn_and_the_next_level_may_open()
+    {
+        var screen = Screen(s => { s.moveSpeed = 2f; s.zodHandStartDuration = 0.2f; s.zodHandEndDuration = 0.2f; });
+        WorldStats.stats!.GetStat("walletAmountToAdd")!.SetNum("120");
+        WorldStats.stats.GetStat("walletTotal")!.SetNum("600");
+        screen.InitialSetup(3);
+        Assert.Equal("$120", screen.walletAmountEarned!.Text);
+        Assert.Equal("$480", screen.walletAmountTotal!.Text);
+        Assert.Equal("$2,500", screen.walletAmountNeeded!.Text);
+
+        for (int i = 0; i < 2000 && !screen.manager!.readyForActivation; i++) Runtime.Current.RunFrame();
+
+        Assert.True(screen.manager!.readyForActivation);
+        Assert.Equal("$0", screen.walletAmountEarned.Text);
+        Assert.Equal("$600", screen.walletAmountTotal.Text);
+        Assert.True(screen.goalReached);
+        Assert.Equal(1f, screen.spawnedTravelLine!.FillAmount);
+    }
+}
