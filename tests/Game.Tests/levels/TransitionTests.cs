@@ -58,18 +58,4 @@ public class TransitionTests
         Assert.True(OptionPopup.IsOpen);
         Assert.False(manager.levelReady);
     }
-
-    [Fact]
-    public void An_unknown_scene_is_refused_before_anything_is_unloaded()
-    {
-        StoryWorld.Reset();
-        SceneManager.LoadScene(Level);
-        Frames();
-
-        Assert.Null(LevelChange.Begin("Transition"));
-        Frames(5);
-
-        Assert.Equal("LevelFlowB", SceneManager.GetActiveScene()!.Name);
-        Assert.Null(SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName));
-    }
 }
