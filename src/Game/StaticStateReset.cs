@@ -77,7 +77,6 @@ public sealed class StaticStateReset : EngineSystem
 
         // Level scripting and stand-ins of screens not built yet.
         ActionSequence.ForgetPendingSaves();
-        BlackbarsController.toggles.Clear();
         BlackbarsController.IsActive = false;
         VideoPlayerController.started = 0;
         VideoPlayerController.playing = false;

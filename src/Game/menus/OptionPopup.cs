@@ -8,11 +8,13 @@ using Sleight.Engine.UI;
 /// action, which decides whether the popup closes. It takes the input for itself: its own modal event system
 /// answers keyboard, gamepad, mouse and touch in every scene while the menu beneath keeps its selection, and
 /// only the popup's control map is on until it closes and the mode before comes back. One popup at a time; it
-/// survives scene loads. This is the small first form the start-up services need; the menus' own popup replaces it.
+/// survives scene loads. A request while one is shown or being made waits its turn, so no message is lost.
 /// </summary>
 public sealed class OptionPopup : Component
 {
     public sealed record PopupOption(string label, Action action);
+
+    private sealed record Request(string title, string message, List<PopupOption> options, bool localize);
 
     public Label? titleLabel;
     public Label? messageLabel;
@@ -22,6 +24,7 @@ public sealed class OptionPopup : Component
     private static OptionPopup? s_current;
     private static bool s_creating;
     private static Runtime? s_run;
+    private static readonly Queue<Request> s_waiting = new();
 
     private readonly List<PopupOption> _options = new();
     private EventSystem? _events;
@@ -41,10 +44,18 @@ public sealed class OptionPopup : Component
     public string Title => titleLabel?.Text ?? "";
     public string Message => messageLabel?.Text ?? "";
 
-    /// <summary>Dropped when a popup already exists; otherwise the popup appears once its object has been made.</summary>
+    /// <summary>Requests that wait for the popup on screen to close.</summary>
+    public static int WaitingCount => s_run == Runtime.Current ? s_waiting.Count : 0;
+
+    /// <summary>Waits its turn when a popup exists; otherwise the popup appears once its object has been made.</summary>
     public static void ShowPopup(string title, string message, List<PopupOption> options, bool localize)
     {
-        if (IsOpen) return;
+        if (s_run != Runtime.Current) s_waiting.Clear();
+        if (IsOpen)
+        {
+            s_waiting.Enqueue(new Request(title, message, options, localize));
+            return;
+        }
         var helper = Quorvel.ServiceLocator.GetService<PlatformHelper>();
         if (helper == null || !helper.IsActiveAndEnabled)
         {
@@ -78,6 +89,7 @@ public sealed class OptionPopup : Component
         if (popup._storedMaps != 0) ControlMapManager.SetActiveMaps(popup._storedMaps);
         else ControlMapManager.SetActiveMaps(true);
         Destroy(popup.GameObject);
+        if (s_waiting.TryDequeue(out var next)) ShowPopup(next.title, next.message, next.options, next.localize);
     }
 
     public void Select(int index)

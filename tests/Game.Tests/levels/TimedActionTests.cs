@@ -70,6 +70,8 @@ public class TimedActionTests
         SceneSaveManager.SaveData(new TimedAction.SaveInfo { savedTimeElapsed = 0.8f }, "g_a000");
         StoreRecord("h", true, 0);
         SceneSaveManager.SaveData(new TimedAction.SaveInfo { savedTimeElapsed = 0.3f }, "h_a000");
+        var bars = new GameObject("Bars").AddComponent<BlackbarsController>();
+        bars.topBar = new GameObject("Top bar").AddComponent<SimpleSlideInSelected>();
         var sequence = Sequence("g", null, true, new Action_Delay { duration = 1f }, new Probe("after", new List<string>()));
         Sequence("h", null, true, new Action_BlackBars { transitionTime = 0.5f });
 
@@ -77,7 +79,8 @@ public class TimedActionTests
         for (int i = 0; i < 100 && (i == 0 || sequence.isRunning); i++) { Runtime.Current.RunFrame(Step); seconds += Step; }
 
         Assert.InRange(seconds, 0.2f, 0.2f + 2.5f * Step);
-        Assert.Contains(BlackbarsController.toggles, t => t.newStatus && Math.Abs(t.wantedSpeed - 0.2f) < 1e-4);
+        Assert.True(BlackbarsController.IsActive);
+        Assert.Equal(0.2f, bars.topBar.timeToMove, 4);
     }
 
     [Fact]

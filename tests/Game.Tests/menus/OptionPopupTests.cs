@@ -171,4 +171,27 @@ public class OptionPopupTests
         Assert.Equal((galleryButton.Colors.Selected, galleryButton.Colors.Normal), (Tint(0), Tint(1)));
         Assert.Equal(popup.buttonLabels[0].Color, galleryButton.GetComponentInChildren<Label>()!.Color);
     }
+
+    [Fact]
+    public void A_second_message_waits_for_the_first_and_the_mode_before_both_comes_back()
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartFlaky(run);
+        ControlMapManager.SetActiveMaps(ControlMapManager.ControlMaps.keypadControlMap);
+        var close = new List<OptionPopup.PopupOption> { new("OK", OptionPopup.ClosePopup) };
+
+        OptionPopup.ShowPopup("Signed out", "First", close, false);
+        OptionPopup.ShowPopup("Save failed", "Second", close, false);
+        run.FramesUntil(() => OptionPopup.Current != null);
+        Assert.Equal(("Signed out", 1), (OptionPopup.Current!.Title, OptionPopup.WaitingCount));
+
+        OptionPopup.Current.Confirm();
+        run.FramesUntil(() => OptionPopup.Current != null);
+        Assert.Equal(("Save failed", 0), (OptionPopup.Current!.Title, OptionPopup.WaitingCount));
+        OptionPopup.Current.Confirm();
+        run.Frames();
+
+        Assert.Null(OptionPopup.Current);
+        Assert.Equal(ControlMapManager.ControlMaps.keypadControlMap, ControlMapManager.GetActiveMaps());
+    }
 }

@@ -180,4 +180,17 @@ public class TitleMenuTests
         Assert.Equal(MainMenuSwitcher.MainMenuScreen.MainMenu, title.MenuScreen);
         Assert.False(Platform.QuitRequested);
     }
+
+    [Fact]
+    public void Closing_the_window_keeps_a_setting_changed_since_the_last_write()
+    {
+        using var run = new GameTestRun();
+        Title(run);
+        OptionsSaveManager.SaveInfo(SavedOptions.AudioSaveData.GroupKey, new SavedOptions.AudioSaveData { musicBusVolume = 0.25f });
+        Assert.False(File.Exists(run.SavePath("OptionsSaveData")));
+
+        run.Runtime.Quit();
+
+        Assert.Contains("0.25", File.ReadAllText(run.SavePath("OptionsSaveData")));
+    }
 }

@@ -6,7 +6,7 @@ using Sleight.Engine.Events;
 /// <summary>
 /// The common ground of the options screens: the host contract (load, hide, show a page, unlock input), the
 /// volume setter and the settings load. Every choice goes into the live record and the settings store at
-/// once; the file is written when the screen closes and when the game quits.
+/// once; the file is written when the screen closes and when the game quits (the hosts' quit).
 /// </summary>
 public abstract class OptionsMenuBase : Component
 {
@@ -55,8 +55,12 @@ public abstract class OptionsMenuBase : Component
         return (T)Enum.ToObject(typeof(T), next);
     }
 
-    /// <summary>Writes the settings file; closing the screen and quitting the game both keep what was chosen.</summary>
-    public static void WriteSettings() => OptionsSaveManager.SaveToDisk();
-
-    protected override void OnApplicationQuit() => WriteSettings();
+    /// <summary>
+    /// Writes the settings file; closing the screen and quitting the game both keep what was chosen. A store that
+    /// holds nothing (the file could not be read) is not written over the file.
+    /// </summary>
+    public static void WriteSettings()
+    {
+        if (OptionsSaveManager.savedData.Count > 0) OptionsSaveManager.SaveToDisk();
+    }
 }

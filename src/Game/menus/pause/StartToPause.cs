@@ -46,6 +46,13 @@ public sealed partial class StartToPause : Singleton<StartToPause>
 
     protected override void Awake() => SingletonSetup(this);
 
+    /// <summary>Closing the window keeps the settings, as the menu's quit does.</summary>
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        OptionsMenuBase.WriteSettings();
+    }
+
     protected override void Start()
     {
         ShowOptionsMenu(false);
@@ -119,7 +126,8 @@ public sealed partial class StartToPause : Singleton<StartToPause>
         pauseOptionIndex = currentIndex;
         foreach (var animator in pauseOptions) animator?.SetBool("IsInFocus", false);
         if (currentIndex >= 0 && currentIndex < pauseOptions.Count) pauseOptions[currentIndex]?.SetBool("IsInFocus", true);
-        if (currentIndex >= 0 && currentIndex < pauseButtons.Count) EventSystem.Current?.SetSelectedGameObject(pauseButtons[currentIndex].GameObject);
+        // The look follows only while the page is up; a hidden page leaves the selection to whatever is shown.
+        if (pauseStatus && currentIndex >= 0 && currentIndex < pauseButtons.Count) EventSystem.Current?.SetSelectedGameObject(pauseButtons[currentIndex].GameObject);
     }
 
     private void ShowPausePage(bool shown)

@@ -73,6 +73,13 @@ public sealed partial class MainMenuSwitcher : Singleton<MainMenuSwitcher>, ILoc
 
     protected override void Awake() => SingletonSetup(this);
 
+    /// <summary>Closing the window keeps the settings, as the menu's quit does.</summary>
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        OptionsMenuBase.WriteSettings();
+    }
+
     protected override void Start()
     {
         player = SceneInputManager.GetPlayer();

@@ -10,7 +10,7 @@ public class Action_BlackBars : TimedAction
 
     public Action_BlackBars() : base(Actions.BlackBars) { }
 
-    protected override float EffectTime => transitionTime >= 0f ? transitionTime : BlackbarsController.defaultSlideTime;
+    protected override float EffectTime => transitionTime >= 0f ? transitionTime : BlackbarsController.GetDefaultTime();
 
     protected override bool Waits => waitUntilCompleted;
 
