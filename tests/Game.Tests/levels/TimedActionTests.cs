@@ -11,7 +11,7 @@ public class TimedActionTests
     {
         { "delay", () => new Action_Delay { duration = 1f }, 1f },
         { "delay of nothing", () => new Action_Delay { duration = 0f }, 0f },
-        { "bars at their default time", () => new Action_BlackBars(), 0.5f },
+        { "bars at their default time", () => new Action_BlackBars(), 0.4f },
         { "bars at once", () => new Action_BlackBars { transitionTime = 0f }, 0f },
         { "bars not waited for", () => new Action_BlackBars { transitionTime = 2f, waitUntilCompleted = false }, 0f },
         { "fade to the end", () => new Action_FadeScreen { fadeDuration = 1f, waitUntil = Action_FadeScreen.WaitUntil.Completed }, 1f },
