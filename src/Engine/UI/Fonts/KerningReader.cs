@@ -193,7 +193,8 @@ internal static class KerningReader
             int count = U16(table, 2);
             Need(table, 4 + count * 6, "GPOS");
             for (int i = 0; i < count; i++)
-                for (int g = U16(table, 4 + i * 6), last = Glyph(U16(table, 6 + i * 6), glyphCount); g <= last; g++) classes[g] = U16(table, 8 + i * 6);
+                for (int g = U16(table, 4 + i * 6), last = Glyph(U16(table, 6 + i * 6), glyphCount); g <= last; g++)
+                    classes[g] = U16(table, 8 + i * 6);
         }
         else throw Bad("GPOS", $"a class table has the unknown format {format}");
         return classes;
