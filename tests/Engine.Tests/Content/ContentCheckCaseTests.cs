@@ -30,16 +30,19 @@ public sealed class ContentCheckCaseTests : IDisposable
         { "Scenes/Main.json", "{}", "Scenes/Main.json $: expected an object with an \"objects\" list" },
         { "Scenes/Main.json", """{ "objects": { "id": "a" } }""", "Scenes/Main.json $: expected an object with an \"objects\" list" },
         { "Templates/Crate.json", "\"crate\"", "Templates/Crate.json $: expected an object with an \"objects\" list" },
-        { "Templates/Loop.json", """{ "objects": [ { "id": "root" }, { "id": "again", "parent": "root", "template": "Templates/Loop" } ] }""",
+        { "Templates/Loop.json",
+            """{ "objects": [ { "id": "root" }, { "id": "again", "parent": "root", "template": "Templates/Loop" } ] }""",
             "Templates/Loop.json $.objects[1].template: 'Templates/Loop' contains a copy of itself" },
         { "Scenes/build.json", """{ "scenes": [] }""", "Scenes/build.json $.scenes: the build list names no scene" },
         { "Scenes/build.json", """{ "scenes": ["Scenes/Main", 3] }""",
             "Scenes/build.json $.scenes[1]: expected a content key, not a Number" },
         { "addresses.json", """{ "Main": "Scenes/Main", "Odd": null }""", "addresses.json $.Odd: expected a content key, not a Null" },
-        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "id": "b" } ] }""", "Scenes/Main.json $.objects[0].id: the key 'id' is given twice" },
+        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "id": "b" } ] }""",
+            "Scenes/Main.json $.objects[0].id: the key 'id' is given twice" },
         { "Scenes/Main.json", """{ "objects": [ { "id": "a", "components": [ { "$type": "Holder", "Count": 1, "Count": 2 } ] } ] }""",
             "Scenes/Main.json $.objects[0].components[0].Count: the key 'Count' is given twice" },
-        { "Assets/Sheet.json", """{ "$type": "SampleSheet", "Money": 1, "Money": 2 }""", "Assets/Sheet.json $.Money: the key 'Money' is given twice" },
+        { "Assets/Sheet.json", """{ "$type": "SampleSheet", "Money": 1, "Money": 2 }""",
+            "Assets/Sheet.json $.Money: the key 'Money' is given twice" },
         { "Scenes/Main.json", """{ "objects": [ { "id": "a", "components": [ { "$type": "Holder", "Mood": 7 } ] } ] }""",
             "Scenes/Main.json $.objects[0].components[0].Mood: '7' is not a value of Mood" },
         { "Scenes/Main.json", """{ "objects": [ { "id": "a", "components": [ { "$type": "Holder", "Mood": "3" } ] } ] }""",
@@ -48,10 +51,14 @@ public sealed class ContentCheckCaseTests : IDisposable
             "Scenes/Main.json $.objects[0].components[0].Mood: 'Calm, Angry' is not a value of Mood" },
         { "Scenes/Main.json", """{ "objects": [ { "id": "a", "components": [ { "$type": "Holder", "Pockets": 8 } ] } ] }""",
             "Scenes/Main.json $.objects[0].components[0].Pockets: '8' is not a value of Pockets" },
-        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "layer": 32 } ] }""", "Scenes/Main.json $.objects[0].layer: a layer is a whole number from 0 to 31" },
-        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "layer": -1 } ] }""", "Scenes/Main.json $.objects[0].layer: a layer is a whole number from 0 to 31" },
-        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "layer": 1.5 } ] }""", "Scenes/Main.json $.objects[0].layer: a layer is a whole number from 0 to 31" },
-        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "layer": "Default" } ] }""", "Scenes/Main.json $.objects[0].layer: a layer is a whole number from 0 to 31" },
+        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "layer": 32 } ] }""",
+            "Scenes/Main.json $.objects[0].layer: a layer is a whole number from 0 to 31" },
+        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "layer": -1 } ] }""",
+            "Scenes/Main.json $.objects[0].layer: a layer is a whole number from 0 to 31" },
+        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "layer": 1.5 } ] }""",
+            "Scenes/Main.json $.objects[0].layer: a layer is a whole number from 0 to 31" },
+        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "layer": "Default" } ] }""",
+            "Scenes/Main.json $.objects[0].layer: a layer is a whole number from 0 to 31" },
     };
 
     [Theory]
@@ -100,7 +107,9 @@ public sealed class ContentCheckCaseTests : IDisposable
         for (var i = 0; i < count; i++)
         {
             var copies = i + 1 < count ? $"Templates/T{i + 1}" : last;
-            Write($"Templates/T{i}.json", copies == null ? """{ "objects": [ { "id": "end" } ] }""" : $$"""{ "objects": [ { "id": "t{{i}}", "template": "{{copies}}" } ] }""");
+            Write($"Templates/T{i}.json", copies == null
+                ? """{ "objects": [ { "id": "end" } ] }"""
+                : $$"""{ "objects": [ { "id": "t{{i}}", "template": "{{copies}}" } ] }""");
         }
     }
 
@@ -121,7 +130,9 @@ public sealed class ContentCheckCaseTests : IDisposable
         WriteChain(3000, "Templates/Nowhere");
         var errors = Check();
         Assert.Equal(3000, errors.Count);
-        Assert.Contains("Templates/T0.json $.objects[0].template: 'Templates/T1' cannot be loaded: see Templates/T1.json $.objects[0].template", errors);
+        Assert.Contains("Templates/T0.json $.objects[0].template: 'Templates/T1' cannot be loaded: "
+                        + "see Templates/T1.json $.objects[0].template",
+            errors);
         Assert.Contains("Templates/T2999.json $.objects[0].template: Asset 'Templates/Nowhere' not found in content/", errors);
         Assert.All(errors, e => Assert.True(e.Length < 200, e));
         Assets.Reset();
