@@ -31,6 +31,8 @@ public partial class TransitionVisualizer
         if (promptImage != null && wantedLevel.promptOrigin != null) promptImage.Transform.Position = wantedLevel.promptOrigin.Position;
         if (!string.IsNullOrEmpty(wantedLevel.startAnimationParameter)) progressMapAnimator?.SetBool(wantedLevel.startAnimationParameter, true);
         SpawnTravelLine();
+        // The route's points are interface rectangles: their places are known once the layout has run.
+        Canvas.ForceUpdateCanvases();
         waypointNormalizedDists = TravelRoute.Shares(RoutePoints());
         if (zodHand != null && wantedLevel.zodHandOrigin != null)
         {
@@ -58,6 +60,7 @@ public partial class TransitionVisualizer
         copy.Transform.LocalScale = Vector3.One;
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalRotation = Quaternion.Identity;
+        if (copy.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = Vector2.Zero;
         spawnedTravelLine = copy.GetComponent<Image>();
         if (spawnedTravelLine == null) return;
         spawnedTravelLine.Color = activeColor;
