@@ -13,6 +13,7 @@ public static class GameStartup
         TypeRegistry.Register(typeof(GameStartup).Assembly);
         ContentCheck.AddRule(new StoryContentRule());
         ContentCheck.AddRule(new SoundContentRule());
+        ContentCheck.AddRule(new SequenceContentRule());
         ContentCheck.AddRule(new CustomLocalizationContentRule());
         InputMapping.InstallFromContent(runtime);
         SystemNodeActions.RegisterAll();
