@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Animation;
-using Sleight.Engine.Routines;
 
 /// <summary>
 /// Walks a character from marker to marker at each point's speed, waiting where a point asks, turning its rig and
@@ -52,7 +50,9 @@ public class NPCMovement : Component, ISavable
     [NonSerialized] public Animator? animCtrl;
     [NonSerialized] public bool inConversation;
     [NonSerialized] public bool canInterupt;
-    private Coroutine? moveRoutine;
+    private bool walking;
+    private float waitLeft;
+    private readonly Stack<Waypoint> spare = new();
 
     public string Guid { get => guid; set => guid = value; }
 
@@ -100,16 +100,16 @@ public class NPCMovement : Component, ISavable
             isComplete = true;
             return;
         }
-        foreach (var point in newWaypoints) currentWaypoints.Add(point.Copy());
-        if (moveRoutine != null) StopCoroutine(moveRoutine);
-        moveRoutine = StartCoroutine(HandleMovement());
+        foreach (var point in newWaypoints) currentWaypoints.Add(TakeCopy(point));
+        walking = true;
+        waitLeft = 0f;
+        WalkStep();
     }
 
     public void HaltMovement()
     {
         FindRig();
-        if (moveRoutine != null) StopCoroutine(moveRoutine);
-        moveRoutine = null;
+        walking = false;
         FinishMove();
     }
 
@@ -122,37 +122,63 @@ public class NPCMovement : Component, ISavable
 
     public bool IsComplete() => isComplete;
 
-    IEnumerator HandleMovement()
+    // One step a frame after the updates; a walk of a whole level's characters allocates nothing once it runs.
+    protected override void LateUpdate()
     {
-        while (true)
+        if (walking) WalkStep();
+    }
+
+    void WalkStep()
+    {
+        if (waitLeft > 0f)
         {
-            if (currentWaypoints.Count == 0) break;
+            waitLeft -= Time.DeltaTime;
+            if (waitLeft > 0f) return;
+            Release(0);
+        }
+        while (currentWaypoints.Count > 0)
+        {
             var point = currentWaypoints[0];
             if (!point.position.IsAlive())
             {
-                currentWaypoints.RemoveAt(0);
+                Release(0);
                 continue;
             }
             var target = point.position!.Transform.Position;
             var here = Transform.Position;
-            if (MathF.Abs(here.X - target.X) <= 0.01f && MathF.Abs(here.Y - target.Y) <= 0.01f)
+            if (MathF.Abs(here.X - target.X) > 0.01f || MathF.Abs(here.Y - target.Y) > 0.01f)
             {
-                if (showDebug) Log.Info(GameObject.Name + ": Waypoint reached: " + point.position.Name, this);
-                Transform.Position = new Vector3(target.X, target.Y, here.Z);
-                if (point.postPointDelay > 0f)
-                {
-                    animCtrl?.SetFloat(s_moveSpeed, 0f);
-                    yield return new WaitForSeconds(point.postPointDelay);
-                }
-                currentWaypoints.RemoveAt(0);
-                continue;
+                if (canInterupt && inConversation) animCtrl?.SetFloat(s_moveSpeed, 0f);
+                else Step(point, here, target);
+                return;
             }
-            if (canInterupt && inConversation) animCtrl?.SetFloat(s_moveSpeed, 0f);
-            else Step(point, here, target);
-            yield return WaitForEndOfFrame.Instance;
+            if (showDebug) Log.Info(GameObject.Name + ": Waypoint reached: " + point.position.Name, this);
+            Transform.Position = new Vector3(target.X, target.Y, here.Z);
+            if (point.postPointDelay > 0f)
+            {
+                animCtrl?.SetFloat(s_moveSpeed, 0f);
+                waitLeft = point.postPointDelay;
+                return;
+            }
+            Release(0);
         }
-        moveRoutine = null;
+        walking = false;
         FinishMove();
+    }
+
+    Waypoint TakeCopy(Waypoint point)
+    {
+        var copy = spare.Count > 0 ? spare.Pop() : new Waypoint();
+        copy.position = point.position;
+        copy.speed = point.speed;
+        copy.postPointDelay = point.postPointDelay;
+        return copy;
+    }
+
+    void Release(int index)
+    {
+        spare.Push(currentWaypoints[index]);
+        currentWaypoints.RemoveAt(index);
     }
 
     void Step(Waypoint point, Vector3 here, Vector3 target)
@@ -171,7 +197,8 @@ public class NPCMovement : Component, ISavable
     {
         animCtrl?.SetFloat(s_moveSpeed, 0f);
         isComplete = true;
-        currentWaypoints.Clear();
+        while (currentWaypoints.Count > 0) Release(currentWaypoints.Count - 1);
+        waitLeft = 0f;
         SceneSaveManager.DeleteData(guid);
     }
 

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Physics;
-using Sleight.Engine.Routines;
 
 /// <summary>
 /// Keeps a character walking over a set of markers: in order from a starting point, over and over, or from point to
@@ -39,9 +37,13 @@ public class NPCPatrol : Component, ISavable
     public List<InvalidPath> invalidPaths = new();
     public string guid = "";
 
-    private Coroutine? patrolRoutine;
+    private bool patrolling;
+    private bool waitingForWalk;
+    private int startIndex;
+    private int lastPoint = -1;
     private readonly RaycastHit2D[] _hits = new RaycastHit2D[8];
     private readonly List<NPCMovement.Waypoint> _cycle = new();
+    private readonly List<NPCMovement.Waypoint> _legs = new();
 
     public string Guid { get => guid; set => guid = value; }
 
@@ -69,25 +71,50 @@ public class NPCPatrol : Component, ISavable
             Log.Warning(Utils.HeadsUp() + Name + " has no markers to patrol; it does not start", this);
             return;
         }
-        if (patrolRoutine != null)
-        {
-            // A restart, not a second patrol beside the first: its walk goes too, or the queue doubles.
-            StopCoroutine(patrolRoutine);
-            if (!fromLoad) wantedNPC.HaltMovement();
-        }
-        systemRunning = true;
-        patrolRoutine = StartCoroutine(mode == Modes.Ordered ? OrderedPatrol(fromLoad) : RandomPatrol(fromLoad));
+        // A restart, not a second patrol beside the first: its walk goes too, or the queue doubles.
+        if (patrolling && !fromLoad) wantedNPC.HaltMovement();
+        systemRunning = patrolling = true;
+        lastPoint = -1;
+        startIndex = mode == Modes.Ordered ? StartIndex() : 0;
+        if (showDebug) Log.Info("WantedStart = " + startIndex, this);
+        waitingForWalk = fromLoad;
+        if (!fromLoad) NextLeg();
         WriteRecord();
     }
 
     public void StopPatrol()
     {
         if (!systemRunning || wantedNPC == null) return;
-        if (patrolRoutine != null) StopCoroutine(patrolRoutine);
-        patrolRoutine = null;
+        patrolling = false;
         wantedNPC.HaltMovement();
         systemRunning = false;
         WriteRecord();
+    }
+
+    // Polled after the frame's updates: the next walk starts when the last is done. Nothing here allocates.
+    protected override void LateUpdate()
+    {
+        if (!patrolling || !systemRunning || !wantedNPC.IsAlive()) return;
+        if (waitingForWalk && !wantedNPC!.IsComplete()) return;
+        NextLeg();
+    }
+
+    /// <summary>Starts the next walk: a whole cycle in order, or one random point (one draw a frame until one is allowed).</summary>
+    void NextLeg()
+    {
+        _cycle.Clear();
+        if (mode == Modes.Ordered)
+            for (var i = 0; i < waypoints.Count; i++) _cycle.Add(Leg((i + startIndex) % waypoints.Count));
+        else
+        {
+            var next = Rng.Range(0, waypoints.Count);
+            waitingForWalk = false;
+            if (!Acceptable(next, lastPoint)) return;
+            lastPoint = next;
+            _cycle.Add(Leg(next));
+        }
+        wantedNPC!.StartWalk(_cycle, true);
+        waitingForWalk = true;
     }
 
     public bool PathClear(Vector2 waypointPos, Vector2 characterPos)
@@ -104,7 +131,12 @@ public class NPCPatrol : Component, ISavable
         return true;
     }
 
-    public InvalidPath? GetInvalidPath(int index1, int index2) => invalidPaths.FirstOrDefault(p => p.Match(index1, index2));
+    public InvalidPath? GetInvalidPath(int index1, int index2)
+    {
+        foreach (var path in invalidPaths)
+            if (path.Match(index1, index2)) return path;
+        return null;
+    }
 
     public List<StateSaver> GetWaypoints() => waypoints;
     public Modes GetMode() => mode;
@@ -126,54 +158,20 @@ public class NPCPatrol : Component, ISavable
         return order[0];
     }
 
-    IEnumerator OrderedPatrol(bool fromLoad)
-    {
-        var start = StartIndex();
-        if (showDebug) Log.Info("WantedStart = " + start, this);
-        while (systemRunning)
-        {
-            if (!fromLoad)
-            {
-                _cycle.Clear();
-                for (var i = 0; i < waypoints.Count; i++) _cycle.Add(Leg(waypoints[(i + start) % waypoints.Count]));
-                wantedNPC!.StartWalk(_cycle, true);
-            }
-            fromLoad = false;
-            yield return WaitUntilWalked();
-        }
-    }
-
-    IEnumerator RandomPatrol(bool fromLoad)
-    {
-        var last = -1;
-        while (systemRunning)
-        {
-            if (!fromLoad)
-            {
-                int next;
-                while (!Acceptable(next = Rng.Range(0, waypoints.Count), last)) yield return WaitForEndOfFrame.Instance;
-                last = next;
-                _cycle.Clear();
-                _cycle.Add(Leg(waypoints[next]));
-                wantedNPC!.StartWalk(_cycle, true);
-            }
-            fromLoad = false;
-            yield return WaitUntilWalked();
-        }
-    }
-
     bool Acceptable(int index, int last)
         => index != last && GetInvalidPath(last, index) == null && waypoints[index].IsAlive()
            && (!checkForValidPath || PathClear(Planar(waypoints[index].Transform.Position), Planar(wantedNPC!.Transform.Position)));
 
-    IEnumerator WaitUntilWalked()
+    /// <summary>The patrol's own leg to a marker, reused each cycle (walks copy what they are given).</summary>
+    NPCMovement.Waypoint Leg(int index)
     {
-        do yield return WaitForEndOfFrame.Instance;
-        while (wantedNPC.IsAlive() && !wantedNPC!.IsComplete());
+        while (_legs.Count < waypoints.Count) _legs.Add(new NPCMovement.Waypoint());
+        var leg = _legs[index];
+        leg.position = waypoints[index];
+        leg.speed = Rng.Range(moveSpeed.X, moveSpeed.Y);
+        leg.postPointDelay = Rng.Range(delayAtWaypoints.X, delayAtWaypoints.Y);
+        return leg;
     }
-
-    NPCMovement.Waypoint Leg(StateSaver marker)
-        => new() { position = marker, speed = Rng.Range(moveSpeed.X, moveSpeed.Y), postPointDelay = Rng.Range(delayAtWaypoints.X, delayAtWaypoints.Y) };
 
     void WriteRecord() => SceneSaveManager.SaveData(new SaveData { isRunning = systemRunning }, guid, this);
 
