@@ -35,6 +35,7 @@ internal sealed partial class PhysicsWorld2D
     private void UpdateTriggers()
     {
         _triggerStep++;
+        _touchingCount = 0;
         _events.Clear();
         _sweep.Clear();
         foreach (var collider in _colliders)
@@ -46,7 +47,6 @@ internal sealed partial class PhysicsWorld2D
         _sweep.FindPairs(_candidates);
         foreach (var (a, b) in _candidates) Consider(ref _sweep[a], ref _sweep[b]);
         _candidates.Clear();
-        _touchingCount = _events.Count;
 
         _ended.Clear();
         foreach (var (key, pair) in _pairs)
@@ -63,10 +63,7 @@ internal sealed partial class PhysicsWorld2D
     private void Consider(ref TriggerBox boxA, ref TriggerBox boxB)
     {
         if (boxA.Host == boxB.Host || !boxA.CanMove && !boxB.CanMove || !Matrix.Collides(boxA.Layer, boxB.Layer)) return;
-        var overlaps = boxA.Circle && boxB.Circle
-            ? Vector2.DistanceSquared(boxA.Center, boxB.Center) <= (boxA.Radius + boxB.Radius) * (boxA.Radius + boxB.Radius)
-            : boxA.Trigger ? Overlaps(boxA.Fixture, boxB.Fixture) : Overlaps(boxB.Fixture, boxA.Fixture);
-        if (!overlaps) return;
+        if (!Overlaps(ref boxA, ref boxB)) return;
 
         var a = boxA.Collider;
         var b = boxB.Collider;
@@ -75,30 +72,28 @@ internal sealed partial class PhysicsWorld2D
         if (known && pair.SeenInStep == _triggerStep) return;
         if (!known) (pair.A, pair.B) = a.Id < b.Id ? (a, b) : (b, a);
         pair.SeenInStep = _triggerStep;
+        _touchingCount++;
+        // Nobody to tell: the pair is kept for its exit, and a listener enabled later hears the stays.
+        if (a.GameObject.TriggerListeners == 0 && b.GameObject.TriggerListeners == 0) return;
         _events.Add(new TriggerEvent(pair.A, pair.B, known ? TriggerCall.Stay : TriggerCall.Enter));
     }
 
     // Our own tests: the physics library's general overlap test allocates on every call, and zones are boxes.
-    private static bool Overlaps(Fixture trigger, Fixture other)
+    private static bool Overlaps(ref TriggerBox a, ref TriggerBox b)
     {
-        if (trigger.Shape is CircleShape circle) return DistanceToSegment(other, Center(trigger, circle), Center(trigger, circle)) <= circle.Radius;
-        if (other.Shape is CircleShape otherCircle) return DistanceToSegment(trigger, Center(other, otherCircle), Center(other, otherCircle)) <= otherCircle.Radius;
-        if (trigger.Shape is not PolygonShape a || other.Shape is not PolygonShape b) return false;
-        trigger.Body.GetTransform(out ATransform xfA);
-        other.Body.GetTransform(out ATransform xfB);
+        if (a.Circle && b.Circle) return Vector2.DistanceSquared(a.Center, b.Center) <= (a.Radius + b.Radius) * (a.Radius + b.Radius);
+        if (a.Circle) return DistanceToSegment(b.Fixture, a.Center, a.Center) <= a.Radius;
+        if (b.Circle) return DistanceToSegment(a.Fixture, b.Center, b.Center) <= b.Radius;
+        if (a.Fixture.Shape is not PolygonShape pa || b.Fixture.Shape is not PolygonShape pb) return false;
+        a.Fixture.Body.GetTransform(out ATransform xfA);
+        b.Fixture.Body.GetTransform(out ATransform xfB);
         Span<Vector2> verticesA = stackalloc Vector2[MaxVertices];
         Span<Vector2> normalsA = stackalloc Vector2[MaxVertices];
         Span<Vector2> verticesB = stackalloc Vector2[MaxVertices];
         Span<Vector2> normalsB = stackalloc Vector2[MaxVertices];
-        var na = WorldPolygon(a, ref xfA, verticesA, normalsA);
-        var nb = WorldPolygon(b, ref xfB, verticesB, normalsB);
-        return CastGeometry.PolygonsOverlap(verticesA[..na], normalsA[..na], verticesB[..nb], normalsB[..nb], a.Radius + b.Radius);
-    }
-
-    private static Vector2 Center(Fixture fixture, CircleShape circle)
-    {
-        fixture.Body.GetTransform(out ATransform xf);
-        return ATransform.Multiply(circle.Position, ref xf).ToNumerics();
+        var na = WorldPolygon(pa, ref xfA, verticesA, normalsA);
+        var nb = WorldPolygon(pb, ref xfB, verticesB, normalsB);
+        return CastGeometry.PolygonsOverlap(verticesA[..na], normalsA[..na], verticesB[..nb], normalsB[..nb], pa.Radius + pb.Radius);
     }
 
     /// <summary>Two colliders that can never move (walls, zones) never raise trigger calls on each other.</summary>

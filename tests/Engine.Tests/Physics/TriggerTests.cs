@@ -290,6 +290,19 @@ public class TriggerTests : EngineTest
         Assert.Equal(["Exit:Walker"], inherited.Calls);
     }
 
+    [Fact]
+    public void A_listener_enabled_inside_a_zone_hears_the_stays_and_the_exit()
+    {
+        var zone = Box("Zone", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        var walker = Circle("Walker", Vector2.Zero, 0.25f, RigidbodyType2D.Kinematic);
+        RunSteps(2);
+        var zoneLog = zone.AddComponent<TriggerLog>();
+        RunSteps(2);
+        walker.Transform.Position = new Vector3(-3f, 0f, 0f);
+        RunSteps(1);
+        Assert.Equal(["Stay:Walker", "Stay:Walker", "Exit:Walker"], zoneLog.Calls);
+    }
+
     private class ExitListener : Component
     {
         public readonly List<string> Calls = new();
