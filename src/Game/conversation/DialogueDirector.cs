@@ -123,6 +123,7 @@ public class DialogueDirector : Singleton<DialogueDirector>
         director.systemActive = false;
         director.conversationActive = false;
         director.TurnAllElementsOff();
+        director.headerManager?.HideHeaders();
         var displayer = director.activeDisplayer;
         director.activeDisplayer = null;
         director.activeConvoManager = null;

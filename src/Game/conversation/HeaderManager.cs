@@ -40,8 +40,7 @@ public class HeaderManager : Component
 
     public void SetupHeaders(NPCStats? theNPC, DialogueModes currentMode, string headerText, bool isNPCNode)
     {
-        headerPlayer?.SetActive(false);
-        headerNPC?.SetActive(false);
+        HideHeaders();
         var color = theNPC?.stats?.dialogueColor ?? Color.White;
         if (headerNPCText != null) headerNPCText.UnderlayColor = IsWhite(color) ? npcUnderlayDefault : color;
         if (Utils.IsNull(headerText)) return;
@@ -61,6 +60,13 @@ public class HeaderManager : Component
         headerPlayer?.SetActive(true);
         if (headerPlayerText != null) headerPlayerText.Text = SpeakerName(headerText, theNPC);
         targetPos_Player = currentMode == DialogueModes.pickpocket ? headerPlayerPos_pickpocket : headerPlayerPos_dialogue;
+    }
+
+    /// <summary>The names sit outside the sliding box, so they go on their own when the talk ends.</summary>
+    public void HideHeaders()
+    {
+        headerPlayer?.SetActive(false);
+        headerNPC?.SetActive(false);
     }
 
     /// <summary>"npc" and "player" name the speakers by their sheets; other names go through the magic words.</summary>
