@@ -67,6 +67,9 @@ public class FixtureLevelTests
             run.Next();
 
             run.Until(() => !DialogueDirector.ConversationActive());
+            var headers = run.Director.GetComponent<HeaderManager>()!;
+            Assert.False(headers.headerNPC!.ActiveSelf, "the speaker's name stays after the talk");
+            Assert.False(headers.headerPlayer!.ActiveSelf);
             Assert.Empty(player.moveLocks);
             Assert.Empty(PlayerInteractionManager.GetSingleton()!.locks);
             Assert.Equal(ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap, ControlMapManager.GetActiveMaps());
@@ -86,6 +89,35 @@ public class FixtureLevelTests
             NPCInteractionManager.OnNPCInteraction -= onStart;
             NPCInteractionManager.OnNPCInteractionEnd -= onEnd;
         }
+    }
+
+    [Fact]
+    public void A_mouse_click_on_a_shown_choice_picks_it()
+    {
+        using var run = new TalkRun();
+        run.Driver.talks = 1;
+        TalkRun.Press(KeyCode.E);
+        run.Next();
+        run.Until(() => run.Director.choicesHolder!.ActiveSelf && run.Director.dialogueBox!.currentLerpValue == 1f);
+        var mouse = Runtime.Current.Devices.Mouse;
+        mouse.Position = ScreenCentre(run.Director.choiceHolders[0]);
+        TalkRun.Frames(1);
+        mouse.Buttons.Set((int)MouseButton.Left, true);
+        TalkRun.Frames(1);
+        mouse.Buttons.Set((int)MouseButton.Left, false);
+        TalkRun.Frames(2);
+        run.Shows("With what, your charm? Sweep first.");
+    }
+
+    /// <summary>Where an object of a screen canvas shows, in virtual-screen pixels (y down).</summary>
+    static System.Numerics.Vector2 ScreenCentre(GameObject target)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        target.GetComponent<Sleight.Engine.UI.RectTransform>()!.GetWorldCorners(corners);
+        var canvas = target.GetComponentInParent<Sleight.Engine.UI.Canvas>()!;
+        var local = canvas.Transform.InverseTransformPoint((corners[0] + corners[2]) / 2);
+        float perPixel = canvas.ScreenSize.Y / Platform.VirtualHeight;
+        return new(local.X / perPixel + Platform.VirtualWidth / 2, Platform.VirtualHeight / 2f - local.Y / perPixel);
     }
 
     [Fact]
