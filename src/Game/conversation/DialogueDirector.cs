@@ -210,9 +210,9 @@ public class DialogueDirector : Singleton<DialogueDirector>
         DCS_AvatarControl.SetupTalkingCharacter(Utils.ProcessMagicWords(Utils.RemoveAllTagsBut(Utils.TagTypes.RemoveAll, node.body), node, npc), playerTalking);
         if (inCall) DCS_AvatarControl.SetInCall(true, true, true);
         PickpocketMinigame.SetDialogueStatus(true, npc, playerTalking);
-        headerManager?.SetupHeaderSides(DialogueCinematicSystem.GetPlayerScreenSide());
-        headerManager?.SetupHeaders(npc, currentMode, node.charName, Utils.IsNPCNode(node));
         var guest = speaker == DialogueCinematicSystem.Characters.Guest ? Utils.IsOtherNPC(node.charName, false) : null;
+        headerManager?.SetupHeaderSides(DialogueCinematicSystem.GetPlayerScreenSide());
+        headerManager?.SetupHeaders(guest ?? npc, currentMode, node.charName, Utils.IsNPCNode(node));
         SetColorTints(guest ?? npc, playerTalking);
     }
 

@@ -271,7 +271,9 @@ public class WalkTests : IDisposable
         run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(Line(0, End, "Pigeons!", speaker)));
         Assert.Equal("Graça", run.NpcHeader);
         Assert.Equal(new DialogueCinematicSystem.Shot(DialogueCinematicSystem.Characters.Guest, "Graca_Lisbon", null), DialogueCinematicSystem.shots[^1]);
-        Assert.Equal(NPCStats.GetNPCWithID("Graca_Lisbon")!.stats!.dialogueColor, run.Director.dialogueBorder!.GetComponent<Sleight.Engine.UI.Image>()!.Color);
+        var guestColour = NPCStats.GetNPCWithID("Graca_Lisbon")!.stats!.dialogueColor;
+        Assert.Equal(guestColour, run.Director.dialogueBorder!.GetComponent<Sleight.Engine.UI.Image>()!.Color);
+        Assert.Equal(guestColour, run.Director.GetComponent<HeaderManager>()!.headerNPCText!.UnderlayColor);
     }
 
     [Theory]
