@@ -10,7 +10,8 @@ using static DialogueDirector;
 public partial class CinematicHelper : Component
 {
     public const string defaultLockName = "CinematicHelper";
-    const string prefix = "(CinematicsSystem) ";
+    public const string debugIntro = "(CinematicsSystem) ";
+    const string prefix = debugIntro;
 
     public static bool showDebug;
 
@@ -89,6 +90,31 @@ public partial class CinematicHelper : Component
     }
 
     public static bool InConversation() => ConversationActive();
+
+    public static void FocusOnPlayer()
+    {
+        if (showDebug) Log.Info(prefix + "Focusing camera on player");
+        if (MovementController.GetSingleton()?.cameraLead?.GetComponent<StateSaver>() is { } lead) FocusOnTarget(lead);
+        else Log.Warning(Utils.HeadsUp() + prefix + "No camera lead on the player to focus on");
+    }
+
+    public static void FocusOnTarget(ISavable newTarget) => MainCameraSystem.currentCamera?.SetTarget(newTarget, false, false);
+
+    public static void MovePlayer(List<StateSaver> waypoints, float speed = 1f)
+    {
+        if (showDebug) Log.Info(prefix + "Moving player");
+        MovementController.GetSingleton()?.MoveThroughWaypoints(new List<StateSaver>(waypoints), speed <= 0f ? 0.1f : speed);
+    }
+
+    public static void MovePlayer(StateSaver newPosition, float speed = 1f) => MovePlayer(new List<StateSaver> { newPosition }, speed);
+
+    public static bool PlayerAutoMoving() => MovementController.GetSingleton()?.moveCommandActive ?? false;
+
+    public static void ToggleBlackBars(bool newStatus)
+    {
+        if (showDebug) Log.Info(prefix + "Toggling blackbars: " + (newStatus ? "True" : "False"));
+        BlackbarsController.ToggleBlackbars(newStatus, -1f);
+    }
 
     public static void ToggleDebugMessages(bool newStatus) => showDebug = newStatus;
 }
