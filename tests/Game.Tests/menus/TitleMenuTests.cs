@@ -193,4 +193,15 @@ public class TitleMenuTests
 
         Assert.Contains("0.25", File.ReadAllText(run.SavePath("OptionsSaveData")));
     }
+
+    [Fact]
+    public void A_first_entry_that_never_shows_does_not_keep_the_legal_page_away()
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartFlaky(run);
+        SceneManager.LoadScene("Scenes/Scene_Title");
+        MainMenuSwitcher.GetSingleton()!.MenuAllOptions[0].Button!.GameObject.SetActive(false);
+
+        run.FramesUntil(() => MainMenuSwitcher.GetSingleton()!.MenuScreen == MainMenuSwitcher.MainMenuScreen.Eula, 60);
+    }
 }
