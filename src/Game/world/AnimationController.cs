@@ -23,7 +23,7 @@ public class AnimationController : Component
     protected override void Start()
     {
         anim = GetComponent<Animator>();
-        oldPos = Planar(Transform.Position);
+        oldPos = Transform.Position.Planar();
         StartToPause.OnPauseCalled += OnPauseCalled;
     }
 
@@ -36,7 +36,7 @@ public class AnimationController : Component
 
     protected override void FixedUpdate()
     {
-        var position = Planar(Transform.Position);
+        var position = Transform.Position.Planar();
         moveDelta = position - oldPos;
         var step = moveDelta.Length();
         if (step > maxSpeed && step < teleportFrom) maxSpeed = step;
@@ -73,6 +73,4 @@ public class AnimationController : Component
         => maxSpeed <= 0f ? 1f + baseSpeed : MathF.Max(MathF.Abs(delta.X), MathF.Abs(delta.Y)) / maxSpeed + baseSpeed;
 
     public static float RemapValue(float val, float from1, float to1, float from2, float to2) => (val - from1) / (to1 - from1) * (to2 - from2) + from2;
-
-    static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
 }

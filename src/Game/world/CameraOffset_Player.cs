@@ -23,7 +23,7 @@ public class CameraOffset_Player : Component
         Transform.SetParent(null, true);
         var player = PlayerPosition;
         lastPos = player;
-        initialOffset = Planar(Transform.Position) - player;
+        initialOffset = Transform.Position.Planar() - player;
         lastOffset = Vector2.Zero;
     }
 
@@ -40,7 +40,7 @@ public class CameraOffset_Player : Component
     public void SetPosition(Vector3 newPos)
     {
         Transform.Position = new Vector3(newPos.X, newPos.Y, Transform.Position.Z);
-        lastPos = Planar(playerMovement.IsAlive() ? playerMovement!.Transform.Position : newPos);
+        lastPos = (playerMovement.IsAlive() ? playerMovement!.Transform.Position : newPos).Planar();
     }
 
     void LeadStep()
@@ -65,7 +65,5 @@ public class CameraOffset_Player : Component
         return MathUtil.MoveTowards(lastOffset, target, step);
     }
 
-    Vector2 PlayerPosition => playerMovement.IsAlive() ? Planar(playerMovement!.Transform.Position) : Planar(Transform.Position);
-
-    static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
+    Vector2 PlayerPosition => playerMovement.IsAlive() ? playerMovement!.Transform.Position.Planar() : Transform.Position.Planar();
 }

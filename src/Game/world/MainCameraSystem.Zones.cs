@@ -61,7 +61,7 @@ public partial class MainCameraSystem
         target = newTarget;
         secondTarget = null;
         WriteRecord(this);
-        var position = Planar(component.Transform.Position);
+        var position = component.Transform.Position.Planar();
         if (!WithinBorders(position) && GetValidCamera(position) is { } containing && containing != this) SetNewActiveCamera(containing);
         if (focusInstantly) FocusInstantly(constrainToBorders);
     }
@@ -80,7 +80,7 @@ public partial class MainCameraSystem
         StopLoops(old);
         newCamera.target = old.target;
         currentCamera = newCamera;
-        if (newCamera.TargetTransform is { } followed) newCamera.PlaceHolder(Planar(followed.Position));
+        if (newCamera.TargetTransform is { } followed) newCamera.PlaceHolder(followed.Position.Planar());
         pickpocketZoomLast = pickpocketZoom;
         newCamera.customZoomVal = 0f;
         zoomLast = newCamera.initialZoomVal;

@@ -49,8 +49,8 @@ public partial class MainCameraSystem : Component, ISavable
     {
         if (isInitialized) return;
         isInitialized = true;
-        if (bottomLeft.IsAlive()) min = Planar(bottomLeft!.Position);
-        if (topRight.IsAlive()) max = Planar(topRight!.Position);
+        if (bottomLeft.IsAlive()) min = bottomLeft!.Position.Planar();
+        if (topRight.IsAlive()) max = topRight!.Position.Planar();
         if (localCamera.IsAlive())
         {
             initialZoomVal = targetOrthoSize = localCamera!.OrthographicSize;
@@ -83,8 +83,8 @@ public partial class MainCameraSystem : Component, ISavable
     {
         if (currentCamera != this || TargetTransform is not { } followed || !cameraHolder.IsAlive()) return;
         ZoomStep(timeStep);
-        var holder = Planar(cameraHolder!.Position);
-        var aim = AimPoint(holder, Planar(followed.Position), secondTarget.IsAlive() ? Planar(secondTarget!.Position) : null, margin, panWeight);
+        var holder = cameraHolder!.Position.Planar();
+        var aim = AimPoint(holder, followed.Position.Planar(), secondTarget.IsAlive() ? secondTarget!.Position.Planar() : null, margin, panWeight);
         holder = FollowAxes(holder, aim, margin, smoothing * timeStep);
         PlaceHolder(ConstrainToBorders(holder));
     }
@@ -130,7 +130,7 @@ public partial class MainCameraSystem : Component, ISavable
     {
         var zone = currentCamera;
         if (zone == null || zone.TargetTransform is not { } followed) return;
-        var point = Planar(followed.Position);
+        var point = followed.Position.Planar();
         zone.PlaceHolder(constrainToBorder ? zone.ConstrainToBorders(point) : point);
     }
 
@@ -169,6 +169,4 @@ public partial class MainCameraSystem : Component, ISavable
         localCamera!.GameObject.SetActive(shown);
         localCamera.Enabled = shown;
     }
-
-    static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
 }

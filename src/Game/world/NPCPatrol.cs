@@ -148,19 +148,19 @@ public class NPCPatrol : Component, ISavable
     public int StartIndex()
     {
         if (startingWaypoint == StartModes.FirstWP || wantedNPC == null) return 0;
-        var npc = Planar(wantedNPC.Transform.Position);
+        var npc = wantedNPC.Transform.Position.Planar();
         var order = Enumerable.Range(0, waypoints.Count).Where(i => waypoints[i].IsAlive())
-            .OrderBy(i => Vector2.Distance(Planar(waypoints[i].Transform.Position), npc)).ToList();
+            .OrderBy(i => Vector2.Distance(waypoints[i].Transform.Position.Planar(), npc)).ToList();
         if (order.Count == 0) return 0;
         if (!checkForValidPath) return order[0];
         foreach (var i in order)
-            if (PathClear(Planar(waypoints[i].Transform.Position), npc)) return i;
+            if (PathClear(waypoints[i].Transform.Position.Planar(), npc)) return i;
         return order[0];
     }
 
     bool Acceptable(int index, int last)
         => index != last && GetInvalidPath(last, index) == null && waypoints[index].IsAlive()
-           && (!checkForValidPath || PathClear(Planar(waypoints[index].Transform.Position), Planar(wantedNPC!.Transform.Position)));
+           && (!checkForValidPath || PathClear(waypoints[index].Transform.Position.Planar(), wantedNPC!.Transform.Position.Planar()));
 
     /// <summary>The patrol's own leg to a marker, reused each cycle (walks copy what they are given).</summary>
     NPCMovement.Waypoint Leg(int index)
@@ -174,6 +174,4 @@ public class NPCPatrol : Component, ISavable
     }
 
     void WriteRecord() => SceneSaveManager.SaveData(new SaveData { isRunning = systemRunning }, guid, this);
-
-    static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
 }

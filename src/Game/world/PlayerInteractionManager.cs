@@ -61,7 +61,7 @@ public class PlayerInteractionManager : Singleton<PlayerInteractionManager>
     public static Interactable? GetCurrentInteractable()
         => GetSingleton()?.currentInteractable is { } focused && focused.IsAlive() ? focused : null;
 
-    Vector2 Feet => Planar((playerFeet.IsAlive() ? playerFeet! : Transform).Position);
+    Vector2 Feet => (playerFeet.IsAlive() ? playerFeet! : Transform).Position.Planar();
 
     public void SetCurrentInteractive()
     {
@@ -73,7 +73,7 @@ public class PlayerInteractionManager : Singleton<PlayerInteractionManager>
         {
             var candidate = overlapResults[i].GameObject.GetComponent<Interactable>();
             if (candidate == null || !candidate.CanFocus()) continue;
-            unordered.Add(new InteractableWithDistance(Vector2.Distance(feet, Planar(candidate.Transform.Position)), candidate, candidate is NPCInteractionManager));
+            unordered.Add(new InteractableWithDistance(Vector2.Distance(feet, candidate.Transform.Position.Planar()), candidate, candidate is NPCInteractionManager));
         }
         var choice = ChooseFocus(unordered, npcPriorityRange);
         if (choice == null && currentInteractable.IsAlive()) RaiseLeftInteractionRange();
@@ -143,8 +143,6 @@ public class PlayerInteractionManager : Singleton<PlayerInteractionManager>
         => inSideView
             ? Physics2D.OverlapCapsule(feet, dialogueRange_sideView * sideViewScale, CapsuleDirection2D.Horizontal, 0f, overlapResults)
             : Physics2D.OverlapCircle(feet, dialogueRange, overlapResults);
-
-    static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
 
     public static void RaiseLeftInteractionRange() => OnLeftInteractionRange?.Invoke();
 }

@@ -143,4 +143,21 @@ public class MovementControllerTests
     [InlineData(1f, 4.95f, 5f)]      // never beyond the largest lead
     public void The_camera_lead_runs_ahead_fast_and_comes_back_slowly(float motion, float lastOffset, float expected)
         => Assert.Equal(expected, CameraOffset_Player.AxisStep(motion, lastOffset, 5f, 0.1f, 0.01f), 4);
+
+    [Fact]
+    public void Pausing_holds_the_stick_and_a_door_cannot_be_used_while_paused()
+    {
+        using var rig = new WorldRig();
+        var pause = new GameObject("Pause").AddComponent<StartToPause>();
+        rig.Frames();
+        pause.HandleTogglePause(true);
+        Assert.Contains(MovementController.pausedLock, rig.Player.moveLocks);
+        var door = new GameObject("Door").AddComponent<DoorSystem>();
+        door.TeleportPlayer();
+        Assert.False(door.isTeleporting);
+
+        rig.Frames();
+        pause.HandleTogglePause(false);
+        Assert.False(rig.Player.IsLocked);
+    }
 }
