@@ -1,0 +1,92 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Game.Tests.Story;
+
+namespace Sleight.Game.Tests.Levels;
+
+public class LevelScriptTests
+{
+    static CasinoRamps Ramp(Vector3 low, Vector3 high, float height)
+    {
+        Runtime.Reset();
+        var lowPoint = new GameObject("Low").Transform;
+        lowPoint.Position = low;
+        var highPoint = new GameObject("High").Transform;
+        highPoint.Position = high;
+        return StoryWorld.Holder<CasinoRamps>("Ramp", r => { r.lowPoint = lowPoint; r.highPoint = highPoint; r.height = height; });
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, 1f)]     // low end to the middle: half the height
+    [InlineData(5f, 0f, -1f)]
+    [InlineData(5f, 5f, 0f)]
+    [InlineData(-3f, 5f, 1f)]    // before the low end counts as at it
+    [InlineData(5f, 14f, 1f)]    // beyond the high end counts as at it
+    public void The_ramp_lifts_the_player_by_the_share_of_its_length_walked(float fromX, float toX, float lift)
+    {
+        var ramp = Ramp(Vector3.Zero, new Vector3(10, 0, 0), 2f);
+        var player = new GameObject("Player").Transform;
+        ramp.lastPos = ramp.ClosestPointOnLine(new Vector2(fromX, 0));
+        player.Position = new Vector3(toX, 0, 3);
+
+        ramp.HandleMove(player);
+
+        Assert.Equal(lift, player.Position.Y, 4);
+        Assert.Equal(3f, player.Position.Z);
+    }
+
+    [Fact]
+    public void A_ramp_whose_ends_meet_moves_nobody()
+    {
+        var ramp = Ramp(Vector3.One, Vector3.One, 2f);
+        var player = new GameObject("Player").Transform;
+        player.Position = new Vector3(4, 4, 0);
+
+        ramp.HandleMove(player);
+
+        Assert.Equal(new Vector3(4, 4, 0), player.Position);
+    }
+
+    [Theory]
+    [InlineData(NotebookOpenedCustomStat.WantedTrigger.Opened, true, new[] { true, false, true }, 1)]
+    [InlineData(NotebookOpenedCustomStat.WantedTrigger.Closed, true, new[] { true, false, true, false }, 1)]
+    [InlineData(NotebookOpenedCustomStat.WantedTrigger.Closed, false, new[] { true, false, true, false }, 2)]
+    [InlineData(NotebookOpenedCustomStat.WantedTrigger.Either, false, new[] { true, false }, 2)]
+    public void Notebook_stat_changes_follow_their_trigger_type(NotebookOpenedCustomStat.WantedTrigger type, bool once, bool[] toggles, int applied)
+    {
+        StoryWorld.Reset();
+        var town = StoryWorld.MakeTown();
+        var book = new GameObject("Notebook").AddComponent<NotebookManager>();
+        StoryWorld.Holder<NotebookOpenedCustomStat>("Reminder", n =>
+        {
+            n.notebookTriggerType = type;
+            n.runOnce = once;
+            n.statChangesWanted = new() { StoryWorld.Change("player", StatGrabber.StatType.Stats, "wallet", "1", StatChange.ChangeTypes_Stat.Add) };
+        });
+        Runtime.Current.RunFrame();
+
+        foreach (var open in toggles) book.SetOpen(open);
+
+        Assert.Equal(applied, town.Player.stats!.GetStat("wallet")!.GetNumVal());
+    }
+
+    [Fact]
+    public void Hidden_items_go_to_different_spots()
+    {
+        Runtime.Reset();
+        var spots = Enumerable.Range(0, 5).Select(i =>
+        {
+            var spot = new GameObject("Spot " + i) { Tag = ItemHider.spotTag };
+            spot.Transform.Position = new Vector3(i * 10, 0, 0);
+            return spot;
+        }).ToList();
+        var items = Enumerable.Range(0, 3).Select(i => new GameObject("Item " + i) { Tag = ItemHider.hiddenTag }).ToList();
+        new GameObject("Hider").AddComponent<ItemHider>();
+
+        Runtime.Current.RunFrame();
+
+        var places = items.Select(i => i.Transform.Position).ToList();
+        Assert.Equal(3, places.Distinct().Count());
+        Assert.All(places, p => Assert.Contains(spots, s => s.Transform.Position == p));
+    }
+}
