@@ -97,6 +97,18 @@ public class InteriorSystem : Component
         return walk <= 0f ? 10f : walkSpeedExtents.X / walk;
     }
 
+    /// <summary>Whether the player, raised to its middle, stands within the object's sprite.</summary>
+    public static bool CheckPlayerZone(GameObject zone)
+    {
+        var player = MovementController.GetSingleton();
+        var sprite = zone.GetComponent<Sleight.Engine.Rendering.SpriteRenderer>()?.Sprite;
+        if (player == null || sprite == null) return false;
+        var local = player.Transform.Position.Planar() - zone.Transform.Position.Planar() + new Vector2(0f, 0.56f);
+        var min = -sprite.Pivot * sprite.Size;
+        var max = min + sprite.Size;
+        return local.X >= min.X && local.X <= max.X && local.Y >= min.Y && local.Y <= max.Y;
+    }
+
     static float Blend(Vector2 extents, float curveValue) => extents.X + (extents.Y - extents.X) * Math.Clamp(curveValue, 0f, 1f);
 
     static void Restore(GameObject npc)

@@ -45,4 +45,18 @@ public class InteriorSystemTests
         rig.Frames(3);
         Assert.Equal((2f, 5f, 1f, false), (rig.Player.walkSpeed, rig.Player.runSpeed, rig.Focus.sideViewScale, rig.Focus.inSideView));
     }
+
+    [Theory]
+    // player's feet, whether they count as inside a 2 by 2 sprite centred on the origin
+    [InlineData(0f, 0f, true)]
+    [InlineData(0f, -1.5f, true)]    // raised by 0.56 to its middle
+    [InlineData(0f, 0.5f, false)]
+    [InlineData(1.2f, 0f, false)]
+    public void The_player_zone_test_looks_at_the_players_middle(float x, float y, bool inside)
+    {
+        using var rig = new WorldRig(new Vector2(x, y));
+        var zone = new GameObject("Zone");
+        zone.AddComponent<Sleight.Engine.Rendering.SpriteRenderer>().Sprite = Sleight.Engine.Rendering.Sprite.FromShape(Sleight.Engine.Rendering.Shape.Rectangle, new Vector2(2f, 2f));
+        Assert.Equal(inside, InteriorSystem.CheckPlayerZone(zone));
+    }
 }
