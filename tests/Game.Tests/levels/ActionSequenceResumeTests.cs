@@ -66,7 +66,8 @@ public class ActionSequenceResumeTests
         Level();
         if (hasRecord) StoreRecord("g", false, -1, hasRun: false);
         var calls = new List<string>();
-        var sequence = Sequence("g", s => { s.triggers = ActionSequence.TriggerTypes.OnEnabled; s.onlyRunOnce = false; }, true, new Probe("p", calls));
+        var sequence = Sequence("g", s => { s.triggers = ActionSequence.TriggerTypes.OnEnabled; s.onlyRunOnce = false; }, true,
+            new Probe("p", calls));
         Frames(2);
         if (reEnable)
         {
@@ -115,16 +116,11 @@ public class ActionSequenceResumeTests
     {
         Level();
         var calls = new List<string>();
-        var probes = Probes(calls, 2);
-        bool firstDone = false;
-        probes[0].done = () => firstDone;
-        var sequence = Sequence("g", null, true, probes.ToArray());
-        Frames();
-        sequence.TriggerSequence();
+        var sequence = RunningHeld(calls, out var release);
         Frames();
 
         sequence.GameObject.SetActive(false);
-        firstDone = true;
+        release();
         Frames();
         Assert.True(sequence.isRunning);
         sequence.GameObject.SetActive(true);

@@ -36,16 +36,11 @@ public class ActionSequenceRunnerTests
     {
         Level();
         var calls = new List<string>();
-        var probes = Probes(calls, 2);
-        bool firstDone = false;
-        probes[0].done = () => firstDone;
-        var sequence = Sequence("g", null, true, probes.ToArray());
-        Frames();
-        sequence.TriggerSequence();
+        RunningHeld(calls, out var release);
         Frames(3);
         Assert.DoesNotContain(calls, c => c.StartsWith("activate p1"));
 
-        firstDone = true;
+        release();
         Frames();
         Assert.Contains(calls, c => c.StartsWith("activate p1"));
     }
@@ -94,8 +89,10 @@ public class ActionSequenceRunnerTests
         StoryWorld.Reset();
         var town = StoryWorld.MakeTown();
         var calls = new List<string>();
-        var goal = new Goal { requiredConditionals = new() { new SingleConditional { statA = new StatGrabber("npc", "trust"), compareType = SingleConditional.Comparisons.IsGreaterThan, staticB = "1" } } };
-        var sequence = StoryWorld.Holder<ActionSequence>("Seq", s => { s.guid = "g"; s.requiredGoal = goal; s.actions = new() { new Probe("p", calls) }; },
+        var goal = new Goal { requiredConditionals = new() { new SingleConditional { statA = new StatGrabber("npc", "trust"),
+            compareType = SingleConditional.Comparisons.IsGreaterThan, staticB = "1" } } };
+        var sequence = StoryWorld.Holder<ActionSequence>("Seq",
+            s => { s.guid = "g"; s.requiredGoal = goal; s.actions = new() { new Probe("p", calls) }; },
             parent: town.Rui.GameObject);
         var ruiSequence = town.Rui.GameObject.AddComponent<ActionSequence>();
         ruiSequence.requiredGoal = goal;

@@ -82,13 +82,7 @@ public class ActionSequenceTriggerTests
         Level();
         var calls = new List<string>();
         var sequence = Sequence("g", s => { s.triggers = triggers; s.onlyRunOnce = false; }, true, new Probe("p", calls));
-        var zone = sequence.GameObject.AddComponent<BoxCollider2D>();
-        zone.Size = new Vector2(2, 2);
-        zone.IsTrigger = true;
-        var walker = new GameObject("Walker") { Tag = tag };
-        walker.Transform.Position = new Vector3(10, 0, 0);
-        walker.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        walker.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        var walker = ZoneAndWalker(sequence.GameObject, tag);
         Frames(3);
 
         walker.Transform.Position = Vector3.Zero;

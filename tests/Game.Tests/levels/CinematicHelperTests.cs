@@ -110,21 +110,14 @@ public class CinematicHelperTests
         Level();
         var calls = new List<string>();
         var room = Sequence("room", s => s.onlyRunOnce = false, true, new Probe("p", calls));
-        var zone = room.GameObject.AddComponent<BoxCollider2D>();
-        zone.Size = new Vector2(2, 2);
-        zone.IsTrigger = true;
+        var walker = ZoneAndWalker(room.GameObject, tag);
         room.GameObject.SetActive(false);
         var watcher = room.GameObject.AddComponent<DetectPlayerEnter>();
         watcher.watchCamera = new GameObject("Camera").AddComponent<Camera>();
         room.GameObject.SetActive(true);
         Frames();
         room.TriggerSequence();
-        Frames(2);
-        var walker = new GameObject("Walker") { Tag = tag };
-        walker.Transform.Position = new Vector3(10, 0, 0);
-        walker.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-        walker.AddComponent<CircleCollider2D>().Radius = 0.5f;
-        Frames(3);
+        Frames(5);
 
         walker.Transform.Position = Vector3.Zero;
         Frames(3);

@@ -79,7 +79,9 @@ public class LevelFlowTests
         Assert.Contains("\"walletTotal\"", File.ReadAllText(SaveLoad.GetPath("WorldStats")));
 
         transition!.StartNextLevel();
-        Until(() => SceneManager.GetActiveScene()?.Name == LevelB && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null);
+        Until(()
+            => SceneManager.GetActiveScene()?.Name == LevelB
+                && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null);
         Assert.True(transition.levelReady);
         Assert.Null(SceneManager.GetSceneByName(LevelA));
         Assert.Equal(LevelB, SceneSaveManager.currentGameScene);

@@ -52,7 +52,8 @@ public class LevelScriptTests
     [InlineData(NotebookOpenedCustomStat.WantedTrigger.Closed, true, new[] { true, false, true, false }, 1)]
     [InlineData(NotebookOpenedCustomStat.WantedTrigger.Closed, false, new[] { true, false, true, false }, 2)]
     [InlineData(NotebookOpenedCustomStat.WantedTrigger.Either, false, new[] { true, false }, 2)]
-    public void Notebook_stat_changes_follow_their_trigger_type(NotebookOpenedCustomStat.WantedTrigger type, bool once, bool[] toggles, int applied)
+    public void Notebook_stat_changes_follow_their_trigger_type(NotebookOpenedCustomStat.WantedTrigger type, bool once, bool[] toggles,
+        int applied)
     {
         StoryWorld.Reset();
         var town = StoryWorld.MakeTown();
@@ -61,7 +62,8 @@ public class LevelScriptTests
         {
             n.notebookTriggerType = type;
             n.runOnce = once;
-            n.statChangesWanted = new() { StoryWorld.Change("player", StatGrabber.StatType.Stats, "wallet", "1", StatChange.ChangeTypes_Stat.Add) };
+            n.statChangesWanted = new() { StoryWorld.Change("player", StatGrabber.StatType.Stats, "wallet", "1",
+                StatChange.ChangeTypes_Stat.Add) };
         });
         Runtime.Current.RunFrame();
 

@@ -17,23 +17,23 @@ public class SequenceContentRuleTests
         return errors;
     }
 
+    const string Actions = "$.objects[0].components[0].actions";
+
     [Theory]
-    [InlineData("""{ "$type": "ActionSequence", "triggers": 2, "actions": [ { "$type": "Action_Delay" } ] }""", null, null)]
-    [InlineData("""{ "$type": "ActionSequence", "actions": [] }""", "$.objects[0].components[0]", "can never start")]
-    [InlineData("""{ "$type": "ActionSequence", "activationTag": "tag_x" }""", null, null)]
-    [InlineData("""{ "$type": "ActionSequence", "triggers": 2, "actions": [ { "$type": "StatChange" } ] }""",
-        "$.objects[0].components[0].actions[0]", "\"StatChange\" is not an action kind")]
-    [InlineData("""{ "$type": "ActionSequence", "triggers": 2, "actions": [ { "$type": "Action_Teleport", "targetLocation": { "$ref": "seq" } } ] }""",
-        "$.objects[0].components[0].actions[0].objectToMove", "has no objectToMove")]
-    [InlineData("""{ "$type": "ActionSequence", "triggers": 2, "actions": [ { "$type": "Action_StartConversation", "characterID": " " } ] }""",
-        "$.objects[0].components[0].actions[0].characterID", "has no characterID")]
-    [InlineData("""{ "$type": "ActionSequence", "triggers": 2, "actions": [ { "$type": "Action_TriggerActionSequence", "listsToTrigger": [ { "$ref": "seq", "component": "ActionSequence" } ] } ] }""",
-        "$.objects[0].components[0].actions[0]", "starts itself")]
-    [InlineData("""{ "$type": "ActionSequence", "triggers": 2, "actions": [ { "$type": "Action_EndLevel", "sceneToLoad": "Map_Mall" }, { "$type": "Action_Delay" } ] }""",
-        "$.objects[0].components[0].actions[1]", "after the end of the level")]
-    public void Sequences_are_checked_with_file_and_json_path(string sequence, string? path, string? message)
+    [InlineData(2, """[ { "$type": "Action_Delay" } ]""", null, null)]
+    [InlineData(0, "[]", "$.objects[0].components[0]", "can never start")]
+    [InlineData(2, """[ { "$type": "StatChange" } ]""", Actions + "[0]", "\"StatChange\" is not an action kind")]
+    [InlineData(2, """[ { "$type": "Action_Teleport", "targetLocation": { "$ref": "seq" } } ]""", Actions + "[0].objectToMove",
+        "has no objectToMove")]
+    [InlineData(2, """[ { "$type": "Action_StartConversation", "characterID": " " } ]""", Actions + "[0].characterID",
+        "has no characterID")]
+    [InlineData(2, """[ { "$type": "Action_TriggerActionSequence", "listsToTrigger": [ { "$ref": "seq" } ] } ]""", Actions + "[0]",
+        "starts itself")]
+    [InlineData(2, """[ { "$type": "Action_EndLevel", "sceneToLoad": "Map_Mall" }, { "$type": "Action_Delay" } ]""", Actions + "[1]",
+        "after the end of the level")]
+    public void Sequences_are_checked_with_file_and_json_path(int triggers, string actions, string? path, string? message)
     {
-        var errors = Check(sequence);
+        var errors = Check("{ \"$type\": \"ActionSequence\", \"triggers\": " + triggers + ", \"actions\": " + actions + " }");
 
         if (message == null) Assert.Empty(errors);
         else
@@ -46,7 +46,11 @@ public class SequenceContentRuleTests
     }
 
     [Fact]
+    public void A_sequence_with_only_an_activation_tag_can_start()
+        => Assert.Empty(Check("""{ "$type": "ActionSequence", "activationTag": "tag_x" }"""));
+
+    [Fact]
     public void A_sequence_without_triggers_that_another_component_names_can_start()
         => Assert.Empty(Check("""{ "$type": "ActionSequence" }""",
-            """, { "id": "selector", "components": [ { "$type": "Action_Delay", "target": { "$ref": "seq", "component": "ActionSequence" } } ] }"""));
+            """, { "id": "selector", "components": [ { "$type": "CinematicSelector", "cinematics": [ { "$ref": "seq" } ] } ] }"""));
 }

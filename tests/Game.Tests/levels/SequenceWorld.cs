@@ -40,7 +40,8 @@ static class SequenceWorld
         StoryWorld.LevelSaveStore("Map_Mall");
     }
 
-    public static ActionSequence Sequence(string guid, Action<ActionSequence>? setup = null, bool active = true, params ActionBase[] actions)
+    public static ActionSequence Sequence(string guid, Action<ActionSequence>? setup = null, bool active = true,
+        params ActionBase[] actions)
         => StoryWorld.Holder<ActionSequence>("Seq " + guid, s =>
         {
             s.guid = guid;
@@ -48,7 +49,8 @@ static class SequenceWorld
             setup?.Invoke(s);
         }, active);
 
-    public static List<Probe> Probes(List<string> calls, int count) => Enumerable.Range(0, count).Select(i => new Probe("p" + i, calls)).ToList();
+    public static List<Probe> Probes(List<string> calls, int count)
+        => Enumerable.Range(0, count).Select(i => new Probe("p" + i, calls)).ToList();
 
     public static ActionSequence.SaveData? Record(string guid)
         => SceneSaveManager.LoadData<ActionSequence.SaveData>(guid, out var record) ? record : null;
@@ -56,7 +58,34 @@ static class SequenceWorld
     public static string RecordText(string guid) => Record(guid) is { } r ? $"{r.isRunning},{r.lastRunActionIndex},{r.hasRun}" : "none";
 
     public static void StoreRecord(string guid, bool running, int index, bool hasRun = true)
-        => SceneSaveManager.SaveData(new ActionSequence.SaveData { isRunning = running, lastRunActionIndex = index, hasRun = hasRun }, guid);
+        => SceneSaveManager.SaveData(new ActionSequence.SaveData { isRunning = running, lastRunActionIndex = index, hasRun = hasRun },
+            guid);
 
     public static void Frames(int n = 1) => Runtime.Current.RunFrames(n);
+
+    /// <summary>A started sequence "g" of two probes whose first holds until released.</summary>
+    public static ActionSequence RunningHeld(List<string> calls, out Action release)
+    {
+        var probes = Probes(calls, 2);
+        bool done = false;
+        probes[0].done = () => done;
+        release = () => done = true;
+        var sequence = Sequence("g", null, true, probes.ToArray());
+        Frames();
+        sequence.TriggerSequence();
+        return sequence;
+    }
+
+    /// <summary>A 2 by 2 trigger volume on the object, and a moving body far to its right with the tag.</summary>
+    public static GameObject ZoneAndWalker(GameObject zoneObject, string walkerTag)
+    {
+        var zone = zoneObject.AddComponent<Sleight.Engine.Physics.BoxCollider2D>();
+        zone.Size = new System.Numerics.Vector2(2, 2);
+        zone.IsTrigger = true;
+        var walker = new GameObject("Walker") { Tag = walkerTag };
+        walker.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+        walker.AddComponent<Sleight.Engine.Physics.Rigidbody2D>().BodyType = Sleight.Engine.Physics.RigidbodyType2D.Kinematic;
+        walker.AddComponent<Sleight.Engine.Physics.CircleCollider2D>().Radius = 0.5f;
+        return walker;
+    }
 }

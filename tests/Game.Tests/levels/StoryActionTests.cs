@@ -114,7 +114,8 @@ public class StoryActionTests
         Reset();
         var town = MakeTown();
         var sequence = town.Rui.GameObject.AddComponent<ActionSequence>();
-        sequence.actions = new() { new Action_StatChange { statsToChange = new() { Change("npc", StatGrabber.StatType.Stats, "trust", "1") } } };
+        sequence.actions = new() { new Action_StatChange { statsToChange = new() { Change("npc", StatGrabber.StatType.Stats, "trust",
+            "1") } } };
         Frames();
 
         sequence.TriggerSequence();
@@ -149,7 +150,8 @@ public class StoryActionTests
     {
         Reset();
         var town = MakeTown();
-        var add = new Action_StatChange { statsToChange = new() { Change("player", StatGrabber.StatType.Stats, "wallet", "5", StatChange.ChangeTypes_Stat.Add) } };
+        var add = new Action_StatChange { statsToChange = new() { Change("player", StatGrabber.StatType.Stats, "wallet", "5",
+            StatChange.ChangeTypes_Stat.Add) } };
         var sequence = Run(add, new Action_TriggerSave(), new Action_Delay { duration = 10f });
         Frames(3);
 
@@ -185,7 +187,8 @@ public class StoryActionTests
     {
         Level();
         var calls = new List<string>();
-        var never = new Goal { requiredConditionals = new() { new SingleConditional { statA = new StatGrabber("player", "nothing"), staticB = "x" } } };
+        var never = new Goal { requiredConditionals = new() { new SingleConditional { statA = new StatGrabber("player", "nothing"),
+            staticB = "x" } } };
         var a = Listed("a", calls, () => true);
         var skipped = Listed("skip", calls, () => true, goal: never);
         var holder = new GameObject("Holder");

@@ -50,7 +50,8 @@ public class TransitionScreenTests
     [InlineData(-1, false, "Lisbon icon")]
     [InlineData(3, false, "Wallet")]
     [InlineData(3, true, "Loading icons")]
-    public void The_screen_shows_an_icon_for_the_title_the_first_level_and_level_five_and_else_the_wallet(int level, bool fromTitle, string shown)
+    public void The_screen_shows_an_icon_for_the_title_the_first_level_and_level_five_and_else_the_wallet(int level, bool fromTitle,
+        string shown)
     {
         var screen = Screen();
         screen.InitialSetup(level, fromTitle);

@@ -28,7 +28,8 @@ public class WorldActionTests
     [InlineData(Action_SlideObject.Waypoint.speedTypes.Duration, -1f, 1f)]
     [InlineData(Action_SlideObject.Waypoint.speedTypes.MoveSpeed, 1f, 0f)]    // no speed: placed at once instead of never arriving
     [InlineData(Action_SlideObject.Waypoint.speedTypes.MoveSpeed, 1f, -2f)]
-    public void Slide_legs_without_time_or_speed_place_the_object_on_the_point(Action_SlideObject.Waypoint.speedTypes kind, float duration, float speed)
+    public void Slide_legs_without_time_or_speed_place_the_object_on_the_point(Action_SlideObject.Waypoint.speedTypes kind, float duration,
+        float speed)
     {
         Level();
         var crate = Marker("Crate", new Vector3(0, 0, 3));
@@ -37,7 +38,8 @@ public class WorldActionTests
         var sequence = Run(new Action_SlideObject
         {
             objectToSlide = crate,
-            slidePoints = new() { new Action_SlideObject.Waypoint { position = point, speedControlType = kind, duration = duration, speed = speed } },
+            slidePoints = new() { new Action_SlideObject.Waypoint { position = point, speedControlType = kind, duration = duration,
+                speed = speed } },
         });
         Frames(2);
 
@@ -85,7 +87,8 @@ public class WorldActionTests
         for (int i = 0; i < 600 && sequence.isRunning; i++)
         {
             rig.Frames();
-            if (rig.Player.moveCommandActive && !rig.Player.isAutoMoving && sequence.actions[1] is Probe p && p.calls.Count > 0) heldBetweenLegs = false;
+            if (rig.Player.moveCommandActive && !rig.Player.isAutoMoving && sequence.actions[1] is Probe p
+                && p.calls.Count > 0) heldBetweenLegs = false;
         }
 
         Assert.False(sequence.isRunning);
@@ -126,11 +129,13 @@ public class WorldActionTests
         Frames();
         other.TriggerSequence();
 
-        Run(new Action_ObjectStateChange { newState = Action_ObjectStateChange.NewState.Toggle, targets = new() { lamp, null, otherSaver } });
+        Run(new Action_ObjectStateChange { newState = Action_ObjectStateChange.NewState.Toggle, targets = new() { lamp, null,
+            otherSaver } });
 
         Assert.False(lamp.GameObject.ActiveSelf);
         Assert.False(other.GameObject.ActiveSelf);
-        Assert.True(StoryWorld.Logged.Any(l => l.Contains("Turned off a running action sequence on Seq other!")), string.Join("\n", StoryWorld.Logged));
+        Assert.True(StoryWorld.Logged.Any(l
+            => l.Contains("Turned off a running action sequence on Seq other!")), string.Join("\n", StoryWorld.Logged));
     }
 
     [Fact]

@@ -29,7 +29,8 @@ public sealed class SequenceContentRule : IContentRule
         int i = 0;
         foreach (var obj in objects.EnumerateArray())
         {
-            var id = obj.TryGetProperty("id", out var idValue) && idValue.ValueKind == JsonValueKind.String ? idValue.GetString() ?? "" : "";
+            var id = obj.TryGetProperty("id", out var idValue) && idValue.ValueKind == JsonValueKind.String ? idValue.GetString() ?? ""
+                : "";
             if (obj.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Array)
             {
                 int j = 0;
@@ -45,10 +46,12 @@ public sealed class SequenceContentRule : IContentRule
     }
 
     static string TypeOf(JsonElement element)
-        => element.ValueKind == JsonValueKind.Object && element.TryGetProperty("$type", out var type) && type.ValueKind == JsonValueKind.String
+        => element.ValueKind == JsonValueKind.Object && element.TryGetProperty("$type", out var type)
+            && type.ValueKind == JsonValueKind.String
             ? type.GetString() ?? "" : "";
 
-    static void CheckSequence(ContentFile file, string path, string objectId, JsonElement sequence, string sceneText, List<ContentError> errors)
+    static void CheckSequence(ContentFile file, string path, string objectId, JsonElement sequence, string sceneText,
+        List<ContentError> errors)
     {
         void Report(string where, string message) => errors.Add(new ContentError(file.DisplayPath, where, message));
         var triggers = sequence.TryGetProperty("triggers", out var t) && t.ValueKind == JsonValueKind.Number ? t.GetInt32() : 0;
@@ -89,7 +92,8 @@ public sealed class SequenceContentRule : IContentRule
         foreach (var list in new[] { "listsToTrigger", "objectsToTrigger" })
             if (action.TryGetProperty(list, out var entries) && entries.ValueKind == JsonValueKind.Array)
                 foreach (var entry in entries.EnumerateArray())
-                    if (entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("$ref", out var target) && target.GetString() == objectId)
+                    if (entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("$ref", out var target)
+                        && target.GetString() == objectId)
                         return true;
         return false;
     }

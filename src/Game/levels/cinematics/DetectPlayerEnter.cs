@@ -14,7 +14,8 @@ public class DetectPlayerEnter : Component
     {
         // Only the player: a passing character would restart the scene under the player's feet.
         if (other.GameObject.Tag != ActionSequence.playerTag) return;
-        if (watchCamera == null || !watchCamera.IsActiveAndEnabled || !momRoomAS.IsAlive() || !momRoomAS!.hasRun || momRoomAS.isRunning) return;
+        if (watchCamera == null || !watchCamera.IsActiveAndEnabled || !momRoomAS.IsAlive() || !momRoomAS!.hasRun
+            || momRoomAS.isRunning) return;
         momRoomAS.TriggerSequence();
     }
 }

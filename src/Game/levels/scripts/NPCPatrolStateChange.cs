@@ -12,10 +12,12 @@ public class NPCPatrolStateChange : Component
     protected override void Awake()
     {
         if (Utils.IsNull(npcName))
-            Log.Warning("There is a NPC-watching script on this collider but the NPC name has not been set up, so it is not going to work.", this);
+            Log.Warning("There is a NPC-watching script on this collider but the NPC name has not been set up, "
+                        + "so it is not going to work.", this);
         else colliderToWatch = GameObject.Find(npcName)?.GetComponent<CircleCollider2D>();
         if (colliderToWatch == null)
-            Log.Warning("The collider this script is watching for is likely on an object that is turned off, or one that hasn't been identified.", this);
+            Log.Warning("The collider this script is watching for is likely on an object that is turned off, "
+                        + "or one that hasn't been identified.", this);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -15,7 +15,8 @@ public class NotebookOpenedCustomStat : Component
     {
         for (int i = 0; i < statChangesWanted.Count; i++)
             if (statChangesWanted[i].RequiresLocalNPC() && GetComponent<NPCStats>() == null)
-                Log.Warning(Utils.HeadsUp() + " (" + Name + ") StatChange " + i + " is targeting local NPC but no NPCStats component found on this object", this);
+                Log.Warning(Utils.HeadsUp() + " (" + Name + ") StatChange " + i
+                    + " is targeting local NPC but no NPCStats component found on this object", this);
         NotebookManager.OnMenuToggled += MenuToggled;
     }
 

@@ -52,11 +52,13 @@ public partial class ActionSequence
     {
         var valid = IsValid(out var issues, out var count);
         if (!enableDebug) return;
-        Log.Info(valid ? "ActionSequence setup succesfully!" : count + " ACTION SEQUENCE ISSUES FOUND! \n" + issues + "\n \n \n", GameObject);
+        Log.Info(valid ? "ActionSequence setup succesfully!" : count + " ACTION SEQUENCE ISSUES FOUND! \n" + issues
+            + "\n \n \n", GameObject);
     }
 
     public void TestConditional()
-        => Log.Info("Conditional result: " + (requiredGoal.IsCompleted(GetComponent<NPCStats>(), new Utils.DebugInfo(this, "")) ? "True" : "False"), GameObject);
+        => Log.Info("Conditional result: " + (requiredGoal.IsCompleted(GetComponent<NPCStats>(), new Utils.DebugInfo(this, "")) ? "True"
+            : "False"), GameObject);
 
     /// <summary>False when another sequence of the active scene, inactive ones too, has the same tag.</summary>
     public bool ValidateActivationTag(string message)

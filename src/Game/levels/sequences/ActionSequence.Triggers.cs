@@ -28,10 +28,12 @@ public partial class ActionSequence
             () => NPCInteractionManager.OnNPCInteractionEnd -= OnConversationEnd);
         Toggle(TriggerTypes.FailedPickpocket, toggleVal, () => PickpocketMinigame.OnPickpocketFailed += OnPickpocketFailed,
             () => PickpocketMinigame.OnPickpocketFailed -= OnPickpocketFailed);
-        Toggle(TriggerTypes.FailedLevel, toggleVal, () => NPCTemplate.OnLevelFailed += OnLevelFailed, () => NPCTemplate.OnLevelFailed -= OnLevelFailed);
+        Toggle(TriggerTypes.FailedLevel, toggleVal, ()
+            => NPCTemplate.OnLevelFailed += OnLevelFailed, () => NPCTemplate.OnLevelFailed -= OnLevelFailed);
         Toggle(TriggerTypes.NotebookToggled, toggleVal, () => NotebookManager.OnMenuToggled += OnNotebookToggled,
             () => NotebookManager.OnMenuToggled -= OnNotebookToggled);
-        Toggle(TriggerTypes.LeftInteractiveRange, toggleVal, () => PlayerInteractionManager.OnLeftInteractionRange += OnLeftInteractiveRange,
+        Toggle(TriggerTypes.LeftInteractiveRange, toggleVal, ()
+            => PlayerInteractionManager.OnLeftInteractionRange += OnLeftInteractiveRange,
             () => PlayerInteractionManager.OnLeftInteractionRange -= OnLeftInteractiveRange);
         Toggle(TriggerTypes.FailedNPCOutOfFocus, toggleVal, () => NPCInteractionManager.OnLeftFailedNPCRange += OnLeftFailedNPCRange,
             () => NPCInteractionManager.OnLeftFailedNPCRange -= OnLeftFailedNPCRange);

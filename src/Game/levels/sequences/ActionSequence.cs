@@ -131,7 +131,8 @@ public partial class ActionSequence : Component, ISavable, ILocalizable<ILocaliz
         if (Logs(DebugPriority.ImportantOnly))
         {
             CompileSummary();
-            Log.Info(LogPrefix("Action Sequence: (") + "Conditions met. Activating trigger. \n Sequence Summary: \n " + summary, GameObject);
+            Log.Info(LogPrefix("Action Sequence: (") + "Conditions met. Activating trigger. \n Sequence Summary: \n "
+                + summary, GameObject);
         }
         StartRunner(0);
     }
@@ -187,7 +188,8 @@ public partial class ActionSequence : Component, ISavable, ILocalizable<ILocaliz
                     Log.Warning(Utils.HeadsUp() + DisplayName() + " has no action at " + i + "; it is skipped", GameObject);
                     continue;
                 }
-                if (Logs(DebugPriority.Most)) Log.Info(LogPrefix("ActionSequence: (") + "Running Action: " + action.PrintDetails(), GameObject);
+                if (Logs(DebugPriority.Most)) Log.Info(LogPrefix("ActionSequence: (") + "Running Action: "
+                    + action.PrintDetails(), GameObject);
                 lastRunActionIndex = i;
                 // Written before the action too, so a save the action makes itself never replays it after a load.
                 SaveCurrentState(true, hasRun, i);
@@ -213,7 +215,8 @@ public partial class ActionSequence : Component, ISavable, ILocalizable<ILocaliz
         if (!actions.Any(a => a is Action_EndLevel)) { pendingEndLevelSaves.Remove(this); }
         else
         {
-            if (Logs(DebugPriority.ImportantOnly)) Log.Info(LogPrefix("ActionSequence: (") + "Sequence included an 'End Level' action. Saving scene", GameObject);
+            if (Logs(DebugPriority.ImportantOnly)) Log.Info(LogPrefix("ActionSequence: (")
+                + "Sequence included an 'End Level' action. Saving scene", GameObject);
             SceneSaveManager.SaveToFile(false, _ => pendingEndLevelSaves.Remove(this));
         }
         if (Logs(DebugPriority.Most)) Log.Info(LogPrefix("ActionSequence: (") + "Finished running and saving", GameObject);
@@ -222,7 +225,8 @@ public partial class ActionSequence : Component, ISavable, ILocalizable<ILocaliz
     public void SaveCurrentState(bool newIsRunning, bool newHasRun, int newLastRunIndex)
     {
         if (string.IsNullOrEmpty(guid)) return;
-        SceneSaveManager.SaveData(new SaveData { isRunning = newIsRunning, lastRunActionIndex = newLastRunIndex, hasRun = newHasRun }, guid, GameObject);
+        SceneSaveManager.SaveData(new SaveData { isRunning = newIsRunning, lastRunActionIndex = newLastRunIndex, hasRun = newHasRun },
+            guid, GameObject);
     }
 
     public void OnSaveGame()
@@ -247,7 +251,8 @@ public partial class ActionSequence : Component, ISavable, ILocalizable<ILocaliz
     }
 
     /// <summary>The key of the action at a list position: the GUID, "_a" and the index in at least three digits.</summary>
-    public static string ActionKey(string sequenceGuid, int index) => sequenceGuid + "_a" + index.ToString("000", CultureInfo.InvariantCulture);
+    public static string ActionKey(string sequenceGuid, int index)
+        => sequenceGuid + "_a" + index.ToString("000", CultureInfo.InvariantCulture);
 
     /// <summary>Gives every action the key of its list position; content never writes them.</summary>
     public void AssignActionKeys()

@@ -68,7 +68,8 @@ public class TransitionLevelManager : Component
         OtherLevelData.ClearBlackboardData();
         yield return SceneSaveManager.LoadFromFile(nextScene);
         if (UserLost(supportsUsers)) yield break;
-        if (Quorvel.ServiceLocator.GetService<BlackboardHelper>()?.GetBlackboardData() is { } blackboard) yield return OtherLevelData.PopulateAll(blackboard);
+        if (Quorvel.ServiceLocator.GetService<BlackboardHelper>()?.GetBlackboardData() is { } blackboard)
+            yield return OtherLevelData.PopulateAll(blackboard);
         if (UserLost(supportsUsers)) yield break;
         if (path.Length == 0)
         {

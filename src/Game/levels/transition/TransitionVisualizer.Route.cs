@@ -29,7 +29,8 @@ public partial class TransitionVisualizer
             if (allLevelInfo[k].travelLine is { } line) line.Color = k < index ? filledColor : fadedLineColor;
         wantedLevel = allLevelInfo[index];
         if (promptImage != null && wantedLevel.promptOrigin != null) promptImage.Transform.Position = wantedLevel.promptOrigin.Position;
-        if (!string.IsNullOrEmpty(wantedLevel.startAnimationParameter)) progressMapAnimator?.SetBool(wantedLevel.startAnimationParameter, true);
+        if (!string.IsNullOrEmpty(wantedLevel.startAnimationParameter)) progressMapAnimator?.SetBool(wantedLevel.startAnimationParameter,
+            true);
         SpawnTravelLine();
         // The route's points are interface rectangles: their places are known once the layout has run.
         Canvas.ForceUpdateCanvases();
@@ -96,7 +97,8 @@ public partial class TransitionVisualizer
             yield return null;
         }
         if (zodHand != null) zodHand.Position = to;
-        if (!string.IsNullOrEmpty(wantedLevel!.endAnimationParameter)) progressMapAnimator?.SetBool(wantedLevel.endAnimationParameter, true);
+        if (!string.IsNullOrEmpty(wantedLevel!.endAnimationParameter)) progressMapAnimator?.SetBool(wantedLevel.endAnimationParameter,
+            true);
         yield return new Sleight.Engine.Routines.WaitForSeconds(5f);
         MarkReady();
     }
@@ -131,7 +133,8 @@ public partial class TransitionVisualizer
             if (!goalReached) Log.Info("GOAL REACHED", this);
             return;
         }
-        if (zodHand != null && waypointNormalizedDists.Count > 0) zodHand.Position = TravelRoute.PointAt(RoutePoints(), waypointNormalizedDists, d);
+        if (zodHand != null && waypointNormalizedDists.Count > 0) zodHand.Position = TravelRoute.PointAt(RoutePoints(),
+            waypointNormalizedDists, d);
     }
 
     public void FakeSetDistance() => SetDistance(fakeDistance);

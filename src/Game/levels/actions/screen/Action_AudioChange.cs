@@ -14,7 +14,8 @@ public class Action_AudioChange : ActionBase
         foreach (var change in audioChanges ?? new()) change?.Activate(null);
     }
 
-    public override string PrintDetails() => base.PrintDetails() + ", " + string.Join(", ", (audioChanges ?? new()).Select(c => c?.PrintDetails() ?? "NULL"));
+    public override string PrintDetails()
+        => base.PrintDetails() + ", " + string.Join(", ", (audioChanges ?? new()).Select(c => c?.PrintDetails() ?? "NULL"));
 
     public override bool IsValid(out string issue)
     {

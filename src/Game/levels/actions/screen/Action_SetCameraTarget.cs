@@ -21,11 +21,14 @@ public class Action_SetCameraTarget : ActionBase
     }
 
     public override string PrintDetails()
-        => base.PrintDetails() + ", new target: " + (resetToPlayer ? "default" : newTargetReplaced.IsAlive() ? newTargetReplaced!.Name : "NONE SET");
+        => base.PrintDetails() + ", new target: " + (resetToPlayer ? "default" : newTargetReplaced.IsAlive() ? newTargetReplaced!.Name
+            : "NONE SET");
 
-    public override bool ReferencesNPCID(string wantedID) => !resetToPlayer && newTargetReplaced.IsAlive() && MatchesNPCID(newTargetReplaced!.GameObject, wantedID);
+    public override bool ReferencesNPCID(string wantedID)
+        => !resetToPlayer && newTargetReplaced.IsAlive() && MatchesNPCID(newTargetReplaced!.GameObject, wantedID);
 
-    public override bool RefencesSceneObject(GameObject wantedObject) => !resetToPlayer && newTargetReplaced.IsAlive() && newTargetReplaced!.GameObject == wantedObject;
+    public override bool RefencesSceneObject(GameObject wantedObject)
+        => !resetToPlayer && newTargetReplaced.IsAlive() && newTargetReplaced!.GameObject == wantedObject;
 
     public override bool IsValid(out string issue)
     {

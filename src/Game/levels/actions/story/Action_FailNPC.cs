@@ -17,7 +17,8 @@ public class Action_FailNPC : ActionBase
     }
 
     public override string PrintDetails()
-        => base.PrintDetails() + (npcToFail.IsAlive() && npcToFail!.statsTemplate != null ? ", NPC:" + npcToFail.statsTemplate.characterID : "");
+        => base.PrintDetails() + (npcToFail.IsAlive() && npcToFail!.statsTemplate != null ? ", NPC:" + npcToFail.statsTemplate.characterID
+            : "");
 
     public override bool ReferencesNPCID(string wantedID) => npcToFail.IsAlive() && MatchesNPCID(npcToFail!.GameObject, wantedID);
 

@@ -52,7 +52,8 @@ public class Action_StartConversation : ActionBase
     IEnumerator Handle()
     {
         if (Utils.IsNull(characterID)) Skip("characterID is null");
-        else if (wantedMode == ModesAvailable.Passive) CinematicHelper.TriggerConversation(characterID, Node(), conversationTag, DialogueModes.closePassive);
+        else if (wantedMode == ModesAvailable.Passive) CinematicHelper.TriggerConversation(characterID, Node(), conversationTag,
+            DialogueModes.closePassive);
         else CinematicHelper.TriggerConversation(characterID, Node(), conversationTag, DialogueModes.dialogue, playerReplacementNPC);
         yield return WaitForEndOfFrame.Instance;
         if (wantedMode == ModesAvailable.Active)
@@ -73,10 +74,12 @@ public class Action_StartConversation : ActionBase
     public override void OnSaveCalled()
     {
         if (waitUntilComplete && isRunning)
-            Log.Error("Saving should not occur during a conversation, so this should not have happened." + characterID + ", " + nodeID + ", " + conversationTag);
+            Log.Error("Saving should not occur during a conversation, so this should not have happened." + characterID + ", " + nodeID
+                + ", " + conversationTag);
     }
 
-    public override string PrintDetails() => base.PrintDetails() + ", CharID: " + characterID + ", tag: " + conversationTag + ", nodeID: " + nodeID;
+    public override string PrintDetails()
+        => base.PrintDetails() + ", CharID: " + characterID + ", tag: " + conversationTag + ", nodeID: " + nodeID;
 
     public override bool ReferencesNPCID(string wantedID) => Utils.SEquals(wantedID, characterID);
 

@@ -31,13 +31,15 @@ public class Action_StatChange : ActionBase, ILocalizable<ILocalizableString>
     static void AnnouncePickup(string itemID)
     {
         var item = LevelStats.GetSingleton()?.GetItemCopyFromInventory(itemID);
-        if (item != null) InfoAlarmUI.AddMessage(Localizer.GetString(pickedUpMessage), Localizer.GetString(item.subjectName), "", false, "0");
+        if (item != null) InfoAlarmUI.AddMessage(Localizer.GetString(pickedUpMessage), Localizer.GetString(item.subjectName), "", false,
+            "0");
     }
 
     public override string PrintDetails()
         => base.PrintDetails() + ", " + string.Join(", ", (statsToChange ?? new()).Select(c => c?.PrintDetails() ?? "NULL"));
 
-    public override bool ReferencesNPCID(string wantedID) => (statsToChange ?? new()).Any(c => c != null && Utils.SEquals(c.wantedStat.target, wantedID));
+    public override bool ReferencesNPCID(string wantedID)
+        => (statsToChange ?? new()).Any(c => c != null && Utils.SEquals(c.wantedStat.target, wantedID));
 
     public override bool IsValid(out string issue)
     {

@@ -100,7 +100,8 @@ public class Action_TriggerActionSequence : ActionBase
         if (currentObjectIndex[0] == 0 && currentObjectIndex[1] == 0)
             return currentListIndex > 0 && currentListIndex <= lists.Count ? lists[currentListIndex - 1] : null;
         if (currentObjectIndex[1] > 0)
-            return currentObjectIndex[0] < objects.Count ? SequencesOn(objects[currentObjectIndex[0]]).ElementAtOrDefault(currentObjectIndex[1] - 1) : null;
+            return currentObjectIndex[0] < objects.Count
+                ? SequencesOn(objects[currentObjectIndex[0]]).ElementAtOrDefault(currentObjectIndex[1] - 1) : null;
         return currentObjectIndex[0] <= objects.Count ? SequencesOn(objects[currentObjectIndex[0] - 1]).LastOrDefault() : null;
     }
 
@@ -108,7 +109,8 @@ public class Action_TriggerActionSequence : ActionBase
 
     public override void OnSaveCalled()
     {
-        if (!isComplete) SaveRecord(new SaveData { currentListsIndex = currentListIndex, currentObjectsIndex = (int[])currentObjectIndex.Clone() });
+        if (!isComplete) SaveRecord(new SaveData { currentListsIndex = currentListIndex,
+            currentObjectsIndex = (int[])currentObjectIndex.Clone() });
     }
 
     public override string PrintDetails()
@@ -122,7 +124,8 @@ public class Action_TriggerActionSequence : ActionBase
     }
 
     public override bool RefencesSceneObject(GameObject wantedObject)
-        => (listsToTrigger ?? new()).Any(s => s.IsAlive() && s!.GameObject == wantedObject) || (objectsToTrigger ?? new()).Contains(wantedObject);
+        => (listsToTrigger ?? new()).Any(s => s.IsAlive() && s!.GameObject == wantedObject) || (objectsToTrigger
+            ?? new()).Contains(wantedObject);
 
     public override bool IsValid(out string issue)
     {

@@ -26,7 +26,8 @@ public class Action_ObjectStateChange : ActionBase
                 Log.Error("Warning, action turned off the running action sequence! Action: " + PrintDetails(), sequenceCalling);
             if (go.ActiveInHierarchy) continue;
             foreach (var sequence in go.GetComponentsInChildren<ActionSequence>(true).Where(s => s.isRunning))
-                Log.Error("Turned off a running action sequence on " + sequence.Name + "! This is bad! Action: " + PrintDetails(), sequence);
+                Log.Error("Turned off a running action sequence on " + sequence.Name + "! This is bad! Action: "
+                    + PrintDetails(), sequence);
         }
     }
 

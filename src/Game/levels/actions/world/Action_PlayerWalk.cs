@@ -29,7 +29,8 @@ public class Action_PlayerWalk : ActionBase
 
     public override void LoadAction(ActionSequence? sequenceCalling = null)
     {
-        if (LoadRecord<SaveData>(out var record) && record.isRunning && MovementController.GetSingleton() != null) Begin(sequenceCalling, fromLoad: true);
+        if (LoadRecord<SaveData>(out var record) && record.isRunning
+            && MovementController.GetSingleton() != null) Begin(sequenceCalling, fromLoad: true);
     }
 
     void Begin(ActionSequence? host, bool fromLoad)

@@ -44,7 +44,8 @@ public class Action_SlideObject : ActionBase
 
     public override void LoadAction(ActionSequence? sequenceCalling = null)
     {
-        if (LoadRecord<SaveInfo>(out var record) && objectToSlide.IsAlive()) Begin(sequenceCalling, record.savedCurrentWaypoint, record.savedAmountElapsed);
+        if (LoadRecord<SaveInfo>(out var record)
+            && objectToSlide.IsAlive()) Begin(sequenceCalling, record.savedCurrentWaypoint, record.savedAmountElapsed);
     }
 
     void Begin(ActionSequence? host, int leg, float elapsed)
@@ -110,7 +111,8 @@ public class Action_SlideObject : ActionBase
         if (hasStarted) SaveRecord(new SaveInfo { savedCurrentWaypoint = currentWaypoint, savedAmountElapsed = amountElapsed });
     }
 
-    public override bool RefencesSceneObject(GameObject wantedObject) => objectToSlide.IsAlive() && objectToSlide!.GameObject == wantedObject;
+    public override bool RefencesSceneObject(GameObject wantedObject)
+        => objectToSlide.IsAlive() && objectToSlide!.GameObject == wantedObject;
 
     public override bool IsValid(out string issue)
     {

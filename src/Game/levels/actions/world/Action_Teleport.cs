@@ -36,7 +36,8 @@ public class Action_Teleport : ActionBase
 
     public override bool IsValid(out string issue)
     {
-        issue = (objectToMove.IsAlive() ? "" : "objectToMove is null") + (targetLocation != null && targetLocation.GameObject.IsAlive() ? "" : "targetLocation is null");
+        issue = (objectToMove.IsAlive() ? "" : "objectToMove is null") + (targetLocation != null && targetLocation.GameObject.IsAlive()
+            ? "" : "targetLocation is null");
         return issue.Length == 0;
     }
 }

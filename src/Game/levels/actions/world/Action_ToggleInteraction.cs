@@ -23,5 +23,6 @@ public class Action_ToggleInteraction : ActionBase
 
     public override string PrintDetails() => base.PrintDetails() + ", state: " + newState;
 
-    public override bool RefencesSceneObject(GameObject wantedObject) => customTargets.Any(t => t.IsAlive() && t!.GameObject == wantedObject);
+    public override bool RefencesSceneObject(GameObject wantedObject)
+        => customTargets.Any(t => t.IsAlive() && t!.GameObject == wantedObject);
 }

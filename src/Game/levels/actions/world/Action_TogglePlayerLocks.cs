@@ -34,5 +34,6 @@ public class Action_TogglePlayerLocks : ActionBase
         else if (wanted == Action.Unlock) remove?.Invoke(lockName);
     }
 
-    public override string PrintDetails() => base.PrintDetails() + ", movement: " + movement + ", notebook: " + notebook + ", interactables: " + interactables;
+    public override string PrintDetails()
+        => base.PrintDetails() + ", movement: " + movement + ", notebook: " + notebook + ", interactables: " + interactables;
 }
