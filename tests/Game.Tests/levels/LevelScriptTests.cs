@@ -91,4 +91,33 @@ public class LevelScriptTests
         Assert.Equal(3, places.Distinct().Count());
         Assert.All(places, p => Assert.Contains(spots, s => s.Transform.Position == p));
     }
+
+    [Fact]
+    public void Resetting_reputation_restores_the_maximum_and_every_character_forgets_every_costume()
+    {
+        StoryWorld.Reset();
+        var town = StoryWorld.MakeTown();
+        var level = LevelStats.GetStats()!;
+        level.customStats.Add(StoryWorld.Number("MaxFails", "3"));
+        level.customStats.Add(StoryWorld.Number("burntNPCCount", "2"));
+        level.GetStat(NPCTemplate.reputationStatName)!.SetNum("1");
+        NPCStats.LoadAllNPCs();
+        foreach (var character in new[] { town.Rui, town.Ana })
+        {
+            character.stats!.customStats.Add(StoryWorld.Text("burntCostumes", "costume_x", "costume_x"));
+            new GameObject("Icon").AddComponent<NPCSuspiciousIcon>().Transform.SetParent(character.Transform, false);
+        }
+
+        new GameObject("Reset").AddComponent<ResetReputation>().ResetTownAndNPCReputation();
+
+        Assert.Equal(3f, level.GetStat(NPCTemplate.reputationStatName)!.GetNumVal());
+        Assert.Equal(0f, level.GetStat("burntNPCCount")!.GetNumVal());
+        foreach (var character in new[] { town.Rui, town.Ana })
+        {
+            var burnt = character.stats!.GetStat("burntCostumes")!;
+            Assert.Equal("", burnt.statData);
+            Assert.Empty(burnt.statDataExtended ?? new());
+            Assert.Equal(1, character.GetComponentInChildren<NPCSuspiciousIcon>(true)!.costumeChanges);
+        }
+    }
 }

@@ -1,0 +1,21 @@
+using Sleight.Engine;
+
+/// <summary>Gives the town its full trust back: reputation to its maximum and no character remembering a costume.</summary>
+public class ResetReputation : Component
+{
+    public void ResetTownAndNPCReputation()
+    {
+        var level = LevelStats.GetStats();
+        var maxFails = level?.GetStat("MaxFails")?.statData ?? "";
+        new StatChange(new StatGrabber("level", NPCTemplate.reputationStatName), maxFails).Activate(null, GameObject);
+        foreach (var character in NPCStats.GetAllInScene(true))
+        {
+            if (character.stats == null) continue;
+            character.stats.GetStat("burntCostumes")?.SetValue("", true);
+            character.GetComponentInChildren<NPCSuspiciousIcon>(true)?.OnCostumeChange();
+            BaseStatsTemplate.CallStatChange(character.stats);
+        }
+        var burned = NPCStats.GetAllInScene(true).Count(c => c.stats != null && CostumeSetter.CurrentlyBurned(c.stats));
+        level?.GetStat("burntNPCCount")?.SetNum(StatNumber.Format(burned));
+    }
+}
