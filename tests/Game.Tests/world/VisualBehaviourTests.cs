@@ -60,6 +60,21 @@ public class VisualBehaviourTests
     }
 
     [Fact]
+    public void A_timed_wiggle_asked_for_again_while_it_runs_still_returns_to_off()
+    {
+        using var run = new GameTestRun();
+        var jitter = new GameObject("Prop").AddComponent<SimpleRotateJitter>();
+        jitter.systemActive = false;
+        run.Frames(2);
+        jitter.ActivateForTime(-1f);
+        run.Frames(3);
+        jitter.ActivateForTime(-1f);
+        run.Frames(30);
+        Assert.False(jitter.systemActive);
+        Assert.False(jitter.IsWiggling);
+    }
+
+    [Fact]
     public void A_depth_sorted_object_is_nearer_the_lower_its_foot()
     {
         using var run = new GameTestRun();

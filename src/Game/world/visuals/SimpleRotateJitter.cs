@@ -25,6 +25,7 @@ public class SimpleRotateJitter : Component
     [NonSerialized] public bool activeLastFrame;
     [NonSerialized] public bool oldStatus;
     private Coroutine? routine;
+    private Coroutine? timedRun;
 
     public bool IsWiggling => routine is { IsDone: false };
 
@@ -83,13 +84,16 @@ public class SimpleRotateJitter : Component
         if (showDebug) Log.Info("Activating for time: " + wantedTime, this);
         Setup();
         var time = wantedTime > 0f ? wantedTime : defaultTimedDuration > 0f ? defaultTimedDuration : 0.5f;
-        if (GameObject.ActiveInHierarchy) StartCoroutine(TimedRun(time));
+        if (!GameObject.ActiveInHierarchy) return;
+        // A run asked for during another keeps the state from before the first, so the wiggle never stays on.
+        if (timedRun is { IsDone: false }) StopCoroutine(timedRun);
+        else oldStatus = systemActive;
+        timedRun = StartCoroutine(TimedRun(time));
     }
 
     IEnumerator TimedRun(float time)
     {
         if (showDebug) Log.Info("Running Limited run", this);
-        oldStatus = systemActive;
         Toggle(true);
         yield return Wait(time);
         Toggle(oldStatus);
