@@ -160,4 +160,42 @@ public class MovementControllerTests
         pause.HandleTogglePause(false);
         Assert.False(rig.Player.IsLocked);
     }
+
+    [Fact]
+    public void Long_idles_play_in_list_order_after_the_waits_and_not_during_a_conversation()
+    {
+        using var run = new Sleight.Game.Tests.Support.GameTestRun();
+        var controller = DataAsset.Create<Sleight.Engine.Animation.AnimatorController>("Idles");
+        foreach (var trigger in new[] { "Idle", "Yawn", "Stretch" })
+            controller.Parameters.Add(new() { Name = trigger, Type = Sleight.Engine.Animation.AnimatorParameterType.Trigger });
+        controller.Layers.Add(new() { Name = "Base", DefaultState = "Stand", States = { new() { Name = "Stand" } } });
+        var player = new GameObject("Player");
+        player.SetActive(false);
+        var avatar = new GameObject("Avatar");
+        avatar.Transform.SetParent(player.Transform, false);
+        var animator = avatar.AddComponent<Sleight.Engine.Animation.Animator>();
+        animator.Controller = controller;
+        var movement = player.AddComponent<MovementController>();
+        movement.originalAvatar = avatar;
+        movement.idleAnimationNames.AddRange(new[] { "Yawn", "Stretch" });
+        (movement.minIdleInterval, movement.maxIdleInterval, movement.longIdleDuration) = (1f, 1f, 0.5f);
+        player.SetActive(true);
+        var fired = new List<string>();
+        for (var frame = 0; frame < 60 * 4.5; frame++)
+        {
+            run.Frames();
+            foreach (var trigger in new[] { "Yawn", "Stretch" })
+                if (animator.GetBool(trigger)) { fired.Add(trigger); animator.ResetTrigger(trigger); }
+        }
+        Assert.Equal(new[] { "Yawn", "Stretch", "Yawn" }, fired);
+
+        movement.OnNPCInteraction("Baltasar_Lisbon");
+        fired.Clear();
+        for (var frame = 0; frame < 60 * 3; frame++)
+        {
+            run.Frames();
+            if (animator.GetBool("Yawn") || animator.GetBool("Stretch")) fired.Add("idle");
+        }
+        Assert.Empty(fired);
+    }
 }
