@@ -41,7 +41,8 @@ public static class WorldBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         var frameMs = watch.Elapsed.TotalMilliseconds / Frames;
-        Console.WriteLine($"world: {Characters} patrolling characters, the player walking ({player.Transform.Position.X:0.0}, {player.Transform.Position.Y:0.0}), {Frames} frames");
+        var at = player.Transform.Position;
+        Console.WriteLine($"world: {Characters} patrolling characters, the player walking ({at.X:0.0}, {at.Y:0.0}), {Frames} frames");
         Console.WriteLine($"world frame: {frameMs:0.000} ms, {frameMs / (1000.0 / 60.0) * 100.0:0.0}% of a 60 fps frame");
         Console.WriteLine($"allocated: {(double)allocated / Frames:0.0} bytes per frame");
         return allocated == 0 ? 0 : 1;

@@ -11,7 +11,8 @@ public class AnimationController : Component
     public const float idleBelow = 0.01f;
     public const float teleportFrom = 0.7f;
 
-    static readonly string[] s_sectorTriggers = { "runUp", "runUpRight", "runRight", "runDownRight", "runDown", "runDownLeft", "runLeft", "runUpLeft" };
+    static readonly string[] s_sectorTriggers =
+        { "runUp", "runUpRight", "runRight", "runDownRight", "runDown", "runDownLeft", "runLeft", "runUpLeft" };
 
     public float BaseSpeed;
     public float maxSpeed;
@@ -72,5 +73,6 @@ public class AnimationController : Component
     public static float SpeedMultiplier(Vector2 delta, float maxSpeed, float baseSpeed)
         => maxSpeed <= 0f ? 1f + baseSpeed : MathF.Max(MathF.Abs(delta.X), MathF.Abs(delta.Y)) / maxSpeed + baseSpeed;
 
-    public static float RemapValue(float val, float from1, float to1, float from2, float to2) => (val - from1) / (to1 - from1) * (to2 - from2) + from2;
+    public static float RemapValue(float val, float from1, float to1, float from2, float to2)
+        => (val - from1) / (to1 - from1) * (to2 - from2) + from2;
 }

@@ -196,9 +196,10 @@ public class DoorSystem : Interactable, ISavable
     {
         var zone = cameraChoiceType == CameraTargetChoices.Specified
             ? targetCamera
-            : targetLocation == null ? null : MainCameraSystem.GetValidCamera(new Vector2(targetLocation.Position.X, targetLocation.Position.Y));
+            : targetLocation == null ? null : MainCameraSystem.GetValidCamera(targetLocation.Position.Planar());
         if (zone.IsAlive()) return zone;
-        Log.Warning(Utils.HeadsUp() + Name + " leads to no camera zone; " + (MainCameraSystem.defaultCamera.IsAlive() ? "the default zone is used" : "the zone stays"), this);
+        var fallback = MainCameraSystem.defaultCamera.IsAlive() ? "the default zone is used" : "the zone stays";
+        Log.Warning(Utils.HeadsUp() + Name + " leads to no camera zone; " + fallback, this);
         return MainCameraSystem.defaultCamera.IsAlive() ? MainCameraSystem.defaultCamera : null;
     }
 

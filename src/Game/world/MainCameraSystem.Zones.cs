@@ -66,7 +66,9 @@ public partial class MainCameraSystem
         if (focusInstantly) FocusInstantly(constrainToBorders);
     }
 
-    /// <summary>Makes another zone current: chats end, the old zone's loops stop, the target and view carry over, the new audio applies.</summary>
+    /// <summary>
+    /// Makes another zone current: chats end, the old zone's loops stop, the target and view carry over, the new audio applies.
+    /// </summary>
     public static void SetNewActiveCamera(MainCameraSystem newCamera)
     {
         var old = currentCamera;
@@ -85,7 +87,8 @@ public partial class MainCameraSystem
         newCamera.customZoomVal = 0f;
         zoomLast = newCamera.initialZoomVal;
         newCamera.SetCameraShown(true);
-        if (!DialogueDirector.ConversationActive() && newCamera.localCamera.IsAlive()) MoveableAudioListener.SetParent(newCamera.localCamera!.Transform);
+        if (!DialogueDirector.ConversationActive() && newCamera.localCamera.IsAlive())
+            MoveableAudioListener.SetParent(newCamera.localCamera!.Transform);
         foreach (var change in newCamera.audioChanges) change.Activate(newCamera.localCamera?.Transform);
     }
 

@@ -84,12 +84,15 @@ public partial class MainCameraSystem : Component, ISavable
         if (currentCamera != this || TargetTransform is not { } followed || !cameraHolder.IsAlive()) return;
         ZoomStep(timeStep);
         var holder = cameraHolder!.Position.Planar();
-        var aim = AimPoint(holder, followed.Position.Planar(), secondTarget.IsAlive() ? secondTarget!.Position.Planar() : null, margin, panWeight);
+        var second = secondTarget.IsAlive() ? secondTarget!.Position.Planar() : (Vector2?)null;
+        var aim = AimPoint(holder, followed.Position.Planar(), second, margin, panWeight);
         holder = FollowAxes(holder, aim, margin, smoothing * timeStep);
         PlaceHolder(ConstrainToBorders(holder));
     }
 
-    /// <summary>Where the view heads: toward the second target by the pan weight, else the nearest point within the margin of the target.</summary>
+    /// <summary>
+    /// Where the view heads: toward the second target by the pan weight, else the nearest point within the margin of the target.
+    /// </summary>
     public static Vector2 AimPoint(Vector2 holder, Vector2 target, Vector2? second, Vector2 margin, float panWeight)
         => second is { } s
             ? target + (s - target) * Math.Clamp(panWeight, 0f, 1f)

@@ -30,7 +30,9 @@ public partial class MovementController
         newAvatar.SetActive(true);
     }
 
-    /// <summary>Scales avatar, shadow and dust cloud from their unscaled sizes; a scale with a component of 0 or less restores them.</summary>
+    /// <summary>
+    /// Scales avatar, shadow and dust cloud from their unscaled sizes; a scale with a component of 0 or less restores them.
+    /// </summary>
     public void ScaleAvatar(Vector3 newScale)
     {
         if (originalScale == Vector3.Zero)

@@ -126,7 +126,9 @@ public partial class MovementController : Singleton<MovementController>, ISavabl
         else RemoveLock(pausedLock);
     }
 
-    /// <summary>The speed the stick asks for, given the deflection; walking below the threshold, approaching the run target above it.</summary>
+    /// <summary>
+    /// The speed the stick asks for, given the deflection: walking up to the threshold, approaching the run target above it.
+    /// </summary>
     public float NextSpeed(Vector2 input, bool runHeld, float timeStep)
     {
         var deflection = MathF.Max(MathF.Abs(input.X), MathF.Abs(input.Y));

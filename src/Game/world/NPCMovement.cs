@@ -81,8 +81,11 @@ public class NPCMovement : Component, ISavable
         foreach (var point in saved.waypoints)
         {
             if (SceneGuidManager.GetSingleton()?.Find(point.positionGUID) is StateSaver marker)
-                points.Add(new Waypoint { position = marker, speed = point.waypointInfo.speed, postPointDelay = point.waypointInfo.postPointDelay });
-            else Log.Warning(Utils.HeadsUp() + Name + "'s saved walk names a point that is gone (" + point.positionGUID + "); it is left out", this);
+            {
+                var info = point.waypointInfo;
+                points.Add(new Waypoint { position = marker, speed = info.speed, postPointDelay = info.postPointDelay });
+            }
+            else Log.Warning(Utils.HeadsUp() + Name + "'s saved walk names a point that is gone (" + point.positionGUID + ")", this);
         }
         if (points.Count == 0) SceneSaveManager.DeleteData(guid);
         else StartWalk(points, saved.canInterrupt);

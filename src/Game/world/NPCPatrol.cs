@@ -121,7 +121,8 @@ public class NPCPatrol : Component, ISavable
     {
         var distance = Vector2.Distance(waypointPos, characterPos);
         if (distance <= 0f) return true;
-        var count = Physics2D.Raycast(characterPos, (waypointPos - characterPos) / distance, _hits, distance, blockingLayers, includeTriggers: false);
+        var direction = (waypointPos - characterPos) / distance;
+        var count = Physics2D.Raycast(characterPos, direction, _hits, distance, blockingLayers, includeTriggers: false);
         for (var i = 0; i < count; i++)
         {
             if (_hits[i].IsTrigger) continue;

@@ -73,7 +73,8 @@ public class PlayerInteractionManager : Singleton<PlayerInteractionManager>
         {
             var candidate = overlapResults[i].GameObject.GetComponent<Interactable>();
             if (candidate == null || !candidate.CanFocus()) continue;
-            unordered.Add(new InteractableWithDistance(Vector2.Distance(feet, candidate.Transform.Position.Planar()), candidate, candidate is NPCInteractionManager));
+            var distance = Vector2.Distance(feet, candidate.Transform.Position.Planar());
+            unordered.Add(new InteractableWithDistance(distance, candidate, candidate is NPCInteractionManager));
         }
         var choice = ChooseFocus(unordered, npcPriorityRange);
         if (choice == null && currentInteractable.IsAlive()) RaiseLeftInteractionRange();
@@ -99,7 +100,8 @@ public class PlayerInteractionManager : Singleton<PlayerInteractionManager>
         }
         candidates.Clear();
         if (nearest is not { } choice) return null;
-        if (nearestNpc is { } npc && npc.interactable != choice.interactable && MathF.Abs(choice.distance - npc.distance) < npcPriorityRange)
+        if (nearestNpc is { } npc && npc.interactable != choice.interactable
+            && MathF.Abs(choice.distance - npc.distance) < npcPriorityRange)
             return npc.interactable;
         return choice.interactable;
     }

@@ -115,7 +115,8 @@ public class DoorSystemTests
     public void A_door_comes_back_as_it_was_saved(bool locked, bool open, bool expectLocked, bool expectOpen)
     {
         using var rig = new WorldRig();
-        SceneSaveManager.SaveData(new DoorSystem.SaveInfo { lockStatus = locked, openStatus = open, savedCanInteractWith = false }, "saved-door");
+        var record = new DoorSystem.SaveInfo { lockStatus = locked, openStatus = open, savedCanInteractWith = false };
+        SceneSaveManager.SaveData(record, "saved-door");
         var door = new GameObject("Door").AddComponent<DoorSystem>();
         door.guid = "saved-door";
         door.indicator = new GameObject("Indicator").AddComponent<DoorIndicator>();

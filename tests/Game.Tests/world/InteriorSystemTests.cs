@@ -23,7 +23,8 @@ public class InteriorSystemTests
     [InlineData(0f, 2.25f, 4.5f, 0.75f, 1.7778f)]
     [InlineData(4f, 0.5f, 1f, 0.5f, 8f)]
     [InlineData(9f, 0.5f, 1f, 0.5f, 8f)]    // above the top edge: as at the top
-    public void Higher_up_is_smaller_and_slower_for_the_player_and_the_characters_alike(float y, float walk, float run, float scale, float divisor)
+    public void Higher_up_is_smaller_and_slower_for_the_player_and_the_characters_alike(
+        float y, float walk, float run, float scale, float divisor)
     {
         using var rig = new WorldRig(new Vector2(0f, y));
         var interior = Interior();
@@ -56,7 +57,8 @@ public class InteriorSystemTests
     {
         using var rig = new WorldRig(new Vector2(x, y));
         var zone = new GameObject("Zone");
-        zone.AddComponent<Sleight.Engine.Rendering.SpriteRenderer>().Sprite = Sleight.Engine.Rendering.Sprite.FromShape(Sleight.Engine.Rendering.Shape.Rectangle, new Vector2(2f, 2f));
+        var square = Sleight.Engine.Rendering.Sprite.FromShape(Sleight.Engine.Rendering.Shape.Rectangle, new Vector2(2f, 2f));
+        zone.AddComponent<Sleight.Engine.Rendering.SpriteRenderer>().Sprite = square;
         Assert.Equal(inside, InteriorSystem.CheckPlayerZone(zone));
     }
 }

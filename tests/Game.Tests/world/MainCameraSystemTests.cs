@@ -74,8 +74,8 @@ public class MainCameraSystemTests
         var shop = WorldRig.Zone("Shop", new Vector2(20f, -5f), new Vector2(40f, 5f));
         var lamp = WorldRig.Marker("lamp", new Vector2(30f, 1f));
         WorldRig.Guids(("Shop-guid", shop), ("lamp", lamp));
-        SceneSaveManager.SaveData(new MainCameraSystem.SaveData { cameraGUID = "Shop-guid", savedCustomZoomVal = 2.5f, targetGUID = "lamp" },
-            MainCameraSystem.recordKey);
+        var record = new MainCameraSystem.SaveData { cameraGUID = "Shop-guid", savedCustomZoomVal = 2.5f, targetGUID = "lamp" };
+        SceneSaveManager.SaveData(record, MainCameraSystem.recordKey);
 
         MainCameraSystem.SetupInitialCamera(hall, null);
         rig.Frames(3);

@@ -14,7 +14,8 @@ public class NPCWalkTests
         return walker;
     }
 
-    static NPCMovement.Waypoint Point(StateSaver marker, float speed = 1f, float delay = 0f) => new() { position = marker, speed = speed, postPointDelay = delay };
+    static NPCMovement.Waypoint Point(StateSaver marker, float speed = 1f, float delay = 0f)
+        => new() { position = marker, speed = speed, postPointDelay = delay };
 
     [Theory]
     // speed scale asked, seconds walked at speed 1, expected x
@@ -130,13 +131,13 @@ public class NPCWalkTests
         var picks = new List<int>();
         for (var frame = 0; frame < 600 && picks.Count < 12; frame++)
         {
-            if (walker.currentWaypoints.FirstOrDefault()?.position is { } target && (picks.Count == 0 || picks[^1] != Array.IndexOf(markers, target)))
-                picks.Add(Array.IndexOf(markers, target));
+            var index = walker.currentWaypoints.FirstOrDefault()?.position is { } target ? Array.IndexOf(markers, target) : -1;
+            if (index >= 0 && (picks.Count == 0 || picks[^1] != index)) picks.Add(index);
             rig.Frames();
         }
         Assert.True(picks.Count >= 6);
         for (var i = 1; i < picks.Count; i++)
-            Assert.False(patrol.GetInvalidPath(picks[i - 1], picks[i]) != null, "walked the forbidden pair " + picks[i - 1] + "-" + picks[i]);
+            Assert.True(patrol.GetInvalidPath(picks[i - 1], picks[i]) == null, "walked " + picks[i - 1] + "-" + picks[i]);
     }
 
     [Fact]

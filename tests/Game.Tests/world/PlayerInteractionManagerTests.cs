@@ -38,14 +38,18 @@ public class PlayerInteractionManagerTests
 
     sealed class Recorder : Interactable
     {
-        public readonly List<string> calls = new();
-        public bool focusable = true;
+        public readonly List<string> Calls = new();
+        public bool Focusable = true;
 
-        public override void SetFocus(bool newStatus) { base.SetFocus(newStatus); calls.Add("focus " + newStatus); }
+        public override void SetFocus(bool newStatus) { base.SetFocus(newStatus); Calls.Add("focus " + newStatus); }
 
-        public override void MarkWithinDialogueRange(bool newStatus) { base.MarkWithinDialogueRange(newStatus); calls.Add("range " + newStatus); }
+        public override void MarkWithinDialogueRange(bool newStatus)
+        {
+            base.MarkWithinDialogueRange(newStatus);
+            Calls.Add("range " + newStatus);
+        }
 
-        public override bool CanFocus() => focusable && base.CanFocus();
+        public override bool CanFocus() => Focusable && base.CanFocus();
     }
 
     static Recorder Thing(string name, Vector2 at)
@@ -71,10 +75,10 @@ public class PlayerInteractionManagerTests
             Assert.Same(chair, PlayerInteractionManager.GetCurrentInteractable());
             Assert.Same(chair.Transform, MainCameraSystem.secondTarget);
 
-            chair.focusable = false;
+            chair.Focusable = false;
             rig.Frames();
             Assert.Same(lamp, PlayerInteractionManager.GetCurrentInteractable());
-            Assert.Equal(new[] { "focus True", "range True", "focus False" }, chair.calls);
+            Assert.Equal(new[] { "focus True", "range True", "focus False" }, chair.Calls);
             Assert.Equal(0, left);
 
             rig.Player.TeleportPlayer(new Vector3(3f, 0f, 0f));
@@ -85,7 +89,7 @@ public class PlayerInteractionManagerTests
             Assert.Null(PlayerInteractionManager.GetCurrentInteractable());
             Assert.Null(MainCameraSystem.secondTarget);
             Assert.Equal(1, left);
-            Assert.Equal(new[] { "range True", "focus True", "focus False", "range False" }, lamp.calls);
+            Assert.Equal(new[] { "range True", "focus True", "focus False", "range False" }, lamp.Calls);
         }
         finally { PlayerInteractionManager.OnLeftInteractionRange -= onLeft; }
     }

@@ -7,7 +7,8 @@ namespace Sleight.Game.Tests.world;
 
 public class VisualBehaviourTests
 {
-    static float ZAngle(Transform t) => MathF.Atan2(2f * (t.Rotation.W * t.Rotation.Z), 1f - 2f * t.Rotation.Z * t.Rotation.Z) * 180f / MathF.PI;
+    static float ZAngle(Transform t)
+        => MathF.Atan2(2f * (t.Rotation.W * t.Rotation.Z), 1f - 2f * t.Rotation.Z * t.Rotation.Z) * 180f / MathF.PI;
 
     [Fact]
     public void A_wiggle_authored_on_starts_by_itself_alternates_and_puts_the_rotation_back_exactly()

@@ -86,7 +86,8 @@ public class WorldCheckLevelTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var key in new[] { KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftShift, KeyCode.E }) Hold(key, false);
+        foreach (var key in new[] { KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftShift, KeyCode.E })
+            Hold(key, false);
         StoryWorld.Reset(startStorage: false);
     }
 }

@@ -13,13 +13,15 @@ public class ZoneAudioTests : AudioTest
     // a conversation runs during the switch, whether the listener follows the new room's camera
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void A_zone_switch_stops_the_old_rooms_loops_and_takes_the_listener_unless_a_conversation_runs(bool talking, bool listenerFollows)
+    public void A_zone_switch_stops_the_old_rooms_loops_and_takes_the_listener_unless_a_conversation_runs(
+        bool talking, bool listenerFollows)
     {
         var manager = StartAudio();
         var listener = MoveableAudioListener.GetSingleton()!;
         var hall = WorldRig.Zone("Hall", new Vector2(-10f, -5f), new Vector2(10f, 5f));
         var shop = WorldRig.Zone("Shop", new Vector2(20f, -5f), new Vector2(40f, 5f));
-        hall.audioChanges.Add(new SoundParameterChange { type = SoundParameterChange.ParameterTypes.SoundEffect, soundEffect = Sound(Rain, name: "Rain") });
+        var rain = Sound(Rain, name: "Rain");
+        hall.audioChanges.Add(new SoundParameterChange { type = SoundParameterChange.ParameterTypes.SoundEffect, soundEffect = rain });
         var target = WorldRig.Marker("target", Vector2.Zero);
         MainCameraSystem.SetupInitialCamera(hall, target);
         Runtime.RunFrames(2);

@@ -3,7 +3,9 @@ using Sleight.Engine;
 using Sleight.Engine.Routines;
 using Sleight.Engine.UI;
 
-/// <summary>The vignette overlay: its canvas group's alpha is the strength, faded in scaled time; a new fade replaces a running one.</summary>
+/// <summary>
+/// The vignette overlay: its canvas group's alpha is the strength, faded in scaled time; a new fade replaces a running one.
+/// </summary>
 public class VignetteControl : Singleton<VignetteControl>
 {
     public float defaultFadeTime = 0.5f;

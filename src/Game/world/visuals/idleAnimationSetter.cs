@@ -8,7 +8,8 @@ public class idleAnimationSetter : Component
     public bool drinker;
     public bool talker;
     public string startingAnimation = "";
-    public string Animations = "NPC_Generic_Idle, NPC_Generic_Idle02, NPC_Generic_Idle03, NPC_Generic_Idle04, NPC_Generic_SitIdle, NPC_Generic_SuitcaseIdle";
+    public string Animations =
+        "NPC_Generic_Idle, NPC_Generic_Idle02, NPC_Generic_Idle03, NPC_Generic_Idle04, NPC_Generic_SitIdle, NPC_Generic_SuitcaseIdle";
 
     protected override void Start()
     {
