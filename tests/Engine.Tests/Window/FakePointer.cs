@@ -23,7 +23,16 @@ internal sealed class FakePointer : IDisposable
     /// <summary>Waits until the server has handled everything sent, so the window has it queued.</summary>
     public void Sync() => XSync(_display, false);
 
-    public void Dispose() => XCloseDisplay(_display);
+    /// <summary>
+    /// Parks the pointer in the screen's far corner (the server clamps it there): a window the library opens later
+    /// in this process right under the pointer can crash the library's start-up.
+    /// </summary>
+    public void Dispose()
+    {
+        MoveTo(short.MaxValue, short.MaxValue);
+        Sync();
+        XCloseDisplay(_display);
+    }
 
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(string? name);
     [DllImport(X11)] private static extern int XSync(IntPtr display, bool discard);

@@ -12,7 +12,7 @@ public class MouseEventTests : WindowTest
     public void An_instant_click_and_three_notches_between_two_frames_all_count(bool afterAnotherWindow)
     {
         // The window callbacks belong to one window: a later window needs them again.
-        if (afterAnotherWindow) RaylibBackend.RaylibBackend.TryCreate(new(320, 180), out _)?.Dispose();
+        if (afterAnotherWindow) Open(320, 180).RunFrames(2);
         var runtime = Open(320, 180);
         Camera("#1B2233");
         runtime.RunFrames(2);

@@ -35,9 +35,11 @@ public abstract class WindowTest : IDisposable
         Log.ToConsole = false;
     }
 
-    /// <summary>Opens a window of that size and makes it the backend of a fresh run.</summary>
+    /// <summary>Opens a window of that size and makes it the backend of a fresh run; a window opened before is closed.</summary>
     protected Runtime Open(int width, int height)
     {
+        Runtime.Reset();
+        _backend?.Dispose();
         _backend = RaylibBackend.RaylibBackend.TryCreate(new WindowOptions(width, height), out var problem)
             ?? throw new InvalidOperationException(problem);
         return Runtime.Reset(_backend);
