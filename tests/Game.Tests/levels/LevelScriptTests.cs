@@ -120,4 +120,26 @@ public class LevelScriptTests
             Assert.Equal(1, character.GetComponentInChildren<NPCSuspiciousIcon>(true)!.costumeChanges);
         }
     }
+
+    [Fact]
+    public void Riding_puts_the_player_on_the_pivot_mirrored_with_its_own_animator_off()
+    {
+        Runtime.Reset();
+        var player = new GameObject("Zod") { Tag = ActionSequence.playerTag };
+        player.Transform.Position = new Vector3(5, 5, 0);
+        var puppet = new GameObject("Puppet");
+        puppet.Transform.SetParent(player.Transform, false);
+        var puppetAnimator = puppet.AddComponent<Sleight.Engine.Animation.Animator>();
+        var caterpillar = new GameObject("Caterpillar");
+        var seat = StoryWorld.Holder<rideRide>("Seat", r => r.playerControl = puppet, parent: caterpillar);
+        seat.Transform.Position = new Vector3(1, 2, 0);
+        Runtime.Current.RunFrame();
+
+        seat.rideThisRide();
+
+        Assert.Equal(seat.Transform, player.Transform.Parent);
+        Assert.Equal(new Vector3(1, 2, 0), player.Transform.Position);
+        Assert.Equal(new Vector3(-1, 1, 1), player.Transform.LocalScale);
+        Assert.False(puppetAnimator.Enabled);
+    }
 }
