@@ -180,4 +180,44 @@ public class WorldActionTests
         Assert.Single(calls);
         Assert.True(StoryWorld.Logged.Count(l => l.Contains("is skipped")) >= 8);
     }
+
+    [Theory]
+    [InlineData(Action_ModifyDoor.LockStatus.Locked, true)]
+    [InlineData(Action_ModifyDoor.LockStatus.Unlocked, false)]
+    [InlineData(Action_ModifyDoor.LockStatus.Current, true)]
+    public void The_door_action_changes_the_lock_of_the_door_on_its_object_when_none_is_named(Action_ModifyDoor.LockStatus status, bool locked)
+    {
+        Level();
+        var sequence = Sequence("g", null, true, new Action_ModifyDoor { newLockStatus = status });
+        var door = sequence.GameObject.AddComponent<DoorSystem>();
+        door.isLocked = true;
+        Frames();
+
+        sequence.TriggerSequence();
+        Frames(2);
+
+        Assert.Equal(locked, door.isLocked);
+    }
+
+    [Theory]
+    [InlineData(2f, 1f, 3.5f)]     // halfway from the automatic 5 towards 2
+    [InlineData(2f, 0f, 2f)]       // no time: at once
+    [InlineData(-1f, 1f, 0f)]      // no size: back to the automatic zoom
+    public void The_zoom_moves_linearly_to_its_size_and_ends_exactly_on_it(float size, float seconds, float halfway)
+    {
+        Level();
+        var zone = new GameObject("Zone").AddComponent<MainCameraSystem>();
+        Frames();
+        MainCameraSystem.currentCamera = zone;
+        var sequence = Sequence("g", null, true, new Action_ZoomCamera { newZoomVal = size, zoomDuration = seconds, waitUntilComplete = true });
+        Frames();
+
+        sequence.TriggerSequence();
+        for (int i = 0; i < 10; i++) Runtime.Current.RunFrame(0.05f);
+        if (seconds > 0f) Assert.InRange(zone.customZoomVal, halfway - 0.2f, halfway + 0.2f);
+        for (int i = 0; i < 20; i++) Runtime.Current.RunFrame(0.05f);
+
+        Assert.Equal(Math.Max(size, 0f), zone.customZoomVal);
+        Assert.False(sequence.isRunning);
+    }
 }
