@@ -185,7 +185,8 @@ public class WorldActionTests
     [InlineData(Action_ModifyDoor.LockStatus.Locked, true)]
     [InlineData(Action_ModifyDoor.LockStatus.Unlocked, false)]
     [InlineData(Action_ModifyDoor.LockStatus.Current, true)]
-    public void The_door_action_changes_the_lock_of_the_door_on_its_object_when_none_is_named(Action_ModifyDoor.LockStatus status, bool locked)
+    public void The_door_action_changes_the_lock_of_the_door_on_its_object_when_none_is_named(Action_ModifyDoor.LockStatus status,
+        bool locked)
     {
         Level();
         var sequence = Sequence("g", null, true, new Action_ModifyDoor { newLockStatus = status });
@@ -209,7 +210,8 @@ public class WorldActionTests
         var zone = new GameObject("Zone").AddComponent<MainCameraSystem>();
         Frames();
         MainCameraSystem.currentCamera = zone;
-        var sequence = Sequence("g", null, true, new Action_ZoomCamera { newZoomVal = size, zoomDuration = seconds, waitUntilComplete = true });
+        var sequence = Sequence("g", null, true, new Action_ZoomCamera { newZoomVal = size, zoomDuration = seconds,
+            waitUntilComplete = true });
         Frames();
 
         sequence.TriggerSequence();
