@@ -91,6 +91,21 @@ public class StoryActionTests
         Assert.False(SceneSaveManager.LoadData<Action_StartConversation.SaveInfo>("g_a000", out _));
     }
 
+    [Fact]
+    public void Switching_off_a_sequence_during_its_conversation_is_not_taken_for_a_save()
+    {
+        Level();
+        var director = new GameObject("Director").AddComponent<DialogueDirector>();
+        director.conversationActive = true;
+        var sequence = Run(new Action_StartConversation { characterID = "Nobody", waitUntilComplete = true });
+        Frames();
+
+        sequence.GameObject.SetActive(false);
+
+        Assert.DoesNotContain(Logged, l => l.Contains("Saving should not occur during a conversation"));
+        Assert.True(SceneSaveManager.LoadData<Action_StartConversation.SaveInfo>("g_a000", out _));
+    }
+
     [Theory]
     [InlineData("player", StatGrabber.StatType.Inventory, StatChange.ChangeTypes_Inventory.AddToInventory, true)]
     [InlineData("player", StatGrabber.StatType.Inventory, StatChange.ChangeTypes_Inventory.RemoveFromInventory, false)]

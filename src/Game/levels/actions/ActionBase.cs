@@ -46,6 +46,9 @@ public class ActionBase
 
     public virtual void OnSaveCalled() { }
 
+    /// <summary>The calling sequence's object was switched off mid-run: the action keeps what a save would keep.</summary>
+    public virtual void OnSequenceSwitchedOff() => OnSaveCalled();
+
     public virtual bool IsValid(out string issue)
     {
         issue = "";

@@ -77,7 +77,7 @@ public partial class ActionSequence : Component, ISavable, ILocalizable<ILocaliz
         ToggleTriggerSubscriptions(false);
         // Switching the object off ends the runner; the actions' records are kept as a save would keep them,
         // so enabling it again resumes the run as a load does.
-        if (isRunning) OnSaveGame();
+        if (isRunning) foreach (var action in actions) action?.OnSequenceSwitchedOff();
         SceneSaveManager.OnSaveGameCalled -= OnSaveGame;
         pendingEndLevelSaves.Remove(this);
     }

@@ -78,6 +78,9 @@ public class Action_StartConversation : ActionBase
                 + ", " + conversationTag);
     }
 
+    /// <summary>Its running record was written when it started; switching off is no save during a conversation.</summary>
+    public override void OnSequenceSwitchedOff() { }
+
     public override string PrintDetails()
         => base.PrintDetails() + ", CharID: " + characterID + ", tag: " + conversationTag + ", nodeID: " + nodeID;
 
