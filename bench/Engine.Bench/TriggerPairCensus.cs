@@ -17,14 +17,14 @@ public static class TriggerPairCensus
     {
         var pairs = 0;
         for (var i = 0; i < colliders.Count; i++)
-        for (var j = i + 1; j < colliders.Count; j++)
-        {
-            var a = colliders[i];
-            var b = colliders[j];
-            if (!a.IsTrigger && !b.IsTrigger || a.GameObject == b.GameObject) continue;
-            if (!CanMove(a) && !CanMove(b)) continue;
-            if (Overlap(a, b)) pairs++;
-        }
+            for (var j = i + 1; j < colliders.Count; j++)
+            {
+                var a = colliders[i];
+                var b = colliders[j];
+                if (!a.IsTrigger && !b.IsTrigger || a.GameObject == b.GameObject) continue;
+                if (!CanMove(a) && !CanMove(b)) continue;
+                if (Overlap(a, b)) pairs++;
+            }
         return pairs;
     }
 

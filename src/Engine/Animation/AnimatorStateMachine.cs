@@ -69,7 +69,9 @@ internal sealed class AnimatorStateMachine
             var p = _controller.Parameters[i];
             _values[i] = new ParameterValue
             {
-                Float = p.DefaultFloat, Int = p.DefaultInt, Bool = p.Type != AnimatorParameterType.Trigger && p.DefaultBool
+                Float = p.DefaultFloat,
+                Int = p.DefaultInt,
+                Bool = p.Type != AnimatorParameterType.Trigger && p.DefaultBool
             };
         }
         for (var l = 0; l < _layers.Length; l++)

@@ -50,7 +50,8 @@ public static class Assets
             op.Finish(asset);
             try { onDone?.Invoke(asset); }
             catch (Exception e) { Log.Error($"Completion of loading '{key}' failed: {e}"); }
-        }));
+        }
+        ));
         return op;
     }
 
@@ -75,7 +76,8 @@ public static class Assets
             op.Finish(go);
             try { onDone?.Invoke(go); }
             catch (Exception e) { Log.Error($"Completion of instantiating '{key}' failed: {e}"); }
-        }));
+        }
+        ));
         return op;
     }
 

@@ -18,8 +18,14 @@ public sealed class ActionElementMap
 
     public ActionElementMap Copy() => new()
     {
-        ActionId = ActionId, ElementId = ElementId, ElementType = ElementType, AxisContribution = AxisContribution,
-        AxisRange = AxisRange, KeyCode = KeyCode, ElementName = ElementName, Enabled = Enabled,
+        ActionId = ActionId,
+        ElementId = ElementId,
+        ElementType = ElementType,
+        AxisContribution = AxisContribution,
+        AxisRange = AxisRange,
+        KeyCode = KeyCode,
+        ElementName = ElementName,
+        Enabled = Enabled,
     };
 
     /// <summary>

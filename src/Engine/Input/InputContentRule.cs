@@ -26,10 +26,10 @@ internal sealed class InputContentRule : IContentRule
         if (!File.Exists(dataPath)
             || !InputData.TryParse(File.ReadAllText(dataPath), new Dictionary<ControllerType, string>(), out var data, out _)) return;
         for (var m = 0; m < maps.Count; m++)
-        for (var b = 0; b < maps[m].Bindings.Count; b++)
-            if (data!.GetAction(maps[m].Bindings[b].ActionId) == null)
-                errors.Add(new ContentError(file.DisplayPath, $"$[{m}].bindings[{b}].actionId",
-                    $"no action {maps[m].Bindings[b].ActionId} in {InputData.DataFile}"));
+            for (var b = 0; b < maps[m].Bindings.Count; b++)
+                if (data!.GetAction(maps[m].Bindings[b].ActionId) == null)
+                    errors.Add(new ContentError(file.DisplayPath, $"$[{m}].bindings[{b}].actionId",
+                        $"no action {maps[m].Bindings[b].ActionId} in {InputData.DataFile}"));
     }
 
     /// <summary>A reader's "place: message" as an error at that place.</summary>

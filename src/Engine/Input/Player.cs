@@ -138,13 +138,13 @@ public sealed class Player
     public IEnumerable<ControllerMapSaveData> GetUserAssignableMapSaveData()
     {
         foreach (var controller in _controllers)
-        foreach (var map in GetMaps(controller))
-        {
-            if (_data.GetCategory(map.CategoryId) is not { UserAssignable: true }) continue;
-            var hardware = controller.Type == ControllerType.Joystick ? controller.HardwareTypeGuid.ToString("D") : "";
-            yield return new ControllerMapSaveData(controller.Type, controller.Id, hardware, map.CategoryId, map.LayoutId,
-                ControllerMapJson.Write(map));
-        }
+            foreach (var map in GetMaps(controller))
+            {
+                if (_data.GetCategory(map.CategoryId) is not { UserAssignable: true }) continue;
+                var hardware = controller.Type == ControllerType.Joystick ? controller.HardwareTypeGuid.ToString("D") : "";
+                yield return new ControllerMapSaveData(controller.Type, controller.Id, hardware, map.CategoryId, map.LayoutId,
+                    ControllerMapJson.Write(map));
+            }
     }
 
     // ---- categories ----
@@ -156,8 +156,8 @@ public sealed class Player
     {
         _categoryEnabled[categoryId] = enabled;
         foreach (var maps in _maps.Values)
-        foreach (var map in maps)
-            if (map.CategoryId == categoryId) map.Enabled = enabled;
+            foreach (var map in maps)
+                if (map.CategoryId == categoryId) map.Enabled = enabled;
     }
 
     // ---- bindings ----

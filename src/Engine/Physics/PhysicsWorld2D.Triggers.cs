@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
-using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Sleight.Engine.Physics;

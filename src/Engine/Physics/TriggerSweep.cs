@@ -57,9 +57,16 @@ internal sealed class TriggerSweep
         ref var box = ref _boxes[_count];
         box = new TriggerBox
         {
-            MinX = aabb.LowerBound.X, MaxX = aabb.UpperBound.X, MinY = aabb.LowerBound.Y, MaxY = aabb.UpperBound.Y,
-            Fixture = fixture, Collider = collider, Host = collider.Host!, Layer = collider.GameObject.Layer,
-            Trigger = collider.IsTrigger, CanMove = canMove,
+            MinX = aabb.LowerBound.X,
+            MaxX = aabb.UpperBound.X,
+            MinY = aabb.LowerBound.Y,
+            MaxY = aabb.UpperBound.Y,
+            Fixture = fixture,
+            Collider = collider,
+            Host = collider.Host!,
+            Layer = collider.GameObject.Layer,
+            Trigger = collider.IsTrigger,
+            CanMove = canMove,
         };
         if (fixture.Shape is CircleShape circle)
         {

@@ -82,7 +82,10 @@ public static partial class AtomicFile
         if (!Directory.Exists(root)) return;
         var below = new EnumerationOptions
         {
-            RecurseSubdirectories = true, MaxRecursionDepth = 4, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint
+            RecurseSubdirectories = true,
+            MaxRecursionDepth = 4,
+            IgnoreInaccessible = true,
+            AttributesToSkip = FileAttributes.ReparsePoint
         };
         foreach (var folder in Directory.EnumerateDirectories(root, "*", below).Prepend(root))
         {

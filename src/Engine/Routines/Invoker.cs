@@ -33,7 +33,11 @@ internal sealed class Invoker
         var call = (Action)method.CreateDelegate(typeof(Action), target);
         _entries.Add(new Entry
         {
-            Target = target, Method = methodName, Call = call, Due = _clock.ScaledTime + Math.Max(0f, delay), Repeat = repeat
+            Target = target,
+            Method = methodName,
+            Call = call,
+            Due = _clock.ScaledTime + Math.Max(0f, delay),
+            Repeat = repeat
         });
     }
 

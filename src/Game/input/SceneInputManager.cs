@@ -1,6 +1,6 @@
+using Quorvel;
 using Sleight.Engine;
 using Sleight.Engine.Input;
-using Quorvel;
 using Sleight.Engine.Rendering;
 
 /// <summary>

@@ -42,8 +42,12 @@ public class ControllerMapTests
         var map = new ControllerMap(ControllerType.Joystick, 4, 0, HardwareMap.Standard.Guid);
         map.Add(new ActionElementMap
         {
-            ActionId = 37, ElementId = 4, ElementType = ElementType.Axis, ElementName = "Left Trigger",
-            AxisContribution = AxisContribution.Negative, AxisRange = AxisRange.Positive,
+            ActionId = 37,
+            ElementId = 4,
+            ElementType = ElementType.Axis,
+            ElementName = "Left Trigger",
+            AxisContribution = AxisContribution.Negative,
+            AxisRange = AxisRange.Positive,
         });
         Assert.Equal(
             """{"format":1,"controllerType":"Joystick","hardwareGuid":"5f0d6c2e-8a51-4c7b-9a3e-2b64e1f0a7d3","categoryId":""" +

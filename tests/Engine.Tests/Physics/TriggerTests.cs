@@ -113,12 +113,12 @@ public class TriggerTests : EngineTest
     {
         var pairs = 0;
         for (var i = 0; i < circles.Count; i++)
-        for (var j = i + 1; j < circles.Count; j++)
-        {
-            var (a, b) = (circles[i], circles[j]);
-            if (!a.IsTrigger && !b.IsTrigger || a.AttachedRigidbody == null && b.AttachedRigidbody == null) continue;
-            if (Vector3.Distance(a.Transform.Position, b.Transform.Position) <= a.Radius + b.Radius) pairs++;
-        }
+            for (var j = i + 1; j < circles.Count; j++)
+            {
+                var (a, b) = (circles[i], circles[j]);
+                if (!a.IsTrigger && !b.IsTrigger || a.AttachedRigidbody == null && b.AttachedRigidbody == null) continue;
+                if (Vector3.Distance(a.Transform.Position, b.Transform.Position) <= a.Radius + b.Radius) pairs++;
+            }
         return pairs;
     }
 

@@ -33,26 +33,30 @@ public class DamagedFontTests
         {
             int g = f.FindGlyph(c => c < 0);
             f.Set16(f.Glyph(g) + 12, g);
-        }),
+        }
+        ),
         ["bitmap only"] = (TrueType, "bitmap-only", f => f.SetTag(f.DirectoryEntry("glyf"), "EBDT")),
         ["outlines in CFF2"] = (Cff, "CFF2", f => f.SetTag(f.DirectoryEntry("CFF "), "CFF2")),
         ["compact font index with 7-byte offsets"] = (Cff, "'CFF ' table is damaged", f =>
         {
             int cff = f.Table("CFF ");
             f.Data[cff + f.Data[cff + 2] + 2] = 7;
-        }),
+        }
+        ),
         ["kerning pair naming a glyph past the glyphs"] = (Cff, "past the font's", f =>
         {
             int sub = f.PairSubtable(1), set = sub + f.U16(sub + 10);
             f.Set16(set + 2, 0xFFF0);
-        }),
+        }
+        ),
         ["kerning class range past the glyphs"] = (TrueType, "past the font's 6253 glyphs", f =>
         {
             int sub = f.PairSubtable(2), classes = sub + f.U16(sub + 10);
             // A class table of ranges (format 2) gets a range reaching the last glyph id there can be.
             Assert.Equal(2, f.U16(classes));
             f.Set16(classes + 6, 0xFFFF);
-        }),
+        }
+        ),
         ["pair positioning outside its table"] = (TrueType, "'GPOS' table is damaged", f => f.Set16(f.Table("GPOS") + 8, 0xFFF0)),
     };
 

@@ -1,8 +1,8 @@
 using Quorvel;
 using Quorvel.PlatformServices;
+using Quorvel.PlatformServices.Desktop;
 using Sleight.Engine;
 using Sleight.Engine.Content;
-using Quorvel.PlatformServices.Desktop;
 using DesktopStorage = Quorvel.PlatformServices.Desktop.Storage;
 
 namespace Sleight.Game.Tests.Support;

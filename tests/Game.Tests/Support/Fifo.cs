@@ -27,7 +27,8 @@ public static class Fifo
             if (done.Wait(TimeSpan.FromSeconds(10))) return;
             released = true;
             using var writer = new FileStream(path, FileMode.Open, FileAccess.Write);
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         watchdog.Start();
         action();
         done.Set();

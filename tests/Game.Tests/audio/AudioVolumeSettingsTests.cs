@@ -15,7 +15,10 @@ public class AudioVolumeSettingsTests : AudioTest
     {
         SavedOptions.audioSaveData = new SavedOptions.AudioSaveData
         {
-            masterBusVolume = master, SFXBusVolume = effects, musicBusVolume = music, laughTrackEnabled = laughs,
+            masterBusVolume = master,
+            SFXBusVolume = effects,
+            musicBusVolume = music,
+            laughTrackEnabled = laughs,
         };
 
         StartAudio();

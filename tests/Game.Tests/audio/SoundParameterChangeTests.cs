@@ -45,8 +45,12 @@ public class SoundParameterChangeTests : AudioTest
         AudioManager.Set_MusicParameterValue("ignore", "mood", 0.8f, true);
         var change = new SoundParameterChange
         {
-            type = SoundParameterChange.ParameterTypes.Music, audioName_music = "ignore", parameterName_music = "mood",
-            parameterValue_music = 0.5f, changeType = SoundParameterChange.ChangeType.Add, limits = new Vector2(low, high),
+            type = SoundParameterChange.ParameterTypes.Music,
+            audioName_music = "ignore",
+            parameterName_music = "mood",
+            parameterValue_music = 0.5f,
+            changeType = SoundParameterChange.ChangeType.Add,
+            limits = new Vector2(low, high),
         };
 
         change.Activate(null);
@@ -61,7 +65,8 @@ public class SoundParameterChangeTests : AudioTest
         var zoneCamera = new GameObject("Zone Camera");
         var change = new SoundParameterChange
         {
-            type = SoundParameterChange.ParameterTypes.SoundEffect, soundEffect = Sound("event:/ambience/crowd")
+            type = SoundParameterChange.ParameterTypes.SoundEffect,
+            soundEffect = Sound("event:/ambience/crowd")
         };
 
         change.Activate(zoneCamera.Transform);
@@ -99,8 +104,10 @@ public class SoundParameterChangeTests : AudioTest
         AudioManager.PlaySound(Sound("event:/sfx/conversation/laughtrack"), true);
         var set = new SoundParameterChange
         {
-            type = SoundParameterChange.ParameterTypes.SoundParamChange, eventName_sound = "event:/sfx/conversation/laughtrack",
-            parameterName_sound = "Intensity", parameterValue_sound = 2,
+            type = SoundParameterChange.ParameterTypes.SoundParamChange,
+            eventName_sound = "event:/sfx/conversation/laughtrack",
+            parameterName_sound = "Intensity",
+            parameterValue_sound = 2,
         };
 
         set.Activate(null);

@@ -1,7 +1,7 @@
 using Sleight.Engine;
 using static DialogueDirector;
-using static SysNodeFunction_Base.SystemFunctionTypes;
 using static Sleight.Game.Tests.Story.StoryWorld;
+using static SysNodeFunction_Base.SystemFunctionTypes;
 
 namespace Sleight.Game.Tests.ConversationRuntime;
 

@@ -17,7 +17,9 @@ public class WalkTests : IDisposable
 
     static ConditionalNode Branch(int id, string pass, string fail) => new()
     {
-        ID = id, passDestination = pass, failDestination = fail,
+        ID = id,
+        passDestination = pass,
+        failDestination = fail,
         conditionalCheck = new SingleConditional { currentTemplate = SingleConditional.ConditionalTemplates.Stats, statA = new StatGrabber("player", "wallet"), compareType = SingleConditional.Comparisons.IsGreaterOrEqualTo, staticB = "50" },
     };
 

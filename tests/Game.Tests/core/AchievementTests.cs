@@ -1,5 +1,5 @@
-using Quorvel.PlatformServices;
 using Quorvel;
+using Quorvel.PlatformServices;
 using Quorvel.PlatformServices.Desktop;
 using Sleight.Engine;
 using Sleight.Game.Tests.Support;

@@ -15,7 +15,11 @@ public class SaveFileFormatTests
     {
         var header = new SaveLoad.SaveHeader
         {
-            accountName = "Default", dataName = "Map_Mall", timeStamp = DateTime.Now, gameVersion = "1.2", saveChunks = 2
+            accountName = "Default",
+            dataName = "Map_Mall",
+            timeStamp = DateTime.Now,
+            gameVersion = "1.2",
+            saveChunks = 2
         };
         var text = SaveFileFormat.Write(header, new[]
         {

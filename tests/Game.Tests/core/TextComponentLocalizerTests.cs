@@ -2,8 +2,8 @@ using Sleight.Engine;
 using Sleight.Engine.Content;
 using Sleight.Engine.UI;
 using Sleight.Game.Tests.Support;
-using Language = SavedOptions.LanguageChoices;
 using FontChoice = SavedOptions.FontChoices;
+using Language = SavedOptions.LanguageChoices;
 
 namespace Sleight.Game.Tests.Core;
 

@@ -89,8 +89,11 @@ public class ActionSequenceRunnerTests
         StoryWorld.Reset();
         var town = StoryWorld.MakeTown();
         var calls = new List<string>();
-        var goal = new Goal { requiredConditionals = new() { new SingleConditional { statA = new StatGrabber("npc", "trust"),
-            compareType = SingleConditional.Comparisons.IsGreaterThan, staticB = "1" } } };
+        var goal = new Goal
+        {
+            requiredConditionals = new() { new SingleConditional { statA = new StatGrabber("npc", "trust"),
+            compareType = SingleConditional.Comparisons.IsGreaterThan, staticB = "1" } }
+        };
         var sequence = StoryWorld.Holder<ActionSequence>("Seq",
             s => { s.guid = "g"; s.requiredGoal = goal; s.actions = new() { new Probe("p", calls) }; },
             parent: town.Rui.GameObject);

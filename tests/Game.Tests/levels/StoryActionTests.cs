@@ -165,8 +165,11 @@ public class StoryActionTests
     {
         Reset();
         var town = MakeTown();
-        var add = new Action_StatChange { statsToChange = new() { Change("player", StatGrabber.StatType.Stats, "wallet", "5",
-            StatChange.ChangeTypes_Stat.Add) } };
+        var add = new Action_StatChange
+        {
+            statsToChange = new() { Change("player", StatGrabber.StatType.Stats, "wallet", "5",
+            StatChange.ChangeTypes_Stat.Add) }
+        };
         var sequence = Run(add, new Action_TriggerSave(), new Action_Delay { duration = 10f });
         Frames(3);
 
@@ -202,8 +205,11 @@ public class StoryActionTests
     {
         Level();
         var calls = new List<string>();
-        var never = new Goal { requiredConditionals = new() { new SingleConditional { statA = new StatGrabber("player", "nothing"),
-            staticB = "x" } } };
+        var never = new Goal
+        {
+            requiredConditionals = new() { new SingleConditional { statA = new StatGrabber("player", "nothing"),
+            staticB = "x" } }
+        };
         var a = Listed("a", calls, () => true);
         var skipped = Listed("skip", calls, () => true, goal: never);
         var holder = new GameObject("Holder");
@@ -211,8 +217,10 @@ public class StoryActionTests
         Listed("d", calls, () => true, holder);
         var trigger = new Action_TriggerActionSequence
         {
-            bypassConditionals = false, waitUntilCompleted = true,
-            listsToTrigger = new() { a, skipped }, objectsToTrigger = new() { holder },
+            bypassConditionals = false,
+            waitUntilCompleted = true,
+            listsToTrigger = new() { a, skipped },
+            objectsToTrigger = new() { holder },
         };
         var sequence = Run(trigger, new Probe("after", calls));
         Frames(10);

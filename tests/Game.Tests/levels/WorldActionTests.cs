@@ -129,8 +129,12 @@ public class WorldActionTests
         Frames();
         other.TriggerSequence();
 
-        Run(new Action_ObjectStateChange { newState = Action_ObjectStateChange.NewState.Toggle, targets = new() { lamp, null,
-            otherSaver } });
+        Run(new Action_ObjectStateChange
+        {
+            newState = Action_ObjectStateChange.NewState.Toggle,
+            targets = new() { lamp, null,
+            otherSaver }
+        });
 
         Assert.False(lamp.GameObject.ActiveSelf);
         Assert.False(other.GameObject.ActiveSelf);

@@ -1,7 +1,7 @@
 using static Sleight.Game.Tests.Story.StoryWorld;
 using C = SingleConditional.Comparisons;
-using T = SingleConditional.ConditionalTemplates;
 using Kind = StatGrabber.StatType;
+using T = SingleConditional.ConditionalTemplates;
 
 namespace Sleight.Game.Tests.Story;
 
@@ -61,7 +61,10 @@ public class ConditionTests : IDisposable
     {
         var c = new SingleConditional
         {
-            currentTemplate = T.Inventory, listCompareType = has, statA = new StatGrabber(target, ""), staticB = item
+            currentTemplate = T.Inventory,
+            listCompareType = has,
+            statA = new StatGrabber(target, ""),
+            staticB = item
         };
         Assert.Equal(expected, Solve(c));
     }
@@ -74,8 +77,12 @@ public class ConditionTests : IDisposable
     {
         var c = new SingleConditional
         {
-            currentTemplate = T.Facts, factComparisonType = flag, statA = new StatGrabber("world", fact),
-            compareType = C.IsNotEqualTo, typeB = SingleConditional.VariableTypes.GameStat, staticB = "false",
+            currentTemplate = T.Facts,
+            factComparisonType = flag,
+            statA = new StatGrabber("world", fact),
+            compareType = C.IsNotEqualTo,
+            typeB = SingleConditional.VariableTypes.GameStat,
+            staticB = "false",
         };
         Assert.Equal(expected, Solve(c));
     }
@@ -88,7 +95,10 @@ public class ConditionTests : IDisposable
     {
         var c = new SingleConditional
         {
-            currentTemplate = T.State, stringCompareType = compare, statA = new StatGrabber("world", ""), staticB = state
+            currentTemplate = T.State,
+            stringCompareType = compare,
+            statA = new StatGrabber("world", ""),
+            staticB = state
         };
         Assert.Equal(expected, Solve(c));
     }
@@ -98,8 +108,11 @@ public class ConditionTests : IDisposable
     {
         var c = new SingleConditional
         {
-            currentTemplate = T.Stats, numberCompareType = SingleConditional.NumberComparison.IsLessThan,
-            statA = new StatGrabber("world", "wallet", Kind.Facts), compareType = C.IsGreaterOrEqualTo, staticB = "50",
+            currentTemplate = T.Stats,
+            numberCompareType = SingleConditional.NumberComparison.IsLessThan,
+            statA = new StatGrabber("world", "wallet", Kind.Facts),
+            compareType = C.IsGreaterOrEqualTo,
+            staticB = "50",
         };
         Assert.True(Solve(c));
         Assert.Equal(Kind.Facts, c.statA.statType);
@@ -117,8 +130,11 @@ public class ConditionTests : IDisposable
     {
         var c = new SingleConditional
         {
-            currentTemplate = T.Stats, statA = new StatGrabber("world", idA), compareType = compare,
-            typeB = SingleConditional.VariableTypes.GameStat, statB = new StatGrabber("world", idB),
+            currentTemplate = T.Stats,
+            statA = new StatGrabber("world", idA),
+            compareType = compare,
+            typeB = SingleConditional.VariableTypes.GameStat,
+            statB = new StatGrabber("world", idB),
         };
         Assert.Equal(expected, Solve(c));
     }

@@ -63,7 +63,8 @@ public class CustomStatTests
     {
         var stat = new CustomStat("s", "a", type)
         {
-            stringControls = CustomStat.StringControls.MustMatchList, validValues = new() { "a", "b" }
+            stringControls = CustomStat.StringControls.MustMatchList,
+            validValues = new() { "a", "b" }
         };
         stat.SetValue(value);
         Assert.Equal(expected, stat.statData);

@@ -34,7 +34,8 @@ public class OutcomeTests : IDisposable
         town.Player.SetCurrentSubject(watch);
         town.Player.currentOutcome = new Outcome
         {
-            difficulty = 2, conRewards = new() { OutcomeTypes.buySubject, OutcomeTypes.goToSubject, OutcomeTypes.buySubject }
+            difficulty = 2,
+            conRewards = new() { OutcomeTypes.buySubject, OutcomeTypes.goToSubject, OutcomeTypes.buySubject }
         };
         watch.difficulty = 3;
         Assert.Equal(5, town.Player.GetConDifficulty());

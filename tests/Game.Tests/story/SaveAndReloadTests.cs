@@ -92,7 +92,8 @@ public class SaveAndReloadTests : IDisposable
         };
         var lisbon = new GameDataBlackboard.SingleLevelData
         {
-            level = WorldStats.Levels.Lisbon, levelStats = Sheet<LevelTemplate>("Level_Lisbon")
+            level = WorldStats.Levels.Lisbon,
+            levelStats = Sheet<LevelTemplate>("Level_Lisbon")
         };
         LevelSaveStore("Map_Lisbon");
         Drive(OtherLevelData.PopulateAll(new GameDataBlackboard { allLevelsData = new() { mall, lisbon } }));

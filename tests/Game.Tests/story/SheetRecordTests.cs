@@ -12,7 +12,10 @@ public class SheetRecordTests : IDisposable
         var sheet = Character("Rui", 1.5f, Text("costumes", "hat", "coat"));
         sheet.facts.Add(new Fact("cups")
         {
-            isUnlocked = true, body = "Rui cheats.", tags = new() { new Fact.Tag("people") }, unlockTime = DateTime.Now
+            isUnlocked = true,
+            body = "Rui cheats.",
+            tags = new() { new Fact.Tag("people") },
+            unlockTime = DateTime.Now
         });
         sheet.inventory.Add(Item("item_coin", SubjectTraits.small | SubjectTraits.item));
         sheet.states.AddRange(new BaseStatsTemplate.TemplateState[]

@@ -1,6 +1,6 @@
+using Quorvel.Localization;
 using Sleight.Engine;
 using Sleight.Engine.Content;
-using Quorvel.Localization;
 
 /// <summary>
 /// Chooses the text language: loads the language's compiled catalogue from content/Localization and tells every

@@ -1,6 +1,6 @@
-using Sleight.Engine.Animation;
 using Quorvel.Localization;
 using Sleight.Engine;
+using Sleight.Engine.Animation;
 using Sleight.Engine.UI;
 
 /// <summary>A volume row: which volume, its 0 to 100 slider and the bus it drives.</summary>

@@ -1,5 +1,5 @@
-using Sleight.Engine.Animation;
 using Sleight.Engine;
+using Sleight.Engine.Animation;
 using Sleight.Engine.Audio;
 using Sleight.Engine.Events;
 

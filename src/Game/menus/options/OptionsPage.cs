@@ -1,5 +1,5 @@
-using Sleight.Engine.Animation;
 using Sleight.Engine;
+using Sleight.Engine.Animation;
 using Sleight.Engine.UI;
 
 /// <summary>One page of an options screen: which setting it holds, its animators and the group that fades it.</summary>

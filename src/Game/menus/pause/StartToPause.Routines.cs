@@ -1,5 +1,5 @@
-using Quorvel.PlatformServices;
 using System.Collections;
+using Quorvel.PlatformServices;
 using Sleight.Engine;
 using Sleight.Engine.Animation;
 using Sleight.Engine.Routines;

@@ -109,8 +109,11 @@ public class Action_TriggerActionSequence : ActionBase
 
     public override void OnSaveCalled()
     {
-        if (!isComplete) SaveRecord(new SaveData { currentListsIndex = currentListIndex,
-            currentObjectsIndex = (int[])currentObjectIndex.Clone() });
+        if (!isComplete) SaveRecord(new SaveData
+        {
+            currentListsIndex = currentListIndex,
+            currentObjectsIndex = (int[])currentObjectIndex.Clone()
+        });
     }
 
     public override string PrintDetails()
