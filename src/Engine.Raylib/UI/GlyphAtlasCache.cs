@@ -163,7 +163,11 @@ internal sealed class GlyphAtlasCache : IDisposable
         fixed (byte* data = pixels)
             return Raylib.LoadTextureFromImage(new Raylib_cs.Image
             {
-                Data = data, Width = packing.Width, Height = packing.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha,
+                Data = data,
+                Width = packing.Width,
+                Height = packing.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
             });
     }
 

@@ -214,8 +214,12 @@ public class WorldActionTests
         var zone = new GameObject("Zone").AddComponent<MainCameraSystem>();
         Frames();
         MainCameraSystem.currentCamera = zone;
-        var sequence = Sequence("g", null, true, new Action_ZoomCamera { newZoomVal = size, zoomDuration = seconds,
-            waitUntilComplete = true });
+        var sequence = Sequence("g", null, true, new Action_ZoomCamera
+        {
+            newZoomVal = size,
+            zoomDuration = seconds,
+            waitUntilComplete = true
+        });
         Frames();
 
         sequence.TriggerSequence();
