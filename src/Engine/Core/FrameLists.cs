@@ -133,20 +133,21 @@ internal sealed class CallList
     {
         var end = _count;
         var i = 0;
+        // Held outside the guard: a component that takes itself out of the list before failing is still named.
+        Component? current = null;
         while (i < end)
         {
             try
             {
                 for (; i < end; i++)
                 {
-                    var c = _items[i];
-                    if (c != null && c.State.Started) TCall.Call(c);
+                    current = _items[i];
+                    if (current != null && current.State.Started) TCall.Call(current);
                 }
             }
             catch (Exception e)
             {
-                var c = _items[i];
-                Log.Error($"{_kind} of {c?.GetType().Name} on '{c?.Name}' failed: {e}", c);
+                Log.Error($"{_kind} of {current?.GetType().Name} on '{current?.Name}' failed: {e}", current);
                 i++;
             }
         }

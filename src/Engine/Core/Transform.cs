@@ -27,6 +27,9 @@ public class Transform
     /// <summary>Called when this world matrix goes stale: this transform or one above it changed. Physics lists what moved by it.</summary>
     internal Action? WorldChanged;
 
+    /// <summary>Called when this transform or one above it went to another parent. Physics finds the collider's body again.</summary>
+    internal Action? ParentChanged;
+
     public Transform Root
     {
         get
@@ -140,7 +143,7 @@ public class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
-        MarkWorldDirty();
+        MarkWorldDirty(reparented: true);
         Lifecycle.RefreshTree(GameObject);
     }
 
@@ -152,7 +155,7 @@ public class Transform
         Parent = parent;
         parent._children.Add(this);
         SetSceneRecursive(parent.GameObject.Scene);
-        MarkWorldDirty();
+        MarkWorldDirty(reparented: true);
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
@@ -212,10 +215,11 @@ public class Transform
     internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
     internal void ClearParentForDestroy() => Parent = null;
 
-    private void MarkWorldDirty()
+    private void MarkWorldDirty(bool reparented = false)
     {
         _worldDirty = true;
         WorldChanged?.Invoke();
-        foreach (var child in _children) child.MarkWorldDirty();
+        if (reparented) ParentChanged?.Invoke();
+        foreach (var child in _children) child.MarkWorldDirty(reparented);
     }
 }

@@ -24,6 +24,7 @@ public abstract class Collider2D : Component
     /// <summary>In the world's list of colliders moved or changed since the last catch-up.</summary>
     internal bool Listed;
     internal Action? MovedHook;
+    internal Action? ReparentedHook;
 
     public Rigidbody2D? AttachedRigidbody => Host?.Rigidbody;
 

@@ -83,14 +83,28 @@ internal sealed partial class PhysicsWorld2D
         _colliders.Add(collider);
         _homeless.Add(collider);
         collider.MovedHook ??= () => ListChanged(collider);
+        collider.ReparentedHook ??= () => Rehome(collider);
         collider.Transform.WorldChanged += collider.MovedHook;
+        collider.Transform.ParentChanged += collider.ReparentedHook;
     }
 
     public void RemoveCollider(Collider2D collider)
     {
-        if (_colliders.Remove(collider)) collider.Transform.WorldChanged -= collider.MovedHook;
+        if (_colliders.Remove(collider))
+        {
+            collider.Transform.WorldChanged -= collider.MovedHook;
+            collider.Transform.ParentChanged -= collider.ReparentedHook;
+        }
         _homeless.Remove(collider);
         Detach(collider);
+    }
+
+    /// <summary>Its place in the tree changed, so the nearest body above it may have: it is homed again at the next catch-up.</summary>
+    private void Rehome(Collider2D collider)
+    {
+        if (collider.Host == null) return;
+        Detach(collider);
+        _homeless.Add(collider);
     }
 
     /// <summary>Runs one fixed step: moves, simulates, writes poses back, then raises the trigger calls.</summary>
@@ -117,7 +131,6 @@ internal sealed partial class PhysicsWorld2D
             }
             body.WriteToTransform();
         }
-        // The poses just written are the world's own: nothing to catch up with.
         ForgetMoves();
         UpdateTriggers();
     }
@@ -137,12 +150,7 @@ internal sealed partial class PhysicsWorld2D
             foreach (var collider in _homeless) Home(collider);
             _homeless.Clear();
         }
-        foreach (var body in _movedBodies)
-        {
-            body.Listed = false;
-            if (!body.Released) body.FollowTransform();
-        }
-        _movedBodies.Clear();
+        FollowMovedBodies();
         foreach (var collider in _changedColliders)
         {
             collider.Listed = false;
@@ -185,10 +193,23 @@ internal sealed partial class PhysicsWorld2D
         ListChanged(collider);
     }
 
+    private void FollowMovedBodies()
+    {
+        foreach (var body in _movedBodies)
+        {
+            body.Listed = false;
+            if (!body.Released) body.FollowTransform();
+        }
+        _movedBodies.Clear();
+    }
+
+    /// <summary>
+    /// After the write-back: a body carried by another body's move still follows its transform; the rest wrote
+    /// those poses themselves, and colliders moved with their bodies keep their placement in them.
+    /// </summary>
     private void ForgetMoves()
     {
-        foreach (var body in _movedBodies) body.Listed = false;
-        _movedBodies.Clear();
+        FollowMovedBodies();
         foreach (var collider in _changedColliders) collider.Listed = false;
         _changedColliders.Clear();
     }

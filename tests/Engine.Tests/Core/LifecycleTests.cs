@@ -257,20 +257,44 @@ public class LifecycleTests : EngineTest
         Assert.Empty(Recorder.Events);
     }
 
-    [Fact]
-    public void A_failing_Update_is_logged_and_the_frame_goes_on()
+    public enum Failure { Throws, DisablesItselfThenThrows, DeactivatesItsObjectThenThrows }
+
+    // A failure in one call is logged once, naming the failing component even when it took itself out of the
+    // pass first; the calls before and after it still run, in order, in every kind of pass.
+    [Theory]
+    [InlineData("Update", Failure.Throws, "Update of Thrower on 'bad'")]
+    [InlineData("Update", Failure.DisablesItselfThenThrows, "Update of Thrower on 'bad'")]
+    [InlineData("Update", Failure.DeactivatesItsObjectThenThrows, "Update of Thrower on 'bad'")]
+    [InlineData("FixedUpdate", Failure.DisablesItselfThenThrows, "Fixed of Thrower on 'bad'")]
+    [InlineData("LateUpdate", Failure.DisablesItselfThenThrows, "Late of Thrower on 'bad'")]
+    public void A_failing_call_is_logged_once_by_its_component_and_the_pass_goes_on(string call, Failure failure, string logged)
     {
         var errors = new List<string>();
         Log.MessageLogged += (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
-        new GameObject("bad").AddComponent<Thrower>();
-        new GameObject("good").AddComponent<Probe>();
+        new GameObject("before").AddComponent<Probe>();
+        var thrower = new GameObject("bad").AddComponent<Thrower>();
+        (thrower.Call, thrower.Failure) = (call, failure);
+        new GameObject("after").AddComponent<Probe>();
         Runtime.RunFrame();
-        Assert.Contains("good:Update", Recorder.Events);
-        Assert.Contains(errors, e => e.Contains("Update of Thrower"));
+
+        Assert.Equal(["before", "after"], Recorder.Events.Where(e => e.EndsWith(":" + call)).Select(e => e.Split(':')[0]));
+        Assert.Contains(logged, Assert.Single(errors));
     }
 
     private sealed class Thrower : Component
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        public string Call = "";
+        public Failure Failure;
+        protected internal override void Update() => Fail(nameof(Update));
+        protected internal override void FixedUpdate() => Fail(nameof(FixedUpdate));
+        protected internal override void LateUpdate() => Fail(nameof(LateUpdate));
+
+        private void Fail(string call)
+        {
+            if (call != Call) return;
+            if (Failure == Failure.DisablesItselfThenThrows) Enabled = false;
+            if (Failure == Failure.DeactivatesItsObjectThenThrows) GameObject.SetActive(false);
+            throw new InvalidOperationException("boom");
+        }
     }
 }

@@ -110,4 +110,73 @@ public class BodyShapeTests : EngineTest
         crate.Transform.LocalScale = Vector3.One;
         Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(1.4f, 0f), 0.05f, found));
     }
+    public enum Carrier { DynamicByVelocity, StaticByMovePosition }
+
+    // A body on a child of a body the step moves goes where it was carried, for queries and triggers alike.
+    [Theory]
+    [InlineData(Carrier.DynamicByVelocity)]
+    [InlineData(Carrier.StaticByMovePosition)]
+    public void A_body_carried_by_its_parents_step_is_found_where_it_was_carried(Carrier carrier)
+    {
+        var parent = Circle("Parent", Vector2.Zero, 0.25f,
+            carrier == Carrier.DynamicByVelocity ? RigidbodyType2D.Dynamic : RigidbodyType2D.Static);
+        var child = Circle("Child", new Vector2(0f, 3f), 0.5f, RigidbodyType2D.Kinematic);
+        child.Transform.SetParent(parent.Transform);
+        var zoneLog = Box("Zone", new Vector2(5f, 3f), Vector2.One, trigger: true).AddComponent<TriggerLog>();
+        RunSteps(1);
+        var body = parent.GetComponent<Rigidbody2D>()!;
+        if (carrier == Carrier.DynamicByVelocity)
+        {
+            body.Velocity = new Vector2(10f, 0f);
+            RunSteps(25);
+        }
+        else
+        {
+            body.MovePosition(new Vector2(5f, 0f));
+            RunSteps(1);
+        }
+
+        Assert.Equal(5f, Position(child).X, 1);
+        var found = new Collider2D[4];
+        var count = Physics2D.OverlapCircle(new Vector2(5f, 3f), 0.1f, found, includeTriggers: false);
+        Assert.Same(child.GetComponent<Collider2D>(), found[..count].Single());
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(0f, 3f), 0.1f, found));
+        Assert.Equal("Enter:Child", zoneLog.Calls.FirstOrDefault());
+    }
+
+    public enum Reparent { StaticColliderUnderBody, ColliderOutOfBody, PlainParentUnderBody, ColliderToAnotherBody }
+
+    // Moved in the tree, a collider belongs to the nearest body above it again and goes where that body goes.
+    [Theory]
+    [InlineData(Reparent.StaticColliderUnderBody, "Mover", 5f)]
+    [InlineData(Reparent.ColliderOutOfBody, "", 0f)]
+    [InlineData(Reparent.PlainParentUnderBody, "Mover", 5f)]
+    [InlineData(Reparent.ColliderToAnotherBody, "Mover", 5f)]
+    public void A_reparented_collider_belongs_to_the_nearest_body_above_it(Reparent reparent, string owner, float endX)
+    {
+        var mover = Circle("Mover", Vector2.Zero, 0.25f, RigidbodyType2D.Kinematic);
+        var resting = Circle("Resting", new Vector2(-5f, 0f), 0.25f, RigidbodyType2D.Kinematic);
+        var holder = new GameObject("Holder");
+        var item = Circle("Item", new Vector2(0f, 3f), 0.5f);
+        var start = reparent switch
+        {
+            Reparent.ColliderOutOfBody => mover,
+            Reparent.PlainParentUnderBody => holder,
+            Reparent.ColliderToAnotherBody => resting,
+            _ => null,
+        };
+        item.Transform.SetParent(start?.Transform);
+        RunSteps(1);
+
+        if (reparent == Reparent.PlainParentUnderBody) holder.Transform.SetParent(mover.Transform);
+        else item.Transform.SetParent(reparent == Reparent.ColliderOutOfBody ? null : mover.Transform);
+        mover.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(10f, 0f);
+        RunSteps(25);
+
+        var collider = item.GetComponent<Collider2D>()!;
+        Assert.Equal(owner, collider.AttachedRigidbody?.Name ?? "");
+        var found = new Collider2D[4];
+        Assert.Same(collider, found[..Physics2D.OverlapCircle(new Vector2(endX, 3f), 0.1f, found)].Single());
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(5f - endX, 3f), 0.1f, found));
+    }
 }

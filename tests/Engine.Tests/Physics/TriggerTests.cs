@@ -109,6 +109,73 @@ public class TriggerTests : EngineTest
         }
     }
 
+    // A crowd that drifts a little each step (with a few jumping far), of triggers and solids, static and moving,
+    // small and large, on layers of which two ignore each other: each side of every pair hears enter when it starts
+    // to overlap, stay while it does and exit when it stops, as a pair-by-pair count says.
+    [Fact]
+    public void Every_pair_of_a_drifting_crowd_hears_enter_stay_and_exit_as_it_overlaps()
+    {
+        Physics2D.IgnoreLayerCollision(8, 9);
+        var random = new Random(11);
+        var heard = new HashSet<string>();
+        var crowd = new List<CircleCollider2D>();
+        for (var i = 0; i < 80; i++)
+        {
+            var radius = i % 17 == 0 ? 4f : 0.2f + random.NextSingle() * 0.6f;
+            RigidbodyType2D? body = (i % 4) switch { 0 => null, 1 => RigidbodyType2D.Dynamic, _ => RigidbodyType2D.Kinematic };
+            var at = new Vector2(random.NextSingle() * 20f, random.NextSingle() * 20f);
+            var go = Circle($"c{i}", at, radius, body, trigger: i % 3 == 0, layer: 8 + i % 3);
+            go.AddComponent<PairRecorder>().Heard = heard;
+            crowd.Add(go.GetComponent<CircleCollider2D>()!);
+        }
+        var touching = new HashSet<(int, int)>();
+        for (var step = 0; step < 120; step++)
+        {
+            foreach (var c in crowd.Where(c => c.AttachedRigidbody != null))
+            {
+                var jump = step % 40 == 39 && c.Name.EndsWith('5');
+                c.Transform.Position = jump
+                    ? new Vector3(random.NextSingle() * 20f, random.NextSingle() * 20f, 0f)
+                    : c.Transform.Position + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 0f) * 0.3f;
+            }
+            heard.Clear();
+            RunSteps(1);
+            var (expected, now) = ExpectedCalls(crowd, touching);
+            Assert.Equal(expected.Order(), heard.Order());
+            touching = now;
+        }
+    }
+
+    /// <summary>The calls each side should hear this step, given the pairs that touched before; and the pairs touching now.</summary>
+    private static (HashSet<string> Calls, HashSet<(int, int)> Touching) ExpectedCalls(List<CircleCollider2D> crowd,
+        HashSet<(int, int)> before)
+    {
+        var calls = new HashSet<string>();
+        var now = new HashSet<(int, int)>();
+        for (var i = 0; i < crowd.Count; i++)
+        for (var j = i + 1; j < crowd.Count; j++)
+        {
+            var (a, b) = (crowd[i], crowd[j]);
+            if (!a.IsTrigger && !b.IsTrigger || a.AttachedRigidbody == null && b.AttachedRigidbody == null) continue;
+            if (!Physics2D.CollisionMatrix.Collides(a.GameObject.Layer, b.GameObject.Layer)) continue;
+            var overlaps = Vector3.Distance(a.Transform.Position, b.Transform.Position) <= a.Radius + b.Radius;
+            if (overlaps) now.Add((i, j));
+            var call = overlaps ? before.Contains((i, j)) ? "Stay" : "Enter" : before.Contains((i, j)) ? "Exit" : null;
+            if (call == null) continue;
+            calls.Add($"{a.Name}>{b.Name}:{call}");
+            calls.Add($"{b.Name}>{a.Name}:{call}");
+        }
+        return (calls, now);
+    }
+
+    private sealed class PairRecorder : Component
+    {
+        public HashSet<string> Heard = new();
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Heard.Add($"{Name}>{other.Name}:Enter");
+        protected internal override void OnTriggerStay2D(Collider2D other) => Heard.Add($"{Name}>{other.Name}:Stay");
+        protected internal override void OnTriggerExit2D(Collider2D other) => Heard.Add($"{Name}>{other.Name}:Exit");
+    }
+
     private static int OverlappingPairs(List<CircleCollider2D> circles)
     {
         var pairs = 0;
