@@ -84,6 +84,39 @@ public class WorldCheckLevelTests : IDisposable
         Assert.True(GameObject.Find("Marta")!.GetComponent<NPCPatrol>()!.IsRunning());
     }
 
+    [Fact]
+    public void A_run_starts_in_the_first_physics_step_and_the_followed_player_never_slips_back_on_screen()
+    {
+        var player = Enter(keepSaveFiles: false);
+        WaitForFadeIn(player);
+        var camera = MainCameraSystem.currentCamera!.localCamera!.Transform;
+        float X() => player.Transform.Position.X;
+        float OnScreen() => X() - camera.Position.X;
+
+        Hold(KeyCode.RightArrow, true);
+        Hold(KeyCode.LeftShift, true);
+        var steps = Time.FixedTime;
+        var before = X();
+        Runtime.Current.RunFrame();
+        while (Time.FixedTime == steps)
+        {
+            Assert.Equal(before, X());
+            Runtime.Current.RunFrame();
+        }
+        Assert.True(X() > before, "the press was read in a frame with a physics step and the player did not move");
+
+        // Between the room's left border and the plant the camera follows freely: each frame the player may only stay
+        // or move on across the view, never jump ahead and slip back.
+        Until(() => camera.Position.X > -2.3f);
+        var last = OnScreen();
+        while (X() < 2.8f)
+        {
+            Runtime.Current.RunFrame();
+            Assert.True(OnScreen() >= last - 0.001f, $"at x {X()} the player slipped back on screen from {last} to {OnScreen()}");
+            last = OnScreen();
+        }
+    }
+
     public void Dispose()
     {
         foreach (var key in new[] { KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftShift, KeyCode.E })
