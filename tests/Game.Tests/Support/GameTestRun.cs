@@ -5,7 +5,7 @@ using Sleight.Game;
 namespace Sleight.Game.Tests.Support;
 
 /// <summary>
-/// A fresh headless run with the game's types and a private data folder.
+/// A fresh headless run with the game's types and a private data folder; ending it puts the platform back on the desktop.
 /// </summary>
 public sealed class GameTestRun : IDisposable
 {
@@ -46,6 +46,8 @@ public sealed class GameTestRun : IDisposable
     public void Dispose()
     {
         Platform.DeviceCulture = _culture;
+        // The platform outlives runs: a phone left behind would take every later run's keys for the touch stick.
+        Platform.Kind = PlatformKind.Desktop;
         Log.Dispose();
         _data?.Dispose();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Devices;
+using Sleight.Game.Tests.Support;
 
 namespace Sleight.Game.Tests.world;
 
@@ -58,6 +59,35 @@ public class MovementControllerTests
         WorldRig.Hold(KeyCode.LeftArrow, true);
         rig.Seconds(0.3f);
         Assert.False(rig.Player.facingRight);
+    }
+
+    [Theory]
+    // what the player used before holding the right arrow; the keys walk (2 in a second) whatever it was
+    [InlineData("nothing")]
+    [InlineData("an idle gamepad")]
+    [InlineData("a gamepad stick, let go")]
+    [InlineData("a gamepad button, still held")]
+    [InlineData("the mouse")]
+    [InlineData("a run on a phone")]
+    public void Keys_walk_whatever_was_used_before_them(string before)
+    {
+        if (before == "a run on a phone")
+            using (new GameTestRun()) Platform.Kind = PlatformKind.Phone;
+        using var rig = new WorldRig();
+        var pad = Runtime.Current.Devices.Gamepads[0];
+        pad.Connected = before.Contains("gamepad");
+        rig.Frames();
+        if (before == "a gamepad stick, let go") pad.Axes[(int)GamepadAxis.LeftX] = 1f;
+        if (before == "a gamepad button, still held") pad.Buttons.Set((int)GamepadButton.South, true);
+        if (before == "the mouse") Runtime.Current.Devices.Mouse.Buttons.Set((int)MouseButton.Left, true);
+        rig.Frames(2);
+        pad.Axes[(int)GamepadAxis.LeftX] = 0f;
+        rig.Frames();
+        var from = rig.PlayerAt.X;
+
+        WorldRig.Hold(KeyCode.RightArrow, true);
+        rig.Seconds(1f);
+        Assert.InRange(rig.PlayerAt.X - from, 1.75f, 2.25f);
     }
 
     [Fact]
