@@ -90,16 +90,29 @@ public class MovementControllerTests
         Assert.InRange(rig.PlayerAt.X - from, 1.75f, 2.25f);
     }
 
-    [Fact]
-    public void A_teleport_is_not_taken_as_motion()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_teleport_is_not_taken_as_motion(bool byLevelScript)
     {
         using var rig = new WorldRig();
+        var lead = new GameObject("Camera lead").AddComponent<CameraOffset_Player>();
+        lead.playerMovement = rig.Player;
+        lead.GameObject.AddComponent<StateSaver>().guid = "lead-guid";
+        rig.Player.cameraLead = lead;
         rig.Frames(3);
-        rig.Player.TeleportPlayer(new Vector3(-20f, 3f, 5f));
+        var there = WorldRig.Marker("there", new Vector2(-20f, 3f)).Transform;
+        if (byLevelScript)
+        {
+            var saver = rig.Player.GameObject.AddComponent<StateSaver>();
+            new Action_Teleport { objectToMove = saver, targetLocation = there }.ActivateAction(null);
+        }
+        else rig.Player.TeleportPlayer(new Vector3(-20f, 3f, 5f));
         rig.Frames(2);
         Assert.True(rig.Player.facingRight);
         Assert.False(rig.Player.MovedThisFrame());
         Assert.Equal(new Vector3(-20f, 3f, 0f), rig.Player.Transform.Position);
+        Assert.Equal(Vector2.Zero, lead.lastOffset);
     }
 
     [Fact]

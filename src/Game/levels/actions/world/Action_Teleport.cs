@@ -16,15 +16,15 @@ public class Action_Teleport : ActionBase
         if (!CanRun()) return;
         var moved = objectToMove!.Transform;
         var to = targetLocation!.Position;
-        moved.Position = new Vector3(to.X, to.Y, moved.Position.Z);
         ISavable followed = objectToMove;
         var player = MovementController.GetSingleton();
-        if (player != null && player.GameObject == objectToMove.GameObject && player.cameraLead.IsAlive())
+        if (player != null && player.GameObject == objectToMove.GameObject)
         {
-            var lead = player.cameraLead!.Transform;
-            lead.Position = new Vector3(to.X, to.Y, lead.Position.Z);
-            if (player.cameraLead.GetComponent<StateSaver>() is { } leadSaver) followed = leadSaver;
+            // The player's own teleport moves the lead too, and neither takes the jump as motion (no facing flip, no lead drift).
+            player.TeleportPlayer(to);
+            if (player.cameraLead.IsAlive() && player.cameraLead!.GetComponent<StateSaver>() is { } leadSaver) followed = leadSaver;
         }
+        else moved.Position = new Vector3(to.X, to.Y, moved.Position.Z);
         var zone = MainCameraSystem.currentCamera;
         var followedObject = ((Component)followed).GameObject;
         if (zone != null && MainCameraSystem.GetCurrentTarget() == followedObject && !zone.WithinBorders(new Vector2(to.X, to.Y)))
