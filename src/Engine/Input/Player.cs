@@ -193,6 +193,29 @@ public sealed class Player
     public float GetAxis(int actionId) => ValueOf(actionId, _values);
     public float GetAxis(string name) => ValueOf(name, _values);
 
+    /// <summary>The action as one controller's enabled maps alone read it: the strongest of its bindings there.</summary>
+    public float GetAxis(string name, Controller controller)
+    {
+        var action = _data.GetAction(name);
+        if (action == null)
+        {
+            ReportUnknown($"\"{name}\"");
+            return 0f;
+        }
+        var value = 0f;
+        foreach (var map in GetMaps(controller))
+        {
+            if (!map.Enabled) continue;
+            foreach (var binding in map.Bindings)
+            {
+                if (!binding.Enabled || binding.ActionId != action.Id) continue;
+                var v = binding.Evaluate(controller);
+                if (MathF.Abs(v) > MathF.Abs(value)) value = v;
+            }
+        }
+        return value;
+    }
+
     public bool GetButton(int actionId) => ValueOf(actionId, _values) >= _data.ButtonThreshold;
     public bool GetButton(string name) => ValueOf(name, _values) >= _data.ButtonThreshold;
     public bool GetButtonDown(int actionId) => GetButton(actionId) && !(ValueOf(actionId, _previousUnfiltered) >= _data.ButtonThreshold);

@@ -148,14 +148,22 @@ public partial class MovementController : Singleton<MovementController>, ISavabl
         if (player == null) return;
         var input = new Vector2(player.GetAxis("LHorizontal"), player.GetAxis("LVertical"));
         var runHeld = player.GetButton(runModifierAction);
-        // Keys give full deflection: without the modifier they walk.
-        if (!runHeld && SceneInputManager.GetCurrentController()?.Type == ControllerType.Keyboard)
-            input = ClampDeflection(input, runThreshold);
+        if (!runHeld && KeysSteer(player)) input = ClampDeflection(input, runThreshold);
         currentSpeed = NextSpeed(input, runHeld, timeStep);
         if (input == Vector2.Zero) return;
         // A body moves only on physics steps and the last target before a step wins, so frames add up their moves.
         _stickMove += Vector2.Normalize(input) * currentSpeed * timeStep;
         _body.MovePosition(_body.Position + _stickMove);
+    }
+
+    // Keys give full deflection, so while they steer they walk without the modifier, whichever controller was touched last.
+    static bool KeysSteer(Player player)
+    {
+        foreach (var controller in player.Controllers)
+            if (controller.Type == ControllerType.Keyboard
+                && (player.GetAxis("LHorizontal", controller) != 0f || player.GetAxis("LVertical", controller) != 0f))
+                return true;
+        return false;
     }
 
     static Vector2 ClampDeflection(Vector2 input, float limit)

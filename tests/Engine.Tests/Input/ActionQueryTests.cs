@@ -83,6 +83,24 @@ public class ActionQueryTests
         Assert.Equal(expected, rig.Player.GetAxis(Walk), 3);
     }
 
+    [Theory]
+    // key D held, left stick, category on: what the keyboard and the pad each read for the walk axis
+    [InlineData(true, 0.6f, true, 1f, 0.6f)]
+    [InlineData(false, -0.6f, true, 0f, -0.6f)]
+    [InlineData(true, 0f, false, 0f, 0f)]
+    public void One_controller_reads_an_action_through_its_own_enabled_maps(bool key, float stick, bool on, float keyboard, float pad)
+    {
+        var rig = Create();
+        rig.Connect(0);
+        rig.Poll();
+        rig.Key(KeyD, key);
+        rig.PadAxis(0, GamepadAxis.LeftX, stick);
+        rig.Player.SetCategoryEnabled(DefaultCategory, on);
+        rig.Poll();
+        Assert.Equal(keyboard, rig.Player.GetAxis("LHorizontal", rig.System.Keyboard), 3);
+        Assert.Equal(pad, rig.Player.GetAxis("LHorizontal", rig.System.Joysticks[0]), 3);
+    }
+
     [Fact]
     public void Switched_off_category_reads_nothing_and_releases_held_actions()
     {

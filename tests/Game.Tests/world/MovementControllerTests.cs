@@ -62,14 +62,16 @@ public class MovementControllerTests
     }
 
     [Theory]
-    // what the player used before holding the right arrow; the keys walk (2 in a second) whatever it was
+    // what the player used besides holding the right arrow; the keys walk (2 a second) whatever it was
     [InlineData("nothing")]
     [InlineData("an idle gamepad")]
     [InlineData("a gamepad stick, let go")]
     [InlineData("a gamepad button, still held")]
     [InlineData("the mouse")]
+    [InlineData("a gamepad button, pressed while the keys are held")]
+    [InlineData("a gamepad stick, nudged while the keys are held")]
     [InlineData("a run on a phone")]
-    public void Keys_walk_whatever_was_used_before_them(string before)
+    public void Keys_walk_whatever_else_was_used(string before)
     {
         if (before == "a run on a phone")
             using (new GameTestRun()) Platform.Kind = PlatformKind.Phone;
@@ -86,8 +88,13 @@ public class MovementControllerTests
         var from = rig.PlayerAt.X;
 
         WorldRig.Hold(KeyCode.RightArrow, true);
+        rig.Frames();
+        if (before == "a gamepad button, pressed while the keys are held") pad.Buttons.Set((int)GamepadButton.South, true);
+        if (before == "a gamepad stick, nudged while the keys are held") pad.Axes[(int)GamepadAxis.LeftX] = 0.6f;
+        rig.Frames(2);
+        pad.Axes[(int)GamepadAxis.LeftX] = 0f;
         rig.Seconds(1f);
-        Assert.InRange(rig.PlayerAt.X - from, 1.75f, 2.25f);
+        Assert.InRange(rig.PlayerAt.X - from, 1.85f, 2.35f);
     }
 
     [Theory]
