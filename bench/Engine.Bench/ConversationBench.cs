@@ -11,7 +11,7 @@ namespace Bench;
 /// Conversation benchmark on the conversation check scene under the headless backend: a talk of 200
 /// lines (every other one with a choice word) walked by scripted key presses at full speed, then one
 /// long line typed out. Reports the cost per frame of the walk and the bytes allocated per frame while
-/// typing, without sound and with the blips' one-shots; without sound the typing must allocate nothing
+/// typing, without sound and with the blips' one-shots; either way the typing must allocate nothing
 /// once a line has started.
 /// </summary>
 public static class ConversationBench
@@ -20,9 +20,9 @@ public static class ConversationBench
 
     public static int Run()
     {
-        int failures = Measure(sound: false) ? 0 : 1;
-        Measure(sound: true);
-        return failures;
+        bool silent = Measure(sound: false);
+        bool withSound = Measure(sound: true);
+        return silent && withSound ? 0 : 1;
     }
 
     static bool Measure(bool sound)

@@ -11,53 +11,56 @@ namespace Sleight.Engine.RaylibBackend.Audio;
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
-    private abstract class Voice
+    // A value, so starting a sound allocates nothing: a loop's music stream, or a one-shot's sound alias.
+    private readonly struct Voice
     {
-        public abstract bool IsPlaying { get; }
-        public abstract void Apply(VoiceMix mix);
-        public abstract void SetLooping(bool loop);
-        public abstract void Update();
-        public abstract void Stop();
-    }
+        private readonly Music music;
+        private readonly Sound alias;
+        private readonly bool isStream;
 
-    private sealed class StreamVoice(Music music) : Voice
-    {
-        private Music music = music;
-        public override bool IsPlaying => Raylib.IsMusicStreamPlaying(music);
+        public Voice(Music music) => (this.music, isStream) = (music, true);
+        public Voice(Sound alias) => this.alias = alias;
 
-        public override void Apply(VoiceMix mix)
+        public bool IsPlaying => isStream ? Raylib.IsMusicStreamPlaying(music) : Raylib.IsSoundPlaying(alias);
+
+        public void Apply(VoiceMix mix)
         {
-            Raylib.SetMusicVolume(music, Audible(mix));
-            Raylib.SetMusicPitch(music, mix.Pitch);
-            Raylib.SetMusicPan(music, RaylibPan(mix.Pan));
-        }
-
-        public override void SetLooping(bool loop) => music.Looping = loop;
-        public override void Update() => Raylib.UpdateMusicStream(music);
-
-        public override void Stop()
-        {
-            Raylib.StopMusicStream(music);
-            Raylib.UnloadMusicStream(music);
-        }
-    }
-
-    private sealed class SoundVoice(Sound alias) : Voice
-    {
-        public override bool IsPlaying => Raylib.IsSoundPlaying(alias);
-
-        public override void Apply(VoiceMix mix)
-        {
+            if (isStream)
+            {
+                Raylib.SetMusicVolume(music, Audible(mix));
+                Raylib.SetMusicPitch(music, mix.Pitch);
+                Raylib.SetMusicPan(music, RaylibPan(mix.Pan));
+                return;
+            }
             Raylib.SetSoundVolume(alias, Audible(mix));
             Raylib.SetSoundPitch(alias, mix.Pitch);
             Raylib.SetSoundPan(alias, RaylibPan(mix.Pan));
         }
 
-        public override void SetLooping(bool loop) { }
-        public override void Update() { }
-
-        public override void Stop()
+        /// <summary>The voice with its looping changed; a one-shot never loops.</summary>
+        public Voice Looping(bool loop)
         {
+            if (!isStream)
+                return this;
+            var changed = music;
+            changed.Looping = loop;
+            return new Voice(changed);
+        }
+
+        public void Update()
+        {
+            if (isStream)
+                Raylib.UpdateMusicStream(music);
+        }
+
+        public void Stop()
+        {
+            if (isStream)
+            {
+                Raylib.StopMusicStream(music);
+                Raylib.UnloadMusicStream(music);
+                return;
+            }
             Raylib.StopSound(alias);
             Raylib.UnloadSoundAlias(alias);
         }
@@ -98,8 +101,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         if (!clip.IsReadable)
             return 0;
-        Voice? voice = loop ? OpenStream(clip) : OpenAlias(clip);
-        if (voice == null)
+        Voice? opened = loop ? OpenStream(clip) : OpenAlias(clip);
+        if (opened is not { } voice)
             return 0;
         voice.Apply(mix);
         int id = nextId++;
@@ -116,7 +119,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public void SetLooping(int voice, bool loop)
     {
         if (voices.TryGetValue(voice, out var v))
-            v.SetLooping(loop);
+            voices[voice] = v.Looping(loop);
     }
 
     public void Stop(int voice)
@@ -151,17 +154,17 @@ public sealed class RaylibAudioDevice : IAudioDevice
         Raylib.CloseAudioDevice();
     }
 
-    private StreamVoice? OpenStream(AudioClip clip)
+    private static Voice? OpenStream(AudioClip clip)
     {
         var music = Raylib.LoadMusicStream(clip.FullPath);
         if (!Raylib.IsMusicValid(music))
             return null;
         music.Looping = true;
         Raylib.PlayMusicStream(music);
-        return new StreamVoice(music);
+        return new Voice(music);
     }
 
-    private SoundVoice? OpenAlias(AudioClip clip)
+    private Voice? OpenAlias(AudioClip clip)
     {
         if (!sounds.TryGetValue(clip.Key, out var sound))
         {
@@ -172,7 +175,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
         var alias = Raylib.LoadSoundAlias(sound);
         Raylib.PlaySound(alias);
-        return new SoundVoice(alias);
+        return new Voice(alias);
     }
 
     // Raylib's pan is the share sent to the left speaker: 0.5 is centre.

@@ -12,18 +12,18 @@ public sealed class EventInstance
     /// <summary>The built-in parameter that scales a snapshot's effect (0 to 1).</summary>
     public const string IntensityParameter = "Intensity";
 
-    private readonly EventDefinition? ev;
-    private readonly SnapshotDefinition? snapshot;
-    private readonly int generation;
     private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
+    private EventDefinition? ev;
+    private SnapshotDefinition? snapshot;
+    private int generation;
     private Func<Vector3?>? follow;
-    private float envelope = 1f;
+    private float envelope;
     private float fadeRate;
     private int voice;
-    private float randomVolume = 1f;
-    private float randomPitch = 1f;
+    private float randomVolume;
+    private float randomPitch;
 
-    public string Path { get; }
+    public string Path { get; private set; } = "";
     public bool IsSnapshot => snapshot != null;
     public bool IsReleased { get; private set; }
     public bool IsValid => (ev != null || snapshot != null) && !IsReleased && generation == SoundEvents.Generation;
@@ -32,7 +32,7 @@ public sealed class EventInstance
     public Vector3 Position { get; set; }
     public bool IsAttached => follow != null;
     /// <summary>The instance's own level on top of the event's.</summary>
-    public float Volume { get; private set; } = 1f;
+    public float Volume { get; private set; }
     public bool KeyedOff { get; private set; }
     public AudioClip? CurrentClip { get; private set; }
     /// <summary>What the device was last told for this instance.</summary>
@@ -40,12 +40,32 @@ public sealed class EventInstance
     /// <summary>How far a snapshot acts now (fade times the intensity parameter); 0 for events.</summary>
     public float SnapshotLevel => snapshot != null && IsPlaying ? envelope * ParameterValue(IntensityParameter) : 0f;
 
-    internal EventInstance(string path, EventDefinition? ev, SnapshotDefinition? snapshot)
+    internal EventInstance(string path, EventDefinition? ev, SnapshotDefinition? snapshot) => Renew(path, ev, snapshot);
+
+    /// <summary>Made by <see cref="SoundEvents.PlayOneShot"/>, which hands it out to no one and so may renew it once it has ended.</summary>
+    internal bool IsOneShot { get; init; }
+
+    /// <summary>Makes the instance new, as if just created from the path.</summary>
+    internal void Renew(string path, EventDefinition? ev, SnapshotDefinition? snapshot)
     {
         Path = path;
         this.ev = ev;
         this.snapshot = snapshot;
         generation = SoundEvents.Generation;
+        values.Clear();
+        follow = null;
+        envelope = 1f;
+        fadeRate = 0f;
+        voice = 0;
+        randomVolume = 1f;
+        randomPitch = 1f;
+        IsReleased = false;
+        State = PlaybackState.Stopped;
+        Position = Vector3.Zero;
+        Volume = 1f;
+        KeyedOff = false;
+        CurrentClip = null;
+        Mix = default;
     }
 
     /// <summary>Starts the instance; an instance that is already playing starts again from the top.</summary>

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Sleight.Engine.Audio;
 
 /// <summary>
@@ -6,47 +9,45 @@ namespace Sleight.Engine.Audio;
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
-    public sealed class Voice
-    {
-        public int Id { get; init; }
-        public required AudioClip Clip { get; init; }
-        public bool Loop { get; set; }
-        public VoiceMix Mix { get; set; }
-        public float Elapsed { get; set; }
-    }
+    /// <summary>A voice as it stands now: a value, so starting one allocates nothing.</summary>
+    public readonly record struct Voice(int Id, AudioClip Clip, bool Loop, VoiceMix Mix, float Elapsed);
 
     private readonly Dictionary<int, Voice> voices = new();
+    // Kept between frames, so the per-frame sweep allocates nothing.
+    private readonly List<int> ended = new();
     private int nextId = 1;
 
     public string Name => "silent";
     public bool IsSilent => true;
 
-    /// <summary>The voices that would be sounding now, in start order.</summary>
+    /// <summary>The voices that would be sounding now.</summary>
     public IReadOnlyCollection<Voice> Voices => voices.Values;
 
-    /// <summary>Every clip started since the device was made, in order.</summary>
-    public List<string> Started { get; } = new();
+    /// <summary>The clips started lately, oldest first (the last <see cref="RecentClips.Capacity"/> of them).</summary>
+    public RecentClips Started { get; } = new();
 
     public int Play(AudioClip clip, bool loop, VoiceMix mix)
     {
         if (!clip.IsReadable)
             return 0;
         int id = nextId++;
-        voices[id] = new Voice { Id = id, Clip = clip, Loop = loop, Mix = mix };
+        voices[id] = new Voice(id, clip, loop, mix, 0f);
         Started.Add(clip.Key);
         return id;
     }
 
     public void SetMix(int voice, VoiceMix mix)
     {
-        if (voices.TryGetValue(voice, out var v))
-            v.Mix = mix;
+        ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(voices, voice);
+        if (!Unsafe.IsNullRef(ref v))
+            v = v with { Mix = mix };
     }
 
     public void SetLooping(int voice, bool loop)
     {
-        if (voices.TryGetValue(voice, out var v))
-            v.Loop = loop;
+        ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(voices, voice);
+        if (!Unsafe.IsNullRef(ref v))
+            v = v with { Loop = loop };
     }
 
     public void Stop(int voice) => voices.Remove(voice);
@@ -55,23 +56,19 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void Tick(float deltaTime)
     {
-        List<int>? ended = null;
-        foreach (var v in voices.Values)
+        ended.Clear();
+        foreach (int id in voices.Keys)
         {
-            v.Elapsed += deltaTime * Math.Max(v.Mix.Pitch, 0f);
-            if (v.Loop)
-            {
-                if (v.Clip.Duration > 0f)
-                    v.Elapsed %= v.Clip.Duration;
-            }
-            else if (v.Elapsed >= v.Clip.Duration)
-            {
-                (ended ??= new()).Add(v.Id);
-            }
+            ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(voices, id);
+            float elapsed = v.Elapsed + deltaTime * Math.Max(v.Mix.Pitch, 0f);
+            if (v.Loop && v.Clip.Duration > 0f)
+                elapsed %= v.Clip.Duration;
+            else if (!v.Loop && elapsed >= v.Clip.Duration)
+                ended.Add(id);
+            v = v with { Elapsed = elapsed };
         }
-        if (ended != null)
-            foreach (int id in ended)
-                voices.Remove(id);
+        foreach (int id in ended)
+            voices.Remove(id);
     }
 
     public void Dispose() => voices.Clear();

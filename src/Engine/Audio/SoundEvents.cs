@@ -10,6 +10,8 @@ namespace Sleight.Engine.Audio;
 public static class SoundEvents
 {
     private static readonly List<EventInstance> instances = new();
+    // One-shots that have ended, kept for the next ones: a typing blip every few letters would otherwise allocate.
+    private static readonly Stack<EventInstance> idleOneShots = new();
     private static readonly List<ClipPlayback> clips = new();
     private static readonly Dictionary<string, Bus> busHandles = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Vca> vcaHandles = new(StringComparer.Ordinal);
@@ -37,9 +39,9 @@ public static class SoundEvents
             instance.Kill();
         foreach (var clip in clips)
             clip.Kill();
+        ForgetEnded(all: true);
         if (!ReferenceEquals(device, Device))
             Device.Dispose();
-        instances.Clear();
         clips.Clear();
         busHandles.Clear();
         vcaHandles.Clear();
@@ -76,15 +78,29 @@ public static class SoundEvents
         return instance;
     }
 
-    /// <summary>Plays an event once at a position and forgets it.</summary>
+    /// <summary>
+    /// Plays an event once at a position and forgets it. Its instance is listed in <see cref="Instances"/> while it
+    /// sounds and is made over for a later one-shot once it has ended.
+    /// </summary>
     public static void PlayOneShot(string path, Vector3 position)
     {
-        var instance = CreateInstance(path);
+        var ev = Bank.FindEvent(path);
+        var instance = ev != null ? ReuseOneShot(path, ev) : CreateInstance(path);
         if (!instance.IsValid)
             return;
         instance.Position = position;
         instance.Start();
         instance.Release();
+    }
+
+    private static EventInstance ReuseOneShot(string path, EventDefinition ev)
+    {
+        if (idleOneShots.TryPop(out var instance))
+            instance.Renew(path, ev, null);
+        else
+            instance = new EventInstance(path, ev, null) { IsOneShot = true };
+        instances.Add(instance);
+        return instance;
     }
 
     /// <summary>Plays a clip once on a bus (the engine's plain audio sources).</summary>
@@ -189,8 +205,23 @@ public static class SoundEvents
         foreach (var clip in clips)
             clip.Update();
         Device.Tick(deltaTime);
-        instances.RemoveAll(i => i.IsReleased && !i.IsPlaying);
+        ForgetEnded(all: false);
         clips.RemoveAll(c => !c.IsPlaying);
+    }
+
+    /// <summary>Drops the released instances that have ended (or every instance), keeping the one-shots for reuse.</summary>
+    private static void ForgetEnded(bool all)
+    {
+        int kept = 0;
+        for (int i = 0; i < instances.Count; i++)
+        {
+            var instance = instances[i];
+            if (!all && (!instance.IsReleased || instance.IsPlaying))
+                instances[kept++] = instance;
+            else if (instance.IsOneShot)
+                idleOneShots.Push(instance);
+        }
+        instances.RemoveRange(kept, instances.Count - kept);
     }
 
     internal static float GlobalValue(ParameterDefinition definition) => globals.GetValueOrDefault(definition.Name, definition.Default);
