@@ -20,7 +20,8 @@ public abstract class Collider2D : Component
     internal bool ShapeDirty = true;
     internal ShapeKey BuiltShape;
     internal int BuiltLayer = -1;
-    internal Matrix4x4 BuiltPlacement;
+    /// <summary>The plane part of the placement the fixtures were built at; depth does not shape them.</summary>
+    internal Matrix3x2 BuiltPlacement;
     /// <summary>In the world's list of colliders moved or changed since the last catch-up.</summary>
     internal bool Listed;
     internal Action? MovedHook;

@@ -158,7 +158,7 @@ internal sealed partial class PhysicsWorld2D
             if (host == null) continue;
             // Moving with its body leaves a collider's placement in the body as it was.
             var placement = collider.Transform.LocalToWorld * host.WorldToBody;
-            if (collider.ShapeDirty || placement != collider.BuiltPlacement) Rebuild(collider, placement);
+            if (collider.ShapeDirty || InPlane(placement) != collider.BuiltPlacement) Rebuild(collider, placement);
         }
         _changedColliders.Clear();
     }
@@ -258,11 +258,14 @@ internal sealed partial class PhysicsWorld2D
     {
         RemoveFixtures(collider);
         collider.ShapeDirty = false;
-        collider.BuiltPlacement = placement;
+        collider.BuiltPlacement = InPlane(placement);
         collider.BuiltLayer = collider.GameObject.Layer;
         collider.BuiltShape = collider.CurrentShape;
         _builder.Build(collider, placement);
     }
+
+    /// <summary>What the shapes read of a placement: where it takes points of the plane, in the plane.</summary>
+    private static Matrix3x2 InPlane(Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 
     private static void RemoveFixtures(Collider2D collider)
     {

@@ -179,4 +179,33 @@ public class BodyShapeTests : EngineTest
         Assert.Same(collider, found[..Physics2D.OverlapCircle(new Vector2(endX, 3f), 0.1f, found)].Single());
         Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(5f - endX, 3f), 0.1f, found));
     }
+    public enum Deepened { OwnObjectOfABody, StaticCollider, ParentOfAChildCollider }
+
+    // Depth sorters change z every frame; the shapes lie in the plane, so they are kept as built.
+    [Theory]
+    [InlineData(Deepened.OwnObjectOfABody)]
+    [InlineData(Deepened.StaticCollider)]
+    [InlineData(Deepened.ParentOfAChildCollider)]
+    public void A_depth_change_keeps_the_shapes_as_built(Deepened deepened)
+    {
+        var go = Circle("Walker", new Vector2(1f, 0f), 0.5f, deepened == Deepened.StaticCollider ? null : RigidbodyType2D.Kinematic);
+        var collider = go.GetComponent<Collider2D>()!;
+        var moved = go.Transform;
+        if (deepened == Deepened.ParentOfAChildCollider)
+        {
+            collider = Circle("Feet", new Vector2(1f, -1f), 0.5f).GetComponent<Collider2D>()!;
+            collider.Transform.SetParent(go.Transform);
+        }
+        RunSteps(1);
+        var built = collider.Fixtures.ToList();
+        for (var step = 1; step <= 3; step++)
+        {
+            moved.Position = new Vector3(1f, 0f, step * 0.7f);
+            RunSteps(1);
+        }
+
+        Assert.Equal(built, collider.Fixtures);
+        var found = new Collider2D[4];
+        Assert.Contains(collider, found[..Physics2D.OverlapCircle(PhysicsScene.Position(collider.GameObject), 0.1f, found)]);
+    }
 }
