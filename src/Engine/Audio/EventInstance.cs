@@ -42,7 +42,9 @@ public sealed class EventInstance
 
     internal EventInstance(string path, EventDefinition? ev, SnapshotDefinition? snapshot) => Renew(path, ev, snapshot);
 
-    /// <summary>Made by <see cref="SoundEvents.PlayOneShot"/>, which hands it out to no one and so may renew it once it has ended.</summary>
+    /// <summary>
+    /// Made by <see cref="SoundEvents.PlayOneShot"/>, which hands it out to no one and so may renew it once it has ended.
+    /// </summary>
     internal bool IsOneShot { get; init; }
 
     /// <summary>Makes the instance new, as if just created from the path.</summary>
