@@ -183,6 +183,57 @@ public class QueryTests : EngineTest
         Assert.Equal(5.5f, hits[..Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, hits, 10f)].Single().Distance, 3);
     }
 
+    public enum Change { ObjectReactivated, StaticObjectReactivated, ColliderReenabled, BodyDisabled, ParentScaled, BodyTurned }
+
+    // Changes that reach a collider other than by its own move: a query right after them, before any step, finds
+    // it at (4, 0) and no longer at (1, 0).
+    [Theory]
+    [InlineData(Change.ObjectReactivated)]
+    [InlineData(Change.StaticObjectReactivated)]
+    [InlineData(Change.ColliderReenabled)]
+    [InlineData(Change.BodyDisabled)]
+    [InlineData(Change.ParentScaled)]
+    [InlineData(Change.BodyTurned)]
+    public void A_query_right_after_a_change_finds_the_collider_where_it_now_is(Change change)
+    {
+        var parent = new GameObject("Parent");
+        if (change == Change.BodyTurned) parent.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var target = Circle("Target", new Vector2(1f, 0f), 0.3f,
+            change is Change.StaticObjectReactivated or Change.ParentScaled or Change.BodyTurned ? null : RigidbodyType2D.Kinematic);
+        target.Transform.SetParent(parent.Transform);
+        RunSteps(1);
+
+        var moveTo = new Vector3(4f, 0f, 0f);
+        switch (change)
+        {
+            case Change.ObjectReactivated or Change.StaticObjectReactivated:
+                target.SetActive(false);
+                target.Transform.Position = moveTo;
+                target.SetActive(true);
+                break;
+            case Change.ColliderReenabled:
+                target.GetComponent<Collider2D>()!.Enabled = false;
+                target.Transform.Position = moveTo;
+                RunSteps(1);
+                target.GetComponent<Collider2D>()!.Enabled = true;
+                break;
+            case Change.BodyDisabled:
+                target.GetComponent<Rigidbody2D>()!.Enabled = false;
+                target.Transform.Position = moveTo;
+                break;
+            case Change.ParentScaled: parent.Transform.LocalScale = new Vector3(4f, 4f, 1f); break;
+            case Change.BodyTurned:
+                target.Transform.Position = new Vector3(0f, -4f, 0f);
+                RunSteps(1);
+                parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                break;
+        }
+
+        var found = new Collider2D[2];
+        Assert.Same(target.GetComponent<Collider2D>(), found[..Physics2D.OverlapCircle(new Vector2(4f, 0f), 0.1f, found)].Single());
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(1f, 0f), 0.1f, found));
+    }
+
     [Fact]
     public void A_changed_shape_reaches_queries_at_once_when_synced_or_at_the_next_step()
     {
