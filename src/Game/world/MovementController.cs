@@ -58,6 +58,7 @@ public partial class MovementController : Singleton<MovementController>, ISavabl
     private Rigidbody2D? _body;
     private CircleCollider2D? _collider;
     private Vector3 lastPos;
+    private bool _lastPosTaken;
     private Vector2 _stickMove;
     private Coroutine? _idleRoutine;
     private readonly List<int> idleAnimationHashes = new();
@@ -76,7 +77,6 @@ public partial class MovementController : Singleton<MovementController>, ISavabl
         _body = GetComponent<Rigidbody2D>();
         _collider = GetComponent<CircleCollider2D>();
         avatar = originalAvatar;
-        lastPos = Transform.Position;
         foreach (var name in idleAnimationNames) idleAnimationHashes.Add(Animator.StringToHash(name));
         SwapAvatar(null);
     }
@@ -100,7 +100,6 @@ public partial class MovementController : Singleton<MovementController>, ISavabl
     protected override void Start()
     {
         ResumeSavedWalk();
-        lastPos = Transform.Position;
         FaceDirection(true);
     }
 
@@ -175,6 +174,8 @@ public partial class MovementController : Singleton<MovementController>, ISavabl
     void AnimationStep(float timeStep)
     {
         var position = Transform.Position;
+        // Measured from the first step, after every Start: a saved place restored by a later Start is no motion.
+        if (!_lastPosTaken) (lastPos, _lastPosTaken) = (position, true);
         var delta = position - lastPos;
         moveDist = delta.Length() / timeStep;
         if (moveDist > 0f && MathF.Abs(delta.X) / timeStep > directionChangeThresholds.X) FaceDirection(position.X > lastPos.X);

@@ -123,6 +123,22 @@ public class MovementControllerTests
     }
 
     [Fact]
+    public void A_position_restored_after_the_movement_started_is_not_taken_as_motion()
+    {
+        using var run = new GameTestRun();
+        new GameObject("Save store").AddComponent<SceneSaveManager>();
+        SceneSaveManager.SaveData(new PositionSaver.SaveInfo { activeStatus = true, savedPos = new Vector3(-8f, 0f, 0f) }, "saved-player");
+        var player = new GameObject("Player") { Tag = "Player" };
+        player.AddComponent<Sleight.Engine.Physics.Rigidbody2D>();
+        var movement = player.AddComponent<MovementController>();
+        // Listed after the movement: its Start, which restores the place, runs second.
+        player.AddComponent<PositionSaver>().guid = "saved-player";
+        run.Frames(3);
+        Assert.Equal(-8f, movement.Transform.Position.X);
+        Assert.True(movement.facingRight);
+    }
+
+    [Fact]
     public void A_scripted_walk_skips_a_blocked_point_empties_its_queue_and_lands_exactly()
     {
         using var rig = new WorldRig();
