@@ -88,6 +88,27 @@ public class ScreenFadeTests
     }
 
     [Fact]
+    public void A_transition_animation_plays_once_each_time_it_is_switched_on_then_switches_itself_off()
+    {
+        using var rig = new WorldRig();
+        var transition = new GameObject("Transition");
+        transition.SetActive(false);
+        transition.AddComponent<PlayTransition>();
+        rig.Frames();
+        for (var time = 0; time < 2; time++)
+        {
+            var routines = Runtime.Current.RunningRoutineCount;
+            transition.SetActive(true);
+            rig.Seconds(0.9f);
+            Assert.True(transition.ActiveSelf);
+            Assert.Equal(routines + 1, Runtime.Current.RunningRoutineCount);
+            rig.Seconds(0.2f);
+            Assert.False(transition.ActiveSelf);
+            Assert.Equal(routines, Runtime.Current.RunningRoutineCount);
+        }
+    }
+
+    [Fact]
     public void A_transition_to_a_scene_that_does_not_exist_frees_the_player()
     {
         using var rig = new WorldRig();
