@@ -100,6 +100,14 @@ public partial class MovementController
         isAutoMoving = false;
     }
 
+    /// <summary>Hiding the player stops its walk's routines: the walk ends rather than hold "AutoMove" for ever.</summary>
+    void EndWalkCutShort()
+    {
+        if (isAutoMoving) RemoveLock(autoMoveLock);
+        isAutoMoving = moveCommandActive = false;
+        waypoints.Clear();
+    }
+
     GameObject? FirstObstacle(Vector2 endPosition)
     {
         var start = GetCurrentPos();

@@ -95,6 +95,7 @@ public partial class MovementController : Singleton<MovementController>, ISavabl
         NPCInteractionManager.OnNPCInteraction -= OnNPCInteraction;
         NPCInteractionManager.OnNPCInteractionEnd -= OnNPCInteractionEnd;
         StartToPause.OnPauseCalled -= OnPauseCalled;
+        EndWalkCutShort();
     }
 
     protected override void Start()

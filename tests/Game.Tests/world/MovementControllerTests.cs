@@ -173,6 +173,28 @@ public class MovementControllerTests
     }
 
     [Fact]
+    public void A_walk_cut_short_by_hiding_the_player_frees_the_player_and_ends_the_walk()
+    {
+        using var rig = new WorldRig();
+        rig.Frames();
+        rig.Player.MoveThroughWaypoints(new List<StateSaver> { WorldRig.Marker("far", new Vector2(5f, 0f)) }, 1f);
+        rig.Frames(10);
+        rig.Player.GameObject.SetActive(false);
+        rig.Frames();
+        rig.Player.GameObject.SetActive(true);
+        rig.Frames(2);
+
+        Assert.False(rig.Player.IsLocked);
+        Assert.False(rig.Player.isAutoMoving);
+        Assert.False(rig.Player.moveCommandActive);
+        WorldRig.Hold(KeyCode.LeftArrow, true);
+        var from = rig.PlayerAt.X;
+        rig.Frames(10);
+        WorldRig.Hold(KeyCode.LeftArrow, false);
+        Assert.True(rig.PlayerAt.X < from);
+    }
+
+    [Fact]
     public void An_unfinished_walk_is_saved_and_resumes_without_the_points_that_are_gone()
     {
         using var rig = new WorldRig();
