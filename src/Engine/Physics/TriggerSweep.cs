@@ -101,12 +101,17 @@ internal sealed class TriggerSweep
     private static int Meet(ref TriggerBox box, int index, Open[] open, int count, List<(int A, int B)> pairs)
     {
         var kept = 0;
+        var minX = box.MinX;
+        var minY = box.MinY;
+        var maxY = box.MaxY;
         for (var j = 0; j < count; j++)
         {
             var o = open[j];
-            if (o.MaxX < box.MinX) continue;
-            open[kept++] = o;
-            if (o.MinY <= box.MaxY && box.MinY <= o.MaxY) pairs.Add((o.Index, index));
+            // Kept without a branch: whether a box has ended is as good as random, and a wrong guess costs more than the copy.
+            open[kept] = o;
+            var stillOpen = !(o.MaxX < minX);
+            kept += stillOpen ? 1 : 0;
+            if (stillOpen & o.MinY <= maxY & minY <= o.MaxY) pairs.Add((o.Index, index));
         }
         return kept;
     }
