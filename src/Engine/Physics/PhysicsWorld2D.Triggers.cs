@@ -65,16 +65,14 @@ internal sealed partial class PhysicsWorld2D
         if (boxA.Host == boxB.Host || !boxA.CanMove && !boxB.CanMove || !Matrix.Collides(boxA.Layer, boxB.Layer)) return;
         if (!Overlaps(ref boxA, ref boxB)) return;
 
-        var a = boxA.Collider;
-        var b = boxB.Collider;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(a.Id, b.Id), out var known);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(boxA.Id, boxB.Id), out var known);
         // A collider of several fixtures meets another more than once.
         if (known && pair.SeenInStep == _triggerStep) return;
-        if (!known) (pair.A, pair.B) = a.Id < b.Id ? (a, b) : (b, a);
+        if (!known) (pair.A, pair.B) = boxA.Id < boxB.Id ? (boxA.Collider, boxB.Collider) : (boxB.Collider, boxA.Collider);
         pair.SeenInStep = _triggerStep;
         _touchingCount++;
         // Nobody to tell: the pair is kept for its exit, and a listener enabled later hears the stays.
-        if (a.GameObject.TriggerListeners == 0 && b.GameObject.TriggerListeners == 0) return;
+        if (!boxA.Listens && !boxB.Listens) return;
         _events.Add(new TriggerEvent(pair.A, pair.B, known ? TriggerCall.Stay : TriggerCall.Enter));
     }
 

@@ -13,7 +13,9 @@ internal struct TriggerBox
     public Collider2D Collider;
     public PhysicsBody Host;
     public int Layer;
-    public bool Trigger, CanMove, Circle;
+    // The collider's id, and whether its object has a component that hears trigger calls, read as the box is made.
+    public int Id;
+    public bool Trigger, CanMove, Circle, Listens;
     public Vector2 Center;
     public float Radius;
 }
@@ -54,6 +56,7 @@ internal sealed class TriggerSweep
         }
         fixture.Body.GetTransform(out ATransform xf);
         fixture.Shape.ComputeAABB(out var aabb, ref xf, 0);
+        var gameObject = collider.GameObject;
         ref var box = ref _boxes[_count];
         box = new TriggerBox
         {
@@ -64,9 +67,11 @@ internal sealed class TriggerSweep
             Fixture = fixture,
             Collider = collider,
             Host = collider.Host!,
-            Layer = collider.GameObject.Layer,
+            Layer = gameObject.Layer,
+            Id = collider.Id,
             Trigger = collider.IsTrigger,
             CanMove = canMove,
+            Listens = gameObject.TriggerListeners != 0,
         };
         if (fixture.Shape is CircleShape circle)
         {
