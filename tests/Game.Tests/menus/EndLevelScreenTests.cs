@@ -47,6 +47,8 @@ public class EndLevelScreenTests
         }
         run.FramesUntil(() => TransitionLoads == 1);
         run.FramesUntil(() => SceneManager.GetActiveScene()?.Name == "Map_Lisbon" && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null, 600);
+        // The next level can be paused again.
+        Assert.True(StartToPause.CanPause);
     }
 
     [Fact]
@@ -76,5 +78,6 @@ public class EndLevelScreenTests
 
         run.FramesUntil(() => SceneManager.GetActiveScene()?.Name == "Scene_Title");
         Assert.Null(OptionPopup.Current);
+        Assert.True(StartToPause.CanPause);
     }
 }

@@ -31,6 +31,12 @@ public sealed class EndLevelScreen : Singleton<EndLevelScreen>
 
     protected override void Start() => actual?.SetActive(false);
 
+    // The pause lock is static: leaving the level must not take pausing away from the next one.
+    protected override void OnDestroy()
+    {
+        if (IsEnabled) StartToPause.UnlockPausing(lockName);
+    }
+
     public static void EndLevel(string newSceneToload)
     {
         var screen = GetSingleton();
