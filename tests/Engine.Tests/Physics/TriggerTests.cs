@@ -153,18 +153,18 @@ public class TriggerTests : EngineTest
         var calls = new HashSet<string>();
         var now = new HashSet<(int, int)>();
         for (var i = 0; i < crowd.Count; i++)
-        for (var j = i + 1; j < crowd.Count; j++)
-        {
-            var (a, b) = (crowd[i], crowd[j]);
-            if (!a.IsTrigger && !b.IsTrigger || a.AttachedRigidbody == null && b.AttachedRigidbody == null) continue;
-            if (!Physics2D.CollisionMatrix.Collides(a.GameObject.Layer, b.GameObject.Layer)) continue;
-            var overlaps = Vector3.Distance(a.Transform.Position, b.Transform.Position) <= a.Radius + b.Radius;
-            if (overlaps) now.Add((i, j));
-            var call = overlaps ? before.Contains((i, j)) ? "Stay" : "Enter" : before.Contains((i, j)) ? "Exit" : null;
-            if (call == null) continue;
-            calls.Add($"{a.Name}>{b.Name}:{call}");
-            calls.Add($"{b.Name}>{a.Name}:{call}");
-        }
+            for (var j = i + 1; j < crowd.Count; j++)
+            {
+                var (a, b) = (crowd[i], crowd[j]);
+                if (!a.IsTrigger && !b.IsTrigger || a.AttachedRigidbody == null && b.AttachedRigidbody == null) continue;
+                if (!Physics2D.CollisionMatrix.Collides(a.GameObject.Layer, b.GameObject.Layer)) continue;
+                var overlaps = Vector3.Distance(a.Transform.Position, b.Transform.Position) <= a.Radius + b.Radius;
+                if (overlaps) now.Add((i, j));
+                var call = overlaps ? before.Contains((i, j)) ? "Stay" : "Enter" : before.Contains((i, j)) ? "Exit" : null;
+                if (call == null) continue;
+                calls.Add($"{a.Name}>{b.Name}:{call}");
+                calls.Add($"{b.Name}>{a.Name}:{call}");
+            }
         return (calls, now);
     }
 
