@@ -190,8 +190,11 @@ internal sealed class TextureCache
 {
     private readonly Dictionary<string, Texture2D?> _loaded = new();
 
+    private readonly StreamedTextures _streamed = new();
+
     public Texture2D? Get(Rendering.Texture texture)
     {
+        if (texture.IsStreamed) return _streamed.Get(texture);
         if (_loaded.TryGetValue(texture.File, out var t)) return t;
         Texture2D? loaded = null;
         if (File.Exists(texture.File))
@@ -213,5 +216,6 @@ internal sealed class TextureCache
         foreach (var t in _loaded.Values)
             if (t is { } tex) Raylib.UnloadTexture(tex);
         _loaded.Clear();
+        _streamed.UnloadAll();
     }
 }

@@ -78,8 +78,6 @@ public sealed class StaticStateReset : EngineSystem
         // Level scripting and stand-ins of screens not built yet.
         ActionSequence.ForgetPendingSaves();
         BlackbarsController.IsActive = false;
-        VideoPlayerController.started = 0;
-        VideoPlayerController.playing = false;
         R2R_Menu.started = 0;
         R2R_Menu.mIsGameRunnning = false;
         MinigameCtrl_Rewind.starts.Clear();

@@ -9,5 +9,17 @@ public sealed class Texture : EngineObject
         File = file;
     }
 
-    public string File { get; }
+    /// <summary>The image shown; a streamed texture changes it and the backend refills the same card texture.</summary>
+    public string File { get; private set; }
+
+    /// <summary>True for a texture whose image changes while it is shown (video frames).</summary>
+    public bool IsStreamed { get; private init; }
+
+    public static Texture Streamed(string name, string firstFile) => new(name, firstFile) { IsStreamed = true };
+
+    public void Show(string file)
+    {
+        if (!IsStreamed) throw new InvalidOperationException($"Texture {Name} is not streamed");
+        File = file;
+    }
 }
