@@ -101,6 +101,9 @@ public abstract class PhysicsStepFloor(int characters) : PhysicsFloor("fixed ste
             var p = walkers[i].Position;
             var next = PhysicsBenchScene.NextPosition(ref _velocities[i], new Vector2(p.X, p.Y));
             walkers[i].SetTransform(new AVector2(next.X, next.Y), 0f);
+            // A body moved by code must take part in the step (push, be pushed, raise contacts), so it is woken,
+            // as the engine wakes what it moves; a sleeping walker would let the library skip it.
+            walkers[i].Awake = true;
         }
         var push = Scene.PlayerPush() / Time.FixedDeltaTime;
         Mirror.Player!.LinearVelocity = new AVector2(push.X, push.Y);
