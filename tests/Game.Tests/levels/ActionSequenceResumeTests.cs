@@ -131,6 +131,27 @@ public class ActionSequenceResumeTests
     }
 
     [Fact]
+    public void A_resumed_sequence_switched_off_before_its_restored_action_ends_resumes_there_again()
+    {
+        Level();
+        StoreRecord("g", true, 1);
+        var calls = new List<string>();
+        var probes = Probes(calls, 3);
+        bool restoredDone = false;
+        probes[1].done = () => restoredDone;
+        var sequence = Sequence("g", null, true, probes.ToArray());
+        Frames();
+
+        sequence.GameObject.SetActive(false);
+        sequence.GameObject.SetActive(true);
+        restoredDone = true;
+        Frames(2);
+
+        Assert.Equal("load p0|load p1|load p0|load p1|activate p2",
+            string.Join("|", calls.Where(c => !c.StartsWith("save")).Select(c => c.Split(" @")[0])));
+    }
+
+    [Fact]
     public void Every_save_request_reaches_every_action_and_keys_follow_list_positions()
     {
         Level();

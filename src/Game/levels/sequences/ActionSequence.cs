@@ -117,6 +117,8 @@ public partial class ActionSequence : Component, ISavable, ILocalizable<ILocaliz
         }
         k = Math.Max(k, -1);
         for (int i = 0; i <= Math.Min(k, actions.Count - 1); i++) actions[i]?.LoadAction(this);
+        // Switched off while waiting for action k, the next switch-on must resume at k again, not at the start.
+        lastRunActionIndex = k;
         StartRunner(k + 1);
     }
 
