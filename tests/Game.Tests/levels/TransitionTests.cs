@@ -39,6 +39,42 @@ public class TransitionTests
     }
 
     [Fact]
+    public void The_old_level_goes_before_the_store_swap_and_the_next_is_active_with_its_own_store_before_the_transition_goes()
+    {
+        var order = new List<string>();
+        string Store() => SceneSaveManager.currentGameScene + (SceneSaveManager.SaveFragment?.ContainsKey("old") ?? false ? "+old" : "");
+        void Unloaded(Scene s) => order.Add("unloaded " + s.Name + " " + Store());
+        void Active(Scene _, Scene next) => order.Add("active " + next.Name + " " + Store());
+        StoryWorld.Reset();
+        SceneManager.SceneUnloaded += Unloaded;
+        SceneManager.ActiveSceneChanged += Active;
+        try
+        {
+            SceneManager.LoadScene(Level);
+            StoryWorld.LevelSaveStore("LevelFlowB");
+            SequenceWorld.StoreRecord("old", false, -1);
+            var old = SceneManager.GetActiveScene();
+            SceneManager.LoadScene("Scenes/" + TransitionLevelManager.transitionlevelName, LoadSceneMode.Additive);
+            Frames();
+            var manager = Component.FindFirstObjectByType<TransitionLevelManager>(true)!;
+            manager.visualizer = null;
+            order.Clear();
+            manager.PrepNextLevel(Level, old);
+            manager.StartNextLevel();
+            Frames(30);
+        }
+        finally
+        {
+            SceneManager.SceneUnloaded -= Unloaded;
+            SceneManager.ActiveSceneChanged -= Active;
+        }
+
+        Assert.Equal(new[] { "unloaded LevelFlowB LevelFlowB+old", "active LevelFlowB LevelFlowB",
+            "unloaded " + TransitionLevelManager.transitionlevelName + " LevelFlowB" },
+            order.Where(o => !o.StartsWith("active " + TransitionLevelManager.transitionlevelName)));
+    }
+
+    [Fact]
     public void Without_readiness_the_next_scene_waits_hidden()
     {
         var manager = StartChange(Level, withScreen: false);
