@@ -63,7 +63,7 @@ public class WorldActionTests
         };
         Sequence("g", null, true, slide);
 
-        var xs = new List<float>();
+        var xs = new List<float> { crate.Transform.Position.X };
         for (int i = 0; i < 14; i++) { Runtime.Current.RunFrame(0.05f); xs.Add(crate.Transform.Position.X); }
 
         Assert.True(xs.Zip(xs.Skip(1)).All(p => p.Second >= p.First && p.Second - p.First < 0.6f), string.Join(",", xs));
