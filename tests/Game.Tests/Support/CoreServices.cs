@@ -17,9 +17,19 @@ public sealed class FlakyStorage : IStorage
 
     public readonly List<string> Calls = new();
 
+    /// <summary>While set, saves wait in <see cref="HeldSaves"/> until the test runs them, as a slow disk would.</summary>
+    public bool HoldSaves;
+    public readonly List<Action> HeldSaves = new();
+
     public void SaveBlob(string path, string contents, OnSaveBlobComplete callback)
     {
         Calls.Add("save " + Path.GetFileName(path));
+        if (HoldSaves) HeldSaves.Add(() => SaveNow(path, contents, callback));
+        else SaveNow(path, contents, callback);
+    }
+
+    private void SaveNow(string path, string contents, OnSaveBlobComplete callback)
+    {
         if (Fail("save", path) is { } failure) callback(failure);
         else _files.SaveBlob(path, contents, callback);
     }
@@ -27,6 +37,12 @@ public sealed class FlakyStorage : IStorage
     public void SaveBlobs(IReadOnlyList<KeyValuePair<string, string>> blobs, OnSaveBlobComplete callback)
     {
         foreach (var (path, _) in blobs) Calls.Add("save " + Path.GetFileName(path));
+        if (HoldSaves) HeldSaves.Add(() => SaveAllNow(blobs, callback));
+        else SaveAllNow(blobs, callback);
+    }
+
+    private void SaveAllNow(IReadOnlyList<KeyValuePair<string, string>> blobs, OnSaveBlobComplete callback)
+    {
         if (blobs.Select(b => Fail("save", b.Key)).FirstOrDefault(f => f != null) is { } failure) callback(failure);
         else _files.SaveBlobs(blobs, callback);
     }

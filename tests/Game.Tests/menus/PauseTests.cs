@@ -106,8 +106,10 @@ public class PauseTests
         Assert.Equal(Maps.dialogueControlMap, ControlMapManager.GetActiveMaps());
     }
 
-    [Fact]
-    public void Save_resumes_play_and_writes_the_level_while_a_failed_save_keeps_the_page_usable()
+    [Theory]
+    [InlineData(StartToPause.OptionChoices.Save)]
+    [InlineData(StartToPause.OptionChoices.Quit)]
+    public void Save_resumes_play_and_writes_the_level_while_a_failed_save_keeps_the_page_usable(StartToPause.OptionChoices failedChoice)
     {
         using var run = new GameTestRun();
         var pause = Level(run);
@@ -115,7 +117,7 @@ public class PauseTests
         pause.HandleTogglePause(true);
         run.Frames();
 
-        pause.Choose(StartToPause.OptionChoices.Save);
+        pause.Choose(failedChoice);
         run.FramesUntil(() => OptionPopup.Current != null);
         OptionPopup.Current!.Select(1);
         OptionPopup.Current.Confirm();
@@ -128,6 +130,27 @@ public class PauseTests
         run.Frames(3);
         Assert.False(StartToPause.IsPaused);
         Assert.Contains("visits", File.ReadAllText(run.SavePath("Map_Lisbon")));
+    }
+
+    [Fact]
+    public void A_player_who_resumed_during_the_save_is_not_paused_again_when_it_ends()
+    {
+        using var run = new GameTestRun();
+        var pause = Level(run);
+        pause.HandleTogglePause(true);
+        run.Frames();
+        FlakyPlatform.Storage.HoldSaves = true;
+
+        pause.Choose(StartToPause.OptionChoices.Save);
+        run.Frames();
+        pause.HandleTogglePause(false);
+        run.Frames();
+        Assert.NotEmpty(FlakyPlatform.Storage.HeldSaves);
+        foreach (var save in FlakyPlatform.Storage.HeldSaves.ToList()) save();
+        run.Frames(3);
+
+        Assert.False(StartToPause.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
