@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Engine.Audio;
 using Sleight.Engine.UI;
 using Sleight.Game.Tests.Support;
 
@@ -15,6 +16,75 @@ public class VideoPlayerTests
         player.videoOutput = output;
         run.Frames();
         return player;
+    }
+
+    private const string Opening = "Video/LisbonOpening";
+
+    [Theory]
+    // time scale and frames (60 a second) in two stretches, clip frame shown (12 a second, 36 in all), still playing
+    [InlineData(1f, 32, 1f, 0, 6, true)]
+    [InlineData(0.5f, 32, 1f, 0, 3, true)]
+    [InlineData(0f, 120, 1f, 0, 0, true)]
+    [InlineData(1f, 32, 0f, 300, 6, true)]
+    [InlineData(1f, 32, 1f, 32, 12, true)]
+    [InlineData(1f, 179, 1f, 0, 35, true)]
+    [InlineData(1f, 150, 1f, 300, 35, false)]
+    public void The_clip_runs_on_the_game_clock_and_ends_with_its_last_frame(
+        float scale1, int frames1, float scale2, int frames2, int frame, bool playing)
+    {
+        using var run = new GameTestRun();
+        var player = Player(run, Opening);
+
+        VideoPlayerController.StartPlayVideo();
+        Time.TimeScale = scale1;
+        run.Frames(frames1);
+        Time.TimeScale = scale2;
+        run.Frames(frames2);
+
+        Assert.Equal((frame, playing), (player.Playback!.FrameIndex, VideoPlayerController.IsActive()));
+        Assert.Equal(playing, player.videoOutput!.GameObject.ActiveSelf);
+        Assert.Equal(player.Playback.Output, player.videoOutput.Sprite!.Texture);
+    }
+
+    [Fact]
+    public void The_end_is_raised_once_and_a_second_start_while_playing_is_ignored()
+    {
+        using var run = new GameTestRun();
+        var player = Player(run, Opening);
+        VideoPlayerController.StartPlayVideo();
+        var first = player.Playback!;
+        var ends = 0;
+        first.Finished += () => ends++;
+
+        run.Frames(60);
+        VideoPlayerController.StartPlayVideo();
+        run.Frames(300);
+
+        Assert.Same(first, player.Playback);
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void The_sound_follows_the_master_volume_is_silent_while_the_clock_stands_and_stops_with_the_clip()
+    {
+        using var run = new GameTestRun();
+        AudioSystem.Install(run.Runtime, new SilentAudioDevice());
+        Player(run, Opening);
+        VideoPlayerController.StartPlayVideo();
+        var sound = SoundEvents.Instances.Single(i => i.Path == "event:/ambience/crowd" && i.IsPlaying);
+
+        run.Frames(10);
+        var full = sound.Mix.Volume;
+        SoundEvents.GetBus("bus:/").SetVolume(0.5f);
+        run.Frames(1);
+        Assert.Equal((1f, full / 2f), (sound.Volume, sound.Mix.Volume));
+        Time.TimeScale = 0f;
+        run.Frames(10);
+        Assert.Equal(0f, sound.Volume);
+        Time.TimeScale = 1f;
+        run.Frames(300);
+
+        Assert.False(sound.IsPlaying);
     }
 
     [Theory]

@@ -66,7 +66,7 @@ public sealed class VideoPlayerController : Singleton<VideoPlayerController>
     private void ShowOutput(Texture frames)
     {
         if (videoOutput == null) return;
-        videoOutput.Sprite = new Sprite { Texture = frames };
+        videoOutput.Sprite = Sprite.FromTexture(frames);
         videoOutput.GameObject.SetActive(true);
     }
 
