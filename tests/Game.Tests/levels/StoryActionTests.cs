@@ -161,6 +161,32 @@ public class StoryActionTests
     }
 
     [Fact]
+    public void The_end_screen_hands_over_only_once_the_sequence_that_ended_the_level_has_saved_it()
+    {
+        Reset();
+        MakeTown();
+        var endScreen = new GameObject("End Screen").AddComponent<EndLevelScreen>();
+        endScreen.loadMethod = EndLevelScreen.LoadMethod.Timed;
+        endScreen.loadtime = 0f;
+        var savedAtHandOver = new List<bool>();
+        Sleight.Engine.Scenes.SceneManager.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == TransitionLevelManager.transitionlevelName)
+                savedAtHandOver.Add(LevelFile("Map_Mall") is { } file && file.ContainsKey("g"));
+        };
+        bool released = false;
+        var held = new Probe("after", new List<string>()) { done = () => released };
+        Run(new Action_EndLevel { sceneToLoad = "Map_Train" }, held);
+        Frames(40);
+        Assert.Empty(savedAtHandOver);
+
+        released = true;
+        Frames(40);
+
+        Assert.Equal(new[] { true }, savedAtHandOver);
+    }
+
+    [Fact]
     public void The_save_action_waits_for_the_file_which_holds_its_own_step_so_a_load_never_repeats_a_change()
     {
         Reset();
