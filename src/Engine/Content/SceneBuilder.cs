@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Sleight.Engine.Devices;
 using Sleight.Engine.Scenes;
 
 namespace Sleight.Engine.Content;
@@ -98,6 +99,7 @@ internal static class SceneBuilder
         JsonElement entry, Scene? scene, JsonPath path, BindContext ctx, List<(JsonElement, Component, JsonPath)> pending)
     {
         if (entry.ValueKind != JsonValueKind.Object) { ctx.Error(path, "expected an object"); return null; }
+        ReportUnknownKeys(entry, path, ctx);
         if (entry.TryGetProperty("id", out var idJson) && idJson.ValueKind != JsonValueKind.String)
         {
             ctx.Error(path + ".id", "an id is a text");
@@ -155,6 +157,22 @@ internal static class SceneBuilder
             }
         }
         return go;
+    }
+
+    private static readonly string[] ObjectKeys =
+        ["id", "template", "name", "tag", "layer", "active", "parent", "position", "rotation", "scale", "components", "overrides"];
+
+    // A misspelt key would otherwise be skipped silently and leave the object at the root or active.
+    private static void ReportUnknownKeys(JsonElement entry, JsonPath path, BindContext ctx)
+    {
+        foreach (var member in entry.EnumerateObject())
+        {
+            if (ObjectKeys.Contains(member.Name, StringComparer.Ordinal)) continue;
+            var nearest = NearestName.Of(member.Name, ObjectKeys);
+            ctx.Error(path.Member(member.Name), nearest == null
+                ? $"unknown key; an object takes {string.Join(", ", ObjectKeys)}"
+                : $"unknown key; did you mean \"{nearest}\"?");
+        }
     }
 
     private static void PlaceObject(JsonElement entry, GameObject go, JsonPath path, BindContext ctx)

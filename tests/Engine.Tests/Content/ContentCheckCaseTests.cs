@@ -59,6 +59,16 @@ public sealed class ContentCheckCaseTests : IDisposable
             "Scenes/Main.json $.objects[0].layer: a layer is a whole number from 0 to 31" },
         { "Scenes/Main.json", """{ "objects": [ { "id": "a", "layer": "Default" } ] }""",
             "Scenes/Main.json $.objects[0].layer: a layer is a whole number from 0 to 31" },
+        { "Scenes/Main.json", """{ "objects": [ { "id": "room" }, { "id": "a", "parnet": "room" } ] }""",
+            "Scenes/Main.json $.objects[1].parnet: unknown key; did you mean \"parent\"?" },
+        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "actve": false } ] }""",
+            "Scenes/Main.json $.objects[0].actve: unknown key; did you mean \"active\"?" },
+        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "Postion": [1, 2, 3] } ] }""",
+            "Scenes/Main.json $.objects[0].Postion: unknown key; did you mean \"position\"?" },
+        { "Templates/Crate.json", """{ "objects": [ { "id": "a", "compnents": [] } ] }""",
+            "Templates/Crate.json $.objects[0].compnents: unknown key; did you mean \"components\"?" },
+        { "Scenes/Main.json", """{ "objects": [ { "id": "a", "colour": "red" } ] }""",
+            "Scenes/Main.json $.objects[0].colour: unknown key; an object takes id, template, name," },
     };
 
     [Theory]
@@ -99,6 +109,34 @@ public sealed class ContentCheckCaseTests : IDisposable
                            { "id": "b", "layer": 0, "components": [ { "$type": "Holder", "Mood": 1, "Pockets": 7 } ] } ] }
             """);
         Assert.Empty(Check());
+    }
+
+    [Fact]
+    public void Every_object_key_passes()
+    {
+        Write("Templates/Crate.json", """{ "objects": [ { "id": "crate", "components": [ { "$type": "Holder" } ] } ] }""");
+        Write("Scenes/Main.json", """
+            { "objects": [ { "id": "room", "name": "Room", "tag": "Untagged", "layer": 2, "active": false,
+                             "position": [1, 2, 3], "rotation": [0, 0, 90], "scale": 2, "components": [] },
+                           { "id": "box", "template": "Templates/Crate", "parent": "room", "overrides": { "Holder": { "Count": 3 } } } ] }
+            """);
+        Assert.Empty(Check());
+    }
+
+    [Fact]
+    public void A_misspelt_key_is_logged_at_load_and_the_rest_of_the_object_loads()
+    {
+        Write("Templates/Crate.json", """{ "objects": [ { "id": "crate", "name": "Crate", "actve": false } ] }""");
+        ContentPaths.Root = _root;
+        var errors = new List<string>();
+        Log.MessageLogged += Note;
+        GameObject? crate;
+        try { crate = Assets.LoadTemplate("Templates/Crate", out _); }
+        finally { Log.MessageLogged -= Note; }
+        Assert.Equal(("Crate", true), (crate?.Name, crate?.ActiveSelf));
+        Assert.Equal(["[error] Templates/Crate.json $.objects[0].actve: unknown key; did you mean \"active\"?"], errors);
+
+        void Note(LogLevel level, string line) { if (level == LogLevel.Error) errors.Add(line); }
     }
 
     /// <summary>Templates T0 to T(count-1), each one object copying the next; the last copies <paramref name="last"/> when given.</summary>
