@@ -182,6 +182,30 @@ public class TitleMenuTests
     }
 
     [Fact]
+    public void Only_the_chosen_volume_row_shows_the_selection_look_even_at_full_volume()
+    {
+        using var run = new GameTestRun();
+        var title = Title(run);
+        title.OnOptionsButtonPressed();
+        run.Frames(30);
+        var sliders = title.OptionsMenu!.GetComponentsInChildren<Slider>();
+        var looks = new ColorBlock();
+        Assert.Equal(3, sliders.Count);
+
+        for (var row = 0; row < sliders.Count; row++)
+        {
+            var slider = sliders[row];
+            Assert.Equal(100f, slider.Value);
+            var track = slider.TargetGraphic!.GetComponent<RectTransform>()!;
+            var fill = slider.FillRect!;
+            // The tinted track must stay visible around a full fill, and the fill must not wear the selection colour.
+            Assert.True(fill.Size.X < track.Size.X && fill.Size.Y < track.Size.Y, $"row {row}: the fill hides the track");
+            Assert.NotEqual(looks.Selected, fill.GetComponent<Image>()!.Color);
+            Assert.Equal(row == 0 ? looks.Selected : looks.Normal, slider.TargetGraphic.StateTint);
+        }
+    }
+
+    [Fact]
     public void Closing_the_window_keeps_a_setting_changed_since_the_last_write()
     {
         using var run = new GameTestRun();
