@@ -145,6 +145,13 @@ public class DoorSystem : Interactable, ISavable
 
     public void UpdateIndicator() => indicator?.InitialSetup(this, !requiresPrompt, isLocked);
 
+    /// <summary>A designer tool: names the door after <see cref="doorName"/> and lets its room rename its elements.</summary>
+    public void UpdateDoorName()
+    {
+        GameObject.Name = AutoRenameRoomElements.doorPrefix + doorName;
+        GetComponentInParent<AutoRenameRoomElements>(true)?.ForceRename();
+    }
+
     /// <summary>Uses the door: refused while paused, a locked door sounds at most once per delay, one door teleports at a time.</summary>
     public void TeleportPlayer()
     {
