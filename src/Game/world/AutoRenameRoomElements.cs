@@ -30,7 +30,7 @@ public class AutoRenameRoomElements : Component
         foreach (var door in GetComponentsInChildren<DoorSystem>(true)) RenameDoorSystem(name, door);
         foreach (var label in GetComponentsInChildren<Label>(true)) label.Text = name;
         foreach (var start in GetComponentsInChildren<PlayerStartPoint>(true)) start.GameObject.Name = startPointPrefix + name;
-        Log.Info("Handling rename of: " + (name.Length == 0 ? GameObject.Name : name), this);
+        Log.Info("Handling rename of: " + name, this);
         oldName = name;
     }
 
