@@ -43,7 +43,10 @@ public class RoomDesignerToolTests
         back.GameObject.SetActive(false);
         return new Room
         {
-            Tool = tool, Zone = zone, Front = front, Back = back,
+            Tool = tool,
+            Zone = zone,
+            Front = front,
+            Back = back,
             FrontExit = Child("exit", front.Transform, DoorSystem.exitTag),
             BackExit = Child("exit", back.Transform, DoorSystem.exitTag),
             FrontProp = Child("prop", front.Transform),
