@@ -12,6 +12,9 @@ public class AutoRenameRoomElements : Component
     public string roomName = "";
     public string oldName = "";
 
+    // A room that kept its name is left alone, so a shipped room costs one comparison.
+    protected override void OnEnable() => HandleRename(false);
+
     public void ForceRename() => HandleRename(true);
 
     public void HandleRenameTextInput()

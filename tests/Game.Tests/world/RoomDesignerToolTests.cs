@@ -95,6 +95,23 @@ public class RoomDesignerToolTests
         Assert.Equal(expected, Names(room));
     }
 
+    [Theory]
+    // the name last handled, whether switching the room on renames it
+    [InlineData("", true)]
+    [InlineData("Kitchen", false)]
+    public void A_room_switched_on_renames_itself_unless_it_kept_its_name(string oldName, bool renamed)
+    {
+        using var run = new GameTestRun();
+        var room = Build("Kitchen");
+        room.Tool.GameObject.SetActive(false);
+        room.Tool.oldName = oldName;
+        room.Tool.roomName = "old";
+
+        room.Tool.GameObject.SetActive(true);
+
+        Assert.Equal(renamed ? Kitchen : Untouched, Names(room));
+    }
+
     [Fact]
     public void A_door_outside_any_room_takes_only_its_own_name()
     {
