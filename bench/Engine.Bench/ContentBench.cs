@@ -29,12 +29,15 @@ public static class ContentBench
             Directory.CreateDirectory(Path.Combine(root, "Templates"));
             Directory.CreateDirectory(Path.Combine(root, "Scenes"));
             File.WriteAllText(Path.Combine(root, "Scenes", "build.json"), """{ "scenes": ["Scenes/Main"] }""");
-            File.WriteAllText(Path.Combine(root, "Scenes", "Main.json"), """{ "objects": [ { "id": "start", "template": "Templates/T0" } ] }""");
+            File.WriteAllText(Path.Combine(root, "Scenes", "Main.json"),
+                """{ "objects": [ { "id": "start", "template": "Templates/T0" } ] }""");
             for (var i = 0; i < length; i++)
             {
                 var copies = i + 1 < length ? $"Templates/T{i + 1}" : broken ? "Templates/Nowhere" : null;
                 File.WriteAllText(Path.Combine(root, "Templates", $"T{i}.json"),
-                    copies == null ? """{ "objects": [ { "id": "end" } ] }""" : $$"""{ "objects": [ { "id": "t", "template": "{{copies}}" } ] }""");
+                    copies == null
+                        ? """{ "objects": [ { "id": "end" } ] }"""
+                        : $$"""{ "objects": [ { "id": "t", "template": "{{copies}}" } ] }""");
             }
             Runtime.Reset(new HeadlessBackend(60));
             var watch = Stopwatch.StartNew();
@@ -44,7 +47,8 @@ public static class ContentBench
             watch.Restart();
             var made = Assets.Instantiate("Templates/T0") != null;
             var load = watch.Elapsed.TotalMilliseconds;
-            Console.WriteLine($"templates: {length}{(broken ? ", ending nowhere" : "")}: check {check:0} ms ({check * 1000 / length:0.0} us each, {errors} problems), "
+            Console.WriteLine($"templates: {length}{(broken ? ", ending nowhere" : "")}: "
+                + $"check {check:0} ms ({check * 1000 / length:0.0} us each, {errors} problems), "
                 + $"instantiate {load:0} ms ({load * 1000 / length:0.0} us each, {(made ? "made" : "none")})");
         }
         finally { Directory.Delete(root, true); }

@@ -58,7 +58,8 @@ public static class ConversationBench
         runtime.RunFrame();
         bool walked = !DialogueDirector.ConversationActive();
 
-        var typing = Talk(door, new[] { string.Concat(Enumerable.Repeat("Three weeks' rent, and your backpack is still behind my counter. ", 12)) });
+        var typing = Talk(door,
+            new[] { string.Concat(Enumerable.Repeat("Three weeks' rent, and your backpack is still behind my counter. ", 12)) });
         door.StartConversation(DialogueDirector.DialogueModes.dialogue, "0", typing);
         for (int i = 0; i < 10; i++) runtime.RunFrame();
         GC.Collect();
@@ -68,7 +69,8 @@ public static class ConversationBench
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         string with = sound ? "with the blips' one-shots" : "without sound";
-        Console.WriteLine($"conversation ({with}): {Lines} lines walked in {frames} frames ({(walked ? "ended" : "NOT ended")}), {watch.Elapsed.TotalMilliseconds / frames:0.000} ms per frame");
+        Console.WriteLine($"conversation ({with}): {Lines} lines walked in {frames} frames ({(walked ? "ended" : "NOT ended")}), "
+            + $"{watch.Elapsed.TotalMilliseconds / frames:0.000} ms per frame");
         Console.WriteLine($"typing ({with}): {typed} frames, allocated: {(double)allocated / Math.Max(1, typed):0.0} bytes per frame");
         return walked && allocated == 0;
     }
@@ -80,7 +82,10 @@ public static class ConversationBench
         var lines = bodies.ToList();
         for (int i = 0; i < lines.Count; i++)
         {
-            var node = new DialogueNode { ID = i, destination = i + 1 < lines.Count ? (i + 1).ToString() : ConvoNode.endConversation, body = lines[i] };
+            var node = new DialogueNode
+            {
+                ID = i, destination = i + 1 < lines.Count ? (i + 1).ToString() : ConvoNode.endConversation, body = lines[i]
+            };
             if (lines[i].Contains("[cw=0]"))
             {
                 node.wantedSettings = DialogueNode.ExtraSettings.ChoiceWords;

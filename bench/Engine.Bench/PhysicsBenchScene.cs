@@ -100,7 +100,9 @@ public sealed class PhysicsBenchScene
         _player.MovePosition(_player.Position + PlayerPush());
     }
 
-    /// <summary>What a frame of play asks: the player's focus and talking ranges, and ten walkers checking the next 4 units of their path.</summary>
+    /// <summary>
+    /// What a frame of play asks: the player's focus and talking ranges, and ten walkers checking the next 4 units of their path.
+    /// </summary>
     public void Queries()
     {
         var at = _player.Position;

@@ -46,7 +46,8 @@ public static class PhysicsStepBench
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{label}, {Characters} kinematic characters + player with triggers: " +
-            $"{watch.Elapsed.TotalMilliseconds * 1000.0 / Rounds:F1} us, {allocated / (double)Rounds:0.0} bytes allocated each ({allocated} in {Rounds})");
+            $"{watch.Elapsed.TotalMilliseconds * 1000.0 / Rounds:F1} us, " +
+            $"{allocated / (double)Rounds:0.0} bytes allocated each ({allocated} in {Rounds})");
         return allocated == 0;
     }
 }

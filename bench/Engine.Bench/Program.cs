@@ -7,8 +7,8 @@ using Sleight.Engine.Rendering;
 // Frame-loop benchmark: N objects that move every frame, each with a sprite, under a headless backend.
 // Reports the update cost per object and the bytes allocated per frame in the steady state.
 // With "physics", "ui", "audio", "content", "conversation", "world" or "window" first it runs that benchmark instead (PhysicsStepBench.cs,
-// UiBench.cs, AudioBench.cs, ContentBench.cs, ConversationBench.cs, WorldBench.cs, WindowBench.cs: that one needs a display); with "floors", the engine's paths against their
-// floors (Floors/).
+// UiBench.cs, AudioBench.cs, ContentBench.cs, ConversationBench.cs, WorldBench.cs, WindowBench.cs: that one needs a display);
+// with "floors", the engine's paths against their floors (Floors/).
 if (args.Length > 0 && args[0] == "floors") return Bench.Floors.FloorsBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "physics") return Bench.PhysicsStepBench.Run();
 if (args.Length > 0 && args[0] == "audio") return Bench.AudioBench.Run();

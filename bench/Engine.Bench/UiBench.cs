@@ -55,7 +55,8 @@ public static class UiBench
         for (int i = 0; i < frames; i++) Frame();
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{name}: {watch.Elapsed.TotalMilliseconds / frames:0.000} ms per frame, {(double)allocated / frames:0.0} bytes allocated per frame");
+        Console.WriteLine($"{name}: {watch.Elapsed.TotalMilliseconds / frames:0.000} ms per frame, "
+            + $"{(double)allocated / frames:0.0} bytes allocated per frame");
         return allocated == 0 ? 0 : 1;
     }
 
@@ -88,7 +89,8 @@ public static class UiBench
         var boxRect = box.AddComponent<RectTransform>();
         boxRect.AnchoredPosition = new Vector2(0, -220);
         boxRect.SizeDelta = new Vector2(1000, 220);
-        box.AddComponent<Image>().Sprite = Sleight.Engine.Rendering.Sprite.FromShape(Sleight.Engine.Rendering.Shape.RoundedRectangle, Vector2.One);
+        box.AddComponent<Image>().Sprite =
+            Sleight.Engine.Rendering.Sprite.FromShape(Sleight.Engine.Rendering.Shape.RoundedRectangle, Vector2.One);
         var body = AddLabel(box.Transform, Line, Vector2.Zero, new Vector2(940, 180), 26);
         body.SpriteSheet = Assets.Load<SpriteSheet>("UI/GallerySprites");
         int visible = 0;

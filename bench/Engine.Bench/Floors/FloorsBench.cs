@@ -41,7 +41,8 @@ public static class FloorsBench
     private readonly record struct Result(double EngineMicros, double FloorMicros, double Ratio, double BytesPerFrame)
     {
         public string Line(FloorCase floor) =>
-            $"{floor.Name}: engine {Duration(EngineMicros)}, floor {Duration(FloorMicros)}, ratio {Ratio:0.00} (goal at most {floor.Goal:0.0#})" +
+            $"{floor.Name}: engine {Duration(EngineMicros)}, floor {Duration(FloorMicros)}, " +
+            $"ratio {Ratio:0.00} (goal at most {floor.Goal:0.0#})" +
             (floor.CountsAllocations ? $", {BytesPerFrame:0} bytes allocated per frame" : "");
     }
 

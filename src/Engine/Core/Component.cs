@@ -57,12 +57,16 @@ public abstract class Component : EngineObject
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public List<T> GetComponents<T>() where T : class => GameObject.GetComponents<T>();
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+        => GameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+        => GameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
 
-    /// <summary>Runs the routine at once up to its first wait. On an inactive object it does not start and answers a finished handle.</summary>
+    /// <summary>
+    /// Runs the routine at once up to its first wait. On an inactive object it does not start and answers a finished handle.
+    /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Current.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? handle) => Runtime.Current.Routines.Stop(handle);

@@ -210,8 +210,10 @@ internal readonly record struct OverrideTable(bool Update, bool FixedUpdate, boo
         lock (Cache)
         {
             if (Cache.TryGetValue(type, out var table)) return table;
-            table = new OverrideTable(Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.FixedUpdate)), Overrides(type, nameof(Component.LateUpdate)),
-                Overrides(type, nameof(Component.OnTriggerEnter2D), typeof(Collider2D)) || Overrides(type, nameof(Component.OnTriggerStay2D), typeof(Collider2D))
+            table = new OverrideTable(Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.FixedUpdate)),
+                Overrides(type, nameof(Component.LateUpdate)),
+                Overrides(type, nameof(Component.OnTriggerEnter2D), typeof(Collider2D))
+                || Overrides(type, nameof(Component.OnTriggerStay2D), typeof(Collider2D))
                 || Overrides(type, nameof(Component.OnTriggerExit2D), typeof(Collider2D)));
             Cache[type] = table;
             return table;
@@ -220,7 +222,9 @@ internal readonly record struct OverrideTable(bool Update, bool FixedUpdate, boo
 
     private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var method = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, parameters);
+        var method = type.GetMethod(name,
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
+            parameters);
         return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
     }
 }

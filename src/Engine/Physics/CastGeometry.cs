@@ -23,7 +23,9 @@ internal static class CastGeometry
         return t >= 0f && t <= max;
     }
 
-    /// <summary>Sweep against a convex polygon (counter-clockwise vertices with outward normals) grown by <paramref name="radius"/>.</summary>
+    /// <summary>
+    /// Sweep against a convex polygon (counter-clockwise vertices with outward normals) grown by <paramref name="radius"/>.
+    /// </summary>
     public static bool SweepPolygon(Vector2 origin, Vector2 dir, float max, ReadOnlySpan<Vector2> vertices,
         ReadOnlySpan<Vector2> normals, float radius, out float t, out Vector2 normal)
     {

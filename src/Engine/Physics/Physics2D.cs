@@ -22,11 +22,13 @@ public static class Physics2D
 
     public static CollisionMatrix2D CollisionMatrix => PhysicsSystem2D.World.Matrix;
 
-    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => CollisionMatrix.SetIgnore(layerA, layerB, ignore);
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+        => CollisionMatrix.SetIgnore(layerA, layerB, ignore);
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => !CollisionMatrix.Collides(layerA, layerB);
 
-    public static int OverlapCircle(Vector2 point, float radius, Collider2D[] results, int layerMask = DefaultRaycastLayers, bool? includeTriggers = null)
+    public static int OverlapCircle(
+        Vector2 point, float radius, Collider2D[] results, int layerMask = DefaultRaycastLayers, bool? includeTriggers = null)
         => PhysicsSystem2D.World.OverlapSegment(point, point, radius, results, layerMask, includeTriggers ?? QueriesHitTriggers);
 
     /// <summary>A capsule of the given whole size, turned by <paramref name="angle"/> degrees about its centre.</summary>
@@ -45,9 +47,11 @@ public static class Physics2D
         => PhysicsSystem2D.World.Raycast(origin, direction, distance, results, layerMask, includeTriggers ?? QueriesHitTriggers, ignore);
 
     /// <summary>All hits of a circle swept along the direction, nearest first.</summary>
-    public static int CircleCast(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity,
+    public static int CircleCast(
+        Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, bool? includeTriggers = null, Collider2D? ignore = null)
-        => PhysicsSystem2D.World.CircleCast(origin, radius, direction, distance, results, layerMask, includeTriggers ?? QueriesHitTriggers, ignore);
+        => PhysicsSystem2D.World.CircleCast(origin, radius, direction, distance, results, layerMask,
+            includeTriggers ?? QueriesHitTriggers, ignore);
 
     /// <summary>Makes bodies and colliders follow moved transforms and changed fields now rather than at the next step.</summary>
     public static void SyncTransforms() => PhysicsSystem2D.World.SyncAll();

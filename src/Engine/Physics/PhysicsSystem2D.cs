@@ -18,7 +18,8 @@ public sealed class PhysicsSystem2D : EngineSystem
     {
         if (_settings != null) return _settings;
         // The loaded asset is shared and read-only; the system changes its own copy.
-        _settings = Content.Assets.Exists(PhysicsSettings2D.ContentKey) && Content.Assets.TryLoad<PhysicsSettings2D>(PhysicsSettings2D.ContentKey, out var loaded)
+        _settings = Content.Assets.Exists(PhysicsSettings2D.ContentKey)
+            && Content.Assets.TryLoad<PhysicsSettings2D>(PhysicsSettings2D.ContentKey, out var loaded)
             ? loaded!.Copy<PhysicsSettings2D>()
             : new PhysicsSettings2D { Name = "Physics2D" };
         return _settings;

@@ -45,7 +45,8 @@ internal sealed partial class PhysicsWorld2D
         return _overlapCount;
     }
 
-    public int Raycast(Vector2 origin, Vector2 direction, float distance, RaycastHit2D[] results, int layerMask, bool includeTriggers, Collider2D? ignore)
+    public int Raycast(
+        Vector2 origin, Vector2 direction, float distance, RaycastHit2D[] results, int layerMask, bool includeTriggers, Collider2D? ignore)
     {
         Sync();
         if (!BeginCast(origin, direction, distance, 0f, layerMask, includeTriggers, ignore)) return 0;
@@ -56,7 +57,8 @@ internal sealed partial class PhysicsWorld2D
         return FinishCast(results);
     }
 
-    public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, RaycastHit2D[] results, int layerMask, bool includeTriggers, Collider2D? ignore)
+    public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, RaycastHit2D[] results,
+        int layerMask, bool includeTriggers, Collider2D? ignore)
     {
         Sync();
         if (!BeginCast(origin, direction, distance, radius, layerMask, includeTriggers, ignore)) return 0;
@@ -74,7 +76,8 @@ internal sealed partial class PhysicsWorld2D
         _queryIgnore = ignore;
     }
 
-    private bool BeginCast(Vector2 origin, Vector2 direction, float distance, float radius, int layerMask, bool includeTriggers, Collider2D? ignore)
+    private bool BeginCast(
+        Vector2 origin, Vector2 direction, float distance, float radius, int layerMask, bool includeTriggers, Collider2D? ignore)
     {
         _hits.Clear();
         if (direction.LengthSquared() <= 1e-12f || float.IsNaN(distance) || distance < 0f) return false;
@@ -145,7 +148,11 @@ internal sealed partial class PhysicsWorld2D
         {
             var center = ATransform.Multiply(circle.Position, ref xf).ToNumerics();
             var reach = circle.Radius + _queryRadius;
-            if (Vector2.DistanceSquared(_segmentA, center) <= reach * reach) { AddHit(collider, _segmentA, -_castDirection, 0f); return true; }
+            if (Vector2.DistanceSquared(_segmentA, center) <= reach * reach)
+            {
+                AddHit(collider, _segmentA, -_castDirection, 0f);
+                return true;
+            }
             if (!CastGeometry.RayCircle(_segmentA, _castDirection, _castDistance, center, reach, out t)) return true;
             normal = Vector2.Normalize(_segmentA + _castDirection * t - center);
         }
@@ -155,8 +162,13 @@ internal sealed partial class PhysicsWorld2D
             Span<Vector2> normals = stackalloc Vector2[MaxVertices];
             var n = WorldPolygon(polygon, ref xf, vertices, normals);
             var reach = polygon.Radius + _queryRadius;
-            if (CastGeometry.DistanceToPolygon(_segmentA, vertices[..n], normals[..n]) <= reach) { AddHit(collider, _segmentA, -_castDirection, 0f); return true; }
-            if (!CastGeometry.SweepPolygon(_segmentA, _castDirection, _castDistance, vertices[..n], normals[..n], reach, out t, out normal)) return true;
+            if (CastGeometry.DistanceToPolygon(_segmentA, vertices[..n], normals[..n]) <= reach)
+            {
+                AddHit(collider, _segmentA, -_castDirection, 0f);
+                return true;
+            }
+            if (!CastGeometry.SweepPolygon(_segmentA, _castDirection, _castDistance, vertices[..n], normals[..n], reach, out t, out normal))
+                return true;
         }
         else return true;
         AddHit(collider, _segmentA + _castDirection * t - normal * _queryRadius, normal, t);

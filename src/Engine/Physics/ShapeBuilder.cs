@@ -41,7 +41,11 @@ internal sealed class ShapeBuilder
     public void AddBox(Vector2 center, Vector2 size)
     {
         var h = size * 0.5f;
-        Span<Vector2> corners = [center + new Vector2(-h.X, -h.Y), center + new Vector2(h.X, -h.Y), center + new Vector2(h.X, h.Y), center + new Vector2(-h.X, h.Y)];
+        Span<Vector2> corners =
+        [
+            center + new Vector2(-h.X, -h.Y), center + new Vector2(h.X, -h.Y),
+            center + new Vector2(h.X, h.Y), center + new Vector2(-h.X, h.Y)
+        ];
         var vertices = new Vertices(4);
         foreach (var corner in corners) vertices.Add(Map(corner).ToAether());
         AddConvex(vertices);
@@ -49,7 +53,11 @@ internal sealed class ShapeBuilder
 
     public void AddPolygon(Vector2[] points, Vector2 offset, Collider2D owner)
     {
-        if (points.Length < 3) { Log.Warning($"Polygon collider '{owner.Name}' needs at least 3 points; it has {points.Length}.", owner); return; }
+        if (points.Length < 3)
+        {
+            Log.Warning($"Polygon collider '{owner.Name}' needs at least 3 points; it has {points.Length}.", owner);
+            return;
+        }
         var vertices = new Vertices(points.Length);
         foreach (var p in points) vertices.Add(Map(p + offset).ToAether());
         vertices.ForceCounterClockWise();
@@ -62,7 +70,11 @@ internal sealed class ShapeBuilder
     private void AddConvex(Vertices vertices)
     {
         vertices.ForceCounterClockWise();
-        if (vertices.GetArea() < MinArea) { Log.Warning($"Collider '{_collider.Name}' has a shape with no area; it is left out.", _collider); return; }
+        if (vertices.GetArea() < MinArea)
+        {
+            Log.Warning($"Collider '{_collider.Name}' has a shape with no area; it is left out.", _collider);
+            return;
+        }
         Add(new PolygonShape(vertices, 1f));
     }
 

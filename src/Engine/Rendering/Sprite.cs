@@ -39,7 +39,8 @@ internal static class ImageSize
             using var s = File.OpenRead(file);
             Span<byte> header = stackalloc byte[24];
             if (s.Read(header) < 24) return (1, 1);
-            return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[16..]), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[20..]));
+            return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[16..]),
+                System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[20..]));
         }
         catch (IOException) { return (1, 1); }
     }

@@ -91,7 +91,8 @@ public class DialogueDirector : Singleton<DialogueDirector>
     public static Displayer_Pickpocket? GetDisplayer_Pickpocket() => GetSingleton()?.display_pickpocket;
 
     /// <summary>Shows a node of a walk; false when nothing can show it.</summary>
-    public static bool DisplayDialogueNode(DialogueNode wantedNode, ConvoManager_Base newActiveManager, DialogueModes newMode, NPCStats? newCurrentNPC)
+    public static bool DisplayDialogueNode(
+        DialogueNode wantedNode, ConvoManager_Base newActiveManager, DialogueModes newMode, NPCStats? newCurrentNPC)
     {
         if (newMode == DialogueModes.closePassive) return ShowInBubble(wantedNode, newActiveManager, newCurrentNPC);
         var director = GetSingleton();
@@ -207,7 +208,8 @@ public class DialogueDirector : Singleton<DialogueDirector>
         string guestID = speaker == DialogueCinematicSystem.Characters.Guest ? Utils.StripBrackets(node.charName) : "";
         DialogueCinematicSystem.PlayCurrentShot(speaker, guestID, node.customCinematicShot);
         DCS_AvatarControl.activeCharacter = speaker;
-        DCS_AvatarControl.SetupTalkingCharacter(Utils.ProcessMagicWords(Utils.RemoveAllTagsBut(Utils.TagTypes.RemoveAll, node.body), node, npc), playerTalking);
+        DCS_AvatarControl.SetupTalkingCharacter(
+            Utils.ProcessMagicWords(Utils.RemoveAllTagsBut(Utils.TagTypes.RemoveAll, node.body), node, npc), playerTalking);
         if (inCall) DCS_AvatarControl.SetInCall(true, true, true);
         PickpocketMinigame.SetDialogueStatus(true, npc, playerTalking);
         var guest = speaker == DialogueCinematicSystem.Characters.Guest ? Utils.IsOtherNPC(node.charName, false) : null;
@@ -222,7 +224,8 @@ public class DialogueDirector : Singleton<DialogueDirector>
         var bubble = GetWantedClosePassiveDisplayer(node, npc);
         if (bubble == null)
         {
-            Log.Warning(Utils.HeadsUp() + "No chat bubble to show node " + node.PrintBasicInfo() + " of " + node.owner?.Name + "; the chat ends", node.owner);
+            Log.Warning(Utils.HeadsUp() + "No chat bubble to show node " + node.PrintBasicInfo() + " of " + node.owner?.Name
+                        + "; the chat ends", node.owner);
             return false;
         }
         bubble.sender = sender;
@@ -244,7 +247,9 @@ public class DialogueDirector : Singleton<DialogueDirector>
         return Own(defaultNPC);
     }
 
-    /// <summary>The borders take the speaking character's colour; the player's lines and white characters get the authored colour back.</summary>
+    /// <summary>
+    /// The borders take the speaking character's colour; the player's lines and white characters get the authored colour back.
+    /// </summary>
     public void SetColorTints(NPCStats? theNPC, bool playerTalking)
     {
         var color = theNPC?.stats?.dialogueColor ?? Color.White;
@@ -271,11 +276,13 @@ public class DialogueDirector : Singleton<DialogueDirector>
             choicePromptText.Text = Utils.ProcessMagicWords(Utils.RemoveAllTagsBut(Utils.TagTypes.RemoveAll,
                 Localizer.GetString(wantedNode.body, wantedNode.GetLocalizationContext(true))), wantedNode, wantedNPC);
         HideSlots();
-        int shown = Math.Min(Math.Min(wantedNode.processedChoices.Count, choiceHolders.Count), DialogueChoiceKeys.PickableCount(currentMode));
+        int shown = Math.Min(Math.Min(wantedNode.processedChoices.Count, choiceHolders.Count),
+            DialogueChoiceKeys.PickableCount(currentMode));
         for (int i = 0; i < shown; i++)
         {
             var choice = wantedNode.processedChoices[i];
-            string text = Utils.ProcessMagicWords(Localizer.GetString(choice.body, wantedNode.GetLocalizationContext_Choice(choice)), wantedNode, wantedNPC);
+            string text = Utils.ProcessMagicWords(Localizer.GetString(choice.body, wantedNode.GetLocalizationContext_Choice(choice)),
+                wantedNode, wantedNPC);
             ShowSlot(i, text, SceneInputManager.GetButton_DialogueKey(DialogueChoiceKeys.ActionFor(currentMode, i)));
         }
         Announce();
@@ -331,7 +338,8 @@ public class DialogueDirector : Singleton<DialogueDirector>
     public void TurnAllElementsOff()
     {
         dialogueBox?.Toggle(false);
-        foreach (var part in new[] { activeDialogueBody, dialogueBorder, regularConvoHolder, conConvoHolder, pickpocketConvoHolder, moreTextIcon, choicesHolder })
+        foreach (var part in new[] { activeDialogueBody, dialogueBorder, regularConvoHolder, conConvoHolder, pickpocketConvoHolder,
+                     moreTextIcon, choicesHolder })
             part?.SetActive(false);
         SetTimerBar(-1);
     }

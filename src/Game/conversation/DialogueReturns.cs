@@ -20,5 +20,7 @@ public static class DialogueReturns
     public static int ChoiceWordCode(int index) => -index - 1;
 
     /// <summary>The code's name, or the number for codes outside the enumeration.</summary>
-    public static string Name(int code) => Enum.IsDefined(typeof(Choices), code) ? ((Choices)code).ToString() : code.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Name(int code) => Enum.IsDefined(typeof(Choices), code)
+        ? ((Choices)code).ToString()
+        : code.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -4,7 +4,9 @@ using Sleight.Engine;
 using Sleight.Engine.UI;
 using static DialogueDirector;
 
-/// <summary>The speaker's name over the dialogue box, gliding to the player's or the character's side, underlaid in the character's colour.</summary>
+/// <summary>
+/// The speaker's name over the dialogue box, gliding to the player's or the character's side, underlaid in the character's colour.
+/// </summary>
 public class HeaderManager : Component
 {
     public Color headerTextColor = Color.White;
@@ -48,7 +50,9 @@ public class HeaderManager : Component
         {
             headerNPC?.SetActive(true);
             if (headerNPCText != null)
-                headerNPCText.Text = Utils.IsOtherNPC(headerText, false)?.stats is { } guest ? Localizer.GetString(guest.STAT_CharacterName()) : SpeakerName(headerText, theNPC);
+                headerNPCText.Text = Utils.IsOtherNPC(headerText, false)?.stats is { } guest
+                    ? Localizer.GetString(guest.STAT_CharacterName())
+                    : SpeakerName(headerText, theNPC);
             targetPos_NPC = currentMode switch
             {
                 DialogueModes.dialogue or DialogueModes.con => headerNPCPos_dialogue,

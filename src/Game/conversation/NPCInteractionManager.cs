@@ -49,7 +49,8 @@ public class NPCInteractionManager : Interactable, ISavable
         closePassivesInScene = new();
     }
 
-    public void StartConversation(DialogueModes wantedMode, string startingNode, Conversation? startingConversation = null, NPCStats? playerReplacement = null)
+    public void StartConversation(
+        DialogueModes wantedMode, string startingNode, Conversation? startingConversation = null, NPCStats? playerReplacement = null)
     {
         var director = DialogueDirector.GetSingleton();
         if (director?.showDebug == true)

@@ -37,7 +37,8 @@ public static class LevelHandOver
     /// <summary>Tells the player the way on is closed; the button goes back to the title.</summary>
     public static void ShowFailure(Component host)
     {
-        OptionPopup.ShowPopup(TransitionLevelManager.loadFailedTitle, TransitionLevelManager.loadFailedMessage, new List<OptionPopup.PopupOption>
+        OptionPopup.ShowPopup(TransitionLevelManager.loadFailedTitle, TransitionLevelManager.loadFailedMessage,
+            new List<OptionPopup.PopupOption>
         {
             new("Okay.", () =>
             {

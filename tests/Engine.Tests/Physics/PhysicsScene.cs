@@ -14,7 +14,8 @@ internal static class PhysicsScene
         for (var i = 0; i < steps; i++) Runtime.Current.RunFrame(Step);
     }
 
-    public static GameObject Circle(string name, Vector2 at, float radius, RigidbodyType2D? body = null, bool trigger = false, int layer = 0)
+    public static GameObject Circle(
+        string name, Vector2 at, float radius, RigidbodyType2D? body = null, bool trigger = false, int layer = 0)
     {
         var go = Make(name, at, layer, body);
         var c = go.AddComponent<CircleCollider2D>();

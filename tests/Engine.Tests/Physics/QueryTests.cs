@@ -98,7 +98,8 @@ public class QueryTests : EngineTest
         Row();
         var caster = Circle("Caster", Vector2.Zero, 0.2f, RigidbodyType2D.Dynamic);
         var hits = new RaycastHit2D[8];
-        var count = Physics2D.CircleCast(Vector2.Zero, 0.2f, Vector2.UnitX, hits, 20f, includeTriggers: false, ignore: caster.GetComponent<Collider2D>());
+        var count = Physics2D.CircleCast(Vector2.Zero, 0.2f, Vector2.UnitX, hits, 20f, includeTriggers: false,
+            ignore: caster.GetComponent<Collider2D>());
 
         Assert.Equal("Wall,Crate", Names(hits, count));
         Assert.Equal(new Vector2(1.5f, 0f), hits[0].Point, new Vector2Comparer(0.02f));
@@ -168,7 +169,8 @@ public class QueryTests : EngineTest
     public void A_query_between_steps_finds_a_collider_where_code_just_moved_it(Mover mover)
     {
         var parent = new GameObject("Parent");
-        var target = Circle("Target", Vector2.Zero, 0.5f, mover is Mover.BodyTransform or Mover.ParentOfBody ? RigidbodyType2D.Kinematic : null);
+        var target = Circle("Target", Vector2.Zero, 0.5f,
+            mover is Mover.BodyTransform or Mover.ParentOfBody ? RigidbodyType2D.Kinematic : null);
         if (mover == Mover.ChildOfBody) parent.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         if (mover != Mover.BodyTransform) target.Transform.SetParent(parent.Transform);
         RunSteps(1);

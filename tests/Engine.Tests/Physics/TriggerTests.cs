@@ -6,7 +6,8 @@ namespace Sleight.Engine.Tests.Physics;
 
 public class TriggerTests : EngineTest
 {
-    private static (GameObject Zone, TriggerLog ZoneLog, GameObject Walker, TriggerLog WalkerLog) ZoneAndWalker(RigidbodyType2D walkerBody = RigidbodyType2D.Kinematic)
+    private static (GameObject Zone, TriggerLog ZoneLog, GameObject Walker, TriggerLog WalkerLog) ZoneAndWalker(
+        RigidbodyType2D walkerBody = RigidbodyType2D.Kinematic)
     {
         var zone = Box("Zone", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
         var walker = Circle("Walker", new Vector2(-3f, 0f), 0.25f, walkerBody);
@@ -98,7 +99,8 @@ public class TriggerTests : EngineTest
         var crowd = new List<CircleCollider2D>();
         for (var i = 0; i < 120; i++)
         {
-            var go = Circle($"c{i}", Vector2.Zero, 0.2f + random.NextSingle(), i % 3 == 0 ? null : RigidbodyType2D.Kinematic, trigger: i % 2 == 0);
+            var go = Circle($"c{i}", Vector2.Zero, 0.2f + random.NextSingle(), i % 3 == 0 ? null : RigidbodyType2D.Kinematic,
+                trigger: i % 2 == 0);
             crowd.Add(go.GetComponent<CircleCollider2D>()!);
         }
         for (var round = 0; round < 3; round++)
@@ -274,10 +276,14 @@ public class TriggerTests : EngineTest
 
     // Switched off and on again between two steps, a collider leaves and comes back: exit, then a fresh enter.
     [Theory]
-    [InlineData(Blink.WalkerCollider, "Enter:Walker Stay:Walker Exit:Walker Enter:Walker Stay:Walker", "Enter:Zone Stay:Zone Exit:Zone Enter:Zone Stay:Zone")]
-    [InlineData(Blink.WalkerObject, "Enter:Walker Stay:Walker Exit:Walker Enter:Walker Stay:Walker", "Enter:Zone Stay:Zone Exit:Zone Enter:Zone Stay:Zone")]
-    [InlineData(Blink.ZoneCollider, "Enter:Walker Stay:Walker Exit:Walker Enter:Walker Stay:Walker", "Enter:Zone Stay:Zone Exit:Zone Enter:Zone Stay:Zone")]
-    [InlineData(Blink.ZoneObject, "Enter:Walker Stay:Walker Exit:Walker Enter:Walker Stay:Walker", "Enter:Zone Stay:Zone Exit:Zone Enter:Zone Stay:Zone")]
+    [InlineData(Blink.WalkerCollider, "Enter:Walker Stay:Walker Exit:Walker Enter:Walker Stay:Walker",
+        "Enter:Zone Stay:Zone Exit:Zone Enter:Zone Stay:Zone")]
+    [InlineData(Blink.WalkerObject, "Enter:Walker Stay:Walker Exit:Walker Enter:Walker Stay:Walker",
+        "Enter:Zone Stay:Zone Exit:Zone Enter:Zone Stay:Zone")]
+    [InlineData(Blink.ZoneCollider, "Enter:Walker Stay:Walker Exit:Walker Enter:Walker Stay:Walker",
+        "Enter:Zone Stay:Zone Exit:Zone Enter:Zone Stay:Zone")]
+    [InlineData(Blink.ZoneObject, "Enter:Walker Stay:Walker Exit:Walker Enter:Walker Stay:Walker",
+        "Enter:Zone Stay:Zone Exit:Zone Enter:Zone Stay:Zone")]
     public void A_collider_switched_off_and_on_between_steps_exits_and_enters_again(Blink blink, string zoneCalls, string walkerCalls)
     {
         var (zone, zoneLog, walker, walkerLog) = ZoneAndWalker();

@@ -10,7 +10,8 @@ public class DialogueLineTests : IDisposable
     sealed class FakeGlyphs : DialogueLine.IGlyphs
     {
         public string Code(int actionId) => "<sprite name=\"K" + actionId + "\" tint=1>";
-        public Color TextColor(int actionId) => actionId switch { 31 => new Color(0.6667f, 0, 0), 32 => new Color(0, 0, 0.6667f), _ => Color.White };
+        public Color TextColor(int actionId)
+            => actionId switch { 31 => new Color(0.6667f, 0, 0), 32 => new Color(0, 0, 0.6667f), _ => Color.White };
         public Color? Tint(int actionId) => new Color(0, 0.7333f, 0);
     }
 

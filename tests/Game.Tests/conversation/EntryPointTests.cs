@@ -21,7 +21,8 @@ public class EntryPointTests : IDisposable
     [InlineData("0", "", "2", true)]
     [InlineData("0", "defaultCostume", "0", false)]
     [InlineData("1", "", "1", true)]
-    public void Focus_restores_trust_unless_the_costume_is_known_and_starts_a_chat_bubble(string trust, string burnt, string trustAfter, bool mainTalk)
+    public void Focus_restores_trust_unless_the_costume_is_known_and_starts_a_chat_bubble(
+        string trust, string burnt, string trustAfter, bool mainTalk)
     {
         var bubble = Bubble();
         var sheet = run.Baltasar.stats!;

@@ -13,12 +13,14 @@ public class FixtureLevelTests
     {
         ("Up! You've been asleep in the horror aisle since Tuesday!", "Debout ! Tu dors dans le rayon horreur depuis mardi !"),
         ("I was guarding the tapes, Tio. From werewolves.", "Je gardais les cassettes, Tio. Contre les loups-garous."),
-        ("Three weeks' rent, and your backpack is still behind my counter.", "Trois semaines de loyer, et ton sac à dos est toujours derrière mon comptoir."),
+        ("Three weeks' rent, and your backpack is still behind my counter.",
+            "Trois semaines de loyer, et ton sac à dos est toujours derrière mon comptoir."),
         ("My backpack! My whole career is in that backpack.", "Mon sac à dos ! Toute ma carrière est dans ce sac."),
         ("So. Will you pay me, or will you sweep?", "Alors. Tu me paies, ou tu balaies ?"),
         ("Ten bucks. Don't lose it on three-card tricks.", "Dix balles. Ne les perds pas au bonneteau."),
         ("Baltasar! Your pigeons are in my laundry again!", "Baltasar ! Tes pigeons sont encore dans mon linge !"),
-        ("Go. And answer that payphone, it's been ringing for you all morning.", "Va. Et réponds à cette cabine, elle sonne pour toi depuis ce matin."),
+        ("Go. And answer that payphone, it's been ringing for you all morning.",
+            "Va. Et réponds à cette cabine, elle sonne pour toi depuis ce matin."),
     };
 
     [Theory]
@@ -72,7 +74,8 @@ public class FixtureLevelTests
             Assert.False(headers.headerPlayer!.ActiveSelf);
             Assert.Empty(player.moveLocks);
             Assert.Empty(PlayerInteractionManager.GetSingleton()!.locks);
-            Assert.Equal(ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap, ControlMapManager.GetActiveMaps());
+            Assert.Equal(ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap,
+                ControlMapManager.GetActiveMaps());
             Assert.Equal((1, 1), (started, ended));
             Assert.True(LevelStats.GetStats()!.GetFact("lisbon_phone")!.isUnlocked);
 
@@ -130,7 +133,8 @@ public class FixtureLevelTests
         run.Shows("Ton sac à dos est derrière mon comptoir, Zod.");
         run.Next();
         run.Until(() => run.Director.choicesHolder!.ActiveSelf);
-        Assert.Contains("Tio, à propos du loyer...", run.Director.choiceHolders[0].GetComponentInChildren<Sleight.Engine.UI.Label>()!.Text);
+        Assert.Contains("Tio, à propos du loyer...",
+            run.Director.choiceHolders[0].GetComponentInChildren<Sleight.Engine.UI.Label>()!.Text);
         TalkRun.Press(KeyCode.Alpha1);
         run.Shows("Tu as 2\u202F510 balles ? Garde-les.");
     }

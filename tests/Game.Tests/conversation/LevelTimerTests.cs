@@ -20,18 +20,26 @@ public class LevelTimerTests : IDisposable
     static LevelTimer Clock(int seconds, bool transfer = false, params StatChange[] atEnd)
     {
         var display = new GameObject("Clock text").AddComponent<Label>();
-        return Holder<LevelTimer>("Clock", t => { t.seconds = seconds; t.transferTimeToNextLevel = transfer; t.timerEndResults = atEnd; t.timeDisplay = display; });
+        return Holder<LevelTimer>("Clock", t =>
+        {
+            t.seconds = seconds;
+            t.transferTimeToNextLevel = transfer;
+            t.timerEndResults = atEnd;
+            t.timeDisplay = display;
+        });
     }
 
     [Fact]
     public void A_countdown_shows_each_second_applies_its_end_once_below_zero_and_hides()
     {
-        var timer = Clock(3, atEnd: Change("level", StatGrabber.StatType.Stats, "PlayerReputation", "1", StatChange.ChangeTypes_Stat.Subtract));
+        var timer = Clock(3,
+            atEnd: Change("level", StatGrabber.StatType.Stats, "PlayerReputation", "1", StatChange.ChangeTypes_Stat.Subtract));
         var shown = new List<string>();
         for (int i = 0; i < 20; i++)
         {
             Frame();
-            if (timer.timeDisplay!.GameObject.ActiveSelf && (shown.Count == 0 || shown[^1] != timer.timeDisplay.Text)) shown.Add(timer.timeDisplay.Text);
+            if (timer.timeDisplay!.GameObject.ActiveSelf && (shown.Count == 0 || shown[^1] != timer.timeDisplay.Text))
+                shown.Add(timer.timeDisplay.Text);
         }
         Assert.Equal(new[] { "00:00:03", "00:00:02", "00:00:01", "00:00:00" }, shown);
         Assert.Equal("1", LevelStats.GetStats()!.GetStat("PlayerReputation")!.statData);

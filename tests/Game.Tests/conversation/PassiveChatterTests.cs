@@ -36,7 +36,8 @@ public class PassiveChatterTests : IDisposable
     [Fact]
     public void Lines_from_node_zero_through_conditionals_make_one_text_and_a_cycle_stops()
     {
-        var talk = Talk(new ConditionalNode { ID = 0, passDestination = "1", failDestination = "1" }, Line(1, "2", "Hi [NPCNAME]."), Line(2, "1", "Again."));
+        var talk = Talk(new ConditionalNode { ID = 0, passDestination = "1", failDestination = "1" },
+            Line(1, "2", "Hi [NPCNAME]."), Line(2, "1", "Again."));
         var text = chatter.BuildBodyText(talk);
         Assert.StartsWith("Hi Rui Name. Again. Hi Rui Name. ", text);
         Assert.Contains(Logged, l => l.Contains("runs past 100 lines"));

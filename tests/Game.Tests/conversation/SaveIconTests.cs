@@ -39,7 +39,8 @@ public class SaveIconTests : IDisposable
     [Fact]
     public void A_save_asked_for_during_a_conversation_is_refused_and_a_second_ask_meanwhile_is_ignored()
     {
-        run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(new DialogueNode { ID = 0, destination = ConvoNode.endConversation, body = "Busy." }));
+        run.Door.StartConversation(DialogueModes.dialogue, "0",
+            run.Talk(new DialogueNode { ID = 0, destination = ConvoNode.endConversation, body = "Busy." }));
         saver.AttemptSave();
         saver.AttemptSave();
         Assert.True(saver.failedSaveIndicator!.ActiveSelf);
@@ -53,7 +54,8 @@ public class SaveIconTests : IDisposable
     [InlineData(false, 50, true, true)]
     [InlineData(true, 25, false, true)]
     [InlineData(true, 45, false, false)]
-    public void Holding_the_delete_key_empties_the_level_file_then_deletes_every_save(bool enabled, int frames, bool levelKept, bool worldKept)
+    public void Holding_the_delete_key_empties_the_level_file_then_deletes_every_save(
+        bool enabled, int frames, bool levelKept, bool worldKept)
     {
         bool written = false;
         SceneSaveManager.SaveToFile(onComplete: r => written = r == Quorvel.PlatformServices.StorageResult.Success);

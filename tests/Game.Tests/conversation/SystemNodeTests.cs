@@ -16,7 +16,8 @@ public class SystemNodeTests : IDisposable
     static PlayerTemplate Player => PlayerStats.GetStats()!;
     static string Stat(BaseStatsTemplate sheet, string id) => sheet.GetStat(id)!.statData;
 
-    void Run<T>(SysNodeFunction_Base.SystemFunctionTypes type, Action<T>? setup = null, string destination = "-999") where T : SysNodeFunction_Base
+    void Run<T>(SysNodeFunction_Base.SystemFunctionTypes type, Action<T>? setup = null, string destination = "-999")
+        where T : SysNodeFunction_Base
     {
         var node = new SystemNode(type, destination);
         setup?.Invoke((T)node.function!);
@@ -93,8 +94,10 @@ public class SystemNodeTests : IDisposable
     [Fact]
     public void A_mode_switch_goes_on_at_its_destination_on_that_modes_manager()
     {
-        var talk = run.Talk(new SystemNode(switchDialogueMode, "12") { ID = 0 }, new DialogueNode { ID = 12, destination = ConvoNode.endConversation, body = "Con line." });
-        ((SysNodeFunction_SwitchDialogueMode)((SystemNode)talk.allNodes[0]).function!).wantedMode = SysNodeFunction_SwitchDialogueMode.ValidModes.Con;
+        var talk = run.Talk(new SystemNode(switchDialogueMode, "12") { ID = 0 },
+            new DialogueNode { ID = 12, destination = ConvoNode.endConversation, body = "Con line." });
+        ((SysNodeFunction_SwitchDialogueMode)((SystemNode)talk.allNodes[0]).function!).wantedMode =
+            SysNodeFunction_SwitchDialogueMode.ValidModes.Con;
         run.Door.StartConversation(DialogueModes.dialogue, "0", talk);
         Assert.Same(run.Baltasar.GetComponent<ConvoManager_Con>(), run.Director.activeConvoManager);
         Assert.Equal(DialogueModes.con, run.Director.currentMode);
@@ -130,7 +133,8 @@ public class SystemNodeTests : IDisposable
     [Fact]
     public void Replacing_the_player_reopens_the_stage_with_the_stand_in()
     {
-        run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(new DialogueNode { ID = 0, destination = ConvoNode.endConversation }));
+        run.Door.StartConversation(DialogueModes.dialogue, "0",
+            run.Talk(new DialogueNode { ID = 0, destination = ConvoNode.endConversation }));
         Run<SysNodeFunction_ReplaceMainCharacter>(ReplaceMainCharacter, f => f.playerReplacementNPC = "Graca_Lisbon");
         Assert.Equal(1, DialogueCinematicSystem.closings);
         Assert.Equal("Graca_Lisbon", DialogueCinematicSystem.replacementID);
@@ -141,15 +145,21 @@ public class SystemNodeTests : IDisposable
     [InlineData("tag_lisbon_phoneRing", true, false, false)]
     [InlineData("tag_lisbon_phoneRing", true, true, true)]
     [InlineData("nothing", false, true, false)]
-    public void An_action_sequence_runs_when_its_tag_matches_and_its_own_conditions_pass_if_asked(string tag, bool mustPass, bool passes, bool ran)
+    public void An_action_sequence_runs_when_its_tag_matches_and_its_own_conditions_pass_if_asked(
+        string tag, bool mustPass, bool passes, bool ran)
     {
         PlayerStats.GetStats()!.GetStat("wallet")!.statData = passes ? "60" : "0";
         run.Driver.phoneRing!.requiredGoal.requiredConditionals = new()
         {
-            new SingleConditional { currentTemplate = SingleConditional.ConditionalTemplates.Stats, statA = new StatGrabber("player", "wallet"),
+            new SingleConditional { currentTemplate = SingleConditional.ConditionalTemplates.Stats,
+                statA = new StatGrabber("player", "wallet"),
                 compareType = SingleConditional.Comparisons.IsGreaterOrEqualTo, staticB = "50" },
         };
-        Run<SysNodeFunction_TriggerActionSequence>(TriggerActionSequence, f => { f.wantedTag = tag; f.mustPassOwnConditionals = mustPass; });
+        Run<SysNodeFunction_TriggerActionSequence>(TriggerActionSequence, f =>
+        {
+            f.wantedTag = tag;
+            f.mustPassOwnConditionals = mustPass;
+        });
         Assert.Equal(ran, run.Driver.phoneRing.hasRun);
     }
 
@@ -159,7 +169,8 @@ public class SystemNodeTests : IDisposable
         var call = new SystemNode(TogglePhoneCall, "1") { ID = 0 };
         var hangUp = new SystemNode(TogglePhoneCall, "3") { ID = 2 };
         ((SysNodeFunction_TogglePhoneCall)hangUp.function!).wantedOption = SysNodeFunction_TogglePhoneCall.CallOptions.EndCall;
-        run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(call, new DialogueNode { ID = 1, destination = "2", body = "Nana?" }, hangUp,
+        run.Door.StartConversation(DialogueModes.dialogue, "0",
+            run.Talk(call, new DialogueNode { ID = 1, destination = "2", body = "Nana?" }, hangUp,
             new DialogueNode { ID = 3, destination = ConvoNode.endConversation, body = "Bye." }));
         Assert.True(run.Director.inCall);
         Assert.Equal(new[] { true }, DCS_AvatarControl.calls);
@@ -184,7 +195,8 @@ public class SystemNodeTests : IDisposable
         {
             f.amountPerItem = 10;
             f.includeCostumes = true;
-            f.wantedOptions = SysNodeFunction_InventoryCashOut.WantedOptions.AddValueToWallet | SysNodeFunction_InventoryCashOut.WantedOptions.DeleteFromInventory
+            f.wantedOptions = SysNodeFunction_InventoryCashOut.WantedOptions.AddValueToWallet
+                              | SysNodeFunction_InventoryCashOut.WantedOptions.DeleteFromInventory
                               | SysNodeFunction_InventoryCashOut.WantedOptions.WriteValueToStat;
             f.statToSet = new StatGrabber("level", "cashout");
         });

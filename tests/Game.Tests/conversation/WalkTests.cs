@@ -20,10 +20,15 @@ public class WalkTests : IDisposable
         ID = id,
         passDestination = pass,
         failDestination = fail,
-        conditionalCheck = new SingleConditional { currentTemplate = SingleConditional.ConditionalTemplates.Stats, statA = new StatGrabber("player", "wallet"), compareType = SingleConditional.Comparisons.IsGreaterOrEqualTo, staticB = "50" },
+        conditionalCheck = new SingleConditional
+        {
+            currentTemplate = SingleConditional.ConditionalTemplates.Stats, statA = new StatGrabber("player", "wallet"),
+            compareType = SingleConditional.Comparisons.IsGreaterOrEqualTo, staticB = "50"
+        },
     };
 
-    static SystemNode Sys(int id, SysNodeFunction_Base.SystemFunctionTypes type, string destination, Action<SysNodeFunction_Base>? setup = null)
+    static SystemNode Sys(
+        int id, SysNodeFunction_Base.SystemFunctionTypes type, string destination, Action<SysNodeFunction_Base>? setup = null)
     {
         var node = new SystemNode(type, destination) { ID = id };
         setup?.Invoke(node.function!);
@@ -39,7 +44,10 @@ public class WalkTests : IDisposable
         node.wantedSettings = DialogueNode.ExtraSettings.Choices | DialogueNode.ExtraSettings.ChoiceWords;
         node.choices.Add(new DialogueChoice { destination = "5", body = "a" });
         node.choices.Add(new DialogueChoice { destination = End, body = "b" });
-        node.choices.Add(new DialogueChoice { destination = "7", body = "con", wantedChoiceSettings = DialogueChoice.ExtraSettings.ConWord });
+        node.choices.Add(new DialogueChoice
+        {
+            destination = "7", body = "con", wantedChoiceSettings = DialogueChoice.ExtraSettings.ConWord
+        });
         node.choiceWords.Add(new ChoiceWord { choiceID = 3, destination = "6", body = "w" });
         return node;
     }
@@ -81,10 +89,13 @@ public class WalkTests : IDisposable
         notebook.SetOpen(true);
         var player = MovementController.GetSingleton()!;
         var seen = new List<string>();
-        void Mark(string step) => seen.Add(step + ":" + string.Join("+", player.moveLocks.Count, PlayerInteractionManager.GetSingleton()!.locks.Count, ControlMapManager.GetActiveMaps()));
+        void Mark(string step) => seen.Add(step + ":" + string.Join("+",
+            player.moveLocks.Count, PlayerInteractionManager.GetSingleton()!.locks.Count, ControlMapManager.GetActiveMaps()));
         NotebookManager.MenuToggled onMenu = open => Mark("notebook " + open);
-        NPCInteractionManager.NPCInteraction onStart = _ => Mark("start " + DialogueCinematicSystem.IsOpen + " " + dialogueSnapshotControl.IsActive + " " + ConversationActive());
-        NPCInteractionManager.NPCInteractionEnd onEnd = () => Mark("end " + DialogueCinematicSystem.IsOpen + " " + ConversationActive() + " " + (run.Director.activeConvoManager == null));
+        NPCInteractionManager.NPCInteraction onStart = _ => Mark("start " + DialogueCinematicSystem.IsOpen + " "
+            + dialogueSnapshotControl.IsActive + " " + ConversationActive());
+        NPCInteractionManager.NPCInteractionEnd onEnd = () => Mark("end " + DialogueCinematicSystem.IsOpen + " " + ConversationActive()
+            + " " + (run.Director.activeConvoManager == null));
         NotebookManager.OnMenuToggled += onMenu;
         NPCInteractionManager.OnNPCInteraction += onStart;
         NPCInteractionManager.OnNPCInteractionEnd += onEnd;
@@ -105,19 +116,35 @@ public class WalkTests : IDisposable
             NPCInteractionManager.OnNPCInteraction -= onStart;
             NPCInteractionManager.OnNPCInteractionEnd -= onEnd;
         }
-        Assert.Equal(new[] { "notebook False:2+1+dialogueControlMap", "start True True True:1+1+dialogueControlMap", "end False False True:0+0+dialogueControlMap" }, seen);
-        Assert.Equal(ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap, ControlMapManager.GetActiveMaps());
+        Assert.Equal(new[]
+        {
+            "notebook False:2+1+dialogueControlMap", "start True True True:1+1+dialogueControlMap",
+            "end False False True:0+0+dialogueControlMap"
+        }, seen);
+        Assert.Equal(ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap,
+            ControlMapManager.GetActiveMaps());
         Assert.False(dialogueSnapshotControl.IsActive);
     }
 
     public static TheoryData<string, ConvoNode[], string> BadContent => new()
     {
-        { "a destination that leads nowhere", new ConvoNode[] { Branch(0, "77", "77") }, "NodeID 77 doesn't exist on conversation: Test_Conversation" },
-        { "a start node that is missing", new ConvoNode[] { Line(1, End) }, "Activating new node but it's null. Cancelling out of conversation Test_Conversation" },
-        { "a system node without an action", new ConvoNode[] { new SystemNode { ID = 0, destination = End, type = (SysNodeFunction_Base.SystemFunctionTypes)99 } }, "has no action of its type" },
-        { "conditionals that lead to each other", new ConvoNode[] { Branch(0, "1", "1"), Branch(1, "0", "0") }, "went through 100 nodes without a line" },
-        { "a new conversation whose tag is missing", new ConvoNode[] { Sys(0, SysNodeFunction_Base.SystemFunctionTypes.startNewConversation, End, f => ((SysNodeFunction_StartNewConversation)f).conversationTag = "nope") }, "started nothing; the conversation ends" },
-        { "a mode switch to no mode", new ConvoNode[] { Sys(0, SysNodeFunction_Base.SystemFunctionTypes.switchDialogueMode, "0", f => ((SysNodeFunction_SwitchDialogueMode)f).wantedMode = (SysNodeFunction_SwitchDialogueMode.ValidModes)7) }, "started nothing; the conversation ends" },
+        { "a destination that leads nowhere", new ConvoNode[] { Branch(0, "77", "77") },
+            "NodeID 77 doesn't exist on conversation: Test_Conversation" },
+        { "a start node that is missing", new ConvoNode[] { Line(1, End) },
+            "Activating new node but it's null. Cancelling out of conversation Test_Conversation" },
+        { "a system node without an action",
+            new ConvoNode[] { new SystemNode { ID = 0, destination = End, type = (SysNodeFunction_Base.SystemFunctionTypes)99 } },
+            "has no action of its type" },
+        { "conditionals that lead to each other", new ConvoNode[] { Branch(0, "1", "1"), Branch(1, "0", "0") },
+            "went through 100 nodes without a line" },
+        { "a new conversation whose tag is missing",
+            new ConvoNode[] { Sys(0, SysNodeFunction_Base.SystemFunctionTypes.startNewConversation, End,
+                f => ((SysNodeFunction_StartNewConversation)f).conversationTag = "nope") },
+            "started nothing; the conversation ends" },
+        { "a mode switch to no mode",
+            new ConvoNode[] { Sys(0, SysNodeFunction_Base.SystemFunctionTypes.switchDialogueMode, "0",
+                f => ((SysNodeFunction_SwitchDialogueMode)f).wantedMode = (SysNodeFunction_SwitchDialogueMode.ValidModes)7) },
+            "started nothing; the conversation ends" },
     };
 
     [Theory]
@@ -140,7 +167,13 @@ public class WalkTests : IDisposable
         var timer = new GameObject("Clock").AddComponent<LevelTimer>();
         PlayerStats.GetStats()!.GetStat("wallet")!.statData = "60";
         var talk = run.Talk(Branch(0, "1", "3"),
-            Sys(1, SysNodeFunction_Base.SystemFunctionTypes.toggleTimer, "2", f => { var t = (SysNodeFunction_ToggleTimer)f; t.setNewTime = true; t.minutes = 2; t.seconds = 5; }),
+            Sys(1, SysNodeFunction_Base.SystemFunctionTypes.toggleTimer, "2", f =>
+            {
+                var t = (SysNodeFunction_ToggleTimer)f;
+                t.setNewTime = true;
+                t.minutes = 2;
+                t.seconds = 5;
+            }),
             Line(2, End, "After the clock."), Line(3, End, "Poor."));
         run.Door.StartConversation(DialogueModes.dialogue, "0", talk);
         Assert.Equal(125f, timer.timeLeft);
@@ -155,7 +188,8 @@ public class WalkTests : IDisposable
         node.wantedSettings = DialogueNode.ExtraSettings.ChoiceWords;
         node.choiceWords.Add(new ChoiceWord { choiceID = 5, destination = "2", body = "second" });
         node.choiceWords.Add(new ChoiceWord { choiceID = 7, destination = "1", body = "first" });
-        run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(node, Line(1, End, "Picked the first."), Line(2, End, "Picked the second.")));
+        run.Door.StartConversation(DialogueModes.dialogue, "0",
+            run.Talk(node, Line(1, End, "Picked the first."), Line(2, End, "Picked the second.")));
         run.Until(() => run.Regular.currentLetterIndex > 2);
         TalkRun.Press(KeyCode.Alpha2);
         Assert.True(run.Director.dboxJitterer!.IsWiggling);
@@ -198,7 +232,9 @@ public class WalkTests : IDisposable
     {
         var manager = run.Baltasar.GetComponent<ConvoManager_ClosePassive>()!;
         Rng.Seed(7);
-        var firsts = Enumerable.Range(0, 400).Select(_ => manager.GrabRandomStartNode(new List<ConvoNode> { Line(1, End), Line(2, End), new SystemNode { ID = 3 } })!.ID).ToList();
+        var firsts = Enumerable.Range(0, 400)
+            .Select(_ => manager.GrabRandomStartNode(new List<ConvoNode> { Line(1, End), Line(2, End), new SystemNode { ID = 3 } })!.ID)
+            .ToList();
         Assert.InRange(firsts.Count(id => id == 1), 150, 250);
         Assert.InRange(firsts.Count(id => id == 2), 150, 250);
     }
@@ -208,7 +244,10 @@ public class WalkTests : IDisposable
     {
         var node = Line(0, End, "Buy?");
         node.wantedSettings = DialogueNode.ExtraSettings.Choices;
-        node.choices.Add(new DialogueChoice { destination = "1", body = "Sure", wantedChoiceSettings = DialogueChoice.ExtraSettings.ConWord });
+        node.choices.Add(new DialogueChoice
+        {
+            destination = "1", body = "Sure", wantedChoiceSettings = DialogueChoice.ExtraSettings.ConWord
+        });
         run.Door.StartConversation(DialogueModes.con, "0", run.Talk(node, Line(1, End, "Deal.")));
         var con = run.Director.GetComponent<Displayer_Con>()!;
         Assert.Same(node.body, con.shownNodes.Single().body);
@@ -248,7 +287,8 @@ public class WalkTests : IDisposable
     public void A_bubble_line_ending_during_an_active_talk_goes_back_to_its_own_chat()
     {
         var graca = NPCStats.GetNPCWithID("Graca_Lisbon")!;
-        foreach (var type in new[] { typeof(NPCInteractionManager), typeof(ConvoManager_ClosePassive) }) graca.GameObject.AddComponent(type);
+        foreach (var type in new[] { typeof(NPCInteractionManager), typeof(ConvoManager_ClosePassive) })
+            graca.GameObject.AddComponent(type);
         var bubble = new GameObject("Bubble").AddComponent<Displayer_ClosePassive>();
         bubble.Transform.SetParent(graca.Transform, false);
         var chat = DataAsset.Create<Conversation>("Graca_Chat");
@@ -272,7 +312,8 @@ public class WalkTests : IDisposable
     {
         run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(Line(0, End, "Pigeons!", speaker)));
         Assert.Equal("Graça", run.NpcHeader);
-        Assert.Equal(new DialogueCinematicSystem.Shot(DialogueCinematicSystem.Characters.Guest, "Graca_Lisbon", null), DialogueCinematicSystem.shots[^1]);
+        Assert.Equal(new DialogueCinematicSystem.Shot(DialogueCinematicSystem.Characters.Guest, "Graca_Lisbon", null),
+            DialogueCinematicSystem.shots[^1]);
         var guestColour = NPCStats.GetNPCWithID("Graca_Lisbon")!.stats!.dialogueColor;
         Assert.Equal(guestColour, run.Director.dialogueBorder!.GetComponent<Sleight.Engine.UI.Image>()!.Color);
         Assert.Equal(guestColour, run.Director.GetComponent<HeaderManager>()!.headerNPCText!.UnderlayColor);

@@ -28,7 +28,8 @@ public class EndLevelScreenTests
     [InlineData(EndLevelScreen.LoadMethod.Timed, 0.5f, true, 40)]
     [InlineData(EndLevelScreen.LoadMethod.Timed, 0f, false, 10)]
     [InlineData(EndLevelScreen.LoadMethod.ButtonPress, 5f, true, -1)]
-    public void The_screen_shows_by_its_method_and_hands_over_after_its_wait(EndLevelScreen.LoadMethod method, float loadtime, bool shown, int frames)
+    public void The_screen_shows_by_its_method_and_hands_over_after_its_wait(
+        EndLevelScreen.LoadMethod method, float loadtime, bool shown, int frames)
     {
         using var run = new GameTestRun();
         var screen = Level(run, method, loadtime);
@@ -46,7 +47,8 @@ public class EndLevelScreenTests
             run.Frames();
         }
         run.FramesUntil(() => TransitionLoads == 1);
-        run.FramesUntil(() => SceneManager.GetActiveScene()?.Name == "Map_Lisbon" && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null, 600);
+        run.FramesUntil(() => SceneManager.GetActiveScene()?.Name == "Map_Lisbon"
+            && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null, 600);
         // The next level can be paused again.
         Assert.True(StartToPause.CanPause);
     }

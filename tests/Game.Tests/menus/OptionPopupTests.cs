@@ -36,7 +36,8 @@ public class OptionPopupTests
         return new Vector2((centre.X - origin.X) / perPixel.X, (centre.Y - origin.Y) / perPixel.Y);
     }
 
-    private static RectTransform ButtonRect(OptionPopup popup, int index) => popup.buttonLabels[index].Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+    private static RectTransform ButtonRect(OptionPopup popup, int index)
+        => popup.buttonLabels[index].Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
 
     private static void Press(GameTestRun run, string how, OptionPopup popup)
     {
@@ -116,9 +117,11 @@ public class OptionPopupTests
 
     [Theory]
     // the mode before the popup, the mode after it closed (an empty one turns every map on)
-    [InlineData(ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.UIControlMap, ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.UIControlMap)]
+    [InlineData(ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.UIControlMap,
+        ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.UIControlMap)]
     [InlineData((ControlMapManager.ControlMaps)0, (ControlMapManager.ControlMaps)(-1))]
-    public void The_popup_takes_the_input_for_itself_until_it_closes(ControlMapManager.ControlMaps before, ControlMapManager.ControlMaps after)
+    public void The_popup_takes_the_input_for_itself_until_it_closes(
+        ControlMapManager.ControlMaps before, ControlMapManager.ControlMaps after)
     {
         using var run = new GameTestRun();
         CoreServices.StartFlaky(run);

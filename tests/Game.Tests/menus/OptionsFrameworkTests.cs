@@ -10,7 +10,8 @@ public class OptionsFrameworkTests : AudioTest
 {
     [Theory]
     [InlineData(SavedOptions.ControlMapSubmitCancelControllerModes.DpadDownRight, 1, SavedOptions.ControlMapSubmitCancelControllerModes.AB)]
-    [InlineData(SavedOptions.ControlMapSubmitCancelControllerModes.AB, -1, SavedOptions.ControlMapSubmitCancelControllerModes.DpadDownRight)]
+    [InlineData(SavedOptions.ControlMapSubmitCancelControllerModes.AB, -1,
+        SavedOptions.ControlMapSubmitCancelControllerModes.DpadDownRight)]
     [InlineData(SavedOptions.ControlMapSubmitCancelControllerModes.AB, 0, SavedOptions.ControlMapSubmitCancelControllerModes.DpadDownRight)]
     [InlineData(SavedOptions.ControlMapSubmitCancelControllerModes.BA, 1, SavedOptions.ControlMapSubmitCancelControllerModes.DpadRightDown)]
     public void Enum_stepping_wraps_at_both_ends(SavedOptions.ControlMapSubmitCancelControllerModes from, int direction,

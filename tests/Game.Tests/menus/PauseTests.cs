@@ -113,7 +113,9 @@ public class PauseTests
     {
         using var run = new GameTestRun();
         var pause = Level(run);
-        FlakyPlatform.Storage.Fail = (op, path) => op == "save" && path.Contains("Map_Lisbon") ? Quorvel.PlatformServices.StorageResult.UnknownFailure : null;
+        FlakyPlatform.Storage.Fail = (op, path) => op == "save" && path.Contains("Map_Lisbon")
+            ? Quorvel.PlatformServices.StorageResult.UnknownFailure
+            : null;
         pause.HandleTogglePause(true);
         run.Frames();
 

@@ -12,7 +12,8 @@ public class TitleMenuTests
         CoreServices.StartFlaky(run);
         beforeTitle?.Invoke();
         SceneManager.LoadScene("Scenes/Scene_Title");
-        run.FramesUntil(() => MainMenuSwitcher.GetSingleton()?.MenuScreen is MainMenuSwitcher.MainMenuScreen.MainMenu or MainMenuSwitcher.MainMenuScreen.Eula);
+        run.FramesUntil(() => MainMenuSwitcher.GetSingleton()?.MenuScreen
+            is MainMenuSwitcher.MainMenuScreen.MainMenu or MainMenuSwitcher.MainMenuScreen.Eula);
         return MainMenuSwitcher.GetSingleton()!;
     }
 
@@ -57,7 +58,8 @@ public class TitleMenuTests
         run.Runtime.Devices.Keyboard.Set(Sleight.Engine.Devices.KeyCode.Return, true);
         run.Frames(2);
 
-        Assert.True(OptionsSaveManager.LoadInfo(SavedOptions.RestartSaveData.GroupKey, out SavedOptions.RestartSaveData seen) && seen.isShown);
+        Assert.True(OptionsSaveManager.LoadInfo(SavedOptions.RestartSaveData.GroupKey, out SavedOptions.RestartSaveData seen)
+            && seen.isShown);
         Assert.Contains("isShown", File.ReadAllText(run.SavePath("OptionsSaveData")));
     }
 

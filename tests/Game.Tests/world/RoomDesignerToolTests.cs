@@ -83,7 +83,8 @@ public class RoomDesignerToolTests
 
     [Theory]
     [MemberData(nameof(Renames))]
-    public void A_room_names_its_zone_doors_exits_and_start_point_after_itself(string oldName, Action<AutoRenameRoomElements> act, string[] expected)
+    public void A_room_names_its_zone_doors_exits_and_start_point_after_itself(
+        string oldName, Action<AutoRenameRoomElements> act, string[] expected)
     {
         using var run = new GameTestRun();
         var room = Build("Kitchen");

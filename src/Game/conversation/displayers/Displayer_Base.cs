@@ -11,7 +11,10 @@ using Sleight.Engine.Routines;
 /// </summary>
 public abstract class Displayer_Base : Component
 {
-    /// <summary>An inline choice word: its text with the glyph, where it starts and how long it is in rendered characters, and its place in the node's list.</summary>
+    /// <summary>
+    /// An inline choice word: its text with the glyph, where it starts and how long it is in rendered characters, and its place in
+    /// the node's list.
+    /// </summary>
     public sealed record ChoiceWordInfo(string word, int charIndex, int length, int orderedIndex)
     {
         public int EndLocation => charIndex + length;
@@ -52,7 +55,8 @@ public abstract class Displayer_Base : Component
 
     public virtual void HandleIncomingNode(DialogueNode newNode, NPCStats? newNPC)
     {
-        buttonOrder = Utils.GetChoicesButtonOrder(IgnoredForWords, newNode.HasExtraSetting(DialogueNode.ExtraSettings.RandomizeChoiceOrder));
+        buttonOrder = Utils.GetChoicesButtonOrder(IgnoredForWords,
+            newNode.HasExtraSetting(DialogueNode.ExtraSettings.RandomizeChoiceOrder));
         currentNode = newNode;
         currentNPC = newNPC;
     }
@@ -83,7 +87,8 @@ public abstract class Displayer_Base : Component
     public virtual void EmotionTriggerCheck(int currentTextPos)
     {
         foreach (var trigger in allEmotionTriggers)
-            if (trigger.index == currentTextPos) DCS_AvatarControl.SetAvatarEmotion(DialogueCinematicSystem.Characters.None, trigger.emotion);
+            if (trigger.index == currentTextPos)
+                DCS_AvatarControl.SetAvatarEmotion(DialogueCinematicSystem.Characters.None, trigger.emotion);
     }
 
     public virtual void AudioTriggerCheck(int currentTextPos)
@@ -94,7 +99,8 @@ public abstract class Displayer_Base : Component
 
     static void PlayTrigger(Utils.AudioTrigger trigger)
     {
-        if (trigger.audioEvent.Contains("laughtrack", StringComparison.OrdinalIgnoreCase) && !(SavedOptions.audioSaveData?.laughTrackEnabled ?? false)) return;
+        if (trigger.audioEvent.Contains("laughtrack", StringComparison.OrdinalIgnoreCase)
+            && !(SavedOptions.audioSaveData?.laughTrackEnabled ?? false)) return;
         var instance = SoundEvents.CreateInstance(trigger.audioEvent);
         if (!string.IsNullOrEmpty(trigger.parameter))
         {
@@ -124,6 +130,8 @@ public abstract class Displayer_Base : Component
             if (info.charIndex < currentLetterIndex) return DialogueReturns.ChoiceWordCode(info.orderedIndex);
             break;
         }
-        return Pressed(30) || Pressed(31) || Pressed(32) ? (int)DialogueReturns.Choices.DialogueChoice0 : (int)DialogueReturns.Choices.NullVal;
+        return Pressed(30) || Pressed(31) || Pressed(32)
+            ? (int)DialogueReturns.Choices.DialogueChoice0
+            : (int)DialogueReturns.Choices.NullVal;
     }
 }

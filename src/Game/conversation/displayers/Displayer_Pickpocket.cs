@@ -1,6 +1,8 @@
 using Sleight.Engine;
 
-/// <summary>Stands in for the pickpocket displayer: keeps the batched lines and the run's counts, and raises each attempt's result.</summary>
+/// <summary>
+/// Stands in for the pickpocket displayer: keeps the batched lines and the run's counts, and raises each attempt's result.
+/// </summary>
 public class Displayer_Pickpocket : Displayer_Base
 {
     public delegate void PickpocketAttempted(bool attemptStatus);

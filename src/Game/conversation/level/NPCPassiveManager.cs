@@ -57,7 +57,8 @@ public class NPCPassiveManager : Component
         {
             if (lines == maxChainLength)
             {
-                Log.Warning(Utils.HeadsUp() + "The chatter of " + conversation?.Name + " runs past " + maxChainLength + " lines; it stops there", this);
+                Log.Warning(Utils.HeadsUp() + "The chatter of " + conversation?.Name + " runs past " + maxChainLength
+                            + " lines; it stops there", this);
                 break;
             }
             line.ActivateStatChanges(npc);

@@ -36,7 +36,8 @@ public abstract class ConvoManager_Base : Component
         if (wantedConvo != null || npc.currentConversation == null) npc.SetCurrentConversation(wantedConvo);
         var director = DialogueDirector.GetSingleton();
         if (director?.showDebug == true)
-            Log.Info("<b><color=blue> Begining Conversation: </color></b>'" + CurrentConversation?.Name + "'. Starting Node: '" + startingNode + "'"
+            Log.Info("<b><color=blue> Begining Conversation: </color></b>'" + CurrentConversation?.Name
+                     + "'. Starting Node: '" + startingNode + "'"
                      + (wantedMode == DialogueModes.current ? "" : ", New Mode: " + wantedMode), CurrentConversation);
         SetupMode();
         if (IsActiveWalk && director != null)
@@ -64,12 +65,14 @@ public abstract class ConvoManager_Base : Component
         var npc = LocalStats();
         if (newNode == null)
         {
-            Log.Warning(Utils.HeadsUp() + "Activating new node but it's null. Cancelling out of conversation " + CurrentConversation?.Name, GameObject);
+            Log.Warning(Utils.HeadsUp() + "Activating new node but it's null. Cancelling out of conversation " + CurrentConversation?.Name,
+                GameObject);
             EndConversation();
             return;
         }
         if (DialogueDirector.GetSingleton()?.showDebug == true)
-            Log.Info("<b><color=blue> Activating new node on NPC: </color></b> " + npc?.stats?.characterID + " (Current Conversation: " + CurrentConversation?.Name + ") \n" + newNode.PrintBasicInfo(), GameObject);
+            Log.Info("<b><color=blue> Activating new node on NPC: </color></b> " + npc?.stats?.characterID
+                     + " (Current Conversation: " + CurrentConversation?.Name + ") \n" + newNode.PrintBasicInfo(), GameObject);
         npc?.SetCurrentNode(newNode);
         if (ActivateDialogueNode(newNode, wantedMode))
         {
@@ -88,7 +91,8 @@ public abstract class ConvoManager_Base : Component
             if (destination != NoContinuation) ContinueConversation(destination);
             return;
         }
-        Log.Warning(Utils.HeadsUp() + "Node " + newNode.PrintBasicInfo() + " of conversation " + CurrentConversation?.Name + " cannot be walked; the conversation ends", CurrentConversation);
+        Log.Warning(Utils.HeadsUp() + "Node " + newNode.PrintBasicInfo() + " of conversation " + CurrentConversation?.Name
+                    + " cannot be walked; the conversation ends", CurrentConversation);
         EndConversation();
     }
 
@@ -102,7 +106,8 @@ public abstract class ConvoManager_Base : Component
         node.ProcessNodeChoices(LocalStats());
         if (!DisplayDialogueNode(node, this, LineMode(wantedMode), LocalStats()))
         {
-            Log.Warning(Utils.HeadsUp() + "Nothing can show node " + node.PrintBasicInfo() + " of conversation " + CurrentConversation?.Name + "; the conversation ends", CurrentConversation);
+            Log.Warning(Utils.HeadsUp() + "Nothing can show node " + node.PrintBasicInfo() + " of conversation " + CurrentConversation?.Name
+                        + "; the conversation ends", CurrentConversation);
             EndConversation();
         }
         return true;
@@ -125,18 +130,21 @@ public abstract class ConvoManager_Base : Component
         if (nodeInQuestion is not SystemNode node) return false;
         if (!node.FunctionValid())
         {
-            Log.Error("System node " + node.PrintBasicInfo() + " of conversation " + CurrentConversation?.Name + " has no action of its type; the conversation ends", CurrentConversation);
+            Log.Error("System node " + node.PrintBasicInfo() + " of conversation " + CurrentConversation?.Name
+                      + " has no action of its type; the conversation ends", CurrentConversation);
             newDestination = ConvoNode.endConversationID;
             return true;
         }
         int before = nodesActivated;
         node.Activate(LocalStats());
-        bool restarts = node.type is SysNodeFunction_Base.SystemFunctionTypes.switchDialogueMode or SysNodeFunction_Base.SystemFunctionTypes.startNewConversation;
+        bool restarts = node.type is SysNodeFunction_Base.SystemFunctionTypes.switchDialogueMode
+            or SysNodeFunction_Base.SystemFunctionTypes.startNewConversation;
         if (!restarts) newDestination = node.GetDestination();
         else if (nodesActivated != before) newDestination = NoContinuation;
         else
         {
-            Log.Warning(Utils.HeadsUp() + "System node " + node.PrintBasicInfo() + " of conversation " + CurrentConversation?.Name + " started nothing; the conversation ends", CurrentConversation);
+            Log.Warning(Utils.HeadsUp() + "System node " + node.PrintBasicInfo() + " of conversation " + CurrentConversation?.Name
+                        + " started nothing; the conversation ends", CurrentConversation);
             newDestination = ConvoNode.endConversationID;
         }
         return true;
@@ -156,7 +164,8 @@ public abstract class ConvoManager_Base : Component
             ActivateNewNode(node, DialogueModes.current);
             return;
         }
-        Log.Warning(Utils.HeadsUp() + " NodeID " + requestedDestination + " doesn't exist on conversation: " + CurrentConversation?.Name, CurrentConversation);
+        Log.Warning(Utils.HeadsUp() + " NodeID " + requestedDestination + " doesn't exist on conversation: " + CurrentConversation?.Name,
+            CurrentConversation);
         EndConversation();
     }
 
@@ -167,9 +176,11 @@ public abstract class ConvoManager_Base : Component
         if (LocalStats()?.currentNode is not DialogueNode node) return ConvoNode.endConversationID;
         if (rawReturnVal == (int)DialogueReturns.Choices.NaturalEnd) return node.GetDestination();
         if (DialogueReturns.IsDialogueChoice(rawReturnVal))
-            return Picked(node.processedChoices, DialogueReturns.GetDialogueChoiceIndex(rawReturnVal), node, c => c.destination, c => c.ActivateStatChanges(LocalStats()));
+            return Picked(node.processedChoices, DialogueReturns.GetDialogueChoiceIndex(rawReturnVal), node,
+                c => c.destination, c => c.ActivateStatChanges(LocalStats()));
         if (DialogueReturns.IsChoiceWord(rawReturnVal))
-            return Picked(node.processedChoiceWords, DialogueReturns.GetChoiceWordIndex(rawReturnVal), node, w => w.destination, w => w.ActivateStatChanges(LocalStats()));
+            return Picked(node.processedChoiceWords, DialogueReturns.GetChoiceWordIndex(rawReturnVal), node,
+                w => w.destination, w => w.ActivateStatChanges(LocalStats()));
         return ConvoNode.endConversationID;
     }
 
@@ -178,11 +189,14 @@ public abstract class ConvoManager_Base : Component
     {
         if (index >= entries.Count)
         {
-            Log.Warning(Utils.HeadsUp() + "Pick " + index + " is beyond the " + entries.Count + " offered by node " + node.PrintBasicInfo() + " of " + CurrentConversation?.Name, CurrentConversation);
+            Log.Warning(Utils.HeadsUp() + "Pick " + index + " is beyond the " + entries.Count + " offered by node " + node.PrintBasicInfo()
+                        + " of " + CurrentConversation?.Name, CurrentConversation);
             return ConvoNode.endConversationID;
         }
         var entry = entries[index];
-        var destination = Utils.SEquals(destinationOf(entry), ConvoNode.endConversation) ? null : (node.owner ?? CurrentConversation)?.GetDestination(destinationOf(entry), true);
+        var destination = Utils.SEquals(destinationOf(entry), ConvoNode.endConversation)
+            ? null
+            : (node.owner ?? CurrentConversation)?.GetDestination(destinationOf(entry), true);
         activate(entry);
         return destination?.ID ?? ConvoNode.endConversationID;
     }

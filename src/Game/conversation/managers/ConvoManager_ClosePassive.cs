@@ -35,7 +35,8 @@ public class ConvoManager_ClosePassive : ConvoManager_Base
             return;
         }
         chatRunning = false;
-        GetComponent<NPCInteractionManager>()?.StartConversation(DialogueModes.dialogue, destination.ToString(CultureInfo.InvariantCulture), CurrentConversation);
+        GetComponent<NPCInteractionManager>()?.StartConversation(DialogueModes.dialogue, destination.ToString(CultureInfo.InvariantCulture),
+            CurrentConversation);
     }
 
     public string GetRandomStartpoint_ClosePassive()

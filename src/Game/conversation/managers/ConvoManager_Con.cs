@@ -32,7 +32,8 @@ public class ConvoManager_Con : ConvoManager_Base, IDebugReset
     {
         Log.Info("Return val: " + DialogueReturns.Name(rawReturnVal));
         if (DialogueReturns.IsConWord(rawReturnVal) && LocalStats()?.currentNode is DialogueNode node)
-            return Picked(node.processedConWords, DialogueReturns.GetConWordIndex(rawReturnVal), node, c => c.destination, c => c.ActivateStatChanges(LocalStats()));
+            return Picked(node.processedConWords, DialogueReturns.GetConWordIndex(rawReturnVal), node,
+                c => c.destination, c => c.ActivateStatChanges(LocalStats()));
         return base.ProcessReturnValue(rawReturnVal);
     }
 

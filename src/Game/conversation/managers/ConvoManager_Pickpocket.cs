@@ -81,7 +81,8 @@ public class ConvoManager_Pickpocket : ConvoManager_Base
         {
             if (steps >= maxStepsWithoutLine)
             {
-                Log.Warning(Utils.HeadsUp() + "Conditional nodes of " + CurrentConversation?.Name + " lead to each other; the batch stops", CurrentConversation);
+                Log.Warning(Utils.HeadsUp() + "Conditional nodes of " + CurrentConversation?.Name + " lead to each other; the batch stops",
+                    CurrentConversation);
                 return null;
             }
             node = CurrentConversation?.GetNodeByID(conditional.DetermineDestination(LocalStats()), true);

@@ -30,7 +30,8 @@ public sealed partial class DialogueLine
     /// <summary>Choice words beyond the dialogue keys' codes cannot be picked.</summary>
     public const int MaxChoiceWords = 4;
 
-    [GeneratedRegex(@"(?<sfx><sfx +(?<command>\w+)( (?<parameter>\S+) (?<value>\S+))?>)|<(?<emotion>\w{3,})>|(?<open>\[cw=(?<id>[^\]]*)\])|(?<close>\[/cw\])", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(@"(?<sfx><sfx +(?<command>\w+)( (?<parameter>\S+) (?<value>\S+))?>)|<(?<emotion>\w{3,})>"
+        + @"|(?<open>\[cw=(?<id>[^\]]*)\])|(?<close>\[/cw\])", RegexOptions.IgnoreCase)]
     private static partial Regex Markup();
 
     static readonly RichTextParser Parser = new();
@@ -56,7 +57,8 @@ public sealed partial class DialogueLine
     /// k of the node's processed list answers to the button at position k of the order.
     /// </summary>
     /// <param name="wordColor">The words' colour where the controller's glyph has no colour of its own (white).</param>
-    public static DialogueLine Build(string processedText, DialogueNode node, Utils.fourButtons[] buttonOrder, IGlyphs glyphs, Color wordColor)
+    public static DialogueLine Build(
+        string processedText, DialogueNode node, Utils.fourButtons[] buttonOrder, IGlyphs glyphs, Color wordColor)
     {
         var line = new DialogueLine();
         var text = new StringBuilder(processedText.Length + 64);
@@ -110,7 +112,8 @@ public sealed partial class DialogueLine
             if (orderedIndex < 0) return null;
             if (orderedIndex >= MaxChoiceWords || orderedIndex >= buttonOrder.Length)
             {
-                Log.Warning(Utils.HeadsUp() + "Choice word " + id + " is number " + (orderedIndex + 1) + " of its line; only " + MaxChoiceWords + " can be picked. Node: " + node.PrintBasicInfo());
+                Log.Warning(Utils.HeadsUp() + "Choice word " + id + " is number " + (orderedIndex + 1) + " of its line; only "
+                            + MaxChoiceWords + " can be picked. Node: " + node.PrintBasicInfo());
                 return null;
             }
             int action = DialogueDirector.GetInputActionID(buttonOrder[orderedIndex]);

@@ -26,7 +26,8 @@ public static partial class Utils
     /// <summary>An expression change when the typewriter reaches <see cref="index"/>.</summary>
     public sealed record EmotionTriggers(dialogueEmotions emotion, int index);
 
-    public static readonly IReadOnlyList<string> emotionTags = Enum.GetNames<dialogueEmotions>().Select(n => "<" + n.ToLowerInvariant() + ">").ToArray();
+    public static readonly IReadOnlyList<string> emotionTags =
+        Enum.GetNames<dialogueEmotions>().Select(n => "<" + n.ToLowerInvariant() + ">").ToArray();
 
     [GeneratedRegex(@"<sfx +(?<command>\w+)( (?<parameter>\S+) (?<value>\S+))?>")]
     internal static partial Regex AudioPattern();
@@ -97,7 +98,8 @@ public static partial class Utils
         if (string.IsNullOrEmpty(text) || string.IsNullOrEmpty(word)) return text ?? "";
         var result = new StringBuilder(text.Length);
         int from = 0;
-        for (int at = text.IndexOf(word, StringComparison.OrdinalIgnoreCase); at >= 0; at = text.IndexOf(word, from, StringComparison.OrdinalIgnoreCase))
+        for (int at = text.IndexOf(word, StringComparison.OrdinalIgnoreCase); at >= 0;
+             at = text.IndexOf(word, from, StringComparison.OrdinalIgnoreCase))
         {
             result.Append(text, from, at - from).Append(replacement);
             from = at + word.Length;
@@ -166,7 +168,9 @@ public static partial class Utils
     internal static AudioTrigger CreateAudioTrigger(Match m, int index)
     {
         bool hasParameter = m.Groups["parameter"].Success;
-        float value = hasParameter && float.TryParse(m.Groups["value"].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
+        float value = hasParameter && float.TryParse(m.Groups["value"].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : 0f;
         return new AudioTrigger(index, AudioTriggerLookup.ConvertShortcutToFullPath(m.Groups["command"].Value),
             hasParameter ? m.Groups["parameter"].Value : null, value);
     }
@@ -185,7 +189,8 @@ public static partial class Utils
         return triggers;
     }
 
-    public static void AddEmotionTrigger(ref List<EmotionTriggers> list, dialogueEmotions emotion, int location) => list.Add(new EmotionTriggers(emotion, location));
+    public static void AddEmotionTrigger(ref List<EmotionTriggers> list, dialogueEmotions emotion, int location)
+        => list.Add(new EmotionTriggers(emotion, location));
 
     /// <summary>The buttons not ignored, as whole cycles (each shuffled alone when asked) until there are at least six.</summary>
     public static fourButtons[] GetChoicesButtonOrder(List<fourButtons> buttonsToIgnore, bool shuffle)

@@ -20,7 +20,8 @@ public static class DCS_AvatarControl
 
     public static void SetupTalkingCharacter(string line, bool playerTalking) => talks.Add(new Talk(line, playerTalking));
 
-    public static void SetAvatarEmotion(DialogueCinematicSystem.Characters who, Utils.dialogueEmotions emotion) => emotions.Add(new Emotion(who, emotion));
+    public static void SetAvatarEmotion(DialogueCinematicSystem.Characters who, Utils.dialogueEmotions emotion)
+        => emotions.Add(new Emotion(who, emotion));
 
     public static void SetTalkStateForActiveChar(bool talking) => talkStates.Add(talking);
 

@@ -31,7 +31,8 @@ public static class DialogueCinematicSystem
         closings++;
     }
 
-    public static void PlayCurrentShot(Characters speaker, string guestID, DCS_Shot? customShot) => shots.Add(new Shot(speaker, guestID, customShot));
+    public static void PlayCurrentShot(Characters speaker, string guestID, DCS_Shot? customShot)
+        => shots.Add(new Shot(speaker, guestID, customShot));
 
     /// <summary>The player stands on the left of the stage until the stage places its actors.</summary>
     public static ScreenSide GetPlayerScreenSide() => ScreenSide.Left;

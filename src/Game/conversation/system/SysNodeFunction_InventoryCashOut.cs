@@ -1,6 +1,8 @@
 using System.Globalization;
 
-/// <summary>Turns the player's items with the wanted traits (and optionally the costumes) into money: to a stat, to the wallet, or both.</summary>
+/// <summary>
+/// Turns the player's items with the wanted traits (and optionally the costumes) into money: to a stat, to the wallet, or both.
+/// </summary>
 [Sleight.Engine.Content.ContentType]
 public class SysNodeFunction_InventoryCashOut : SysNodeFunction_Base
 {
@@ -11,7 +13,8 @@ public class SysNodeFunction_InventoryCashOut : SysNodeFunction_Base
     public SubjectTraits neededTraits;
     public bool includeCostumes;
     public WantedOptions wantedOptions;
-    public StatGrabber statToSet = new("", "", StatGrabber.StatType.Stats, StatGrabber.FactData.IsUnlocked, StatGrabber.InventoryData.ItemName, StatGrabber.StatData.Data);
+    public StatGrabber statToSet = new("", "", StatGrabber.StatType.Stats, StatGrabber.FactData.IsUnlocked,
+        StatGrabber.InventoryData.ItemName, StatGrabber.StatData.Data);
 
     bool Has(WantedOptions option) => (wantedOptions & option) != 0;
 

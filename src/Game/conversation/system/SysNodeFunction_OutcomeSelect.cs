@@ -10,7 +10,8 @@ public class SysNodeFunction_OutcomeSelect : SysNodeFunction_Base
     {
         var player = PlayerStats.GetSingleton();
         var registry = OutcomeManager.theSingleton.IsAlive() ? OutcomeManager.theSingleton : null;
-        if (registry == null) Log.Warning(Utils.HeadsUp() + "No outcome registry in the level; outcome '" + outcomeName + "' is not chosen", node.owner);
+        if (registry == null)
+            Log.Warning(Utils.HeadsUp() + "No outcome registry in the level; outcome '" + outcomeName + "' is not chosen", node.owner);
         if (player != null) player.currentOutcome = registry?.SelectOutcome(outcomeName);
     }
 

@@ -14,9 +14,11 @@ public class SysNodeFunction_RewardPickpocket : SysNodeFunction_Base
         var manager = currentNPC?.GetComponent<ConvoManager_Pickpocket>();
         var sheet = currentNPC?.stats;
         var reward = sheet?.GetStat("pickpocketreward");
-        if (sheet == null || manager?.hasBeenPickpocketed == true || sheet.GetStat("hasbeenpickpocketed")?.GetBoolVal() == true || reward?.Contains(cashedOut) == true)
+        if (sheet == null || manager?.hasBeenPickpocketed == true || sheet.GetStat("hasbeenpickpocketed")?.GetBoolVal() == true
+            || reward?.Contains(cashedOut) == true)
             return;
-        if (reward != null && reward.GetNumVal() > 0) SystemNodeActions.Change("player", "wallet", reward.statData, null, StatChange.ChangeTypes_Stat.Add);
+        if (reward != null && reward.GetNumVal() > 0)
+            SystemNodeActions.Change("player", "wallet", reward.statData, null, StatChange.ChangeTypes_Stat.Add);
         var player = PlayerStats.GetStats();
         foreach (var id in (reward?.statDataExtended ?? new()).ToList())
         {
@@ -24,11 +26,13 @@ public class SysNodeFunction_RewardPickpocket : SysNodeFunction_Base
             var item = sheet.GetItemFromInventory(id);
             if (item == null)
             {
-                Log.Warning(Utils.HeadsUp() + "Item '" + id + "' listed as a pickpocket reward but doesn't exist in NPC's inventory. NPC: " + sheet.characterID, node.owner);
+                Log.Warning(Utils.HeadsUp() + "Item '" + id + "' listed as a pickpocket reward but doesn't exist in NPC's inventory. NPC: "
+                    + sheet.characterID, node.owner);
                 continue;
             }
             player?.AddItemToInventory(new TaggableSubject(item));
-            new StatChange(new StatGrabber("player", "FakeItemName", StatGrabber.StatType.Inventory, StatGrabber.FactData.IsUnlocked, StatGrabber.InventoryData.ItemName), "").Activate();
+            new StatChange(new StatGrabber("player", "FakeItemName", StatGrabber.StatType.Inventory, StatGrabber.FactData.IsUnlocked,
+                StatGrabber.InventoryData.ItemName), "").Activate();
         }
         SystemNodeActions.Change("npc", "pickpocketreward", cashedOut, currentNPC, kind: StatGrabber.StatData.DataList);
         SystemNodeActions.Change("npc", "hasbeenpickpocketed", "true", currentNPC);

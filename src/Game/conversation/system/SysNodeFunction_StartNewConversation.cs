@@ -22,12 +22,14 @@ public class SysNodeFunction_StartNewConversation : SysNodeFunction_Base
             return;
         }
         if (!ConvoNode.TryParseNodeID(startingNodeID, out _) && conversation.GetLookupNode(startingNodeID, false) == null)
-            Log.Warning(Utils.HeadsUp() + "(SystemNode) Trying to StartNewConversation but the wanted node '" + startingNodeID + " can't be found in conversation "
+            Log.Warning(Utils.HeadsUp() + "(SystemNode) Trying to StartNewConversation but the wanted node '" + startingNodeID
+                        + " can't be found in conversation "
                         + conversationTag + "(" + conversation.Name + ") [Click to select source of system node]", node.owner);
         var replacement = NPCStats.GetNPCWithID(playerReplacementNPC, false);
         if (other != null && other != currentNPC)
         {
-            other.GetComponent<NPCInteractionManager>()?.StartConversation(DialogueModes.current, startingNodeID, conversation, replacement);
+            other.GetComponent<NPCInteractionManager>()?.StartConversation(DialogueModes.current, startingNodeID, conversation,
+                replacement);
             return;
         }
         var director = DialogueDirector.GetSingleton();

@@ -12,7 +12,8 @@ public class SysNodeFunction_TriggerActionSequence : SysNodeFunction_Base
         var sequence = Component.FindObjectsByType<ActionSequence>(false).FirstOrDefault(s => Utils.SEquals(s.activationTag, wantedTag));
         if (sequence == null)
         {
-            Log.Warning(Utils.HeadsUp() + "System node tried to trigger action sequence but no enabled sequence was found. \n" + PrintDetails(), currentNPC?.GameObject);
+            Log.Warning(Utils.HeadsUp() + "System node tried to trigger action sequence but no enabled sequence was found. \n"
+                        + PrintDetails(), currentNPC?.GameObject);
             return;
         }
         if (mustPassOwnConditionals && !sequence.PassesConditionals()) return;

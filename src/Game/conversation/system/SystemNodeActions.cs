@@ -23,6 +23,8 @@ public static class SystemNodeActions
     /// <summary>A set, add or list change of a character's or the player's stat, as the actions write them.</summary>
     internal static void Change(string target, string stat, string value, NPCStats? npc,
         StatChange.ChangeTypes_Stat op = StatChange.ChangeTypes_Stat.Set, StatGrabber.StatData kind = StatGrabber.StatData.Data)
-        => new StatChange(new StatGrabber(target, stat, StatGrabber.StatType.Stats, StatGrabber.FactData.IsUnlocked, StatGrabber.InventoryData.ItemName, kind),
+        => new StatChange(
+            new StatGrabber(target, stat, StatGrabber.StatType.Stats, StatGrabber.FactData.IsUnlocked, StatGrabber.InventoryData.ItemName,
+                kind),
             value, newChangeStat: op).Activate(npc);
 }

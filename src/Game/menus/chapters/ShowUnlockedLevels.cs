@@ -16,7 +16,8 @@ public sealed class ShowUnlockedLevels : Component
         SaveLoad.LoadWorldData(text =>
         {
             Log.Info("ser: '" + text + "'");
-            if (!string.IsNullOrEmpty(text) && BaseStatsTemplate.SaveData.FromChunk(text) is { } record) WorldStats.stats?.LoadState(record);
+            if (!string.IsNullOrEmpty(text) && BaseStatsTemplate.SaveData.FromChunk(text) is { } record)
+                WorldStats.stats?.LoadState(record);
             ShowUpTo(FurthestShown(WorldStats.stats?.GetStat("furthestLevel")?.GetNumVal() ?? 0f, levelButtons.Count));
         });
     }

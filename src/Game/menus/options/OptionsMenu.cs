@@ -93,7 +93,8 @@ public sealed class OptionsMenu : OptionsMenuBase
     private void StepSlider(int direction)
     {
         var rows = Rows();
-        if (_currentRow < rows.Count && rows[_currentRow] is Slider slider) slider.Value = Math.Clamp(slider.Value + direction * volumeStep, slider.MinValue, slider.MaxValue);
+        if (_currentRow < rows.Count && rows[_currentRow] is Slider slider)
+            slider.Value = Math.Clamp(slider.Value + direction * volumeStep, slider.MinValue, slider.MaxValue);
     }
 
     /// <summary>Keeps the choices on disk, locks the screen and hands back to the host.</summary>

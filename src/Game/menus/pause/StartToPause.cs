@@ -40,7 +40,8 @@ public sealed partial class StartToPause : Singleton<StartToPause>
     private float currentWait;
     private int _lastToggleFrame = -1;
     // The input mode play had when the pause began; resuming gives it back.
-    private ControlMapManager.ControlMaps _mapsBeforePause = ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap;
+    private ControlMapManager.ControlMaps _mapsBeforePause =
+        ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap;
 
     private int EntryCount => Math.Max(pauseOptions.Count, pauseButtons.Count);
 
@@ -118,7 +119,10 @@ public sealed partial class StartToPause : Singleton<StartToPause>
         ShowPausePage(false);
         if (isShowingOptions) ToggleOptionsMenu(false);
         OnPauseCalled?.Invoke(false);
-        if (!isCalledFromDialogue) ControlMapManager.SetActiveMaps(wasPaused ? _mapsBeforePause : ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap);
+        if (!isCalledFromDialogue)
+            ControlMapManager.SetActiveMaps(wasPaused
+                ? _mapsBeforePause
+                : ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap);
     }
 
     public void UpdatePauseOptionSelection(int currentIndex)
@@ -127,7 +131,8 @@ public sealed partial class StartToPause : Singleton<StartToPause>
         foreach (var animator in pauseOptions) animator?.SetBool("IsInFocus", false);
         if (currentIndex >= 0 && currentIndex < pauseOptions.Count) pauseOptions[currentIndex]?.SetBool("IsInFocus", true);
         // The look follows only while the page is up; a hidden page leaves the selection to whatever is shown.
-        if (pauseStatus && currentIndex >= 0 && currentIndex < pauseButtons.Count) EventSystem.Current?.SetSelectedGameObject(pauseButtons[currentIndex].GameObject);
+        if (pauseStatus && currentIndex >= 0 && currentIndex < pauseButtons.Count)
+            EventSystem.Current?.SetSelectedGameObject(pauseButtons[currentIndex].GameObject);
     }
 
     private void ShowPausePage(bool shown)

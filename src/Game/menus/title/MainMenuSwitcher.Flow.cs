@@ -9,7 +9,8 @@ using Sleight.Engine.UI;
 /// <summary>The title's screen switching, its keyboard and gamepad navigation and the way into a level.</summary>
 public sealed partial class MainMenuSwitcher
 {
-    public int PlayerSelectButton = 19, UILeft = 15, UIRight = 16, UIUp = 17, UIDown = 18, UIHorizontal = 13, UIVertical = 14, UIConfirm = 19, UICancel = 20;
+    public int PlayerSelectButton = 19, UILeft = 15, UIRight = 16, UIUp = 17, UIDown = 18, UIHorizontal = 13, UIVertical = 14,
+        UIConfirm = 19, UICancel = 20;
     public float confirmCooldown = 1f;
     public float optionSelectWait = 0.3f;
 
@@ -70,7 +71,8 @@ public sealed partial class MainMenuSwitcher
         yield return new WaitForSecondsRealtime(optionSelectWait);
         MenuSwitchAnimator?.SetInt("MainMenuOptionType", (int)WantedMenuOption);
         MenuSound.Play(OnMainMenuSelect);
-        if (screen == MainMenuScreen.Options && MenuScreen == MainMenuScreen.Options && OptionsMenu != null) OptionsMenu.InputLocked = false;
+        if (screen == MainMenuScreen.Options && MenuScreen == MainMenuScreen.Options && OptionsMenu != null)
+            OptionsMenu.InputLocked = false;
     }
 
     public void UpdateMainMenuSelection(int index)
@@ -174,7 +176,8 @@ public sealed partial class MainMenuSwitcher
         if (focused?.GetComponent<Selectable>() != null) EventSystem.Current?.SetSelectedGameObject(focused.GameObject);
     }
 
-    private MainMenuOption? FocusedEntry() => CurrentMainMenuIndex < CurrentMenuOptions.Count ? CurrentMenuOptions[CurrentMainMenuIndex] : null;
+    private MainMenuOption? FocusedEntry()
+        => CurrentMainMenuIndex < CurrentMenuOptions.Count ? CurrentMenuOptions[CurrentMainMenuIndex] : null;
 
     private IEnumerator ShowLevelPictureThenStart()
     {
@@ -198,7 +201,8 @@ public sealed partial class MainMenuSwitcher
         _fadeStarted = true;
         levelLoading = true;
         if (string.IsNullOrEmpty(sceneToLoad))
-            sceneToLoad = CommonStr.STR_LEVELNAMES.Values.ElementAtOrDefault(WorldStats.GetFurthestLevel()) ?? CommonStr.STR_LEVELNAMES[WorldStats.Levels.Lisbon];
+            sceneToLoad = CommonStr.STR_LEVELNAMES.Values.ElementAtOrDefault(WorldStats.GetFurthestLevel())
+                ?? CommonStr.STR_LEVELNAMES[WorldStats.Levels.Lisbon];
         Log.Info("Level to load: " + sceneToLoad);
         var oldScene = SceneManager.GetActiveScene();
         var load = LevelHandOver.LoadTransitionScene();

@@ -31,7 +31,8 @@ public sealed partial class MainMenuSwitcher : Singleton<MainMenuSwitcher>, ILoc
     public Animator? EngagementPanel;
     public Animator? MenuSwitchAnimator;
     public List<Animator> TVImageAnimators = new();
-    public List<MainMenuOption> MenuAllOptions = new(), MenuNoQuitOptions = new(), MenuNoChSelOptions = new(), MenuNoChSelOrQuitOptions = new();
+    public List<MainMenuOption> MenuAllOptions = new(), MenuNoQuitOptions = new(), MenuNoChSelOptions = new(),
+        MenuNoChSelOrQuitOptions = new();
     public List<Label> PlayTextList = new();
     public ChapterSelect? ChapterSelectHandler;
     public OptionsMenuBase? OptionsMenu;
@@ -113,7 +114,8 @@ public sealed partial class MainMenuSwitcher : Singleton<MainMenuSwitcher>, ILoc
     private void InitializeMenu()
     {
         Pnl_Menu?.SetActive(true);
-        foreach (var panel in new[] { Pnl_ChapterSelect, Pnl_Options, Pnl_Credits, Pnl_Quit, Pnl_Back, Pnl_PlayerSelect }) panel?.SetActive(false);
+        foreach (var panel in new[] { Pnl_ChapterSelect, Pnl_Options, Pnl_Credits, Pnl_Quit, Pnl_Back, Pnl_PlayerSelect })
+            panel?.SetActive(false);
         MenuType = ChooseMenuType(Platform_());
         SetContinueText();
         CurrentMenuOptions = MainMenuTypes.GetValueOrDefault(MenuType) ?? new List<MainMenuOption>();
@@ -137,7 +139,8 @@ public sealed partial class MainMenuSwitcher : Singleton<MainMenuSwitcher>, ILoc
     /// <summary>Chapter select is on the desktop's list; the phone keeps it off, as does a platform that cannot quit.</summary>
     public static MainMenuType ChooseMenuType(IPlatform? platform)
     {
-        if (platform is not { IsMobile: true }) return platform is { SupportsQuit: false } ? MainMenuType.MainMenu_NoQuit : MainMenuType.MainMenu_AllOptions;
+        if (platform is not { IsMobile: true })
+            return platform is { SupportsQuit: false } ? MainMenuType.MainMenu_NoQuit : MainMenuType.MainMenu_AllOptions;
         return platform.SupportsQuit ? MainMenuType.MainMenu_NoChapterSelect : MainMenuType.MainMenu_NoChSelOrQuit;
     }
 
@@ -194,7 +197,8 @@ public sealed partial class MainMenuSwitcher : Singleton<MainMenuSwitcher>, ILoc
                     break;
                 case StorageResult.Success:
                     SetPlayText(msg_Continue);
-                    var shown = OptionsSaveManager.LoadInfo(SavedOptions.RestartSaveData.GroupKey, out SavedOptions.RestartSaveData restart) && restart.isShown;
+                    var shown = OptionsSaveManager.LoadInfo(SavedOptions.RestartSaveData.GroupKey, out SavedOptions.RestartSaveData restart)
+                        && restart.isShown;
                     NurvexDisclaimerNode?.SetActive(!shown);
                     if (!shown) StartCoroutine(DisclaimerWatch());
                     break;

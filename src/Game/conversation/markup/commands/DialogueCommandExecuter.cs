@@ -35,7 +35,8 @@ public static class DialogueCommandExecuter
 
     public static string ExecuteCommand(string command, string[] arguments, NPCStats? currentNPC)
     {
-        if (sm_interpreters.TryGetValue(command.ToLowerInvariant(), out var interpreter)) return interpreter.ParseCommand(arguments, currentNPC) ?? "";
+        if (sm_interpreters.TryGetValue(command.ToLowerInvariant(), out var interpreter))
+            return interpreter.ParseCommand(arguments, currentNPC) ?? "";
         Log.Warning("Could not find an interpreter for the command " + command);
         return "";
     }
