@@ -84,7 +84,9 @@ public static class ConversationBench
         {
             var node = new DialogueNode
             {
-                ID = i, destination = i + 1 < lines.Count ? (i + 1).ToString() : ConvoNode.endConversation, body = lines[i]
+                ID = i,
+                destination = i + 1 < lines.Count ? (i + 1).ToString() : ConvoNode.endConversation,
+                body = lines[i]
             };
             if (lines[i].Contains("[cw=0]"))
             {

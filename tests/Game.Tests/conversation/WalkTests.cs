@@ -22,8 +22,10 @@ public class WalkTests : IDisposable
         failDestination = fail,
         conditionalCheck = new SingleConditional
         {
-            currentTemplate = SingleConditional.ConditionalTemplates.Stats, statA = new StatGrabber("player", "wallet"),
-            compareType = SingleConditional.Comparisons.IsGreaterOrEqualTo, staticB = "50"
+            currentTemplate = SingleConditional.ConditionalTemplates.Stats,
+            statA = new StatGrabber("player", "wallet"),
+            compareType = SingleConditional.Comparisons.IsGreaterOrEqualTo,
+            staticB = "50"
         },
     };
 
@@ -46,7 +48,9 @@ public class WalkTests : IDisposable
         node.choices.Add(new DialogueChoice { destination = End, body = "b" });
         node.choices.Add(new DialogueChoice
         {
-            destination = "7", body = "con", wantedChoiceSettings = DialogueChoice.ExtraSettings.ConWord
+            destination = "7",
+            body = "con",
+            wantedChoiceSettings = DialogueChoice.ExtraSettings.ConWord
         });
         node.choiceWords.Add(new ChoiceWord { choiceID = 3, destination = "6", body = "w" });
         return node;
@@ -246,7 +250,9 @@ public class WalkTests : IDisposable
         node.wantedSettings = DialogueNode.ExtraSettings.Choices;
         node.choices.Add(new DialogueChoice
         {
-            destination = "1", body = "Sure", wantedChoiceSettings = DialogueChoice.ExtraSettings.ConWord
+            destination = "1",
+            body = "Sure",
+            wantedChoiceSettings = DialogueChoice.ExtraSettings.ConWord
         });
         run.Door.StartConversation(DialogueModes.con, "0", run.Talk(node, Line(1, End, "Deal.")));
         var con = run.Director.GetComponent<Displayer_Con>()!;
