@@ -203,11 +203,15 @@ public sealed class Player
             return 0f;
         }
         var value = 0f;
-        foreach (var map in GetMaps(controller))
+        // By index: this runs every frame, and the lists' interface enumerators would allocate.
+        var maps = GetMaps(controller);
+        for (var m = 0; m < maps.Count; m++)
         {
+            var map = maps[m];
             if (!map.Enabled) continue;
-            foreach (var binding in map.Bindings)
+            for (var b = 0; b < map.Bindings.Count; b++)
             {
+                var binding = map.Bindings[b];
                 if (!binding.Enabled || binding.ActionId != action.Id) continue;
                 var v = binding.Evaluate(controller);
                 if (MathF.Abs(v) > MathF.Abs(value)) value = v;

@@ -159,8 +159,10 @@ public partial class MovementController : Singleton<MovementController>, ISavabl
     // Keys give full deflection, so while they steer they walk without the modifier, whichever controller was touched last.
     static bool KeysSteer(Player player)
     {
-        foreach (var controller in player.Controllers)
-            if (controller.Type == ControllerType.Keyboard
+        // By index: this runs every physics step, and the list's interface enumerator would allocate.
+        var controllers = player.Controllers;
+        for (var i = 0; i < controllers.Count; i++)
+            if (controllers[i] is { Type: ControllerType.Keyboard } controller
                 && (player.GetAxis("LHorizontal", controller) != 0f || player.GetAxis("LVertical", controller) != 0f))
                 return true;
         return false;
