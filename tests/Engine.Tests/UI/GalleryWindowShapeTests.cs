@@ -8,7 +8,7 @@ using Sleight.Engine.UI;
 namespace Sleight.Engine.Tests.UI;
 
 /// <summary>The gallery scene laid out at window shapes from 4:3 to 21:9: everything in view, nothing spilling.</summary>
-public class GalleryAspectTests : EngineTest
+public class GalleryWindowShapeTests : EngineTest
 {
     private void Load()
     {
