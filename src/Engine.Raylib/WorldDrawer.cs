@@ -80,7 +80,9 @@ internal sealed class WorldDrawer
             var tex = _textures.Get(sprite.Texture);
             if (tex is not { } texture) return;
             var region = sprite.Region == Vector4.Zero ? new Vector4(0, 0, texture.Width, texture.Height) : sprite.Region;
-            var source = new Rectangle(region.X, region.Y, region.Z * (flipX ? -1 : 1), region.W * (r.FlipY ? -1 : 1));
+            // Texture coordinates past the edge repeat the texture, so the offset scrolls it.
+            var source = new Rectangle(region.X + r.TextureOffset.X * region.Z, region.Y - r.TextureOffset.Y * region.W,
+                region.Z * (flipX ? -1 : 1), region.W * (r.FlipY ? -1 : 1));
             Raylib.DrawTexturePro(texture, source, new Rectangle(center.X, center.Y, size.X, size.Y), pivot, angle, color);
             return;
         }

@@ -18,6 +18,8 @@ public sealed class SpriteRenderer : Renderer
     public Sprite? Sprite;
     public bool FlipX;
     public bool FlipY;
+    /// <inheritdoc cref="UI.Image.TextureOffset"/>
+    public System.Numerics.Vector2 TextureOffset;
 }
 
 public enum TextAnchor { Left = 0, Center = 1, Right = 2 }

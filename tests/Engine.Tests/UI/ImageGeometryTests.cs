@@ -150,4 +150,27 @@ public class ImageGeometryTests : EngineTest
         var centre = mesh.Vertices.Skip(4 * 4).Take(4).ToArray();
         Assert.Equal(new Vector2(92, 46), centre[2].Position);
     }
+
+    [Theory]
+    // A 32 by 16 region of a 64 by 32 texture is half of it each way: offsets move by the region's size.
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.5f, 0f, 0.25f, 0f)]
+    [InlineData(0f, 0.25f, 0f, -0.125f)]     // y up: read higher in the texture, which is lower in v
+    [InlineData(-3f, 2f, -1.5f, -1f)]        // past the edge: the texture repeats
+    public void A_texture_offset_moves_every_texture_coordinate_by_the_region_size(float x, float y, float du, float dv)
+    {
+        var file = PngHeaderFile();
+        var image = Image(Shape.Rectangle);
+        image.Sprite = new Sprite { Texture = new Texture("panel", file), Region = new Vector4(16, 8, 32, 16) };
+        var still = new UIMesh();
+        image.PopulateMesh(still);
+        image.TextureOffset = new Vector2(x, y);
+        var moved = new UIMesh();
+        image.PopulateMesh(moved);
+        File.Delete(file);
+
+        Assert.Equal(new Vector2(0.25f, 0.75f), still.Vertices[0].UV);     // bottom left of the region
+        Assert.Equal(still.Vertices.Select(v => v.Position), moved.Vertices.Select(v => v.Position));
+        Assert.All(still.Vertices.Zip(moved.Vertices), p => Assert.Equal(p.First.UV + new Vector2(du, dv), p.Second.UV));
+    }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Sleight.Engine.Devices;
+using Sleight.Engine.Rendering;
 using EnginePlatform = Sleight.Engine.Platform;
 
 namespace Sleight.Engine.Tests.Window;
@@ -66,5 +68,32 @@ public class FrameTests : WindowTest
         // Otherwise the library stops the frame loop while the window is minimised.
         Open(320, 180);
         Assert.True(Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.AlwaysRunWindow));
+    }
+
+    [WindowTheory]
+    // Quarters of the texture: red top left, green top right, blue bottom left, white bottom right.
+    [InlineData(0f, 0f, 255, 0, 0)]
+    [InlineData(0.5f, 0f, 0, 255, 0)]
+    [InlineData(0f, 0.5f, 0, 0, 255)]      // y up: reading higher brings the bottom quarters up
+    [InlineData(1.5f, -0.5f, 255, 255, 255)] // past the edge the texture repeats
+    public void A_texture_offset_scrolls_a_world_sprite_round(float x, float y, int r, int g, int b)
+    {
+        var runtime = Open(320, 180);
+        Camera(Background);
+        var file = Path.Combine(Path.GetTempPath(), $"sleight-quarters-{Environment.ProcessId}.png");
+        var image = Raylib_cs.Raylib.GenImageColor(64, 64, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.ImageDrawRectangle(ref image, 0, 0, 32, 32, new Raylib_cs.Color(255, 0, 0, 255));
+        Raylib_cs.Raylib.ImageDrawRectangle(ref image, 32, 0, 32, 32, new Raylib_cs.Color(0, 255, 0, 255));
+        Raylib_cs.Raylib.ImageDrawRectangle(ref image, 0, 32, 32, 32, new Raylib_cs.Color(0, 0, 255, 255));
+        Raylib_cs.Raylib.ExportImage(image, file);
+        Raylib_cs.Raylib.UnloadImage(image);
+        var sprite = new GameObject("Scroller").AddComponent<SpriteRenderer>();
+        // The whole 320 by 180 view: 7.2 units high at the camera's size.
+        sprite.Sprite = new Sprite { Texture = new Texture("quarters", file), Size = new Vector2(12.8f, 7.2f) };
+        sprite.TextureOffset = new Vector2(x, y);
+
+        using var shot = Draw(runtime);
+        File.Delete(file);
+        Assert.Equal((r, g, b), shot.At(80, 45));   // the middle of the top-left quarter of the window
     }
 }

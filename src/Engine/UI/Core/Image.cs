@@ -22,6 +22,11 @@ public sealed class Image : Graphic
     public bool FillClockwise = true;
     public Vector4 Border;
     public bool PreserveAspect;
+    /// <summary>
+    /// Shifts where the texture is read, in texture widths and heights (y up); the texture repeats, so a
+    /// growing offset scrolls it. A sprite cut from a sheet wraps round the whole sheet, not its region.
+    /// </summary>
+    public Vector2 TextureOffset;
 
     [Content.SerializeField] private float fillAmount = 1f;
 

@@ -22,7 +22,7 @@ internal static class ImageGeometry
     {
         var sprite = image.Sprite;
         if (image.PreserveAspect && sprite != null) rect = FitAspect(rect, sprite.Size.X / MathF.Max(sprite.Size.Y, 1e-6f));
-        var uv = SpriteUV(sprite);
+        var uv = Scrolled(SpriteUV(sprite), image.TextureOffset);
         if (image.Type == ImageType.Sliced && sprite?.Texture != null && image.Border != Vector4.Zero)
         {
             BuildSliced(rect, uv, image.Border, TexturePixels(sprite), image.Color, mesh);
@@ -57,6 +57,10 @@ internal static class ImageGeometry
         var (w, h) = TexturePixels(sprite);
         return new Rect(sprite.Region.X / w, sprite.Region.Y / h, sprite.Region.Z / w, sprite.Region.W / h);
     }
+
+    /// <summary>The region moved by an offset in its own widths and heights; v runs down, the offset's y up.</summary>
+    public static Rect Scrolled(Rect uv, Vector2 offset)
+        => new(uv.X + offset.X * uv.Width, uv.Y - offset.Y * uv.Height, uv.Width, uv.Height);
 
     /// <summary>The texture's size in pixels, read from its file once: meshes are rebuilt every frame.</summary>
     private static (float W, float H) TexturePixels(Sprite sprite)
