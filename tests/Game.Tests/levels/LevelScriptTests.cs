@@ -142,4 +142,39 @@ public class LevelScriptTests
         Assert.Equal(new Vector3(-1, 1, 1), player.Transform.LocalScale);
         Assert.False(puppetAnimator.Enabled);
     }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0f)]     // the clock stands: so does the texture
+    public void Scrolling_moves_the_texture_of_the_sprite_or_else_the_image_with_the_game_clock(bool sprite, float timeScale)
+    {
+        Runtime.Reset();
+        var go = new GameObject("Water");
+        var renderer = sprite ? go.AddComponent<Sleight.Engine.Rendering.SpriteRenderer>() : null;
+        var image = sprite ? null : go.AddComponent<Sleight.Engine.UI.Image>();
+        var scroller = go.AddComponent<ScrollingTexture>();
+        scroller.offsetX = 2f;
+        scroller.offsetY = -1f;
+        Time.TimeScale = timeScale;
+        for (var i = 0; i < 4; i++) Runtime.Current.RunFrame(0.25f);
+        Time.TimeScale = 1f;
+
+        // t = game time x 0.5 (the default speed); the offset is t times each direction.
+        var t = Time.TimeSinceStart * 0.5f;
+        Assert.Equal(timeScale == 0f ? 0f : 0.5f, t, 3);
+        Assert.Equal(new Vector2(2f * t, -t), renderer?.TextureOffset ?? image!.TextureOffset);
+    }
+
+    [Fact]
+    public void The_listener_freeze_keeps_the_listener_in_the_room_during_conversations()
+    {
+        Runtime.Reset();
+        DialogueCinematicSystem.Clear();
+        Assert.True(DialogueCinematicSystem.moveAudioListener);
+        new GameObject("Casino").AddComponent<CasinoAudioListenerFreeze>();
+        Runtime.Current.RunFrame();
+        Assert.False(DialogueCinematicSystem.moveAudioListener);
+        DialogueCinematicSystem.Clear();
+    }
 }

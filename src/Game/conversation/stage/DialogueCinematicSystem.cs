@@ -11,6 +11,8 @@ public static class DialogueCinematicSystem
     public static string? replacementID;
     public static readonly List<string> openings = new();
     public static int closings;
+    /// <summary>Whether an opening carries the audio listener to the stage camera; a scene may keep it in the room.</summary>
+    public static bool moveAudioListener = true;
     public static readonly List<Shot> shots = new();
 
     public static bool IsOpen => stagedCharacterID != null;
@@ -44,5 +46,6 @@ public static class DialogueCinematicSystem
         openings.Clear();
         closings = 0;
         shots.Clear();
+        moveAudioListener = true;
     }
 }
