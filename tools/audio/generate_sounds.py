@@ -266,6 +266,12 @@ def make_sfx(root):
     put("report_success", tone(rate, 523, 0.1, "square") + tone(rate, 659, 0.1, "square") + tone(rate, 784, 0.25, "square"))
     put("conversation_prompt", tone(rate, 988, 0.06, "sine") + tone(rate, 1319, 0.12, "sine"))
 
+    # a pen scratching along the map: short rough strokes, looped while the route is drawn
+    pen = [0.0] * int(rate * 1.0)
+    for k in range(8):
+        mix_into(pen, int(k * 0.125 * rate), noise(rate, 0.09, rng, 0.15, attack=0.02, release=0.05), 0.5)
+    put("pen_write", pen)
+
 
 def main():
     root = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "..", "content", "Audio")
