@@ -17,11 +17,28 @@ public sealed class RaylibAudioDevice : IAudioDevice
         private readonly Music music;
         private readonly Sound alias;
         private readonly bool isStream;
+        private readonly bool paused;
 
-        public Voice(Music music) => (this.music, isStream) = (music, true);
-        public Voice(Sound alias) => this.alias = alias;
+        public Voice(Music music, bool paused = false) => (this.music, isStream, this.paused) = (music, true, paused);
+        public Voice(Sound alias, bool paused = false) => (this.alias, this.paused) = (alias, paused);
 
-        public bool IsPlaying => isStream ? Raylib.IsMusicStreamPlaying(music) : Raylib.IsSoundPlaying(alias);
+        // The library answers false for a paused voice; held, it has not ended.
+        public bool IsPlaying => paused || (isStream ? Raylib.IsMusicStreamPlaying(music) : Raylib.IsSoundPlaying(alias));
+
+        public Voice Paused(bool pause)
+        {
+            if (pause == paused)
+                return this;
+            if (isStream)
+            {
+                if (pause) Raylib.PauseMusicStream(music);
+                else Raylib.ResumeMusicStream(music);
+                return new Voice(music, pause);
+            }
+            if (pause) Raylib.PauseSound(alias);
+            else Raylib.ResumeSound(alias);
+            return new Voice(alias, pause);
+        }
 
         public void Apply(VoiceMix mix)
         {
@@ -44,7 +61,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
                 return this;
             var changed = music;
             changed.Looping = loop;
-            return new Voice(changed);
+            return new Voice(changed, paused);
         }
 
         public void Update()
@@ -126,6 +143,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         if (voices.Remove(voice, out var v))
             v.Stop();
+    }
+
+    public void SetPaused(int voice, bool paused)
+    {
+        if (voices.TryGetValue(voice, out var v))
+            voices[voice] = v.Paused(paused);
     }
 
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.IsPlaying;

@@ -34,6 +34,8 @@ public sealed class EventInstance
     /// <summary>The instance's own level on top of the event's.</summary>
     public float Volume { get; private set; }
     public bool KeyedOff { get; private set; }
+    /// <summary>Held where it is: its sound stands until it is let go, and a clip it starts meanwhile waits too.</summary>
+    public bool Paused { get; private set; }
     public AudioClip? CurrentClip { get; private set; }
     /// <summary>What the device was last told for this instance.</summary>
     public VoiceMix Mix { get; private set; }
@@ -66,6 +68,7 @@ public sealed class EventInstance
         Position = Vector3.Zero;
         Volume = 1f;
         KeyedOff = false;
+        Paused = false;
         CurrentClip = null;
         Mix = default;
     }
@@ -157,6 +160,16 @@ public sealed class EventInstance
         {
             SoundEvents.Device.SetLooping(voice, false);
         }
+        return AudioResult.Ok;
+    }
+
+    public AudioResult SetPaused(bool paused)
+    {
+        if (!IsValid)
+            return AudioResult.InvalidHandle;
+        Paused = paused;
+        if (voice != 0)
+            SoundEvents.Device.SetPaused(voice, paused);
         return AudioResult.Ok;
     }
 
@@ -265,6 +278,8 @@ public sealed class EventInstance
         CurrentClip = clip;
         Mix = ComputeMix();
         voice = clip != null ? SoundEvents.Device.Play(clip, loop, Mix) : 0;
+        if (voice != 0 && Paused)
+            SoundEvents.Device.SetPaused(voice, true);
     }
 
     private void StopVoice()

@@ -21,6 +21,8 @@ public interface IAudioDevice : IDisposable
     void SetMix(int voice, VoiceMix mix);
     void SetLooping(int voice, bool loop);
     void Stop(int voice);
+    /// <summary>Holds a voice where it is, or lets it go on from there; a paused voice still counts as playing.</summary>
+    void SetPaused(int voice, bool paused);
     bool IsPlaying(int voice);
     /// <summary>Once per frame after the mix is set, with unscaled time.</summary>
     void Tick(float deltaTime);

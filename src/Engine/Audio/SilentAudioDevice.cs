@@ -10,7 +10,7 @@ namespace Sleight.Engine.Audio;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     /// <summary>A voice as it stands now: a value, so starting one allocates nothing.</summary>
-    public readonly record struct Voice(int Id, AudioClip Clip, bool Loop, VoiceMix Mix, float Elapsed);
+    public readonly record struct Voice(int Id, AudioClip Clip, bool Loop, VoiceMix Mix, float Elapsed, bool Paused = false);
 
     private readonly Dictionary<int, Voice> voices = new();
     // Kept between frames, so the per-frame sweep allocates nothing.
@@ -52,6 +52,13 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void Stop(int voice) => voices.Remove(voice);
 
+    public void SetPaused(int voice, bool paused)
+    {
+        ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(voices, voice);
+        if (!Unsafe.IsNullRef(ref v))
+            v = v with { Paused = paused };
+    }
+
     public bool IsPlaying(int voice) => voices.ContainsKey(voice);
 
     public void Tick(float deltaTime)
@@ -60,6 +67,8 @@ public sealed class SilentAudioDevice : IAudioDevice
         foreach (int id in voices.Keys)
         {
             ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(voices, id);
+            if (v.Paused)
+                continue;
             float elapsed = v.Elapsed + deltaTime * Math.Max(v.Mix.Pitch, 0f);
             if (v.Loop && v.Clip.Duration > 0f)
                 elapsed %= v.Clip.Duration;

@@ -278,4 +278,44 @@ public class EventInstanceTests
 
         Assert.Equal(ears, SoundEvents.ListenerPosition);
     }
+
+    [Theory]
+    [InlineData("event:/plain")]     // a one-second one-shot
+    [InlineData("event:/music/a")]   // a loop
+    public void A_paused_instance_holds_its_place_and_goes_on_from_there(string path)
+    {
+        var device = SoundFixture.Start();
+        var sound = SoundEvents.CreateInstance(path);
+        sound.Start();
+        SoundFixture.Run(0.4f);
+
+        sound.SetPaused(true);
+        SoundFixture.Run(3f);
+        var held = Assert.Single(device.Voices);
+        Assert.Equal((0.4f, true, PlaybackState.Playing), (held.Elapsed, held.Paused, sound.State));
+
+        sound.SetPaused(false);
+        SoundFixture.Run(0.3f);
+        Assert.Equal(0.7f, Assert.Single(device.Voices).Elapsed, 3);
+        SoundFixture.Run(0.4f);
+        Assert.Equal(path == "event:/music/a", sound.IsPlaying);
+    }
+
+    [Fact]
+    public void A_clip_started_while_paused_waits_too_and_an_unknown_event_refuses_the_pause()
+    {
+        var device = SoundFixture.Start();
+        var music = SoundEvents.CreateInstance("event:/music/a");
+        music.SetPaused(true);
+        music.Start();
+        SoundFixture.Run(0.5f);
+        Assert.Equal(0f, Assert.Single(device.Voices).Elapsed);
+
+        // A section change starts another clip: it waits as well.
+        music.SetParameter("mood", 1f);
+        SoundFixture.Run(0.5f);
+        var voice = Assert.Single(device.Voices);
+        Assert.Equal(("a_alt.wav", 0f), (voice.Clip.Key, voice.Elapsed));
+        Assert.Equal(AudioResult.InvalidHandle, SoundEvents.CreateInstance("event:/nothing").SetPaused(true));
+    }
 }

@@ -65,10 +65,11 @@ public class VideoPlayerTests
     }
 
     [Fact]
-    public void The_sound_follows_the_master_volume_is_silent_while_the_clock_stands_and_stops_with_the_clip()
+    public void The_sound_follows_the_master_volume_holds_its_place_while_the_clock_stands_and_stops_with_the_clip()
     {
         using var run = new GameTestRun();
-        AudioSystem.Install(run.Runtime, new SilentAudioDevice());
+        var device = new SilentAudioDevice();
+        AudioSystem.Install(run.Runtime, device);
         Player(run, Opening);
         VideoPlayerController.StartPlayVideo();
         var sound = SoundEvents.Instances.Single(i => i.Path == "event:/ambience/crowd" && i.IsPlaying);
@@ -79,9 +80,15 @@ public class VideoPlayerTests
         run.Frames(1);
         Assert.Equal((1f, full / 2f), (sound.Volume, sound.Mix.Volume));
         Time.TimeScale = 0f;
-        run.Frames(10);
-        Assert.Equal(0f, sound.Volume);
+        run.Frames(1);
+        var heldAt = Assert.Single(device.Voices).Elapsed;
+        run.Frames(30);
+        // Held, not silenced: after the pause the sound goes on where the picture does.
+        Assert.Equal((true, heldAt, 1f), (device.Voices.Single().Paused, device.Voices.Single().Elapsed, sound.Volume));
         Time.TimeScale = 1f;
+        run.Frames(2);
+        Assert.False(device.Voices.Single().Paused);
+        Assert.True(device.Voices.Single().Elapsed > heldAt);
         run.Frames(300);
 
         Assert.False(sound.IsPlaying);

@@ -6,7 +6,7 @@ using Sleight.Engine.UI;
 
 /// <summary>
 /// The level's cutscene: shows its frame clip full screen on the game clock, so a pause or time scale 0 holds the
-/// picture and silences its sound, and ends with the clip's last frame. A clip that cannot be read ends at once,
+/// picture and its sound together, and ends with the clip's last frame. A clip that cannot be read ends at once,
 /// so the scripted sequence waiting on it always goes on.
 /// </summary>
 public sealed class VideoPlayerController : Singleton<VideoPlayerController>
@@ -57,7 +57,7 @@ public sealed class VideoPlayerController : Singleton<VideoPlayerController>
     protected override void Update()
     {
         if (playback is not { Ended: false }) return;
-        sound?.SetVolume(Time.DeltaTime > 0f ? 1f : 0f);
+        sound?.SetPaused(Time.DeltaTime <= 0f);
         playback.Advance(Time.DeltaTime);
     }
 
