@@ -69,7 +69,6 @@ public sealed class StaticStateReset : EngineSystem
         NPCInteractionManager.ForgetScene();
         DialogueCinematicSystem.Clear();
         DCS_AvatarControl.Clear();
-        PickpocketMinigame.statuses.Clear();
         StartToPause.Reset();
         LevelTimer.ResetSavedTime();
         OutcomeManager.theSingleton = null;
