@@ -56,4 +56,37 @@ public class BlackbarsTests
         Assert.Equal(1f, again.topBar.wantedLerpValue);
         Assert.True(again.loadedSaveData!.isActive);
     }
+
+    /// <summary>How far each bar reaches into the screen from its edge, in virtual pixels.</summary>
+    private static (float Top, float Bottom) Reach()
+    {
+        var canvas = GameObjectNamed("LetterboxBars").GetComponent<Sleight.Engine.UI.RectTransform>()!.Rect;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        GameObjectNamed("TopBar").GetComponent<Sleight.Engine.UI.RectTransform>()!.GetWorldCorners(corners);
+        var top = canvas.YMax - corners[0].Y;
+        GameObjectNamed("BottomBar").GetComponent<Sleight.Engine.UI.RectTransform>()!.GetWorldCorners(corners);
+        return (top, corners[1].Y - canvas.YMin);
+    }
+
+    private static GameObject GameObjectNamed(string name) => GameObject.Find(name) ?? throw new InvalidOperationException(name);
+
+    [Fact]
+    public void The_scene_bars_start_off_screen_and_a_cutscene_slides_them_onto_the_edges()
+    {
+        using var run = new GameTestRun();
+        Sleight.Engine.Scenes.SceneManager.LoadScene("Scenes/CutsceneCheck");
+        var seen = new List<(float, float)>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            seen.Add(Reach());
+            run.Frames();
+        }
+
+        Assert.Equal((0f, 0f), seen[0]);
+        // The sequence slides them in over 0.4 s: 24 frames at 60 a second.
+        Assert.InRange(seen[12].Item1, 30f, 62f);
+        Assert.Equal(seen[12].Item1, seen[12].Item2, 2);
+        Assert.Equal((92f, 92f), seen[39]);
+        Assert.True(BlackbarsController.IsActive);
+    }
 }
