@@ -58,7 +58,8 @@ public sealed class StaticStateReset : EngineSystem
         WorldStats.serializedForm = "";
         OtherLevelData.ClearBlackboardData();
         GameDataBlackboard.currentlyLoadedBlackboard = null;
-        InfoAlarmUI.pending.Clear();
+        InfoAlarmUI.allPendingMessages.Clear();
+        Notebook_InventoryButtons.blammySwitches.Clear();
         Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
         Notebook_ReportcardPage.shown.Clear();
         MainCameraSystem.ResetShared();

@@ -88,10 +88,11 @@ public class NPCInteractionManager : Interactable, ISavable
 
     public void ConversationStartSetup_Active(NPCStats? playerReplacementNPC)
     {
+        // Closing the notebook gives back the roaming maps, so it closes before the conversation's maps are set.
+        NotebookManager.GetSingleton()?.ForceCloseMenu();
         MovementController.GetSingleton()?.AddLock(lockName);
         ControlMapManager.SetActiveMaps(ControlMapManager.ControlMaps.dialogueControlMap);
         PlayerInteractionManager.GetSingleton()?.AddLock(lockName);
-        NotebookManager.GetSingleton()?.ForceCloseMenu();
         StartToPause.ForceEndPauseNoAudio(true);
         AudioFX.TriggerSound("ConversationPromptsActive");
         var director = DialogueDirector.GetSingleton();

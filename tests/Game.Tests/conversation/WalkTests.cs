@@ -90,7 +90,7 @@ public class WalkTests : IDisposable
     public void The_active_start_locks_switches_closes_and_opens_in_order_and_the_end_undoes_it()
     {
         var notebook = NotebookManager.GetSingleton()!;
-        notebook.SetOpen(true);
+        notebook.OpenNotebook();
         var player = MovementController.GetSingleton()!;
         var seen = new List<string>();
         void Mark(string step) => seen.Add(step + ":" + string.Join("+",
@@ -103,7 +103,7 @@ public class WalkTests : IDisposable
         NotebookManager.OnMenuToggled += onMenu;
         NPCInteractionManager.OnNPCInteraction += onStart;
         NPCInteractionManager.OnNPCInteractionEnd += onEnd;
-        // A pause the start must end; its movement lock is still held when the notebook closes.
+        // A pause the start must end. The notebook closes before the start takes its locks and maps; the pause lock is still held.
         var pause = new GameObject("Pause").AddComponent<StartToPause>();
         pause.HandleTogglePause(true);
         try
@@ -122,7 +122,7 @@ public class WalkTests : IDisposable
         }
         Assert.Equal(new[]
         {
-            "notebook False:2+1+dialogueControlMap", "start True True True:1+1+dialogueControlMap",
+            "notebook False:1+0+UIControlMap", "start True True True:1+1+dialogueControlMap",
             "end False False True:0+0+dialogueControlMap"
         }, seen);
         Assert.Equal(ControlMapManager.ControlMaps.defaultControlMap | ControlMapManager.ControlMaps.dialogueControlMap,
@@ -257,10 +257,10 @@ public class WalkTests : IDisposable
         run.Door.StartConversation(DialogueModes.con, "0", run.Talk(node, Line(1, End, "Deal.")));
         var con = run.Director.GetComponent<Displayer_Con>()!;
         Assert.Same(node.body, con.shownNodes.Single().body);
-        NotebookManager.GetSingleton()!.SetOpen(true);
+        NotebookManager.GetSingleton()!.OpenNotebook();
         con.EndLine(500);
         Assert.Single(con.shownNodes);
-        NotebookManager.GetSingleton()!.SetOpen(false);
+        NotebookManager.GetSingleton()!.CloseNotebook();
         Assert.Equal("Deal.", con.shownNodes[^1].body);
     }
 

@@ -26,7 +26,7 @@ public class StaticStateResetTests
         ["other levels"] = (() => OtherLevelData.allLevelsData = new(), () => OtherLevelData.allLevelsData == null),
         ["blackboard"] = (() => GameDataBlackboard.currentlyLoadedBlackboard = new GameDataBlackboard(),
             () => GameDataBlackboard.currentlyLoadedBlackboard == null),
-        ["banner queue"] = (() => InfoAlarmUI.AddMessage("a", "b", "c", false, "0"), () => InfoAlarmUI.pending.Count == 0),
+        ["banner queue"] = (() => InfoAlarmUI.AddMessage("a", "b", "c", false, "0"), () => InfoAlarmUI.allPendingMessages.Count == 0),
         ["report card"] = (() =>
             {
                 Notebook_ReportcardPage.AddToReportCard(newGoldChange: 5);

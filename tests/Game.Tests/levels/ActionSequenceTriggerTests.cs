@@ -31,10 +31,10 @@ public class ActionSequenceTriggerTests
         switch (what)
         {
             case "stat": BaseStatsTemplate.CallStatChange(new LevelTemplate()); break;
-            case "notebook open": NotebookManager.GetSingleton()!.SetOpen(true); break;
-            case "notebook close": NotebookManager.GetSingleton()!.SetOpen(false); break;
-            case "inventory open": NotebookManager.RaiseInventoryToggled(true); break;
-            case "inventory close": NotebookManager.RaiseInventoryToggled(false); break;
+            case "notebook open": NotebookManager.GetSingleton()!.OpenNotebook(); break;
+            case "notebook close": NotebookManager.GetSingleton()!.CloseNotebook(); break;
+            case "inventory open": NotebookManager.GetSingleton()!.OpenInventory(); break;
+            case "inventory close": NotebookManager.GetSingleton()!.CloseInventory(); break;
             case "pickpocket": PickpocketMinigame.RaisePickpocketFailed(); break;
             case "left range": PlayerInteractionManager.RaiseLeftInteractionRange(); break;
         }
@@ -45,11 +45,13 @@ public class ActionSequenceTriggerTests
     public void A_sequence_hears_only_the_events_its_flags_name(T triggers, string raised, bool runs)
     {
         Level();
-        new GameObject("Notebook").AddComponent<NotebookManager>();
+        var book = new GameObject("Notebook").AddComponent<NotebookManager>();
+        // What a close closes was opened before the sequence listened.
+        if (raised == "notebook close") book.OpenNotebook();
+        if (raised == "inventory close") book.OpenInventory();
         var calls = new List<string>();
         Sequence("g", s => s.triggers = triggers, true, new Probe("p", calls));
         Frames();
-        if (raised == "notebook close") NotebookManager.GetSingleton()!.isOpen = true;
 
         Raise(raised);
 

@@ -67,7 +67,7 @@ public class LevelScriptTests
         });
         Runtime.Current.RunFrame();
 
-        foreach (var open in toggles) book.SetOpen(open);
+        foreach (var open in toggles) { if (open) book.OpenNotebook(); else book.CloseNotebook(); }
 
         Assert.Equal(applied, town.Player.stats!.GetStat("wallet")!.GetNumVal());
     }

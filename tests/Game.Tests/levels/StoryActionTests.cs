@@ -120,7 +120,7 @@ public class StoryActionTests
 
         Run(new Action_StatChange { statsToChange = new() { change } });
 
-        Assert.Equal(banner, InfoAlarmUI.pending.Any(m => m.line1 == "Picked up:" && m.line2 == "key name"));
+        Assert.Equal(banner, InfoAlarmUI.allPendingMessages.Any(m => m.line1 == "Picked up:" && m.line2 == "key name"));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class ChangeDataTests : IDisposable
     void OnStat(BaseStatsTemplate sheet) => notices.Add("stat:" + sheet.Name);
     void OnFact(Fact fact, BaseStatsTemplate sheet, StatChange change) => notices.Add("fact:" + fact.ID);
 
-    static string Banners() => string.Join(",", InfoAlarmUI.pending.Select(m => (Fact.Actions)m.priority + ":" + m.line1));
+    static string Banners() => string.Join(",", InfoAlarmUI.allPendingMessages.Select(m => (Fact.Actions)m.priority + ":" + m.subject));
 
     [Theory]
     [InlineData(FactData.IsUnlocked, false, false, "true", true, false, "Unlocked:Testville")]
@@ -60,7 +60,7 @@ public class ChangeDataTests : IDisposable
         var world = Sheet<WorldTemplate>("World");
         world.ChangeData(Change("world", Kind.Facts, "new", "true"));
         Assert.True(world.GetFact("new")!.isUnlocked);
-        Assert.Empty(InfoAlarmUI.pending);
+        Assert.Empty(InfoAlarmUI.allPendingMessages);
 
         var rui = Character("Rui");
         rui.ChangeData(Change("npc", Kind.Facts, "secret", "true"), callEvent: false);
@@ -144,12 +144,12 @@ public class ChangeDataTests : IDisposable
     {
         var player = Sheet<PlayerTemplate>("Player", Number("wallet", start, max: max));
         player.ChangeData(Change("player", Kind.Stats, "wallet", value, op));
-        var banner = InfoAlarmUI.pending.SingleOrDefault();
+        var banner = InfoAlarmUI.allPendingMessages.SingleOrDefault();
         Assert.Equal(expectAmount, banner?.walletAmount);
         if (banner != null)
         {
             Assert.Equal("+" + expectAmount + " BUCKS", banner.line2);
-            Assert.Equal(("VUR", "Wallet", true), (banner.line1, banner.subject, banner.isNotebookInfo));
+            Assert.Equal(("VUR", "Wallet", true), (banner.line1, banner.subject, banner.notebookInfo));
         }
     }
 
@@ -164,7 +164,7 @@ public class ChangeDataTests : IDisposable
         player.ChangeData(Change("player", Kind.Stats, "wallet", "5", Op.Add));
         Assert.True(level.GetFact("f")!.isUnlocked);
         Assert.Equal("5", player.GetStat("wallet")!.statData);
-        Assert.Empty(InfoAlarmUI.pending);
+        Assert.Empty(InfoAlarmUI.allPendingMessages);
     }
 
     [Fact]
@@ -212,6 +212,6 @@ public class ChangeDataTests : IDisposable
         Runtime.Current.RunFrame();
         NPCTemplate.FailNPC("Mute");
         Assert.Contains(Logged, l => l.Contains("Sheet NPC_Mute has no stat 'charactername'"));
-        Assert.Contains(InfoAlarmUI.pending, m => m.line2.Contains("failed!"));
+        Assert.Contains(InfoAlarmUI.allPendingMessages, m => m.line2.Contains("failed!"));
     }
 }

@@ -110,6 +110,6 @@ public class SaveAndReloadTests : IDisposable
 
         new StatChange(wallet, "5", newChangeStat: Op.Add).Activate();
         Assert.Equal(new[] { "30" }, wallet.GetData());
-        Assert.Empty(InfoAlarmUI.pending);
+        Assert.Empty(InfoAlarmUI.allPendingMessages);
     }
 }

@@ -111,7 +111,7 @@ public class FixtureLevelTests : IDisposable
         Talk(rui, 1, choiceWord: 0, choice: 0);
         Talk(Npc("Ana_Mall"), 1);
         new StatChange(new StatGrabber("player", "", StatGrabber.StatType.State), "disguised").Activate();
-        Assert.Equal(2, InfoAlarmUI.pending.Count(m => m.fact != null));
+        Assert.Equal(2, InfoAlarmUI.allPendingMessages.Count(m => !m.IsMoney));
         SceneSaveManager.SaveToFile();
 
         StartRun(keepSaveFiles: true);

@@ -80,7 +80,7 @@ public class TrustAndFailureTests : IDisposable
         Assert.Equal(new[] { "changed:Level_Test", "failed:Rui", "changed:NPC_Rui" }, events);
         Assert.Equal("1", town.Level.stats!.GetStat("PlayerReputation")!.statData);
         Assert.Equal("Rui", NPCInteractionManager.recentlyFailedNPC);
-        var banner = Assert.Single(InfoAlarmUI.pending);
+        var banner = Assert.Single(InfoAlarmUI.allPendingMessages);
         Assert.Equal(("Notebook updated:", "Rui Name failed!"), (banner.line1, banner.line2));
         Assert.Contains(Logged, l => l.Contains("Triggered sound: NPCReportFail"));
 

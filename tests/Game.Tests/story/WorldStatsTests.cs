@@ -65,7 +65,7 @@ public class WorldStatsTests : IDisposable
 
         Holder<StatChange_ChangebreakReward>("Job", _ => { }).RewardChangebreak();
         Assert.Equal("80620", PlayerStats.GetStats()!.GetStat("wallet")!.statData);
-        var banner = Assert.Single(InfoAlarmUI.pending);
+        var banner = Assert.Single(InfoAlarmUI.allPendingMessages);
         Assert.Equal(("+120 BUCKS", "120"), (banner.line2, banner.walletAmount));
         BaseStatsTemplate.OnStatChanged -= Noted;
         Assert.Equal(new[] { "Player_Test", "Player_Test" }, notices);
@@ -81,7 +81,7 @@ public class WorldStatsTests : IDisposable
         PlayerStats.GetStats()!.customStats[0] = Number("wallet", "30", max: max);
         WorldStats.stats = Sheet<WorldTemplate>("WorldStats", Number("currentCBtotal", "120"));
         Holder<StatChange_ChangebreakReward>("Job", _ => { }).RewardChangebreak();
-        Assert.Equal(expected, InfoAlarmUI.pending.SingleOrDefault()?.line2);
+        Assert.Equal(expected, InfoAlarmUI.allPendingMessages.SingleOrDefault()?.line2);
     }
 
     [Fact]

@@ -30,8 +30,8 @@ public partial class ActionSequence
             () => PickpocketMinigame.OnPickpocketFailed -= OnPickpocketFailed);
         Toggle(TriggerTypes.FailedLevel, toggleVal, ()
             => NPCTemplate.OnLevelFailed += OnLevelFailed, () => NPCTemplate.OnLevelFailed -= OnLevelFailed);
-        Toggle(TriggerTypes.NotebookToggled, toggleVal, () => NotebookManager.OnMenuToggled += OnNotebookToggled,
-            () => NotebookManager.OnMenuToggled -= OnNotebookToggled);
+        Toggle(TriggerTypes.NotebookToggled, toggleVal, () => NotebookManager.OnNotebookToggled += OnNotebookToggled,
+            () => NotebookManager.OnNotebookToggled -= OnNotebookToggled);
         Toggle(TriggerTypes.LeftInteractiveRange, toggleVal, ()
             => PlayerInteractionManager.OnLeftInteractionRange += OnLeftInteractiveRange,
             () => PlayerInteractionManager.OnLeftInteractionRange -= OnLeftInteractiveRange);

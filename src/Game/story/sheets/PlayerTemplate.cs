@@ -30,9 +30,12 @@ public class PlayerTemplate : BaseStatsTemplate
     public static void AnnounceMoney(float amount)
     {
         string text = StatNumber.Format(amount);
-        InfoAlarmUI.AddMessage(Localizer.GetString(infoAlarm_walletAddMessage),
-            "+" + text + " " + Localizer.GetString(infoAlarm_walletCurrencyName), "Wallet", true, text);
+        var headline = Localizer.GetString(infoAlarm_walletAddMessage);
+        InfoAlarmUI.AddMessage(headline, WalletBannerBody(text), InfoAlarmUI.walletSubject, true, text);
     }
+
+    /// <summary>The banner's money line: "+" the amount and the localised currency name.</summary>
+    public static string WalletBannerBody(string amountText) => "+" + amountText + " " + Localizer.GetString(infoAlarm_walletCurrencyName);
 
     public override void ChangeInv_Add(string itemID)
     {

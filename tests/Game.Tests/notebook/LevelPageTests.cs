@@ -1,0 +1,41 @@
+using static Sleight.Game.Tests.Story.StoryWorld;
+
+namespace Sleight.Game.Tests.Notebook;
+
+public class LevelPageTests
+{
+    static Fact Task(string id, bool done = false, bool unlocked = true) => new(id) { isUnlocked = unlocked, isCompleted = done, body = id };
+
+    static Fact Info(string id, params string[] tags)
+        => new(id) { isUnlocked = true, isActionable = false, body = id, tags = tags.Select(t => new Fact.Tag(t)).ToList() };
+
+    static NPCTemplate Rui(params Fact[] facts)
+    {
+        var rui = Character("Rui_Mall", 2, Text("charactername", "Rui"), Text("burntCostumes", ""));
+        rui.facts.AddRange(facts);
+        return rui;
+    }
+
+    [Fact]
+    public void Open_tasks_stand_newest_first_and_done_ones_sink_to_the_bottom_also_when_they_change_later()
+    {
+        var level = NotebookRig.MallSheet(Task("a"), Task("b", done: true), Task("c"), Task("hidden", unlocked: false), Info("i"));
+        using var rig = new NotebookRig(level, true, Rui(Task("rui_ask"), Info("rui_likes")));
+        rig.Book.OpenNotebook();
+        var page = rig.MallPage;
+        Assert.Equal(new[] { "c", "a", "b" }, NotebookRig.Lines(page.HaveToContainer));
+        Assert.Equal(new[] { "rui_ask" }, NotebookRig.Lines(page.CanDoContainer));
+        Assert.Equal(new[] { "rui_likes", "i" }, NotebookRig.Lines(page.InfoChunkContainer));
+
+        var live = rig.Level.stats!;
+        live.ChangeData(Fact("c", "true", StatGrabber.FactData.IsCompleted));
+        Assert.Equal(new[] { "a", "b", "c" }, NotebookRig.Lines(page.HaveToContainer));
+        live.ChangeData(Fact("hidden", "true", StatGrabber.FactData.IsUnlocked));
+        live.ChangeData(Fact("c", "reworded", StatGrabber.FactData.Body));
+        Assert.Equal(new[] { "hidden", "a", "b", "c" }, NotebookRig.Lines(page.HaveToContainer));
+        Assert.Equal(4, page.HaveToFactChunks.Count);
+    }
+
+    static StatChange Fact(string id, string value, StatGrabber.FactData kind)
+        => Change("level", StatGrabber.StatType.Facts, id, value, fact: kind);
+}
