@@ -40,7 +40,8 @@ public partial class NotebookManager
             CloseInventory();
             return;
         }
-        if (currentPage == 0 && Direction(input) is { } direction) pageInventory?.GetComponent<Notebook_InventoryInfo>()?.SelectItem(direction);
+        if (currentPage == 0 && Direction(input) is { } direction)
+            pageInventory?.GetComponent<Notebook_InventoryInfo>()?.SelectItem(direction);
         // The notebook's close key is live on the backpack too; it closes what is open.
         if (input.GetButtonDown(NBCloseButton) && !isCloseLocked)
         {

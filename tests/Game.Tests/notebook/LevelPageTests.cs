@@ -4,7 +4,8 @@ namespace Sleight.Game.Tests.Notebook;
 
 public class LevelPageTests
 {
-    static Fact Task(string id, bool done = false, bool unlocked = true) => new(id) { isUnlocked = unlocked, isCompleted = done, body = id };
+    static Fact Task(string id, bool done = false, bool unlocked = true)
+        => new(id) { isUnlocked = unlocked, isCompleted = done, body = id };
 
     static Fact Info(string id, params string[] tags)
         => new(id) { isUnlocked = true, isActionable = false, body = id, tags = tags.Select(t => new Fact.Tag(t)).ToList() };

@@ -218,7 +218,7 @@ public class KeypadTests
         room.Rig.Seconds(0.6f);
         Assert.False(room.Rig.Player.IsLocked);
 
-        room.Notebook.isOpen = true;
+        room.Notebook.OpenNotebook();
         room.Press(KeyCode.E);
         Assert.False(room.PanelUp);
     }
