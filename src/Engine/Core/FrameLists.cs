@@ -93,6 +93,9 @@ internal sealed class CallList
     private int _count;
     private int _holes;
     private bool _running;
+    // The slot of the call running now, and the component of that slot if the call took it out of the list.
+    private int _at;
+    private Component? _removedMidCall;
 
     public CallList(CallKind kind) { _kind = kind; }
 
@@ -109,6 +112,7 @@ internal sealed class CallList
     {
         var slot = GetSlot(c);
         if (slot < 0) return;
+        if (_running && slot == _at) _removedMidCall = c;
         _items[slot] = null;
         SetSlot(c, -1);
         _holes++;
@@ -128,29 +132,39 @@ internal sealed class CallList
         if (_holes > 0) Compact();
     }
 
-    // One loop per kind, specialised by the compiler, with the guard outside it: the calls stay as cheap as a plain loop's.
+    // The guard sits outside the loop's own method: a loop inside a try keeps its counter and component in memory,
+    // which made each call cost half as much again as a plain loop's.
     private void Run<TCall>() where TCall : struct, ICall
     {
         var end = _count;
-        var i = 0;
-        // Held outside the guard: a component that takes itself out of the list before failing is still named.
-        Component? current = null;
-        while (i < end)
+        _at = 0;
+        while (_at < end)
         {
             try
             {
-                for (; i < end; i++)
-                {
-                    current = _items[i];
-                    if (current != null && current.State.Started) TCall.Call(current);
-                }
+                CallFrom<TCall>(_at, end);
             }
             catch (Exception e)
             {
-                Log.Error($"{_kind} of {current?.GetType().Name} on '{current?.Name}' failed: {e}", current);
-                i++;
+                // A component that took itself out of the list before failing is still named.
+                var failed = _items[_at] ?? _removedMidCall;
+                Log.Error($"{_kind} of {failed?.GetType().Name} on '{failed?.Name}' failed: {e}", failed);
+                _at++;
             }
+            _removedMidCall = null;
         }
+    }
+
+    /// <summary>One loop per kind, specialised by the compiler; it leaves the index of the call it is in for the guard.</summary>
+    private void CallFrom<TCall>(int from, int end) where TCall : struct, ICall
+    {
+        for (var i = from; i < end; i++)
+        {
+            _at = i;
+            var c = _items[i];
+            if (c != null && c.State.Started) TCall.Call(c);
+        }
+        _at = end;
     }
 
     private interface ICall { static abstract void Call(Component c); }
