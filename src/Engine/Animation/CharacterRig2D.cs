@@ -21,6 +21,8 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
     public const string BoneLegBack = "Visual/LegBack";
     public const string BoneCostumeFront = "Visual/Body/CostumeFront";
     public const string BoneCostumeBack = "Visual/Body/CostumeBack";
+    public const string BoneHair = "Visual/Body/Head/Hair";
+    public const string BoneHairBack = "Visual/Body/Head/HairBack";
 
     /// <summary>
     /// Each rig draws in its own band of sorting orders: body 5, head 8, front arm 12, costume parts as their template says.
@@ -47,6 +49,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
     private Transform _visual = null!, _face = null!, _hairBack = null!, _mouthPart = null!, _blushPart = null!;
     private Transform _browLeft = null!, _browRight = null!, _costumeFront = null!, _costumeBack = null!;
     private readonly List<GameObject> _costumeParts = new();
+    private GameObject? _costumeBackPart;
 
     /// <summary>Looking away from the camera (walking up): face hidden, hair and costume back shown.</summary>
     public bool BackView => _backView > 0.5f;
@@ -74,19 +77,34 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
     public Transform? GetBone(string path) { Build(); return Transform.Find(path); }
 
     /// <summary>Puts a costume template on the costume bones, replacing the one worn; null takes it off.</summary>
-    public void SetCostume(GameObject? template)
+    public void SetCostume(GameObject? template) => SetCostume(template, null);
+
+    /// <summary>
+    /// Puts on a costume's front part and, when it has one, the part seen from behind; both null take the costume off.
+    /// Answers the parts made. Without a back part the front part is shown from behind too.
+    /// </summary>
+    public (GameObject? Front, GameObject? Back) SetCostume(GameObject? front, GameObject? back)
     {
         Build();
         foreach (var part in _costumeParts) EngineObject.Destroy(part);
         _costumeParts.Clear();
-        if (template == null) return;
-        var front = EngineObject.Instantiate(template, _costumeFront);
-        front.Transform.LocalPosition = Vector3.Zero;
-        // A costume's sorting orders count within this rig's band, like the rig's own parts.
-        foreach (var renderer in front.GetComponentsInChildren<Renderer>(includeInactive: true))
-            renderer.SortingOrder += _orderApplied * OrdersPerRig;
-        _costumeParts.Add(front);
+        if (_costumeBackPart.IsAlive()) EngineObject.Destroy(_costumeBackPart!);
+        _costumeBackPart = null;
+        var frontPart = front == null ? null : WearPart(front, _costumeFront);
+        if (frontPart != null) _costumeParts.Add(frontPart);
+        _costumeBackPart = back == null ? null : WearPart(back, _costumeBack);
         ApplyView();
+        return (frontPart, _costumeBackPart);
+    }
+
+    private GameObject WearPart(GameObject template, Transform bone)
+    {
+        var part = EngineObject.Instantiate(template, bone);
+        part.Transform.LocalPosition = Vector3.Zero;
+        // A costume's sorting orders count within this rig's band, like the rig's own parts.
+        foreach (var renderer in part.GetComponentsInChildren<Renderer>(includeInactive: true))
+            renderer.SortingOrder += _orderApplied * OrdersPerRig;
+        return part;
     }
 
     /// <summary>Puts on the costume template with this key; an empty key takes the costume off.</summary>
@@ -248,9 +266,10 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         _hairBack.GameObject.SetActive(back);
         _costumeFront.GameObject.SetActive(!back);
         _costumeBack.GameObject.SetActive(back);
-        // Seen from behind the costume's front parts still show their outline: move them to the back bone.
+        // Seen from behind, a costume without a back part still shows its front part's outline: move it to the back bone.
+        var frontFromBehind = back && !_costumeBackPart.IsAlive();
         foreach (var part in _costumeParts)
-            if (part.IsAlive()) part.Transform.SetParent(back ? _costumeBack : _costumeFront, worldPositionStays: false);
+            if (part.IsAlive()) part.Transform.SetParent(frontFromBehind ? _costumeBack : _costumeFront, worldPositionStays: false);
         _costumeBack.GameObject.SetActive(back);
     }
 

@@ -190,6 +190,10 @@ public class SystemNodeTests : IDisposable
         foreach (var id in new[] { "a", "b", "c" }) Player.inventory.Add(Item(id));
         var level = LevelStats.GetStats()!;
         level.customStats.Add(Text("unlockedCostumes", "", "costume_tourist", "costume_porter"));
+        // Only costumes of the costume list count as owned.
+        var costumes = Sleight.Engine.DataAsset.Create<AllCostumesTemplate>();
+        foreach (var id in new[] { "costume_tourist", "costume_porter" }) costumes.fullList.Add(new CostumeTemplate { costumeID = id });
+        Holder<CostumeSetter>("Costumes", s => s.allCostumesTemplate = costumes);
         level.customStats.Add(Number("cashout", "0"));
         Run<SysNodeFunction_InventoryCashOut>(CashoutInventory, f =>
         {

@@ -25,7 +25,7 @@ public class CharacterHolderTests : IDisposable
         MakeTown();
         var rui = NPCStats.GetNPCWithID("Rui")!;
         rui.stats!.customStats.Add(Text("pickpocketreward", money, items));
-        if (burnt) rui.stats.GetStat("burntCostumes")!.statData = CostumeSetter.defaultCostume;
+        if (burnt) rui.stats.GetStat("burntCostumes")!.statData = CostumeSetter.defaultNoCostume;
         var avatar = new GameObject("Avatar");
         avatar.Transform.SetParent(rui.Transform, false);
         avatar.AddComponent<SpriteRenderer>().FlipX = flipped;

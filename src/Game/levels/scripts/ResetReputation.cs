@@ -11,11 +11,10 @@ public class ResetReputation : Component
         foreach (var character in NPCStats.GetAllInScene(true))
         {
             if (character.stats == null) continue;
-            character.stats.GetStat("burntCostumes")?.SetValue("", true);
+            character.stats.GetStat(CostumeSetter.burntCostumesStat)?.SetValue("", true);
             character.GetComponentInChildren<NPCSuspiciousIcon>(true)?.OnCostumeChange();
             BaseStatsTemplate.CallStatChange(character.stats);
         }
-        var burned = NPCStats.GetAllInScene(true).Count(c => c.stats != null && CostumeSetter.CurrentlyBurned(c.stats));
-        level?.GetStat("burntNPCCount")?.SetNum(StatNumber.Format(burned));
+        CostumeSetter.SetBurnedCountStat();
     }
 }

@@ -1,0 +1,179 @@
+using System.Collections;
+using GameAudio;
+using Quorvel.Localization;
+using Sleight.Engine;
+using Sleight.Engine.Physics;
+using Sleight.Engine.Rendering;
+using Sleight.Engine.Routines;
+
+/// <summary>
+/// A costume lying in the world. Focused and taken with the interact button (or won by pickpocketing), it becomes
+/// owned, is worn at once when forced, is announced, and is gone for good: its record keeps it gone after a reload.
+/// </summary>
+public class CostumePickup : Interactable, IPickpocketable, ILocalizable<ILocalizableString>, ISavable
+{
+    public class SaveData
+    {
+        public bool wasPickedUp;
+        public bool savedcanInteractWith;
+    }
+
+    public const string lockName = "PickupCostume";
+    public const string infoAlarmMessage = "New Costume";
+    public const string inventoryFullCharacter = "INTERACTIVES";
+    public const string inventoryFullTag = "System";
+    public const int interactAction = 4;
+
+    public bool forceEquipt;
+    public CostumeTemplate? costume;
+    public List<StatChange> statChanges = new();
+    public float timeToDelay = 1f;
+    public bool usesPickpocket;
+    public PickpocketContainerInfo pickpocketInfo = new();
+    public SoundEffect? playSound;
+    public GameObject? buttonPrompt;
+    public SpriteRenderer? visualRenderer;
+    public SimpleRotateJitter? jitterControl;
+    public string guid = "";
+
+    [NonSerialized] public bool isPickedUp;
+    private Coroutine? take;
+
+    public string Guid { get => guid; set => guid = value; }
+
+    // Pickpocket-only and not yet pickpocketed: no prompt, and the button does nothing.
+    bool WaitsForPickpocket => usesPickpocket && !pickpocketInfo.hasBeenPickpocketed;
+
+    protected override void Start()
+    {
+        TogglePrompt(false);
+        AutoSetVisual();
+        if (!SceneSaveManager.LoadData(guid, out SaveData saved)) return;
+        if (saved.wasPickedUp) { Destroy(GameObject); return; }
+        canInteractWith = saved.savedcanInteractWith;
+    }
+
+    // A take cut short by switching the pickup off must not leave the player unable to walk.
+    protected override void OnDisable()
+    {
+        if (take is { IsDone: false }) MovementController.GetSingleton()?.RemoveLock(lockName);
+    }
+
+    protected override void Update()
+    {
+        if (playerFocus && !WaitsForPickpocket && (SceneInputManager.GetPlayer()?.GetButtonDown(interactAction) ?? false))
+            HandlePickup();
+    }
+
+    public void Setup(CostumeTemplate wantedCostume)
+    {
+        costume = wantedCostume;
+        AutoSetVisual();
+    }
+
+    /// <summary>Shows the costume's front part as the picture: the first sprite of the part, in its colour.</summary>
+    public void AutoSetVisual()
+    {
+        var shown = costume?.templateFront?.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        if (shown?.Sprite == null || visualRenderer == null) return;
+        visualRenderer.Sprite = shown.Sprite;
+        visualRenderer.Color = shown.Color;
+    }
+
+    public override void SetFocus(bool newStatus)
+    {
+        base.SetFocus(newStatus);
+        if (!WaitsForPickpocket) TogglePrompt(newStatus);
+        jitterControl?.Toggle(newStatus);
+    }
+
+    public override void SetInteractable(bool newStatus)
+    {
+        base.SetInteractable(newStatus);
+        WriteRecord();
+    }
+
+    void TogglePrompt(bool shown)
+    {
+        if (!buttonPrompt.IsAlive()) return;
+        buttonPrompt!.SetActive(shown);
+        buttonPrompt.Transform.Find("pnl_BGImage_Hand")?.GameObject.SetActive(shown);
+    }
+
+    /// <summary>Starts the take; a full backpack says so and leaves the costume lying.</summary>
+    public void HandlePickup()
+    {
+        if (isPickedUp) return;
+        var player = PlayerStats.GetStats();
+        if (player != null && player.inventory.Count >= player.STAT_MaxInventorySize())
+        {
+            CinematicHelper.TriggerConversation(inventoryFullCharacter, "0", inventoryFullTag, DialogueDirector.DialogueModes.closePassive);
+            return;
+        }
+        isPickedUp = true;
+        take = StartCoroutine(PlayGrabAnim());
+    }
+
+    IEnumerator PlayGrabAnim()
+    {
+        var movement = MovementController.GetSingleton();
+        movement?.AddLock(lockName);
+        if (movement != null)
+        {
+            movement.FaceDirection(movement.Transform.Position.X < Transform.Position.X);
+            movement.anim?.SetTrigger(movement.PlayerMidpoint().Y > Transform.Position.Y ? "PickPocket" : "PickPocket_High");
+        }
+        yield return new WaitForSeconds(timeToDelay);
+
+        Hide();
+        if (costume != null)
+        {
+            CostumeSetter.UnlockCostume(costume);
+            if (forceEquipt) CostumeSetter.SetCurrentCostume(costume);
+        }
+        AudioManager.PlaySound(playSound, false);
+        InfoAlarmUI.AddMessage(Localizer.GetString(infoAlarmMessage), Localizer.GetString(costume?.costumeName ?? ""), "", false, "0");
+        foreach (var change in statChanges) change.Activate();
+        yield return new WaitForSeconds(timeToDelay);
+
+        movement?.RemoveLock(lockName);
+        take = null;
+        // A dropped costume's pickup leaves no record behind: the list of drops forgets it instead.
+        if (CostumeSetter.ForgetDrop(guid)) SceneSaveManager.DeleteData(guid);
+        else WriteRecord(wasPickedUp: true);
+        Destroy(GameObject);
+    }
+
+    void Hide()
+    {
+        foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true)) collider.Enabled = false;
+        foreach (var renderer in GameObject.GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.Enabled = false;
+        TogglePrompt(false);
+    }
+
+    void WriteRecord(bool? wasPickedUp = null)
+        => SceneSaveManager.SaveData(
+            new SaveData { wasPickedUp = wasPickedUp ?? isPickedUp, savedcanInteractWith = canInteractWith }, guid, this);
+
+    public float GetPickpocketDifficulty() => pickpocketInfo.customDifficulty;
+
+    public void CarryOutPickpocketReward() => HandlePickup();
+
+    public bool CanPickpocket() => usesPickpocket && pickpocketInfo.CanPickpocket();
+
+    public PickpocketContainerInfo GetPickpocketContainerInfo() => pickpocketInfo;
+
+    public string GetPickpocketRewardString()
+        => Localizer.GetString(
+            string.IsNullOrEmpty(pickpocketInfo.customRewardName) ? costume?.costumeName ?? "" : pickpocketInfo.customRewardName);
+
+    public string GetPickpocketIconName() => pickpocketInfo.iconName;
+
+    public List<ILocalizableString> GetLocalizableStrings()
+    {
+        var list = statChanges.SelectMany(c => c.GetLocalizableStrings()).ToList();
+        list.AddRange(pickpocketInfo.GetLocalizableStrings());
+        list.Add(new LocalizableString(infoAlarmMessage, "CostumePickup InfoAlarmMessage"));
+        return list;
+    }
+}
