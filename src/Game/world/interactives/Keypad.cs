@@ -20,6 +20,9 @@ public class Keypad : Interactable
     const float resultTime = 0.5f;
     const float cooldownTime = 0.2f;
     const float lockReleaseTime = 0.5f;
+    const ControlMapManager.ControlMaps keypadMode =
+        ControlMapManager.ControlMaps.UIControlMap | ControlMapManager.ControlMaps.keypadControlMap;
+    const ControlMapManager.ControlMaps freeRoam = ControlMapManager.ControlMaps.defaultControlMap;
 
     public bool showDebug;
     public DoorSystem? doorToTrigger;
@@ -137,7 +140,7 @@ public class Keypad : Interactable
         if (keypadActive || keypadSolved || NotebookManager.IsOpen()) return;
         // A lock release still pending from the last closing would otherwise free the player mid-code.
         StopAllCoroutines();
-        ControlMapManager.SetActiveMaps(ControlMapManager.ControlMaps.UIControlMap | ControlMapManager.ControlMaps.keypadControlMap);
+        ControlMapManager.SetActiveMaps(keypadMode);
         foreach (var key in allButtons) ShowSelected(key, false);
         if (keypad.IsAlive()) keypad!.SetActive(true);
         showDisplay = true;
@@ -188,9 +191,7 @@ public class Keypad : Interactable
     /// <summary>Only the keypad's own mode is handed back: a conversation or cutscene begun meanwhile keeps its own.</summary>
     static void RestoreFreeRoam()
     {
-        const ControlMapManager.ControlMaps keypadMode =
-            ControlMapManager.ControlMaps.UIControlMap | ControlMapManager.ControlMaps.keypadControlMap;
-        if (ControlMapManager.GetActiveMaps() == keypadMode) ControlMapManager.SetActiveMaps(ControlMapManager.ControlMaps.defaultControlMap);
+        if (ControlMapManager.GetActiveMaps() == keypadMode) ControlMapManager.SetActiveMaps(freeRoam);
     }
 
     void HoldLocks(bool hold)

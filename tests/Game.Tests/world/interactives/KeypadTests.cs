@@ -8,7 +8,8 @@ namespace Sleight.Game.Tests.world;
 
 public class KeypadTests
 {
-    const ControlMapManager.ControlMaps KeypadMode = ControlMapManager.ControlMaps.UIControlMap | ControlMapManager.ControlMaps.keypadControlMap;
+    const ControlMapManager.ControlMaps KeypadMode =
+        ControlMapManager.ControlMaps.UIControlMap | ControlMapManager.ControlMaps.keypadControlMap;
 
     /// <summary>The player beside a keypad with its panel, eleven keys and a display, wired to a locked door.</summary>
     sealed class KeypadRoom : IDisposable

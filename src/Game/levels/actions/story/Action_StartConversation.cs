@@ -21,6 +21,7 @@ public class Action_StartConversation : ActionBase
     public ModesAvailable wantedMode = ModesAvailable.Active;
     public string playerReplacementNPC = "";
     [NonSerialized] public bool isRunning;
+    /// <summary>Embedded in a world object rather than a sequence: nothing resumes it after a load, so it keeps no record.</summary>
     public bool usedOutOfActionSequence;
 
     public Action_StartConversation() : this(false) { }
@@ -45,7 +46,7 @@ public class Action_StartConversation : ActionBase
     void Begin(ActionSequence? host)
     {
         isRunning = true;
-        SaveRecord(new SaveInfo { isRunning = true });
+        if (!usedOutOfActionSequence) SaveRecord(new SaveInfo { isRunning = true });
         if (!StartRoutine(host, Handle())) End();
     }
 
@@ -64,7 +65,7 @@ public class Action_StartConversation : ActionBase
     void End()
     {
         isRunning = false;
-        DeleteRecord();
+        if (!usedOutOfActionSequence) DeleteRecord();
     }
 
     string Node() => Utils.IsNull(nodeID) ? "0" : nodeID;
