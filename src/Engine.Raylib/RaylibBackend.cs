@@ -21,6 +21,7 @@ public sealed class RaylibBackend : IBackend
     private readonly WorldDrawer _world;
     private readonly UI.UIDrawer _ui;
     private readonly FrameTarget _frame = new();
+    private readonly List<Camera> _overlays = new();
     private double _lastFrame;
     private bool _wasSuspended;
     private readonly Func<Vector2, Vector2> _windowToVirtual = WindowToVirtual;
@@ -91,6 +92,12 @@ public sealed class RaylibBackend : IBackend
         _frame.Begin(width, height);
         Raylib.ClearBackground(WorldDrawer.ToRaylib(camera?.BackgroundColor ?? Engine.Color.Black));
         if (camera != null) _world.Draw(renderers, camera, width, height);
+        Camera.CollectOverlays(_overlays);
+        foreach (var overlay in _overlays)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, WorldDrawer.ToRaylib(overlay.BackgroundColor));
+            _world.Draw(renderers, overlay, width, height);
+        }
         _ui.Draw(camera, width, height);
         FrameTarget.End();
         _frame.Present();

@@ -5,7 +5,7 @@ using RColor = Raylib_cs.Color;
 
 namespace Sleight.Engine.RaylibBackend;
 
-/// <summary>Draws the world's renderers into the frame through the orthographic camera.</summary>
+/// <summary>Draws the world's renderers that a camera sees into the frame.</summary>
 internal sealed class WorldDrawer
 {
     private readonly TextureCache _textures;
@@ -21,6 +21,7 @@ internal sealed class WorldDrawer
         var lineWidth = 2f * height / Platform.VirtualHeight;
         foreach (var r in renderers.Items)
         {
+            if (!camera.Sees(r.GameObject.Layer) || !view.InFront(r.Transform.Position.Z)) continue;
             switch (r)
             {
                 case SpriteRenderer s when s.Sprite != null: DrawSprite(s, s.Sprite, view); break;
@@ -44,8 +45,9 @@ internal sealed class WorldDrawer
         foreach (var p in system.Live)
         {
             var t = system.Life01(p);
-            var at = view.ToScreen(system.WorldPosition(p));
-            Raylib.DrawCircleV(at, MathF.Max(0.5f, system.SizeAt(t) * sizeScale * 0.5f * view.Scale), ToRaylib(system.ColorAt(t)));
+            var world = system.WorldPosition(p);
+            var radius = system.SizeAt(t) * sizeScale * 0.5f * view.ScaleAt(world.Z);
+            Raylib.DrawCircleV(view.ToScreen(world), MathF.Max(0.5f, radius), ToRaylib(system.ColorAt(t)));
         }
     }
 
@@ -66,7 +68,7 @@ internal sealed class WorldDrawer
     {
         var t = r.Transform;
         var scale = t.LossyScale;
-        var size = new Vector2(sprite.Size.X * MathF.Abs(scale.X), sprite.Size.Y * MathF.Abs(scale.Y)) * view.Scale;
+        var size = new Vector2(sprite.Size.X * MathF.Abs(scale.X), sprite.Size.Y * MathF.Abs(scale.Y)) * view.ScaleAt(t.Position.Z);
         var center = view.ToScreen(t.Position);
         var (degrees, mirrored) = Orientation(t);
         var pivotX = mirrored ? 1f - sprite.Pivot.X : sprite.Pivot.X;
@@ -159,7 +161,7 @@ internal sealed class WorldDrawer
     private void DrawText(TextRenderer t, CameraView view)
     {
         EnsureFont();
-        var size = MathF.Max(4f, t.FontSize * view.Scale * MathF.Abs(t.Transform.LossyScale.Y));
+        var size = MathF.Max(4f, t.FontSize * view.ScaleAt(t.Transform.Position.Z) * MathF.Abs(t.Transform.LossyScale.Y));
         var measured = Raylib.MeasureTextEx(_font, t.Text, size, 0f);
         var at = view.ToScreen(t.Transform.Position);
         var x = t.Alignment switch

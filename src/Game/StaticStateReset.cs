@@ -68,8 +68,6 @@ public sealed class StaticStateReset : EngineSystem
 
         // Conversations and the stand-ins they call.
         NPCInteractionManager.ForgetScene();
-        DialogueCinematicSystem.Clear();
-        DCS_AvatarControl.Clear();
         StartToPause.Reset();
         LevelTimer.ResetSavedTime();
         OutcomeManager.theSingleton = null;

@@ -207,7 +207,7 @@ public class DialogueDirector : Singleton<DialogueDirector>
             : Utils.IsNPCName(node.charName) ? DialogueCinematicSystem.Characters.NPC : DialogueCinematicSystem.Characters.Guest;
         string guestID = speaker == DialogueCinematicSystem.Characters.Guest ? Utils.StripBrackets(node.charName) : "";
         DialogueCinematicSystem.PlayCurrentShot(speaker, guestID, node.customCinematicShot);
-        DCS_AvatarControl.activeCharacter = speaker;
+        DCS_AvatarControl.SetActiveAvatar(speaker);
         DCS_AvatarControl.SetupTalkingCharacter(
             Utils.ProcessMagicWords(Utils.RemoveAllTagsBut(Utils.TagTypes.RemoveAll, node.body), node, npc), playerTalking);
         if (inCall) DCS_AvatarControl.SetInCall(true, true, true);

@@ -136,8 +136,10 @@ public class SystemNodeTests : IDisposable
         run.Door.StartConversation(DialogueModes.dialogue, "0",
             run.Talk(new DialogueNode { ID = 0, destination = ConvoNode.endConversation }));
         Run<SysNodeFunction_ReplaceMainCharacter>(ReplaceMainCharacter, f => f.playerReplacementNPC = "Graca_Lisbon");
-        Assert.Equal(1, DialogueCinematicSystem.closings);
-        Assert.Equal("Graca_Lisbon", DialogueCinematicSystem.replacementID);
+        var stage = DialogueCinematicSystem.GetSingleton()!;
+        Assert.True(stage.IsOpen);
+        Assert.Same(NPCStats.GetNPCWithID("Graca_Lisbon")!.avatar, stage.characterMain.worldCharacter);
+        Assert.Same(run.Baltasar.avatar, stage.characterSecondary.worldCharacter);
     }
 
     [Theory]
@@ -173,7 +175,9 @@ public class SystemNodeTests : IDisposable
             run.Talk(call, new DialogueNode { ID = 1, destination = "2", body = "Nana?" }, hangUp,
             new DialogueNode { ID = 3, destination = ConvoNode.endConversation, body = "Bye." }));
         Assert.True(run.Director.inCall);
-        Assert.Equal(new[] { true }, DCS_AvatarControl.calls);
+        var stage = DialogueCinematicSystem.GetSingleton()!;
+        Assert.All(new[] { DialogueCinematicSystem.Characters.MainCharacter, DialogueCinematicSystem.Characters.NPC },
+            who => Assert.True(stage.Animator(who).GetBool(DCS_AvatarControl.callingAnimName)));
         run.Next();
         run.Shows("Bye.");
         Assert.False(run.Director.inCall);

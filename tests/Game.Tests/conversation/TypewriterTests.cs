@@ -50,7 +50,8 @@ public class TypewriterTests
         for (int i = 0; i < 6; i++) Frame();
         Assert.InRange(run.Regular.currentLetterIndex, 1, 3);
         sound.Started.Clear();
-        DCS_AvatarControl.emotions.Clear();
+        var stage = DialogueCinematicSystem.GetSingleton()!;
+        Assert.Equal("Happy", stage.Face(DialogueCinematicSystem.Characters.NPC));
 
         Runtime.Current.Devices.Keyboard.Set(KeyCode.E, true);
         Frame();
@@ -59,7 +60,8 @@ public class TypewriterTests
         var line = run.Regular.line!;
         Assert.Equal(line.RenderedCount, run.Director.bodyText!.MaxVisibleCharacters);
         Assert.Equal(2, sound.Started.Count(c => c.Contains("laughtrack")));
-        Assert.Equal(Utils.dialogueEmotions.Sad, Assert.Single(DCS_AvatarControl.emotions).emotion);
+        Assert.Equal("Sad", stage.Face(DialogueCinematicSystem.Characters.NPC));
+        Assert.False(stage.Animator(DialogueCinematicSystem.Characters.NPC).GetBool("Happy"));
         Assert.True(run.Regular.printingActive);
         Frame();
         Assert.False(run.Regular.printingActive);

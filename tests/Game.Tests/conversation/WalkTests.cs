@@ -96,10 +96,10 @@ public class WalkTests : IDisposable
         void Mark(string step) => seen.Add(step + ":" + string.Join("+",
             player.moveLocks.Count, PlayerInteractionManager.GetSingleton()!.locks.Count, ControlMapManager.GetActiveMaps()));
         NotebookManager.MenuToggled onMenu = open => Mark("notebook " + open);
-        NPCInteractionManager.NPCInteraction onStart = _ => Mark("start " + DialogueCinematicSystem.IsOpen + " "
+        NPCInteractionManager.NPCInteraction onStart = _ => Mark("start " + DialogueCinematicSystem.GetSingleton()!.IsOpen + " "
             + dialogueSnapshotControl.IsActive + " " + ConversationActive());
-        NPCInteractionManager.NPCInteractionEnd onEnd = () => Mark("end " + DialogueCinematicSystem.IsOpen + " " + ConversationActive()
-            + " " + (run.Director.activeConvoManager == null));
+        NPCInteractionManager.NPCInteractionEnd onEnd = () => Mark("end " + DialogueCinematicSystem.GetSingleton()!.IsOpen + " "
+            + ConversationActive() + " " + (run.Director.activeConvoManager == null));
         NotebookManager.OnMenuToggled += onMenu;
         NPCInteractionManager.OnNPCInteraction += onStart;
         NPCInteractionManager.OnNPCInteractionEnd += onEnd;
@@ -318,8 +318,9 @@ public class WalkTests : IDisposable
     {
         run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(Line(0, End, "Pigeons!", speaker)));
         Assert.Equal("Graça", run.NpcHeader);
-        Assert.Equal(new DialogueCinematicSystem.Shot(DialogueCinematicSystem.Characters.Guest, "Graca_Lisbon", null),
-            DialogueCinematicSystem.shots[^1]);
+        var stage = DialogueCinematicSystem.GetSingleton()!;
+        Assert.Same(NPCStats.GetNPCWithID("Graca_Lisbon")!.avatar, stage.characterGuest.worldCharacter);
+        Assert.Equal(DialogueCinematicSystem.Characters.Guest, DCS_AvatarControl.GetSingleton()!.activeCharacter);
         var guestColour = NPCStats.GetNPCWithID("Graca_Lisbon")!.stats!.dialogueColor;
         Assert.Equal(guestColour, run.Director.dialogueBorder!.GetComponent<Sleight.Engine.UI.Image>()!.Color);
         Assert.Equal(guestColour, run.Director.GetComponent<HeaderManager>()!.headerNPCText!.UnderlayColor);

@@ -33,12 +33,6 @@ public class StaticStateResetTests
                 Notebook_ReportcardPage.TriggerReportCard();
             },
             () => Notebook_ReportcardPage.goldChange == 0 && Notebook_ReportcardPage.shown.Count == 0),
-        ["conversation stage"] = (() =>
-            {
-                DialogueCinematicSystem.stagedCharacterID = "rui";
-                DCS_AvatarControl.SetAvatarAnimation(DialogueCinematicSystem.Characters.NPC, 1, 0f);
-            },
-            () => DialogueCinematicSystem.stagedCharacterID == null && DCS_AvatarControl.animations.Count == 0),
         ["camera zones"] = (() => MainCameraSystem.SetupInitialCamera(new GameObject("Zone").AddComponent<MainCameraSystem>(), null),
             () => MainCameraSystem.currentCamera == null),
         ["failed character"] = (() => NPCInteractionManager.recentlyFailedNPC = "rui", () => NPCInteractionManager.recentlyFailedNPC == ""),

@@ -170,11 +170,10 @@ public class LevelScriptTests
     public void The_listener_freeze_keeps_the_listener_in_the_room_during_conversations()
     {
         Runtime.Reset();
-        DialogueCinematicSystem.Clear();
-        Assert.True(DialogueCinematicSystem.moveAudioListener);
+        var stage = StageFixture.Make();
+        Assert.True(stage.moveAudioListener);
         new GameObject("Casino").AddComponent<CasinoAudioListenerFreeze>();
         Runtime.Current.RunFrame();
-        Assert.False(DialogueCinematicSystem.moveAudioListener);
-        DialogueCinematicSystem.Clear();
+        Assert.False(stage.moveAudioListener);
     }
 }

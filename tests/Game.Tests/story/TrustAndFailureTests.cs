@@ -29,35 +29,48 @@ public class TrustAndFailureTests : IDisposable
     void LevelFailed() => events.Add("level failed");
     void StatChanged(BaseStatsTemplate sheet) => events.Add("changed:" + sheet.Name);
 
-    static int Animations() => DCS_AvatarControl.animations.Count;
+    /// <summary>The town with a stage showing <paramref name="staged"/> in close-up, or showing no one after closing.</summary>
+    static DialogueCinematicSystem Stage(Town town, string staged, bool open = true)
+    {
+        var stage = StageFixture.Make();
+        var holder = staged == "Rui" ? town.Rui : town.Ana;
+        holder.avatar = StageFixture.Avatar(holder.GameObject, new System.Numerics.Vector3(0f, 1f, 0f));
+        stage.EnableDCS_Local(holder, null);
+        if (!open) stage.DisableDCS_Local();
+        return stage;
+    }
+
+    static readonly string[] trustTriggers = ["Neutral", "Cautious", "Suspicious"];
+
+    static string? Fired(DialogueCinematicSystem stage)
+        => trustTriggers.SingleOrDefault(t => stage.Animator(DialogueCinematicSystem.Characters.NPC).GetBool(t));
 
     [Theory]
-    [InlineData("2", true, 1, false)]
-    [InlineData("1", true, 1, false)]
-    [InlineData("0.5", true, 0, false)]
-    [InlineData("0", true, 1, true)]
-    [InlineData("-1", true, 0, true)]
-    [InlineData("0", false, 0, true)]
-    [InlineData("1", false, 0, false)]
-    public void Trust_animates_the_staged_character_and_fails_at_zero(string trust, bool staged, int animations, bool fails)
+    [InlineData("2", true, "Neutral", false)]
+    [InlineData("1", true, "Cautious", false)]
+    [InlineData("0.5", true, null, false)]
+    [InlineData("0", true, "Suspicious", true)]
+    [InlineData("-1", true, null, true)]
+    [InlineData("0", false, null, true)]
+    [InlineData("1", false, null, false)]
+    public void Trust_animates_the_staged_character_and_fails_at_zero(string trust, bool staged, string? trigger, bool fails)
     {
-        MakeTown();
-        if (staged) DialogueCinematicSystem.stagedCharacterID = "Rui";
+        var town = MakeTown();
+        var stage = Stage(town, "Rui", open: staged);
         NPCStats.GetNPCWithID("Rui")!.stats!.GetStat("trust")!.numControls = 0;
 
         Change("Rui", Kind.Stats, "trust", trust).Activate();
 
-        Assert.Equal(animations, Animations());
+        Assert.Equal(trigger, Fired(stage));
         Assert.Equal(fails, events.Contains("failed:Rui"));
     }
 
     [Fact]
     public void Another_characters_trust_does_not_animate_the_one_on_stage()
     {
-        MakeTown();
-        DialogueCinematicSystem.stagedCharacterID = "Ana";
+        var stage = Stage(MakeTown(), "Ana");
         Change("Rui", Kind.Stats, "trust", "1").Activate();
-        Assert.Equal(0, Animations());
+        Assert.Null(Fired(stage));
     }
 
     [Fact]

@@ -33,6 +33,9 @@ public class NPCStats : Component, ISavable
 
     public string Guid { get => guid; set => guid = value; }
 
+    /// <summary>The avatar's local scale when it was first scaled; zero until then.</summary>
+    public System.Numerics.Vector3 OriginalScale => originalAvatarScale;
+
     /// <summary>Scales the avatar from its size captured on the first call; a component of 0 or below restores it.</summary>
     public void ScaleAvatar(System.Numerics.Vector3 newScale)
     {

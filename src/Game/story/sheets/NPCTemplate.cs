@@ -93,7 +93,7 @@ public class NPCTemplate : BaseStatsTemplate
         if (isSnapshot || !Utils.SEquals(changeInfo.wantedStat.wantedID, "trust")) return;
         float t = STAT_Trust();
         int? anim = t switch { 0f => animSuspiciousHash, 1f => animCautiousHash, 2f => animNeutralHash, _ => null };
-        if (anim.HasValue && DCS_AvatarControl.IsOnStage(this))
+        if (anim.HasValue && DialogueCinematicSystem.IsOnStage(this))
             DCS_AvatarControl.SetAvatarAnimation(DialogueCinematicSystem.Characters.NPC, anim.Value, -1);
         if (t <= 0f) FailNPC(characterID);
     }
