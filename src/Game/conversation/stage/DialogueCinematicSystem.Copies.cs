@@ -74,7 +74,8 @@ public partial class DialogueCinematicSystem
         if (!characterGuest.HasCopy) characterGuest.avatar = referencePuppet_Extra;
     }
 
-    bool IsPuppet(GameObject? o) => o != null && (o == referencePuppet_Main || o == referencePuppet_Secondary || o == referencePuppet_Extra);
+    bool IsPuppet(GameObject? o)
+        => o != null && (o == referencePuppet_Main || o == referencePuppet_Secondary || o == referencePuppet_Extra);
 
     /// <summary>Resets a slot, but never destroys a reference puppet that stood in for a copy.</summary>
     void ResetInfo(ActiveCharacterInfo info)
