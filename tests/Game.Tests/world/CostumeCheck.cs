@@ -74,7 +74,7 @@ static class CostumeCheck
     /// <summary>The names of the parts on the player's costume bones, front and back.</summary>
     public static List<string> PartsOnTheRig()
     {
-        var rig = GameObject.Find("Avatar")!.GetComponent<CharacterRig2D>()!;
+        var rig = MovementController.GetSingleton()!.originalAvatar!.GetComponent<CharacterRig2D>()!;
         var parts = new List<string>();
         foreach (var path in new[] { CharacterRig2D.BoneCostumeFront, CharacterRig2D.BoneCostumeBack })
         {

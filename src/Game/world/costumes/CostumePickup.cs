@@ -2,7 +2,6 @@ using System.Collections;
 using GameAudio;
 using Quorvel.Localization;
 using Sleight.Engine;
-using Sleight.Engine.Physics;
 using Sleight.Engine.Rendering;
 using Sleight.Engine.Routines;
 
@@ -20,8 +19,6 @@ public class CostumePickup : Interactable, IPickpocketable, ILocalizable<ILocali
 
     public const string lockName = "PickupCostume";
     public const string infoAlarmMessage = "New Costume";
-    public const string inventoryFullCharacter = "INTERACTIVES";
-    public const string inventoryFullTag = "System";
     public const int interactAction = 4;
 
     public bool forceEquipt;
@@ -104,10 +101,9 @@ public class CostumePickup : Interactable, IPickpocketable, ILocalizable<ILocali
     public void HandlePickup()
     {
         if (isPickedUp) return;
-        var player = PlayerStats.GetStats();
-        if (player != null && player.inventory.Count >= player.STAT_MaxInventorySize())
+        if (WorldGrab.InventoryFull())
         {
-            CinematicHelper.TriggerConversation(inventoryFullCharacter, "0", inventoryFullTag, DialogueDirector.DialogueModes.closePassive);
+            WorldGrab.ReportInventoryFull();
             return;
         }
         isPickedUp = true;
@@ -118,14 +114,10 @@ public class CostumePickup : Interactable, IPickpocketable, ILocalizable<ILocali
     {
         var movement = MovementController.GetSingleton();
         movement?.AddLock(lockName);
-        if (movement != null)
-        {
-            movement.FaceDirection(movement.Transform.Position.X < Transform.Position.X);
-            movement.anim?.SetTrigger(movement.PlayerMidpoint().Y > Transform.Position.Y ? "PickPocket" : "PickPocket_High");
-        }
+        WorldGrab.ReachFor(Transform, playAnimation: true);
         yield return new WaitForSeconds(timeToDelay);
 
-        Hide();
+        WorldGrab.Hide(GameObject, buttonPrompt);
         if (costume != null)
         {
             CostumeSetter.UnlockCostume(costume);
@@ -142,13 +134,6 @@ public class CostumePickup : Interactable, IPickpocketable, ILocalizable<ILocali
         if (CostumeSetter.ForgetDrop(guid)) SceneSaveManager.DeleteData(guid);
         else WriteRecord(wasPickedUp: true);
         Destroy(GameObject);
-    }
-
-    void Hide()
-    {
-        foreach (var collider in GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true)) collider.Enabled = false;
-        foreach (var renderer in GameObject.GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.Enabled = false;
-        TogglePrompt(false);
     }
 
     void WriteRecord(bool? wasPickedUp = null)
