@@ -272,6 +272,12 @@ def make_sfx(root):
         mix_into(pen, int(k * 0.125 * rate), noise(rate, 0.09, rng, 0.15, attack=0.02, release=0.05), 0.5)
     put("pen_write", pen)
 
+    # a soft hum under the pause page: two low tones beating slowly, looped while the game is paused
+    hum = [0.0] * int(rate * 2.0)
+    mix_into(hum, 0, tone(rate, 220, 2.0, "sine", attack=0.3, release=0.3), 0.4)
+    mix_into(hum, 0, tone(rate, 221.5, 2.0, "sine", attack=0.3, release=0.3), 0.4)
+    put("pause_hum", hum)
+
 
 def main():
     root = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "..", "content", "Audio")

@@ -1,3 +1,4 @@
+using System.Collections;
 using Sleight.Engine;
 using Sleight.Engine.Routines;
 using Sleight.Engine.Scenes;
@@ -32,6 +33,22 @@ public static class LevelHandOver
         }
         manager.PrepNextLevel(sceneToLoad, oldScene);
         return true;
+    }
+
+    /// <summary>
+    /// Leaves the active scene for the level through the transition scene, behind the scene's fade when it has one,
+    /// so the next level reads its own save file. A level the transition cannot bring shows the failure popup.
+    /// </summary>
+    public static IEnumerator ToLevel(string sceneToLoad, Component host)
+    {
+        var oldScene = SceneManager.GetActiveScene();
+        var load = LoadTransitionScene();
+        var fader = ScreenFadeIn.GetSingleton();
+        fader?.InitiateFadeOut(-1f, null, true);
+        while (fader.IsAlive() && fader!.IsFading()) yield return WaitForEndOfFrame.Instance;
+        if (load == null) yield break;
+        while (!load.IsDone) yield return null;
+        if (!PrepNextLevel(sceneToLoad, oldScene)) ShowFailure(host);
     }
 
     /// <summary>Tells the player the way on is closed; the button goes back to the title.</summary>

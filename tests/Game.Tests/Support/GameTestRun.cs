@@ -35,6 +35,15 @@ public sealed class GameTestRun : IDisposable
         Assert.True(condition(), "the condition did not hold within " + limit + " frames");
     }
 
+    /// <summary>Presses the key for a frame and lets it go for the next.</summary>
+    public void Tap(Sleight.Engine.Devices.KeyCode key)
+    {
+        Runtime.Devices.Keyboard.Set(key, true);
+        Runtime.RunFrame();
+        Runtime.Devices.Keyboard.Set(key, false);
+        Runtime.RunFrame();
+    }
+
     public Scene NewScene(string name)
     {
         SceneManager.LoadScene(name);

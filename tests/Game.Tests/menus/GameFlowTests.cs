@@ -28,8 +28,8 @@ public sealed class GameFlowTests : IDisposable
         var secondVisit = At("Level visit 2 of Map_Lisbon");
         Assert.True(accepted >= 0 && accepted < firstVisit && firstVisit < saved && saved < backOnTitle && backOnTitle < secondVisit,
             string.Join("\n", lines));
-        // Placeholder sounds the bank does not have yet are the only warnings allowed.
-        Assert.DoesNotContain(lines, l => l.Contains("[error]") || (l.Contains("[warning]") && !l.Contains("[warning] Sound bank")));
+        // Every sound the road plays is in the bank, so nothing warns.
+        Assert.DoesNotContain(lines, l => l.Contains("[error]") || l.Contains("[warning]"));
 
         var files = Path.Combine(_data.Path, "SaveGameData", "Default");
         Assert.Contains("\"isAccepted\":true", File.ReadAllText(Path.Combine(files, "OptionsSaveData_SaveData.txt")));

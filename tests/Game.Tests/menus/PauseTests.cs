@@ -9,7 +9,7 @@ namespace Sleight.Game.Tests.Menus;
 public class PauseTests
 {
     /// <summary>The stand-in Lisbon with its store loaded, as a level change leaves it.</summary>
-    private static StartToPause Level(GameTestRun run)
+    internal static StartToPause Level(GameTestRun run)
     {
         CoreServices.StartFlaky(run);
         var load = ServiceLocator().StartCoroutine(SceneSaveManager.LoadFromFile("Map_Lisbon"));
@@ -20,14 +20,6 @@ public class PauseTests
     }
 
     private static Component ServiceLocator() => Quorvel.ServiceLocator.Instance!;
-
-    private static void Tap(GameTestRun run, KeyCode key)
-    {
-        run.Runtime.Devices.Keyboard.Set(key, true);
-        run.Frames();
-        run.Runtime.Devices.Keyboard.Set(key, false);
-        run.Frames();
-    }
 
     [Theory]
     // locked, paused before, request, paused after, notices
@@ -83,9 +75,9 @@ public class PauseTests
         Level(run);
         ControlMapManager.SetActiveMaps(true);
 
-        Tap(run, KeyCode.Escape);
+        run.Tap(KeyCode.Escape);
         Assert.True(StartToPause.IsPaused);
-        Tap(run, KeyCode.Escape);
+        run.Tap(KeyCode.Escape);
         Assert.False(StartToPause.IsPaused);
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -1,7 +1,5 @@
 using System.Collections;
 using Sleight.Engine;
-using Sleight.Engine.Routines;
-using Sleight.Engine.Scenes;
 
 /// <summary>A placed helper: named cutscenes that start once when their goals are met, and the level load.</summary>
 public partial class CinematicHelper
@@ -62,13 +60,6 @@ public partial class CinematicHelper
             Log.Error(prefix + "Cannot load level '" + wantedLevel + "': no scene has that name", GameObject);
             yield break;
         }
-        var oldScene = SceneManager.GetActiveScene();
-        var load = LevelHandOver.LoadTransitionScene();
-        var fader = ScreenFadeIn.GetSingleton();
-        fader?.InitiateFadeOut(-1f, null, true);
-        while (fader.IsAlive() && fader!.IsFading()) yield return WaitForEndOfFrame.Instance;
-        if (load == null) yield break;
-        while (!load.IsDone) yield return null;
-        if (!LevelHandOver.PrepNextLevel(wantedLevel, oldScene)) LevelHandOver.ShowFailure(this);
+        yield return LevelHandOver.ToLevel(wantedLevel, this);
     }
 }

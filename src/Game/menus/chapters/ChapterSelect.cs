@@ -17,15 +17,12 @@ public sealed class ChapterSelect : Component
     public int CurrentOptionIndex { get; set; }
     public WorldStats.Levels SelectedLevel { get; private set; }
 
+    /// <summary>Starts the level through the title's level start; from a level (the testers' pause list), through the transition.</summary>
     public void LoadChapter(WorldStats.Levels levelToLoad)
     {
+        var scene = CommonStr.STR_LEVELNAMES[levelToLoad];
         var switcher = Singleton<MainMenuSwitcher>.GetSingleton();
-        if (switcher == null)
-        {
-            Log.Warning(Utils.HeadsUp() + "Chapter select has no title menu to start " + levelToLoad, this);
-            return;
-        }
-        StartCoroutine(switcher.FadeToLevel(CommonStr.STR_LEVELNAMES[levelToLoad]));
+        StartCoroutine(switcher != null ? switcher.FadeToLevel(scene) : LevelHandOver.ToLevel(scene, this));
     }
 
     public void StartLevel()

@@ -27,6 +27,9 @@ public sealed partial class StartToPause : Singleton<StartToPause>
     public Animator? backgroundAnimation;
     public OptionsMenuBase? optionsMenu;
     public SoundEffect? optionsButtonSound, pausePressSound, SFXPause, pauseMenuSwap, pauseMenuSelect;
+    /// <summary>Shows testers a chapter list on the pause page; a release build never shows it.</summary>
+    public bool IsDebugMode;
+    public ChapterSelect? DebugChapterSelect;
     public float confirmCooldown = 1f;
 
     /// <summary>Counted by owner, so one owner finishing cannot allow pausing during another's sequence.</summary>
@@ -135,9 +138,13 @@ public sealed partial class StartToPause : Singleton<StartToPause>
             EventSystem.Current?.SetSelectedGameObject(pauseButtons[currentIndex].GameObject);
     }
 
+    private ChapterSelect? DebugChapters => IsDebugMode && Platform.IsDebugBuild ? DebugChapterSelect : null;
+
     private void ShowPausePage(bool shown)
     {
         pausePage?.SetActive(shown);
+        DebugChapterSelect?.GameObject.SetActive(shown && DebugChapters != null);
+        if (DebugChapters is { } chapters) ClearChapterFocus(chapters);
         backgroundAnimation?.SetBool("IsVisible", shown);
         UpdatePauseOptionSelection(0);
     }
@@ -195,8 +202,11 @@ public sealed partial class StartToPause : Singleton<StartToPause>
         var down = player.GetButtonDown(UIDown) || player.GetNegativeButtonDown(UIVertical);
         if (n > 0 && (up || down))
         {
-            UpdatePauseOptionSelection(up ? (pauseOptionIndex + n - 1) % n : (pauseOptionIndex + 1) % n);
+            // From the chapter list the entries take the focus back at the top or the bottom.
+            var from = pauseOptionIndex < 0 ? (up ? 0 : n - 1) : pauseOptionIndex;
+            UpdatePauseOptionSelection(up ? (from + n - 1) % n : (from + 1) % n);
             MenuSound.Play(pauseMenuSwap);
+            if (DebugChapters is { } list) ClearChapterFocus(list);
             return;
         }
         if (player.GetButtonDown(UICancel))
@@ -204,10 +214,56 @@ public sealed partial class StartToPause : Singleton<StartToPause>
             HandleTogglePause(false);
             return;
         }
-        if (!player.GetButtonDown(UIConfirm) || currentWait < confirmCooldown) return;
-        currentWait = 0f;
-        MenuSound.Play(pauseMenuSelect);
-        Choose((OptionChoices)pauseOptionIndex);
+        var confirm = player.GetButtonDown(UIConfirm) && currentWait >= confirmCooldown;
+        if (confirm)
+        {
+            currentWait = 0f;
+            MenuSound.Play(pauseMenuSelect);
+            if (pauseOptionIndex >= 0)
+            {
+                Choose((OptionChoices)pauseOptionIndex);
+                return;
+            }
+        }
+        if (DebugChapters is { } chapters) HandleDebugChapters(player, chapters, confirm);
+    }
+
+    private void HandleDebugChapters(Player player, ChapterSelect chapters, bool confirm)
+    {
+        var right = player.GetButtonDown(UIRight) || player.GetButtonDown(UIHorizontal);
+        var left = player.GetButtonDown(UILeft) || player.GetNegativeButtonDown(UIHorizontal);
+        if (right || left)
+        {
+            UpdatePauseOptionSelection(-1);
+            var n = chapters.ChapterOptions.Count;
+            if (chapters.CurrentOptionIndex < 0 && n > 0) chapters.UpdateChapterSelection(right ? 0 : n - 1);
+            else chapters.MoveSelection(right ? 1 : -1);
+            MenuSound.Play(pauseMenuSwap);
+            return;
+        }
+        if (confirm && chapters.CurrentOptionIndex >= 0) StartDebugChapter(chapters);
+    }
+
+    /// <summary>A click on a chapter of the testers' list: it takes the focus and starts.</summary>
+    public void OnDebugChapterClicked(int index)
+    {
+        if (!pauseStatus || isShowingOptions || DebugChapters is not { } chapters) return;
+        UpdatePauseOptionSelection(-1);
+        chapters.UpdateChapterSelection(index);
+        StartDebugChapter(chapters);
+    }
+
+    private static void StartDebugChapter(ChapterSelect chapters)
+    {
+        Time.TimeScale = 1f;
+        ControlMapManager.SetActiveMaps(true);
+        chapters.StartLevel();
+    }
+
+    private static void ClearChapterFocus(ChapterSelect chapters)
+    {
+        chapters.CurrentOptionIndex = -1;
+        foreach (var option in chapters.ChapterOptions) option.Animator?.SetBool("IsInFocus", false);
     }
 
     /// <summary>What an entry does, from a confirm or a click.</summary>

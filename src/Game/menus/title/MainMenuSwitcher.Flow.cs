@@ -220,7 +220,8 @@ public sealed partial class MainMenuSwitcher
                 yield break;
             }
         }
-        // The title stays usable: the player is told, and may try again.
+        // The title stays usable: it comes back from behind the fade, the player is told, and may try again.
+        fader?.InitiateMainMenuFadeIn(-1f);
         OptionPopup.ShowPopup(TransitionLevelManager.loadFailedTitle, TransitionLevelManager.loadFailedMessage,
             new List<OptionPopup.PopupOption> { new("Okay.", OptionPopup.ClosePopup) }, true);
         _fadeStarted = false;

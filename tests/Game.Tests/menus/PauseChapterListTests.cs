@@ -1,0 +1,72 @@
+using Sleight.Engine;
+using Sleight.Engine.Devices;
+using Sleight.Engine.Scenes;
+using Sleight.Game.Tests.Support;
+
+namespace Sleight.Game.Tests.Menus;
+
+/// <summary>The testers' chapter list on the stand-in Lisbon's pause page (the tests run a debug build).</summary>
+public class PauseChapterListTests
+{
+    private static StartToPause PausedLevel(GameTestRun run, bool debugMode)
+    {
+        var pause = PauseTests.Level(run);
+        pause.IsDebugMode = debugMode;
+        run.Tap(KeyCode.Escape);
+        Assert.True(StartToPause.IsPaused);
+        return pause;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_list_shows_with_the_pause_page_only_in_debug_mode_and_goes_with_it(bool debugMode)
+    {
+        using var run = new GameTestRun();
+        var pause = PausedLevel(run, debugMode);
+        var list = pause.DebugChapterSelect!.GameObject;
+
+        Assert.Equal(debugMode, list.ActiveInHierarchy);
+        run.Tap(KeyCode.Escape);
+        Assert.False(list.ActiveSelf);
+    }
+
+    [Fact]
+    public void Left_and_right_take_the_focus_to_the_chapters_and_up_and_down_bring_it_back_to_the_entries()
+    {
+        using var run = new GameTestRun();
+        var pause = PausedLevel(run, true);
+        var chapters = pause.DebugChapterSelect!;
+        Assert.Equal((0, -1), (pause.pauseOptionIndex, chapters.CurrentOptionIndex));
+
+        run.Tap(KeyCode.RightArrow);
+        run.Tap(KeyCode.RightArrow);
+        Assert.Equal((-1, 1, WorldStats.Levels.Mall), (pause.pauseOptionIndex, chapters.CurrentOptionIndex, chapters.SelectedLevel));
+        run.Tap(KeyCode.LeftArrow);
+        run.Tap(KeyCode.LeftArrow);
+        Assert.Equal(WorldStats.Levels.Home, chapters.SelectedLevel);   // wraps round
+
+        run.Tap(KeyCode.DownArrow);
+        Assert.Equal((0, -1), (pause.pauseOptionIndex, chapters.CurrentOptionIndex));
+        // A confirm on an entry again acts on the entry, not on the chapter last chosen.
+        run.Tap(KeyCode.Return);
+        Assert.False(StartToPause.IsPaused);
+    }
+
+    [Fact]
+    public void Confirming_a_chapter_goes_there_through_the_transition_with_the_clock_running()
+    {
+        using var run = new GameTestRun();
+        var pause = PausedLevel(run, true);
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += (scene, _) => loaded.Add(scene.Name);
+
+        run.Tap(KeyCode.RightArrow);
+        run.Tap(KeyCode.Return);
+
+        Assert.Equal(1f, Time.TimeScale);
+        run.FramesUntil(() => loaded.Count == 2, 600);
+        Assert.Equal(new[] { TransitionLevelManager.transitionlevelName, "Map_Lisbon" }, loaded);
+        Assert.False(pause.IsAlive());
+    }
+}
