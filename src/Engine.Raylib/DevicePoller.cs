@@ -23,8 +23,7 @@ internal sealed class DevicePoller
     {
         foreach (var (code, key) in KeyTable.Pairs) devices.Keyboard.Set(code, _input.IsKeyDown(key));
         for (var key = _input.NextKeyPressed(); key != KeyboardKey.Null; key = _input.NextKeyPressed())
-            if (KeyTable.CodesOf.TryGetValue(key, out var codes))
-                foreach (var code in codes) devices.Keyboard.Keys.Press((int)code);
+            foreach (var code in KeyTable.CodesOf(key)) devices.Keyboard.Keys.Press((int)code);
         PollTyped(devices);
         PollMouse(devices, windowToVirtual);
         foreach (var pad in devices.Gamepads) PollPad(pad);

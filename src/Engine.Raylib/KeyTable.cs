@@ -11,23 +11,35 @@ namespace Sleight.Engine.RaylibBackend;
 /// </summary>
 internal static class KeyTable
 {
+    // Built with plain loops over arrays: queries and lists over these value types are compiled when first used,
+    // which cost the first window frame more than ten milliseconds.
     public static readonly (KeyCode Code, KeyboardKey Key)[] Pairs = Build();
 
-    /// <summary>The key codes of each reported key; the Super keys are both Windows and Command keys.</summary>
-    public static readonly Dictionary<KeyboardKey, KeyCode[]> CodesOf = Pairs
-        .Where(p => p.Key != KeyboardKey.Null)
-        .GroupBy(p => p.Key)
-        .ToDictionary(g => g.Key, g => g.Select(p => p.Code).ToArray());
+    private static readonly KeyCode[][] CodesByKey = IndexByKey();
+
+    /// <summary>The key codes of a reported key, in table order; the Super keys are both Windows and Command keys.</summary>
+    public static KeyCode[] CodesOf(KeyboardKey key)
+        => (uint)key < (uint)CodesByKey.Length ? CodesByKey[(int)key] : [];
+
+    private static KeyCode[][] IndexByKey()
+    {
+        var size = 0;
+        foreach (var (_, key) in Pairs) size = Math.Max(size, (int)key + 1);
+        var counts = new int[size];
+        foreach (var (_, key) in Pairs)
+            if (key != KeyboardKey.Null) counts[(int)key]++;
+        var codes = new KeyCode[size][];
+        for (var k = 0; k < size; k++) codes[k] = new KeyCode[counts[k]];
+        Array.Clear(counts);
+        foreach (var (code, key) in Pairs)
+            if (key != KeyboardKey.Null) codes[(int)key][counts[(int)key]++] = code;
+        return codes;
+    }
 
     private static (KeyCode, KeyboardKey)[] Build()
     {
-        var list = new List<(KeyCode, KeyboardKey)>();
-        for (var i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
-        for (var i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
-        for (var i = 0; i < 10; i++) list.Add((KeyCode.Keypad0 + i, KeyboardKey.Kp0 + i));
-        for (var i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
-        list.AddRange(new (KeyCode, KeyboardKey)[]
-        {
+        (KeyCode, KeyboardKey)[] named =
+        [
             (KeyCode.Space, KeyboardKey.Space), (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab),
             (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Pause, KeyboardKey.Pause), (KeyCode.Escape, KeyboardKey.Escape),
             (KeyCode.Quote, KeyboardKey.Apostrophe), (KeyCode.Comma, KeyboardKey.Comma), (KeyCode.Minus, KeyboardKey.Minus),
@@ -50,9 +62,33 @@ internal static class KeyTable
             (KeyCode.Print, KeyboardKey.PrintScreen), (KeyCode.Menu, KeyboardKey.KeyboardMenu),
             (KeyCode.LeftCommand, KeyboardKey.LeftSuper), (KeyCode.RightCommand, KeyboardKey.RightSuper),
             (KeyCode.F13, (KeyboardKey)302), (KeyCode.F14, (KeyboardKey)303), (KeyCode.F15, (KeyboardKey)304),
-        });
-        var unreported = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None && list.All(p => p.Item1 != k));
-        list.AddRange(unreported.Select(k => (k, KeyboardKey.Null)));
-        return list.ToArray();
+        ];
+        (KeyCode First, KeyboardKey FirstKey, int Count)[] runs =
+        [
+            (KeyCode.A, KeyboardKey.A, 26), (KeyCode.Alpha0, KeyboardKey.Zero, 10),
+            (KeyCode.Keypad0, KeyboardKey.Kp0, 10), (KeyCode.F1, KeyboardKey.F1, 12),
+        ];
+        var all = (KeyCode[])Enum.GetValues(typeof(KeyCode));
+        var codeCount = 0;
+        foreach (var code in all) codeCount = Math.Max(codeCount, (int)code + 1);
+        var listed = new bool[codeCount];
+        var count = named.Length;
+        foreach (var (first, _, length) in runs)
+        {
+            count += length;
+            for (var i = 0; i < length; i++) listed[(int)(first + i)] = true;
+        }
+        foreach (var (code, _) in named) listed[(int)code] = true;
+        foreach (var code in all)
+            if (code != KeyCode.None && !listed[(int)code]) count++;
+
+        var pairs = new (KeyCode, KeyboardKey)[count];
+        var at = 0;
+        foreach (var (first, firstKey, length) in runs)
+            for (var i = 0; i < length; i++) pairs[at++] = (first + i, firstKey + i);
+        foreach (var pair in named) pairs[at++] = pair;
+        foreach (var code in all)
+            if (code != KeyCode.None && !listed[(int)code]) pairs[at++] = (code, KeyboardKey.Null);
+        return pairs;
     }
 }
