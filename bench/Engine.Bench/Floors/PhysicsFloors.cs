@@ -79,13 +79,24 @@ public sealed class PhysicsQueries3000() : PhysicsQueriesFloor(3000);
 
 /// <summary>
 /// A fixed step of <see cref="PhysicsBenchScene"/> (characters walked by transform, the player pushed) against the
-/// library stepping a copy of its world with the same moves made on the bodies themselves.
+/// library stepping a copy of its world with the same moves made on the bodies themselves. The engine also finds
+/// every trigger pair and raises its calls; the plain floor does none of that, and the floor that finds triggers
+/// adds one tree query per trigger fixture at its current box, as the library would be asked for them.
 /// </summary>
-public abstract class PhysicsStepFloor(int characters) : PhysicsFloor("fixed step", characters, 2000)
+public abstract class PhysicsStepFloor(int characters, bool findsTriggers)
+    : PhysicsFloor(findsTriggers ? "fixed step against a floor that finds triggers" : "fixed step", characters, 2000)
 {
     private Vector2[] _velocities = [];
+    private Fixture[] _triggers = [];
+    private QueryReportFixtureDelegate _count = null!;
+    private int _candidates;
 
-    protected override void Ready() => _velocities = Scene.Velocities;
+    protected override void Ready()
+    {
+        _velocities = Scene.Velocities;
+        _triggers = findsTriggers ? Mirror.World.BodyList.SelectMany(b => b.FixtureList).Where(f => f.IsSensor).ToArray() : [];
+        _count = other => { _candidates++; return true; };
+    }
 
     public override void RunEngine()
     {
@@ -108,9 +119,19 @@ public abstract class PhysicsStepFloor(int characters) : PhysicsFloor("fixed ste
         var push = Scene.PlayerPush() / Time.FixedDeltaTime;
         Mirror.Player!.LinearVelocity = new AVector2(push.X, push.Y);
         Mirror.World.Step(Time.FixedDeltaTime);
+        foreach (var trigger in _triggers)
+        {
+            trigger.Body.GetTransform(out var xf);
+            trigger.Shape.ComputeAABB(out var box, ref xf, 0);
+            Mirror.World.QueryAABB(_count, ref box);
+        }
     }
 }
 
-public sealed class PhysicsStep300() : PhysicsStepFloor(300);
+public sealed class PhysicsStep300() : PhysicsStepFloor(300, findsTriggers: false);
 
-public sealed class PhysicsStep1000() : PhysicsStepFloor(1000);
+public sealed class PhysicsStep1000() : PhysicsStepFloor(1000, findsTriggers: false);
+
+public sealed class PhysicsStepFindingTriggers300() : PhysicsStepFloor(300, findsTriggers: true);
+
+public sealed class PhysicsStepFindingTriggers1000() : PhysicsStepFloor(1000, findsTriggers: true);
