@@ -49,7 +49,7 @@ public static class TypeRegistry
         foreach (var type in types)
         {
             if (!IsContentType(type)) continue;
-            var attr = type.GetCustomAttribute<ContentTypeAttribute>();
+            var attr = HasContentAttribute(type) ? type.GetCustomAttribute<ContentTypeAttribute>() : null;
             var shortName = attr?.Name ?? ShortName(type);
             ByName[type.FullName ?? shortName] = type;
             if (ByName.TryGetValue(shortName, out var existing) && existing != type) ByName[shortName] = null;
@@ -65,6 +65,9 @@ public static class TypeRegistry
         if (type.IsAbstract || type.IsGenericTypeDefinition) return false;
         return typeof(Component).IsAssignableFrom(type)
             || typeof(DataAsset).IsAssignableFrom(type)
-            || type.GetCustomAttribute<ContentTypeAttribute>() != null;
+            || HasContentAttribute(type);
     }
+
+    // Asks without making the attribute: most types have none, and this runs for every type at start-up.
+    private static bool HasContentAttribute(Type type) => type.IsDefined(typeof(ContentTypeAttribute), inherit: false);
 }

@@ -214,8 +214,11 @@ internal sealed class CallList
     }
 }
 
-/// <summary>Which per-frame and trigger calls a component type overrides, worked out once per type.</summary>
-internal readonly record struct OverrideTable(bool Update, bool FixedUpdate, bool LateUpdate, bool Triggers)
+/// <summary>
+/// Which per-frame and trigger calls a component type overrides, worked out once per type. A class, so that its
+/// cache is the shared code of a reference-type table and needs no compiling at start-up.
+/// </summary>
+internal sealed record OverrideTable(bool Update, bool FixedUpdate, bool LateUpdate, bool Triggers)
 {
     private static readonly Dictionary<Type, OverrideTable> Cache = new();
 
