@@ -117,6 +117,32 @@ public class CharacterRigTests : EngineTest
         Assert.Empty(bone.Children);
     }
 
+    [Theory]
+    [InlineData(false, false, "CostumeFront:Porter")]
+    [InlineData(false, true, "CostumeBack:Porter")]      // without a back part the front part shows from behind
+    [InlineData(true, false, "CostumeFront:Porter")]
+    [InlineData(true, true, "CostumeBack:Cowboy")]       // the back part shows, the front part stays hidden in front
+    public void A_costume_shows_its_back_part_from_behind_or_else_its_front_part(bool withBack, bool backwards, string shown)
+    {
+        var (rig, animator) = Character();
+        var front = Assets.Load<GameObject>("Templates/Costumes/Porter")!;
+        var back = withBack ? Assets.Load<GameObject>("Templates/Costumes/Cowboy") : null;
+        var (frontPart, backPart) = rig.SetCostume(front, back);
+        Assert.Equal(withBack, backPart != null);
+
+        animator.SetBool("BackwardsFacing", backwards);
+        Runtime.RunFrame();
+
+        var visible = new[] { frontPart, backPart }.Where(p => p != null && p.ActiveInHierarchy)
+            .Select(p => p!.Transform.Parent!.GameObject.Name + ":" + p.Name);
+        Assert.Equal([shown], visible);
+
+        rig.SetCostume(null, null);
+        Runtime.RunFrame();
+        Assert.False(frontPart!.IsAlive());
+        Assert.False(backPart?.IsAlive() ?? false);
+    }
+
     [Fact]
     public void Changing_the_sorting_order_moves_every_part_and_the_costume_into_the_new_band()
     {

@@ -120,7 +120,7 @@ public class CostumeScriptTests : IDisposable
 
         var bone = place.connectingBoneFront!;
         var parts = Enumerable.Range(0, bone.ChildCount).Select(bone.GetChild).Where(t => t.GameObject.IsAlive()).ToList();
-        Assert.Equal(part == null ? [] : [part], parts.Select(t => t.GameObject.Name.Replace("(Clone)", "").Trim()));
+        Assert.Equal(part == null ? [] : [part], parts.Select(t => t.GameObject.Name));
         if (part != null)
         {
             Assert.Equal(bone.Position, parts[0].Position);

@@ -28,7 +28,8 @@ public class CostumePickupTests : IDisposable
         Until(() => PlayerInteractionManager.GetCurrentInteractable() == pickup);
     }
 
-    static bool Announced() => InfoAlarmUI.allPendingMessages.Any(m => m.line1 == CostumePickup.infoAlarmMessage && m.line2 == "Porter's Uniform");
+    static bool Announced()
+        => InfoAlarmUI.allPendingMessages.Any(m => m.line1 == CostumePickup.infoAlarmMessage && m.line2 == "Porter's Uniform");
 
     [Theory]
     [InlineData(false)]
@@ -186,7 +187,7 @@ public class CostumePickupTests : IDisposable
         Seconds(2.2f);
 
         Assert.Equal(Porter, Worn());
-        Assert.Equal(["Porter"], PartsOnTheRig().Select(n => n.Replace("(Clone)", "").Trim()));
+        Assert.Equal(["Porter"], PartsOnTheRig());
         Assert.False(Player.IsLocked);
     }
 }

@@ -32,7 +32,7 @@ public class CostumeSetterTests : IDisposable
         foreach (var id in worn) Wear(id);
 
         Assert.Equal(tags, WornTags());
-        Assert.Equal(part == null ? [] : [part], PartsOnTheRig().Select(n => n.Replace("(Clone)", "").Trim()));
+        Assert.Equal(part == null ? [] : [part], PartsOnTheRig());
         Assert.Equal(part, CostumeSetter.GetCurrentCostume()?.templateFront?.Name);
     }
 
@@ -56,7 +56,8 @@ public class CostumeSetterTests : IDisposable
         var suitTemplate = new GameObject("Mascot suit");
         suitTemplate.AddComponent<CharacterRig2D>();
         suitTemplate.SetActive(false);
-        Setter.allCostumes!.fullList.Add(new CostumeTemplate { costumeID = "costume_mascot", templateFront = suitTemplate, templateFull = suitTemplate });
+        var mascot = new CostumeTemplate { costumeID = "costume_mascot", templateFront = suitTemplate, templateFull = suitTemplate };
+        Setter.allCostumes!.fullList.Add(mascot);
         var movement = MovementController.GetSingleton()!;
         var own = movement.originalAvatar!;
         own.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
@@ -143,20 +144,30 @@ public class CostumeSetterTests : IDisposable
 
     public record Owning(string Name, Action Act, string[] Owned, string Worn);
 
+    const string None = CostumeSetter.defaultNoCostume;
+
     public static TheoryData<Owning> Ownings() => new(
     [
-        new("unlocking twice keeps one entry", () => { Unlock(Porter); Unlock(Porter); }, [Porter], CostumeSetter.defaultNoCostume),
-        new("unlocked costumes keep their order", () => { Unlock(Cowboy); Unlock(Porter); }, [Cowboy, Porter], CostumeSetter.defaultNoCostume),
-        new("locking the worn costume takes it off", () => { Unlock(Porter); Unlock(Cowboy); Put(Porter); CostumeSetter.LockCostume(Costume(Porter), false); },
-            [Cowboy], CostumeSetter.defaultNoCostume),
-        new("locking another leaves the worn one on", () => { Unlock(Porter); Unlock(Cowboy); Put(Cowboy); CostumeSetter.LockCostume(Costume(Porter), false); },
-            [Cowboy], Cowboy),
-        new("locking all while wearing one", () => { Unlock(Porter); Unlock(Cowboy); Put(Porter); CostumeSetter.LockAllCostumes(); },
-            [], CostumeSetter.defaultNoCostume),
-        new("locking all while wearing none", () => { Unlock(Porter); CostumeSetter.LockAllCostumes(); }, [], CostumeSetter.defaultNoCostume),
+        new("unlocking twice keeps one entry", () => Unlock(Porter, Porter), [Porter], None),
+        new("unlocked costumes keep their order", () => Unlock(Cowboy, Porter), [Cowboy, Porter], None),
+        new("locking the worn costume takes it off", () => { OwnBoth(Porter); Lock(Porter); }, [Cowboy], None),
+        new("locking another leaves the worn one on", () => { OwnBoth(Cowboy); Lock(Porter); }, [Cowboy], Cowboy),
+        new("locking all while wearing one", () => { OwnBoth(Porter); CostumeSetter.LockAllCostumes(); }, [], None),
+        new("locking all while wearing none", () => { Unlock(Porter); CostumeSetter.LockAllCostumes(); }, [], None),
     ]);
 
-    static void Unlock(string id) => CostumeSetter.UnlockCostume(Costume(id));
+    static void Unlock(params string[] ids)
+    {
+        foreach (var id in ids) CostumeSetter.UnlockCostume(Costume(id));
+    }
+
+    static void OwnBoth(string wearing)
+    {
+        Unlock(Porter, Cowboy);
+        Put(wearing);
+    }
+
+    static void Lock(string id) => CostumeSetter.LockCostume(Costume(id), physicallyDrop: false);
 
     static void Put(string id) => CostumeSetter.SetCurrentCostume(Costume(id));
 

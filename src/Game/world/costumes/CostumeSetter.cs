@@ -62,6 +62,9 @@ public partial class CostumeSetter : Singleton<CostumeSetter>
 
     public void UpdateCostume(BaseStatsTemplate statSheet) => ApplyWornCostume();
 
+    /// <summary>For scene events: the player starts out of costume.</summary>
+    public void InitialRemove() => RemoveCurrentCostume();
+
     /// <summary>Dresses the player when the worn id changed; every other call costs one comparison.</summary>
     public void ApplyWornCostume()
     {
