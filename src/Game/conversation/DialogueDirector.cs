@@ -225,12 +225,21 @@ public class DialogueDirector : Singleton<DialogueDirector>
         if (bubble == null)
         {
             Log.Warning(Utils.HeadsUp() + "No chat bubble to show node " + node.PrintBasicInfo() + " of " + node.owner?.Name
-                        + "; the chat ends", node.owner);
-            return false;
+                        + "; the line ends unseen", node.owner);
+            sender.StartCoroutine(CompleteUnseen(sender));
+            return true;
         }
         bubble.sender = sender;
         bubble.HandleIncomingNode(node, npc);
         return true;
+    }
+
+    // A frame later, so a chat whose lines all lack a bubble walks on frame by frame instead of recursing.
+    static System.Collections.IEnumerator CompleteUnseen(ConvoManager_Base sender)
+    {
+        yield return null;
+        if (sender is ConvoManager_ClosePassive { chatRunning: false }) yield break;
+        sender.OnDialogueComplete((int)DialogueReturns.Choices.NaturalEnd);
     }
 
     public static Displayer_ClosePassive? GetWantedClosePassiveDisplayer(DialogueNode nodeInQuestion, NPCStats? defaultNPC)
@@ -271,6 +280,7 @@ public class DialogueDirector : Singleton<DialogueDirector>
     public int SetupChoices(DialogueNode wantedNode, NPCStats? wantedNPC)
     {
         regularConvoHolder?.SetActive(false);
+        conConvoHolder?.SetActive(false);
         choicesHolder?.SetActive(true);
         if (choicePromptText != null)
             choicePromptText.Text = Utils.ProcessMagicWords(Utils.RemoveAllTagsBut(Utils.TagTypes.RemoveAll,

@@ -33,7 +33,7 @@ public class EntryPointTests : IDisposable
         run.Door.SetFocus(true);
         Assert.Equal(trustAfter, sheet.GetStat("trust")!.statData);
         Assert.Same(mainTalk ? sheet.mainConversation : fail, run.Baltasar.currentConversation);
-        Assert.True(bubble.showing);
+        Assert.True(bubble.lineOpen);
         Assert.False(ConversationActive());
     }
 
@@ -59,9 +59,9 @@ public class EntryPointTests : IDisposable
     {
         var bubble = Bubble();
         run.Door.StartConversation(DialogueModes.closePassive, "0");
-        Assert.True(bubble.showing);
+        Assert.True(bubble.lineOpen);
         run.Door.MarkWithinDialogueRange(false);
-        Assert.False(bubble.showing);
+        Assert.False(bubble.lineOpen);
     }
 
     [Fact]
@@ -69,20 +69,27 @@ public class EntryPointTests : IDisposable
     {
         var bubble = Bubble();
         run.Door.StartConversation(DialogueModes.eavesdrop, "0");
-        Assert.True(bubble.showing);
+        Assert.True(bubble.lineOpen);
         Assert.Empty(MovementController.GetSingleton()!.moveLocks);
         run.Door.StartConversation(DialogueModes.dialogue, "0");
-        Assert.False(bubble.showing);
+        Assert.False(bubble.lineOpen);
         Assert.Single(MovementController.GetSingleton()!.moveLocks);
         Assert.Equal("1", run.Baltasar.stats!.GetStat("chatcount")!.statData);
     }
 
     [Fact]
-    public void A_bubble_without_a_displayer_ends_its_chat_and_says_so()
+    public void A_bubble_line_without_a_displayer_completes_unseen_says_so_and_the_chat_walks_on_to_its_end()
     {
-        run.Door.StartConversation(DialogueModes.closePassive, "0");
-        Assert.False(run.Baltasar.GetComponent<ConvoManager_ClosePassive>()!.chatRunning);
-        Assert.Contains(Story.StoryWorld.Logged, l => l.Contains("No chat bubble to show node"));
+        var chat = run.Talk(new DialogueNode { ID = 0, destination = "1", body = "Unseen." },
+            new DialogueNode { ID = 1, destination = ConvoNode.endConversation, body = "Also unseen." });
+        run.Door.StartConversation(DialogueModes.closePassive, "0", chat);
+        var manager = run.Baltasar.GetComponent<ConvoManager_ClosePassive>()!;
+        Assert.True(manager.chatRunning);
+        TalkRun.Frames(1);
+        Assert.Equal(1, run.Baltasar.currentNode!.ID);
+        TalkRun.Frames(2);
+        Assert.False(manager.chatRunning);
+        Assert.Equal(2, Story.StoryWorld.Logged.Count(l => l.Contains("No chat bubble to show node")));
     }
 
     [Fact]

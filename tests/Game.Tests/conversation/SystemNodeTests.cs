@@ -81,12 +81,15 @@ public class SystemNodeTests : IDisposable
         run.Door.StartConversation(DialogueModes.pickpocket, "0", talk);
 
         var pockets = run.Director.GetComponent<Displayer_Pickpocket>()!;
+        var manager = run.Baltasar.GetComponent<ConvoManager_Pickpocket>()!;
         Assert.Equal(DialogueModes.pickpocket, run.Director.currentMode);
-        Assert.Equal(new[] { "One.", "Two.", "Three." }, pockets.shownNodes.Select(n => n.body));
-        Displayer_Pickpocket.Attempt(true);
-        Assert.Equal(1, pockets.successfulPickpockets);
-        Displayer_Pickpocket.Attempt(false);
-        Assert.Equal(1, pockets.resets);
+        Assert.Equal(new[] { "One.", "Two.", "Three." }, pockets.currentNodes.Select(n => n.body));
+        Assert.Equal(2, pockets.successesNeeded);
+        manager.OnPickpocketFeedback(true);
+        Assert.Equal(1, pockets.numberOfSuccesses);
+        manager.OnPickpocketFeedback(false);
+        Assert.Empty(pockets.currentNodes);
+        Assert.DoesNotContain(Displayer_Pickpocket.lockName, MovementController.GetSingleton()!.moveLocks);
         Assert.Equal(DialogueModes.dialogue, run.Director.currentMode);
         run.Shows("Back.");
     }
@@ -101,7 +104,7 @@ public class SystemNodeTests : IDisposable
         run.Door.StartConversation(DialogueModes.dialogue, "0", talk);
         Assert.Same(run.Baltasar.GetComponent<ConvoManager_Con>(), run.Director.activeConvoManager);
         Assert.Equal(DialogueModes.con, run.Director.currentMode);
-        Assert.Equal("Con line.", run.Director.GetComponent<Displayer_Con>()!.shownNodes.Single().body);
+        Assert.Equal("Con line.", run.Director.GetComponent<Displayer_Con>()!.currentNode!.body);
     }
 
     [Fact]

@@ -256,12 +256,13 @@ public class WalkTests : IDisposable
         });
         run.Door.StartConversation(DialogueModes.con, "0", run.Talk(node, Line(1, End, "Deal.")));
         var con = run.Director.GetComponent<Displayer_Con>()!;
-        Assert.Same(node.body, con.shownNodes.Single().body);
+        run.Until(() => con.conWordManager!.generatedButtons.Count == 1);
         NotebookManager.GetSingleton()!.OpenNotebook();
-        con.EndLine(500);
-        Assert.Single(con.shownNodes);
+        con.conWordManager!.PickConword(500);
+        TalkRun.Frames(2);
+        Assert.Equal("Buy?", con.currentNode!.body);
         NotebookManager.GetSingleton()!.CloseNotebook();
-        Assert.Equal("Deal.", con.shownNodes[^1].body);
+        Assert.Equal("Deal.", con.currentNode!.body);
     }
 
     [Fact]
@@ -271,6 +272,7 @@ public class WalkTests : IDisposable
         bubble.Transform.SetParent(run.Baltasar.Transform, false);
         var answer = Line(0, End, "Psst.");
         answer.wantedSettings = DialogueNode.ExtraSettings.Choices;
+        answer.choices.Add(new DialogueChoice { destination = End, body = "Hm?" });
         answer.choices.Add(new DialogueChoice { destination = End, body = "Bye" });
         int starts = 0;
         NPCInteractionManager.NPCInteraction onStart = _ => starts++;
@@ -278,10 +280,10 @@ public class WalkTests : IDisposable
         try
         {
             run.Door.StartConversation(DialogueModes.closePassive, "0", run.Talk(answer));
-            Assert.True(bubble.showing);
+            Assert.True(bubble.lineOpen);
             Assert.Null(run.Director.activeConvoManager);
             Assert.NotEqual(DialogueModes.closePassive, run.Director.currentMode);
-            bubble.EndLine(0);
+            TalkRun.Press(Sleight.Engine.Devices.KeyCode.Alpha1);
             Assert.Equal(0, starts);
             Assert.False(ConversationActive());
             Assert.False(run.Baltasar.GetComponent<ConvoManager_ClosePassive>()!.chatRunning);
@@ -304,9 +306,8 @@ public class WalkTests : IDisposable
 
         run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(Line(0, End, "Morning.")));
         graca.GetComponent<NPCInteractionManager>()!.StartConversation(DialogueModes.eavesdrop, "0", chat);
-        bubble.EndLine((int)DialogueReturns.Choices.NaturalEnd);
+        run.Until(() => bubble.currentNode?.body == "Pigeons!", 400);
 
-        Assert.Equal("Pigeons!", bubble.shownNodes[^1].body);
         Assert.True(ConversationActive());
         Assert.Same(run.Baltasar.GetComponent<ConvoManager_Chat>(), run.Director.activeConvoManager);
     }
@@ -368,6 +369,6 @@ public class WalkTests : IDisposable
         talk.strikeupNodes.AddRange(strikeUps);
         run.Baltasar.stats!.mainConversation = talk;
         run.Door.StartConversation(DialogueModes.closePassive, start, talk);
-        Assert.Equal(shown, bubble.shownNodes.Single().body);
+        Assert.Equal(shown, bubble.currentNode!.body);
     }
 }

@@ -48,7 +48,7 @@ public class WorldCheckLevelTests : IDisposable
         Hold(KeyCode.UpArrow, true);
         Until(() => PlayerInteractionManager.GetCurrentInteractable() == baltasar.GetComponent<NPCInteractionManager>());
         Hold(KeyCode.UpArrow, false);
-        Assert.NotEmpty(bubble.shownNodes);
+        Assert.True(bubble.lineOpen);
         Assert.True(GameObject.Find("Focus outline") is { ActiveInHierarchy: true });
 
         // On to the door in the back wall: the interact key opens it once it is focused.

@@ -61,7 +61,10 @@ public abstract class Displayer_Base : Component
         currentNPC = newNPC;
     }
 
-    public virtual void PrematureDisplayerEnd()
+    public virtual void PrematureDisplayerEnd() => StopLine();
+
+    /// <summary>Stops the line's routines; a routine may stop itself and finish its current step.</summary>
+    protected void StopLine()
     {
         if (dialogueRunner != null) StopCoroutine(dialogueRunner);
         if (animatedText != null) StopCoroutine(animatedText);
@@ -115,6 +118,29 @@ public abstract class Displayer_Base : Component
     }
 
     protected static bool Pressed(int actionId) => SceneInputManager.GetPlayer()?.GetButtonDown(actionId) ?? false;
+
+    /// <summary>Set by the more key during a letter's wait; the typewriter then shows the rest at once.</summary>
+    [NonSerialized] public bool skipRequested;
+
+    /// <summary>A letter's wait of at least one frame; the more key cuts it short and asks for the skip.</summary>
+    protected IEnumerator LetterWait(float delay)
+    {
+        for (float elapsed = 0f; elapsed < delay && !skipRequested; elapsed += Time.DeltaTime)
+        {
+            if (Pressed(DialogueChoiceKeys.MoreAction)) { skipRequested = true; yield break; }
+            yield return null;
+        }
+    }
+
+    /// <summary>The shown choice whose key in the mode went down or whose slot was clicked this frame; -1 for none.</summary>
+    protected static int PickedChoice(DialogueDirector director, DialogueDirector.DialogueModes mode, int shown)
+    {
+        int clicked = director.TakeClickedSlot();
+        if (clicked >= 0 && clicked < shown) return clicked;
+        for (int slot = 0; slot < shown; slot++)
+            if (Pressed(DialogueChoiceKeys.ActionFor(mode, slot))) return slot;
+        return -1;
+    }
 
     /// <summary>
     /// The code of a choice word picked this frame by its key or its slot: a word counts once its first

@@ -1,34 +1,207 @@
+using System.Collections;
+using Quorvel.Localization;
 using Sleight.Engine;
+using Sleight.Engine.Animation;
+using Sleight.Engine.Routines;
+using Sleight.Engine.UI;
 
-/// <summary>Stands in for a chat bubble over a character or the player: keeps the lines handed to it and whether it shows.</summary>
+/// <summary>
+/// A chat bubble over a character or the player: types the line into the bubble, shows the node's choices
+/// as prompts beside it, keeps the line up for a while once typed (an ending line stays until answered)
+/// and ends it with the code of the answer, or with the natural end when it lapses.
+/// </summary>
 public class Displayer_ClosePassive : Displayer_Base
 {
     public const string playerTag = "Player";
 
-    [NonSerialized] public readonly List<DialogueNode> shownNodes = new();
-    [NonSerialized] public bool showing;
+    static readonly int talkingHash = Animator.StringToHash("Talking");
+
+    public float passiveDialogueTime = 5f;
+    public GameObject? chatBubble;
+    public Label? textHolder;
+    public ChatBubbleVisualControl? visualControl;
+    public List<GameObject> choicePrompts = new();
+    public NPCStats? npcInfo;
+    public MovementController? playerMovement;
+
+    [NonSerialized] public GameObject? characterAvatar;
+    [NonSerialized] public DialogueLine? line;
+    /// <summary>True from a line's arrival until it is answered, lapses or is ended from outside.</summary>
+    [NonSerialized] public bool lineOpen;
+
+    static Displayer_ClosePassive? playerManager;
+
+    protected override void Awake()
+    {
+        if (npcInfo != null) characterAvatar = npcInfo.avatar;
+    }
+
+    protected override void Start()
+    {
+        if (playerMovement != null) characterAvatar = playerMovement.avatar;
+    }
 
     public override void HandleIncomingNode(DialogueNode newNode, NPCStats? newNPC)
     {
         base.HandleIncomingNode(newNode, newNPC);
-        shownNodes.Add(newNode);
-        showing = true;
+        lineOpen = true;
+        chatBubble?.SetActive(true);
+        SetCanvas(true);
+        StartLine(RunDialogue());
     }
 
     public override void PrematureDisplayerEnd()
     {
-        showing = false;
         base.PrematureDisplayerEnd();
+        currentLetterIndex = 0;
+        lineOpen = false;
+        SetCanvas(false);
+        visualControl?.TurnOff();
+        TogglePrompts(false);
+        SetTalking(false);
     }
 
-    /// <summary>What the bubble lapsing (-999) or an answer in it would send.</summary>
-    public void EndLine(int code)
+    void SetCanvas(bool on)
     {
-        showing = false;
-        CompleteLine(code);
+        if (GetComponent<Canvas>() is { } canvas) canvas.Enabled = on;
+        if (GetComponent<CanvasScaler>() is { } scaler) scaler.Enabled = on;
+        if (GetComponent<PointerInput>() is { } pointer) pointer.Enabled = on;
+    }
+
+    /// <summary>Choice words answer only while the player is in talking range of the character or sneaking up on it.</summary>
+    public override int GetChoiceWordSelected(int currentLetterIndex)
+    {
+        var door = currentNPC?.GetComponent<NPCInteractionManager>();
+        if (door == null || !(door.isWithinDialogueRange || door.inSneakFocus)) return (int)DialogueReturns.Choices.NullVal;
+        return base.GetChoiceWordSelected(currentLetterIndex);
+    }
+
+    /// <summary>Expressions go to the speaker's own avatar in the level, not to the stage.</summary>
+    public override void EmotionTriggerCheck(int currentTextPos)
+    {
+        foreach (var trigger in allEmotionTriggers)
+            if (trigger.index == currentTextPos) AvatarAnimator()?.SetTrigger(trigger.emotion.ToString());
+    }
+
+    Animator? AvatarAnimator() => characterAvatar.IsAlive() ? characterAvatar!.GetComponentInChildren<Animator>(true) : null;
+
+    void SetTalking(bool talking) => AvatarAnimator()?.SetBool(talkingHash, talking);
+
+    public void TogglePrompts(bool newVal)
+    {
+        foreach (var prompt in choicePrompts) prompt?.SetActive(newVal);
+    }
+
+    /// <summary>One prompt per choice, each led by its key's glyph.</summary>
+    public void SetupDialogueChoices()
+    {
+        TogglePrompts(false);
+        var node = currentNode!;
+        for (int k = 0; k < node.processedChoices.Count && k < choicePrompts.Count; k++)
+        {
+            var choice = node.processedChoices[k];
+            string text = Utils.ProcessMagicWords(Localizer.GetString(choice.body, node.GetLocalizationContext_Choice(choice)),
+                node, currentNPC);
+            string glyph = glyphs.Code(DialogueChoiceKeys.ActionFor(DialogueDirector.DialogueModes.closePassive, k));
+            if (choicePrompts[k]?.GetComponentInChildren<Label>(true) is { } label) label.Text = glyph.Length > 0 ? glyph + " " + text : text;
+            choicePrompts[k]?.SetActive(true);
+        }
+    }
+
+    /// <summary>The choice answered this frame by its key; NullVal for none.</summary>
+    public int ChoiceSelected()
+    {
+        int shown = Math.Min(currentNode?.processedChoices.Count ?? 0, DialogueChoiceKeys.PickableCount(DialogueDirector.DialogueModes.closePassive));
+        for (int slot = 0; slot < shown; slot++)
+            if (Pressed(DialogueChoiceKeys.ActionFor(DialogueDirector.DialogueModes.closePassive, slot))) return slot;
+        return (int)DialogueReturns.Choices.NullVal;
+    }
+
+    /// <summary>A line that leads nowhere stays up until it is answered.</summary>
+    public static bool IsEndingNode(DialogueNode nodeToCheck)
+        => Utils.SEquals(nodeToCheck.destination, ConvoNode.endConversation) || nodeToCheck.owner == null
+           || nodeToCheck.owner.GetDestination(nodeToCheck.destination, true) == null;
+
+    IEnumerator RunDialogue()
+    {
+        var node = currentNode!;
+        SetupDialogueChoices();
+        currentLetterIndex = 0;
+        wantedReturnValue = (int)DialogueReturns.Choices.NaturalEnd;
+        string text = Utils.ProcessMagicWords(Localizer.GetString(node.body, node.GetLocalizationContext(true)), node, currentNPC);
+        line = DialogueLine.Build(text, node, buttonOrder, glyphs, choiceWordColor);
+        allEmotionTriggers = line.EmotionTriggers;
+        allAudioTriggers = line.AudioTriggers;
+        allChoiceWordInfo = line.ChoiceWords;
+        if (animatedText != null) StopCoroutine(animatedText);
+        printingActive = true;
+        animatedText = StartCoroutine(AnimateText(line));
+        yield return null;
+
+        float timer = passiveDialogueTime;
+        bool ending = IsEndingNode(node);
+        float lastTick = Time.TimeSinceStart;
+        bool hasWords = node.processedChoiceWords.Count > 0;
+        while (timer > -graceTimeout)
+        {
+            if (!printingActive && !ending) timer -= Time.TimeSinceStart - lastTick;
+            lastTick = Time.TimeSinceStart;
+            int code = hasWords ? GetChoiceWordSelected(currentLetterIndex) : (int)DialogueReturns.Choices.NullVal;
+            if (DialogueReturns.IsChoiceWord(code))
+            {
+                PrematureDisplayerEnd();
+                GameAudio.AudioManager.PlaySound(interruptSound, true);
+                CompleteLine(code);
+                yield break;
+            }
+            int choice = ChoiceSelected();
+            if (choice != (int)DialogueReturns.Choices.NullVal)
+            {
+                PrematureDisplayerEnd();
+                CompleteLine(choice);
+                yield break;
+            }
+            yield return null;
+        }
+        lineOpen = false;
+        visualControl?.TurnOff();
+        TogglePrompts(false);
+        CompleteLine((int)DialogueReturns.Choices.NaturalEnd);
+    }
+
+    IEnumerator AnimateText(DialogueLine typed)
+    {
+        if (textHolder != null) textHolder.MaxVisibleCharacters = 0;
+        if (typed.RenderedCount == 0)
+        {
+            Log.Info("animated text was empty");
+            printingActive = false;
+            yield break;
+        }
+        if (textHolder != null) textHolder.Text = typed.Text;
+        visualControl?.SetupBubbleSize(typed.PlainText);
+        SetTalking(true);
+        while (currentLetterIndex < typed.RenderedCount)
+        {
+            if (textHolder != null) textHolder.MaxVisibleCharacters = currentLetterIndex;
+            EmotionTriggerCheck(currentLetterIndex);
+            AudioTriggerCheck(currentLetterIndex);
+            currentLetterIndex++;
+            yield return new WaitForSeconds(delayPerLetter);
+        }
+        if (textHolder != null) textHolder.MaxVisibleCharacters = int.MaxValue;
+        SetTalking(false);
+        printingActive = false;
     }
 
     /// <summary>The player's bubble: the first among the children of the object tagged "Player".</summary>
     public static Displayer_ClosePassive? GetPlayerManager()
-        => GameObject.FindWithTag(playerTag)?.GetComponentInChildren<Displayer_ClosePassive>(true);
+    {
+        if (!playerManager.IsAlive()) playerManager = GameObject.FindWithTag(playerTag)?.GetComponentInChildren<Displayer_ClosePassive>(true);
+        if (playerManager == null)
+            Log.Error("Error: There is no ClosePassive manager set for player. Make sure it is marked as tag = 'player'");
+        return playerManager;
+    }
+
+    public ChatBubbleVisualControl? GetVisualControl() => visualControl;
 }

@@ -12,7 +12,6 @@ public class Displayer_Regular : Displayer_Base
 {
     [NonSerialized] public bool choiceMade;
     [NonSerialized] public DialogueLine? line;
-    bool skip;
 
     public override void HandleIncomingNode(DialogueNode newNode, NPCStats? newNPC)
     {
@@ -98,23 +97,13 @@ public class Displayer_Regular : Displayer_Base
         {
             DCS_AvatarControl.SetTalkStateForActiveChar(false);
             int pick;
-            while ((pick = PickedChoice(director!, shown)) < 0) yield return null;
+            while ((pick = PickedChoice(director!, DialogueDirector.DialogueModes.dialogue, shown)) < 0) yield return null;
             ResetUsedVariables();
             CompleteLine(pick);
             yield break;
         }
         ResetUsedVariables();
         CompleteLine((int)DialogueReturns.Choices.NaturalEnd);
-    }
-
-    /// <summary>The shown choice whose key went down or whose slot was clicked this frame; -1 for none.</summary>
-    static int PickedChoice(DialogueDirector director, int shown)
-    {
-        int clicked = director.TakeClickedSlot();
-        if (clicked >= 0 && clicked < shown) return clicked;
-        for (int slot = 0; slot < shown; slot++)
-            if (Pressed(DialogueChoiceKeys.ActionFor(DialogueDirector.DialogueModes.dialogue, slot))) return slot;
-        return -1;
     }
 
     IEnumerator AnimateText(DialogueLine typed)
@@ -133,7 +122,7 @@ public class Displayer_Regular : Displayer_Base
         yield return null;
 
         if (body != null) body.Text = typed.Text;
-        skip = false;
+        skipRequested = false;
         int count = typed.RenderedCount;
         while (i < count)
         {
@@ -145,12 +134,8 @@ public class Displayer_Regular : Displayer_Base
             float delay = delayPerLetter;
             if (i >= 1) delay *= typed.EndsSentence(i - 1) ? 5f : 0.5f;
             i++;
-            for (float elapsed = 0f; elapsed < delay && !skip; elapsed += Time.DeltaTime)
-            {
-                if (Pressed(DialogueChoiceKeys.MoreAction)) { skip = true; break; }
-                yield return null;
-            }
-            if (skip)
+            yield return LetterWait(delay);
+            if (skipRequested)
             {
                 for (int p = i; p < count; p++) AudioTriggerCheck(p);
                 if (allEmotionTriggers.Count > 0 && allEmotionTriggers[^1].index >= i)

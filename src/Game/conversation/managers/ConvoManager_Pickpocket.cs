@@ -34,6 +34,8 @@ public class ConvoManager_Pickpocket : ConvoManager_Base
     /// <summary>The results of a run reach this manager for as long as the run lasts.</summary>
     public void ActivatePickpocketMode()
     {
+        // The goal may have changed since the mode was set up; the displayer's track must show this one.
+        SetupMode();
         DialogueDirector.GetSingleton()?.SetCurrentMode(DialogueModes.pickpocket);
         TogglePickpocketSubscription(true);
     }

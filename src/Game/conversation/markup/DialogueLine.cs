@@ -117,8 +117,7 @@ public sealed partial class DialogueLine
                 return null;
             }
             int action = DialogueDirector.GetInputActionID(buttonOrder[orderedIndex]);
-            var textColor = glyphs.TextColor(action);
-            if (DialogueDirector.IsWhite(textColor)) textColor = wordColor;
+            var textColor = WordColor(glyphs, action, wordColor);
             int start = text.Length;
             text.Append("<color=").Append(textColor.ToHex()).Append('>');
             return (start, orderedIndex, text.Length, glyphs.Code(action), glyphs.Tint(action) ?? Color.White);
@@ -133,6 +132,21 @@ public sealed partial class DialogueLine
             words.Add((start, text.Length, orderedIndex, word + glyph));
             open = null;
         }
+    }
+
+    /// <summary>A choice word's colour: its key's text colour, or the fallback where the key's glyph has none (white).</summary>
+    public static Color WordColor(IGlyphs glyphs, int actionId, Color fallback)
+    {
+        var color = glyphs.TextColor(actionId);
+        return DialogueDirector.IsWhite(color) ? fallback : color;
+    }
+
+    /// <summary>The glyphs' colours without their inline codes, for lines that show keys elsewhere.</summary>
+    public sealed class ColoursOnly(IGlyphs glyphs) : IGlyphs
+    {
+        public string Code(int actionId) => "";
+        public Color TextColor(int actionId) => glyphs.TextColor(actionId);
+        public Color? Tint(int actionId) => glyphs.Tint(actionId);
     }
 
     void Measure(List<(int source, Utils.AudioTrigger trigger)> audio, List<(int source, Utils.dialogueEmotions emotion)> emotions,

@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Animation;
+using Sleight.Engine.Rendering;
+using Sleight.Engine.Routines;
+using Sleight.Engine.UI;
+
+/// <summary>
+/// Places a chat bubble over its speaker: the tail on the side the speaker faces, the body eased towards
+/// the tail but kept inside the view, its width by the line's word count, and lifted above another
+/// bubble it would cover, so two speakers stay readable.
+/// </summary>
+public class ChatBubbleVisualControl : Component
+{
+    static readonly int turnOffHash = Animator.StringToHash("TurnOff");
+    static readonly List<ChatBubbleVisualControl> shown = new();
+
+    public float timeBeforeDisable = 0.75f;
+    public float moveSpeed = 10f;
+    public float offsetPercent = 15f;
+    public float maxShift = 0.5f;
+    public int minWordsBeforeMediumSize = 5;
+    public int minWordsBeforeLargeSize = 10;
+    /// <summary>How far the tails' parent shifts to the side of the shown tail, and the tail's height, in bubble units.</summary>
+    public float tailSideShift = 0.75f;
+    public float tailHeight = 0.226f;
+    /// <summary>The gap kept between this bubble and one it is lifted above, in world units.</summary>
+    public float stackGap = 0.1f;
+    public Image? tailLeft;
+    public Image? tailRight;
+    public RectTransform? tailLeftRect;
+    public RectTransform? tailRightRect;
+    public RectTransform? bubbleContainer;
+    public RectTransform? textContainer;
+    public RectTransform? parentChatBubble;
+    public MovementController? playerControl;
+    public NPCStats? npcControl;
+
+    [NonSerialized] public float randomOffset;
+    [NonSerialized] public float startingWidth;
+    [NonSerialized] public bool initDone;
+    [NonSerialized] public CharacterRig2D? avatar;
+    [NonSerialized] public bool lastFrameLeft;
+    /// <summary>How far the body is lifted to clear another bubble.</summary>
+    [NonSerialized] public float liftedBy;
+
+    Coroutine? tailFlip;
+    Coroutine? turnOff;
+    readonly Vector3[] corners = new Vector3[4];
+
+    protected override void OnEnable()
+    {
+        if (!initDone)
+        {
+            initDone = true;
+            if (bubbleContainer != null) startingWidth = bubbleContainer.SizeDelta.X;
+            var speaker = playerControl != null ? playerControl.avatar : npcControl?.avatar;
+            avatar = speaker.IsAlive() ? speaker!.GetComponentInChildren<CharacterRig2D>(true) : null;
+        }
+        if (turnOff != null) StopCoroutine(turnOff);
+        turnOff = null;
+        float w = (bubbleContainer?.SizeDelta.X ?? 0f) * offsetPercent * 0.01f;
+        randomOffset = Rng.Range(-w, w);
+        if (!shown.Contains(this)) shown.Add(this);
+        TailControl();
+        BubblePositionControl(true);
+    }
+
+    protected override void OnDisable() => shown.Remove(this);
+
+    protected override void LateUpdate()
+    {
+        TailControl();
+        BubblePositionControl(false);
+    }
+
+    public bool LeftTailShown => tailLeft != null && tailLeft.GameObject.ActiveSelf;
+
+    public void TailControl()
+    {
+        SetAlpha(1f);
+        bool left = avatar == null || avatar.FlipX;
+        tailLeft?.GameObject.SetActive(left);
+        tailRight?.GameObject.SetActive(!left);
+        if (avatar != null && left != lastFrameLeft)
+        {
+            if (tailFlip != null) StopCoroutine(tailFlip);
+            tailFlip = StartCoroutine(BlinkTails());
+        }
+        lastFrameLeft = left;
+    }
+
+    IEnumerator BlinkTails()
+    {
+        SetAlpha(0f);
+        yield return new WaitForSeconds(0.2f);
+        SetAlpha(1f);
+        tailFlip = null;
+    }
+
+    void SetAlpha(float alpha)
+    {
+        if (tailFlip != null && alpha > 0f) return;
+        if (tailLeft != null) tailLeft.Color = tailLeft.Color with { A = alpha };
+        if (tailRight != null) tailRight.Color = tailRight.Color with { A = alpha };
+    }
+
+    /// <summary>The tails' parent shifts to the shown tail's side.</summary>
+    public void OffsetBubblePosition()
+    {
+        if (parentChatBubble == null) return;
+        var at = parentChatBubble.AnchoredPosition;
+        parentChatBubble.AnchoredPosition = new Vector2(LeftTailShown ? -tailSideShift : tailSideShift, at.Y);
+    }
+
+    public RectTransform? GetTailContainer() => LeftTailShown ? tailLeftRect : tailRightRect;
+
+    public void BubblePositionControl(bool immediate = false)
+    {
+        if (bubbleContainer == null) return;
+        OffsetBubblePosition();
+        var tail = GetTailContainer();
+        if (tail != null) tail.AnchoredPosition = new Vector2(tail.AnchoredPosition.X, tailHeight);
+        var label = textContainer?.GetComponentInChildren<Label>(true);
+        int words = label?.WordCount ?? 0;
+        bool longLine = words > minWordsBeforeMediumSize;
+        float shift = longLine ? maxShift : maxShift * 0.5f;
+        float offset = longLine ? randomOffset : 0f;
+
+        var (minX, maxX) = GetCameraMinMaxX();
+        float width = GetTextWidth();
+        float tailX = tail != null ? tail.Transform.Position.X : Transform.Position.X;
+        float targetX = ClampedX(tailX, offset, width, shift, minX, maxX);
+
+        var current = bubbleContainer.Transform.Position;
+        float targetY = current.Y - liftedBy;
+        liftedBy = LiftToClear(targetX, targetY);
+        var target = new Vector3(targetX, targetY + liftedBy, 0f);
+        bubbleContainer.Transform.Position = immediate
+            ? target
+            : MoveTowards(current, target, moveSpeed * Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// The body's x: over the tail (plus the offset), pushed back inside the view, but never farther than
+    /// the shift (in text widths) from the tail.
+    /// </summary>
+    public static float ClampedX(float tailX, float offset, float width, float shift, float minX, float maxX)
+    {
+        float centre = tailX + offset;
+        float left = centre - width / 2f, right = centre + width / 2f;
+        float lower = tailX - shift * width, upper = tailX + shift * width;
+        float target = centre;
+        if (left < minX) target = Math.Min(target + (minX - left), upper);
+        else if (right > maxX) target = Math.Max(target - (right - maxX), lower);
+        return target;
+    }
+
+    /// <summary>How far to lift the body, placed at (x, y), so it clears every other shown bubble that came up earlier.</summary>
+    float LiftToClear(float x, float y)
+    {
+        if (bubbleContainer == null) return 0f;
+        bubbleContainer.GetWorldCorners(corners);
+        float width = corners[2].X - corners[0].X, height = corners[2].Y - corners[0].Y;
+        float pivotBelow = bubbleContainer.Transform.Position.Y - corners[0].Y;
+        float bottom = y - pivotBelow, lift = 0f;
+        foreach (var other in shown)
+        {
+            if (other == this) break;
+            if (other.bubbleContainer == null || !other.GameObject.ActiveInHierarchy) continue;
+            other.bubbleContainer.GetWorldCorners(corners);
+            bool apartX = x + width / 2f <= corners[0].X || x - width / 2f >= corners[2].X;
+            bool apartY = bottom + lift >= corners[2].Y + stackGap || bottom + lift + height <= corners[0].Y;
+            if (!apartX && !apartY) lift = corners[2].Y + stackGap - bottom;
+        }
+        return lift;
+    }
+
+    static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var delta = to - from;
+        float distance = delta.Length();
+        return distance <= maxStep || distance == 0f ? to : from + delta / distance * maxStep;
+    }
+
+    /// <summary>The x range the level camera sees.</summary>
+    public (float min, float max) GetCameraMinMaxX()
+    {
+        var camera = MainCameraSystem.GetActiveCamera() ?? Camera.Main;
+        if (camera == null) return (float.NegativeInfinity, float.PositiveInfinity);
+        float half = camera.OrthographicSize * Platform.ScreenWidth / Math.Max(1, Platform.ScreenHeight);
+        float x = camera.Transform.Position.X;
+        return (x - half, x + half);
+    }
+
+    public (float left, float right) GetTextExtents()
+    {
+        if (textContainer == null) return (0f, 0f);
+        textContainer.GetWorldCorners(corners);
+        return (corners[0].X, corners[2].X);
+    }
+
+    public float GetTextWidth()
+    {
+        var (left, right) = GetTextExtents();
+        return right - left;
+    }
+
+    /// <summary>Half width up to five words, two thirds up to ten, the full width beyond.</summary>
+    public void SetupBubbleSize(string text)
+    {
+        if (bubbleContainer == null) return;
+        if (startingWidth <= 0f) startingWidth = bubbleContainer.SizeDelta.X;
+        bubbleContainer.SizeDelta = new Vector2(startingWidth * WidthFactor(text), bubbleContainer.SizeDelta.Y);
+    }
+
+    public float WidthFactor(string text)
+    {
+        int pieces = text.Split(' ').Length;
+        return pieces > minWordsBeforeLargeSize ? 1f : pieces > minWordsBeforeMediumSize ? 0.66f : 0.5f;
+    }
+
+    public void TurnOff()
+    {
+        if (turnOff != null || !GameObject.ActiveInHierarchy)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        turnOff = StartCoroutine(TurningOff());
+    }
+
+    IEnumerator TurningOff()
+    {
+        GetComponent<Animator>()?.SetTrigger(turnOffHash);
+        yield return new WaitForSeconds(timeBeforeDisable);
+        turnOff = null;
+        GameObject.SetActive(false);
+    }
+}
