@@ -49,8 +49,10 @@ public class ConWordSelector : Component
     public void Setup(Vector3 startPos, DialogueNode node, NPCStats? npc)
     {
         Cleanup();
-        Transform.Position = new Vector3(startPos.X, startPos.Y, 0f);
         GameObject.SetActive(true);
+        // A rectangle placed once takes a move of its transform over; one never placed would snap back.
+        _ = GetComponent<RectTransform>()?.Rect;
+        Transform.Position = new Vector3(startPos.X, startPos.Y, 0f);
         allWords = node.processedConWords;
         if (wordHolderTemplate == null) return;
         for (int k = 0; k < allWords.Count; k++)
