@@ -50,6 +50,7 @@ public class SystemNodeTests : IDisposable
     [Fact]
     public void A_pickpocket_pays_its_money_and_held_items_once_even_after_a_reload()
     {
+        Sheet.customStats.RemoveAll(s => s.statID is "pickpocketreward" or "hasbeenpickpocketed");
         Sheet.customStats.Add(Number("pickpocketreward", "50"));
         Sheet.GetStat("pickpocketreward")!.statDataExtended = new() { "watch", "ghost" };
         Sheet.customStats.Add(Text("hasbeenpickpocketed", "false"));

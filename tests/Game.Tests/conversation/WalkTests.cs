@@ -295,10 +295,7 @@ public class WalkTests : IDisposable
     public void A_bubble_line_ending_during_an_active_talk_goes_back_to_its_own_chat()
     {
         var graca = NPCStats.GetNPCWithID("Graca_Lisbon")!;
-        foreach (var type in new[] { typeof(NPCInteractionManager), typeof(ConvoManager_ClosePassive) })
-            graca.GameObject.AddComponent(type);
-        var bubble = new GameObject("Bubble").AddComponent<Displayer_ClosePassive>();
-        bubble.Transform.SetParent(graca.Transform, false);
+        var bubble = graca.GetComponentInChildren<Displayer_ClosePassive>(true)!;
         var chat = DataAsset.Create<Conversation>("Graca_Chat");
         chat.allNodes.Add(Line(0, "1", "Laundry!"));
         chat.allNodes.Add(Line(1, End, "Pigeons!"));

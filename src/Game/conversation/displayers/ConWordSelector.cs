@@ -65,7 +65,12 @@ public class ConWordSelector : Component
             if (prompt?.GetComponent<Image>() is { } promptImage) promptImage.Color = colour;
             if (button.GetComponentInChildren<Image>(true) is { } image) image.Color = colour;
             if (button.GetComponentInChildren<Label>(true) is { } label)
-                label.Text = Utils.ProcessMagicWords(Localizer.GetString(word.body, node.GetLocalizationContext_Choice(word)), node, npc);
+            {
+                // Without a prompt image the key's glyph leads the word.
+                string glyph = prompt == null && k < buttonTypes.Count ? SceneInputManager.GetButton_DialogueKey(buttonTypes[k]) : "";
+                string text = Utils.ProcessMagicWords(Localizer.GetString(word.body, node.GetLocalizationContext_Choice(word)), node, npc);
+                label.Text = glyph.Length > 0 ? glyph + "  " + text : text;
+            }
             if (button.GetComponentInChildren<Shadow>(true) is { } shadow) shadow.EffectColor = colour with { A = 0.5f };
             button.Name = "Word_" + word.body;
             generatedButtons.Add(button);

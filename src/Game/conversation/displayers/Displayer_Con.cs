@@ -177,7 +177,7 @@ public class Displayer_Con : Displayer_Base
         yield return null;
         DCS_AvatarControl.SetTalkStateForActiveChar(false);
         currentLetterIndex = start + length;
-        if (body != null) body.MaxVisibleCharacters = int.MaxValue;
+        if (body != null) body.MaxVisibleCharacters = body.CharacterCount;
         printingActive = false;
     }
 }
