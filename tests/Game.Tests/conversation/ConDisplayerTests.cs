@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sleight.Engine;
 using Sleight.Engine.Devices;
 using static DialogueDirector;
@@ -16,11 +17,17 @@ public class ConDisplayerTests : IDisposable
 
     static DialogueNode Pitch(params string[] conWords)
     {
-        var node = new DialogueNode { ID = 0, destination = "9", body = "Nice watch you have there.", wantedSettings = DialogueNode.ExtraSettings.Choices };
+        var node = new DialogueNode
+        {
+            ID = 0,
+            destination = "9",
+            body = "Nice watch you have there.",
+            wantedSettings = DialogueNode.ExtraSettings.Choices
+        };
         for (int i = 0; i < conWords.Length; i++)
             node.choices.Add(new DialogueChoice
             {
-                destination = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                destination = (i + 1).ToString(CultureInfo.InvariantCulture),
                 body = conWords[i],
                 wantedChoiceSettings = DialogueChoice.ExtraSettings.ConWord
             });
@@ -94,7 +101,7 @@ public class ConDisplayerTests : IDisposable
         var ask = new DialogueNode { ID = 0, destination = End, body = "Well?", wantedSettings = DialogueNode.ExtraSettings.Choices };
         string[] bodies = { "Zero.", "One.", "Two." };
         for (int i = 0; i < choices; i++)
-            ask.choices.Add(new DialogueChoice { destination = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), body = bodies[i] });
+            ask.choices.Add(new DialogueChoice { destination = (i + 1).ToString(CultureInfo.InvariantCulture), body = bodies[i] });
         StartCon(ask, Line(1, "Zero."), Line(2, "One."), Line(3, "Two."));
         run.Until(() => run.Director.moreTextIcon!.ActiveSelf);
         TalkRun.Press(KeyCode.E);

@@ -103,7 +103,8 @@ public class Displayer_ClosePassive : Displayer_Base
             string text = Utils.ProcessMagicWords(Localizer.GetString(choice.body, node.GetLocalizationContext_Choice(choice)),
                 node, currentNPC);
             string glyph = glyphs.Code(DialogueChoiceKeys.ActionFor(DialogueDirector.DialogueModes.closePassive, k));
-            if (choicePrompts[k]?.GetComponentInChildren<Label>(true) is { } label) label.Text = glyph.Length > 0 ? glyph + " " + text : text;
+            if (choicePrompts[k]?.GetComponentInChildren<Label>(true) is { } label)
+                label.Text = glyph.Length > 0 ? glyph + " " + text : text;
             choicePrompts[k]?.SetActive(true);
         }
     }
@@ -111,9 +112,10 @@ public class Displayer_ClosePassive : Displayer_Base
     /// <summary>The choice answered this frame by its key; NullVal for none.</summary>
     public int ChoiceSelected()
     {
-        int shown = Math.Min(currentNode?.processedChoices.Count ?? 0, DialogueChoiceKeys.PickableCount(DialogueDirector.DialogueModes.closePassive));
+        const DialogueDirector.DialogueModes mode = DialogueDirector.DialogueModes.closePassive;
+        int shown = Math.Min(currentNode?.processedChoices.Count ?? 0, DialogueChoiceKeys.PickableCount(mode));
         for (int slot = 0; slot < shown; slot++)
-            if (Pressed(DialogueChoiceKeys.ActionFor(DialogueDirector.DialogueModes.closePassive, slot))) return slot;
+            if (Pressed(DialogueChoiceKeys.ActionFor(mode, slot))) return slot;
         return (int)DialogueReturns.Choices.NullVal;
     }
 
@@ -197,7 +199,8 @@ public class Displayer_ClosePassive : Displayer_Base
     /// <summary>The player's bubble: the first among the children of the object tagged "Player".</summary>
     public static Displayer_ClosePassive? GetPlayerManager()
     {
-        if (!playerManager.IsAlive()) playerManager = GameObject.FindWithTag(playerTag)?.GetComponentInChildren<Displayer_ClosePassive>(true);
+        if (!playerManager.IsAlive())
+            playerManager = GameObject.FindWithTag(playerTag)?.GetComponentInChildren<Displayer_ClosePassive>(true);
         if (playerManager == null)
             Log.Error("Error: There is no ClosePassive manager set for player. Make sure it is marked as tag = 'player'");
         return playerManager;

@@ -163,7 +163,8 @@ public partial class Displayer_Pickpocket : Displayer_Base
             finalAnim = StartCoroutine(TimeoutRoutine());
     }
 
-    float DistanceModifier() => textAnchorPos != null && textEndPos != null ? (textAnchorPos.Position.X - textEndPos.Position.X) * 0.01f : 1f;
+    float DistanceModifier()
+        => textAnchorPos != null && textEndPos != null ? (textAnchorPos.Position.X - textEndPos.Position.X) * 0.01f : 1f;
 
     /// <summary>The keyword under the marker, first by line then by keyword order; none between keywords.</summary>
     public (int line, int orderedIndex, Utils.fourButtons button)? KeywordAtMarker()
@@ -276,7 +277,8 @@ public partial class Displayer_Pickpocket : Displayer_Base
         currentWaypoint = -1;
         playerAvatarScaleWanted = playerAvatarScaleInitial;
         scaleLerpTimeStart = 0f;
-        if (pickpocketAvatar != null && playerAvatarScaleInitial != Vector3.Zero) pickpocketAvatar.Transform.LocalScale = playerAvatarScaleInitial;
+        if (pickpocketAvatar != null && playerAvatarScaleInitial != Vector3.Zero)
+            pickpocketAvatar.Transform.LocalScale = playerAvatarScaleInitial;
         foreach (var mark in waypoints) EngineObject.Destroy(mark);
         waypoints = new();
         successesNeeded = 0;

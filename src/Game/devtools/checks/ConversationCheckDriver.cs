@@ -55,7 +55,8 @@ public class ConversationCheckDriver : Component
             talks++;
         }
         else if (keyboard.WasPressed(KeyCode.C)) who.StartConversation(DialogueDirector.DialogueModes.con, "0", conConversation);
-        else if (keyboard.WasPressed(KeyCode.P)) who.StartConversation(DialogueDirector.DialogueModes.pickpocket, "0", pickpocketConversation);
+        else if (keyboard.WasPressed(KeyCode.P))
+            who.StartConversation(DialogueDirector.DialogueModes.pickpocket, "0", pickpocketConversation);
         else if (keyboard.WasPressed(KeyCode.T)) chatCharacter?.StartConversation(DialogueDirector.DialogueModes.closePassive, "0");
     }
 
