@@ -60,7 +60,7 @@ public class ChatBubbleVisualControl : Component
         }
         if (turnOff != null) StopCoroutine(turnOff);
         turnOff = null;
-        float w = (bubbleContainer?.SizeDelta.X ?? 0f) * offsetPercent * 0.01f;
+        float w = BodyWorldWidth() * offsetPercent * 0.01f;
         randomOffset = Rng.Range(-w, w);
         if (!shown.Contains(this)) shown.Add(this);
         TailControl();
@@ -68,6 +68,13 @@ public class ChatBubbleVisualControl : Component
     }
 
     protected override void OnDisable() => shown.Remove(this);
+
+    float BodyWorldWidth()
+    {
+        if (bubbleContainer == null) return 0f;
+        bubbleContainer.GetWorldCorners(corners);
+        return corners[2].X - corners[0].X;
+    }
 
     protected override void LateUpdate()
     {

@@ -1,7 +1,6 @@
 using System.Collections;
 using Quorvel.Localization;
 using Sleight.Engine;
-using Sleight.Engine.Animation;
 using Sleight.Engine.Routines;
 using Sleight.Engine.UI;
 
@@ -13,8 +12,6 @@ using Sleight.Engine.UI;
 public class Displayer_ClosePassive : Displayer_Base
 {
     public const string playerTag = "Player";
-
-    static readonly int talkingHash = Animator.StringToHash("Talking");
 
     public float passiveDialogueTime = 5f;
     public GameObject? chatBubble;
@@ -80,12 +77,10 @@ public class Displayer_ClosePassive : Displayer_Base
     public override void EmotionTriggerCheck(int currentTextPos)
     {
         foreach (var trigger in allEmotionTriggers)
-            if (trigger.index == currentTextPos) AvatarAnimator()?.SetTrigger(trigger.emotion.ToString());
+            if (trigger.index == currentTextPos) DCS_AvatarControl.SetAvatarEmotion(characterAvatar, trigger.emotion);
     }
 
-    Animator? AvatarAnimator() => characterAvatar.IsAlive() ? characterAvatar!.GetComponentInChildren<Animator>(true) : null;
-
-    void SetTalking(bool talking) => AvatarAnimator()?.SetBool(talkingHash, talking);
+    void SetTalking(bool talking) => DCS_AvatarControl.SetTalkState(characterAvatar, talking);
 
     public void TogglePrompts(bool newVal)
     {

@@ -121,7 +121,7 @@ public partial class Displayer_Pickpocket
 
     IEnumerator TimeoutRoutine()
     {
-        DCS_AvatarControl.SetTalkStateForActiveChar(false);
+        DCS_AvatarControl.SetTalkState(DialogueCinematicSystem.Characters.NPC, false);
         for (int k = currentWaypoint; k >= 0; k--)
         {
             MoveAvatarToPosition(k);

@@ -83,7 +83,7 @@ public partial class Displayer_Pickpocket : Displayer_Base
         base.HandleIncomingNode(newNode, newNPC);
         initialInputCooldown = 0f;
         ScaleAvatars(true);
-        DCS_AvatarControl.SetTalkStateForActiveChar(true);
+        DCS_AvatarControl.SetTalkState(DialogueCinematicSystem.Characters.NPC, true);
         if (currentNodes.Count == 0) StartRun();
         var order = Utils.GetChoicesButtonOrder(IgnoredForKeywords, false);
         buttonOrderList.Add(order);
