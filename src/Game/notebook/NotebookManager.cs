@@ -26,6 +26,9 @@ public partial class NotebookManager : Singleton<NotebookManager>
     public GameObject? mainPagesHolder, mainPages, backgroundTint, tabs;
     public GameObject? pageInventory, pagePlayer;
     public List<GameObject> pageLevels = new();
+    /// <summary>With no authored level pages, one copy of this page is made for each level listed, in that order.</summary>
+    public GameObject? levelPageTemplate;
+    public List<WorldStats.Levels> levelsInBook = new();
     public SoundEffect? notebookOpenSound, notebookCloseSound, notebookFlipSound, notebookTabSound, inventoryOpenSound, inventoryCloseSound;
 
     [NonSerialized] public bool notebookActive;
@@ -54,7 +57,22 @@ public partial class NotebookManager : Singleton<NotebookManager>
             ? openPageLevelInfoComponent
             : null;
 
-    protected override void Awake() => SingletonSetup(this);
+    protected override void Awake()
+    {
+        SingletonSetup(this);
+        if (pageLevels.Count == 0 && levelPageTemplate != null) MakeLevelPages(levelPageTemplate);
+    }
+
+    void MakeLevelPages(GameObject template)
+    {
+        foreach (var level in levelsInBook)
+        {
+            var page = Instantiate(template, template.Transform.Parent);
+            page.Name = "Page " + level;
+            if (page.GetComponent<Notebook_LevelInfo>() is { } info) info.Level = level;
+            pageLevels.Add(page);
+        }
+    }
 
     protected override void Start()
     {

@@ -10,8 +10,9 @@ public class Notebook_TabsHandler : Singleton<Notebook_TabsHandler>
 {
     public GameObject? tabsPanel;
     public List<GameObject> tabs = new();
-    public Color currentTabColor = new(0.95f, 0.78f, 0.3f, 1f);
-    public Color otherTabColor = new(0.55f, 0.47f, 0.36f, 1f);
+    // The current tab wears the paper's colour, as if it were part of the open page.
+    public Color currentTabColor = new(0.96f, 0.93f, 0.85f, 1f);
+    public Color otherTabColor = new(0.72f, 0.66f, 0.54f, 1f);
 
     [NonSerialized] public int currentTab;
     [NonSerialized] public int activeTabCount = 1;

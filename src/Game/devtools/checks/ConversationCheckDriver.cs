@@ -28,9 +28,7 @@ public class ConversationCheckDriver : Component
     // As a level change would: the services, then the level's save store from its file.
     System.Collections.IEnumerator Prepare()
     {
-        bool started = false;
-        Bootstrap.InitServices(this, () => started = true);
-        while (!started) yield return null;
+        yield return CheckServices.Start(this);
         yield return SceneSaveManager.LoadFromFile();
         ready = true;
     }

@@ -1,0 +1,21 @@
+using Quorvel.Localization;
+using Sleight.Engine.UI;
+
+/// <summary>The button hints under the open book, with the glyphs of the controller in use.</summary>
+public class NotebookPrompt : InputPromptFinder
+{
+    public string page = "notebook";
+    public Label? label;
+
+    public override void UpdatePrompt()
+    {
+        label ??= GetComponent<Label>();
+        if (label == null || NotebookManager.GetSingleton() is not { } book) return;
+        (int action, string text)[] hints = page == "backpack"
+            ? [(book.InvCloseButton, "Close")]
+            : [(book.NBCloseButton, "Close"), (book.NBPageSelectButton, "Pages"), (book.NBSortButton, "Filter"),
+                (book.UILeft, "Other side"), (book.UIUp, "Scroll")];
+        label.Text = string.Join("     ",
+            hints.Select(h => SceneInputManager.GetButton_DialogueKey(h.action) + " " + Localizer.GetString(h.text)));
+    }
+}
