@@ -105,9 +105,7 @@ internal sealed class UIDrawer : IDisposable
     private void DrawMesh(uint texture, Matrix4x4 matrix, Engine.Color tint, float alpha, Engine.Color? flat)
     {
         Rlgl.CheckRenderBatchLimit(_mesh.Indices.Count);
-        // The texture after Begin: a change of draw mode starts a batch entry on the default texture.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
+        BeginEntry(DrawMode.Triangles, texture);
         foreach (int index in _mesh.Indices)
         {
             var v = _mesh.Vertices[index];
@@ -118,6 +116,18 @@ internal sealed class UIDrawer : IDisposable
             Rlgl.Vertex2f(p.X, p.Y);
         }
         Rlgl.End();
+    }
+
+    /// <summary>
+    /// Starts vertices of the mode on the texture. A texture change opens a batch entry that keeps the batch's
+    /// default mode (quads), and a mode change opens one on the default texture, so the texture is set on both
+    /// sides of the mode: triangles after a textured image would otherwise be drawn as quads.
+    /// </summary>
+    private static void BeginEntry(DrawMode mode, uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
     }
 
     private static void SetColor(Engine.Color c, float alpha)
@@ -176,8 +186,7 @@ internal sealed class UIDrawer : IDisposable
         var origin = Vector2.Transform(new Vector2(x0 + topShift, top), matrix);
         var snap = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)) - origin;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(texture.Id);
+        BeginEntry(DrawMode.Quads, texture.Id);
         SetColor(color, alpha);
         Corner(new Vector2(x0 + topShift, top), u0, v0, matrix, snap);
         Corner(new Vector2(x0 + bottomShift, top - h), u0, v1, matrix, snap);

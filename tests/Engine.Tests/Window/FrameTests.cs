@@ -96,4 +96,25 @@ public class FrameTests : WindowTest
         File.Delete(file);
         Assert.Equal((r, g, b), shot.At(80, 45));   // the middle of the top-left quarter of the window
     }
+    [WindowFact]
+    public void A_shape_drawn_after_a_textured_interface_image_keeps_its_triangles()
+    {
+        var runtime = Open(320, 180);
+        Camera(Background);
+        var file = Path.Combine(Path.GetTempPath(), $"sleight-light-{Environment.ProcessId}.png");
+        var picture = Raylib_cs.Raylib.GenImageColor(8, 8, new Raylib_cs.Color(0, 255, 0, 255));
+        Raylib_cs.Raylib.ExportImage(picture, file);
+        Raylib_cs.Raylib.UnloadImage(picture);
+        // A shape, a textured image, then a shape again, in one batch: the last switches the texture back.
+        Panel("#FF0000", 0f, 0f, 0.3f, 1f);
+        Panel("#FFFFFF", 0.35f, 0f, 0.65f, 1f).Sprite = new Sprite { Texture = new Texture("light", file) };
+        Panel("#0000FF", 0.7f, 0f, 1f, 1f).Sprite = Sprite.FromShape(Shape.RoundedRectangle, Vector2.One);
+
+        using var shot = Draw(runtime);
+        File.Delete(file);
+        foreach (var (x, y) in new[] { (125, 20), (195, 20), (125, 160), (195, 160) })
+            Assert.Equal((0, 255, 0), shot.At(x, y));
+        foreach (var (x, y) in new[] { (240, 20), (310, 20), (240, 160), (310, 160) })
+            Assert.Equal((0, 0, 255), shot.At(x, y));
+    }
 }
