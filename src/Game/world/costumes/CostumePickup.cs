@@ -142,7 +142,12 @@ public class CostumePickup : Interactable, IPickpocketable, ILocalizable<ILocali
 
     public float GetPickpocketDifficulty() => pickpocketInfo.customDifficulty;
 
-    public void CarryOutPickpocketReward() => HandlePickup();
+    /// <summary>Won: marked pickpocketed, so a take a full backpack refused can be done later with the button.</summary>
+    public void CarryOutPickpocketReward()
+    {
+        pickpocketInfo.hasBeenPickpocketed = true;
+        HandlePickup();
+    }
 
     public bool CanPickpocket() => usesPickpocket && pickpocketInfo.CanPickpocket();
 
