@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Sleight.Engine;
-using Sleight.Engine.Audio;
 using Sleight.Engine.Animation;
+using Sleight.Engine.Audio;
 using Sleight.Engine.Routines;
 using Sleight.Engine.UI;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Text;
-using Sleight.Engine;
 using Quorvel.Localization;
+using Sleight.Engine;
 using Sleight.Engine.Routines;
 
 /// <summary>The short message after an attempt: what was taken, or that the player was caught.</summary>
@@ -31,7 +31,7 @@ public partial class PickpocketMinigame
 
     /// <summary>
     /// A container names its own reward; a character's is its money (when above 0) and the items listed with it,
-    /// joined by "and", never the paid-out mark.
+    /// joined by "and", never the paid-out mark. An item is shown by its name, not its id.
     /// </summary>
     public static string RewardText(NPCStats? character, IPickpocketable? container)
     {
@@ -44,8 +44,14 @@ public partial class PickpocketMinigame
         {
             if (Utils.SEquals(entry, SysNodeFunction_RewardPickpocket.cashedOut)) continue;
             if (text.Length > 0) text.Append(" and ");
-            text.Append(entry);
+            text.Append(ItemName(character!, entry));
         }
         return text.ToString();
+    }
+
+    static string ItemName(NPCStats character, string id)
+    {
+        var item = character.stats?.GetItemFromInventory(id) ?? PlayerStats.GetStats()?.GetItemFromInventory(id);
+        return item == null || string.IsNullOrEmpty(item.subjectName) ? id : Localizer.GetString(item.subjectName);
     }
 }

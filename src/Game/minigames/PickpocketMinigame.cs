@@ -1,8 +1,8 @@
+using GameAudio;
 using Quorvel.Localization;
 using Sleight.Engine;
-using Sleight.Engine.Audio;
-using GameAudio;
 using Sleight.Engine.Animation;
+using Sleight.Engine.Audio;
 using Sleight.Engine.UI;
 
 /// <summary>

@@ -96,6 +96,7 @@ public class FrameTests : WindowTest
         File.Delete(file);
         Assert.Equal((r, g, b), shot.At(80, 45));   // the middle of the top-left quarter of the window
     }
+
     [WindowFact]
     public void A_shape_drawn_after_a_textured_interface_image_keeps_its_triangles()
     {
@@ -116,5 +117,35 @@ public class FrameTests : WindowTest
             Assert.Equal((0, 255, 0), shot.At(x, y));
         foreach (var (x, y) in new[] { (240, 20), (310, 20), (240, 160), (310, 160) })
             Assert.Equal((0, 0, 255), shot.At(x, y));
+    }
+
+    [WindowFact]
+    public void An_interface_image_right_after_one_of_another_texture_is_drawn_whole()
+    {
+        var runtime = Open(320, 180);
+        Camera(Background);
+        string Texture(string name, Raylib_cs.Color colour)
+        {
+            var file = Path.Combine(Path.GetTempPath(), $"sleight-{name}-{Environment.ProcessId}.png");
+            var image = Raylib_cs.Raylib.GenImageColor(8, 8, colour);
+            Raylib_cs.Raylib.ExportImage(image, file);
+            Raylib_cs.Raylib.UnloadImage(image);
+            return file;
+        }
+        var red = Texture("red", new Raylib_cs.Color(255, 0, 0, 255));
+        var green = Texture("green", new Raylib_cs.Color(0, 255, 0, 255));
+        // Two images of one canvas, one after the other: the second opens a new texture in the same batch.
+        var left = Panel("#FFFFFF", maxX: 0.5f);
+        left.Sprite = new Sprite { Texture = new Texture("red", red) };
+        var right = Panel("#FFFFFF", minX: 0.5f);
+        right.Transform.SetParent(left.Transform.Parent, false);
+        right.Sprite = new Sprite { Texture = new Texture("green", green) };
+
+        using var shot = Draw(runtime);
+        File.Delete(red);
+        File.Delete(green);
+        Assert.Equal((255, 0, 0), shot.At(40, 20));
+        Assert.Equal((0, 255, 0), shot.At(180, 20));    // the upper-left half of the second image
+        Assert.Equal((0, 255, 0), shot.At(300, 160));
     }
 }

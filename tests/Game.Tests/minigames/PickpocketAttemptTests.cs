@@ -19,7 +19,7 @@ public class PickpocketAttemptTests
     [Theory]
     // target, the zone (wide: the cursor cannot miss; closed: it cannot hit), hard fails
     //   -> feedback, wallet, the watch taken, fails raised, reputation left, the jar's payouts
-    [InlineData("Rui", "wide", true, "Got $20 and Watch!", 20f, true, 0, 2f, 0)]
+    [InlineData("Rui", "wide", true, "Got $20 and Watch name!", 20f, true, 0, 2f, 0)]
     [InlineData("Rui", "closed", true, "Busted!", 0f, false, 1, 1f, 0)]
     [InlineData("Rui", "closed", false, "Busted!", 0f, false, 0, 2f, 0)]    // a soft fail costs nothing
     [InlineData("jar", "wide", true, "Got the tips!", 0f, false, 0, 2f, 1)]
@@ -98,6 +98,21 @@ public class PickpocketAttemptTests
         Assert.True(rig.Game.systemActive);
     }
 
+    [Theory]
+    // the pocket's money and list -> the reward the feedback names
+    [InlineData("20", new[] { "Watch", "cashedout" }, "$20 and Watch name")]
+    [InlineData("0", new[] { "Watch" }, "Watch name")]
+    [InlineData("15", new string[0], "$15")]
+    [InlineData("20", new[] { "cashedout", "lost_id", "Watch" }, "$20 and lost_id and Watch name")]   // an unknown id as it is
+    public void A_characters_reward_names_the_money_and_the_items_never_the_paid_out_mark(string money, string[] list, string text)
+    {
+        using var rig = new PickpocketRig(PickpocketRig.Wide);
+        var reward = rig.Town.Rui.stats!.GetStat("pickpocketreward")!;
+        reward.statData = money;
+        reward.statDataExtended = list.ToList();
+        Assert.Equal(text, PickpocketMinigame.RewardText(rig.Town.Rui, null));
+    }
+
     [Fact]
     public void One_button_mode_empties_the_pocket_at_once_without_the_bar()
     {
@@ -107,7 +122,7 @@ public class PickpocketAttemptTests
         rig.HoldKey(true);
         rig.Frames();
         Assert.Equal(20f, Wallet());
-        Assert.Equal("Got $20 and Watch!", rig.FeedbackText);
+        Assert.Equal("Got $20 and Watch name!", rig.FeedbackText);
         Assert.False(rig.Game.barVisual!.GameObject.ActiveSelf);
         Assert.False(rig.Game.systemActive);
     }
@@ -164,7 +179,7 @@ public class PickpocketAttemptTests
     [Theory]
     // a full shrink ends the attempt -> still running after the shrink time, the result once it ends
     [InlineData(true, false, "Busted!")]
-    [InlineData(false, true, "Got $20 and Watch!")]
+    [InlineData(false, true, "Got $20 and Watch name!")]
     public void A_full_shrink_ends_the_attempt_only_when_set_to(bool failOnFullShrink, bool stillRunning, string feedback)
     {
         using var rig = new PickpocketRig(PickpocketRig.Row(100f, 100f, shrink: 0.5f), g => g.failOnFullShrink = failOnFullShrink);
