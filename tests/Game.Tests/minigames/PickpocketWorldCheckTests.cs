@@ -6,7 +6,7 @@ using Sleight.Game.Tests.Story;
 namespace Sleight.Game.Tests.minigames;
 
 /// <summary>
-/// The world check level played by keyboard: the player walks up behind Mr. Pemberton, holds F and lets go with the
+/// The world check level played by keyboard: the player steps up behind Mr. Pemberton, holds F and lets go with the
 /// cursor in the zone, or outside it.
 /// </summary>
 public class PickpocketWorldCheckTests : IDisposable
@@ -38,9 +38,18 @@ public class PickpocketWorldCheckTests : IDisposable
         Runtime.Current.RunFrame();
         var player = MovementController.GetSingleton()!;
         Until(() => !player.IsLocked);
+        // Up and left of him, then a step right to face his back.
+        Hold(KeyCode.LeftArrow, true);
+        Hold(KeyCode.UpArrow, true);
+        Until(() => player.Transform.Position.X < -7.6f);
+        Hold(KeyCode.LeftArrow, false);
+        Until(() => player.Transform.Position.Y > 0.5f);
+        Hold(KeyCode.UpArrow, false);
         Hold(KeyCode.RightArrow, true);
-        Until(() => PlayerInteractionManager.GetCurrentInteractable() == Pemberton.GetComponent<NPCInteractionManager>());
+        Runtime.Current.RunFrames(3);
         Hold(KeyCode.RightArrow, false);
+        Until(() => PlayerInteractionManager.GetCurrentInteractable() == Pemberton.GetComponent<NPCInteractionManager>());
+        Assert.True(Pemberton.CanBePickpocketed());
         Hold(KeyCode.F, true);
         Until(() => Game.systemActive, 200);
         Assert.True(Game.barVisual!.GameObject.ActiveInHierarchy);
@@ -82,7 +91,7 @@ public class PickpocketWorldCheckTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var key in new[] { KeyCode.RightArrow, KeyCode.F })
+        foreach (var key in new[] { KeyCode.LeftArrow, KeyCode.UpArrow, KeyCode.RightArrow, KeyCode.F })
             Hold(key, false);
         StoryWorld.Reset(startStorage: false);
     }
