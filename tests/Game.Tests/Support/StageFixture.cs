@@ -73,4 +73,7 @@ static class StageFixture
         var anim = stage.Animator(who);
         return anim.GetCurrentAnimatorStateInfo(anim.GetLayerIndex("Face")).Name;
     }
+
+    public static void AssertNear(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

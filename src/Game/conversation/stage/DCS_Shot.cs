@@ -8,7 +8,7 @@ using Sleight.Engine;
 public partial class DCS_Shot : DataAsset
 {
     /// <summary>Where a slot's eyes stand at the start and at the end of the shot.</summary>
-    public sealed class ActorInfo
+    public sealed partial class ActorInfo
     {
         public Vector3 initialLocation;
         public Vector3 finalLocation;

@@ -76,8 +76,8 @@ public class StageTests : IDisposable
             var main = s + shot.GetActorPosition(Actors.main, stage.currentShotProgress);
             var secondary = s + shot.GetActorPosition(Actors.secondary, stage.currentShotProgress);
             var mirrored = new Vector3(2f * cameraX - secondary.X, secondary.Y, secondary.Z);
-            AssertNear(main, GetEyes(stage.characterMain.avatar!).Position);
-            AssertNear(mirrored, GetEyes(stage.characterSecondary.avatar!).Position);
+            StageFixture.AssertNear(main, GetEyes(stage.characterMain.avatar!).Position);
+            StageFixture.AssertNear(mirrored, GetEyes(stage.characterSecondary.avatar!).Position);
         }
         Assert.Equal(ScreenSide.Right, stage.characterSecondary.screenSide);
         var copy = stage.characterSecondary.avatar!.Transform;
@@ -88,9 +88,6 @@ public class StageTests : IDisposable
     {
         for (int i = 0; i < count; i++) Runtime.Current.RunFrame(seconds);
     }
-
-    static void AssertNear(Vector3 expected, Vector3 actual)
-        => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Theory]
     [InlineData(-1f, 2f, ScreenSide.Left, ScreenSide.Right)]
@@ -257,5 +254,27 @@ public class StageTests : IDisposable
         Runtime.Current.RunFrame();
         Assert.False(oldCopy.IsAlive());
         Assert.True(stage.characterSecondary.HasCopy);
+    }
+
+    [Theory]
+    [InlineData(SavedOptions.DialogueFXChoices.Default, true, true)]
+    [InlineData(SavedOptions.DialogueFXChoices.NoMovement, false, true)]
+    [InlineData(SavedOptions.DialogueFXChoices.NoSprinkles, false, false)]
+    [InlineData((SavedOptions.DialogueFXChoices)7, false, true)]
+    public void Each_opening_applies_the_dialogue_effects_option_to_the_background(
+        SavedOptions.DialogueFXChoices choice, bool animating, bool drawn)
+    {
+        var stage = StageFixture.Make(TwoShot());
+        var background = new GameObject("Backdrop");
+        var fx = background.AddComponent<DialogueFXSettingHandler>();
+        fx.spriteRenderer = background.AddComponent<Sleight.Engine.Rendering.SpriteRenderer>();
+        fx.animator = background.AddComponent<Animator>();
+        stage.dialogueFX = fx;
+        fx.SetDialogueFX(false, true);
+        SavedOptions.visualSaveData = new SavedOptions.VisualSaveData { dialogueFXChoice = choice };
+
+        stage.EnableDCS_Local(npc, null);
+
+        Assert.Equal((animating, drawn), (fx.animator.Enabled, fx.spriteRenderer.Enabled));
     }
 }

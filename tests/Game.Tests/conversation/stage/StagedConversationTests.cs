@@ -72,4 +72,23 @@ public class StagedConversationTests
         Assert.Empty(PlayerInteractionManager.GetSingleton()!.locks);
         Assert.Equal(mapsBefore, ControlMapManager.m_lastMaps);
     }
+
+    [Fact]
+    public void A_stage_in_testing_mode_leaves_the_music_alone_when_it_opens_but_still_clears_the_filter_when_it_closes()
+    {
+        using var run = new TalkRun(sound: new SilentAudioDevice());
+        var music = DataAsset.Create<MusicReference>("Store");
+        music.eventName = "event:/music/level/lisbon_music";
+        GameAudio.AudioManager.PlayMusic(music);
+        var instance = GameAudio.AudioManager.GetSingleton()!.musicPlaying!.instance!;
+        instance.SetParameter("convo_filter", 0.5f);
+        DialogueCinematicSystem.GetSingleton()!.testingMode = true;
+
+        run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(Line(0, ConvoNode.endConversation, "Up!", "npc")));
+        instance.GetParameter("convo_filter", out var open);
+        run.Next();
+        instance.GetParameter("convo_filter", out var closed);
+
+        Assert.Equal((0.5f, 0f), (open, closed));
+    }
 }
