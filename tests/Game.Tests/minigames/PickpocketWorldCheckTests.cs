@@ -6,8 +6,8 @@ using Sleight.Game.Tests.Story;
 namespace Sleight.Game.Tests.minigames;
 
 /// <summary>
-/// The world check level played by keyboard: the player steps up behind Mr. Pemberton, holds F and lets go with the
-/// cursor in the zone, or outside it.
+/// The world check level played by keyboard: the player steps up behind Mr. Pemberton or beside his suitcase, holds F
+/// and lets go with the cursor in the zone, or outside it.
 /// </summary>
 public class PickpocketWorldCheckTests : IDisposable
 {
@@ -29,8 +29,8 @@ public class PickpocketWorldCheckTests : IDisposable
 
     static NPCStats Pemberton => NPCStats.GetNPCWithID("Pemberton_Lisbon")!;
 
-    /// <summary>Into the level, up behind Mr. Pemberton, and F held until the bar is up.</summary>
-    static void StartAttempt()
+    /// <summary>Into the level, up behind Mr. Pemberton (or beside his suitcase), and F held until the bar is up.</summary>
+    static void StartAttempt(string target = "Pemberton")
     {
         StoryWorld.Reset();
         StoryWorld.Drive(SceneSaveManager.LoadFromFile("WorldCheck"));
@@ -38,37 +38,53 @@ public class PickpocketWorldCheckTests : IDisposable
         Runtime.Current.RunFrame();
         var player = MovementController.GetSingleton()!;
         Until(() => !player.IsLocked);
-        // Up and left of him, then a step right to face his back.
-        Hold(KeyCode.LeftArrow, true);
-        Hold(KeyCode.UpArrow, true);
-        Until(() => player.Transform.Position.X < -7.6f);
-        Hold(KeyCode.LeftArrow, false);
-        Until(() => player.Transform.Position.Y > 0.5f);
-        Hold(KeyCode.UpArrow, false);
-        Hold(KeyCode.RightArrow, true);
-        Runtime.Current.RunFrames(3);
+        Interactable wanted;
+        if (target == "suitcase")
+        {
+            wanted = GameObject.Find("Suitcase")!.GetComponent<InteractiveObject>()!;
+            Hold(KeyCode.UpArrow, true);
+            Until(() => player.Transform.Position.Y > 0.3f);
+            Hold(KeyCode.UpArrow, false);
+            Hold(KeyCode.RightArrow, true);
+        }
+        else
+        {
+            // Up and left of him, then a step right to face his back.
+            wanted = Pemberton.GetComponent<NPCInteractionManager>()!;
+            Hold(KeyCode.LeftArrow, true);
+            Hold(KeyCode.UpArrow, true);
+            Until(() => player.Transform.Position.X < -7.6f);
+            Hold(KeyCode.LeftArrow, false);
+            Until(() => player.Transform.Position.Y > 0.5f);
+            Hold(KeyCode.UpArrow, false);
+            Hold(KeyCode.RightArrow, true);
+            Runtime.Current.RunFrames(3);
+        }
+        Until(() => PlayerInteractionManager.GetCurrentInteractable() == wanted);
         Hold(KeyCode.RightArrow, false);
-        Until(() => PlayerInteractionManager.GetCurrentInteractable() == Pemberton.GetComponent<NPCInteractionManager>());
-        Assert.True(Pemberton.CanBePickpocketed());
         Hold(KeyCode.F, true);
         Until(() => Game.systemActive, 200);
         Assert.True(Game.barVisual!.GameObject.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void Letting_go_in_the_zone_takes_the_money_and_the_guidebook()
+    [Theory]
+    // what is picked -> the money and the item taken, the feedback
+    [InlineData("Pemberton", 20f, "item_guidebook", "Pickpocketed! $20 and Guidebook")]
+    [InlineData("suitcase", 0f, "item_postcards", "Pickpocketed! Mr. Pemberton's postcards")]
+    public void Letting_go_in_the_zone_takes_what_the_pocket_holds(string target, float wallet, string item, string feedback)
     {
-        StartAttempt();
+        StartAttempt(target);
         Until(CursorInZone);
         Hold(KeyCode.F, false);
         Runtime.Current.RunFrame();
 
         Assert.False(Game.systemActive);
-        Assert.Equal(20f, PlayerStats.GetStats()!.GetStat("wallet")!.GetNumVal());
-        Assert.NotNull(PlayerStats.GetStats()!.GetItemFromInventory("item_guidebook"));
-        Assert.Equal("Pickpocketed! $20 and Guidebook", Game.feedbackText!.Text);
+        Assert.Equal(feedback, Game.feedbackText!.Text);
         Assert.True(Game.feedbackVisual!.ActiveInHierarchy);
-        Assert.False(Pemberton.CanBePickpocketed());
+        Until(() => PlayerStats.GetStats()!.GetItemFromInventory(item) != null, 120);
+        Assert.Equal(wallet, PlayerStats.GetStats()!.GetStat("wallet")!.GetNumVal());
+        if (target == "Pemberton") Assert.False(Pemberton.CanBePickpocketed());
+        else Assert.False(GameObject.Find("Suitcase")!.GetComponent<InteractiveObject>()!.CanPickpocket());
     }
 
     [Fact]
