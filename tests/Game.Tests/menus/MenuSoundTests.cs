@@ -28,7 +28,8 @@ public class MenuSoundTests
     [InlineData("Scenes/Scene_Title", new[] { KeyCode.DownArrow }, new[] { "Sfx/ui_select.wav" })]
     [InlineData("Scenes/Scene_Title", new[] { KeyCode.DownArrow, KeyCode.Return }, new[] { "Sfx/ui_select.wav", "Sfx/ui_submit.wav" })]
     [InlineData("Scenes/Map_Lisbon", new[] { KeyCode.Escape }, new[] { "Sfx/ui_press.wav", "Sfx/pause_hum.wav" })]
-    [InlineData("Scenes/Map_Lisbon", new[] { KeyCode.Escape, KeyCode.DownArrow }, new[] { "Sfx/ui_press.wav", "Sfx/pause_hum.wav", "Sfx/ui_select.wav" })]
+    [InlineData("Scenes/Map_Lisbon", new[] { KeyCode.Escape, KeyCode.DownArrow },
+        new[] { "Sfx/ui_press.wav", "Sfx/pause_hum.wav", "Sfx/ui_select.wav" })]
     public void Menu_moves_and_choices_are_heard(string scene, KeyCode[] keys, string[] clips)
     {
         using var run = new GameTestRun();
