@@ -50,9 +50,7 @@ public class ConWordSelector : Component
     {
         Cleanup();
         GameObject.SetActive(true);
-        // A rectangle placed once takes a move of its transform over; one never placed would snap back.
-        _ = GetComponent<RectTransform>()?.Rect;
-        Transform.Position = new Vector3(startPos.X, startPos.Y, 0f);
+        RectMoves.MoveTo(Transform, new Vector3(startPos.X, startPos.Y, 0f));
         allWords = node.processedConWords;
         if (wordHolderTemplate == null) return;
         for (int k = 0; k < allWords.Count; k++)
@@ -81,14 +79,14 @@ public class ConWordSelector : Component
     void Place(GameObject button, int k)
     {
         var rect = button.GetComponent<RectTransform>();
-        if (k < positions.Count && positions[k] is { } fixedAt && fixedAt.IsAlive()) button.Transform.Position = fixedAt.Position;
+        if (k < positions.Count && positions[k] is { } fixedAt && fixedAt.IsAlive()) RectMoves.MoveTo(button.Transform, fixedAt.Position);
         else if (rect != null)
         {
             Span<Vector3> corners = stackalloc Vector3[4];
             rect.GetWorldCorners(corners);
             float width = corners[2].X - corners[0].X, height = corners[2].Y - corners[0].Y;
             var origin = Transform.Position;
-            button.Transform.Position = new Vector3(origin.X + width / 2f, origin.Y + height * (k + 0.5f), origin.Z);
+            RectMoves.MoveTo(button.Transform, new Vector3(origin.X + width / 2f, origin.Y + height * (k + 0.5f), origin.Z));
         }
         button.Transform.SetSiblingIndex(generatedButtons.Count - 1 - k);
         button.SetActive(true);

@@ -20,14 +20,22 @@ public partial class Displayer_Pickpocket
         waypoints = new();
         pickpocketAvatarHolder?.SetActive(true);
         if (avatarStartPoint == null || avatarEndPoint == null || avatarPointDivider == null) return;
-        var start = avatarStartPoint.Position;
-        foreach (float x in MarkXs(start.X, avatarEndPoint.Position.X, needed))
+        var start = RectMoves.PlacedPosition(avatarStartPoint);
+        foreach (float x in MarkXs(start.X, RectMoves.PlacedPosition(avatarEndPoint).X, needed))
         {
             var mark = EngineObject.Instantiate(avatarPointDivider, avatarPointDivider.Transform.Parent);
-            mark.Transform.Position = new Vector3(x, start.Y, start.Z);
             mark.SetActive(true);
+            RectMoves.MoveTo(mark.Transform, new Vector3(x, start.Y, start.Z));
             waypoints.Add(mark);
         }
+    }
+
+    void PutAvatarAtStart()
+    {
+        currentWaypoint = -1;
+        if (pickpocketAvatar == null || avatarStartPoint == null) return;
+        targetAvatarPos = RectMoves.PlacedPosition(avatarStartPoint);
+        RectMoves.MoveTo(pickpocketAvatar.Transform, targetAvatarPos);
     }
 
     public void MoveAvatarToPosition(int k)

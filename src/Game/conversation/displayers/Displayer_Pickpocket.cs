@@ -105,6 +105,7 @@ public partial class Displayer_Pickpocket : Displayer_Base
     {
         MovementController.GetSingleton()?.AddLock(lockName);
         dialogueBox?.Toggle(true);
+        PutAvatarAtStart();
         SetupPickpocketBoxes(successesNeeded);
         buttonOrderList = new();
         currentNodes = new();
@@ -113,7 +114,7 @@ public partial class Displayer_Pickpocket : Displayer_Base
         Log.Info("RESET LIST");
         finalAnim = null;
         lastKeyword = null;
-        if (bodyText != null && textAnchorPos != null) bodyText.Transform.Position = textAnchorPos.Position;
+        if (bodyText != null && textAnchorPos != null) RectMoves.MoveTo(bodyText.Transform, RectMoves.PlacedPosition(textAnchorPos));
         printingActive = true;
         if (bodyText != null) bodyText.Text = "";
     }
@@ -269,12 +270,7 @@ public partial class Displayer_Pickpocket : Displayer_Base
         dialogueBox?.Toggle(false);
         MovementController.GetSingleton()?.RemoveLock(lockName);
         pickpocketAvatarHolder?.SetActive(false);
-        if (pickpocketAvatar != null && avatarStartPoint != null)
-        {
-            pickpocketAvatar.Transform.Position = avatarStartPoint.Position;
-            targetAvatarPos = avatarStartPoint.Position;
-        }
-        currentWaypoint = -1;
+        PutAvatarAtStart();
         playerAvatarScaleWanted = playerAvatarScaleInitial;
         scaleLerpTimeStart = 0f;
         if (pickpocketAvatar != null && playerAvatarScaleInitial != Vector3.Zero)
