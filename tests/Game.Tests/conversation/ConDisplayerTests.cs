@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sleight.Engine;
+using Sleight.Engine.Content;
 using Sleight.Engine.Devices;
 using static DialogueDirector;
 
@@ -57,6 +58,34 @@ public class ConDisplayerTests : IDisposable
         Assert.InRange(body.VisibleCharacterCount, kept + 1, kept + 2);
         run.Until(() => !Con.printingActive);
         Assert.Equal(body.CharacterCount, body.VisibleCharacterCount);
+    }
+
+    [Fact]
+    public void A_con_whose_first_words_lapse_and_whose_second_are_picked_in_time_pays_its_outcome_and_gives_everything_back()
+    {
+        var maps = ControlMapManager.GetActiveMaps();
+        run.Door.StartConversation(DialogueModes.con, "0", Assets.Load<Conversation>("Assets/Story/Check/Baltasar_Lisbon_ConCheck"));
+        var selector = Con.conWordManager!;
+        run.Until(() => selector.generatedButtons.Count == 2);
+        run.Until(() => run.Director.moreTextIcon!.ActiveSelf, 200);
+        TalkRun.Press(KeyCode.E);
+
+        Assert.Equal(2, Con.currentNode!.ID);
+        run.Until(() => selector.generatedButtons.Count == 3);
+        TalkRun.Press(KeyCode.Alpha2);
+        Assert.Equal(10, Con.currentNode!.ID);
+        run.Until(() => run.Director.moreTextIcon!.ActiveSelf);
+        TalkRun.Press(KeyCode.E);
+
+        Assert.Equal(22, Con.currentNode!.ID);
+        Assert.Equal("buyTape", PlayerStats.GetSingleton()!.currentOutcome!.outcomeID);
+        Assert.Equal("10", PlayerStats.GetStats()!.GetStat("wallet")!.statData);
+        Assert.Equal("true", run.Baltasar.stats!.GetStat("hasbeenconned")!.statData);
+        run.Until(() => run.Director.moreTextIcon!.ActiveSelf);
+        TalkRun.Press(KeyCode.E);
+        Assert.False(ConversationActive());
+        Assert.Empty(MovementController.GetSingleton()!.moveLocks);
+        Assert.Equal(maps, ControlMapManager.GetActiveMaps());
     }
 
     [Fact]

@@ -47,9 +47,17 @@ public class Displayer_ClosePassive : Displayer_Base
         StartLine(RunDialogue());
     }
 
+    /// <summary>From outside (the player walked off, a conversation started): the line goes and its chat is over.</summary>
     public override void PrematureDisplayerEnd()
     {
-        base.PrematureDisplayerEnd();
+        bool wasOpen = lineOpen;
+        CloseLine();
+        if (wasOpen && sender is ConvoManager_ClosePassive chat) chat.chatRunning = false;
+    }
+
+    void CloseLine()
+    {
+        StopLine();
         currentLetterIndex = 0;
         lineOpen = false;
         SetCanvas(false);
@@ -146,7 +154,7 @@ public class Displayer_ClosePassive : Displayer_Base
             int code = hasWords ? GetChoiceWordSelected(currentLetterIndex) : (int)DialogueReturns.Choices.NullVal;
             if (DialogueReturns.IsChoiceWord(code))
             {
-                PrematureDisplayerEnd();
+                CloseLine();
                 GameAudio.AudioManager.PlaySound(interruptSound, true);
                 CompleteLine(code);
                 yield break;
@@ -154,7 +162,7 @@ public class Displayer_ClosePassive : Displayer_Base
             int choice = ChoiceSelected();
             if (choice != (int)DialogueReturns.Choices.NullVal)
             {
-                PrematureDisplayerEnd();
+                CloseLine();
                 CompleteLine(choice);
                 yield break;
             }

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Devices;
+using static DialogueDirector;
+
+namespace Sleight.Game.Tests.ConversationRuntime;
+
+/// <summary>Graça's and Zod's chat bubbles in the check scene: lapsing, answers in range, placement beside other bubbles.</summary>
+public class ChatBubbleTests : IDisposable
+{
+    const string End = ConvoNode.endConversation;
+    readonly TalkRun run = new(sound: new Sleight.Engine.Audio.SilentAudioDevice());
+
+    public void Dispose() => run.Dispose();
+
+    static NPCStats Graca => NPCStats.GetNPCWithID("Graca_Lisbon")!;
+    static NPCInteractionManager GracaDoor => Graca.GetComponent<NPCInteractionManager>()!;
+    static ConvoManager_ClosePassive GracaChat => Graca.GetComponent<ConvoManager_ClosePassive>()!;
+    static Displayer_ClosePassive GracaBubble => Graca.GetComponentInChildren<Displayer_ClosePassive>(true)!;
+    static Displayer_ClosePassive ZodBubble => Displayer_ClosePassive.GetPlayerManager()!;
+    static GameObject Zod => GameObject.FindWithTag("Player")!;
+
+    static Conversation GracaTalk(params DialogueNode[] nodes)
+    {
+        var talk = DataAsset.Create<Conversation>("Graca_Test");
+        talk.owners.Add(Graca.statsTemplate!);
+        talk.allNodes.AddRange(nodes);
+        talk.VerifyOwnerships();
+        return talk;
+    }
+
+    static DialogueNode Ask(string destination, params string[] answers)
+    {
+        var node = new DialogueNode { ID = 0, destination = destination, body = "Psst.", wantedSettings = DialogueNode.ExtraSettings.Choices };
+        for (int i = 0; i < answers.Length; i++) node.choices.Add(new DialogueChoice { destination = (10 + i).ToString(), body = answers[i] });
+        return node;
+    }
+
+    static DialogueNode Line(int id, string body, string speaker = "npc") => new() { ID = id, destination = End, body = body, charName = speaker };
+
+    [Fact]
+    public void An_unanswered_chat_lapses_into_zods_own_bubble_which_stays_until_he_walks_away_taking_nothing()
+    {
+        var maps = ControlMapManager.GetActiveMaps();
+        run.Until(() => GracaDoor.isWithinDialogueRange);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0");
+        Assert.True(GracaBubble.lineOpen);
+        Assert.True(GracaBubble.chatBubble!.ActiveSelf);
+        Assert.Equal(2, GracaBubble.choicePrompts.Count(p => p.ActiveSelf));
+
+        run.Until(() => ZodBubble.lineOpen, 900);
+        Assert.Equal("(Zod pretends to tie a shoelace.)", ZodBubble.currentNode!.body);
+        run.Until(() => !GracaBubble.chatBubble!.ActiveSelf, 60);
+        for (int i = 0; i < 300; i++) TalkRun.Frames(1);
+        Assert.True(ZodBubble.lineOpen);
+
+        Zod.Transform.Position = new Vector3(-9f, 0.4f, 0f);
+        run.Until(() => !GracaChat.chatRunning);
+        Assert.False(ZodBubble.lineOpen);
+        Assert.False(ConversationActive());
+        Assert.Empty(MovementController.GetSingleton()!.moveLocks);
+        Assert.Equal(maps, ControlMapManager.GetActiveMaps());
+    }
+
+    [Fact]
+    public void An_answer_in_range_becomes_a_dialogue_that_gives_everything_back_when_it_ends()
+    {
+        var maps = ControlMapManager.GetActiveMaps();
+        run.Until(() => GracaDoor.isWithinDialogueRange);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0");
+        TalkRun.Frames(2);
+        TalkRun.Press(KeyCode.E);
+
+        Assert.True(ConversationActive());
+        Assert.False(GracaChat.chatRunning);
+        run.Shows("It's the pigeons.");
+        Assert.Contains(NPCInteractionManager.lockName, MovementController.GetSingleton()!.moveLocks);
+        run.Next();
+        Assert.False(ConversationActive());
+        Assert.Empty(MovementController.GetSingleton()!.moveLocks);
+        Assert.Equal(maps, ControlMapManager.GetActiveMaps());
+    }
+
+    [Theory]
+    [InlineData(2, KeyCode.E, "Zero.")]
+    [InlineData(2, KeyCode.Alpha1, "One.")]
+    [InlineData(2, KeyCode.Alpha2, null)]
+    [InlineData(3, KeyCode.Alpha3, null)]
+    [InlineData(4, KeyCode.Alpha3, "Three.")]
+    public void Bubble_answers_take_the_keys_of_as_many_choices_as_the_line_has(int choices, KeyCode key, string? shown)
+    {
+        string[] answers = { "a", "b", "c", "d" };
+        var talk = GracaTalk(Ask(End, answers.Take(choices).ToArray()), Line(10, "Zero."), Line(11, "One."), Line(12, "Two."),
+            Line(13, "Three."));
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", talk);
+        TalkRun.Frames(2);
+        TalkRun.Press(key);
+        if (shown == null) Assert.True(GracaBubble.lineOpen);
+        else run.Shows(shown);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_choice_word_in_a_bubble_answers_only_in_range(bool inRange)
+    {
+        if (!inRange) Zod.Transform.Position = new Vector3(-9f, 0.4f, 0f);
+        TalkRun.Frames(2);
+        var word = new DialogueNode
+        {
+            ID = 0,
+            destination = End,
+            body = "The [cw=0]pigeons[/cw] did it.",
+            wantedSettings = DialogueNode.ExtraSettings.ChoiceWords
+        };
+        word.choiceWords.Add(new ChoiceWord { choiceID = 0, destination = "10", body = "pigeons" });
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(word, Line(10, "Told you.")));
+        run.Until(() => !GracaBubble.printingActive);
+        TalkRun.Press(KeyCode.Alpha1);
+        Assert.Equal(inRange, ConversationActive());
+        Assert.Equal(!inRange, GracaBubble.lineOpen);
+    }
+
+    [Fact]
+    public void A_line_that_ends_the_chat_stays_up_until_answered()
+    {
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Ask(End, "a")));
+        for (int i = 0; i < 600; i++) TalkRun.Frames(1);
+        Assert.True(GracaBubble.lineOpen);
+        Assert.True(GracaChat.chatRunning);
+    }
+
+    [Fact]
+    public void Two_speakers_side_by_side_get_bubbles_that_do_not_cover_each_other()
+    {
+        Zod.Transform.Position = Graca.Transform.Position + new Vector3(0.4f, 0f, 0f);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Line(0, "Laundry! Pigeons! Again!")));
+        ZodBubble.HandleIncomingNode(Line(0, "Not the pigeons again, please.", "player"), null);
+        TalkRun.Frames(30);
+
+        var a = Corners(GracaBubble.visualControl!.bubbleContainer!);
+        var b = Corners(ZodBubble.visualControl!.bubbleContainer!);
+        bool apart = a[2].X <= b[0].X || b[2].X <= a[0].X || a[2].Y <= b[0].Y || b[2].Y <= a[0].Y;
+        Assert.True(apart, $"bubbles overlap: {a[0]}..{a[2]} and {b[0]}..{b[2]}");
+    }
+
+    static Vector3[] Corners(Sleight.Engine.UI.RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 2f, 0.5f, "inside the view, over its tail", 0f)]
+    [InlineData(-5.5f, 0f, 2f, 0.5f, "past the left edge, pushed right until it fits", -5f)]
+    [InlineData(-5.8f, 0f, 2f, 0.25f, "pushed right, but no farther than its shift from the tail", -5.3f)]
+    [InlineData(5.5f, 0.3f, 2f, 0.5f, "past the right edge, pushed left until it fits", 5f)]
+    public void A_bubble_stays_inside_the_view_within_its_shift_from_the_tail(
+        float tailX, float offset, float width, float shift, string why, float expected)
+        => Assert.True(Math.Abs(ChatBubbleVisualControl.ClampedX(tailX, offset, width, shift, -6f, 6f) - expected) < 1e-4f, why);
+
+    [Theory]
+    [InlineData("One two three four five.", 0.5f)]
+    [InlineData("One two three four five six.", 0.66f)]
+    [InlineData("One two three four five six seven eight nine ten eleven.", 1f)]
+    public void A_bubble_is_half_two_thirds_or_fully_wide_by_its_word_count(string text, float factor)
+        => Assert.Equal(factor, GracaBubble.visualControl!.WidthFactor(text));
+}
