@@ -26,12 +26,15 @@ public partial class NotebookManager
         if (locks.IsLocked) return;
         if (input.GetButtonDown(inventoryButton))
         {
-            if (WorldStats.GetCurrentLevel() != 0 || Utils.SEquals(LevelStats.GetStats()?.GetStat("backpackTut")?.statData, "true"))
-                OpenInventory();
+            if (CanOpenBackpack()) OpenInventory();
             return;
         }
         if (input.GetButtonDown(notebookButton)) OpenNotebook();
     }
+
+    /// <summary>In Lisbon the backpack waits for its tutorial.</summary>
+    public bool CanOpenBackpack()
+        => WorldStats.GetCurrentLevel() != 0 || Utils.SEquals(LevelStats.GetStats()?.GetStat("backpackTut")?.statData, "true");
 
     void HandleOpenInput(Player input)
     {

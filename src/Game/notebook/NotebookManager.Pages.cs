@@ -27,6 +27,7 @@ public partial class NotebookManager
         foreach (var page in new[] { pageInventory, pagePlayer }.Concat(pageLevels)) if (page != null) allPages.Add(page);
         SetCurrentLevel(LevelStats.GetStats()?.GetStat("TownName")?.statData ?? "");
         NPCTemplate.OnNPCFailed += NPCFailCheck;
+        CostumeSetter.OnCostumeChange += CostumeCheck;
         BaseStatsTemplate.OnFactChanged += FactCheck;
         if (GameObject.ActiveInHierarchy) StartCoroutine(SetupTabsLater());
     }

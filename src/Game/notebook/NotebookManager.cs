@@ -90,6 +90,7 @@ public partial class NotebookManager : Singleton<NotebookManager>
         if (!initSetup) return;
         BaseStatsTemplate.OnFactChanged -= FactCheck;
         NPCTemplate.OnNPCFailed -= NPCFailCheck;
+        CostumeSetter.OnCostumeChange -= CostumeCheck;
     }
 
     public static bool IsOpen() => GetSingleton()?.notebookActive ?? false;

@@ -15,7 +15,8 @@ public class NotebookPrompt : InputPromptFinder
             ? [(book.InvCloseButton, "Close")]
             : [(book.NBCloseButton, "Close"), (book.NBPageSelectButton, "Pages"), (book.NBSortButton, "Filter"),
                 (book.UILeft, "Other side"), (book.UIUp, "Scroll")];
-        label.Text = string.Join("     ",
+        // The touch screen has its own buttons on the page and no keys to show.
+        label.Text = Quorvel.ServiceLocator.GetService<Quorvel.PlatformServices.IPlatform>()?.IsMobile == true ? "" : string.Join("     ",
             hints.Select(h => SceneInputManager.GetButton_DialogueKey(h.action) + " " + Localizer.GetString(h.text)));
     }
 }

@@ -165,4 +165,24 @@ public class BannerTests
         book.OpenInventory();
         Assert.Equal(0f, group.Alpha);
     }
+
+    [Fact]
+    public void The_letterbox_bars_hide_the_banner_until_they_go_even_when_a_conversation_ends_meanwhile()
+    {
+        using var rig = new BannerRig();
+        var group = rig.Banner.GameObject.AddComponent<CanvasGroup>();
+        rig.Banner.alarmGroup = group;
+        new GameObject("Save store").AddComponent<SceneSaveManager>();
+        new GameObject("Bars").AddComponent<BlackbarsController>();
+        rig.Seconds(0.1f);
+        Assert.Equal(1f, group.Alpha);
+
+        BlackbarsController.ToggleBlackbars(true);
+        Assert.Equal(0f, group.Alpha);
+        rig.Banner.ShowAlarm(true);
+        Assert.Equal(0f, group.Alpha);
+
+        BlackbarsController.ToggleBlackbars(false);
+        Assert.Equal(1f, group.Alpha);
+    }
 }

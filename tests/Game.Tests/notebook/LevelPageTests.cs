@@ -39,4 +39,22 @@ public class LevelPageTests
 
     static StatChange Fact(string id, string value, StatGrabber.FactData kind)
         => Change("level", StatGrabber.StatType.Facts, id, value, fact: kind);
+
+    [Fact]
+    public void A_costume_change_marks_the_lines_of_characters_who_know_the_costume()
+    {
+        var rui = Rui(Task("rui_ask"));
+        rui.GetStat("burntCostumes")!.SetValue("costume_porter");
+        using var rig = new NotebookRig(null, true, rui, Character("Ana_Mall", 1, Text("charactername", "Ana"), Text("burntCostumes", "")));
+        rig.Book.OpenNotebook();
+        var setter = new Sleight.Engine.GameObject("Costumes").AddComponent<CostumeSetter>();
+        rig.Run.Frames();
+        var line = rig.MallPage.CanDoFactChunks.Single();
+        Assert.False(line.IsFailed);
+
+        rig.Level.stats!.GetStat("currentCostume")!.SetValue("costume_porter");
+        setter.ApplyWornCostume();
+
+        Assert.True(line.IsFailed);
+    }
 }

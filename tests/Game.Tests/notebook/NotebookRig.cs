@@ -60,7 +60,7 @@ sealed class NotebookRig : IDisposable
 
     public static LevelTemplate MallSheet(params Fact[] facts)
     {
-        var sheet = Sheet<LevelTemplate>("Level_Mall", Text("TownName", "Mall"), Number("goal", "100"));
+        var sheet = Sheet<LevelTemplate>("Level_Mall", Text("TownName", "Mall"), Number("goal", "100"), Text("currentCostume", ""));
         sheet.facts.AddRange(facts);
         return sheet;
     }

@@ -59,6 +59,8 @@ public sealed class BlackbarsController : Singleton<BlackbarsController>, ISavab
             bar.wantedLerpValue = newStatus ? 1f : 0f;
         }
         IsActive = newStatus;
+        if (newStatus) OverrideInfoAlarm.StartInfoAlarmOverrideVisibility();
+        else OverrideInfoAlarm.EndInfoAlarmOverrideVisibility();
         SceneSaveManager.SaveData(new SaveData { isActive = newStatus }, guid, this);
     }
 }
