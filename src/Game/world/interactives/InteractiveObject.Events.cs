@@ -59,7 +59,12 @@ public partial class InteractiveObject
             var zoomShown = zoomInVisual.IsAlive() && zoomInVisual!.ActiveSelf;
             host = Host(host);
             set.conversation.ActivateAction(GameObject, host);
-            if (zoom) ToggleVisual(zoomShown);
+            if (zoom)
+            {
+                // The close-up stays up in front of the conversation: the stage behind it is hidden.
+                DialogueCinematicSystem.GetSingleton()?.systemActual?.SetActive(false);
+                ToggleVisual(zoomShown);
+            }
             while (!set.conversation.IsComplete()) yield return null;
         }
         if (zoom)

@@ -79,6 +79,7 @@ public partial class InteractiveObject : Interactable, IPickpocketable, ISavable
     {
         TogglePrompt(false);
         ToggleVisual(false);
+        SetOutline(false);
         playerRef = SceneInputManager.GetPlayer();
         initialWiggleStatus = wiggleControl.IsAlive() && wiggleControl!.systemActive;
         RegisterItem(validActions_focus, itemToAdd_focus);

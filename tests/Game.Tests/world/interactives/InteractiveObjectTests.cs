@@ -25,7 +25,6 @@ public class InteractiveObjectTests
                 new GameObject(icon).Transform.SetParent(p.buttonPrompt.Transform, false);
             p.zoomInVisual = new GameObject("Close-up");
             p.outlineRenderer = p.GameObject.AddComponent<SpriteRenderer>();
-            p.outlineRenderer.Enabled = false;
             setup?.Invoke(p);
         });
 
