@@ -89,4 +89,31 @@ public class BlackbarsTests
         Assert.Equal((92f, 92f), seen[39]);
         Assert.True(BlackbarsController.IsActive);
     }
+
+    [Fact]
+    public void The_story_banner_stays_hidden_while_the_bars_are_up_also_after_a_reload()
+    {
+        using var run = new GameTestRun();
+        var bars = Bars(run);
+        var banner = new GameObject("Banner").AddComponent<InfoAlarmUI>();
+        banner.alarmGroup = banner.GameObject.AddComponent<Sleight.Engine.UI.CanvasGroup>();
+        run.Frames();
+        Assert.Equal(1f, banner.alarmGroup.Alpha);
+
+        BlackbarsController.ToggleBlackbars(true);
+        Assert.Equal(0f, banner.alarmGroup.Alpha);
+        // Shown on request while the bars are up, it still waits for them.
+        banner.ShowAlarm(true);
+        Assert.Equal(0f, banner.alarmGroup.Alpha);
+
+        EngineObject.Destroy(bars.GameObject);
+        run.Frames();
+        banner.isOverridden = false;
+        new GameObject("Bars again").AddComponent<BlackbarsController>();
+        run.Frames(2);
+        Assert.Equal(0f, banner.alarmGroup.Alpha);
+
+        BlackbarsController.ToggleBlackbars(false);
+        Assert.Equal(1f, banner.alarmGroup.Alpha);
+    }
 }
