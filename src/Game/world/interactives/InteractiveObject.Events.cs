@@ -61,7 +61,9 @@ public partial class InteractiveObject
             set.conversation.ActivateAction(GameObject, host);
             if (zoom)
             {
-                // The close-up stays up in front of the conversation: the stage behind it is hidden.
+                // The conversation's start drops the focus, which hides the close-up: it comes back in front of the
+                // conversation, and the stage behind it is hidden.
+                while (set.conversation.isRunning && !DialogueDirector.ConversationActive()) yield return null;
                 DialogueCinematicSystem.GetSingleton()?.systemActual?.SetActive(false);
                 ToggleVisual(zoomShown);
             }

@@ -152,9 +152,7 @@ public partial class InteractiveObject : Interactable, IPickpocketable, ISavable
     static bool IsPassive(Action_StartConversation action)
         => action.wantedMode == Action_StartConversation.ModesAvailable.Passive && !Utils.IsNull(action.characterID);
 
-    static bool PassiveChatRuns(NPCStats character)
-        => character.GetComponent<ConvoManager_ClosePassive>() is { } manager
-           && DialogueDirector.GetSingleton()?.activeConvoManager == manager;
+    static bool PassiveChatRuns(NPCStats character) => character.GetComponent<ConvoManager_ClosePassive>() is { chatRunning: true };
 
     public override void SetInteractable(bool newStatus)
     {

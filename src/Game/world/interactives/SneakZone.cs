@@ -106,8 +106,7 @@ public class SneakZone : Interactable
         MovementController.GetSingleton()?.anim?.SetBool(crouchingAnimName, false);
         if (Listened() is { } listened)
         {
-            var manager = listened.GetComponent<ConvoManager_ClosePassive>();
-            if (manager != null && DialogueDirector.GetSingleton()?.activeConvoManager == manager) NPCInteractionManager.EndAllPassive();
+            if (listened.GetComponent<ConvoManager_ClosePassive>() is { chatRunning: true }) NPCInteractionManager.EndAllPassive();
             listened.inSneakFocus = false;
         }
         eavesdropTriggered = false;
