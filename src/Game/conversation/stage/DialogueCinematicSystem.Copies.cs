@@ -86,6 +86,13 @@ public partial class DialogueCinematicSystem
 
     public void SpawnActor(GameObject original, Characters character, Vector3 wantedScale, bool flipGuest)
     {
+        // A copy of the character itself would be a second character in the level, with its sheet and its door.
+        if (original.GetComponent<NPCStats>() != null || original.GetComponent<MovementController>() != null)
+        {
+            Log.Warning(Utils.HeadsUp() + "The avatar of " + original.Name + " is the character itself, not a child holding its"
+                        + " look; the conversation stage leaves it out", original);
+            return;
+        }
         ActiveCharacterInfo info;
         string name;
         switch (character)

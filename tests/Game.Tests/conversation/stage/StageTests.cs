@@ -277,4 +277,18 @@ public class StageTests : IDisposable
 
         Assert.Equal((animating, drawn), (fx.animator.Enabled, fx.spriteRenderer.Enabled));
     }
+
+    [Fact]
+    public void A_character_whose_avatar_is_itself_is_left_off_the_stage_with_a_warning()
+    {
+        npc.avatar = npc.GameObject;
+        var stage = StageFixture.Make(TwoShot());
+        stage.EnableDCS_Local(npc, null);
+        stage.PlayCurrentShot_Local(Characters.NPC, "", null);
+
+        Assert.False(stage.characterSecondary.HasCopy);
+        Assert.Single(EngineObject.FindObjectsByType<NPCStats>(true));
+        Assert.True(log.Contains(LogLevel.Warning, "The avatar of Baltasar is the character itself"));
+        Assert.True(stage.characterMain.HasCopy);
+    }
 }
