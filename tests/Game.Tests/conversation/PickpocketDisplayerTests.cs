@@ -13,7 +13,7 @@ public class PickpocketDisplayerTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    Displayer_Pickpocket Pockets => run.Director.GetComponent<Displayer_Pickpocket>()!;
+    static Displayer_Pickpocket Pockets => DialogueDirector.GetSingleton()!.GetComponent<Displayer_Pickpocket>()!;
     static MovementController Player => MovementController.GetSingleton()!;
     static KeyboardState Keys => Runtime.Current.Devices.Keyboard;
 
@@ -77,6 +77,26 @@ public class PickpocketDisplayerTests : IDisposable
     public void Keyword_zones_cover_the_rendered_letters_of_their_words_and_hint_and_hit_use_the_lines_own_keys()
     {
         StartPickpocket();
+        Assert.Equal(new[] { "uncle", "pigeons", "laundry", "rent" }, WordsInZones());
+
+        run.Until(() => Pockets.KeywordAtMarker() is { orderedIndex: 1 }, 1200);
+        var hint = Pockets.buttonImages.FindIndex(h => h.ActiveSelf);
+        Assert.Equal((int)Utils.fourButtons.button02, hint);
+        HoldUntil(KeyCode.Alpha2, () => Pockets.lastKeyword != null);
+    }
+
+    [Fact]
+    public void A_translated_line_has_its_zones_on_its_own_translated_words()
+    {
+        using var french = new TalkRun("fr-FR");
+        french.Door.StartConversation(DialogueModes.pickpocket, "0",
+            Assets.Load<Conversation>("Assets/Story/Check/Baltasar_Lisbon_PickpocketCheck"));
+        Assert.Equal(new[] { "oncle", "pigeons", "linge", "loyer" }, WordsInZones());
+    }
+
+    /// <summary>The letters drawn inside each keyword's zone, line by line.</summary>
+    static List<string> WordsInZones()
+    {
         var body = Pockets.bodyText!;
         var found = new List<string>();
         float textX = body.Transform.Position.X;
@@ -92,12 +112,7 @@ public class PickpocketDisplayerTests : IDisposable
                 }
                 found.Add(word.ToString());
             }
-        Assert.Equal(new[] { "uncle", "pigeons", "laundry", "rent" }, found);
-
-        run.Until(() => Pockets.KeywordAtMarker() is { orderedIndex: 1 }, 1200);
-        var hint = Pockets.buttonImages.FindIndex(h => h.ActiveSelf);
-        Assert.Equal((int)Utils.fourButtons.button02, hint);
-        HoldUntil(KeyCode.Alpha2, () => Pockets.lastKeyword != null);
+        return found;
     }
 
     [Fact]
