@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Devices;
@@ -31,8 +32,15 @@ public class ChatBubbleTests : IDisposable
 
     static DialogueNode Ask(string destination, params string[] answers)
     {
-        var node = new DialogueNode { ID = 0, destination = destination, body = "Psst.", wantedSettings = DialogueNode.ExtraSettings.Choices };
-        for (int i = 0; i < answers.Length; i++) node.choices.Add(new DialogueChoice { destination = (10 + i).ToString(), body = answers[i] });
+        var node = new DialogueNode
+        {
+            ID = 0,
+            destination = destination,
+            body = "Psst.",
+            wantedSettings = DialogueNode.ExtraSettings.Choices
+        };
+        for (int i = 0; i < answers.Length; i++)
+            node.choices.Add(new DialogueChoice { destination = (10 + i).ToString(CultureInfo.InvariantCulture), body = answers[i] });
         return node;
     }
 
