@@ -44,7 +44,8 @@ public class ChatBubbleTests : IDisposable
         return node;
     }
 
-    static DialogueNode Line(int id, string body, string speaker = "npc") => new() { ID = id, destination = End, body = body, charName = speaker };
+    static DialogueNode Line(int id, string body, string speaker = "npc")
+        => new() { ID = id, destination = End, body = body, charName = speaker };
 
     [Fact]
     public void An_unanswered_chat_lapses_into_zods_own_bubble_which_stays_until_he_walks_away_taking_nothing()
