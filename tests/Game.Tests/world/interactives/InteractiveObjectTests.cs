@@ -25,6 +25,9 @@ public class InteractiveObjectTests
                 new GameObject(icon).Transform.SetParent(p.buttonPrompt.Transform, false);
             p.zoomInVisual = new GameObject("Close-up");
             p.outlineRenderer = p.GameObject.AddComponent<SpriteRenderer>();
+            var tip = new Action_StatChange();
+            tip.statsToChange!.Add(StoryWorld.Change("player", StatGrabber.StatType.Stats, "wallet", "7", StatChange.ChangeTypes_Stat.Add));
+            p.triggerActionSequence_interact.listsToTrigger!.Add(Levels.SequenceWorld.Sequence("tip-guid", null, true, tip));
             setup?.Invoke(p);
         });
 
@@ -43,6 +46,7 @@ public class InteractiveObjectTests
     [InlineData(Flags.AddToInventory | Flags.DestroySelf | Flags.StatChanges, "5", "note", "Picked up:", "pnl_BGImage_Hand", false, false)]
     [InlineData(Flags.UsesSticker, "0", "", "New Sticker:", "pnl_BGImage_Sticker", true, false)]
     [InlineData(Flags.Outline | Flags.Wiggle, "0", "", "", "pnl_BGImage_Eye", true, true)]
+    [InlineData(Flags.TriggerActionSequence, "7", "", "", "pnl_BGImage_Eye", true, false)]
     public void Each_interact_action_does_its_part_and_a_reload_keeps_a_destroyed_prop_gone(
         Flags actions, string wallet, string backpack, string banner, string icon, bool remains, bool outline)
     {
@@ -69,6 +73,37 @@ public class InteractiveObjectTests
         var again = Prop(actions);
         TakeWorld.Frames(2);
         Assert.Equal(remains, again.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_animation_plays_on_its_target_and_its_host_goes_while_the_sequences_host_stays()
+    {
+        using var world = new TakeWorld();
+        var puppet = new GameObject("Puppet").AddComponent<Sleight.Engine.Animation.Animator>();
+        puppet.Controller = new Sleight.Engine.Animation.AnimatorController
+        {
+            Layers =
+            [
+                new Sleight.Engine.Animation.AnimatorLayer
+                {
+                    Name = "Base", DefaultState = "Idle",
+                    States = [new() { Name = "Idle" }, new() { Name = "Wave" }],
+                },
+            ],
+        };
+        var prop = Prop(Flags.PlayAnimation | Flags.TriggerActionSequence, setup: p =>
+        {
+            p.animation_interact.customTarget = puppet.GameObject;
+            p.animation_interact.animationName = "Wave";
+        });
+        TakeWorld.Frames(2);
+        TakeWorld.Press(KeyCode.E);
+        TakeWorld.Frames(2);
+
+        Assert.True(puppet.GetCurrentAnimatorStateInfo(0).IsName("Wave"));
+        Assert.Equal("7", Wallet(world));
+        Assert.Same(prop.tempSequence, Assert.Single(prop.GameObject.GetComponents<ActionSequence>()));
+        Assert.False(prop.running);
     }
 
     [Fact]
