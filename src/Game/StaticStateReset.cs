@@ -78,8 +78,6 @@ public sealed class StaticStateReset : EngineSystem
         BlackbarsController.IsActive = false;
         R2R_Menu.started = 0;
         R2R_Menu.mIsGameRunnning = false;
-        MinigameCtrl_Rewind.starts.Clear();
-        MinigameCtrl_Rewind.active = false;
         CinematicHelper.showDebug = false;
     }
 }

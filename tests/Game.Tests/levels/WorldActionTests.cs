@@ -148,10 +148,11 @@ public class WorldActionTests
         StoryWorld.Reset();
         var town = StoryWorld.MakeTown();
         town.Player.stats!.GetStat("wallet")!.SetNum("37.8");
+        var job = Sleight.Game.Tests.Story.StoryWorld.Holder<MinigameCtrl_Rewind>("Rewind job", _ => { });
         var sequence = Run(new Action_VideoStoreJob());
         Frames(3);
 
-        Assert.Equal(new[] { new MinigameCtrl_Rewind.Start(37, 0) }, MinigameCtrl_Rewind.starts);
+        Assert.Equal((true, 37, 0), (job.IsActive(), job.originalMoneyTaken, job.amountMade));
         Assert.Equal(0f, town.Player.stats.GetStat("wallet")!.GetNumVal());
         Assert.True(sequence.isRunning);
         SceneSaveManager.SaveToFile();
@@ -161,10 +162,10 @@ public class WorldActionTests
         SceneSaveManager.SaveData(new StartedActivityAction.Saveinfo { hasStarted = true }, "h_a000");
         var resumed = Sequence("h", null, true, new Action_VideoStoreJob(), new Probe("after", new List<string>()));
         Frames(3);
-        Assert.Single(MinigameCtrl_Rewind.starts);
+        Assert.Equal(37, job.originalMoneyTaken);
         Assert.True(resumed.isRunning);
 
-        MinigameCtrl_Rewind.active = false;
+        job.RewardTape();
         Frames(2);
         Assert.False(resumed.isRunning);
         Assert.False(sequence.isRunning);

@@ -8,8 +8,8 @@ public class Action_VideoStoreJob : StartedActivityAction
     {
         var wallet = PlayerStats.GetStats()?.GetStat("wallet")?.GetNumVal() ?? 0f;
         new StatChange(new StatGrabber("player", "wallet", StatGrabber.StatType.Stats), "0").Activate(null, objectCalling);
-        MinigameCtrl_Rewind.StartGame((int)Math.Truncate(wallet), 0);
+        MinigameCtrl_Rewind.GetSingleton()?.StartGame((int)Math.Truncate(wallet), 0);
     }
 
-    protected override bool ActivityRunning() => MinigameCtrl_Rewind.IsActive();
+    protected override bool ActivityRunning() => MinigameCtrl_Rewind.GetSingleton()?.IsActive() ?? false;
 }
