@@ -41,7 +41,7 @@ public class TitleFadeTests
     }
 
     [Fact]
-    public void A_level_start_that_fails_brings_the_title_back_from_behind_the_fade()
+    public void A_level_start_that_fails_takes_the_transition_away_and_brings_the_title_back_from_behind_the_fade()
     {
         using var run = new GameTestRun();
         var title = Title(run);
@@ -58,7 +58,8 @@ public class TitleFadeTests
         run.Frames(60);
 
         Assert.Equal(0f, cover.Color.A);
-        Assert.NotNull(SceneManager.GetSceneByName("Scene_Title"));
+        Assert.Equal("Scene_Title", SceneManager.GetActiveScene()?.Name);
+        Assert.Null(SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName));
         Assert.True(run.Log.Contains(LogLevel.Error, "no TransitionLevelManager"));
     }
 }

@@ -220,7 +220,11 @@ public sealed partial class MainMenuSwitcher
                 yield break;
             }
         }
-        // The title stays usable: it comes back from behind the fade, the player is told, and may try again.
+        // The title stays usable: a transition scene that could not take over goes, the title comes back from behind
+        // the fade, the player is told, and may try again.
+        if (SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) is { } transition)
+            SceneManager.UnloadSceneAsync(transition);
+        if (oldScene != null) SceneManager.SetActiveScene(oldScene);
         fader?.InitiateMainMenuFadeIn(-1f);
         OptionPopup.ShowPopup(TransitionLevelManager.loadFailedTitle, TransitionLevelManager.loadFailedMessage,
             new List<OptionPopup.PopupOption> { new("Okay.", OptionPopup.ClosePopup) }, true);
