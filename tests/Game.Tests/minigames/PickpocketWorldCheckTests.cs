@@ -68,7 +68,7 @@ public class PickpocketWorldCheckTests : IDisposable
     }
 
     [Theory]
-    // what is picked -> the money and the item taken, the feedback
+    // what is picked -> the money and the item taken, the feedback; either gives away his hotel
     [InlineData("Pemberton", 20f, "item_guidebook", "Pickpocketed! $20 and Guidebook")]
     [InlineData("suitcase", 0f, "item_postcards", "Pickpocketed! Mr. Pemberton's postcards")]
     public void Letting_go_in_the_zone_takes_what_the_pocket_holds(string target, float wallet, string item, string feedback)
@@ -82,6 +82,7 @@ public class PickpocketWorldCheckTests : IDisposable
         Assert.Equal(feedback, Game.feedbackText!.Text);
         Assert.True(Game.feedbackVisual!.ActiveInHierarchy);
         Until(() => PlayerStats.GetStats()!.GetItemFromInventory(item) != null, 120);
+        Until(() => Pemberton.stats!.GetFact("pemberton_hotel")!.isUnlocked, 10);
         Assert.Equal(wallet, PlayerStats.GetStats()!.GetStat("wallet")!.GetNumVal());
         if (target == "Pemberton") Assert.False(Pemberton.CanBePickpocketed());
         else Assert.False(GameObject.Find("Suitcase")!.GetComponent<InteractiveObject>()!.CanPickpocket());
@@ -105,8 +106,49 @@ public class PickpocketWorldCheckTests : IDisposable
         Assert.Same(Pemberton.stats!.failConversation, Pemberton.currentConversation);
     }
 
+    /// <summary>The script's frames counted from now, as a run started in the scene counts them.</summary>
+    static InputScript ScriptFromNow(string name)
+    {
+        var path = Path.Combine(Sleight.Game.Tests.Content.RepoPaths.Root, "tests", "Game.Tests", "minigames", "scripts", name);
+        int now = Time.FrameCount;
+        var lines = File.ReadAllLines(path).Select(line => line.TrimStart().StartsWith('#') || line.Trim() == ""
+            ? line
+            : (int.Parse(line[..line.IndexOf(' ')]) + now) + line[line.IndexOf(' ')..]);
+        return InputScript.Parse(string.Join("\n", lines), name);
+    }
+
+    [Fact]
+    public void A_scripted_run_picks_the_suitcase_and_the_news_reaches_the_banner_the_backpack_and_the_notebook()
+    {
+        StoryWorld.Reset();
+        StoryWorld.Drive(SceneSaveManager.LoadFromFile("WorldCheck"));
+        Rng.Seed(1);
+        var script = ScriptFromNow("pick-and-look.txt");
+        int start = Time.FrameCount;
+        Runtime.Current.InputScript = script;
+        SceneManager.LoadScene("WorldCheck");
+        var banner = new List<string>();
+        bool backpackOpenWithPostcards = false;
+        NotebookManager.OnInventoryToggled += open
+            => backpackOpenWithPostcards |= open && PlayerStats.GetStats()!.GetItemFromInventory("item_postcards") != null;
+        while (Time.FrameCount - start < 1000)
+        {
+            Runtime.Current.RunFrame();
+            var text = InfoAlarmUI.GetSingleton()?.messageTextField?.Text ?? "";
+            if (text != "" && banner.LastOrDefault() != text) banner.Add(text);
+        }
+
+        Assert.True(backpackOpenWithPostcards, "the backpack was not opened with the postcards in it");
+        Assert.Equal(new[] { "<b>Picked up:</b>\nPostcards", "<b>Info: Mr. Pemberton</b>\nMr. Pemberton is staying at the Hotel Tivoli." },
+            banner);
+        var page = NotebookManager.GetSingleton()!.openPageLevelInfoComponent!;
+        Assert.True(NotebookManager.IsOpen());
+        Assert.Contains(page.InfoChunks, line => line.ReferencedInfo?.ID == "pemberton_hotel" && line.GameObject.ActiveInHierarchy);
+    }
+
     public void Dispose()
     {
+        Runtime.Current.InputScript = null;
         foreach (var key in new[] { KeyCode.LeftArrow, KeyCode.UpArrow, KeyCode.RightArrow, KeyCode.F })
             Hold(key, false);
         StoryWorld.Reset(startStorage: false);

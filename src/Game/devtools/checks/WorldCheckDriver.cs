@@ -2,21 +2,29 @@ using Sleight.Engine;
 using Sleight.Engine.UI;
 
 /// <summary>
-/// The world check scene's host: it starts the services, lets the interact key talk to the focused character
-/// (chat bubbles are not drawn yet), and a status line names the room and the focused thing.
+/// The world check scene's host: it starts the services and reads the saved levels for the notebook, lets the interact
+/// key talk to the focused character (chat bubbles are not drawn yet), and a status line names the room and the focused thing.
 /// </summary>
 public class WorldCheckDriver : Component
 {
     public const int interactAction = 4;
 
     public Label? status;
+    /// <summary>The levels the notebook reads as saved, as a level change would fill them in.</summary>
+    public GameDataBlackboard? blackboard;
 
     [NonSerialized] public bool ready;
 
     private MainCameraSystem? _shownZone;
     private Interactable? _shownFocus;
 
-    protected override void Start() => Bootstrap.InitServices(this, () => ready = true);
+    protected override void Start() => Bootstrap.InitServices(this, () => StartCoroutine(ReadLevels()));
+
+    System.Collections.IEnumerator ReadLevels()
+    {
+        if (blackboard != null) yield return OtherLevelData.PopulateAll(blackboard);
+        ready = true;
+    }
 
     protected override void Update()
     {
