@@ -176,7 +176,11 @@ public class WorldCheckInteractivesTests : IDisposable
             p.validActions_interact = actions;
             p.conversationTrigger_interact = new Action_StartConversation(true)
             {
-                characterID = "Baltasar_Lisbon", conversationTag = "Overheard", nodeID = "0", wantedMode = mode, waitUntilComplete = true,
+                characterID = "Baltasar_Lisbon",
+                conversationTag = "Overheard",
+                nodeID = "0",
+                wantedMode = mode,
+                waitUntilComplete = true,
             };
             p.buttonPrompt = new GameObject("Phone prompt");
             p.zoomInVisual = new GameObject("Phone close-up");
