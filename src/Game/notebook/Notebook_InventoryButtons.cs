@@ -11,6 +11,8 @@ public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
 
     public static readonly List<bool> blammySwitches = new();
 
+    private Quorvel.PlatformServices.IPlatform? platform;
+
     protected override void Awake() => SingletonSetup(this);
 
     protected override void Update()
@@ -19,7 +21,8 @@ public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
         if (buttons != null && buttons.ActiveSelf != shown) buttons.SetActive(shown);
     }
 
-    static bool IsMobile() => Quorvel.ServiceLocator.GetService<Quorvel.PlatformServices.IPlatform>()?.IsMobile == true;
+    // The platform stays for the run; looked up once it is there.
+    bool IsMobile() => (platform ??= Quorvel.ServiceLocator.GetService<Quorvel.PlatformServices.IPlatform>())?.IsMobile == true;
 
     public static void ToggleBlammy(bool shown)
     {
