@@ -34,6 +34,9 @@ public class ChatBubbleVisualControl : Component
     public RectTransform? bubbleContainer;
     public RectTransform? textContainer;
     public RectTransform? parentChatBubble;
+    /// <summary>The answers beside the body: on its right, or on its left where the right would leave the view.</summary>
+    public RectTransform? answers;
+    public float answersGap = 12f;
     public MovementController? playerControl;
     public NPCStats? npcControl;
 
@@ -147,6 +150,19 @@ public class ChatBubbleVisualControl : Component
         bubbleContainer.Transform.Position = immediate
             ? target
             : MoveTowards(current, target, moveSpeed * Time.DeltaTime);
+        PlaceAnswers(maxX);
+    }
+
+    void PlaceAnswers(float maxX)
+    {
+        if (answers == null || bubbleContainer == null) return;
+        bubbleContainer.GetWorldCorners(corners);
+        float bodyRight = corners[2].X;
+        float width = answers.Rect.Width * (answers.Transform.LossyScale.X == 0f ? 1f : answers.Transform.LossyScale.X);
+        bool left = bodyRight + answersGap * answers.Transform.LossyScale.X + width > maxX;
+        answers.AnchorMin = answers.AnchorMax = new Vector2(left ? 0f : 1f, 0.5f);
+        answers.Pivot = new Vector2(left ? 1f : 0f, 0.5f);
+        answers.AnchoredPosition = new Vector2(left ? -answersGap : answersGap, answers.AnchoredPosition.Y);
     }
 
     /// <summary>
