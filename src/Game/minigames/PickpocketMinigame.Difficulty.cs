@@ -78,10 +78,11 @@ public partial class PickpocketMinigame
     }
 
     /// <summary>The current level's modifier; one that would stop or reverse the game counts as 1.</summary>
-    public static float LevelModifier(IEnumerable<LevelDifficultyAffector> affectors, int currentLevel)
+    public static float LevelModifier(IReadOnlyList<LevelDifficultyAffector> affectors, int currentLevel)
     {
-        var entry = affectors.FirstOrDefault(a => (int)a.level == currentLevel);
-        return entry != null && IsUsableModifier(entry.modifier) ? entry.modifier : 1f;
+        for (int i = 0; i < affectors.Count; i++)
+            if ((int)affectors[i].level == currentLevel) return IsUsableModifier(affectors[i].modifier) ? affectors[i].modifier : 1f;
+        return 1f;
     }
 
     static bool IsUsableModifier(float modifier) => float.IsFinite(modifier) && modifier > 0f;
@@ -104,16 +105,27 @@ public partial class PickpocketMinigame
         float d = container?.GetPickpocketDifficulty() ?? -1f;
         if (d < 0f && currentNPC.IsAlive()) d = currentNPC!.stats?.GetStat(NPCTemplate.pickpocketDifficultyStatName)?.GetNumVal() ?? 0f;
         var modifier = d >= 0f ? LevelModifier(levelDifficultyAffectors, WorldStats.GetCurrentLevel()) : 1f;
-        var choice = ChooseDifficulty(difficultyValues, d, modifier);
+        // The same difficulty gives the same row: standing by a target makes no new one each frame.
+        if (chosen is not { } choice || !d.Equals(chosenFor.d) || !modifier.Equals(chosenFor.modifier))
+        {
+            choice = ChooseDifficulty(difficultyValues, d, modifier);
+            chosen = choice;
+            chosenFor = (d, modifier);
+        }
         currentData = choice.row;
         if (choice.iconRow >= 0) ShowIcon(difficultyValues[choice.iconRow].iconName);
     }
+
+    DifficultyChoice? chosen;
+    (float d, float modifier) chosenFor;
 
     /// <summary>Gives the prompt and the ring the named icon; an unknown name keeps the old one and says so.</summary>
     void ShowIcon(string iconName)
     {
         if (string.IsNullOrEmpty(iconName)) return;
-        var icon = referenceIcons.FirstOrDefault(i => i.name == iconName);
+        PickpocketReferenceIcons? icon = null;
+        for (int i = 0; i < referenceIcons.Count && icon == null; i++)
+            if (referenceIcons[i].name == iconName) icon = referenceIcons[i];
         if (icon == null)
         {
             Log.Warning("Pickpocket icon \"" + iconName + "\" was either not set or does not exist in the list of available icons; "
