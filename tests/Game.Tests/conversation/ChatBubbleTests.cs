@@ -21,14 +21,7 @@ public class ChatBubbleTests : IDisposable
     static Displayer_ClosePassive ZodBubble => Displayer_ClosePassive.GetPlayerManager()!;
     static GameObject Zod => GameObject.FindWithTag("Player")!;
 
-    static Conversation GracaTalk(params DialogueNode[] nodes)
-    {
-        var talk = DataAsset.Create<Conversation>("Graca_Test");
-        talk.owners.Add(Graca.statsTemplate!);
-        talk.allNodes.AddRange(nodes);
-        talk.VerifyOwnerships();
-        return talk;
-    }
+    static Conversation GracaTalk(params DialogueNode[] nodes) => TalkRun.TalkOf(Graca, nodes);
 
     static DialogueNode Ask(string destination, params string[] answers)
     {

@@ -58,6 +58,24 @@ public class PickpocketDisplayerTests : IDisposable
     }
 
     [Fact]
+    public void A_key_held_on_through_its_word_counts_once_and_one_held_as_a_line_arrives_is_ignored()
+    {
+        StartPickpocket();
+        Keys.Set(KeyCode.Alpha2, true);
+        TalkRun.Frames(5);
+        Keys.Set(KeyCode.Alpha2, false);
+        Assert.Null(Pockets.finalAnim);
+
+        run.Until(() => Pockets.KeywordAtMarker() != null);
+        Keys.Set(KeyCode.Alpha1, true);
+        for (int i = 0; i < 4 && Pockets.KeywordAtMarker() != null; i++) TalkRun.Frames(1);
+        Keys.Set(KeyCode.Alpha1, false);
+        TalkRun.Frames(1);
+        Assert.Equal(1, Pockets.numberOfSuccesses);
+        Assert.Null(Pockets.finalAnim);
+    }
+
+    [Fact]
     public void Three_hits_win_the_pocket_and_pay_its_reward()
     {
         StartPickpocket();

@@ -37,10 +37,13 @@ sealed class TalkRun : IDisposable
     public static void Frames(int count) => Runtime.Current.RunFrames(count);
 
     /// <summary>A conversation of Baltasar's made of the nodes given, each node's owner set.</summary>
-    public Conversation Talk(params ConvoNode[] nodes)
+    public Conversation Talk(params ConvoNode[] nodes) => TalkOf(Baltasar, nodes);
+
+    /// <summary>A conversation of the character's made of the nodes given, each node's owner set.</summary>
+    public static Conversation TalkOf(NPCStats owner, params ConvoNode[] nodes)
     {
         var conversation = DataAsset.Create<Conversation>("Test_Conversation");
-        conversation.owners.Add(Baltasar.statsTemplate!);
+        conversation.owners.Add(owner.statsTemplate!);
         conversation.allNodes.AddRange(nodes);
         conversation.VerifyOwnerships();
         return conversation;

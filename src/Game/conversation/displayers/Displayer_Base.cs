@@ -1,5 +1,6 @@
 using System.Collections;
 using GameAudio;
+using Quorvel.Localization;
 using Sleight.Engine;
 using Sleight.Engine.Audio;
 using Sleight.Engine.Routines;
@@ -78,6 +79,21 @@ public abstract class Displayer_Base : Component
         var director = DialogueDirector.GetSingleton();
         if (director != null && director.activeDisplayer == this) DialogueDirector.CallDialogueComplete(code);
         else sender?.OnDialogueComplete(code);
+    }
+
+    /// <summary>
+    /// The node's line localised, its magic words processed and made ready to type; its cues and choice words
+    /// become the displayer's. Without choice words their tags go and the words read as plain text.
+    /// </summary>
+    protected DialogueLine PrepareLine(DialogueNode node, bool withChoiceWords = true)
+    {
+        string text = Utils.ProcessMagicWords(Localizer.GetString(node.body, node.GetLocalizationContext(true)), node, currentNPC);
+        var line = DialogueLine.Build(withChoiceWords ? text : DialogueNode.GetTaglessBody(text), node, buttonOrder, glyphs,
+            choiceWordColor);
+        allEmotionTriggers = line.EmotionTriggers;
+        allAudioTriggers = line.AudioTriggers;
+        allChoiceWordInfo = line.ChoiceWords;
+        return line;
     }
 
     /// <summary>Starts the line's routine; it runs up to its first wait inside this call.</summary>

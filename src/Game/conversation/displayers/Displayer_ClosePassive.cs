@@ -133,11 +133,7 @@ public class Displayer_ClosePassive : Displayer_Base
         SetupDialogueChoices();
         currentLetterIndex = 0;
         wantedReturnValue = (int)DialogueReturns.Choices.NaturalEnd;
-        string text = Utils.ProcessMagicWords(Localizer.GetString(node.body, node.GetLocalizationContext(true)), node, currentNPC);
-        line = DialogueLine.Build(text, node, buttonOrder, glyphs, choiceWordColor);
-        allEmotionTriggers = line.EmotionTriggers;
-        allAudioTriggers = line.AudioTriggers;
-        allChoiceWordInfo = line.ChoiceWords;
+        line = PrepareLine(node);
         if (animatedText != null) StopCoroutine(animatedText);
         printingActive = true;
         animatedText = StartCoroutine(AnimateText(line));

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using GameAudio;
-using Quorvel.Localization;
 using Sleight.Engine;
 using Sleight.Engine.UI;
 
@@ -76,11 +75,7 @@ public class Displayer_Con : Displayer_Base
         var node = currentNode!;
         director?.dialogueBox?.Toggle(true);
         wantedReturnValue = (int)DialogueReturns.Choices.NaturalEnd;
-        string text = Utils.ProcessMagicWords(Localizer.GetString(node.body, node.GetLocalizationContext(true)), node, currentNPC);
-        line = DialogueLine.Build(DialogueNode.GetTaglessBody(text), node, buttonOrder, glyphs, choiceWordColor);
-        allEmotionTriggers = line.EmotionTriggers;
-        allAudioTriggers = line.AudioTriggers;
-        allChoiceWordInfo = line.ChoiceWords;
+        line = PrepareLine(node, withChoiceWords: false);
         printingActive = true;
         if (animatedText != null) StopCoroutine(animatedText);
         animatedText = StartCoroutine(AnimateText(line));

@@ -1,6 +1,5 @@
 using System.Collections;
 using GameAudio;
-using Quorvel.Localization;
 using Sleight.Engine;
 
 /// <summary>
@@ -44,11 +43,7 @@ public class Displayer_Regular : Displayer_Base
         if (director?.bodyText != null) director.bodyText.Text = "";
         director?.SetTimerBar(-1);
 
-        string text = Utils.ProcessMagicWords(Localizer.GetString(node.body, node.GetLocalizationContext(true)), node, currentNPC);
-        line = DialogueLine.Build(text, node, buttonOrder, glyphs, choiceWordColor);
-        allEmotionTriggers = line.EmotionTriggers;
-        allAudioTriggers = line.AudioTriggers;
-        allChoiceWordInfo = line.ChoiceWords;
+        line = PrepareLine(node);
         if (animatedText != null) StopCoroutine(animatedText);
         animatedText = StartCoroutine(AnimateText(line));
         yield return null;
