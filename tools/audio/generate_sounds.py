@@ -278,6 +278,12 @@ def make_sfx(root):
     mix_into(hum, 0, tone(rate, 221.5, 2.0, "sine", attack=0.3, release=0.3), 0.4)
     put("pause_hum", hum)
 
+    # a heartbeat under a pickpocket attempt: a low double thump each 0.8 s, looped while the bar is up
+    beat = [0.0] * int(rate * 0.8)
+    mix_into(beat, 0, tone(rate, 55, 0.12, "sine", attack=0.005, release=0.1), 0.8)
+    mix_into(beat, int(0.2 * rate), tone(rate, 50, 0.1, "sine", attack=0.005, release=0.09), 0.55)
+    put("pickpocket_heartbeat", beat)
+
 
 def main():
     root = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "..", "content", "Audio")

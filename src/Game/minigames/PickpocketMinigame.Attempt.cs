@@ -37,6 +37,8 @@ public partial class PickpocketMinigame
             return;
         }
         ShowVisual(barVisual?.GameObject, true);
+        heartbeat = Instance(heartbeat, heartbeatEvent);
+        startSound = Instance(startSound, pickpocketStartEvent);
         heartbeat?.Start();
         startSound?.Start();
         GameAudio.AudioManager.PlaySound(audioDuckEffect, false);

@@ -81,8 +81,8 @@ public partial class PickpocketMinigame : Singleton<PickpocketMinigame>, ILocali
         feedbackVisual?.SetActive(false);
         ShowVisual(barVisual?.GameObject, false);
         promptVisual?.ChangeButton(pickpocketButton);
-        heartbeat = Instance(heartbeatEvent);
-        startSound = Instance(pickpocketStartEvent);
+        heartbeat = Instance(heartbeat, heartbeatEvent);
+        startSound = Instance(startSound, pickpocketStartEvent);
         // The first target focused waits out the display delay too.
         currentChargeTime = -initialDisplayDelay;
         WarnAboutAuthoredDifficulty();
@@ -95,7 +95,9 @@ public partial class PickpocketMinigame : Singleton<PickpocketMinigame>, ILocali
         startSound?.Release();
     }
 
-    static EventInstance? Instance(string path) => string.IsNullOrEmpty(path) ? null : SoundEvents.CreateInstance(path);
+    /// <summary>The instance again, or a new one when the sound bank was not ready for it (or has been loaded since).</summary>
+    static EventInstance? Instance(EventInstance? made, string path)
+        => made is { IsValid: true } || string.IsNullOrEmpty(path) ? made : SoundEvents.CreateInstance(path);
 
     void OnConversationEnded() => RecordDialogueStatus(false, null, false);
 

@@ -1,4 +1,6 @@
 using Sleight.Engine;
+using Sleight.Engine.Audio;
+using Sleight.Engine.Content;
 using Sleight.Engine.Devices;
 using Sleight.Engine.Scenes;
 using Sleight.Game.Tests.Story;
@@ -27,12 +29,21 @@ public class PickpocketWorldCheckTests : IDisposable
         return PickpocketZone.Contains(x, centre, width);
     }
 
+    static bool HeartBeats() => SoundEvents.Instances.Any(i => i.Path == "event:/sfx/pickpocket/heartbeat" && i.IsPlaying);
+
     static NPCStats Pemberton => NPCStats.GetNPCWithID("Pemberton_Lisbon")!;
 
     /// <summary>Into the level, up behind Mr. Pemberton (or beside his suitcase), and F held until the bar is up.</summary>
-    static void StartAttempt(string target = "Pemberton")
+    /// <summary>A fresh run with the game's sound bank, so sounds are kept track of (on the silent device) as in a game.</summary>
+    static void Reset()
     {
         StoryWorld.Reset();
+        SoundEvents.Initialize(SoundBank.Load(Path.Combine(ContentPaths.Root, AudioSystem.BankFile)));
+    }
+
+    static void StartAttempt(string target = "Pemberton")
+    {
+        Reset();
         StoryWorld.Drive(SceneSaveManager.LoadFromFile("WorldCheck"));
         SceneManager.LoadScene("WorldCheck");
         Runtime.Current.RunFrame();
@@ -74,11 +85,13 @@ public class PickpocketWorldCheckTests : IDisposable
     public void Letting_go_in_the_zone_takes_what_the_pocket_holds(string target, float wallet, string item, string feedback)
     {
         StartAttempt(target);
+        Assert.True(HeartBeats(), "no heartbeat under the attempt");
         Until(CursorInZone);
         Hold(KeyCode.F, false);
         Runtime.Current.RunFrame();
 
         Assert.False(Game.systemActive);
+        Assert.False(HeartBeats());
         Assert.Equal(feedback, Game.feedbackText!.Text);
         Assert.True(Game.feedbackVisual!.ActiveInHierarchy);
         Until(() => PlayerStats.GetStats()!.GetItemFromInventory(item) != null, 120);
@@ -120,7 +133,7 @@ public class PickpocketWorldCheckTests : IDisposable
     [Fact]
     public void A_scripted_run_picks_the_suitcase_and_the_news_reaches_the_banner_the_backpack_and_the_notebook()
     {
-        StoryWorld.Reset();
+        Reset();
         StoryWorld.Drive(SceneSaveManager.LoadFromFile("WorldCheck"));
         Rng.Seed(1);
         var script = ScriptFromNow("pick-and-look.txt");
@@ -151,6 +164,7 @@ public class PickpocketWorldCheckTests : IDisposable
         Runtime.Current.InputScript = null;
         foreach (var key in new[] { KeyCode.LeftArrow, KeyCode.UpArrow, KeyCode.RightArrow, KeyCode.F })
             Hold(key, false);
+        SoundEvents.Reset();
         StoryWorld.Reset(startStorage: false);
     }
 }
