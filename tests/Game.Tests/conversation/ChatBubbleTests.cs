@@ -146,6 +146,23 @@ public class ChatBubbleTests : IDisposable
         Assert.True(apart, $"bubbles overlap: {a[0]}..{a[2]} and {b[0]}..{b[2]}");
     }
 
+    [Theory]
+    [InlineData(-0.2f)]
+    [InlineData(5.6f)]
+    [InlineData(-6f)]
+    public void The_answers_stand_beside_the_body_and_inside_the_view(float speakerX)
+    {
+        Graca.Transform.Position = new Vector3(speakerX, 0.4f, 0f);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0");
+        TalkRun.Frames(3);
+        var (minX, maxX) = GracaBubble.visualControl!.GetCameraMinMaxX();
+        var body = Corners(GracaBubble.visualControl.bubbleContainer!);
+        var answers = Corners(GracaBubble.visualControl.answers!);
+        Assert.True(answers[0].X >= body[2].X || answers[2].X <= body[0].X, "the answers cover the body");
+        Assert.InRange(answers[0].X, minX, maxX);
+        Assert.InRange(answers[2].X, minX, maxX);
+    }
+
     static Vector3[] Corners(Sleight.Engine.UI.RectTransform rect)
     {
         var corners = new Vector3[4];
