@@ -76,8 +76,9 @@ public sealed class StaticStateReset : EngineSystem
         // Level scripting and stand-ins of screens not built yet.
         ActionSequence.ForgetPendingSaves();
         BlackbarsController.IsActive = false;
-        R2R_Menu.started = 0;
-        R2R_Menu.mIsGameRunnning = false;
+        R2R_Manager.moveSpeed = 0f;
+        R2R_Manager.distanceTravelled = 0f;
+        R2R_MovingObject.killXVal = -999f;
         CinematicHelper.showDebug = false;
     }
 }

@@ -96,7 +96,7 @@ public partial class InfoAlarmUI : Singleton<InfoAlarmUI>, ILocalizable<ILocaliz
     /// <summary>True while something covers the play: the notebook, a conversation, the bars, a fade or the skateboard game.</summary>
     public static bool OtherMenuOpen()
         => NotebookManager.IsOpen() || DialogueDirector.ConversationActive() || BlackbarsController.IsActive
-           || (ScreenFadeIn.GetSingleton()?.IsFading() ?? false) || R2R_Menu.mIsGameRunnning;
+           || (ScreenFadeIn.GetSingleton()?.IsFading() ?? false) || R2R_Menu.IsCabinetOpen();
 
     System.Collections.IEnumerator RunMessages()
     {

@@ -90,6 +90,7 @@ public class BannerTests
         using var rig = new BannerRig();
         var book = new GameObject("Notebook").AddComponent<NotebookManager>();
         var director = new GameObject("Director").AddComponent<DialogueDirector>();
+        var cabinet = new GameObject("Cabinet").AddComponent<R2R_Menu>();
         rig.Run.Frames();
         void Cover(bool on)
         {
@@ -98,7 +99,7 @@ public class BannerTests
                 case "notebook": if (on) book.OpenNotebook(); else book.CloseNotebook(); break;
                 case "conversation": director.conversationActive = on; break;
                 case "bars": BlackbarsController.IsActive = on; break;
-                case "skateboard": R2R_Menu.mIsGameRunnning = on; break;
+                case "skateboard": cabinet.mIsGameRunnning = on; break;
                 case "paused": Time.TimeScale = on ? 0f : 1f; break;
                 case "switched off": rig.Banner.waitForEndOfDialogue = !on; break;
             }

@@ -9,8 +9,10 @@ public class Action_PlayR2RGame : StartedActivityAction
     protected override void StartActivity()
     {
         Log.Info("CALLED R2R FROM " + CalledFrom());
-        R2R_Menu.StartGame();
+        var cabinet = R2R_Menu.GetSingleton();
+        if (cabinet == null) Log.Warning("There is no arcade cabinet in this scene to play");
+        cabinet?.StartGame();
     }
 
-    protected override bool ActivityRunning() => R2R_Menu.mIsGameRunnning;
+    protected override bool ActivityRunning() => R2R_Menu.IsCabinetOpen();
 }

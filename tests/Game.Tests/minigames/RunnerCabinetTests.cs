@@ -1,0 +1,111 @@
+using GameAudio;
+using Sleight.Engine;
+using Sleight.Engine.Devices;
+using static Sleight.Game.Tests.Story.StoryWorld;
+
+namespace Sleight.Game.Tests.minigames;
+
+public class RunnerCabinetTests
+{
+    /// <summary>Plays a run that scores <paramref name="score"/> and loses its lives, then goes back to the menu.</summary>
+    static void RunScoring(RunnerRig rig, int score)
+    {
+        rig.Run.SetScore(score);
+        rig.Run.mLives = 0;
+        rig.ToGameOver();
+        Assert.StartsWith("Wiped out!", rig.EndMessage.Text);
+        rig.Press(KeyCode.Return);
+        rig.Seconds(rig.Menu.transitionTime + 0.1f);
+    }
+
+    [Fact]
+    public void The_menu_moves_its_one_focus_with_either_key_and_wraps()
+    {
+        using var rig = new RunnerRig();
+        rig.Menu.StartGame();
+        rig.Frames(3);
+        var seen = new List<bool[]> { rig.Focus };
+        foreach (var key in new[] { KeyCode.S, KeyCode.S, KeyCode.W })
+        {
+            rig.Press(key);
+            seen.Add(rig.Focus);
+        }
+        Assert.Equal(new[] { new[] { true, false }, new[] { false, true }, new[] { true, false }, new[] { false, true } }, seen);
+    }
+
+    [Theory]
+    // stored high score, run score -> stored after, remark, high score shown on the game-over screen
+    [InlineData("", 30, "30", "New high score!", "00030")]
+    [InlineData(null, 30, "30", "New high score!", "00030")]
+    [InlineData("50", 30, "50", "So close!", "00050")]
+    [InlineData("abc", 30, "30", "New high score!", "00030")]    // not a number counts as no score
+    [InlineData("12.7", 12, "12.7", "So close!", "00012")]      // a fraction is cut before comparing
+    public void The_game_over_screen_compares_with_the_levels_high_score(string? stored, int score, string after,
+        string remark, string shown)
+    {
+        using var rig = new RunnerRig(storedHighScore: stored);
+        rig.OpenAndPlay();
+        RunScoring(rig, score);
+        Assert.Equal((remark, shown), (rig.Remark.Text, rig.HighScore.Text));
+        Assert.Equal(after, rig.HighScoreStat);
+        Assert.Equal(R2R_Menu.StoredHighScore().ToString(System.Globalization.CultureInfo.InvariantCulture), rig.MenuHighScore.Text);
+    }
+
+    [Fact]
+    public void A_weaker_run_after_a_record_in_the_same_opening_is_no_record_and_the_best_survives_a_reload()
+    {
+        var rig = new RunnerRig();
+        rig.OpenAndPlay();
+        RunScoring(rig, 70);
+        Assert.Equal(1, rig.Menu.mCurrentSelectIndex);
+        rig.Press(KeyCode.W);
+        rig.Press(KeyCode.Return);
+        rig.Seconds(rig.Menu.transitionTime + 0.1f);
+        RunScoring(rig, 40);
+        Assert.Equal(("So close!", "00070", "70"), (rig.Remark.Text, rig.HighScore.Text, rig.HighScoreStat));
+        SceneSaveManager.SaveToFile();
+
+        using var again = new RunnerRig(keepSaveFiles: true, storedHighScore: null);
+        Assert.Equal("70", again.HighScoreStat);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Quitting_gives_the_level_its_music_controls_and_pause_back(bool musicBefore)
+    {
+        using var rig = new RunnerRig();
+        new GameObject("Audio").AddComponent<AudioManager>();
+        var level = new MusicReference { Name = "Level music", eventName = "event:/music/level/mall_music" };
+        rig.Menu.MainMusicReference = new MusicReference { Name = "Cabinet music", eventName = "event:/music/title/title_music" };
+        if (musicBefore) AudioManager.PlayMusic(level);
+        rig.Frames();
+        rig.Menu.StartGame();
+        rig.Frames(3);
+        Assert.Equal("Cabinet music", AudioManager.GetSingleton()!.GetPlayingMusicReference()?.Name);
+        Assert.False(StartToPause.CanPause);
+        rig.Press(KeyCode.Escape);
+
+        Assert.False(rig.Menu.mIsGameRunnning);
+        Assert.False(rig.Menu.IsMiniGameActive);
+        var audio = AudioManager.GetSingleton()!;
+        Assert.Equal(musicBefore ? "Level music" : null, audio.musicPlaying == null ? null : audio.GetPlayingMusicReference()?.Name);
+        Assert.True(StartToPause.CanPause);
+        Assert.Equal((ControlMapManager.ControlMaps)17, ControlMapManager.m_lastMaps);
+    }
+
+    [Fact]
+    public void The_level_action_waits_while_the_cabinet_is_open()
+    {
+        using var rig = new RunnerRig();
+        var action = new Action_PlayR2RGame();
+        var sequence = Holder<ActionSequence>("Arcade sequence", s => s.actions = new() { action });
+        sequence.TriggerSequence();
+        rig.Frames(3);
+        Assert.True(rig.Menu.mIsGameRunnning);
+        Assert.True(sequence.isRunning);
+        rig.Press(KeyCode.Escape);
+        rig.Frames(3);
+        Assert.False(sequence.isRunning);
+    }
+}
