@@ -152,10 +152,10 @@ public class RunnerWorldTests
         rig.OpenAndPlay();
         rig.Skater.Touch(Holder<R2R_Obstacle>("Bin", _ => { }));
         rig.Frames(2);
-        Assert.NotEqual(Color.White, skin.Color);
+        Assert.Equal(new Color(1f, 90f / 255f, 74f / 255f), skin.Color);
         Assert.Equal(Shape.Triangle, heart.Sprite?.Shape);
         rig.Seconds(1f);
-        Assert.Equal(Color.White, skin.Color);
+        Assert.Equal(new Color(91f / 255f, 141f / 255f, 239f / 255f), skin.Color);
         Assert.Equal(Shape.Circle, heart.Sprite?.Shape);
     }
 }

@@ -129,11 +129,17 @@ public partial class R2R_Manager : Component, ILocalizable<ILocalizableString>
         foreach (var spawner in spawners) spawner.Toggle(on);
         foreach (var ground in groundMovers) ground.Toggle(on);
         if (on) ResetRun();
-        else StopAllCoroutines();
+        else
+        {
+            StopAllCoroutines();
+            UIInGame?.SetActive(false);
+            UIGameOver?.SetActive(false);
+        }
     }
 
     void ResetRun()
     {
+        StopAllCoroutines();
         UIInGame?.SetActive(true);
         UIGameOver?.SetActive(false);
         moveSpeed = regularSpeed = mInitSpeed;
@@ -148,7 +154,6 @@ public partial class R2R_Manager : Component, ILocalizable<ILocalizableString>
         if (mUIEndGameText != null && StartPosition != null) mUIEndGameText.Transform.LocalPosition = StartPosition.LocalPosition;
         mIsEndingGame = false;
         mIsInGameOverScreen = false;
-        StopAllCoroutines();
         runTimer = StartCoroutine(RunTimer());
     }
 
