@@ -12,7 +12,8 @@ public partial class R2R_Manager
     // The labels' texts, made once so that a running timer allocates nothing.
     static readonly string[] twoDigits = Enumerable.Range(0, 100).Select(i => i.ToString("D2", CultureInfo.InvariantCulture)).ToArray();
 
-    static string TwoDigits(int value) => value <= 0 ? "00" : value < 100 ? twoDigits[value] : value.ToString("D2", CultureInfo.InvariantCulture);
+    static string TwoDigits(int value)
+        => value <= 0 ? "00" : value < 100 ? twoDigits[value] : value.ToString("D2", CultureInfo.InvariantCulture);
 
     static string FiveDigits(int value) => value.ToString("D5", CultureInfo.InvariantCulture);
 
