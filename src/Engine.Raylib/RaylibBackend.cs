@@ -56,7 +56,19 @@ public sealed class RaylibBackend : IBackend
             problem = "no display found (DISPLAY is not set). Run with --headless, or under xvfb-run.";
             return null;
         }
-        try { return new RaylibBackend(options); }
+        try
+        {
+            // The library goes on from a display it cannot open into its first drawing call and crashes there, so the
+            // display is tried first; held open while the window opens, it also keeps an X server from resetting then.
+            using var display = OperatingSystem.IsLinux() ? Native.XDisplayConnection.TryOpen() : null;
+            if (OperatingSystem.IsLinux() && display == null)
+            {
+                var name = Environment.GetEnvironmentVariable("DISPLAY");
+                problem = $"the display \"{name}\" cannot be opened. Run with --headless, or check DISPLAY.";
+                return null;
+            }
+            return new RaylibBackend(options);
+        }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             problem = $"{e.Message}. Run with --headless, or check the graphics drivers.";

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Sleight.Engine.Content;
 using Sleight.Engine.RaylibBackend;
+using Sleight.Engine.RaylibBackend.Native;
 using Sleight.Engine.Rendering;
 using Sleight.Engine.UI;
 using Image = Sleight.Engine.UI.Image;
@@ -24,10 +25,19 @@ public abstract class WindowTest : IDisposable
 {
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
+    // Xvfb resets when its last client leaves and refuses the windows opened meanwhile; between two window tests this
+    // process has no window, so it stays a client for the whole run.
+    private static readonly XDisplayConnection? s_heldServer;
+
     private readonly string _shots = Directory.CreateTempSubdirectory("sleight-window-").FullName;
     private RaylibBackend.RaylibBackend? _backend;
     // The window's size becomes the platform's; later tests expect the size they had.
     private readonly (int, int) _screenBefore = (Engine.Platform.ScreenWidth, Engine.Platform.ScreenHeight);
+
+    static WindowTest()
+    {
+        if (HasDisplay) s_heldServer = XDisplayConnection.TryOpen();
+    }
 
     protected WindowTest()
     {
