@@ -138,14 +138,11 @@ public abstract class Displayer_Base : Component
     /// <summary>Set by the more key during a letter's wait; the typewriter then shows the rest at once.</summary>
     [NonSerialized] public bool skipRequested;
 
-    /// <summary>A letter's wait of at least one frame; the more key cuts it short and asks for the skip.</summary>
-    protected IEnumerator LetterWait(float delay)
+    /// <summary>Whether the skip has been asked for; the more key pressed this frame asks for it.</summary>
+    protected bool SkipAsked()
     {
-        for (float elapsed = 0f; elapsed < delay && !skipRequested; elapsed += Time.DeltaTime)
-        {
-            if (Pressed(DialogueChoiceKeys.MoreAction)) { skipRequested = true; yield break; }
-            yield return null;
-        }
+        if (!skipRequested && Pressed(DialogueChoiceKeys.MoreAction)) skipRequested = true;
+        return skipRequested;
     }
 
     /// <summary>The shown choice whose key in the mode went down or whose slot was clicked this frame; -1 for none.</summary>

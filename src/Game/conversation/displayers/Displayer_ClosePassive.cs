@@ -188,7 +188,7 @@ public class Displayer_ClosePassive : Displayer_Base
             EmotionTriggerCheck(currentLetterIndex);
             AudioTriggerCheck(currentLetterIndex);
             currentLetterIndex++;
-            yield return new WaitForSeconds(delayPerLetter);
+            for (float elapsed = 0f; elapsed < delayPerLetter; elapsed += Time.DeltaTime) yield return null;
         }
         if (textHolder != null) textHolder.MaxVisibleCharacters = int.MaxValue;
         SetTalking(false);

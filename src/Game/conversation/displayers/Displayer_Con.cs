@@ -167,7 +167,8 @@ public class Displayer_Con : Displayer_Base
             currentLetterIndex = start + i;
             if (body != null) body.MaxVisibleCharacters = currentLetterIndex;
             if (i % 4 == 0) AudioManager.PlaySound(talkingSound, true);
-            yield return LetterWait(delayPerLetter);
+            // A letter waits at least a frame; the more key cuts it short.
+            for (float elapsed = 0f; elapsed < delayPerLetter && !SkipAsked(); elapsed += Time.DeltaTime) yield return null;
         }
         yield return null;
         DCS_AvatarControl.SetTalkStateForActiveChar(false);

@@ -129,7 +129,8 @@ public class Displayer_Regular : Displayer_Base
             float delay = delayPerLetter;
             if (i >= 1) delay *= typed.EndsSentence(i - 1) ? 5f : 0.5f;
             i++;
-            yield return LetterWait(delay);
+            // A letter waits at least a frame; the more key cuts it short.
+            for (float elapsed = 0f; elapsed < delay && !SkipAsked(); elapsed += Time.DeltaTime) yield return null;
             if (skipRequested)
             {
                 for (int p = i; p < count; p++) AudioTriggerCheck(p);
