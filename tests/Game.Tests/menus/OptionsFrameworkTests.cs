@@ -73,7 +73,7 @@ public class OptionsFrameworkTests : AudioTest
         row.Slider = slider;
         row.VolumeControl = SavedOptions.VolumeControls.MusicVolume;
         row.BusString = AudioVolumeSettings.MusicBus;
-        menu.audioOptions.Add(row);
+        menu.AudioOptions.Add(row);
         menu.InitializeOptionLoading();
         Runtime.RunFrame();
         var closed = 0;

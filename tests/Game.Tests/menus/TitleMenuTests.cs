@@ -190,6 +190,7 @@ public class TitleMenuTests
         var title = Title(run);
         title.OnOptionsButtonPressed();
         run.Frames(30);
+        run.Tap(Sleight.Engine.Devices.KeyCode.Return);
         var sliders = title.OptionsMenu!.GetComponentsInChildren<Slider>();
         var looks = new ColorBlock();
         Assert.Equal(3, sliders.Count);

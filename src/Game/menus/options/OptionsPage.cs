@@ -8,6 +8,8 @@ public sealed class OptionsPage : Component
     public OptionsMenu.Options Option;
     public Animator? Animator;
     public Animator? ListItemAnimator;
+    /// <summary>The page's entry in the list of pages.</summary>
+    public FocusLook? ListItem;
     public CanvasGroup? CanvasGroup { get; private set; }
 
     protected override void Awake()
@@ -16,10 +18,13 @@ public sealed class OptionsPage : Component
         CanvasGroup = GetComponentInChildren<CanvasGroup>(true);
     }
 
-    public void Show()
+    public void Show() => Show(1f);
+
+    /// <summary>Shows the page at an alpha: half seen while only highlighted in the list, whole once open.</summary>
+    public void Show(float alpha)
     {
         GameObject.SetActive(true);
-        if (CanvasGroup != null) CanvasGroup.Alpha = 1f;
+        if (CanvasGroup != null) CanvasGroup.Alpha = alpha;
     }
 
     public void Hide()

@@ -6,12 +6,16 @@ using Sleight.Engine;
 /// </summary>
 public static class SettingsLoader
 {
-    public static void LoadAll()
+    /// <summary>
+    /// <paramref name="resetResolution"/>: the resolution choice, too, starts from its default and comes from the
+    /// stored group (only where the game can quit, so it can offer the choice).
+    /// </summary>
+    public static void LoadAll(bool resetResolution = false)
     {
         SavedOptions.InitializeSaveOptions();
         LoadLanguage();
         LoadAudio();
-        LoadVisual();
+        LoadVisual(resetResolution);
         LoadGameplay();
     }
 
@@ -36,16 +40,17 @@ public static class SettingsLoader
         AudioVolumeSettings.Apply(audio);
     }
 
-    private static void LoadVisual()
+    private static void LoadVisual(bool resetResolution)
     {
         var live = SavedOptions.visualSaveData!;
         var defaults = new SavedOptions.VisualSaveData();
+        if (resetResolution) live.resolutionChoice = defaults.resolutionChoice;
         live.fontChoice = defaults.fontChoice;
         live.highContrastEnabled = defaults.highContrastEnabled;
         live.dialogueFXChoice = defaults.dialogueFXChoice;
         if (OptionsSaveManager.LoadInfo(SavedOptions.VisualSaveData.GroupKey, out SavedOptions.VisualSaveData stored))
         {
-            live.resolutionChoice = stored.resolutionChoice;
+            if (resetResolution) live.resolutionChoice = stored.resolutionChoice;
             live.fontChoice = stored.fontChoice;
             live.highContrastEnabled = stored.highContrastEnabled;
             live.dialogueFXChoice = stored.dialogueFXChoice;
