@@ -69,4 +69,21 @@ public class PauseChapterListTests
         Assert.Equal(new[] { TransitionLevelManager.transitionlevelName, "Map_Lisbon" }, loaded);
         Assert.False(pause.IsAlive());
     }
+
+    [Fact]
+    public void A_second_chapter_click_while_the_first_is_on_its_way_starts_nothing_more()
+    {
+        using var run = new GameTestRun();
+        var pause = PausedLevel(run, true);
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += (scene, _) => loaded.Add(scene.Name);
+
+        pause.OnDebugChapterClicked(0);
+        run.Frames();
+        pause.OnDebugChapterClicked(0);
+        run.FramesUntil(() => loaded.Contains("Map_Lisbon"), 600);
+        run.Frames(60);
+
+        Assert.Equal(new[] { TransitionLevelManager.transitionlevelName, "Map_Lisbon" }, loaded);
+    }
 }

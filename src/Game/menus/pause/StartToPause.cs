@@ -253,8 +253,13 @@ public sealed partial class StartToPause : Singleton<StartToPause>
         StartDebugChapter(chapters);
     }
 
-    private static void StartDebugChapter(ChapterSelect chapters)
+    private void StartDebugChapter(ChapterSelect chapters)
     {
+        // The level is being left: a second click or confirm during the fade would start a second transition.
+        if (IsQuitting) return;
+        IsQuitting = true;
+        // The music may go on into the chosen level, so it must not stay held down.
+        EndPauseAudio();
         Time.TimeScale = 1f;
         ControlMapManager.SetActiveMaps(true);
         chapters.StartLevel();
