@@ -47,7 +47,6 @@ public class BlackbarsTests
 
         EngineObject.Destroy(bars.GameObject);
         run.Frames();
-        BlackbarsController.IsActive = false;
         var again = new GameObject("Bars again").AddComponent<BlackbarsController>();
         again.topBar = new GameObject("Top again").AddComponent<SimpleSlideInSelected>();
         run.Frames();
@@ -55,6 +54,20 @@ public class BlackbarsTests
         Assert.True(BlackbarsController.IsActive);
         Assert.Equal(1f, again.topBar.wantedLerpValue);
         Assert.True(again.loadedSaveData!.isActive);
+    }
+
+    [Fact]
+    public void A_level_left_with_its_bars_shown_holds_back_no_news_in_the_next()
+    {
+        using var run = new GameTestRun();
+        var bars = Bars(run);
+        BlackbarsController.ToggleBlackbars(true);
+        Assert.True(InfoAlarmUI.OtherMenuOpen());
+
+        EngineObject.Destroy(bars.GameObject);
+        run.Frames();
+
+        Assert.False(InfoAlarmUI.OtherMenuOpen());
     }
 
     /// <summary>How far each bar reaches into the screen from its edge, in virtual pixels.</summary>

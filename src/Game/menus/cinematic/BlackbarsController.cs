@@ -34,6 +34,12 @@ public sealed class BlackbarsController : Singleton<BlackbarsController>, ISavab
         if (record.isActive) Toggle(true, -1f);
     }
 
+    protected override void OnDestroy()
+    {
+        // The bars go with their level; left shown, they would hold back the next level's banner for good.
+        if (singleton == this) IsActive = false;
+    }
+
     /// <summary>Slides the bars of the current scene; a negative speed is the default time, never below 0.</summary>
     public static void ToggleBlackbars(bool newStatus, float wantedSpeed = -1f)
     {
