@@ -44,7 +44,7 @@ public class ActionSequenceResumeTests
     }
 
     [Fact]
-    public void A_run_resumed_at_its_end_still_writes_the_level_file_once()
+    public void A_run_resumed_at_its_end_writes_the_level_file_once_and_ends_the_level()
     {
         Level();
         StoreRecord("g", true, 1);
@@ -53,7 +53,8 @@ public class ActionSequenceResumeTests
         Frames(3);
 
         Assert.Contains("\"isRunning\":false", StoryWorld.LevelFile("Map_Mall")["g"]);
-        Assert.False(endScreen.IsEnabled);
+        Assert.True(endScreen.IsEnabled);
+        Assert.DoesNotContain(StoryWorld.Logged, l => l.Contains("already ending"));
         Assert.False(ActionSequence.EndLevelSavePending());
     }
 

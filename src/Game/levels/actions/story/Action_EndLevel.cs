@@ -1,4 +1,6 @@
+using System.Collections;
 using Sleight.Engine;
+using Sleight.Engine.Routines;
 
 /// <summary>Moves the player's wallet into the world's total and opens the end-of-level screen for the next level.</summary>
 [Sleight.Engine.Content.ContentType]
@@ -12,14 +14,49 @@ public class Action_EndLevel : ActionBase
     {
         base.ActivateAction(objectCalling, sequenceCalling);
         if (!CanRun()) return;
+        PayWallet();
+        EndLevel();
+    }
+
+    /// <summary>
+    /// A save made while the level was ending resumes past this action: the level was never left, so it ends
+    /// again. The world file is written only once the level is left, so the wallet is paid again unless the
+    /// world has already reached the next level.
+    /// </summary>
+    public override void LoadAction(ActionSequence? sequenceCalling = null)
+    {
+        if (!sequenceCalling.IsAlive() || !IsValid(out _)) return;
+        this.sequenceCalling = sequenceCalling;
+        sequenceCalling!.StartChildRoutine(EndAgain());
+    }
+
+    IEnumerator EndAgain()
+    {
+        // The level's sheets and its end screen start in the frame the sequence resumes in.
+        yield return WaitForEndOfFrame.Instance;
+        // Already ending in this scene (a second end action, or the sequence switched off and on): nothing more.
+        if (EndLevelScreen.GetSingleton()?.IsEnabled == true) yield break;
+        var next = WorldStats.GetLevelbyName(sceneToLoad);
+        if (next < 0 || WorldStats.GetFurthestLevel() < next) PayWallet();
+        EndLevel();
+    }
+
+    void PayWallet()
+    {
         var wallet = PlayerStats.GetStats()?.GetStat("wallet");
-        if (wallet == null) Skip("the player has no wallet; the world total is left as it is");
-        else
+        if (wallet == null)
         {
-            WorldStats.AddPlayerTotalToWallet(wallet.GetNumVal());
-            WorldStats.UpdateTotalWallet();
+            Skip("the player has no wallet; the world total is left as it is");
+            return;
         }
-        if (sequenceCalling.IsAlive()) sequenceCalling!.MarkEndLevelSaveDue();
+        WorldStats.AddPlayerTotalToWallet(wallet.GetNumVal());
+        WorldStats.UpdateTotalWallet();
+    }
+
+    void EndLevel()
+    {
+        // Only a run still under way writes the level file at its end; a finished one would hold the hand-over for good.
+        if (sequenceCalling.IsAlive() && sequenceCalling!.isRunning) sequenceCalling.MarkEndLevelSaveDue();
         EndLevelScreen.EndLevel(sceneToLoad);
     }
 
