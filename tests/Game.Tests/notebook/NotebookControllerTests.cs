@@ -114,6 +114,7 @@ public class NotebookControllerTests
         rig.Book.OpenNotebook();
         rig.Book.CloseNotebook();
         int sort = rig.MallPage.CurrentSortIndex;
+        PlayerStats.GetStats()!.inventory.AddRange([Story.StoryWorld.Item("item_watch"), Story.StoryWorld.Item("item_key")]);
 
         rig.Book.OpenInventory();
         rig.Tap(KeyCode.F);
@@ -121,19 +122,13 @@ public class NotebookControllerTests
         Assert.Equal(sort, rig.MallPage.CurrentSortIndex);
         Assert.False(rig.Book.isStickerPageVisible);
         Assert.False(rig.Book.isCloseLocked);
-        Assert.Equal(new[] { "right" }, Tap(rig, KeyCode.RightArrow));
+        rig.Tap(KeyCode.RightArrow);
+        Assert.Equal(1, rig.Backpack.currentlySelectedIndex);
         rig.Book.CloseInventory();
 
         rig.Book.OpenNotebook();
         rig.Tap(KeyCode.F);
         Assert.Equal((sort + 1) % 4, rig.MallPage.CurrentSortIndex);
-    }
-
-    static IEnumerable<string> Tap(NotebookRig rig, KeyCode key)
-    {
-        rig.Backpack.selectedDirections.Clear();
-        rig.Tap(key);
-        return rig.Backpack.selectedDirections;
     }
 
     [Fact]

@@ -39,7 +39,10 @@ sealed class NotebookRig : IDisposable
         var player = new GameObject("Zod") { Tag = "Player" };
         Player = player.AddComponent<MovementController>();
         Focus = player.AddComponent<PlayerInteractionManager>();
-        Backpack = Page<Notebook_InventoryInfo>("Backpack");
+        // The backpack sits in the book, so closing the book hides it as in the game.
+        var pages = new GameObject("Pages");
+        Backpack = BackpackPage();
+        Backpack.Transform.SetParent(pages.Transform, false);
         LisbonPage = LevelPage(WorldStats.Levels.Lisbon);
         MallPage = LevelPage(WorldStats.Levels.Mall);
         Book = Holder<NotebookManager>("Notebook", b =>
@@ -47,7 +50,7 @@ sealed class NotebookRig : IDisposable
             b.pageInventory = Backpack.GameObject;
             b.pagePlayer = Page<Notebook_PlayerInfo>("Player page").GameObject;
             b.pageLevels = new() { LisbonPage.GameObject, MallPage.GameObject };
-            b.mainPages = new GameObject("Pages");
+            b.mainPages = pages;
             b.closeNBPrompt = new GameObject("Close notebook prompt");
             b.closeInvPrompt = new GameObject("Close backpack prompt");
             b.tabs = new GameObject("Tabs");
@@ -74,6 +77,29 @@ sealed class NotebookRig : IDisposable
 
     static GameDataBlackboard.SingleLevelData Saved(WorldStats.Levels level, LevelTemplate sheet)
         => new() { level = level, levelStats = sheet.CopySheet<LevelTemplate>(), playerStats = Sheet<PlayerTemplate>("Player_" + level) };
+
+    /// <summary>The backpack with its slot template, an empty grid and a description box with two burned-icons.</summary>
+    static Notebook_InventoryInfo BackpackPage() => Holder<Notebook_InventoryInfo>("Backpack", page =>
+    {
+        var grid = new GameObject("Grid");
+        grid.Transform.SetParent(page.Transform, false);
+        page.contentContainer = grid.Transform;
+        var slot = new GameObject("Slot template");
+        slot.Transform.SetParent(page.Transform, false);
+        slot.SetActive(false);
+        var item = slot.AddComponent<Notebook_InventoryItem>();
+        item.itemSlot = slot.AddComponent<Image>();
+        page.itemPrefab = slot;
+        var box = new GameObject("Description").AddComponent<Notebook_InventoryPromptBox>();
+        box.Transform.SetParent(page.Transform, false);
+        box.bodyHolder = new GameObject("Body");
+        box.pnl_invSelectPrompt = new GameObject("Wear prompt");
+        box.txt_InvSelectPrompt = box.pnl_invSelectPrompt.AddComponent<Label>();
+        box.itemName = new GameObject("Name").AddComponent<Label>();
+        box.itemDescription = new GameObject("Text").AddComponent<Label>();
+        box.burnedIcons = new() { new GameObject("Seen 1"), new GameObject("Seen 2") };
+        page.pnl_inventoryPrompt = box;
+    }, active: false);
 
     static T Page<T>(string name) where T : Component, new() => Holder<T>(name, _ => { }, active: false);
 
