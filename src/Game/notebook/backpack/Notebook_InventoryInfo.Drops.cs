@@ -20,7 +20,8 @@ public partial class Notebook_InventoryInfo
         dropRoutine = StartCoroutine(WaitForDrop(dropDuration, slot, slot.relatedCostume, slot.relatedSubject));
     }
 
-    System.Collections.IEnumerator WaitForDrop(float duration, Notebook_InventoryItem slot, CostumeTemplate? costume, TaggableSubject? subject)
+    System.Collections.IEnumerator WaitForDrop(
+        float duration, Notebook_InventoryItem slot, CostumeTemplate? costume, TaggableSubject? subject)
     {
         yield return new WaitForSeconds(duration);
         EndDrop();
