@@ -79,6 +79,7 @@ public sealed class StaticStateReset : EngineSystem
         R2R_Manager.moveSpeed = 0f;
         R2R_Manager.distanceTravelled = 0f;
         R2R_MovingObject.killXVal = -999f;
+        R2R_Obstacle.inPlay.Clear();
         CinematicHelper.showDebug = false;
     }
 }

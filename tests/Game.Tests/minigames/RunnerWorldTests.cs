@@ -94,7 +94,8 @@ public class RunnerWorldTests
         Runtime.Current.RunFrames(3);
         Assert.Equal(1f - 3 * 6f * 2f / 60f, item.Transform.Position.X, 3);
         Runtime.Current.RunFrames(3);
-        Assert.False(item.GameObject.ActiveSelf);
+        Assert.False(item.inUse);
+        Assert.True(item.Transform.Position.Y > 1000f, "a copy out of play is parked out of sight");
     }
 
     [Fact]
@@ -134,8 +135,9 @@ public class RunnerWorldTests
         var words = Holder<R2R_UIFeedbackText>("Words", w => w.wordText = label);
         words.ShowBump();
         Assert.Equal("Empty!", label.Text);
+        Assert.True(words.IsShowing);
         Runtime.Current.RunFrames(60);
-        Assert.False(words.GameObject.ActiveSelf);
+        Assert.False(words.IsShowing);
     }
 
     [Fact]
@@ -157,5 +159,23 @@ public class RunnerWorldTests
         rig.Seconds(1f);
         Assert.Equal(new Color(91f / 255f, 141f / 255f, 239f / 255f), skin.Color);
         Assert.Equal(Shape.Circle, heart.Sprite?.Shape);
+    }
+
+    [Theory]
+    // item scrolling through the skater -> lives, score, still in play afterwards
+    [InlineData(R2R_Obstacle.ObstacleType.Obstacles, 2, 0, true)]     // one hit for the whole pass, not one a frame
+    [InlineData(R2R_Obstacle.ObstacleType.Collectables, 3, 10, false)]
+    public void An_item_scrolling_into_the_skater_is_touched_once(R2R_Obstacle.ObstacleType kind, int lives, int score, bool inPlay)
+    {
+        using var rig = new RunnerRig();
+        rig.Run.BumpImmuneTime = 0f;    // so only the touch itself can keep a pass to one hit
+        rig.OpenAndPlay();
+        var item = Holder<R2R_Obstacle>("Item", o => o.mObjectType = kind);
+        var mover = item.GameObject.AddComponent<R2R_MovingObject>();
+        var skater = rig.Run.mCharacterRoot!.Position;
+        mover.Place(skater + new Vector3(2f, 0f, 0f));
+        rig.Run.regularSpeed = 3f;
+        rig.Seconds(2f);
+        Assert.Equal((lives, score, inPlay), (rig.Run.mLives, rig.Run.mScore, mover.inUse));
     }
 }

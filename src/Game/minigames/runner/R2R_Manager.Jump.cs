@@ -1,12 +1,15 @@
-using System.Collections;
 using System.Numerics;
 using GameAudio;
 using Sleight.Engine;
-using Sleight.Engine.Routines;
 
-/// <summary>The ollie, and the drop that cuts it short.</summary>
+/// <summary>The ollie, and the drop that cuts it short; both step in the run's frame, after the steering.</summary>
 public partial class R2R_Manager
 {
+    enum Air { Grounded, Ollie, Drop }
+
+    Air air;
+    float ollieTime;
+
     void Ollie()
     {
         if (IsRollSoundPlaying)
@@ -18,7 +21,9 @@ public partial class R2R_Manager
         mAnimator?.SetBool("Grounded", false);
         mAnimator?.SetTrigger("Ollie");
         AudioManager.PlaySound(ollieSound, false);
-        StartCoroutine(OllieRoutine());
+        air = Air.Ollie;
+        ollieTime = 0f;
+        StepAir(false);
     }
 
     void SetBodyHeight(float height)
@@ -26,29 +31,34 @@ public partial class R2R_Manager
         if (mCharacterMesh != null) mCharacterMesh.LocalPosition = new Vector3(0f, MeshOffset + height, 0f);
     }
 
-    IEnumerator OllieRoutine()
+    /// <summary>One frame in the air; a press past the first tenth of the ollie drops straight down.</summary>
+    void StepAir(bool pressed)
     {
-        for (float t = 0f; t < mOllietime; t += Time.DeltaTime)
+        if (air == Air.Ollie)
         {
-            if (t / mOllietime > 0.1f && (SceneInputManager.GetPlayer()?.GetButtonDown(button_ollie) ?? false))
+            if (ollieTime >= mOllietime)
             {
-                StartCoroutine(Drop());
-                yield break;
+                Land();
+                return;
             }
-            SetBodyHeight(mOllieHeight * Math.Clamp(ollieCurve.Evaluate(t / mOllietime), 0f, 1f));
-            yield return WaitForEndOfFrame.Instance;
+            if (ollieTime / mOllietime > 0.1f && pressed)
+            {
+                air = Air.Drop;
+                mAnimator?.SetBool("Grounded", false);
+                mAnimator?.SetBool("Dropping", true);
+            }
+            else
+            {
+                SetBodyHeight(mOllieHeight * Math.Clamp(ollieCurve.Evaluate(ollieTime / mOllietime), 0f, 1f));
+                ollieTime += Time.DeltaTime;
+                return;
+            }
         }
-        Land();
-    }
-
-    IEnumerator Drop()
-    {
-        mAnimator?.SetBool("Grounded", false);
-        mAnimator?.SetBool("Dropping", true);
-        while (GetJumpHeight() > 0f)
+        if (air != Air.Drop) return;
+        if (GetJumpHeight() > 0f)
         {
             SetBodyHeight(MathF.Max(0f, GetJumpHeight() - Time.DeltaTime * mDroppingSpeed));
-            yield return null;
+            return;
         }
         mAnimator?.SetBool("Dropping", false);
         Land();
@@ -56,6 +66,7 @@ public partial class R2R_Manager
 
     void Land()
     {
+        air = Air.Grounded;
         mAnimator?.SetBool("Grounded", true);
         isGrounded = true;
         SetBodyHeight(0f);

@@ -15,6 +15,8 @@ public partial class R2R_Manager
     static string TwoDigits(int value)
         => value <= 0 ? "00" : value < 100 ? twoDigits[value] : value.ToString("D2", CultureInfo.InvariantCulture);
 
+    static readonly WaitForSeconds aSecond = new(1f);
+
     static string FiveDigits(int value) => value.ToString("D5", CultureInfo.InvariantCulture);
 
     /// <summary>A cleared obstacle: the series grows and scores.</summary>
@@ -126,7 +128,7 @@ public partial class R2R_Manager
             first = false;
             if (mTimer <= 9) Throb(mUITimerText);
             if (mUITimerText != null) mUITimerText.Text = TwoDigits(mTimer);
-            yield return new WaitForSeconds(1f);
+            yield return aSecond;
         }
     }
 

@@ -154,6 +154,7 @@ public partial class R2R_Manager : Component, ILocalizable<ILocalizableString>
         if (mUIEndGameText != null && StartPosition != null) mUIEndGameText.Transform.LocalPosition = StartPosition.LocalPosition;
         mIsEndingGame = false;
         mIsInGameOverScreen = false;
+        air = Air.Grounded;
         runTimer = StartCoroutine(RunTimer());
     }
 
@@ -174,7 +175,9 @@ public partial class R2R_Manager : Component, ILocalizable<ILocalizableString>
         }
         mAnimator?.SetBool("Moving", moveSpeed > 0.1f);
         var input = SceneInputManager.GetPlayer();
-        if (input != null && !mIsEndingGame && isGrounded && input.GetButtonDown(button_ollie)) Ollie();
+        bool jump = input?.GetButtonDown(button_ollie) ?? false;
+        if (!isGrounded) StepAir(jump);
+        else if (jump && !mIsEndingGame) Ollie();
         if (input != null && (isGrounded || mMidJumpControl)) Steer(input.GetAxis("LVertical"), dt);
         if (mIsInGameOverScreen && input != null && input.GetButtonDown(UISubmit))
         {

@@ -6,7 +6,7 @@ using Sleight.Engine.Routines;
 /// <summary>
 /// Places items of the runner's world at random distances while a run is on. Items are copies kept in a pool: a
 /// copy leaves the pool when it is placed and goes back when it passes the kill line, is collected or the run ends,
-/// so placing one in a running game makes nothing new once the pool has warmed up.
+/// so placing one in a running game makes nothing new once the pool has warmed up. The copies stay active.
 /// </summary>
 public class R2R_Spawner : Component
 {
@@ -31,7 +31,7 @@ public class R2R_Spawner : Component
         holder = new GameObject("SpawnedObjects");
         holder.Transform.SetParent(Transform, false);
         foreach (var template in objectsToSpawn.Where(t => t != null))
-            for (int i = 0; i < warmCopies; i++) Copy(template).GameObject.SetActive(false);
+            for (int i = 0; i < warmCopies; i++) Copy(template).Park();
     }
 
     /// <summary>Switching to the state it is in changes nothing; otherwise every placed item goes back to the pool.</summary>
@@ -40,7 +40,7 @@ public class R2R_Spawner : Component
         if (newState == currentState) return;
         currentState = newState;
         foreach (var pool in pools.Values)
-            foreach (var item in pool) item.GameObject.SetActive(false);
+            foreach (var item in pool) item.Park();
         if (routine != null) StopCoroutine(routine);
         routine = null;
         if (!newState) return;
@@ -49,7 +49,7 @@ public class R2R_Spawner : Component
     }
 
     /// <summary>The items placed now and not yet gone.</summary>
-    public int ActiveCount() => pools.Values.Sum(pool => pool.Count(item => item.GameObject.ActiveSelf));
+    public int ActiveCount() => pools.Values.Sum(pool => pool.Count(item => item.inUse));
 
     IEnumerator Spawn()
     {
@@ -71,18 +71,17 @@ public class R2R_Spawner : Component
     {
         var item = Take(template);
         var at = spawnPoint?.Position ?? Transform.Position;
-        item.Transform.Position = at with { Y = at.Y + Rng.Range(-verticalOffset / 2f, verticalOffset / 2f) };
         item.Transform.Rotation = Quaternion.Identity;
         float factor = Rng.Range(1f - scaleRange, 1f + scaleRange);
         item.Transform.LocalScale = template.Transform.LocalScale * factor;
         item.Setup(speedAdjust);
-        item.GameObject.SetActive(true);
+        item.Place(at with { Y = at.Y + Rng.Range(-verticalOffset / 2f, verticalOffset / 2f) });
     }
 
     R2R_MovingObject Take(GameObject template)
     {
         foreach (var item in pools[template])
-            if (!item.GameObject.ActiveSelf) return item;
+            if (!item.inUse) return item;
         return Copy(template);
     }
 
@@ -91,6 +90,7 @@ public class R2R_Spawner : Component
         if (!pools.TryGetValue(template, out var pool)) pools[template] = pool = new List<R2R_MovingObject>();
         var copy = Instantiate(template, holder!.Transform);
         var mover = copy.GetComponent<R2R_MovingObject>() ?? copy.AddComponent<R2R_MovingObject>();
+        copy.SetActive(true);
         pool.Add(mover);
         return mover;
     }

@@ -6,7 +6,10 @@ using Sleight.Engine.Rendering;
 using Sleight.Engine.Routines;
 using Sleight.Engine.UI;
 
-/// <summary>The words that pop up, tilted, over a cleared jump, a bump or a clock; a new word replaces one still up.</summary>
+/// <summary>
+/// The words that pop up, tilted, over a cleared jump, a bump or a clock; a new word replaces one still up. Once
+/// shown the object stays active and is hidden at zero size, so a word popping up in a run costs no lifecycle calls.
+/// </summary>
 public class R2R_UIFeedbackText : Component, ILocalizable<ILocalizableString>
 {
     public List<string> JumpSuccessWords = new();
@@ -19,6 +22,8 @@ public class R2R_UIFeedbackText : Component, ILocalizable<ILocalizableString>
     public Label? wordText;
 
     Coroutine? routine;
+
+    public bool IsShowing => GameObject.ActiveSelf && Transform.LocalScale.X != 0f;
 
     public void ShowJumpSuccess() => ShowWords(JumpSuccessWords);
 
@@ -48,7 +53,7 @@ public class R2R_UIFeedbackText : Component, ILocalizable<ILocalizableString>
             yield return null;
         }
         routine = null;
-        GameObject.SetActive(false);
+        Transform.LocalScale = Vector3.Zero;
     }
 
     public List<ILocalizableString> GetLocalizableStrings()
