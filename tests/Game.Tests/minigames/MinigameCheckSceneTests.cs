@@ -29,6 +29,7 @@ public class MinigameCheckSceneTests : IDisposable
         StoryWorld.Reset();
         StoryWorld.Drive(SceneSaveManager.LoadFromFile(scene));
         SceneManager.LoadScene(scene);
+        Rng.Seed(3);
         Runtime.Current.RunFrame();
     }
 
@@ -53,12 +54,12 @@ public class MinigameCheckSceneTests : IDisposable
         var menu = R2R_Menu.GetSingleton()!;
         Until(() => menu.mIsGameRunnning, 60);
         var run = menu.mGameplayController!;
-        run.GameTime = 12;
+        run.GameTime = 12;    // clocks may add to it, so the loop below allows a minute
         LevelStats.GetStats()!.GetStat(R2R_Menu.highScoreStat)!.statData = "";    // no best yet: this run's score is kept
         Runtime.Current.RunFrames(3);
         Press(KeyCode.Return);
         Until(() => run.GameObject.ActiveSelf, 60);
-        for (int frame = 0; frame < 60 * 20 && !run.mIsInGameOverScreen; frame++)
+        for (int frame = 0; frame < 60 * 60 && !run.mIsInGameOverScreen; frame++)
         {
             Key(KeyCode.Space, frame % 50 < 2);
             Key(KeyCode.W, frame / 90 % 2 == 0);
