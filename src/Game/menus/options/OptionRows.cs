@@ -42,3 +42,21 @@ public sealed class ResolutionOption : Component
     public SavedOptions.ResolutionChoices ResolutionChoice;
     public Animator? Animator;
 }
+
+/// <summary>A row of the controls page: an action to rebind, the reset prompt, a movement mode or the confirm and back buttons.</summary>
+public sealed class ControlMapOption : Component
+{
+    public OptionsMenu.ControlMapOptionType Type;
+    public OptionsMenu.ControlMapInputType InputMode;
+    public int InputAction;
+    public SavedOptions.ControlMapDirectionalActionGroups MovementActionGroup;
+    public Label? NameTextField;
+    public ButtonFinder? ButtonImage;
+    public Label? MovementTextField;
+}
+
+/// <summary>A controls-page row that is only shown while its kind of input is in use.</summary>
+public sealed class ControlMapStaticUIRow : Component
+{
+    public OptionsMenu.ControlMapInputType InputMode;
+}

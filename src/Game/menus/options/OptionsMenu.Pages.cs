@@ -128,6 +128,9 @@ public sealed partial class OptionsMenu
             case Options.ClearSave:
                 HandleClearSaveInput(p, step);
                 break;
+            case Options.Controls:
+                HandleControlsInput(p);
+                break;
             default:
                 if (step != 0) { ToggleFlag(page.Option); Selected(); }
                 break;
@@ -210,6 +213,7 @@ public sealed partial class OptionsMenu
         if (index >= LanguageOptions.Count) return;
         SettingsRecorder.SetLanguage(LanguageOptions[index].LanguageChoice);
         SetupOptionsList();
+        UpdateControlsUI();
     }
 
     public void UpdateFontOptionSelection(int index)

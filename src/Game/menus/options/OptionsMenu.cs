@@ -68,6 +68,7 @@ public sealed partial class OptionsMenu : OptionsMenuBase
         SetupOptionsList();
         AskWhetherFirstLevelIsSaved();
         RefreshRows();
+        LoadControls();
     }
 
     public override void DisableAllPanels()
@@ -109,6 +110,9 @@ public sealed partial class OptionsMenu : OptionsMenuBase
                 break;
             case Options.Volume:
                 UpdateAudioOptionSelection(0);
+                break;
+            case Options.Controls:
+                UpdateControlMapOptionSelection();
                 break;
         }
     }
