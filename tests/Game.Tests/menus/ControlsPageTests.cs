@@ -3,6 +3,7 @@ using Sleight.Engine.Devices;
 using Sleight.Engine.Input;
 using Sleight.Game.Tests.Audio;
 using Sleight.Game.Tests.Support;
+using KeyboardMode = SavedOptions.ControlMapDirectionalActionKeyboardModes;
 using RowType = OptionsMenu.ControlMapOptionType;
 
 namespace Sleight.Game.Tests.Menus;
@@ -63,7 +64,7 @@ public class ControlsPageTests : AudioTest
 
         Assert.Equal((KeyF, KeyE, KeyF), (Key(Interact), Key(Pickpocket), Key(DialogueConfirm)));
         Assert.False(menu.InputLockedToModalOnly);
-        Assert.Contains(SavedOptions.controlMapsSaveData!.keyboardMaps, m => m.Contains("\"elementId\": 102") || m.Contains("\"elementId\":102"));
+        Assert.Contains(SavedOptions.controlMapsSaveData!.keyboardMaps, m => m.Replace(" ", "").Contains("\"elementId\":102"));
         Assert.True(File.Exists(Run.SavePath("OptionsSaveData")));
 
         // The next start: the authored maps, then the stored ones over them.
@@ -133,11 +134,12 @@ public class ControlsPageTests : AudioTest
 
         Run.Tap(KeyCode.RightArrow);
 
-        Assert.Equal(SavedOptions.ControlMapDirectionalActionKeyboardModes.ESDF, SavedOptions.controlMapsSaveData!.uiDirectionalActionsKeyboardMode);
+        Assert.Equal(KeyboardMode.ESDF, SavedOptions.controlMapsSaveData!.uiDirectionalActionsKeyboardMode);
         Assert.Equal(KeyR, Key(UISubmit));
         Assert.Equal(KeyR, Key(40));
         var uiMap = Player.GetMap(Player.Controllers.First(c => c.Type == ControllerType.Keyboard), 1)!;
-        var buttonsOnE = uiMap.Bindings.Where(b => b.ElementType == ElementType.Button && b.KeyCode == KeyE && b.AxisContribution == AxisContribution.Positive)
+        var buttonsOnE = uiMap.Bindings
+            .Where(b => b.ElementType == ElementType.Button && b.KeyCode == KeyE && b.AxisContribution == AxisContribution.Positive)
             .Select(b => b.ActionId).Distinct().ToList();
         Assert.Equal(new[] { 17 }, buttonsOnE);
         Assert.True(OptionsSaveManager.savedData.ContainsKey(SavedOptions.ControlMapsSaveData.GroupKey));
@@ -145,7 +147,7 @@ public class ControlsPageTests : AudioTest
 
         Run.Tap(KeyCode.LeftArrow);
         Run.Tap(KeyCode.LeftArrow);
-        Assert.Equal(SavedOptions.ControlMapDirectionalActionKeyboardModes.ZQSD, SavedOptions.controlMapsSaveData.uiDirectionalActionsKeyboardMode);
+        Assert.Equal(KeyboardMode.ZQSD, SavedOptions.controlMapsSaveData.uiDirectionalActionsKeyboardMode);
     }
 
     [Fact]

@@ -42,7 +42,10 @@ public sealed partial class OptionsMenu
     private bool _subscribedToPrompts;
 
     private (int From, int To)[] LinkedActions =>
-        [(DefaultInteract, DialogueConfirm), (DialogueInteract, DialogueOption1), (SneakyInteract, DialogueOption2), (OpenBackpack, DialogueOption3)];
+    [
+        (DefaultInteract, DialogueConfirm), (DialogueInteract, DialogueOption1),
+        (SneakyInteract, DialogueOption2), (OpenBackpack, DialogueOption3),
+    ];
 
     private static SavedOptions.ControlMapsSaveData Controls => SavedOptions.controlMapsSaveData ??= new SavedOptions.ControlMapsSaveData();
 
@@ -112,7 +115,8 @@ public sealed partial class OptionsMenu
 
     // A letter key, not an arrow: the arrows keep moving whatever letters are chosen.
     private static ActionElementMap? FirstKeyboardLetter(Player player, int action)
-        => player.GetElementMapsWithAction(action).Select(e => e.Binding).FirstOrDefault(b => b.Map?.ControllerType == ControllerType.Keyboard
+        => player.GetElementMapsWithAction(action).Select(e => e.Binding)
+            .FirstOrDefault(b => b.Map?.ControllerType == ControllerType.Keyboard
             && b.ElementType == ElementType.Button && b.KeyCode is >= 'a' and <= 'z');
 
     private static bool GamepadInUse(Controller? controller) => controller?.Type is ControllerType.Joystick or ControllerType.Custom;
@@ -121,7 +125,9 @@ public sealed partial class OptionsMenu
 
     public void UpdateControlsInputModeUI()
     {
-        currentInputType = GamepadInUse(SceneInputManager.GetCurrentController()) ? ControlMapInputType.Gamepad : ControlMapInputType.Keyboard;
+        currentInputType = GamepadInUse(SceneInputManager.GetCurrentController())
+            ? ControlMapInputType.Gamepad
+            : ControlMapInputType.Keyboard;
         foreach (var row in ControlMapOptions)
             if (row.InputMode != ControlMapInputType.Both) row.GameObject.SetActive(row.InputMode == currentInputType);
         foreach (var row in ControlMapStaticUIRows)
@@ -135,7 +141,8 @@ public sealed partial class OptionsMenu
         var ui = row.MovementActionGroup == Group.UI;
         var c = Controls;
         row.MovementTextField.Text = GamepadInUse(SceneInputManager.GetCurrentController())
-            ? Localizer.GetString(SavedOptions.ControllerStickNames[ui ? c.uiDirectionalActionsControllerMode : c.gameplayDirectionalActionsControllerMode])
+            ? Localizer.GetString(SavedOptions.ControllerStickNames[
+                ui ? c.uiDirectionalActionsControllerMode : c.gameplayDirectionalActionsControllerMode])
             : Localizer.GetString((ui ? c.uiDirectionalActionsKeyboardMode : c.gameplayDirectionalActionsKeyboardMode).ToString());
     }
 
@@ -382,7 +389,8 @@ public sealed partial class OptionsMenu
 
     private void OnMapped(Player player, Controller controller, InputAction action, ActionElementMap binding)
     {
-        Log.Info("Setting Control Map [" + (InputMapping.System?.Data.GetCategory(action.CategoryId)?.Name ?? "") + " > " + action.Name + "]: "
+        var category = InputMapping.System?.Data.GetCategory(action.CategoryId)?.Name ?? "";
+        Log.Info("Setting Control Map [" + category + " > " + action.Name + "]: "
             + binding.ElementName);
         if (action.Id == GameplayOpenInventory && controller.Type == ControllerType.Keyboard)
         {

@@ -93,15 +93,27 @@ public sealed partial class OptionsMenu
         switch (page.Option)
         {
             case Options.Volume:
-                if (step != 0) { UpdateAudioOptionSelection(Wrap(CurrentAudioOptionIndex + step, AudioOptions.Count)); MenuSound.Play(OnOptionSwap); }
+                if (step != 0)
+                {
+                    UpdateAudioOptionSelection(Wrap(CurrentAudioOptionIndex + step, AudioOptions.Count));
+                    MenuSound.Play(OnOptionSwap);
+                }
                 else if (Right(p)) StepVolume(1);
                 else if (Left(p)) StepVolume(-1);
                 break;
             case Options.LaughTrack:
-                if (step != 0 && !LaughTrackInputLocked) { UpdateLaughTrackSelection(!SavedOptions.audioSaveData!.laughTrackEnabled); Selected(); }
+                if (step != 0 && !LaughTrackInputLocked)
+                {
+                    UpdateLaughTrackSelection(!SavedOptions.audioSaveData!.laughTrackEnabled);
+                    Selected();
+                }
                 break;
             case Options.FontChoice:
-                if (step != 0 && FontOptions.Count > 0) { UpdateFontOptionSelection(Wrap(CurrentFontOptionIndex + step, FontOptions.Count)); Selected(); }
+                if (step != 0 && FontOptions.Count > 0)
+                {
+                    UpdateFontOptionSelection(Wrap(CurrentFontOptionIndex + step, FontOptions.Count));
+                    Selected();
+                }
                 break;
             case Options.DialogueEffects:
                 if (step != 0 && DialogueFXOptions.Count > 0)
