@@ -60,8 +60,6 @@ public sealed class StaticStateReset : EngineSystem
         GameDataBlackboard.currentlyLoadedBlackboard = null;
         InfoAlarmUI.allPendingMessages.Clear();
         Notebook_InventoryButtons.blammySwitches.Clear();
-        Notebook_ReportcardPage.AddToReportCard(newReportcard: true);
-        Notebook_ReportcardPage.shown.Clear();
         MainCameraSystem.ResetShared();
         DoorSystem.ResetShared();
         AudioFX.theSingleton = null;

@@ -27,12 +27,6 @@ public class StaticStateResetTests
         ["blackboard"] = (() => GameDataBlackboard.currentlyLoadedBlackboard = new GameDataBlackboard(),
             () => GameDataBlackboard.currentlyLoadedBlackboard == null),
         ["banner queue"] = (() => InfoAlarmUI.AddMessage("a", "b", "c", false, "0"), () => InfoAlarmUI.allPendingMessages.Count == 0),
-        ["report card"] = (() =>
-            {
-                Notebook_ReportcardPage.AddToReportCard(newGoldChange: 5);
-                Notebook_ReportcardPage.TriggerReportCard();
-            },
-            () => Notebook_ReportcardPage.goldChange == 0 && Notebook_ReportcardPage.shown.Count == 0),
         ["camera zones"] = (() => MainCameraSystem.SetupInitialCamera(new GameObject("Zone").AddComponent<MainCameraSystem>(), null),
             () => MainCameraSystem.currentCamera == null),
         ["failed character"] = (() => NPCInteractionManager.recentlyFailedNPC = "rui", () => NPCInteractionManager.recentlyFailedNPC == ""),

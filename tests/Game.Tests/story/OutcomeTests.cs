@@ -26,6 +26,7 @@ public class OutcomeTests : IDisposable
     public void Buying_a_subject_pays_each_time_and_moves_the_subject()
     {
         var town = MakeTown();
+        var card = new GameObject("Report card").AddComponent<Notebook_ReportcardPage>();
         town.Rui.Initialize();
         town.Rui.stats!.customStats.Add(Number("conwallet", "50"));
         var watch = Item("watch");
@@ -46,19 +47,21 @@ public class OutcomeTests : IDisposable
         Assert.Equal("30", town.Rui.stats.GetStat("conwallet")!.statData);
         Assert.Empty(town.Player.stats.inventory);
         Assert.Single(town.Rui.stats.inventory);
-        Assert.Equal(20, Notebook_ReportcardPage.goldChange);
-        Assert.Equal(new[] { 10, 20 }, Notebook_ReportcardPage.shown.Select(card => card.goldChange));
+        Assert.Equal(20, card.goldChange);
+        Assert.Contains(card.itemsRemoved, i => i.uniqueID == "watch");
     }
 
     [Fact]
     public void Without_a_subject_the_money_moves_and_the_item_transfer_is_skipped()
     {
         var town = MakeTown();
+        var card = new GameObject("Report card").AddComponent<Notebook_ReportcardPage>();
         town.Rui.Initialize();
         new Outcome().Reward_BuySubject(town.Rui);
         Assert.Equal("10", town.Player.stats!.GetStat("wallet")!.statData);
         Assert.Contains(Logged, l => l.Contains("Con reward without a subject"));
-        Assert.Empty(Notebook_ReportcardPage.itemsRemoved);
+        Assert.Empty(card.itemsRemoved);
+        Assert.Equal(10, card.goldChange);
         Assert.Equal(0, town.Player.GetConDifficulty());
     }
 }
