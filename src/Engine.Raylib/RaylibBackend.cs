@@ -59,7 +59,7 @@ public sealed class RaylibBackend : IBackend
         try
         {
             // The library goes on from a display it cannot open into its first drawing call and crashes there, so the
-            // display is tried first; held open while the window opens, it also keeps an X server from resetting then.
+            // display is tried first, and held while the window opens.
             using var display = OperatingSystem.IsLinux() ? Native.XDisplayConnection.TryOpen() : null;
             if (OperatingSystem.IsLinux() && display == null)
             {

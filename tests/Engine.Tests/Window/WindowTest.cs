@@ -25,8 +25,8 @@ public abstract class WindowTest : IDisposable
 {
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    // Xvfb resets when its last client leaves and refuses the windows opened meanwhile; between two window tests this
-    // process has no window, so it stays a client for the whole run.
+    // Xvfb resets when its last client leaves, and a window opened during the reset can lose its connection, which
+    // the window library does not survive; between two window tests this process has no window, so it stays a client.
     private static readonly XDisplayConnection? s_heldServer;
 
     private readonly string _shots = Directory.CreateTempSubdirectory("sleight-window-").FullName;
