@@ -160,29 +160,16 @@ public class StoryActionTests
         Assert.Contains("\"isRunning\":false", LevelFile("Map_Mall")["g"]);
     }
 
-    static CustomStat LevelList(string id, int value)
-    {
-        var stat = Number(id, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        stat.statDataExtended = CommonStr.STR_LEVELNAMES.Values.ToList();
-        return stat;
-    }
-
-    [Theory]
-    // furthest level the world has reached (the next one is the train, 2), the world total after the resume
-    [InlineData(1, 150f)]   // the level was never left, so the world file never got its money
-    [InlineData(2, 30f)]    // the world already went on to the next level with the money
-    public void A_save_made_while_the_level_ended_resumes_into_the_end_screen_and_the_world_is_paid_once(int furthest, float total)
+    [Fact]
+    public void A_save_made_while_the_level_ended_resumes_into_the_end_screen_without_paying_the_world_again()
     {
         Reset();
         var town = MakeTown();
         town.Player.stats!.GetStat("wallet")!.SetNum("120");
-        town.World.GetStat("walletTotal")!.SetNum("30");
-        town.World.customStats.AddRange(new[]
-        {
-            Number("walletAmountToAdd", "0"), LevelList("currentLevel", 1), LevelList("furthestLevel", furthest),
-        });
+        // The save that holds the sequence past its end action wrote the world with the wallet already in it.
+        town.World.GetStat("walletTotal")!.SetNum("150");
+        town.World.customStats.Add(Number("walletAmountToAdd", "120"));
         var endScreen = new GameObject("End Screen").AddComponent<EndLevelScreen>();
-        // Saved by a save after the end action, before the sequence was over.
         StoreRecord("g", true, 1);
         var sequence = Sequence("g", null, true, new Action_EndLevel { sceneToLoad = "Map_Train" }, new Action_Delay { duration = 0.2f },
             new Action_Delay { duration = 0.2f });
@@ -190,14 +177,14 @@ public class StoryActionTests
 
         Assert.True(endScreen.IsEnabled);
         Assert.Equal("Map_Train", endScreen.sceneToLoad);
-        Assert.Equal(total, town.World.GetStat("walletTotal")!.GetNumVal());
+        Assert.Equal(150f, town.World.GetStat("walletTotal")!.GetNumVal());
         Assert.True(ActionSequence.EndLevelSavePending());
 
-        // Switched off and on again in the same scene, the level does not end or pay a second time.
+        // Switched off and on again in the same scene, the level does not end a second time.
         sequence.GameObject.SetActive(false);
         sequence.GameObject.SetActive(true);
         Frames(40);
-        Assert.Equal(total, town.World.GetStat("walletTotal")!.GetNumVal());
+        Assert.Equal(150f, town.World.GetStat("walletTotal")!.GetNumVal());
         Assert.DoesNotContain(Logged, l => l.Contains("already ending"));
         Assert.False(sequence.isRunning);
         Assert.False(ActionSequence.EndLevelSavePending());

@@ -20,8 +20,7 @@ public class Action_EndLevel : ActionBase
 
     /// <summary>
     /// A save made while the level was ending resumes past this action: the level was never left, so it ends
-    /// again. The world file is written only once the level is left, so the wallet is paid again unless the
-    /// world has already reached the next level.
+    /// again. That save wrote the world file with the level's, so the wallet it paid is already in it.
     /// </summary>
     public override void LoadAction(ActionSequence? sequenceCalling = null)
     {
@@ -32,13 +31,10 @@ public class Action_EndLevel : ActionBase
 
     IEnumerator EndAgain()
     {
-        // The level's sheets and its end screen start in the frame the sequence resumes in.
+        // The end screen starts in the frame the sequence resumes in; opened before that, it would hide itself again.
         yield return WaitForEndOfFrame.Instance;
         // Already ending in this scene (a second end action, or the sequence switched off and on): nothing more.
-        if (EndLevelScreen.GetSingleton()?.IsEnabled == true) yield break;
-        var next = WorldStats.GetLevelbyName(sceneToLoad);
-        if (next < 0 || WorldStats.GetFurthestLevel() < next) PayWallet();
-        EndLevel();
+        if (EndLevelScreen.GetSingleton()?.IsEnabled != true) EndLevel();
     }
 
     void PayWallet()
