@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Engine.Animation;
 using Sleight.Engine.Devices;
 using Maps = ControlMapManager.ControlMaps;
 
@@ -108,6 +109,21 @@ public class NotebookControllerTests
     }
 
     [Fact]
+    public void The_page_of_a_level_with_no_saved_sheet_is_empty_and_hides_its_wallet()
+    {
+        using var rig = new NotebookRig(savedLisbon: false);
+        rig.Book.OpenNotebook();
+        Assert.True(rig.MallPage.WalletArea!.ActiveSelf);
+
+        rig.Book.TurnToPage(2);
+        rig.Run.Frames(30);
+
+        Assert.True(rig.LisbonPage.GameObject.ActiveSelf);
+        Assert.Empty(NotebookRig.Lines(rig.LisbonPage.InfoChunkContainer));
+        Assert.False(rig.LisbonPage.WalletArea!.ActiveSelf);
+    }
+
+    [Fact]
     public void Filters_and_stickers_act_only_on_a_level_page_that_is_shown()
     {
         using var rig = new NotebookRig();
@@ -136,7 +152,14 @@ public class NotebookControllerTests
     {
         using var rig = new NotebookRig();
         rig.Book.OpenNotebook();
+        var pageAnimator = rig.MallPage.LevelPage = rig.MallPage.GameObject.AddComponent<Animator>();
+        pageAnimator.Controller = new AnimatorController
+        {
+            Parameters = [new() { Name = "IsVisible", Type = AnimatorParameterType.Bool }],
+            Layers = [new() { States = [new() { Name = "Page" }] }],
+        };
         rig.Book.ShowStickerPage(true);
+        Assert.True(pageAnimator.GetBool("IsVisible"));
         Assert.True(rig.Book.isCloseLocked);
         rig.Tap(KeyCode.N);
         Assert.True(NotebookManager.IsOpen());
@@ -145,6 +168,7 @@ public class NotebookControllerTests
         rig.Tap(KeyCode.N);
         Assert.False(NotebookManager.IsOpen());
         Assert.False(rig.Book.isStickerPageVisible);
+        Assert.False(pageAnimator.GetBool("IsVisible"));
 
         rig.Book.OpenNotebook();
         rig.Book.ShowStickerPage(false);
