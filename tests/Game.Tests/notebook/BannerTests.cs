@@ -81,7 +81,7 @@ public class BannerTests
         public void Dispose() => Run.Dispose();
     }
 
-    public static TheoryData<string> Hindrances => new() { "notebook", "conversation", "bars", "skateboard", "paused", "switched off" };
+    public static TheoryData<string> Hindrances => new() { "notebook", "conversation", "bars", "fade", "skateboard", "paused", "switched off" };
 
     [Theory]
     [MemberData(nameof(Hindrances))]
@@ -91,6 +91,8 @@ public class BannerTests
         var book = new GameObject("Notebook").AddComponent<NotebookManager>();
         var director = new GameObject("Director").AddComponent<DialogueDirector>();
         var cabinet = new GameObject("Cabinet").AddComponent<R2R_Menu>();
+        var fader = new GameObject("Fader").AddComponent<ScreenFadeIn>();
+        fader.isEnabled = false;
         rig.Run.Frames();
         void Cover(bool on)
         {
@@ -99,6 +101,7 @@ public class BannerTests
                 case "notebook": if (on) book.OpenNotebook(); else book.CloseNotebook(); break;
                 case "conversation": director.conversationActive = on; break;
                 case "bars": BlackbarsController.IsActive = on; break;
+                case "fade": if (on) fader.InitiateFadeOut(100f); else fader.StopCoroutine(fader.runningFade!); break;
                 case "skateboard": cabinet.mIsGameRunnning = on; break;
                 case "paused": Time.TimeScale = on ? 0f : 1f; break;
                 case "switched off": rig.Banner.waitForEndOfDialogue = !on; break;
