@@ -216,10 +216,12 @@ public partial class InteractiveObject : Interactable, IPickpocketable, ISavable
 
     public PickpocketContainerInfo GetPickpocketContainerInfo() => pickpocketInfo;
 
+    /// <summary>The reward as the player reads it, in the language shown.</summary>
     public string GetPickpocketRewardString()
     {
-        if (!string.IsNullOrEmpty(pickpocketInfo.customRewardName)) return pickpocketInfo.customRewardName;
-        return HasAction(validActions_interact, InteractActions.AddToInventory) ? itemToAdd_interact?.subjectName ?? "" : "";
+        if (!string.IsNullOrEmpty(pickpocketInfo.customRewardName)) return Localizer.GetString(pickpocketInfo.customRewardName);
+        var item = HasAction(validActions_interact, InteractActions.AddToInventory) ? itemToAdd_interact?.subjectName : null;
+        return string.IsNullOrEmpty(item) ? "" : Localizer.GetString(item);
     }
 
     public string GetPickpocketIconName() => pickpocketInfo.iconName;

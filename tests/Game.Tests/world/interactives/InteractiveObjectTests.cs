@@ -193,6 +193,24 @@ public class InteractiveObjectTests
         Assert.False(prop.running);
     }
 
+    [Theory]
+    // the container's own reward name, the item it gives -> what the pickpocket feedback names, in French
+    [InlineData("Mr. Pemberton's postcards", "Postcards", "Les cartes postales de M. Pemberton")]
+    [InlineData("", "Postcards", "Cartes postales")]
+    public void A_pickpocket_containers_reward_is_named_in_the_language_shown(string rewardName, string itemName, string shown)
+    {
+        using var world = new TakeWorld();
+        var drawer = Prop(Flags.UsesPickpocket | Flags.AddToInventory, setup: p =>
+        {
+            p.pickpocketInfo.customRewardName = rewardName;
+            p.itemToAdd_interact!.subjectName = itemName;
+        });
+        SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.French);
+        TakeWorld.Frames(3);
+
+        Assert.Equal(shown, drawer.GetPickpocketRewardString());
+    }
+
     [Fact]
     public void A_pickpocket_container_pays_once_even_after_a_save_and_reload()
     {
