@@ -52,7 +52,9 @@ public class LocalizerTests
     [InlineData("Localized_Spanish", "Okay.", NodeBody, "Vale.")]
     [InlineData("Localized_BrazillianPortugese", "Okay.", NodeBody, "Ok.")]
     [InlineData("Localized_English", "Uh Oh", null, "Uh Oh")]
-    public void The_shipped_catalogues_hold_the_popup_texts(string file, string text, string? context, string expected)
+    [InlineData("Localized_SimplifiedChinese", "Mr. Pemberton", null, "彭伯顿先生")]   // a banner headline names him
+    [InlineData("Localized_French", "Mr. Pemberton", null, "M. Pemberton")]
+    public void The_shipped_catalogues_hold_the_texts_shown(string file, string text, string? context, string expected)
     {
         using (var stream = File.OpenRead(Path.Combine(Sleight.Game.Tests.Content.RepoPaths.Content, "Localization", file + ".mo")))
             Localizer.LoadTextCatalog(stream);
