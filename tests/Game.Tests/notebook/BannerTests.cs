@@ -81,7 +81,8 @@ public class BannerTests
         public void Dispose() => Run.Dispose();
     }
 
-    public static TheoryData<string> Hindrances => new() { "notebook", "conversation", "bars", "fade", "skateboard", "paused", "switched off" };
+    public static TheoryData<string> Hindrances
+        => new() { "notebook", "conversation", "bars", "fade", "skateboard", "paused", "switched off" };
 
     [Theory]
     [MemberData(nameof(Hindrances))]
