@@ -105,7 +105,9 @@ public class LevelScriptTests
         foreach (var character in new[] { town.Rui, town.Ana })
         {
             character.stats!.customStats.Add(StoryWorld.Text("burntCostumes", "costume_x", "costume_x"));
-            new GameObject("Icon").AddComponent<NPCSuspiciousIcon>().Transform.SetParent(character.Transform, false);
+            var icon = new GameObject("Icon").AddComponent<NPCSuspiciousIcon>();
+            icon.Transform.SetParent(character.Transform, false);
+            icon.isFailed = true;
         }
 
         new GameObject("Reset").AddComponent<ResetReputation>().ResetTownAndNPCReputation();
@@ -117,7 +119,7 @@ public class LevelScriptTests
             var burnt = character.stats!.GetStat("burntCostumes")!;
             Assert.Equal("", burnt.statData);
             Assert.Empty(burnt.statDataExtended ?? new());
-            Assert.Equal(1, character.GetComponentInChildren<NPCSuspiciousIcon>(true)!.costumeChanges);
+            Assert.False(character.GetComponentInChildren<NPCSuspiciousIcon>(true)!.isFailed);
         }
     }
 

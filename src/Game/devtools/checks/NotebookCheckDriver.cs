@@ -4,14 +4,14 @@ using Sleight.Engine.Devices;
 /// <summary>
 /// The notebook check scene's host: it starts the services and reads the saved levels, as a level change would; then
 /// key 1 finds the parking ticket (a new fact) and key 2 pays the player, so the banner has news to show, and key 4
-/// sells the chewing gum to Rosa in a con that ends at once, so the report card shows.
+/// sells the chewing gum to Rosa in a con that ends at once, so the report card shows; key 5 loses Finch.
 /// </summary>
 public class NotebookCheckDriver : Component
 {
     public GameDataBlackboard? blackboard;
     public string newsFact = "mall_ticket";
     public float payment = 25f;
-    public string soldItem = "item_gum", buyer = "Rosa_Mall";
+    public string soldItem = "item_gum", buyer = "Rosa_Mall", lost = "Finch_Mall";
     /// <summary>The check's key hints, hidden while the book covers them.</summary>
     public GameObject? hint;
 
@@ -38,6 +38,7 @@ public class NotebookCheckDriver : Component
             new StatChange(new StatGrabber("player", "wallet"), StatNumber.Format(payment), newChangeStat: StatChange.ChangeTypes_Stat.Add)
                 .Activate();
         if (keys.WasPressed(KeyCode.Alpha4)) SellToBuyer();
+        if (keys.WasPressed(KeyCode.Alpha5)) NPCTemplate.FailNPC(lost);
     }
 
     void SellToBuyer()

@@ -1,0 +1,153 @@
+using Sleight.Engine;
+using Sleight.Engine.UI;
+using Sleight.Game.Tests.Support;
+using static Sleight.Game.Tests.Story.StoryWorld;
+
+namespace Sleight.Game.Tests.Notebook;
+
+public class StatusDisplayTests
+{
+    /// <summary>Rui's marker, hidden, in the test town with Rui seen through the porter's uniform and Ana through nothing.</summary>
+    static (NPCSuspiciousIcon icon, GameObject visual) Marker(Town town)
+    {
+        town.Rui.stats!.GetStat("burntCostumes")!.statDataExtended = new() { "costume_porter" };
+        var visual = new GameObject("Marker");
+        visual.SetActive(false);
+        var icon = Holder<NPCSuspiciousIcon>("Suspicion", i => i.visual = visual, parent: town.Rui.GameObject);
+        return (icon, visual);
+    }
+
+    [Theory]
+    [InlineData("costume_porter", new[] { "costume" }, true)]
+    [InlineData("costume_porter", new[] { "costume", "focus" }, false)]
+    [InlineData("costume_porter", new[] { "costume", "focus", "unfocus" }, true)]
+    [InlineData("costume_cowboy", new[] { "costume" }, false)]
+    [InlineData("costume_cowboy", new[] { "fail Rui" }, true)]
+    [InlineData("costume_cowboy", new[] { "fail Rui", "focus" }, false)]
+    [InlineData("costume_cowboy", new[] { "fail Ana" }, false)]
+    [InlineData("costume_porter", new[] { "costume", "fail Ana" }, true)]
+    public void The_marker_shows_while_its_character_sees_through_the_costume_and_has_no_focus(
+        string worn, string[] notices, bool shown)
+    {
+        using var run = new GameTestRun();
+        var town = MakeTown();
+        var (icon, visual) = Marker(town);
+        town.Level.stats!.GetStat("currentCostume")!.SetValue(worn);
+
+        foreach (var notice in notices)
+        {
+            if (notice == "costume") icon.OnCostumeChange();
+            else if (notice == "focus") icon.SetFocus(true);
+            else if (notice == "unfocus") icon.SetFocus(false);
+            else icon.OnNPCFailed(notice["fail ".Length..]);
+        }
+
+        Assert.Equal(shown, visual.ActiveSelf);
+    }
+
+    sealed class BarRig : IDisposable
+    {
+        public GameTestRun Run { get; } = new();
+        public TownStatusTracker Bar { get; }
+        public SimpleSlideInSelected Slide { get; }
+        public DialogueDirector Director { get; }
+        public LevelTemplate Level { get; }
+
+        public BarRig(int maxFails, int used)
+        {
+            var town = MakeTown();
+            Level = town.Level.stats!;
+            Level.customStats.Add(Number("MaxFails", maxFails.ToString()));
+            Level.customStats.Add(Number("burntNPCCount", used.ToString()));
+            Director = new GameObject("Director").AddComponent<DialogueDirector>();
+            var icon = new GameObject("Icon template");
+            var lit = new GameObject("Lit");
+            lit.Transform.SetParent(icon.Transform, false);
+            icon.AddComponent<TownStatusIcon>().activeMode = lit;
+            Bar = Holder<TownStatusTracker>("Town bar", b =>
+            {
+                b.townNameHolder = new GameObject("Town").AddComponent<Label>();
+                b.originalSuspicionIcon = icon;
+                b.iconHolder = new GameObject("Icons").Transform;
+            });
+            Slide = Bar.GameObject.AddComponent<SimpleSlideInSelected>();
+            Run.Frames();
+        }
+
+        public bool Lit(int i) => Bar.allSuspicionIcons[i].GetComponent<TownStatusIcon>()!.activeMode!.ActiveSelf;
+
+        public void Dispose() => Run.Dispose();
+    }
+
+    [Fact]
+    public void A_failure_in_a_conversation_shows_the_bar_after_it_for_three_seconds()
+    {
+        using var rig = new BarRig(3, 1);
+        rig.Director.conversationActive = true;
+        NPCTemplate.FailNPC("Rui");
+        rig.Run.Frames(30);
+        Assert.False(rig.Slide.GetIsActive());
+
+        rig.Director.conversationActive = false;
+        rig.Run.Frames(2);
+        Assert.True(rig.Slide.GetIsActive());
+        Assert.Equal("Testville", rig.Bar.townNameHolder!.Text);
+        Assert.Equal(new[] { true, true, true }, rig.Bar.allSuspicionIcons.Select(i => i.ActiveSelf));
+        Assert.Equal(new[] { true, false, false }, Enumerable.Range(0, 3).Select(rig.Lit));
+        rig.Run.Frames(170);
+        Assert.True(rig.Slide.GetIsActive());
+        rig.Run.Frames(15);
+        Assert.False(rig.Slide.GetIsActive());
+    }
+
+    [Fact]
+    public void A_conversation_that_starts_sends_the_bar_away_on_the_next_frame()
+    {
+        using var rig = new BarRig(2, 1);
+        rig.Bar.RunTownBar();
+        rig.Run.Frames(3);
+        Assert.True(rig.Slide.GetIsActive());
+
+        rig.Director.conversationActive = true;
+        rig.Run.Frames(2);
+        Assert.False(rig.Slide.GetIsActive());
+    }
+
+    [Theory]
+    [InlineData(3, 3, 2, 3, 3)]
+    [InlineData(2, 4, 1, 4, 4)]
+    [InlineData(4, 2, 2, 2, 4)]
+    [InlineData(0, 0, 0, 0, 0)]
+    public void The_bar_grows_its_marks_to_the_allowed_failures_and_keeps_extra_ones_hidden(
+        int firstMax, int secondMax, int used, int shown, int made)
+    {
+        using var rig = new BarRig(firstMax, used);
+        rig.Bar.SetupDisplay();
+        rig.Level.GetStat("MaxFails")!.SetNum(secondMax.ToString());
+
+        rig.Bar.SetupDisplay();
+
+        Assert.Equal(made, rig.Bar.allSuspicionIcons.Count);
+        Assert.Equal(shown, rig.Bar.allSuspicionIcons.Count(i => i.ActiveSelf));
+        Assert.Equal(Math.Min(used, shown), Enumerable.Range(0, shown).Count(rig.Lit));
+        Assert.False(rig.Bar.originalSuspicionIcon!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_wallet_text_shows_the_players_money_in_the_culture_shown()
+    {
+        using var run = new GameTestRun();
+        var town = MakeTown();
+        town.Player.stats!.GetStat("wallet")!.SetNum("1250.5");
+        var wallet = Holder<WalletUpdate>("Wallet", w => w.walletText = new GameObject("Text").AddComponent<Label>());
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("fr-FR");
+            WalletUpdate.UpdateWalletText();
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
+
+        Assert.Equal("1250,5", wallet.walletText!.Text);
+    }
+}
