@@ -1,4 +1,6 @@
+using GameAudio;
 using Sleight.Engine;
+using Sleight.Engine.Audio;
 using static Sleight.Game.Tests.Story.StoryWorld;
 using States = MinigameCtrl_Rewind.GameStates;
 
@@ -167,6 +169,29 @@ public class RewindJobTests
         Assert.False(rig.Job.IsActive(), "the job never ended");
         Assert.Equal((150, 3, 120f), (rig.Job.amountMade, rig.Job.tapesRewound, RewindRig.Wallet()));
         Assert.InRange(frames, 3 * 60, 3 * 5 * 60);
+    }
+
+    [Fact]
+    public void The_rewind_loop_sounds_while_the_tape_rewinds_but_is_never_kept_in_the_saved_audio()
+    {
+        using var rig = new RewindRig(withHand: true);
+        AudioSystem.Install(Runtime.Current, new SilentAudioDevice());
+        // A loop needs a listener to play at; without one nothing would sound and nothing would be saved either way.
+        new GameObject("Listener").AddComponent<MoveableAudioListener>();
+        new GameObject("Audio Manager").AddComponent<AudioManager>();
+        var rewind = DataAsset.Create<SoundEffect>("Rewind");
+        rewind.eventName = "event:/sfx/bus/idle";
+        rewind.soundPlayType = AudioManager.SoundPlayType.Loop;
+        var sounds = rig.Job.GameObject.AddComponent<RewindAudioPlayer>();
+        sounds.rewind = rewind;
+        rig.Job.GetComponent<RewindHand>()!.sounds = sounds;
+        rig.Job.StartGame(200, 0);
+        rig.Hold(true);
+        for (int i = 0; i < 300 && !rig.Job.isRewinding; i++) rig.Frames();
+
+        Assert.True(rig.Job.isRewinding);
+        Assert.Contains(SoundEvents.Playing, s => s.Path == rewind.eventName && s.State == PlaybackState.Playing);
+        Assert.DoesNotContain(rewind, AudioStateSaver.saveData.activeSoundEffects);
     }
 
     [Fact]
