@@ -94,6 +94,31 @@ public class RunnerCabinetTests
         Assert.Equal((ControlMapManager.ControlMaps)17, ControlMapManager.m_lastMaps);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_opening_in_a_silent_level_leaves_it_silent(bool levelMusicStoppedFirst)
+    {
+        using var rig = new RunnerRig();
+        new GameObject("Audio").AddComponent<AudioManager>();
+        rig.Menu.MainMusicReference = new MusicReference { Name = "Cabinet music", eventName = "event:/music/title/title_music" };
+        if (levelMusicStoppedFirst)
+        {
+            AudioManager.PlayMusic(new MusicReference { Name = "Level music", eventName = "event:/music/level/mall_music" });
+            AudioManager.StopMusic(false);
+        }
+        rig.Frames();
+        // The music system still names the last music started after it stopped; neither that nor the cabinet's
+        // own music from the first opening may come back on leaving.
+        for (int opening = 0; opening < 2; opening++)
+        {
+            rig.Menu.StartGame();
+            rig.Frames(3);
+            rig.Press(KeyCode.Escape);
+            Assert.Null(AudioManager.GetSingleton()!.musicPlaying);
+        }
+    }
+
     [Fact]
     public void The_level_action_waits_while_the_cabinet_is_open()
     {

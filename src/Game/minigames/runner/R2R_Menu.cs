@@ -67,7 +67,9 @@ public class R2R_Menu : Singleton<R2R_Menu>
             StartToPause.LockPausing(nameof(R2R_Menu));
             ShowHighScore();
             isInvincible = SavedOptions.gameplaySaveData?.r2rInvincibiltyEnabled ?? false;
-            mPreviousMusic = AudioManager.GetSingleton()?.GetPlayingMusicReference();
+            // The last music started stays named after it stops; only music still playing is the level's to restore.
+            var audio = AudioManager.GetSingleton();
+            mPreviousMusic = audio?.musicPlaying != null ? audio.GetPlayingMusicReference() : null;
         }
         FocusSelection();
         AudioManager.PlayMusic(MainMusicReference);
