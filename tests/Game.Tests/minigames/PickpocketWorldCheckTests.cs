@@ -130,6 +130,11 @@ public class PickpocketWorldCheckTests : IDisposable
         return InputScript.Parse(string.Join("\n", lines), name);
     }
 
+    /// <summary>A filled slot of the backpack page, as the player sees it, holds the item.</summary>
+    static bool BackpackShows(string item)
+        => NotebookManager.GetSingleton()!.pageInventory!.GetComponent<Notebook_InventoryInfo>()!.spawnedItems
+            .Any(slot => slot.IsFilled && slot.relatedSubject?.uniqueID == item && slot.GameObject.ActiveInHierarchy);
+
     [Fact]
     public void A_scripted_run_picks_the_suitcase_and_the_news_reaches_the_banner_the_backpack_and_the_notebook()
     {
@@ -142,8 +147,7 @@ public class PickpocketWorldCheckTests : IDisposable
         SceneManager.LoadScene("WorldCheck");
         var banner = new List<string>();
         bool backpackOpenWithPostcards = false;
-        NotebookManager.OnInventoryToggled += open
-            => backpackOpenWithPostcards |= open && PlayerStats.GetStats()!.GetItemFromInventory("item_postcards") != null;
+        NotebookManager.OnInventoryToggled += open => backpackOpenWithPostcards |= open && BackpackShows("item_postcards");
         while (Time.FrameCount - start < 1000)
         {
             Runtime.Current.RunFrame();
