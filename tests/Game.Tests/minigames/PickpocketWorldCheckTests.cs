@@ -102,6 +102,22 @@ public class PickpocketWorldCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_feedback_that_takes_two_lines_in_French_stays_inside_its_panel()
+    {
+        StartAttempt("suitcase");
+        SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.French);
+        Until(CursorInZone);
+        Hold(KeyCode.F, false);
+        Runtime.Current.RunFrames(3);
+
+        var text = Game.feedbackText!;
+        Assert.Equal("Dans la poche ! Les cartes postales de M. Pemberton", text.Text);
+        Assert.True(text.LineCount > 1);
+        var panel = Game.feedbackVisual!.GetComponent<Sleight.Engine.UI.RectTransform>()!;
+        Assert.True(text.PreferredHeight <= panel.Rect.Height, text.PreferredHeight + " high in a panel " + panel.Rect.Height + " high");
+    }
+
+    [Fact]
     public void Letting_go_outside_the_zone_busts_the_player_and_Pemberton_says_so()
     {
         StartAttempt();
