@@ -31,6 +31,7 @@ public sealed class StaticStateReset : EngineSystem
     private static void ClearAll()
     {
         foreach (var field in StaticEventFields) field.SetValue(null, null);
+        DebugSwitch.Enabled = false;
 
         // Settings and the text language.
         OptionsSaveManager.Clear();

@@ -19,6 +19,7 @@ public sealed record CommandLine
     public bool Help { get; init; }
     public bool CheckContent { get; init; }
     public bool Verbose { get; init; }
+    public bool Debug { get; init; }
 
     /// <summary>The --lang codes: the languages with a catalogue.</summary>
     public static readonly string LanguageCodes = string.Join(", ", LanguageTable.Codes);
@@ -39,6 +40,7 @@ public sealed record CommandLine
           --input-script FILE   play timed input from FILE
           --check-content       check every scene and asset in content/ and list the problems
           --verbose             also log developer detail (singletons made, ...)
+          --debug               developer tools: the console (F12) and the debug keys
           -h, --help            show this text
         """;
 
@@ -64,6 +66,7 @@ public sealed record CommandLine
                 case "--fullscreen": result = result with { Fullscreen = true }; break;
                 case "--check-content": result = result with { CheckContent = true }; break;
                 case "--verbose": result = result with { Verbose = true }; break;
+                case "--debug": result = result with { Debug = true }; break;
                 case "--frames":
                     if (PositiveInt(Value()) is not { } frames) { error = "--frames needs a whole number above 0"; return null; }
                     result = result with { Frames = frames };

@@ -141,10 +141,12 @@ public static class GameHost
             runtime.InputScript = script;
             // The game's set-up needs no sound, so the bank has until then to finish reading.
             GameStartup.Configure(runtime);
+            DebugSwitch.Enabled = options.Debug;
             AudioSystem.Install(runtime, options.Headless ? null : OpenSoundCard(), bank.Result);
             SceneManager.LoadScene(scene);
             if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)
                 return end.Fail($"scene '{ContentPaths.Printable(scene)}' could not be loaded (see the log)", 1);
+            DebugSwitch.Open();
             end.How = RunFrames(runtime, options.Frames, script != null ? 1f / options.Fps : null);
             if (options.Screenshot != null && !SaveScreenshot(backend, options.Screenshot))
                 return end.Fail($"the screenshot {options.Screenshot} could not be saved", 1);
