@@ -35,4 +35,24 @@ public sealed class GameFlowTests : IDisposable
         Assert.Contains("\"isAccepted\":true", File.ReadAllText(Path.Combine(files, "OptionsSaveData_SaveData.txt")));
         Assert.Contains("\"visits\":1", File.ReadAllText(Path.Combine(files, "Map_Lisbon_SaveData.txt")));
     }
+
+    [Fact]
+    public void French_a_quieter_music_and_interact_on_f_set_in_the_options_are_there_at_the_next_start()
+    {
+        var script = Path.Combine(Content.RepoPaths.Root, "tests/Game.Tests/menus/scripts/options-french-music-remap.txt");
+        Assert.Equal(0, GameHost.Start($"--headless --frames 920 --data-dir {_data.Path} --input-script {script}".Split(' '),
+            TextWriter.Null, TextWriter.Null));
+        var settings = File.ReadAllText(Path.Combine(_data.Path, "SaveGameData", "Default", "OptionsSaveData_SaveData.txt"));
+        Assert.Contains("\"musicBusVolume\":0.8", settings);
+        Assert.Contains("{\\\"actionId\\\":4,\\\"elementId\\\":102", settings);
+
+        File.Delete(_data.File(GameHost.LogFileName));
+        Assert.Equal(0, GameHost.Start($"--headless --frames 480 --data-dir {_data.Path}".Split(' '), TextWriter.Null, TextWriter.Null));
+
+        var lines = File.ReadAllLines(_data.File(GameHost.LogFileName));
+        Assert.Contains(lines, l => l.Contains("Save data was found! Setting01: French"));
+        Assert.Contains(lines, l => l.Contains("Language: French"));
+        Assert.Contains(lines, l => l.Contains("MusicBusVol: 0.8"));
+        Assert.Contains(lines, l => l.Contains("Save data was found for ControlsSettingGroup Setting01: keyboardMaps = 6 maps"));
+    }
 }
