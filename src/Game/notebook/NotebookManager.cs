@@ -194,6 +194,8 @@ public partial class NotebookManager : Singleton<NotebookManager>
     {
         if (isStickerPageLocked || ShownLevelPage is not { } page) return;
         page.LevelPage?.SetBool("IsVisible", show);
+        page.ShowStickerSheet(show);
+        page.StartCoroutine(page.WaitForStickerAnim());
         isStickerPageVisible = show;
         isCloseLocked = true;
         closeNBPrompt?.SetActive(false);
@@ -223,7 +225,11 @@ public partial class NotebookManager : Singleton<NotebookManager>
 
     void HideStickerView()
     {
-        if (isStickerPageVisible) openPageLevelInfoComponent?.LevelPage?.SetBool("IsVisible", false);
+        if (isStickerPageVisible)
+        {
+            openPageLevelInfoComponent?.LevelPage?.SetBool("IsVisible", false);
+            openPageLevelInfoComponent?.ShowStickerSheet(false);
+        }
         isStickerPageVisible = false;
     }
 

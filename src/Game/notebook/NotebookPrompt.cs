@@ -14,7 +14,7 @@ public class NotebookPrompt : InputPromptFinder
         (int action, string text)[] hints = page == "backpack"
             ? BackpackHints(book)
             : [(book.NBCloseButton, "Close"), (book.NBPageSelectButton, "Pages"), (book.NBSortButton, "Filter"),
-                (book.UILeft, "Other side"), (book.UIUp, "Scroll")];
+                (book.NBStickerButton, "Stickers"), (book.UILeft, "Other side"), (book.UIUp, "Scroll")];
         // The touch screen has its own buttons on the page and no keys to show.
         label.Text = Quorvel.ServiceLocator.GetService<Quorvel.PlatformServices.IPlatform>()?.IsMobile == true ? "" : string.Join("     ",
             hints.Select(h => SceneInputManager.GetButton_DialogueKey(h.action) + " " + Localizer.GetString(h.text)));
