@@ -20,6 +20,10 @@ public sealed class SpriteRenderer : Renderer
     public bool FlipY;
     /// <inheritdoc cref="UI.Image.TextureOffset"/>
     public System.Numerics.Vector2 TextureOffset;
+    /// <summary>A fragment shader by content key that draws the sprite's texture, or empty for plain drawing.</summary>
+    public string Shader = "";
+    /// <summary>This sprite's own values for <see cref="Shader"/>.</summary>
+    [NonSerialized] public readonly PropertyBlock Properties = new();
 }
 
 public enum TextAnchor { Left = 0, Center = 1, Right = 2 }
