@@ -40,7 +40,11 @@ public sealed partial class MainMenuSwitcher
 
     public void OnOptionsScreenBackButtonPressed() => BackToMainMenu();
     public void OnChapterSelectBackButtonPressed() => BackToMainMenu();
-    public void OnCreditsScreenBackButtonPressed() => BackToMainMenu();
+    public void OnCreditsScreenBackButtonPressed()
+    {
+        CreditsMenu.GetSingleton()?.StopAndResetScroll();
+        BackToMainMenu();
+    }
 
     public void SwitchScreen(MainMenuScreen wantedMenu)
     {
@@ -53,6 +57,11 @@ public sealed partial class MainMenuSwitcher
         Pnl_Quit?.SetActive(wantedMenu == MainMenuScreen.Quit);
         if (wantedMenu == MainMenuScreen.Options) OptionsMenu?.UpdateOptionSelection(0);
         if (wantedMenu == MainMenuScreen.ChapterSelect) ChapterSelectHandler?.ActivateMenu();
+        if (wantedMenu == MainMenuScreen.Credits && CreditsMenu.GetSingleton() is { } credits)
+        {
+            credits.IsFocusedOnCredits = true;
+            credits.SetupCredits();
+        }
         if (wantedMenu == MainMenuScreen.Quit) ShowQuitFocus();
         StartCoroutine(OptionSelectWait(wantedMenu));
     }
