@@ -69,6 +69,8 @@ public class MinigameCheckSceneTests : IDisposable
         Key(KeyCode.W, false);
         Key(KeyCode.S, false);
         Assert.True(run.mIsInGameOverScreen, "the run did not end");
+        // The game-over panel lets the street show through; the end message must not show through with it.
+        Assert.False(run.mUIEndGameText!.GameObject.ActiveInHierarchy, "the end message stays behind the game-over screen");
         int score = run.mScore;
         Press(KeyCode.Return);
         Until(() => !menu.mIsInputLock, 60);
