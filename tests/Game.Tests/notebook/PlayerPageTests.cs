@@ -1,0 +1,37 @@
+using System.Globalization;
+using Sleight.Engine;
+using Sleight.Engine.UI;
+using static Sleight.Game.Tests.Story.StoryWorld;
+
+namespace Sleight.Game.Tests.Notebook;
+
+public class PlayerPageTests
+{
+    [Theory]
+    [InlineData("en-US", "1234.6", "2500", "980", "$1,235", "$2,500", "$980")]
+    [InlineData("fr-FR", "40", "12500", "0", "$40", "$12\u202f500", "$0")]
+    [InlineData("en-US", null, null, null, "$0", "$0", "$0")]
+    public void The_money_texts_follow_the_sheets_with_group_separators_and_no_decimals(
+        string culture, string? wallet, string? needed, string? total, string made, string goal, string earned)
+    {
+        using var rig = new NotebookRig();
+        var player = PlayerStats.GetStats()!;
+        if (wallet == null) player.customStats.Clear();
+        else player.GetStat("wallet")!.SetNum(wallet);
+        WorldStats.stats = needed == null ? null
+            : Sheet<WorldTemplate>("WorldStats", Number("walletAmountNeeded", needed), Number("walletTotal", total!));
+        var page = rig.Book.pagePlayer!.GetComponent<Notebook_PlayerInfo>()!;
+        var labels = new[] { new GameObject("Made"), new GameObject("Goal"), new GameObject("Earned") }
+            .Select(g => g.AddComponent<Label>()).ToArray();
+        (page.moneyMadeInLevelHolder, page.moneyTotalHolder, page.moneyTotalEarnedHolder) = (labels[0], labels[1], labels[2]);
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            page.ShowCurrentMoneyMade();
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+
+        Assert.Equal(new[] { made, goal, earned }, labels.Select(l => l.Text));
+    }
+}
