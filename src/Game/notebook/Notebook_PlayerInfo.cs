@@ -14,7 +14,10 @@ public class Notebook_PlayerInfo : Notebook_BaseInfo, ILocalizable<ILocalizableS
     const string amountNote = " Note: Do not translate the '[AMNT]' command";
 
     static readonly string[] mapBools =
-        ["UnlockedLisbon", "UnlockedMall", "UnlockedTrain", "UnlockedLV1", "UnlockedPerdido", "UnlockedLV2", "UnlockedCasino", "UnlockedHome"];
+    [
+        "UnlockedLisbon", "UnlockedMall", "UnlockedTrain", "UnlockedLV1", "UnlockedPerdido", "UnlockedLV2", "UnlockedCasino",
+        "UnlockedHome",
+    ];
 
     public string walletMessage = moneyText;
     public Label? moneyMadeInLevelHolder, moneyTotalHolder, moneyTotalEarnedHolder;
@@ -53,7 +56,8 @@ public class Notebook_PlayerInfo : Notebook_BaseInfo, ILocalizable<ILocalizableS
 
     static void Write(Label? holder, float amount)
     {
-        if (holder != null) holder.Text = Localizer.GetString(moneyText).Replace(amountTag, amount.ToString("n0", CultureInfo.CurrentCulture));
+        if (holder == null) return;
+        holder.Text = Localizer.GetString(moneyText).Replace(amountTag, amount.ToString("n0", CultureInfo.CurrentCulture));
     }
 
     public void SetAnimation()
