@@ -143,15 +143,38 @@ public class PickpocketDisplayerTests : IDisposable
         Assert.DoesNotContain(Displayer_Pickpocket.lockName, Player.moveLocks);
     }
 
-    [Fact]
-    public void A_conversation_ended_from_outside_mid_run_gives_the_lock_back_and_resets_the_run()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_conversation_ended_from_outside_mid_run_gives_the_lock_back_and_resets_the_run(bool duringFailure)
     {
         StartPickpocket();
         TalkRun.Frames(5);
+        if (duringFailure)
+        {
+            run.Until(() => Pockets.KeywordAtMarker() == null);
+            HoldUntil(KeyCode.Alpha2, () => Pockets.finalAnim != null);
+        }
         NPCInteractionManager.EndActiveConversation();
         Assert.DoesNotContain(Displayer_Pickpocket.lockName, Player.moveLocks);
         Assert.Empty(Pockets.currentNodes);
         Assert.False(Pockets.printingActive);
+
+        // A result walk cut short stays gone: it reports nothing after the conversation ended.
+        var reported = new List<bool>();
+        Displayer_Pickpocket.PickpocketAttempt record = reported.Add;
+        Displayer_Pickpocket.OnPickpocketAttempted += record;
+        try
+        {
+            TalkRun.Frames(120);
+        }
+        finally
+        {
+            Displayer_Pickpocket.OnPickpocketAttempted -= record;
+        }
+        Assert.Empty(reported);
+        Assert.False(ConversationActive());
+        Assert.Empty(Player.moveLocks);
     }
 
     [Theory]
