@@ -144,6 +144,16 @@ public class ChatBubbleTests : IDisposable
         var b = Corners(ZodBubble.visualControl!.bubbleContainer!);
         bool apart = a[2].X <= b[0].X || b[2].X <= a[0].X || a[2].Y <= b[0].Y || b[2].Y <= a[0].Y;
         Assert.True(apart, $"bubbles overlap: {a[0]}..{a[2]} and {b[0]}..{b[2]}");
+        // Lifted just clear of the other, not farther: the lift does not build up frame after frame.
+        if (b[0].Y >= a[2].Y) Assert.Equal(a[2].Y + ZodBubble.visualControl.stackGap, b[0].Y, 3);
+
+        // Once the other bubble is gone, the lifted one comes back down over its speaker.
+        var zodBody = ZodBubble.visualControl.bubbleContainer!.Transform;
+        float restY = zodBody.Position.Y - ZodBubble.visualControl.liftedBy;
+        GracaBubble.visualControl.GameObject.SetActive(false);
+        TalkRun.Frames(1);
+        Assert.Equal(0f, ZodBubble.visualControl.liftedBy, 3);
+        Assert.Equal(restY, zodBody.Position.Y, 3);
     }
 
     [Theory]

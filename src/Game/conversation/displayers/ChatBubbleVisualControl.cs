@@ -143,13 +143,12 @@ public class ChatBubbleVisualControl : Component
         float tailX = tail != null ? tail.Transform.Position.X : Transform.Position.X;
         float targetX = ClampedX(tailX, offset, width, shift, minX, maxX);
 
+        // Only x eases: the lift is applied whole, so the resting height stays known and comes back when the other bubble goes.
         var current = bubbleContainer.Transform.Position;
-        float targetY = current.Y - liftedBy;
-        liftedBy = LiftToClear(targetX, targetY);
-        var target = new Vector3(targetX, targetY + liftedBy, 0f);
-        bubbleContainer.Transform.Position = immediate
-            ? target
-            : MoveTowards(current, target, moveSpeed * Time.DeltaTime);
+        float restY = current.Y - liftedBy;
+        liftedBy = LiftToClear(targetX, restY);
+        float x = immediate ? targetX : MoveTowards(current.X, targetX, moveSpeed * Time.DeltaTime);
+        bubbleContainer.Transform.Position = new Vector3(x, restY + liftedBy, 0f);
         PlaceAnswers(maxX);
     }
 
@@ -200,12 +199,8 @@ public class ChatBubbleVisualControl : Component
         return lift;
     }
 
-    static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var delta = to - from;
-        float distance = delta.Length();
-        return distance <= maxStep || distance == 0f ? to : from + delta / distance * maxStep;
-    }
+    static float MoveTowards(float from, float to, float maxStep)
+        => Math.Abs(to - from) <= maxStep ? to : from + Math.Sign(to - from) * maxStep;
 
     /// <summary>The x range the level camera sees.</summary>
     public (float min, float max) GetCameraMinMaxX()
