@@ -132,20 +132,26 @@ public class ChatBubbleTests : IDisposable
         Assert.True(GracaChat.chatRunning);
     }
 
-    [Fact]
-    public void Two_speakers_side_by_side_get_bubbles_that_do_not_cover_each_other()
+    [Theory]
+    [InlineData(0.4f, "Not the pigeons again, please.", true)]
+    [InlineData(0f, "Not the pigeons again, please.", true)]
+    [InlineData(-1.5f, "Not the pigeons again, please, not on my day off.", true)]
+    [InlineData(-2f, "Not the pigeons again, please, not on my day off.", false)]
+    public void Two_speakers_side_by_side_get_bubbles_that_do_not_cover_each_other(float zodAside, string zodLine, bool lifted)
     {
-        Zod.Transform.Position = Graca.Transform.Position + new Vector3(0.4f, 0f, 0f);
+        Zod.Transform.Position = Graca.Transform.Position + new Vector3(zodAside, 0f, 0f);
         GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Line(0, "Laundry! Pigeons! Again!")));
-        ZodBubble.HandleIncomingNode(Line(0, "Not the pigeons again, please.", "player"), null);
+        ZodBubble.HandleIncomingNode(Line(0, zodLine, "player"), null);
         TalkRun.Frames(30);
 
         var a = Corners(GracaBubble.visualControl!.bubbleContainer!);
         var b = Corners(ZodBubble.visualControl!.bubbleContainer!);
         bool apart = a[2].X <= b[0].X || b[2].X <= a[0].X || a[2].Y <= b[0].Y || b[2].Y <= a[0].Y;
         Assert.True(apart, $"bubbles overlap: {a[0]}..{a[2]} and {b[0]}..{b[2]}");
-        // Lifted just clear of the other, not farther: the lift does not build up frame after frame.
-        if (b[0].Y >= a[2].Y) Assert.Equal(a[2].Y + ZodBubble.visualControl.stackGap, b[0].Y, 3);
+        // A later bubble steps aside where it can still stand over its speaker, else it is lifted just clear of
+        // the other, not farther: the lift does not build up frame after frame.
+        Assert.Equal(lifted, ZodBubble.visualControl.liftedBy > 0f);
+        if (lifted) Assert.Equal(a[2].Y + ZodBubble.visualControl.stackGap, b[0].Y, 3);
 
         // Once the other bubble is gone, the lifted one comes back down over its speaker.
         var zodBody = ZodBubble.visualControl.bubbleContainer!.Transform;

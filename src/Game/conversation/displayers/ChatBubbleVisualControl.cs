@@ -27,6 +27,8 @@ public class ChatBubbleVisualControl : Component
     public float tailHeight = 0.226f;
     /// <summary>The gap kept between this bubble and one it is lifted above, in world units.</summary>
     public float stackGap = 0.1f;
+    /// <summary>How far a body stepped aside may stand from its tail, as a share of its half width.</summary>
+    public float overTail = 0.75f;
     public Image? tailLeft;
     public Image? tailRight;
     public RectTransform? tailLeftRect;
@@ -146,6 +148,7 @@ public class ChatBubbleVisualControl : Component
         // Only x eases: the lift is applied whole, so the resting height stays known and comes back when the other bubble goes.
         var current = bubbleContainer.Transform.Position;
         float restY = current.Y - liftedBy;
+        targetX = StepAsideToClear(targetX, restY, tailX, minX, maxX);
         liftedBy = LiftToClear(targetX, restY);
         float x = immediate ? targetX : MoveTowards(current.X, targetX, moveSpeed * Time.DeltaTime);
         bubbleContainer.Transform.Position = new Vector3(x, restY + liftedBy, 0f);
@@ -179,25 +182,60 @@ public class ChatBubbleVisualControl : Component
         return target;
     }
 
-    /// <summary>How far to lift the body, placed at (x, y), so it clears every other shown bubble that came up earlier.</summary>
-    float LiftToClear(float x, float y)
+    /// <summary>
+    /// The body's x moved aside, away from an earlier bubble it would cover at (x, y), where it still stands over
+    /// its tail and inside the view; otherwise x as it was, and the body is lifted instead.
+    /// </summary>
+    float StepAsideToClear(float x, float y, float tailX, float minX, float maxX)
     {
-        if (bubbleContainer == null) return 0f;
-        bubbleContainer.GetWorldCorners(corners);
-        float width = corners[2].X - corners[0].X, height = corners[2].Y - corners[0].Y;
-        float pivotBelow = bubbleContainer.Transform.Position.Y - corners[0].Y;
-        float bottom = y - pivotBelow, lift = 0f;
+        if (bubbleContainer == null) return x;
+        var body = BodyAround(y);
+        float margin = (body.Right - body.Left) / 2f * (1f - overTail);
         foreach (var other in shown)
         {
             if (other == this) break;
             if (other.bubbleContainer == null || !other.GameObject.ActiveInHierarchy) continue;
             other.bubbleContainer.GetWorldCorners(corners);
-            bool apartX = x + width / 2f <= corners[0].X || x - width / 2f >= corners[2].X;
-            bool apartY = bottom + lift >= corners[2].Y + stackGap || bottom + lift + height <= corners[0].Y;
-            if (!apartX && !apartY) lift = corners[2].Y + stackGap - bottom;
+            if (!Covers(x, body, 0f)) continue;
+            bool toLeft = x + (body.Left + body.Right) / 2f < (corners[0].X + corners[2].X) / 2f;
+            float aside = toLeft ? corners[0].X - stackGap - body.Right : corners[2].X + stackGap - body.Left;
+            bool overItsTail = aside + body.Left + margin <= tailX && tailX <= aside + body.Right - margin;
+            if (!overItsTail || aside + body.Left < minX || aside + body.Right > maxX) return x;
+            x = aside;
+        }
+        return x;
+    }
+
+    /// <summary>How far to lift the body, placed at (x, y), so it clears every other shown bubble that came up earlier.</summary>
+    float LiftToClear(float x, float y)
+    {
+        if (bubbleContainer == null) return 0f;
+        var body = BodyAround(y);
+        float lift = 0f;
+        foreach (var other in shown)
+        {
+            if (other == this) break;
+            if (other.bubbleContainer == null || !other.GameObject.ActiveInHierarchy) continue;
+            other.bubbleContainer.GetWorldCorners(corners);
+            if (Covers(x, body, lift)) lift = corners[2].Y + stackGap - body.Bottom;
         }
         return lift;
     }
+
+    /// <summary>The body's sides measured from its position's x, and its bottom and height with its position at height y.</summary>
+    readonly record struct BodyExtent(float Left, float Right, float Bottom, float Height);
+
+    BodyExtent BodyAround(float y)
+    {
+        bubbleContainer!.GetWorldCorners(corners);
+        var at = bubbleContainer.Transform.Position;
+        return new BodyExtent(corners[0].X - at.X, corners[2].X - at.X, y - (at.Y - corners[0].Y), corners[2].Y - corners[0].Y);
+    }
+
+    /// <summary>Whether the body at x, lifted by lift, covers the other bubble whose corners were just read.</summary>
+    bool Covers(float x, BodyExtent body, float lift)
+        => x + body.Right > corners[0].X && x + body.Left < corners[2].X
+           && body.Bottom + lift < corners[2].Y + stackGap && body.Bottom + lift + body.Height > corners[0].Y;
 
     static float MoveTowards(float from, float to, float maxStep)
         => Math.Abs(to - from) <= maxStep ? to : from + Math.Sign(to - from) * maxStep;
