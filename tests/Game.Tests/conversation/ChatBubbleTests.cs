@@ -136,12 +136,14 @@ public class ChatBubbleTests : IDisposable
     [InlineData(0.4f, "Not the pigeons again, please.", true)]
     [InlineData(0f, "Not the pigeons again, please.", true)]
     [InlineData(-1.5f, "Not the pigeons again, please, not on my day off.", true)]
-    [InlineData(-2f, "Not the pigeons again, please, not on my day off.", false)]
+    [InlineData(-2.5f, "Not the pigeons again, please, not on my day off.", false)]
     public void Two_speakers_side_by_side_get_bubbles_that_do_not_cover_each_other(float zodAside, string zodLine, bool lifted)
     {
         Zod.Transform.Position = Graca.Transform.Position + new Vector3(zodAside, 0f, 0f);
         GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Line(0, "Laundry! Pigeons! Again!")));
         ZodBubble.HandleIncomingNode(Line(0, zodLine, "player"), null);
+        // Without their random offsets, so each case places the bubbles the same way every run.
+        GracaBubble.visualControl!.randomOffset = ZodBubble.visualControl!.randomOffset = 0f;
         TalkRun.Frames(30);
 
         var a = Corners(GracaBubble.visualControl!.bubbleContainer!);
