@@ -120,6 +120,7 @@ public sealed class RaylibBackend : IBackend
     public void Dispose()
     {
         _ui.Dispose();
+        _world.Dispose();
         _textures.UnloadAll();
         _frame.Dispose();
         Raylib.CloseWindow();

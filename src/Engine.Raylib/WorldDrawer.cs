@@ -6,9 +6,10 @@ using RColor = Raylib_cs.Color;
 namespace Sleight.Engine.RaylibBackend;
 
 /// <summary>Draws the world's renderers that a camera sees into the frame.</summary>
-internal sealed class WorldDrawer
+internal sealed class WorldDrawer : IDisposable
 {
     private readonly TextureCache _textures;
+    private readonly UI.UIShaderCache _shaders = new();
     private Font _font;
     private bool _fontLoaded;
 
@@ -77,6 +78,7 @@ internal sealed class WorldDrawer
         var flipX = r.FlipX != mirrored;
         var color = ToRaylib(r.Color);
 
+        if (r.Shader.Length > 0 && DrawShaded(r, sprite, new Rectangle(center.X, center.Y, size.X, size.Y), pivot, angle, color)) return;
         if (sprite.Texture != null)
         {
             var tex = _textures.Get(sprite.Texture);
@@ -108,6 +110,33 @@ internal sealed class WorldDrawer
                 break;
         }
     }
+
+    /// <summary>
+    /// A sprite drawn by its shader over texture coordinates 0 to 1: its texture, or for a shape the blank texture,
+    /// with "_Shape" and "_SpriteSize" (world units) telling the shader which outline to compute.
+    /// </summary>
+    private bool DrawShaded(SpriteRenderer r, Sprite sprite, Rectangle dest, Vector2 pivot, float angle, RColor color)
+    {
+        var texture = sprite.Texture != null ? _textures.Get(sprite.Texture) : Blank;
+        if (texture is not { } tex) return false;
+        var shape = sprite.Texture != null ? -1f : (float)sprite.Shape;
+        var size = new Vector4(sprite.Size, dest.Width, dest.Height);
+        if (!_shaders.Begin(r.Shader, r.Properties, _textures, shape, size)) return false;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, pivot, angle, color);
+        UI.UIShaderCache.End();
+        return true;
+    }
+
+    private static Texture2D Blank => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public void Dispose() => _shaders.Dispose();
 
     /// <summary>
     /// A rectangle with round corners turned about its pivot (roundness 1 gives a capsule), drawn from parts that

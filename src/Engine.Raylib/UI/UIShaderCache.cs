@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Sleight.Engine.Content;
 using Sleight.Engine.UI;
@@ -5,8 +6,8 @@ using Sleight.Engine.UI;
 namespace Sleight.Engine.RaylibBackend.UI;
 
 /// <summary>
-/// Fragment shaders of interface materials, by content key, loaded when first drawn; a shader that
-/// does not load is reported once and the graphic is drawn without it.
+/// Fragment shaders of interface materials and of sprites, by content key, loaded when first drawn; a shader
+/// that does not load is reported once and the graphic is drawn without it.
 /// </summary>
 internal sealed class UIShaderCache : IDisposable
 {
@@ -20,12 +21,33 @@ internal sealed class UIShaderCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(shader);
         foreach (var (name, value) in material.Floats)
-        {
-            if (!_locations.TryGetValue((shader.Id, name), out int location))
-                _locations[(shader.Id, name)] = location = Raylib.GetShaderLocation(shader, name);
-            if (location >= 0) Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
-        }
+            if (Location(shader, name) is var at and >= 0) Raylib.SetShaderValue(shader, at, value, ShaderUniformDataType.Float);
         return true;
+    }
+
+    /// <summary>Starts drawing a sprite with its shader, its own values and the drawer's; false when there is none to use.</summary>
+    public bool Begin(string key, Rendering.PropertyBlock block, TextureCache textures, float shape, Vector4 size)
+    {
+        if (Get(key) is not { } shader) return false;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(shader);
+        foreach (var (name, value) in block.Floats)
+            if (Location(shader, name) is var at and >= 0) Raylib.SetShaderValue(shader, at, value, ShaderUniformDataType.Float);
+        foreach (var (name, value) in block.Vectors)
+            if (Location(shader, name) is var at and >= 0) Raylib.SetShaderValue(shader, at, value, ShaderUniformDataType.Vec4);
+        foreach (var (name, value) in block.Textures)
+            if (Location(shader, name) is var at and >= 0 && textures.Get(value) is { } texture)
+                Raylib.SetShaderValueTexture(shader, at, texture);
+        if (Location(shader, "_Shape") is var shapeAt and >= 0) Raylib.SetShaderValue(shader, shapeAt, shape, ShaderUniformDataType.Float);
+        if (Location(shader, "_SpriteSize") is var sizeAt and >= 0) Raylib.SetShaderValue(shader, sizeAt, size, ShaderUniformDataType.Vec4);
+        return true;
+    }
+
+    private int Location(Shader shader, string name)
+    {
+        if (!_locations.TryGetValue((shader.Id, name), out int location))
+            _locations[(shader.Id, name)] = location = Raylib.GetShaderLocation(shader, name);
+        return location;
     }
 
     public static void End()
