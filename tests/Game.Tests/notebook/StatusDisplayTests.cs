@@ -150,4 +150,55 @@ public class StatusDisplayTests
 
         Assert.Equal("1250,5", wallet.walletText!.Text);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(6f, 0f)]
+    [InlineData(0f, -4f)]
+    [InlineData(3f, 2f)]
+    public void A_skewed_image_moves_its_top_edge_right_and_its_right_edge_up(float skewX, float skewY)
+    {
+        using var run = new GameTestRun();
+        var image = new GameObject("Skewed").AddComponent<SkewedImage>();
+        image.RectTransform.SizeDelta = new System.Numerics.Vector2(100, 40);
+        (image.skewHorizontal, image.skewVertical) = (skewX, skewY);
+        var mesh = new UIMesh();
+
+        image.PopulateMesh(mesh);
+
+        var r = image.RectTransform.Rect;
+        var expected = new System.Numerics.Vector2[]
+        {
+            new(r.XMin - skewX, r.YMin - skewY), new(r.XMin + skewX, r.YMax - skewY),
+            new(r.XMax + skewX, r.YMax + skewY), new(r.XMax - skewX, r.YMin + skewY),
+        };
+        Assert.Equal(expected, mesh.Vertices.Select(v => v.Position));
+        Assert.Equal(new[] { 0, 1, 2, 2, 3, 0 }, mesh.Indices);
+    }
+
+    [Fact]
+    public void The_skewer_copies_a_changed_slant_and_the_watch_slides_away_under_a_dialogue_line()
+    {
+        using var run = new GameTestRun();
+        var director = new GameObject("Director").AddComponent<DialogueDirector>();
+        var element = new GameObject("Element");
+        var image = element.AddComponent<SkewedImage>();
+        var skewer = element.AddComponent<ImageSkewer>();
+        skewer.skewX = 5f;
+        var slide = element.AddComponent<SimpleSlideInSelected>();
+        slide.Toggle(true);
+        element.AddComponent<TEMPDialogueActiveWatch>();
+        run.Frames(2);
+        Assert.Equal(0f, image.skewX);
+
+        skewer.skewX = 8f;
+        director.systemActive = true;
+        run.Frames();
+        Assert.Equal(8f, image.skewX);
+        Assert.False(slide.GetIsActive());
+
+        director.systemActive = false;
+        run.Frames();
+        Assert.True(slide.GetIsActive());
+    }
 }
