@@ -62,8 +62,8 @@ public sealed class EndGameCreditsMenu : Component
             return;
         }
         _isAutoScrolling = true;
-        if (_scrollRect.VerticalNormalizedPosition > 0f)
-            _scrollRect.VerticalNormalizedPosition = MathF.Max(0f, _scrollRect.VerticalNormalizedPosition - _autoScrollSpeed * Time.DeltaTime);
+        var position = _scrollRect.VerticalNormalizedPosition;
+        if (position > 0f) _scrollRect.VerticalNormalizedPosition = MathF.Max(0f, position - _autoScrollSpeed * Time.DeltaTime);
         else StartCoroutine(WaitForPostCredits(endHoldSeconds));
     }
 
