@@ -115,6 +115,12 @@ public class ConDisplayerTests : IDisposable
         Assert.True(body.TryGetCharacterWorldCorners(body.CharacterCount - 1, out var last));
         Assert.Equal(last.BottomRight.X, selector.Transform.Position.X, 3);
         Assert.Equal(last.BottomRight.Y, selector.Transform.Position.Y, 3);
+
+        // With nothing in the box the words start at its top left.
+        body.Text = "";
+        var box = new System.Numerics.Vector3[4];
+        body.GetComponent<Sleight.Engine.UI.RectTransform>()!.GetWorldCorners(box);
+        Assert.Equal(box[1], Con.GetConWordBoxPos());
         // The first word is drawn last, so it stays on top where the buttons meet.
         Assert.True(selector.generatedButtons[0].Transform.GetSiblingIndex() > selector.generatedButtons[1].Transform.GetSiblingIndex());
         Assert.True(selector.generatedButtons[1].Transform.Position.Y > selector.generatedButtons[0].Transform.Position.Y);
