@@ -140,10 +140,10 @@ public class KeypadTests
         Assert.Equal("FAIL", room.Display);
         Assert.True(room.PanelUp);
 
-        room.Press(KeyCode.KeypadEnter);
-        room.Press(KeyCode.Alpha1);
+        foreach (var key in new[] { KeyCode.KeypadEnter, KeyCode.Return, KeyCode.Alpha1, KeyCode.LeftArrow }) room.Press(key);
         Assert.Equal(1, room.Keypad.numberOfAttempts);
         Assert.Equal("9", room.Keypad.currentCode);
+        Assert.Equal(Keypad.confirmIndex, room.Keypad.currentlySelectedIndex);
 
         room.Rig.Seconds(0.5f);
         Assert.False(room.PanelUp);
@@ -225,10 +225,27 @@ public class KeypadTests
     }
 
     [Fact]
-    public void A_keypad_switched_off_with_its_panel_up_gives_back_the_locks_and_the_free_roaming_mode()
+    public void A_conversation_that_takes_the_focus_from_an_open_panel_keeps_its_own_input_mode()
     {
         using var room = new KeypadRoom();
         room.Open();
+        ControlMapManager.SetActiveMaps(ControlMapManager.ControlMaps.dialogueControlMap);
+        room.Rig.Focus.AddLock("NPCInteractionManager");
+        room.Rig.Frames();
+        Assert.False(room.PanelUp);
+        room.Rig.Seconds(1f);
+        Assert.Equal(ControlMapManager.ControlMaps.dialogueControlMap, ControlMapManager.GetActiveMaps());
+        Assert.DoesNotContain(Keypad.lockName, room.Rig.Player.moveLocks);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_keypad_switched_off_open_or_closing_gives_back_the_locks_and_the_free_roaming_mode(bool closing)
+    {
+        using var room = new KeypadRoom();
+        room.Open();
+        if (closing) room.Press(KeyCode.Escape);
         room.Keypad.GameObject.SetActive(false);
         room.Rig.Frames();
         Assert.False(room.Rig.Player.IsLocked);
