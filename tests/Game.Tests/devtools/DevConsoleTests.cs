@@ -67,13 +67,13 @@ public class DevConsoleTests
         using var run = new GameTestRun();
         var answer = Commands(run).Execute("Teleport home");
         Assert.StartsWith("Unknown command 'Teleport'. The commands are: CheatAddMoney, CheatGameState,", answer);
-        Assert.EndsWith("SetTargetFrameRate, ShowTouchControls", answer);
+        Assert.EndsWith("SetColor, SetResolution, SetResolutionRespectingAspectRatio, SetTargetFrameRate, ShowTouchControls", answer);
     }
 
     [Theory]
     [InlineData("PrintT", "PrintTargetFrameRate ", "")]
     [InlineData("cheatn", "CheatNextLevel ", "")]
-    [InlineData("Print", "Print", "PrintCurrentResolution  PrintResolutions  PrintTargetFrameRate")]
+    [InlineData("Print", "Print", "PrintColors  PrintCurrentResolution  PrintResolutions  PrintTargetFrameRate")]
     [InlineData("SetRes", "SetResolution", "SetResolution  SetResolutionRespectingAspectRatio")]
     [InlineData("Zz", "Zz", "No command starts with 'Zz'")]
     [InlineData("LoadScene 1", "LoadScene 1", "")]
@@ -94,5 +94,59 @@ public class DevConsoleTests
         Assert.Equal(new[] { "c", "b 1", "a", "a" },
             new[] { console.Previous(), console.Previous(), console.Previous(), console.Previous() });
         Assert.Equal(new[] { "b 1", "c", "", "" }, new[] { console.Next(), console.Next(), console.Next(), console.Next() });
+    }
+}
+
+public class ColorPickerCommandTests
+{
+    static DevConsole WithPicker(GameTestRun run, bool runList, params Color[] colors)
+    {
+        var holder = new GameObject("Picker");
+        holder.SetActive(false);
+        var picker = holder.AddComponent<PelkinsColorPicker>();
+        picker.runList = runList;
+        picker.allColors = colors.ToList();
+        holder.SetActive(true);
+        var console = new DevConsole();
+        MobileDebugConsoleCommands.Register(console, picker);
+        run.Frames();
+        return console;
+    }
+
+    [Fact]
+    public void The_list_is_logged_at_start_and_printed_as_literals_with_8_bit_channels()
+    {
+        using var run = new GameTestRun();
+        var console = WithPicker(run, true, new Color(1f, 0.5f, 0f, 1f), new Color(0f, 0f, 0f, 0.2f));
+        const string list = "new Color32(255, 128, 0, 255), \nnew Color32(0, 0, 0, 51)";
+        Assert.True(run.Log.Contains(LogLevel.Info, list));
+        Assert.Equal(list, console.Execute("PrintColors"));
+    }
+
+    [Theory]
+    [InlineData("SetColor 0 10 20 30 40", "new Color32(10, 20, 30, 40)", "new Color32(10, 20, 30, 40)")]
+    [InlineData("SetColor 1 1 2 3 4", "new Color32(1, 2, 3, 4)", "new Color32(255, 255, 255, 255), \nnew Color32(1, 2, 3, 4)")]
+    [InlineData("SetColor 2 1 2 3 4", "SetColor: index must be from 0 to 1, not 2. Usage: SetColor index red green blue alpha", null)]
+    [InlineData("SetColor 0 256 0 0 0", "SetColor: red must be from 0 to 255, not 256. Usage: SetColor index red green blue alpha", null)]
+    [InlineData("SetColor 0 1 2 3", "SetColor takes 5 arguments, not 4. Usage: SetColor index red green blue alpha", null)]
+    public void SetColor_changes_or_adds_one_colour_and_refuses_bad_channels(string line, string answer, string? list)
+    {
+        using var run = new GameTestRun();
+        var console = WithPicker(run, false, Color.White);
+        Assert.Equal(answer, console.Execute(line));
+        Assert.Equal(list ?? "new Color32(255, 255, 255, 255)", console.Execute("PrintColors"));
+    }
+
+    [Theory]
+    [InlineData("PrintColors")]
+    [InlineData("SetColor 0 1 2 3 4")]
+    public void Without_a_picker_the_colour_commands_say_so(string line)
+    {
+        using var run = new GameTestRun();
+        var console = new DevConsole();
+        MobileDebugConsoleCommands.Register(console, new GameObject("Host").AddComponent<PelkinsColorPicker>());
+        run.Frames();
+        EngineObject.DestroyImmediate(EngineObject.FindFirstObjectByType<PelkinsColorPicker>()!.GameObject);
+        Assert.Equal("There is no colour picker in this scene", console.Execute(line));
     }
 }

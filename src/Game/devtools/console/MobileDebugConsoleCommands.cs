@@ -1,6 +1,9 @@
 using Sleight.Engine;
 
-/// <summary>The console's commands: the frame rate, the screen, the touch controls, and cheats that reach the level.</summary>
+/// <summary>
+/// The console's commands: the frame rate, the screen, the touch controls, cheats that reach the level, and the
+/// designer's colour picker.
+/// </summary>
 public static class MobileDebugConsoleCommands
 {
     /// <summary>The largest window side the platform takes.</summary>
@@ -23,6 +26,8 @@ public static class MobileDebugConsoleCommands
         console.Register(nameof(CheatNextLevel), "", 0, _ => CheatNextLevel());
         console.Register(nameof(LoadScene), "level", 1,
             a => LoadScene(a.Int(0, "level", 0, CommonStr.STR_LEVELNAMES.Count - 1), host));
+        console.Register(nameof(PrintColors), "", 0, _ => PrintColors());
+        console.Register(nameof(SetColor), "index red green blue alpha", 5, SetColor);
     }
 
     public static string PrintTargetFrameRate() => string.Format("Target Frame Rate: {0}", Platform.TargetFrameRate);
@@ -78,6 +83,24 @@ public static class MobileDebugConsoleCommands
         if (EngineObject.FindFirstObjectByType<DebugTool>(true) is not { } tool) return "There is no debug tool in this scene";
         return tool.NextLevel() is { } next ? "Ending the level for " + next : "This is the last level: there is no next one";
     }
+
+    public static string PrintColors()
+    {
+        if (Picker() is not { } picker) return NoPicker;
+        return picker.allColors.Count == 0 ? "The colour picker has no colours" : picker.ListText();
+    }
+
+    /// <summary>Channels 0 to 255; the index may be one past the last colour to add one.</summary>
+    public static string SetColor(ConsoleArguments a)
+    {
+        if (Picker() is not { } picker) return NoPicker;
+        var index = a.Int(0, "index", 0, picker.allColors.Count);
+        byte Channel(int i, string name) => (byte)a.Int(i, name, 0, 255);
+        return picker.SetColor(index, Channel(1, "red"), Channel(2, "green"), Channel(3, "blue"), Channel(4, "alpha"));
+    }
+
+    private const string NoPicker = "There is no colour picker in this scene";
+    private static PelkinsColorPicker? Picker() => EngineObject.FindFirstObjectByType<PelkinsColorPicker>(true);
 
     public static string LoadScene(int level, Component host)
     {
