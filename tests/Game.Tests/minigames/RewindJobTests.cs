@@ -44,8 +44,11 @@ public class RewindJobTests
         Assert.Equal((200f, 3f, ""), (RewindRig.Wallet(), Reputation(), rig.Town.Rui.stats!.GetStat("burntCostumes")!.statData));
         Assert.False(MovementController.GetSingleton()!.IsLocked);
         Assert.False(Saved(out _));
-        rig.Events.RewardCash();    // the hand's events mean nothing once the job is over
-        Assert.Equal("-$50", rig.Debt.Text);
+        // The hand's events mean nothing once the job is over.
+        rig.Events.SetNewState(States.Rewind);
+        rig.Events.ToggleRewinding(1);
+        rig.Events.RewardCash();
+        Assert.Equal(("-$50", States.Off, false), (rig.Debt.Text, rig.Job.currentState, rig.Job.isRewinding));
     }
 
     [Theory]
