@@ -119,6 +119,10 @@ public class RunnerScoringTests
             rig.Run.ToggleGame(true);
             Assert.Equal("8", rig.Lives.Text);
             Assert.True(Quaternion.Dot(quarterTurn, rig.Lives.Transform.LocalRotation) > 0.9999f, "run " + run);
+            // A clock and a bump are where the invincible values are used; they must not become the settings.
+            rig.Seconds(1.2f);
+            Play(rig, 'T');
+            Play(rig, 'H');
         }
         Assert.Equal((1f, 5), (rig.Run.mSuccessJumpBonusSpeed, rig.Run.ExtraTimeValue));
 
