@@ -46,9 +46,12 @@ public static class LevelHandOver
         var fader = ScreenFadeIn.GetSingleton();
         fader?.InitiateFadeOut(-1f, null, true);
         while (fader.IsAlive() && fader!.IsFading()) yield return WaitForEndOfFrame.Instance;
-        if (load == null) yield break;
-        while (!load.IsDone) yield return null;
-        if (!PrepNextLevel(sceneToLoad, oldScene)) ShowFailure(host);
+        if (load != null)
+        {
+            while (!load.IsDone) yield return null;
+            if (PrepNextLevel(sceneToLoad, oldScene)) yield break;
+        }
+        ShowFailure(host);
     }
 
     /// <summary>Tells the player the way on is closed; the button goes back to the title.</summary>

@@ -43,6 +43,13 @@ public class LevelFlowTests
 
     static float WorldTotal() => WorldStats.stats!.GetStat("walletTotal")!.GetNumVal();
 
+    static TransitionLevelManager AwaitTransition()
+    {
+        TransitionLevelManager? transition = null;
+        Until(() => (transition = Component.FindFirstObjectByType<TransitionLevelManager>(true)) != null);
+        return transition!;
+    }
+
     static void TakeTheDeal()
     {
         var director = DialogueDirector.GetSingleton()!;
@@ -72,13 +79,12 @@ public class LevelFlowTests
         var player = MovementController.GetSingleton()!.Transform.Position;
         Assert.InRange(player.Y, 1.9f, 2.1f);
 
-        var transition = Component.FindFirstObjectByType<TransitionLevelManager>(true);
-        Until(() => transition != null || (transition = Component.FindFirstObjectByType<TransitionLevelManager>(true)) != null);
+        var transition = AwaitTransition();
         var levelFile = StoryWorld.LevelFile(LevelA);
         Assert.Contains("\"isRunning\":false", levelFile[LeaveGuid]);
         Assert.Contains("\"walletTotal\"", File.ReadAllText(SaveLoad.GetPath("WorldStats")));
 
-        transition!.StartNextLevel();
+        transition.StartNextLevel();
         Until(()
             => SceneManager.GetActiveScene()?.Name == LevelB
                 && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null);
@@ -109,5 +115,26 @@ public class LevelFlowTests
         Assert.Equal(25f, Wallet());
         Assert.Equal(25f, WorldTotal());
         Assert.InRange(MovementController.GetSingleton()!.Transform.Position.Y, 1.9f, 2.1f);
+    }
+
+    [Fact]
+    public void A_run_killed_on_the_end_screen_ends_the_level_again_and_reaches_the_next_with_the_wallet_paid_once()
+    {
+        StoryWorld.Reset();
+        EnterLevel(LevelA);
+        TakeTheDeal();
+        Until(() => EndLevelScreen.GetSingleton()!.IsEnabled && !ActionSequence.EndLevelSavePending());
+        Assert.Contains("\"isRunning\":false", StoryWorld.LevelFile(LevelA)[LeaveGuid]);
+
+        StoryWorld.Reset(keepSaveFiles: true);
+        EnterLevel(LevelA);
+        Until(() => EndLevelScreen.GetSingleton()!.IsEnabled);
+        Assert.Equal(25f, WorldTotal());
+
+        var transition = AwaitTransition();
+        transition.StartNextLevel();
+        Until(() => SceneManager.GetActiveScene()?.Name == LevelB);
+        Assert.Equal(25f, WorldTotal());
+        Assert.Equal(0f, Wallet());
     }
 }

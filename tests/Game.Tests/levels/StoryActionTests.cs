@@ -190,6 +190,35 @@ public class StoryActionTests
         Assert.False(ActionSequence.EndLevelSavePending());
     }
 
+    // The end sequence's finished run is saved while the end screen shows; only the world tells whether the level was left.
+    [Theory]
+    [InlineData("Map_Train", 1, true)]
+    [InlineData("Map_Train", 2, false)]
+    [InlineData("Scenes/Tests/LevelFlowB", 2, true)]
+    [InlineData("", 0, false)]
+    public void A_finished_end_sequence_ends_its_level_again_unpaid_only_while_the_world_has_not_reached_the_next(
+        string next, int furthest, bool endsAgain)
+    {
+        Reset();
+        var town = MakeTown();
+        var levels = new[] { "Map_Lisbon", "Map_Mall", "Map_Train" };
+        town.World.customStats.Add(Text("currentLevel", "1", levels));
+        town.World.customStats.Add(Text("furthestLevel", furthest.ToString(), levels));
+        town.World.GetStat("walletTotal")!.SetNum("150");
+        town.World.customStats.Add(Number("walletAmountToAdd", "120"));
+        town.Player.stats!.GetStat("wallet")!.SetNum("120");
+        var endScreen = new GameObject("End Screen").AddComponent<EndLevelScreen>();
+        // An empty name stands for a level that leads to itself.
+        var target = next.Length > 0 ? next : Sleight.Engine.Scenes.SceneManager.GetActiveScene()!.Name;
+        StoreRecord("g", false, -1);
+        Sequence("g", null, true, new Action_Delay { duration = 0.2f }, new Action_EndLevel { sceneToLoad = target });
+        Frames(3);
+
+        Assert.Equal(endsAgain, endScreen.IsEnabled);
+        Assert.Equal(150f, town.World.GetStat("walletTotal")!.GetNumVal());
+        Assert.False(ActionSequence.EndLevelSavePending());
+    }
+
     [Fact]
     public void The_end_screen_hands_over_only_once_the_sequence_that_ended_the_level_has_saved_it()
     {

@@ -1,6 +1,8 @@
 using Sleight.Engine;
+using Sleight.Engine.Content;
 using Sleight.Engine.Devices;
 using Sleight.Engine.Scenes;
+using Sleight.Game.Tests.Content;
 using Sleight.Game.Tests.Support;
 
 namespace Sleight.Game.Tests.Menus;
@@ -85,5 +87,47 @@ public class PauseChapterListTests
         run.Frames(60);
 
         Assert.Equal(new[] { TransitionLevelManager.transitionlevelName, "Map_Lisbon" }, loaded);
+    }
+
+    /// <summary>The game's content, but with an address table that has no transition scene.</summary>
+    private static TempFolder ContentWithoutTransition()
+    {
+        var root = new TempFolder();
+        foreach (var entry in Directory.EnumerateFileSystemEntries(RepoPaths.Content))
+        {
+            var name = Path.GetFileName(entry);
+            if (name == "addresses.json") continue;
+            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(root.File(name), entry);
+            else File.CreateSymbolicLink(root.File(name), entry);
+        }
+        File.WriteAllLines(root.File("addresses.json"), File.ReadLines(Path.Combine(RepoPaths.Content, "addresses.json"))
+            .Where(line => !line.Contains(TransitionLevelManager.transitionlevelName, StringComparison.Ordinal)));
+        return root;
+    }
+
+    [Fact]
+    public void A_chapter_start_without_a_transition_scene_tells_the_player_and_goes_back_to_the_title()
+    {
+        using var content = ContentWithoutTransition();
+        var repoContent = ContentPaths.Root;
+        ContentPaths.Root = content.Path;
+        try
+        {
+            using var run = new GameTestRun();
+            PausedLevel(run, true);
+
+            run.Tap(KeyCode.RightArrow);
+            run.Tap(KeyCode.Return);
+            run.FramesUntil(() => OptionPopup.Current != null, 600);
+            Assert.Equal(TransitionLevelManager.loadFailedMessage, OptionPopup.Current!.Message);
+            OptionPopup.Current.Confirm();
+
+            run.FramesUntil(() => SceneManager.GetActiveScene()?.Name == TransitionLevelManager.titleSceneName, 600);
+            Assert.True(run.Log.Contains(LogLevel.Error, "Couldn't find addressable scene"));
+        }
+        finally
+        {
+            ContentPaths.Root = repoContent;
+        }
     }
 }

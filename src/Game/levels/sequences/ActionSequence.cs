@@ -98,7 +98,11 @@ public partial class ActionSequence : Component, ISavable, ILocalizable<ILocaliz
         if (!SceneSaveManager.LoadData<SaveData>(guid, out var record)) return false;
         loadedVersion = record;
         hasRun = record.hasRun;
-        if (!record.isRunning) return true;
+        if (!record.isRunning)
+        {
+            foreach (var end in actions.OfType<Action_EndLevel>()) end.LoadFinishedRun(this);
+            return true;
+        }
         ResumeFrom(record.lastRunActionIndex);
         return true;
     }

@@ -1,6 +1,8 @@
 using System.Collections;
 using Sleight.Engine;
+using Sleight.Engine.Content;
 using Sleight.Engine.Routines;
+using Sleight.Engine.Scenes;
 
 /// <summary>Moves the player's wallet into the world's total and opens the end-of-level screen for the next level.</summary>
 [Sleight.Engine.Content.ContentType]
@@ -22,19 +24,40 @@ public class Action_EndLevel : ActionBase
     /// A save made while the level was ending resumes past this action: the level was never left, so it ends
     /// again. That save wrote the world file with the level's, so the wallet it paid is already in it.
     /// </summary>
-    public override void LoadAction(ActionSequence? sequenceCalling = null)
+    public override void LoadAction(ActionSequence? sequenceCalling = null) => ResumeEnding(sequenceCalling, false);
+
+    /// <summary>
+    /// The run's end is saved the frame after this action, but the world reaches the next level only once the
+    /// level is left: a game closed on the end screen comes back here, and the level ends again, unpaid.
+    /// </summary>
+    public void LoadFinishedRun(ActionSequence sequenceCalling) => ResumeEnding(sequenceCalling, true);
+
+    void ResumeEnding(ActionSequence? sequenceCalling, bool unlessLeft)
     {
         if (!sequenceCalling.IsAlive() || !IsValid(out _)) return;
         this.sequenceCalling = sequenceCalling;
-        sequenceCalling!.StartChildRoutine(EndAgain());
+        sequenceCalling!.StartChildRoutine(EndAgain(unlessLeft));
     }
 
-    IEnumerator EndAgain()
+    IEnumerator EndAgain(bool unlessLeft)
     {
         // The end screen starts in the frame the sequence resumes in; opened before that, it would hide itself again.
+        // The level's sheets are loaded by then too, so the world's furthest level is the saved one.
         yield return WaitForEndOfFrame.Instance;
         // Already ending in this scene (a second end action, or the sequence switched off and on): nothing more.
-        if (EndLevelScreen.GetSingleton()?.IsEnabled != true) EndLevel();
+        if (EndLevelScreen.GetSingleton()?.IsEnabled == true || (unlessLeft && NextLevelReached())) yield break;
+        EndLevel();
+    }
+
+    /// <summary>The world went on to the next level since, or the level leads to itself: it was left as it should be.</summary>
+    bool NextLevelReached()
+    {
+        var next = TransitionLevelManager.TryGetSceneAddressablePathFromSceneName(sceneToLoad, out var path)
+            ? BuildList.SceneName(path)
+            : sceneToLoad;
+        if (string.Equals(next, SceneManager.GetActiveScene()?.Name, StringComparison.OrdinalIgnoreCase)) return true;
+        var index = WorldStats.GetLevelbyName(next);
+        return index >= 0 && WorldStats.GetFurthestLevel() >= index;
     }
 
     void PayWallet()
