@@ -6,9 +6,9 @@ using Sleight.Engine.Rendering;
 
 // Frame-loop benchmark: N objects that move every frame, each with a sprite, under a headless backend.
 // Reports the update cost per object and the bytes allocated per frame in the steady state.
-// With "physics", "ui", "audio", "content", "conversation", "world", "runner" or "window" first it runs that benchmark
-// instead (PhysicsStepBench.cs, UiBench.cs, AudioBench.cs, ContentBench.cs, ConversationBench.cs, WorldBench.cs,
-// RunnerBench.cs, WindowBench.cs: that one needs a display);
+// With "physics", "ui", "audio", "content", "conversation", "world", "runner", "playthrough" or "window" first it runs
+// that benchmark instead (PhysicsStepBench.cs, UiBench.cs, AudioBench.cs, ContentBench.cs, ConversationBench.cs,
+// WorldBench.cs, RunnerBench.cs, PlaythroughBench.cs, WindowBench.cs: that one needs a display);
 // with "floors", the engine's paths against their floors (Floors/).
 if (args.Length > 0 && args[0] == "floors") return Bench.Floors.FloorsBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "physics") return Bench.PhysicsStepBench.Run();
@@ -18,6 +18,7 @@ if (args.Length > 0 && args[0] == "content") return Bench.ContentBench.Run();
 if (args.Length > 0 && args[0] == "conversation") return Bench.ConversationBench.Run();
 if (args.Length > 0 && args[0] == "world") return Bench.WorldBench.Run();
 if (args.Length > 0 && args[0] == "runner") return Bench.RunnerBench.Run();
+if (args.Length > 0 && args[0] == "playthrough") return Bench.PlaythroughBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "window") return Bench.WindowBench.Run(args[1..]);
 
 var objects = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1000;

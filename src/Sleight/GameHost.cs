@@ -118,7 +118,7 @@ public static class GameHost
         InputScript? script = null;
         if (options.InputScript != null)
         {
-            try { script = InputScript.Load(options.InputScript); }
+            try { script = InputScript.Load(options.InputScript, ScriptConditions.All); }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
                 return end.Fail($"--input-script: {e.Message}", 2);
@@ -148,6 +148,7 @@ public static class GameHost
                 return end.Fail($"scene '{ContentPaths.Printable(scene)}' could not be loaded (see the log)", 1);
             DebugSwitch.Open();
             end.How = RunFrames(runtime, options.Frames, script != null ? 1f / options.Fps : null);
+            if (script?.WaitingAt is { } waiting) Log.Warning("The input script was still waiting at " + waiting);
             if (options.Screenshot != null && !SaveScreenshot(backend, options.Screenshot))
                 return end.Fail($"the screenshot {options.Screenshot} could not be saved", 1);
             runtime.Quit();

@@ -7,26 +7,49 @@ namespace Sleight.Engine.Devices;
 /// Timed input for automated play. One event a line: "FRAME key NAME down|up", "FRAME mouse X Y",
 /// "FRAME mousebutton Left|Right|Middle down|up", "FRAME pad N BUTTON down|up", "FRAME pad N axis AXIS VALUE",
 /// "FRAME pad N connect NAME [GUID]", "FRAME pad N disconnect", "FRAME wheel NOTCHES" (positive away from the
-/// player), "FRAME window resize WIDTH HEIGHT", "FRAME window focus lost|back", "FRAME window close". '#' starts a
+/// player), "FRAME window resize WIDTH HEIGHT", "FRAME window focus lost|back", "FRAME window close",
+/// "FRAME wait CONDITION [WORDS]" (the script's clock stops there until the condition holds). '#' starts a
 /// comment. Names are those of <see cref="KeyCode"/>, <see cref="MouseButton"/>, <see cref="GamepadButton"/> and
 /// <see cref="GamepadAxis"/> in any case (docs/input-scripts.md lists them). Once the script moves the mouse it
 /// holds the pointer until the real one moves.
 /// </summary>
 public sealed class InputScript
 {
-    // Device events change the devices and the held overlay alike; window events happen once.
-    private readonly List<(int Frame, Action<InputDevices>? Device, Action? Window)> _events = new();
+    // Device events change the devices and the held overlay alike; window events happen once; a wait holds the
+    // script's clock until its check passes.
+    private readonly List<(int Frame, Action<InputDevices>? Device, Action? Window, Wait? Wait)> _events = new();
     // What the script holds; laid over the real devices every frame, so a window's own polling
     // cannot undo a scripted press before its release.
     private readonly InputDevices _held = new();
     private bool _mouseScripted;
     private int _next;
+    // Frames spent waiting: the script's own clock is the frame less these.
+    private int _waited;
+
+    private sealed record Wait(Func<bool> Holds, string Where);
+
+    /// <summary>Makes a condition's check from the words after its name; a FormatException says what is wrong.</summary>
+    public delegate Func<bool> Condition(string[] words);
+
+    /// <summary>The conditions every run knows; a game adds its own when it loads a script.</summary>
+    public static readonly IReadOnlyDictionary<string, Condition> EngineConditions = new Dictionary<string, Condition>
+    {
+        ["scene"] = words => words is [var name]
+            ? () => Scenes.SceneManager.GetActiveScene()?.Name == name
+            : throw new FormatException("expected 'wait scene NAME'"),
+    };
+
+    /// <summary>The line of the wait the script is stopped at ("file:line: wait ..."); null when it is not waiting.</summary>
+    public string? WaitingAt { get; private set; }
 
     public const string ScriptedGuid = "scripted-gamepad";
 
     public int EventCount => _events.Count;
 
-    public static InputScript Parse(string text, string fileName)
+    /// <summary>Every line has taken effect.</summary>
+    public bool Finished => _next >= _events.Count;
+
+    public static InputScript Parse(string text, string fileName, IReadOnlyDictionary<string, Condition>? conditions = null)
     {
         var script = new InputScript();
         var lineNo = 0;
@@ -38,30 +61,44 @@ public sealed class InputScript
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || parts.Length < 3)
                 throw new FormatException($"{fileName}:{lineNo}: expected 'FRAME DEVICE ...', got '{line}'");
-            script._events.Add(parts[1] == "window"
-                ? (frame, null, ParseWindowEvent(parts, fileName, lineNo))
-                : (frame, ParseEvent(parts, fileName, lineNo), null));
+            script._events.Add(parts[1] switch
+            {
+                "window" => (frame, null, ParseWindowEvent(parts, fileName, lineNo), null),
+                "wait" => (frame, null, null, ParseWait(parts, $"{fileName}:{lineNo}", line, conditions)),
+                _ => (frame, ParseEvent(parts, fileName, lineNo), null, null),
+            });
         }
-        script._events.Sort((a, b) => a.Frame.CompareTo(b.Frame));
+        // Stable, so the lines of one frame keep their order.
+        var sorted = script._events.OrderBy(e => e.Frame).ToList();
+        script._events.Clear();
+        script._events.AddRange(sorted);
         return script;
     }
 
     // Far more than any script; a device or a FIFO named as the script is refused rather than read without end.
     private const long MaxScriptBytes = 16 * 1024 * 1024;
 
-    public static InputScript Load(string path)
+    public static InputScript Load(string path, IReadOnlyDictionary<string, Condition>? conditions = null)
     {
         using var reader = new StreamReader(new MemoryStream(RegularFile.ReadAllBytes(path, MaxScriptBytes)));
-        return Parse(reader.ReadToEnd(), Path.GetFileName(path));
+        return Parse(reader.ReadToEnd(), Path.GetFileName(path), conditions);
     }
 
     /// <summary>Takes in the events of every frame up to this one and lays the scripted state over the devices.</summary>
     internal void Apply(int frame, InputDevices devices)
     {
         if (devices.Mouse.Moved) _mouseScripted = false;
-        while (_next < _events.Count && _events[_next].Frame <= frame)
+        WaitingAt = null;
+        while (_next < _events.Count && _events[_next].Frame <= frame - _waited)
         {
-            var (_, device, window) = _events[_next++];
+            var (_, device, window, wait) = _events[_next];
+            if (wait != null && !wait.Holds())
+            {
+                WaitingAt = wait.Where;
+                _waited++;
+                break;
+            }
+            _next++;
             window?.Invoke();
             if (device == null) continue;
             device(devices);
@@ -131,6 +168,20 @@ public sealed class InputScript
 
     private const int MaxWindowSize = 16384;
 
+    private static Wait ParseWait(string[] p, string where, string line, IReadOnlyDictionary<string, Condition>? conditions)
+    {
+        if (!EngineConditions.TryGetValue(p[2], out var condition) && conditions?.TryGetValue(p[2], out condition) != true)
+        {
+            var names = EngineConditions.Keys.Concat(conditions?.Keys ?? []).Order().ToArray();
+            throw new FormatException($"{where}: unknown condition '{p[2]}'{Hint(NearestName.Of(p[2], names))}; "
+                + $"the conditions are {string.Join(", ", names)}");
+        }
+        try { return new Wait(condition!(p[3..]), $"{where}: {line}"); }
+        catch (FormatException e) { throw new FormatException($"{where}: {e.Message}"); }
+    }
+
+    private static string Hint(string? nearest) => nearest == null ? "" : $" (did you mean {nearest}?)";
+
     private static Action<InputDevices> ParseEvent(string[] p, string file, int line)
     {
         string Where() => $"{file}:{line}";
@@ -145,7 +196,6 @@ public sealed class InputScript
             => Enum.GetNames<T>().FirstOrDefault(n => n.Equals(s, StringComparison.OrdinalIgnoreCase)) is { } name
                 ? Enum.Parse<T>(name)
                 : throw new FormatException($"{Where()}: unknown {typeof(T).Name} '{s}'{Hint(NearestName.Of(s, Enum.GetNames<T>()))}");
-        static string Hint(string? nearest) => nearest == null ? "" : $" (did you mean {nearest}?)";
         float Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
             ? f
             : throw new FormatException($"{Where()}: '{s}' is not a finite number");

@@ -117,6 +117,9 @@ public partial class PickpocketMinigame
         else if (released) FinishAttempt(walkedAway: false);
     }
 
+    /// <summary>An attempt runs and letting go now would empty the pocket.</summary>
+    public bool CursorOnZone => systemActive && CursorInZone();
+
     bool CursorInZone()
         => cursor != null && greenBar != null
            && PickpocketZone.Contains(cursor.AnchoredPosition.X, greenBar.AnchoredPosition.X, greenBar.SizeDelta.X);

@@ -212,4 +212,53 @@ public class InputScriptTests : EngineTest
         }
         Assert.Equal(new[] { "100,200", "100,200", "640,360", "640,360", "10,10" }, seen);
     }
+
+    [Fact]
+    public void A_wait_stops_the_scripts_clock_until_its_condition_holds_and_held_keys_stay_held()
+    {
+        var open = false;
+        var conditions = new Dictionary<string, InputScript.Condition> { ["door"] = _ => () => open };
+        var script = InputScript.Parse("1 key A down\n2 wait door\n2 key B down\n4 key A up\n", "walk.input", conditions);
+        Runtime.InputScript = script;
+        var seen = new List<string>();
+        for (var frame = 1; frame <= 8; frame++)
+        {
+            if (frame == 5) open = true;
+            Runtime.RunFrame();
+            var k = Runtime.Devices.Keyboard;
+            seen.Add($"{(k.IsDown(KeyCode.A) ? "A" : "")}{(k.IsDown(KeyCode.B) ? "B" : "")}{(script.WaitingAt != null ? " waiting" : "")}");
+        }
+        // Opened on the fifth frame, the script goes on there: B at once, A let go two script frames later.
+        Assert.Equal(new[] { "A", "A waiting", "A waiting", "A waiting", "AB", "AB", "B", "B" }, seen);
+        open = false;
+        Runtime.InputScript = script = InputScript.Parse("1 wait door", "walk.input", conditions);
+        Runtime.RunFrame();
+        Assert.Equal("walk.input:1: 1 wait door", script.WaitingAt);
+    }
+
+    [Theory]
+    [InlineData("1 wait dor", "test.input:1: unknown condition 'dor' (did you mean door?); the conditions are door, scene")]
+    [InlineData("1 wait scene", "test.input:1: expected 'wait scene NAME'")]
+    [InlineData("\n1 wait scene A B", "test.input:2: expected 'wait scene NAME'")]
+    [InlineData("1 wait door wide", "test.input:1: the door takes no words")]
+    public void Bad_waits_are_reported_with_file_and_line(string text, string message)
+    {
+        var conditions = new Dictionary<string, InputScript.Condition>
+        {
+            ["door"] = words => words.Length == 0 ? () => true : throw new FormatException("the door takes no words"),
+        };
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "test.input", conditions));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void Many_lines_of_one_frame_take_effect_in_their_order()
+    {
+        // Enough lines that a sort which does not keep equal frames in order would swap some of them.
+        var lines = Enumerable.Range(0, 40).SelectMany(i => new[] { $"{i % 3} key {(KeyCode)((int)KeyCode.A + i % 26)} down",
+            $"{i % 3} key {(KeyCode)((int)KeyCode.A + i % 26)} up" });
+        Runtime.InputScript = InputScript.Parse(string.Join("\n", lines), "test.input");
+        Runtime.RunFrames(4);
+        Assert.DoesNotContain(Enum.GetValues<KeyCode>(), key => Runtime.Devices.Keyboard.IsDown(key));
+    }
 }

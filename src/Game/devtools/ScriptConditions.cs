@@ -1,0 +1,35 @@
+using Sleight.Engine.Devices;
+
+/// <summary>
+/// What an input script can wait for in the game, so that scripted play follows the content instead of counting
+/// frames that change with every line and layout (docs/input-scripts.md).
+/// </summary>
+public static class ScriptConditions
+{
+    public static readonly IReadOnlyDictionary<string, InputScript.Condition> All = new Dictionary<string, InputScript.Condition>
+    {
+        ["focus"] = words => words is [var name] ? () => Focused(name) : throw new FormatException("expected 'wait focus NAME'"),
+        ["talking"] = Plain("talking", DialogueDirector.ConversationActive),
+        ["roaming"] = Plain("roaming", Roaming),
+        ["choices"] = Plain("choices", ChoicesOffered),
+        ["zone"] = Plain("zone", () => PickpocketMinigame.GetSingleton()?.CursorOnZone == true),
+    };
+
+    static InputScript.Condition Plain(string name, Func<bool> check)
+        => words => words.Length == 0 ? check : throw new FormatException($"'wait {name}' takes no words");
+
+    /// <summary>The focused thing is the object of that name or the character of that id.</summary>
+    static bool Focused(string name)
+        => PlayerInteractionManager.GetCurrentInteractable() is { } focused
+           && (focused.GameObject.Name == name || focused.GetComponent<NPCStats>()?.stats?.characterID == name);
+
+    /// <summary>No conversation, notebook, door or sequence holds the player: the stick walks.</summary>
+    static bool Roaming()
+        => MovementController.GetSingleton() is { IsLocked: false } && !DialogueDirector.ConversationActive() && !NotebookManager.IsOpen();
+
+    /// <summary>A conversation's choices or its con words wait for a pick.</summary>
+    static bool ChoicesOffered()
+        => DialogueDirector.GetSingleton() is { conversationActive: true } director
+           && (director.choicesHolder?.ActiveInHierarchy == true
+               || DialogueDirector.GetDisplayer_Con()?.conWordManager?.generatedButtons.Count > 0);
+}
