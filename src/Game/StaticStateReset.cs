@@ -32,6 +32,7 @@ public sealed class StaticStateReset : EngineSystem
     {
         foreach (var field in StaticEventFields) field.SetValue(null, null);
         DebugSwitch.Enabled = false;
+        DevConsoleOverlay.ResetOpenCount();
         SDFSpriteRenderer.lightPosition = default;
 
         // Settings and the text language.

@@ -8,7 +8,10 @@ public static class DebugSwitch
 {
     public static bool Enabled { get; set; }
 
-    /// <summary>With the switch on: the console and the game-speed keys, kept across scene loads.</summary>
+    /// <summary>The debug keys answer: the switch is on and no console is taking the typing.</summary>
+    public static bool KeysLive => Enabled && !DevConsoleOverlay.AnyOpen;
+
+    /// <summary>With the switch on: the console, the debug keys and the level hooks, kept across scene loads.</summary>
     public static GameObject? Open()
     {
         if (!Enabled) return null;
@@ -16,6 +19,8 @@ public static class DebugSwitch
         EngineObject.DontDestroyOnLoad(go);
         go.AddComponent<DebugTool>();
         go.AddComponent<Debug_ChangeGameSpeed>();
+        go.AddComponent<DebugControls>();
+        go.AddComponent<DebugLevelHooks>();
         go.AddComponent<DevConsoleOverlay>();
         return go;
     }

@@ -15,6 +15,10 @@ public class DevConsoleOverlay : Component
 
     public DevConsole Console { get; } = new();
     public bool IsOpen { get; private set; }
+
+    /// <summary>A console is open: the keys typed into it are not debug keys.</summary>
+    public static bool AnyOpen => _openCount > 0;
+    private static int _openCount;
     public string Line { get; private set; } = "";
     public IReadOnlyList<string> Answers => _answers;
 
@@ -57,6 +61,7 @@ public class DevConsoleOverlay : Component
     {
         if (open == IsOpen) return;
         IsOpen = open;
+        _openCount += open ? 1 : -1;
         _panel!.SetActive(open);
         if (open)
         {
@@ -66,6 +71,15 @@ public class DevConsoleOverlay : Component
         else if (_storedMaps != 0) ControlMapManager.SetActiveMaps(_storedMaps);
         else ControlMapManager.SetActiveMaps(true);
     }
+
+    protected override void OnDestroy()
+    {
+        if (IsOpen) _openCount--;
+        IsOpen = false;
+    }
+
+    /// <summary>Forgets consoles of a run that ended without closing them.</summary>
+    public static void ResetOpenCount() => _openCount = 0;
 
     private void Type(KeyboardState keyboard)
     {

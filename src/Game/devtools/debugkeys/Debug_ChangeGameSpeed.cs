@@ -15,7 +15,7 @@ public class Debug_ChangeGameSpeed : Component
 
     protected override void Update()
     {
-        if (!DebugSwitch.Enabled || !allowSuperSpeed || StartToPause.IsPaused) return;
+        if (!DebugSwitch.KeysLive || !allowSuperSpeed || StartToPause.IsPaused) return;
         var keyboard = InputDevices.Current.Keyboard;
         if (keyboard.WasPressed(highSpeedKey)) Time.TimeScale = highSpeedVal;
         else if (keyboard.WasPressed(resetSpeedKey)) Time.TimeScale = 1f;

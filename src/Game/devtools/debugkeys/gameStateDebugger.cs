@@ -28,7 +28,7 @@ public class gameStateDebugger : Component
     protected override void Update()
     {
         var keyboard = InputDevices.Current.Keyboard;
-        if (!DebugSwitch.Enabled || !keyboard.AnyKeyPressed) return;
+        if (!DebugSwitch.KeysLive || !keyboard.AnyKeyPressed) return;
         if (keyboard.WasPressed(KeyCode.Backslash))
         {
             currentIndex = 0;
