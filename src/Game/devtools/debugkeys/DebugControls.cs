@@ -119,7 +119,8 @@ public class DebugControls : Component
     {
         if (field.IsAlive()) return field;
         for (var i = 0; i < SceneManager.SceneCount && field == null; i++)
-            field = SceneManager.GetSceneAt(i).GetRootGameObjects().Select(root => Named(root.Transform, name)).FirstOrDefault(g => g != null);
+            field = SceneManager.GetSceneAt(i).GetRootGameObjects()
+                .Select(root => Named(root.Transform, name)).FirstOrDefault(g => g != null);
         return field;
     }
 

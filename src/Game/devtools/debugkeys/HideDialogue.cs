@@ -2,7 +2,10 @@ using Sleight.Engine;
 using Sleight.Engine.Devices;
 using Sleight.Engine.UI;
 
-/// <summary>K makes this object's text transparent and L shows it again in white, for footage without text. Only with the debug switch.</summary>
+/// <summary>
+/// K makes this object's text transparent and L shows it again in white, for footage without text.
+/// Only with the debug switch.
+/// </summary>
 [Sleight.Engine.Content.ContentType]
 public class HideDialogue : Component
 {
