@@ -160,24 +160,33 @@ public static partial class ContentCheck
         var i = 0;
         foreach (var obj in root.GetProperty("objects").EnumerateArray())
         {
-            var c = 0;
-            // The builder reports entries of the wrong kind; only well-formed component lists carry GUIDs.
+            // The builder reports entries of the wrong kind; only well-formed component lists and overrides carry GUIDs.
             if (obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty("components", out var components)
                 && components.ValueKind == JsonValueKind.Array)
+            {
+                var c = 0;
                 foreach (var component in components.EnumerateArray())
-                {
-                    var path = $"$.objects[{i}].components[{c++}].guid";
-                    if (component.ValueKind != JsonValueKind.Object || !component.TryGetProperty("guid", out var g)
-                        || g.ValueKind != JsonValueKind.String) continue;
-                    var guid = g.GetString()!;
-                    if (!GuidPattern().IsMatch(guid))
-                        errors.Add(new ContentError(display, path,
-                            $"'{guid}' is not a GUID of 32 lower-case hex digits in groups 8-4-4-4-12"));
-                    else if (guids.TryGetValue(guid, out var first))
-                        errors.Add(new ContentError(display, path, $"GUID {guid} is used twice (first at {first})"));
-                    else guids[guid] = $"{display} {path}";
-                }
+                    CollectGuid(component, $"$.objects[{i}].components[{c++}].guid", display, errors, guids);
+            }
+            // A template copy's GUID is set in its overrides, so two copies of one template can clash there.
+            if (obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty("overrides", out var overrides)
+                && overrides.ValueKind == JsonValueKind.Object)
+                foreach (var o in overrides.EnumerateObject())
+                    CollectGuid(o.Value, $"$.objects[{i}].overrides.{o.Name}.guid", display, errors, guids);
             i++;
         }
+    }
+
+    private static void CollectGuid(JsonElement component, string path, string display, List<ContentError> errors,
+        Dictionary<string, string> guids)
+    {
+        if (component.ValueKind != JsonValueKind.Object || !component.TryGetProperty("guid", out var g)
+            || g.ValueKind != JsonValueKind.String) return;
+        var guid = g.GetString()!;
+        if (!GuidPattern().IsMatch(guid))
+            errors.Add(new ContentError(display, path, $"'{guid}' is not a GUID of 32 lower-case hex digits in groups 8-4-4-4-12"));
+        else if (guids.TryGetValue(guid, out var first))
+            errors.Add(new ContentError(display, path, $"GUID {guid} is used twice (first at {first})"));
+        else guids[guid] = $"{display} {path}";
     }
 }

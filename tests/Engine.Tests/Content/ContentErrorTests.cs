@@ -21,6 +21,11 @@ public class ContentErrorTests : EngineTest
             "Scenes/Bad.json", "$.objects[3].components[0].guid",
             "is used twice (first at Scenes/Bad.json $.objects[2].components[0].guid)"
         },
+        {
+            "Scenes/OverrideGuids.json", "$.objects[1].components[0].guid",
+            "is used twice (first at Scenes/OverrideGuids.json $.objects[0].overrides.Holder.guid)"
+        },
+        { "Scenes/OverrideGuids.json", "$.objects[2].overrides.Holder.guid", "'5D1E2F3A' is not a GUID" },
         { "Scenes/Garbled.json", "line ", "not valid JSON" },
         { "Scenes/build.json", "$.scenes[1]", "scene 'Scenes/Missing' does not exist" },
         { "Assets/BadSheet.json", "$.Steps[0].$type", "Holder is not a Step" },
