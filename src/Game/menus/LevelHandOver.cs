@@ -22,8 +22,11 @@ public static class LevelHandOver
         return load;
     }
 
-    /// <summary>Gives the level change to the transition scene's manager; false when the scene holds none.</summary>
-    public static bool PrepNextLevel(string sceneToLoad, Scene? oldScene)
+    /// <summary>
+    /// Gives the level change to the transition scene's manager; false when the scene holds none. A level started
+    /// <paramref name="afresh"/> plays from its beginning.
+    /// </summary>
+    public static bool PrepNextLevel(string sceneToLoad, Scene? oldScene, bool afresh = false)
     {
         var manager = EngineObject.FindFirstObjectByType<TransitionLevelManager>(true);
         if (manager == null)
@@ -31,7 +34,7 @@ public static class LevelHandOver
             Log.Error("The transition scene has no TransitionLevelManager; " + sceneToLoad + " is not loaded");
             return false;
         }
-        manager.PrepNextLevel(sceneToLoad, oldScene);
+        manager.PrepNextLevel(sceneToLoad, oldScene, afresh);
         return true;
     }
 
@@ -39,7 +42,7 @@ public static class LevelHandOver
     /// Leaves the active scene for the level through the transition scene, behind the scene's fade when it has one,
     /// so the next level reads its own save file. A level the transition cannot bring shows the failure popup.
     /// </summary>
-    public static IEnumerator ToLevel(string sceneToLoad, Component host)
+    public static IEnumerator ToLevel(string sceneToLoad, Component host, bool afresh = false)
     {
         var oldScene = SceneManager.GetActiveScene();
         var load = LoadTransitionScene();
@@ -49,7 +52,7 @@ public static class LevelHandOver
         if (load != null)
         {
             while (!load.IsDone) yield return null;
-            if (PrepNextLevel(sceneToLoad, oldScene)) yield break;
+            if (PrepNextLevel(sceneToLoad, oldScene, afresh)) yield break;
         }
         ShowFailure(host);
     }

@@ -96,6 +96,61 @@ public class LevelFlowTests
         Assert.False(SceneSaveManager.SaveFragment!.ContainsKey(LeaveGuid));
     }
 
+    /// <summary>From the level being played, the change a chapter start (afresh) or a resumed level asks for.</summary>
+    static void ChangeTo(string name, bool afresh)
+    {
+        var old = SceneManager.GetActiveScene();
+        SceneManager.LoadScene("Scenes/" + TransitionLevelManager.transitionlevelName, LoadSceneMode.Additive);
+        Frames();
+        var manager = Component.FindObjectsByType<TransitionLevelManager>(true).Single(m => m.nextSceneName.Length == 0);
+        manager.PrepNextLevel("Scenes/Tests/" + name, old, afresh);
+        manager.StartNextLevel();
+        Until(() => SceneManager.GetActiveScene()?.Name == name
+            && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null);
+    }
+
+    static void PlayToTheNextLevel()
+    {
+        EnterLevel(LevelA);
+        TakeTheDeal();
+        AwaitTransition().StartNextLevel();
+        Until(() => SceneManager.GetActiveScene()?.Name == LevelB
+            && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null);
+    }
+
+    [Fact]
+    public void A_level_started_afresh_after_its_ending_plays_from_its_start_and_ends_again_with_the_world_file_kept()
+    {
+        StoryWorld.Reset();
+        PlayToTheNextLevel();
+
+        ChangeTo(LevelA, afresh: true);
+        Assert.False(SceneSaveManager.SaveFragment!.ContainsKey(LeaveGuid));
+        Assert.Equal(25f, WorldTotal());
+        Assert.Equal(0f, Wallet());
+        Assert.True(DialogueDirector.ConversationActive());
+        Assert.False(EndLevelScreen.GetSingleton()!.IsEnabled);
+        // The old file stays until the replay first saves, so quitting at once loses nothing.
+        Assert.Contains("\"hasRun\":true", StoryWorld.LevelFile(LevelA)[LeaveGuid]);
+
+        TakeTheDeal();
+        Until(() => EndLevelScreen.GetSingleton()!.IsEnabled && !ActionSequence.EndLevelSavePending());
+        Assert.Equal(25f, Wallet());
+        Assert.Contains("\"isRunning\":false", StoryWorld.LevelFile(LevelA)[LeaveGuid]);
+    }
+
+    [Fact]
+    public void A_level_entered_without_afresh_resumes_from_its_file()
+    {
+        StoryWorld.Reset();
+        PlayToTheNextLevel();
+
+        ChangeTo(LevelA, afresh: false);
+        Assert.True(SceneSaveManager.SaveFragment!.ContainsKey(LeaveGuid));
+        Assert.Equal(25f, Wallet());
+        Assert.False(DialogueDirector.ConversationActive());
+    }
+
     [Fact]
     public void A_run_killed_mid_sequence_resumes_after_the_save_without_paying_twice()
     {

@@ -132,14 +132,17 @@ public class TitleMenuTests
         => Assert.Equal(lastShown, ShowUnlockedLevels.FurthestShown(furthest, buttons));
 
     [Fact]
-    public void Chapter_select_offers_the_levels_reached_and_two_presses_start_one_level()
+    public void Chapter_select_offers_the_levels_reached_and_two_presses_start_one_level_afresh_with_the_world_kept()
     {
         using var run = new GameTestRun();
         var title = Title(run, () =>
         {
             StoreSetting(SavedOptions.EULASaveData.GroupKey, new SavedOptions.EULASaveData { isAccepted = true });
-            WorldStats.Initialize(true)!.GetStat("furthestLevel")!.SetNum("2");
+            var world = WorldStats.Initialize(true)!;
+            world.GetStat("furthestLevel")!.SetNum("2");
+            world.GetStat("walletTotal")!.SetNum("75");
             WorldStats.SaveWorldStats(true);
+            SaveLoad.SaveLevel(new[] { KeyValuePair.Create("finishedRun", "{}") }, "Map_Lisbon");
         });
         title.SwitchScreen(MainMenuSwitcher.MainMenuScreen.ChapterSelect);
         run.Frames();
@@ -156,6 +159,13 @@ public class TitleMenuTests
         chapters.OnEntryClicked(1);
         run.FramesUntil(() => SceneManager.GetActiveScene()?.Name == "Map_Lisbon", 600);
         Assert.Equal(new[] { TransitionLevelManager.transitionlevelName, "Map_Lisbon" }, loaded);
+        Assert.False(SceneSaveManager.SaveFragment!.ContainsKey("finishedRun"));
+        WorldTemplate? onDisk = null;
+        WorldStats.GrabFromLoad((_, sheet) => onDisk = sheet);
+        run.FramesUntil(() => onDisk != null);
+        Assert.Equal(75f, onDisk!.GetStat("walletTotal")!.GetNumVal());
+        Assert.Equal(2f, onDisk.GetStat("furthestLevel")!.GetNumVal());
+        Assert.Equal(0f, onDisk.GetStat("currentLevel")!.GetNumVal());
     }
 
     [Fact]

@@ -94,19 +94,23 @@ public sealed class SceneSaveManager : Singleton<SceneSaveManager>
         SaveLoad.SaveLevel(saveFragments.ToList(), levelName, showDebug, onComplete);
     }
 
-    /// <summary>Replaces the store with a level's save file plus the world record.</summary>
-    public static IEnumerator LoadFromFile(string? gameSceneName = null)
+    /// <summary>
+    /// Replaces the store with a level's save file plus the world record. Without <paramref name="withLevelFile"/>
+    /// the level's file is left unread (and on disk until the level first saves), so the level starts afresh.
+    /// </summary>
+    public static IEnumerator LoadFromFile(string? gameSceneName = null, bool withLevelFile = true)
     {
         var name = string.IsNullOrEmpty(gameSceneName) ? currentGameScene : gameSceneName;
-        Log.Info("Save manager loading chunks. (Scene: " + name + ")");
+        Log.Info("Save manager loading chunks. (Scene: " + name + (withLevelFile ? ")" : ", afresh)"));
 
-        OrderedDictionary<string, string>? level = null;
-        SaveLoad.LoadLevel(name, (chunks, status) =>
-        {
-            level = chunks;
-            if (status is SaveLoad.ReadStatus.Damaged or SaveLoad.ReadStatus.Unreadable)
-                Log.Warning($"{Utils.HeadsUp()}The save file of {name} could not be read in full; the level starts from what was read");
-        });
+        OrderedDictionary<string, string>? level = withLevelFile ? null : new();
+        if (withLevelFile)
+            SaveLoad.LoadLevel(name, (chunks, status) =>
+            {
+                level = chunks;
+                if (status is SaveLoad.ReadStatus.Damaged or SaveLoad.ReadStatus.Unreadable)
+                    Log.Warning($"{Utils.HeadsUp()}The save file of {name} could not be read in full; the level starts from what was read");
+            });
         while (level == null) yield return null;
         saveFragments = level;
         Log.Info("Done loading scene saveFragments");

@@ -46,16 +46,21 @@ public class TransitionLevelManager : Component
         return table;
     }
 
-    public void PrepNextLevel(string sceneName, Scene? newPreviousScene)
+    /// <summary>
+    /// Changes to the named scene. <paramref name="afresh"/> (a chapter start) leaves the level's own save file
+    /// unread, so the level plays from its beginning; the world file is kept.
+    /// </summary>
+    public void PrepNextLevel(string sceneName, Scene? newPreviousScene, bool afresh = false)
     {
         levelReady = false;
         var known = TryGetSceneAddressablePathFromSceneName(sceneName, out var path);
         nextSceneName = known ? BuildList.SceneName(path) : sceneName;
-        levelLoadRoutine = StartCoroutine(AsyncLevelPrep(newPreviousScene, nextSceneName, path));
-        visualizer?.InitialSetup(WorldStats.GetLevelbyName(nextSceneName), newPreviousScene?.Name == titleSceneName);
+        var fromTitle = newPreviousScene?.Name == titleSceneName;
+        levelLoadRoutine = StartCoroutine(AsyncLevelPrep(newPreviousScene, nextSceneName, path, afresh, !fromTitle || afresh));
+        visualizer?.InitialSetup(WorldStats.GetLevelbyName(nextSceneName), fromTitle);
     }
 
-    IEnumerator AsyncLevelPrep(Scene? previousScene, string nextScene, string path)
+    IEnumerator AsyncLevelPrep(Scene? previousScene, string nextScene, string path, bool afresh, bool entersLevel)
     {
         var supportsUsers = Quorvel.ServiceLocator.GetService<IPlatform>()?.SupportsUsers ?? false;
         var unload = previousScene is { IsLoaded: true } ? SceneManager.UnloadSceneAsync(previousScene) : null;
@@ -66,7 +71,7 @@ public class TransitionLevelManager : Component
         if (UserLost(supportsUsers)) yield break;
         SceneSaveManager.ClearFragments();
         OtherLevelData.ClearBlackboardData();
-        yield return SceneSaveManager.LoadFromFile(nextScene);
+        yield return SceneSaveManager.LoadFromFile(nextScene, withLevelFile: !afresh);
         if (UserLost(supportsUsers)) yield break;
         if (Quorvel.ServiceLocator.GetService<BlackboardHelper>()?.GetBlackboardData() is { } blackboard)
             yield return OtherLevelData.PopulateAll(blackboard);
@@ -91,6 +96,9 @@ public class TransitionLevelManager : Component
         if (UserLost(supportsUsers)) yield break;
         nextLevelLoad.AllowSceneActivation = true;
         while (!nextLevelLoad.IsDone) yield return null;
+        // A level entered from its start records the progress at once, so the title's Continue and a restart
+        // find it even when the player quits before the level's first save; a resumed level changes nothing.
+        if (entersLevel && WorldStats.GetLevelbyName(nextScene) >= 0) UpdateWorldStats(nextScene);
         TouchControlsManager.Instance?.ForceHideTouchControls(false);
         levelReady = true;
         // Removed here rather than on the loaded notice, so the steps above always run first.

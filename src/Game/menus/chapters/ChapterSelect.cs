@@ -17,12 +17,15 @@ public sealed class ChapterSelect : Component
     public int CurrentOptionIndex { get; set; }
     public WorldStats.Levels SelectedLevel { get; private set; }
 
-    /// <summary>Starts the level through the title's level start; from a level (the testers' pause list), through the transition.</summary>
+    /// <summary>
+    /// Starts the level from its beginning (its own save file unread, the world file kept) through the title's
+    /// level start; from a level (the testers' pause list), through the transition.
+    /// </summary>
     public void LoadChapter(WorldStats.Levels levelToLoad)
     {
         var scene = CommonStr.STR_LEVELNAMES[levelToLoad];
         var switcher = Singleton<MainMenuSwitcher>.GetSingleton();
-        StartCoroutine(switcher != null ? switcher.FadeToLevel(scene) : LevelHandOver.ToLevel(scene, this));
+        StartCoroutine(switcher != null ? switcher.FadeToLevel(scene, afresh: true) : LevelHandOver.ToLevel(scene, this, afresh: true));
     }
 
     public void StartLevel()

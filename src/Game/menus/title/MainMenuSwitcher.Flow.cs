@@ -201,10 +201,11 @@ public sealed partial class MainMenuSwitcher
     }
 
     /// <summary>
-    /// Leaves the title for a level; an empty name means the furthest level reached. Latched: a second start
-    /// (a second chapter press) while one runs does nothing.
+    /// Leaves the title for a level; an empty name means the furthest level reached, and a level started
+    /// <paramref name="afresh"/> plays from its beginning. Latched: a second start (a second chapter press) while
+    /// one runs does nothing.
     /// </summary>
-    public IEnumerator FadeToLevel(string sceneToLoad)
+    public IEnumerator FadeToLevel(string sceneToLoad, bool afresh = false)
     {
         if (_fadeStarted) yield break;
         _fadeStarted = true;
@@ -223,7 +224,7 @@ public sealed partial class MainMenuSwitcher
         if (load != null)
         {
             while (!load.IsDone) yield return null;
-            if (LevelHandOver.PrepNextLevel(sceneToLoad, oldScene))
+            if (LevelHandOver.PrepNextLevel(sceneToLoad, oldScene, afresh))
             {
                 fader?.InitiateMainMenuFadeIn(-1f);
                 yield break;
