@@ -140,6 +140,7 @@ public class TitleMenuTests
             StoreSetting(SavedOptions.EULASaveData.GroupKey, new SavedOptions.EULASaveData { isAccepted = true });
             var world = WorldStats.Initialize(true)!;
             world.GetStat("furthestLevel")!.SetNum("2");
+            world.GetStat("currentLevel")!.SetNum("2");
             world.GetStat("walletTotal")!.SetNum("75");
             WorldStats.SaveWorldStats(true);
             SaveLoad.SaveLevel(new[] { KeyValuePair.Create("finishedRun", "{}") }, "Map_Lisbon");
@@ -157,7 +158,8 @@ public class TitleMenuTests
         SceneManager.SceneLoaded += (scene, _) => loaded.Add(scene.Name);
         chapters.OnEntryClicked(0);
         chapters.OnEntryClicked(1);
-        run.FramesUntil(() => SceneManager.GetActiveScene()?.Name == "Map_Lisbon", 600);
+        run.FramesUntil(() => SceneManager.GetActiveScene()?.Name == "Map_Lisbon"
+            && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null, 600);
         Assert.Equal(new[] { TransitionLevelManager.transitionlevelName, "Map_Lisbon" }, loaded);
         Assert.False(SceneSaveManager.SaveFragment!.ContainsKey("finishedRun"));
         WorldTemplate? onDisk = null;
@@ -166,6 +168,7 @@ public class TitleMenuTests
         Assert.Equal(75f, onDisk!.GetStat("walletTotal")!.GetNumVal());
         Assert.Equal(2f, onDisk.GetStat("furthestLevel")!.GetNumVal());
         Assert.Equal(0f, onDisk.GetStat("currentLevel")!.GetNumVal());
+        Assert.True(File.Exists(run.SavePath("WorldStats_Map_Lisbon")), "no world copy for a restart of the chapter");
     }
 
     [Fact]
