@@ -147,8 +147,15 @@ public static class GameHost
             if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)
                 return end.Fail($"scene '{ContentPaths.Printable(scene)}' could not be loaded (see the log)", 1);
             DebugSwitch.Open();
+            var failedShots = new List<string>();
+            if (script != null && options.Screenshot is { } shot)
+                script.Screenshot = name =>
+                {
+                    if (!SaveScreenshot(backend, ScriptShotPath(shot, name))) failedShots.Add(ScriptShotPath(shot, name));
+                };
             end.How = RunFrames(runtime, options.Frames, script != null ? 1f / options.Fps : null);
             if (script?.WaitingAt is { } waiting) Log.Warning("The input script was still waiting at " + waiting);
+            if (failedShots.Count > 0) return end.Fail($"the screenshot {failedShots[0]} could not be saved", 1);
             if (options.Screenshot != null && !SaveScreenshot(backend, options.Screenshot))
                 return end.Fail($"the screenshot {options.Screenshot} could not be saved", 1);
             runtime.Quit();
@@ -197,6 +204,11 @@ public static class GameHost
         }
         return $"{frame} frames done";
     }
+
+    /// <summary>Where a script's screenshot NAME goes: beside the run's own, "shot.png" giving "shot-NAME.png".</summary>
+    public static string ScriptShotPath(string screenshot, string name)
+        => Path.Combine(Path.GetDirectoryName(screenshot) ?? "", Path.GetFileNameWithoutExtension(screenshot) + "-" + name
+            + (Path.HasExtension(screenshot) ? Path.GetExtension(screenshot) : ".png"));
 
     private static bool SaveScreenshot(IBackend backend, string path)
     {

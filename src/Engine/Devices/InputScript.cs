@@ -8,8 +8,8 @@ namespace Sleight.Engine.Devices;
 /// "FRAME mousebutton Left|Right|Middle down|up", "FRAME pad N BUTTON down|up", "FRAME pad N axis AXIS VALUE",
 /// "FRAME pad N connect NAME [GUID]", "FRAME pad N disconnect", "FRAME wheel NOTCHES" (positive away from the
 /// player), "FRAME window resize WIDTH HEIGHT", "FRAME window focus lost|back", "FRAME window close",
-/// "FRAME wait CONDITION [WORDS]" (the script's clock stops there until the condition holds). '#' starts a
-/// comment. Names are those of <see cref="KeyCode"/>, <see cref="MouseButton"/>, <see cref="GamepadButton"/> and
+/// "FRAME wait CONDITION [WORDS]" (the script's clock stops there until the condition holds), "FRAME screenshot NAME".
+/// '#' starts a comment. Names are those of <see cref="KeyCode"/>, <see cref="MouseButton"/>, <see cref="GamepadButton"/> and
 /// <see cref="GamepadAxis"/> in any case (docs/input-scripts.md lists them). Once the script moves the mouse it
 /// holds the pointer until the real one moves.
 /// </summary>
@@ -39,6 +39,9 @@ public sealed class InputScript
             : throw new FormatException("expected 'wait scene NAME'"),
     };
 
+    /// <summary>Takes the screenshot a "screenshot NAME" line asks for; set by a window run that saves screenshots.</summary>
+    public Action<string>? Screenshot { get; set; }
+
     /// <summary>The line of the wait the script is stopped at ("file:line: wait ..."); null when it is not waiting.</summary>
     public string? WaitingAt { get; private set; }
 
@@ -65,6 +68,7 @@ public sealed class InputScript
             {
                 "window" => (frame, null, ParseWindowEvent(parts, fileName, lineNo), null),
                 "wait" => (frame, null, null, ParseWait(parts, $"{fileName}:{lineNo}", line, conditions)),
+                "screenshot" => (frame, null, ParseScreenshot(script, parts, $"{fileName}:{lineNo}"), null),
                 _ => (frame, ParseEvent(parts, fileName, lineNo), null, null),
             });
         }
@@ -178,6 +182,17 @@ public sealed class InputScript
         }
         try { return new Wait(condition!(p[3..]), $"{where}: {line}"); }
         catch (FormatException e) { throw new FormatException($"{where}: {e.Message}"); }
+    }
+
+    // A name, never a path: the host puts the file beside its own screenshot.
+    private static readonly System.Text.RegularExpressions.Regex ShotName = new("^[A-Za-z0-9_-]{1,64}$");
+
+    private static Action ParseScreenshot(InputScript script, string[] p, string where)
+    {
+        if (p.Length != 3 || !ShotName.IsMatch(p[2]))
+            throw new FormatException($"{where}: expected 'screenshot NAME', a name of up to 64 letters, digits, '-' and '_'");
+        var name = p[2];
+        return () => script.Screenshot?.Invoke(name);
     }
 
     private static string Hint(string? nearest) => nearest == null ? "" : $" (did you mean {nearest}?)";

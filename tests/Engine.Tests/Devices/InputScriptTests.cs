@@ -55,6 +55,9 @@ public class InputScriptTests : EngineTest
     [InlineData("1 window resize 1280", "test.input:1: expected 'window resize WIDTH HEIGHT'")]
     [InlineData("1 window focus sideways", "test.input:1: expected 'window resize WIDTH HEIGHT'")]
     [InlineData("1 window spin", "test.input:1: expected 'window resize WIDTH HEIGHT'")]
+    [InlineData("1 screenshot ../../etc/shot", "test.input:1: expected 'screenshot NAME'")]
+    [InlineData("1 screenshot /tmp/shot", "test.input:1: expected 'screenshot NAME'")]
+    [InlineData("1 screenshot con words", "test.input:1: expected 'screenshot NAME'")]
     public void Bad_lines_are_reported_with_file_and_line(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "test.input"));
@@ -249,6 +252,22 @@ public class InputScriptTests : EngineTest
         };
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "test.input", conditions));
         Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void A_screenshot_line_asks_the_host_for_its_shot_on_its_frame_and_is_ignored_without_one()
+    {
+        var script = InputScript.Parse("2 screenshot shop\n3 screenshot con-fr_1", "shots.input");
+        Runtime.InputScript = script;
+        Runtime.RunFrame();
+        var shots = new List<string>();
+        script.Screenshot = shots.Add;
+        Runtime.RunFrame();
+        Assert.Equal(new[] { "shop" }, shots);
+        script.Screenshot = null;
+        Runtime.RunFrame();
+        Assert.Equal(new[] { "shop" }, shots);
+        Assert.True(script.Finished);
     }
 
     [Fact]

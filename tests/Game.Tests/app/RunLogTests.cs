@@ -67,6 +67,14 @@ public sealed partial class RunLogTests : IDisposable
         => Assert.StartsWith(last, Stamped().Replace(Run(args).Last(), ""));
 
     [Fact]
+    public void A_run_that_ends_while_its_script_waits_says_at_which_line()
+    {
+        File.WriteAllText(_data.File("stuck.txt"), "1 key E down\n2 wait scene Map_Mall\n");
+        var lines = Run($"--scene Sandbox --input-script {_data.File("stuck.txt")}", frames: 5);
+        Assert.Contains(lines, l => l.EndsWith("[warning] The input script was still waiting at stuck.txt:2: 2 wait scene Map_Mall"));
+    }
+
+    [Fact]
     public void A_terminate_signal_quits_the_run_as_the_game_s_own_quit_does()
     {
         using var game = ChildProcess.RunGame(_data.Path);

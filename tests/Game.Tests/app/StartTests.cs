@@ -57,6 +57,13 @@ public sealed class StartTests : IDisposable
         if (code == 0) Assert.Equal("", errors);
     }
 
+    [Theory]
+    [InlineData("out/lisbon-en.png", "con", "out/lisbon-en-con.png")]
+    [InlineData("/tmp/a.b/shot", "shop", "/tmp/a.b/shot-shop.png")]
+    [InlineData("shot.PNG", "x", "shot-x.PNG")]
+    public void A_scripts_screenshot_goes_beside_the_runs_own(string screenshot, string name, string path)
+        => Assert.Equal(path, GameHost.ScriptShotPath(screenshot, name));
+
     [Fact]
     public void A_file_in_the_scenes_folder_that_is_not_a_scene_fails_the_start()
     {
