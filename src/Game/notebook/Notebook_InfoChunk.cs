@@ -34,10 +34,9 @@ public class Notebook_InfoChunk : Notebook_Line
     void ShowIcon()
     {
         if (characterIcon == null) return;
-        // Portrait sprites are not drawn yet: a character's icon wears its dialogue colour.
         if (ReferencedStats is NPCTemplate character)
         {
-            characterIcon.Color = character.dialogueColor;
+            NotebookPictures.Show(characterIcon, character.notebookPic, character.dialogueColor);
             return;
         }
         int index = LevelIconIndex(ReferencedStats?.GetStat("TownName")?.statData ?? "");

@@ -21,9 +21,14 @@ public class BackpackTests
         return rig;
     }
 
-    static void CostumeList() => Holder<CostumeSetter>("Costumes", s => s.allCostumesTemplate = new AllCostumesTemplate
+    static void CostumeList(string porterPicture = "") => Holder<CostumeSetter>("Costumes", s => s.allCostumesTemplate = new AllCostumesTemplate
     {
-        fullList = wardrobe.Select(id => new CostumeTemplate { costumeID = id, costumeName = id + " name" }).ToList(),
+        fullList = wardrobe.Select(id => new CostumeTemplate
+        {
+            costumeID = id,
+            costumeName = id + " name",
+            notebookSprite = id == "c_porter" ? porterPicture : "",
+        }).ToList(),
     });
 
     static void Carry(int items)
@@ -201,5 +206,29 @@ public class BackpackTests
         Assert.Equal(new[] { true, true }, icons.Select(i => i.ActiveSelf));
         rig.Tap(KeyCode.RightArrow);
         Assert.Equal(new[] { true, false }, icons.Select(i => i.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_slot_shows_its_things_picture_by_key_and_the_default_picture_without_one()
+    {
+        var level = NotebookRig.MallSheet();
+        level.customStats.Add(Text("unlockedCostumes", "", "c_porter", "c_cowboy"));
+        var coin = Item("item_0");
+        coin.icon = "Sprites/Notebook/Coin";
+        level.inventory.AddRange([coin, Item("item_1")]);
+        using var rig = new NotebookRig(level);
+        CostumeList(porterPicture: "Sprites/Notebook/Porter");
+        Carry(2);
+        rig.Run.Frames();
+        var slotTemplate = rig.Backpack.itemPrefab!.GetComponent<Notebook_InventoryItem>()!;
+        slotTemplate.defaultImage = new GameObject("Default").AddComponent<Sleight.Engine.UI.Image>();
+        slotTemplate.defaultImage.Sprite = Sleight.Engine.Rendering.Sprite.FromShape(Sleight.Engine.Rendering.Shape.Circle, new(1, 1));
+
+        rig.Book.OpenInventory();
+
+        var pictures = rig.Backpack.spawnedItems.Select(s => s.itemSlot!.Sprite?.Texture?.Name ?? s.itemSlot.Sprite?.Shape.ToString());
+        Assert.Equal(new[] { "Porter", "Circle", "Coin", "Circle" }, pictures);
+        Assert.Equal(new[] { Color.White, slotTemplate.costumeTint, Color.White, slotTemplate.subjectTint },
+            rig.Backpack.spawnedItems.Select(s => s.itemSlot!.Color));
     }
 }

@@ -23,9 +23,14 @@ public class CharacterCardTests
     }
 
     /// <summary>Rui's card over a locked task, an open one with a subject and a done one; four task holders.</summary>
-    static (Notebook_NPCInfo card, PlayerStats player) Card(GameTestRun run)
+    static (Notebook_NPCInfo card, PlayerStats player) Card(GameTestRun run, string picture = "", string doodle = "",
+        params string[] seenThrough)
     {
-        var rui = Character("Rui_Mall", 2, Text("charactername", "Rui"), Text("burntCostumes", ""));
+        Sleight.Engine.Content.ContentPaths.Root = Content.RepoPaths.Content;
+        var rui = Character("Rui_Mall", 2, Text("charactername", "Rui"), Text("burntCostumes", "", seenThrough));
+        rui.notebookPic = picture;
+        rui.notebookOverlay = doodle;
+        rui.dialogueColor = new Color(0.2f, 0.4f, 0.6f);
         rui.facts.AddRange([
             new Fact("locked") { body = "locked" },
             new Fact("open") { isUnlocked = true, body = "open", relatedSubject = Item("item_watch") },
@@ -33,7 +38,15 @@ public class CharacterCardTests
         ]);
         var npc = NpcHolder(rui, "guid-rui");
         var player = PlayerHolder(Sheet<PlayerTemplate>("Player_Mall"));
+        var level = LevelHolder(NotebookRig.MallSheet());
+        level.stats!.GetStat("currentCostume")!.SetValue("c_porter");
         var card = new GameObject("Card").AddComponent<Notebook_NPCInfo>();
+        card.nameField = new GameObject("Name").AddComponent<Label>();
+        card.characterIcon = new GameObject("Portrait").AddComponent<Image>();
+        card.characterIcon.GameObject.AddComponent<Button>();
+        card.doodleOverlay = new GameObject("Doodle").AddComponent<Image>();
+        card.failOverlay = new GameObject("Seen through").AddComponent<Image>();
+        card.failOverlay.GameObject.SetActive(false);
         card.factHolders = Enumerable.Range(0, 4).Select(i => Holder("Task " + i, withCheck: true)).ToList();
         run.Frames();
         card.Setup(npc);
@@ -64,5 +77,48 @@ public class CharacterCardTests
         card.SelectFact(n);
 
         Assert.Equal(subject, player.currentSubject?.uniqueID);
+    }
+
+    [Theory]
+    [InlineData("Sprites/Notebook/Rosa", "Sprites/Notebook/Finch", "Rosa", true)]
+    [InlineData("", "", null, false)]
+    [InlineData("Sprites/Notebook/Nobody", "", null, false)]
+    public void The_portrait_shows_the_characters_picture_and_a_doodle_only_when_it_has_one(string picture, string doodle,
+        string? shown, bool doodled)
+    {
+        using var run = new GameTestRun();
+        var (card, _) = Card(run, picture, doodle);
+
+        Assert.Equal("Rui_Mall Name", card.nameField!.Text);
+        Assert.Equal(shown, card.characterIcon!.Sprite?.Texture?.Name);
+        Assert.Equal(shown != null ? Color.White : new Color(0.2f, 0.4f, 0.6f), card.characterIcon.Color);
+        Assert.Equal(doodled, card.doodleOverlay!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "c_porter" }, true)]
+    [InlineData(new[] { "c_cowboy" }, false)]
+    public void The_seen_through_mark_shows_when_the_character_has_seen_through_the_costume_worn(string[] seen, bool marked)
+    {
+        using var run = new GameTestRun();
+        var (card, _) = Card(run, seenThrough: seen);
+
+        Assert.Equal(marked, card.failOverlay!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_card_follows_changes_to_its_characters_sheet_until_it_is_destroyed()
+    {
+        using var run = new GameTestRun();
+        var (card, _) = Card(run);
+
+        Change("Rui_Mall", StatGrabber.StatType.Facts, "locked", "true").Activate();
+        Assert.Equal(new[] { true, true, true, false }, card.factHolders.Select(h => h.ActiveSelf));
+
+        EngineObject.Destroy(card.GameObject);
+        run.Frames();
+        Change("Rui_Mall", StatGrabber.StatType.Facts, "open", "true", fact: StatGrabber.FactData.IsCompleted).Activate();
+        Assert.False(card.factHolders[1].Transform.Find(Notebook_NPCInfo.checkBoxName)!.GetChild(0).GameObject.ActiveSelf);
     }
 }

@@ -201,4 +201,52 @@ public class StatusDisplayTests
         run.Frames();
         Assert.True(slide.GetIsActive());
     }
+
+    [Theory]
+    [InlineData(false, 0f, 8f, 2f)]     // no camera and no authored zoom: untouched
+    [InlineData(true, 0f, 8f, 4f)]      // the camera's initial zoom 4, now 8: twice the size
+    [InlineData(true, 2f, 8f, 8f)]      // authored at zoom 2
+    [InlineData(true, 0f, 2f, 1f)]
+    public void The_screen_size_keeper_scales_with_the_zoom_against_the_zoom_it_was_made_at(
+        bool camera, float authoredZoom, float zoomNow, float scale)
+    {
+        using var run = new GameTestRun();
+        MainCameraSystem.currentCamera = null;
+        if (camera)
+        {
+            var zone = new GameObject("Zone").AddComponent<MainCameraSystem>();
+            zone.localCamera = new GameObject("Camera").AddComponent<Sleight.Engine.Rendering.Camera>();
+            zone.localCamera.OrthographicSize = 4f;
+            MainCameraSystem.currentCamera = zone;
+            zone.Initialize();
+            zone.targetOrthoSize = zoomNow;
+        }
+        var marker = new GameObject("Marker");
+        marker.Transform.LocalScale = new System.Numerics.Vector3(2f, 2f, 1f);
+        marker.AddComponent<MaintainScreensize>().initialZoom = authoredZoom;
+
+        run.Frames(2);
+
+        Assert.Equal(new System.Numerics.Vector3(scale, scale, scale / 2f), marker.Transform.LocalScale);
+        MainCameraSystem.currentCamera = null;
+    }
+
+    [Fact]
+    public void The_menu_buttons_slide_out_for_a_conversation_and_back_when_it_ends()
+    {
+        using var run = new GameTestRun();
+        var director = new GameObject("Director").AddComponent<DialogueDirector>();
+        var slide = Holder<SimpleSlideInSelected>("Buttons", s => s.startActive = true);
+        Holder<Notebook_InventoryButtons>("Menu buttons", b => b.slideIn = slide);
+        run.Frames(2);
+        Assert.True(slide.GetIsActive());
+
+        director.conversationActive = true;
+        run.Frames();
+        Assert.False(slide.GetIsActive());
+
+        director.conversationActive = false;
+        run.Frames();
+        Assert.True(slide.GetIsActive());
+    }
 }

@@ -124,17 +124,20 @@ public class StickerTests
         Assert.Equal(2f, town.Level.stats!.GetStat(NPCTemplate.reputationStatName)!.GetNumVal());
     }
 
-    [Fact]
-    public void A_strike_for_a_character_not_in_the_scene_keeps_its_portrait_blank()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]   // after a full strip, so the first portrait held Rui before
+    public void A_strike_for_a_character_not_in_the_scene_leaves_its_portrait_blank(int strikesBefore)
     {
         using var run = new GameTestRun();
-        MakeTown();
+        var town = MakeTown();
         var strip = Strip();
-        var blank = strip.img_CharacterIcon1!.Color;
+        for (int i = 0; i < strikesBefore; i++) strip.UpdateOnFailedNPC(town.Rui.stats!.characterID, "");
 
         strip.UpdateOnFailedNPC("Nobody", "");
 
         Assert.Equal("X 1", strip.textArea!.Text);
-        Assert.Equal(blank, strip.img_CharacterIcon1.Color);
+        Assert.False(strip.img_CharacterIcon1!.Enabled);
+        Assert.True(strip.img_CharacterIcon1.GameObject.ActiveSelf);
     }
 }

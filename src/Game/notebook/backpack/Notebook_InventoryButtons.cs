@@ -1,24 +1,37 @@
 using Sleight.Engine;
 
 /// <summary>
-/// Stands in for the notebook and backpack menu buttons: the on-screen pair that opens them in mobile mode, away while
-/// the menu or a conversation is up, and the new-content badge, whose every switch is kept.
+/// The notebook and backpack menu buttons: the on-screen pair that opens them in mobile mode, away while the menu is
+/// up and slid out of the way during a conversation, and the new-content badge, whose every switch is kept.
 /// </summary>
 public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
 {
     public GameObject? buttons;
+    public SimpleSlideInSelected? slideIn;
     public GameObject? blammy;
 
     public static readonly List<bool> blammySwitches = new();
+
+    [NonSerialized] public bool oldStatus;
 
     private Quorvel.PlatformServices.IPlatform? platform;
 
     protected override void Awake() => SingletonSetup(this);
 
+    protected override void Start()
+    {
+        oldStatus = DialogueDirector.ConversationActive();
+        blammy?.SetActive(false);
+    }
+
     protected override void Update()
     {
-        bool shown = IsMobile() && !NotebookManager.IsOpen() && !DialogueDirector.ConversationActive();
+        bool shown = IsMobile() && !NotebookManager.IsOpen();
         if (buttons != null && buttons.ActiveSelf != shown) buttons.SetActive(shown);
+        bool talking = DialogueDirector.ConversationActive();
+        if (talking == oldStatus) return;
+        oldStatus = talking;
+        slideIn?.Toggle(!talking);
     }
 
     // The platform stays for the run; looked up once it is there.

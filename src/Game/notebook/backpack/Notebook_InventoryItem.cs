@@ -14,7 +14,7 @@ public class Notebook_InventoryItem : Component, ISelectHandler
     public Image? itemSlot;
     public Image? defaultImage;
     public Animator? animator;
-    /// <summary>The held thing's name under the picture; pictures are not loaded from their keys yet.</summary>
+    /// <summary>The held thing's name under the picture.</summary>
     public Label? caption;
     public GameObject? selectedMark, equippedMark;
     public Color costumeTint = new(0.36f, 0.55f, 0.78f, 1f), subjectTint = new(0.78f, 0.58f, 0.3f, 1f);
@@ -31,14 +31,14 @@ public class Notebook_InventoryItem : Component, ISelectHandler
     public void Setup(TaggableSubject subject, Notebook_InventoryInfo parent)
     {
         Hold(ItemTypes.Subject, subject, null, parent, subject.uniqueID);
-        ShowName(subject.subjectName, subjectTint);
+        Show(subject.subjectName, LevelStats.GetSingleton()?.GetIconFromInventory(subject.uniqueID), subjectTint);
     }
 
     public void Setup(CostumeTemplate costume, Notebook_InventoryInfo parent)
     {
         Log.Info("Adding costume " + costume.costumeID);
         Hold(ItemTypes.Costume, null, costume, parent, costume.costumeID);
-        ShowName(costume.costumeName, costumeTint);
+        Show(costume.costumeName, costume.notebookSprite, costumeTint);
     }
 
     void Hold(ItemTypes kind, TaggableSubject? subject, CostumeTemplate? costume, Notebook_InventoryInfo parent, string name)
@@ -55,10 +55,11 @@ public class Notebook_InventoryItem : Component, ISelectHandler
         }
     }
 
-    void ShowName(string name, Color tint)
+    // Without a picture the default one shows, tinted by the kind of thing held.
+    void Show(string name, string? pictureKey, Color standIn)
     {
         if (caption != null) caption.Text = Localizer.GetString(name);
-        if (itemSlot != null) itemSlot.Color = tint;
+        if (itemSlot != null) NotebookPictures.Show(itemSlot, pictureKey, standIn);
     }
 
     public void EmptyItemSlot()

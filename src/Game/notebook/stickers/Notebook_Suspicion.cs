@@ -40,14 +40,15 @@ public class Notebook_Suspicion : Component
         Strike1_IsVisible = strikes >= 1;
         Strike2_IsVisible = strikes >= 2;
         Strike3_IsVisible = strikes >= 3;
-        var portrait = Portraits[strikes - 1];
-        // A character that is not in the scene keeps its strike without a portrait.
-        if (portrait != null && NPCStats.GetNPCWithID(npcID, false)?.statsTemplate is { } character)
-            portrait.Color = character.dialogueColor;
+        // A character that is not in the scene keeps its strike with a blank portrait.
+        if (Portraits[strikes - 1] is { } portrait)
+        {
+            var character = NPCStats.GetNPCWithID(npcID, false)?.statsTemplate;
+            portrait.Enabled = character != null;
+            if (character != null) NotebookPictures.Show(portrait, character.notebookPic, character.dialogueColor);
+        }
         var costume = string.IsNullOrWhiteSpace(costumeID) ? CostumeSetter.GetCurrentCostume() : CostumeSetter.GetCostume(costumeID);
-        // Costume pictures are not loaded from their keys yet: the sticker keeps its authored picture.
-        var sticker = CostumeStickers[strikes - 1];
-        sticker?.UpdateSticker(costume == null ? null : sticker.img_StickerForeground?.Sprite);
+        CostumeStickers[strikes - 1]?.UpdateSticker(NotebookPictures.Load(costume?.notebookSprite));
         ShowSuspiciousNPCs();
     }
 
@@ -55,6 +56,7 @@ public class Notebook_Suspicion : Component
     {
         strikes = 0;
         ShowCount();
+        foreach (var portrait in Portraits) if (portrait != null) portrait.Enabled = false;
         foreach (var sticker in CostumeStickers) sticker?.UpdateSticker(null);
         Strike1_IsVisible = Strike2_IsVisible = Strike3_IsVisible = false;
         ShowSuspiciousNPCs();

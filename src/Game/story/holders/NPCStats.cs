@@ -12,6 +12,11 @@ public class NPCStats : Component, ISavable
     public const string characterEyesTag = "CharacterEyes";
     public const string npcGroupTag = "NPCGroup";
 
+    public delegate void StatUpdate(string characterID);
+
+    /// <summary>A character's sheet changed; its notebook card refreshes.</summary>
+    public static event StatUpdate? OnStatUpdate;
+
     public NPCTemplate? statsTemplate;
     public string guid = "";
     public GameObject? avatar;
@@ -172,7 +177,9 @@ public class NPCStats : Component, ISavable
 
     public void OnStatChange(BaseStatsTemplate changedStatSheet)
     {
-        if (changedStatSheet == stats) SaveRecord();
+        if (changedStatSheet != stats || stats == null) return;
+        SaveRecord();
+        OnStatUpdate?.Invoke(stats.characterID);
     }
 
     void SaveRecord()

@@ -3,26 +3,46 @@ using Sleight.Engine;
 using Sleight.Engine.UI;
 
 /// <summary>
-/// A character's card: name, portrait, the character's notes and tasks, and the choice of a con subject from the
-/// character or from one of its tasks. Cards are reached through scene bindings only.
+/// A character's card: name, portrait (a button, with its doodle and the mark of a costume seen through), the
+/// character's notes and tasks, and the choice of a con subject from the character or from one of its tasks. Cards
+/// are reached through scene bindings only.
 /// </summary>
 public class Notebook_NPCInfo : Component, ISetFirstSelected
 {
     public const string bodyName = "txt_FactBody", checkBoxName = "img_CheckBoxBG", checkMarkName = "img_Checkmark";
 
     public Label? nameField;
-    public Button? characterIcon;
-    public GameObject? failOverlay;
+    public Image? characterIcon, doodleOverlay, failOverlay;
     public List<GameObject> infoHolders = new(), factHolders = new();
     public GameObject? firstSelected;
     public NPCStats? referencedNPC;
 
     [NonSerialized] public List<Fact> npcFacts = new(), npcInfo = new();
 
+    Button? Portrait => characterIcon?.GetComponent<Button>();
+
     public void Setup(NPCStats npc)
     {
         referencedNPC = npc;
+        ShowPortrait();
+        if (doodleOverlay != null)
+        {
+            // An image without a picture would draw a plain block over the portrait.
+            var doodle = NotebookPictures.Load(npc.stats?.notebookOverlay);
+            if (doodle != null) doodleOverlay.Sprite = doodle;
+            doodleOverlay.GameObject.SetActive(doodle != null);
+        }
+        NPCStats.OnStatUpdate -= StatUpdate;
+        NPCStats.OnStatUpdate += StatUpdate;
         StatUpdate(npc.stats?.characterID ?? "");
+    }
+
+    protected override void OnDestroy() => NPCStats.OnStatUpdate -= StatUpdate;
+
+    void ShowPortrait()
+    {
+        if (characterIcon != null && referencedNPC?.stats is { } sheet)
+            NotebookPictures.Show(characterIcon, sheet.notebookPic, sheet.dialogueColor);
     }
 
     public void StatUpdate(string characterID)
@@ -30,7 +50,8 @@ public class Notebook_NPCInfo : Component, ISetFirstSelected
         var sheet = referencedNPC?.stats;
         if (sheet == null || !Utils.SEquals(sheet.characterID, characterID)) return;
         if (nameField != null) nameField.Text = Localizer.GetString(sheet.GetStat("charactername")?.statData ?? "");
-        if (CostumeSetter.CurrentlyBurned(sheet)) failOverlay?.SetActive(true);
+        ShowPortrait();
+        if (CostumeSetter.CurrentlyBurned(sheet)) failOverlay?.GameObject.SetActive(true);
         UpdateInfo();
         UpdateFacts();
     }
@@ -63,7 +84,7 @@ public class Notebook_NPCInfo : Component, ISetFirstSelected
         StatUpdate(referencedNPC?.stats?.characterID ?? "");
         var outcome = PlayerStats.GetSingleton()?.currentOutcome;
         bool portrait = outcome != null && referencedNPC?.stats?.NPCSubject is { } subject && outcome.IsValidSubject(subject);
-        if (characterIcon != null) characterIcon.Interactable = portrait;
+        if (Portrait is { } portraitButton) portraitButton.Interactable = portrait;
         GameObject? first = portrait ? firstSelected : null;
         for (int i = 0; i < factHolders.Count && i < npcFacts.Count; i++)
         {
@@ -77,7 +98,7 @@ public class Notebook_NPCInfo : Component, ISetFirstSelected
 
     public void DisableButtons()
     {
-        if (characterIcon != null) characterIcon.Interactable = false;
+        if (Portrait is { } portrait) portrait.Interactable = false;
         foreach (var holder in factHolders) if (holder?.GetComponent<Button>() is { } button) button.Interactable = false;
     }
 

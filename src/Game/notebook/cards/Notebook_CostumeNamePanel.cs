@@ -1,0 +1,73 @@
+using Quorvel.Localization;
+using Sleight.Engine;
+using Sleight.Engine.Routines;
+using Sleight.Engine.UI;
+
+/// <summary>
+/// A costume's name and picture, with how many characters have seen through it when burn data is given; a button,
+/// reached through scene bindings.
+/// </summary>
+public class Notebook_CostumeNamePanel : Component, ILocalizable<ILocalizableString>
+{
+    public const string npcBurnedMessage = "(NPCs Burned: [BURNCOUNT] )", burnCountTag = "[BURNCOUNT]";
+
+    public Label? costumeNameHolder;
+    public Image? costumeIconHolder;
+    public CostumeTemplate? heldCostume;
+    public bool isActive = true;
+
+    [NonSerialized] public List<CostumeSetter.BurnedNPCData>? burnDataReference;
+
+    public void Setup(CostumeTemplate? costume, List<CostumeSetter.BurnedNPCData>? burnData)
+    {
+        heldCostume = costume;
+        burnDataReference = burnData;
+        DisplayCostume();
+    }
+
+    public void DisplayCostume()
+    {
+        if (heldCostume == null)
+        {
+            Toggle(false);
+            return;
+        }
+        var text = Localizer.GetString(heldCostume.costumeName);
+        if (burnDataReference != null)
+        {
+            int count = CostumeSetter.BurnedNPCData.GetBurnedData(heldCostume.costumeID, burnDataReference).Count;
+            text += " " + Localizer.GetString(npcBurnedMessage).Replace(burnCountTag, count.ToString(System.Globalization.CultureInfo.CurrentCulture));
+        }
+        if (costumeNameHolder != null) costumeNameHolder.Text = text;
+        if (costumeIconHolder != null && NotebookPictures.Load(heldCostume.notebookSprite) is { } picture)
+            costumeIconHolder.Sprite = picture;
+        Toggle(true);
+    }
+
+    public void Toggle(bool on)
+    {
+        costumeNameHolder?.GameObject.SetActive(on);
+        costumeIconHolder?.GameObject.SetActive(on);
+        isActive = on;
+        if (GetComponent<Button>() is { } button) button.Interactable = on;
+    }
+
+    public CostumeTemplate? GetCostume() => heldCostume;
+
+    public bool IsActive() => isActive;
+
+    public void SelectButton() => StartCoroutine(SelectAfterFrame());
+
+    // The panel's button may only just have been made usable this frame.
+    System.Collections.IEnumerator SelectAfterFrame()
+    {
+        yield return new WaitForEndOfFrame();
+        EventSystem.Current?.SetSelectedGameObject(GameObject);
+    }
+
+    public List<ILocalizableString> GetLocalizableStrings() => new()
+    {
+        new LocalizableString(npcBurnedMessage,
+            "Number of costumes currently burned. Do not remove [BURNCOUNT]. Class: Notebook_CostumeNamePanel"),
+    };
+}
