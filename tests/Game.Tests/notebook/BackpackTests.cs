@@ -21,7 +21,7 @@ public class BackpackTests
         return rig;
     }
 
-    static void CostumeList(string porterPicture = "") => Holder<CostumeSetter>("Costumes", s => s.allCostumesTemplate = new AllCostumesTemplate
+    static void CostumeList(string porterPicture = "") => Holder<CostumeSetter>("Costumes", s => s.allCostumesTemplate = new()
     {
         fullList = wardrobe.Select(id => new CostumeTemplate
         {

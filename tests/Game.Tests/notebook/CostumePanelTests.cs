@@ -20,7 +20,9 @@ public class CostumePanelTests
 
     static readonly CostumeTemplate porter = new()
     {
-        costumeID = "costume_porter", costumeName = "Porter's Uniform", notebookSprite = "Sprites/Notebook/Porter",
+        costumeID = "costume_porter",
+        costumeName = "Porter's Uniform",
+        notebookSprite = "Sprites/Notebook/Porter",
     };
 
     /// <summary>Burn data: -1 none given, else that many characters seen through the porter (0 gives another costume's entry).</summary>

@@ -36,7 +36,8 @@ public class Notebook_CostumeNamePanel : Component, ILocalizable<ILocalizableStr
         if (burnDataReference != null)
         {
             int count = CostumeSetter.BurnedNPCData.GetBurnedData(heldCostume.costumeID, burnDataReference).Count;
-            text += " " + Localizer.GetString(npcBurnedMessage).Replace(burnCountTag, count.ToString(System.Globalization.CultureInfo.CurrentCulture));
+            var counted = count.ToString(System.Globalization.CultureInfo.CurrentCulture);
+            text += " " + Localizer.GetString(npcBurnedMessage).Replace(burnCountTag, counted);
         }
         if (costumeNameHolder != null) costumeNameHolder.Text = text;
         if (costumeIconHolder != null && NotebookPictures.Load(heldCostume.notebookSprite) is { } picture)
