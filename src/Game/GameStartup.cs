@@ -15,6 +15,7 @@ public static class GameStartup
         ContentCheck.AddRule(new SoundContentRule());
         ContentCheck.AddRule(new SequenceContentRule());
         ContentCheck.AddRule(new CustomLocalizationContentRule());
+        ContentCheck.AddRule(new WritingToolContentRule());
         InputMapping.InstallFromContent(runtime);
         SystemNodeActions.RegisterAll();
     }

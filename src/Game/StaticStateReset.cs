@@ -33,6 +33,7 @@ public sealed class StaticStateReset : EngineSystem
         foreach (var field in StaticEventFields) field.SetValue(null, null);
         DebugSwitch.Enabled = false;
         DevConsoleOverlay.ResetOpenCount();
+        WritingToolSetup.wantedSettings = null;
         SDFSpriteRenderer.lightPosition = default;
 
         // Settings and the text language.
