@@ -1,6 +1,9 @@
 using Sleight.Engine;
 
-/// <summary>A designer's list of sequences whose state changes and teleports want filling in; its commands work only in an editor.</summary>
+/// <summary>
+/// A designer's list of sequences whose state changes and teleports want filling in; its commands work only
+/// in an editor.
+/// </summary>
 [Sleight.Engine.Content.ContentType]
 public class GD_GrabEmptyStateChangeLists : Component
 {

@@ -11,7 +11,8 @@ public sealed class WritingToolContentRule : IContentRule
             if (style.fontSize < 0)
                 errors.Add(new ContentError(file.DisplayPath, $"$.{name}.fontSize", $"a font size cannot be negative ({style.fontSize})"));
             if (style.fixedHeight < 0)
-                errors.Add(new ContentError(file.DisplayPath, $"$.{name}.fixedHeight", $"a line height cannot be negative ({style.fixedHeight})"));
+                errors.Add(new ContentError(file.DisplayPath, $"$.{name}.fixedHeight",
+                    $"a line height cannot be negative ({style.fixedHeight})"));
         }
     }
 }
