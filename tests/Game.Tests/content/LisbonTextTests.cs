@@ -1,0 +1,99 @@
+using NGettext;
+using Quorvel.Localization;
+using Sleight.Engine;
+using Sleight.Engine.Content;
+
+namespace Sleight.Game.Tests.Content;
+
+/// <summary>
+/// The catalogue entries Lisbon's story files are looked up by: every line, choice and stat text of its
+/// conversations under its context, and the names and fact bodies of its sheets and costume without one.
+/// </summary>
+public static class LisbonTexts
+{
+    static readonly string[] Folders = { "Assets/Story/Lisbon", "Assets/Story/Shared" };
+    static readonly string[] Costumes = { "Assets/Costumes/Tourist" };
+
+    public static List<(string context, string text)> Needed()
+    {
+        var needed = new List<(string, string)>();
+        foreach (var key in Folders.SelectMany(KeysIn))
+            switch (Assets.Load<DataAsset>(key))
+            {
+                case Conversation conversation:
+                    conversation.VerifyOwnerships();
+                    foreach (var node in conversation.allNodes.OfType<DialogueNode>())
+                        needed.AddRange(node.GetLocalizableStrings().Cast<LocalizableString>().Select(t => (t.m_context, t.m_dialogue)));
+                    break;
+                case BaseStatsTemplate sheet:
+                    needed.AddRange(SheetTexts(sheet).Select(t => ("", t)));
+                    break;
+            }
+        foreach (var costume in Costumes.Select(Assets.Load<CostumeTemplate>))
+            needed.AddRange(new[] { costume!.costumeName, costume.costumeDescription }.Select(t => ("", t)));
+        return needed.Where(n => n.Item2.Length > 0).Distinct().ToList();
+    }
+
+    static IEnumerable<string> KeysIn(string folder)
+        => Directory.EnumerateFiles(Path.Combine(RepoPaths.Content, folder), "*.json").Order(StringComparer.Ordinal)
+            .Select(f => folder + "/" + Path.GetFileNameWithoutExtension(f));
+
+    static IEnumerable<string> SheetTexts(BaseStatsTemplate sheet)
+    {
+        foreach (var fact in sheet.facts) yield return fact.body;
+        foreach (var id in new[] { "charactername", "TownName", "playername" })
+            if (sheet.GetStat(id) is { } name) yield return name.statData;
+        var subjects = sheet.inventory.ToList();
+        if (sheet is NPCTemplate { NPCSubject: var subject } && subject.IsValid()) subjects.Add(subject);
+        foreach (var item in subjects)
+        {
+            yield return item.subjectName;
+            yield return item.subjectDesc;
+        }
+    }
+
+    /// <summary>The needed entries the compiled catalogue lacks, written as catalogue source to paste.</summary>
+    public static string Missing(string catalogue)
+    {
+        using var stream = File.OpenRead(Path.Combine(RepoPaths.Content, "Localization", catalogue + ".mo"));
+        var translations = new Catalog(stream, System.Globalization.CultureInfo.InvariantCulture).Translations;
+        return string.Concat(Needed()
+            .Where(n => !translations.ContainsKey(n.context.Length == 0 ? n.text : n.context + "\u0004" + n.text))
+            .Select(n => (n.context.Length == 0 ? "" : "msgctxt " + Quoted(n.context) + "\n")
+                         + "msgid " + Quoted(n.text) + "\nmsgstr " + Quoted(n.text) + "\n\n"));
+    }
+
+    static string Quoted(string text) => "\"" + text.Replace("\\", "\\\\").Replace("\"", "\\\"").Replace("\n", "\\n") + "\"";
+}
+
+public class LisbonTextTests
+{
+    public LisbonTextTests()
+    {
+        Log.ToConsole = false;
+        Runtime.Reset();
+        GameStartup.Configure(Runtime.Current);
+        ContentPaths.Root = RepoPaths.Content;
+    }
+
+    [Theory]
+    [InlineData("Localized_English")]
+    [InlineData("Localized_French")]
+    public void Every_Lisbon_text_has_an_entry(string catalogue)
+    {
+        string missing = LisbonTexts.Missing(catalogue);
+        Assert.True(missing.Length == 0, catalogue + ".po lacks these entries:\n\n" + missing);
+    }
+
+    [Fact]
+    public void The_texts_needed_carry_the_contexts_the_lines_are_looked_up_by()
+    {
+        var needed = LisbonTexts.Needed();
+        Assert.Contains(("Rui_Lisbon/Rui_Lisbon_MainConversation/00_NodeBody", "Take it! Take it all!"), needed);
+        Assert.Contains(("Rui_Lisbon/Rui_Lisbon_MainConversation/02_Choice", "curse"), needed);
+        Assert.Contains(("INTERACTIVES/INTERACTIVES_SystemConversation/00_NodeBody", "<worried>My backpack's stuffed. No room for that."), needed);
+        Assert.Contains(("", "Nana owes Cornelius Quill 2500 bucks by Harvest Day."), needed);
+        Assert.Contains(("", "Loud Tourist Shirt"), needed);
+        Assert.Contains(("", "Dona Graça"), needed);
+    }
+}
