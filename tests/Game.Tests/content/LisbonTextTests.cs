@@ -91,7 +91,8 @@ public class LisbonTextTests
         var needed = LisbonTexts.Needed();
         Assert.Contains(("Rui_Lisbon/Rui_Lisbon_MainConversation/00_NodeBody", "Take it! Take it all!"), needed);
         Assert.Contains(("Rui_Lisbon/Rui_Lisbon_MainConversation/02_Choice", "curse"), needed);
-        Assert.Contains(("INTERACTIVES/INTERACTIVES_SystemConversation/00_NodeBody", "<worried>My backpack's stuffed. No room for that."), needed);
+        Assert.Contains(
+            ("INTERACTIVES/INTERACTIVES_SystemConversation/00_NodeBody", "<worried>My backpack's stuffed. No room for that."), needed);
         Assert.Contains(("", "Nana owes Cornelius Quill 2500 bucks by Harvest Day."), needed);
         Assert.Contains(("", "Loud Tourist Shirt"), needed);
         Assert.Contains(("", "Dona Graça"), needed);

@@ -47,7 +47,7 @@ public class LisbonTalkTests : IDisposable
         Answer(characterID, steps);
     }
 
-    /// <summary>Answers each line of the character's walk, in its bubble or in the dialogue box; the walk must end after the last.</summary>
+    /// <summary>Answers each line of the walk, in the bubble or in the dialogue box; the walk must end after the last.</summary>
     static void Answer(string characterID, params Step[] steps)
     {
         var npc = Npc(characterID);
