@@ -38,7 +38,7 @@ public class LisbonTalkTests : IDisposable
     /// A step of a walk: the line expected, and the answer: null lets the line lapse, a text picks the entry.
     /// What must hold while the line shows is checked first.
     /// </summary>
-    public record Step(int node, string? pick = null, Func<bool>? holds = null);
+    public record Step(int Node, string? Pick = null, Func<bool>? Holds = null);
 
     /// <summary>Starts the conversation and answers each line.</summary>
     static void Walk(string characterID, DialogueModes mode, string start, params Step[] steps)
@@ -56,9 +56,9 @@ public class LisbonTalkTests : IDisposable
         {
             Runtime.Current.RunFrames(2);
             var line = Assert.IsType<DialogueNode>(npc.GetCurrentNode());
-            Assert.True(step.node == line.ID, "expected node " + step.node + ", shown " + line.PrintBasicInfo());
-            Assert.True(step.holds?.Invoke() ?? true, "node " + line.ID + " shows without what must hold");
-            int code = step.pick == null ? (int)DialogueReturns.Choices.NaturalEnd : CodeOf(line, step.pick);
+            Assert.True(step.Node == line.ID, "expected node " + step.Node + ", shown " + line.PrintBasicInfo());
+            Assert.True(step.Holds?.Invoke() ?? true, "node " + line.ID + " shows without what must hold");
+            int code = step.Pick == null ? (int)DialogueReturns.Choices.NaturalEnd : CodeOf(line, step.Pick);
             if (bubble.chatRunning) bubble.OnDialogueComplete(code);
             else CallDialogueComplete(code);
         }
@@ -100,7 +100,7 @@ public class LisbonTalkTests : IDisposable
     {
         static bool Calling() => DialogueDirector.GetSingleton()!.inCall;
         Walk("Nana_Lisbon", DialogueModes.dialogue, "0",
-            new(1, holds: Calling), new(2), new(3), new(4, "I'll figure something out."), new(6, holds: Calling));
+            new(1, Holds: Calling), new(2), new(3), new(4, "I'll figure something out."), new(6, Holds: Calling));
         Assert.True(Level.GetFact("lisbon_nana_debt")!.isUnlocked);
         Assert.True(Level.GetFact("lisbon_phone")!.isCompleted);
         Assert.True(Level.GetFact("lisbon_bus_time")!.isUnlocked);
