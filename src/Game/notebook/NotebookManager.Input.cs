@@ -53,7 +53,7 @@ public partial class NotebookManager
         }
         if (input.GetButtonDown(NBPageSelectButton) && !isStickerPageVisible)
         {
-            if (WorldStats.GetCurrentLevel() != 0) Notebook_TabsHandler.GetSingleton()?.ToggleTabsPanel();
+            if (LevelBeingPlayed() != 0) Notebook_TabsHandler.GetSingleton()?.ToggleTabsPanel();
             return;
         }
         HandlePageInput(input);

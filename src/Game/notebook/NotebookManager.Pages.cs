@@ -35,7 +35,7 @@ public partial class NotebookManager
     System.Collections.IEnumerator SetupTabsLater()
     {
         yield return new WaitForSeconds(0.1f);
-        Notebook_TabsHandler.GetSingleton()?.InitialSetup();
+        Notebook_TabsHandler.InitialSetup();
     }
 
     /// <summary>
@@ -118,6 +118,19 @@ public partial class NotebookManager
         info.ToggleWallet(goal > 0f);
         info.UpdateScrollAmount(true);
     }
+
+    /// <summary>The level page that is open once the page at the index is shown: that page, or the one open before.</summary>
+    public GameObject? OpenLevelPageAfterTurn(int index)
+        => index >= 0 && index < allPages.Count && pageLevels.Contains(allPages[index]) ? allPages[index] : openLevelPage;
+
+    /// <summary>
+    /// The level being played: the level of the page found for the live town (check scenes, not named after a level,
+    /// have one too), else the scene's place in the world's level list.
+    /// </summary>
+    public static int LevelBeingPlayed()
+        => GetSingleton()?.currentLevelPage?.GetComponent<Notebook_LevelInfo>() is { } page
+            ? (int)page.Level
+            : WorldStats.GetCurrentLevel();
 
     /// <summary>Turns to a page while the menu is open: the page folds away and the next one unfolds.</summary>
     public void TurnToPage(int index)

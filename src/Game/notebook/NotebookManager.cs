@@ -45,6 +45,8 @@ public partial class NotebookManager : Singleton<NotebookManager>
 
     public int currentPage { get; private set; }
     public int StoredPage => storedPage;
+    /// <summary>The page on show; -1 while the menu is closed.</summary>
+    public int ShownPage => shownPage;
     public GameObject? currentLevelPage { get; private set; }
     public GameObject? openLevelPage { get; private set; }
     public Notebook_LevelInfo? openPageLevelInfoComponent { get; private set; }
@@ -173,7 +175,11 @@ public partial class NotebookManager : Singleton<NotebookManager>
         {
             Notebook_InventoryButtons.ToggleBlammy(false);
             tabs?.SetActive(newState);
-            if (newState) Notebook_TabsHandler.GetSingleton()?.CycleTabs(Notebook_TabsHandler.GetSingleton()!.DefaultTab);
+            if (Notebook_TabsHandler.GetSingleton() is { } tabsHandler)
+            {
+                tabsHandler.GameObject.SetActive(newState);
+                tabsHandler.CycleTabs(tabsHandler.defaultLevelTab);
+            }
             prompt = closeNBPrompt;
         }
         prompt?.SetActive(newState);

@@ -62,7 +62,7 @@ public class Notebook_PlayerInfo : Notebook_BaseInfo, ILocalizable<ILocalizableS
 
     public void SetAnimation()
     {
-        int level = WorldStats.GetCurrentLevel();
+        int level = NotebookManager.LevelBeingPlayed();
         if (level < 0 || level >= mapBools.Length) return;
         if (mapAnimator != null && mapAnimator.GameObject.ActiveInHierarchy) mapAnimator.SetBool(mapBools[level], true);
         for (int i = 0; i < mapStops.Count; i++) mapStops[i]?.SetActive(i <= level);

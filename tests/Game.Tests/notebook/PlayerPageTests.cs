@@ -34,4 +34,22 @@ public class PlayerPageTests
 
         Assert.Equal(new[] { made, goal, earned }, labels.Select(l => l.Text));
     }
+
+    [Theory]
+    [InlineData("Mall", new[] { true, true, false })]
+    [InlineData("Nowhere", new[] { false, false, false })]   // not a level: the map stays as it was
+    public void The_route_map_lights_the_stops_up_to_the_level_being_played(string town, bool[] lit)
+    {
+        var level = NotebookRig.MallSheet();
+        level.GetStat("TownName")!.SetValue(town);
+        using var rig = new NotebookRig(level);
+        var page = rig.Book.pagePlayer!.GetComponent<Notebook_PlayerInfo>()!;
+        page.mapStops = Enumerable.Range(0, 3).Select(i => new GameObject("Stop " + i)).ToList();
+        page.mapStops.ForEach(stop => stop.SetActive(false));
+        rig.Book.OpenNotebook();
+
+        rig.Book.ShowPage(1);
+
+        Assert.Equal(lit, page.mapStops.Select(s => s.ActiveSelf));
+    }
 }

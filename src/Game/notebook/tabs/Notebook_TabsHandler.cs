@@ -2,57 +2,77 @@ using Sleight.Engine;
 using Sleight.Engine.UI;
 
 /// <summary>
-/// The page tabs along the book's edge: tab 0 is the player page, tab k the page of the k-th level, up to the level being
-/// played. The page-select action opens the tabs panel, left and right move along it, page-select again turns to the
-/// tab's page; a click on a tab turns to its page at once.
+/// The tab strip over the book: tab 0 is the player page, tab k the page of level k - 1, up to the level being played;
+/// the first level has none. The page-select action shows the strip in place of its prompt, left and right move the
+/// highlight (the highlighted tab shows its name and is drawn over its neighbours), and page-select again turns to
+/// the highlighted tab's page. A click on a tab of the strip turns to it at once.
 /// </summary>
 public class Notebook_TabsHandler : Singleton<Notebook_TabsHandler>
 {
-    public GameObject? tabsPanel;
-    public List<GameObject> tabs = new();
-    // The current tab wears the paper's colour, as if it were part of the open page.
-    public Color currentTabColor = new(0.96f, 0.93f, 0.85f, 1f);
-    public Color otherTabColor = new(0.72f, 0.66f, 0.54f, 1f);
+    public const string tabTextName = "txt_Tab";
 
-    [NonSerialized] public int currentTab;
-    [NonSerialized] public int activeTabCount = 1;
+    public GameObject? ButtonPromptPanel, TabsPanel;
+    public List<Notebook_IndividualTabSetup> allTabs = new();
+
+    public int currentTab { get; private set; }
+    public int defaultLevelTab { get; private set; }
+    [NonSerialized] public int currentLevel, activeTabCount;
 
     protected override void Awake() => SingletonSetup(this);
 
-    public static bool IsPanelOpen => GetSingleton()?.tabsPanel is { ActiveInHierarchy: true };
+    public static bool IsPanelOpen => GetSingleton()?.TabsPanel is { ActiveInHierarchy: true };
 
-    /// <summary>The tabs up to the page of the level being played; none beyond it.</summary>
-    public void InitialSetup()
+    public static void InitialSetup() => GetSingleton()?.SetUpTabs();
+
+    void SetUpTabs()
     {
-        var book = NotebookManager.GetSingleton();
-        activeTabCount = Math.Clamp((book?.StoredPage ?? 1), 1, Math.Max(1, tabs.Count));
-        for (int i = 0; i < tabs.Count; i++) tabs[i]?.SetActive(i < activeTabCount);
-        CycleTabs(DefaultTab);
+        currentLevel = NotebookManager.LevelBeingPlayed();
+        if (currentLevel == 0)
+        {
+            ButtonPromptPanel?.SetActive(false);
+            TabsPanel?.SetActive(false);
+            return;
+        }
+        defaultLevelTab = currentTab = currentLevel + 1;
+        activeTabCount = currentTab + 1;
+        for (int i = 0; i < allTabs.Count; i++) allTabs[i]?.GameObject.SetActive(i <= currentTab);
+        ButtonPromptPanel?.SetActive(true);
+        TabsPanel?.SetActive(false);
+        CycleTabs(defaultLevelTab);
     }
 
-    public int DefaultTab => (NotebookManager.GetSingleton()?.StoredPage ?? 1) - 1;
+    /// <summary>Moves the highlight, wrapping both ways, and draws the highlighted tab last.</summary>
+    public void CycleTabs(int newCurrentTab)
+    {
+        currentTab = activeTabCount > 0 ? ((newCurrentTab % activeTabCount) + activeTabCount) % activeTabCount : 0;
+        for (int i = 0; i < currentTab && i < allTabs.Count; i++) allTabs[i]?.Transform.SetAsLastSibling();
+        for (int i = allTabs.Count - 1; i >= currentTab; i--) allTabs[i]?.Transform.SetAsLastSibling();
+        for (int i = 0; i < allTabs.Count; i++)
+            if (allTabs[i]?.Transform.Find(tabTextName)?.GameObject.GetComponent<Label>() is { } text)
+                text.Color = text.Color with { A = i == currentTab ? 1f : 0f };
+        if (TabsPanel is { ActiveInHierarchy: true }) NotebookManager.GetSingleton()?.PlayNotebookSound("notebookTabSound");
+    }
 
+    /// <summary>Shows the strip, or with the strip shown turns to the highlighted tab's page and hides it.</summary>
     public void ToggleTabsPanel()
     {
-        if (tabsPanel == null) return;
-        bool open = !tabsPanel.ActiveSelf;
-        tabsPanel.SetActive(open);
-        if (!open) NotebookManager.GetSingleton()?.TurnToPage(currentTab + 1);
-    }
-
-    public void CycleTabs(int wantedTab)
-    {
-        int count = Math.Max(1, activeTabCount);
-        currentTab = ((wantedTab % count) + count) % count;
-        for (int i = 0; i < tabs.Count; i++)
-            if (tabs[i]?.GetComponent<Image>() is { } image) image.Color = i == currentTab ? currentTabColor : otherTabColor;
+        var book = NotebookManager.GetSingleton();
+        if (TabsPanel is { ActiveSelf: true } && book != null)
+        {
+            // The page turn plays the flip sound.
+            int page = currentTab + 1;
+            book.TurnToPage(page);
+            if (book.OpenLevelPageAfterTurn(page) == book.currentLevelPage) CycleTabs(defaultLevelTab);
+        }
+        else if (NotebookManager.IsOpen()) book?.PlayNotebookSound("notebookFlipSound");
+        ButtonPromptPanel?.SetActive(!ButtonPromptPanel.ActiveSelf);
+        TabsPanel?.SetActive(!TabsPanel.ActiveSelf);
     }
 
     public void OnTabClicked(int index)
     {
-        if (index < 0 || index >= activeTabCount) return;
+        if (index < 0 || index >= activeTabCount || TabsPanel is not { ActiveSelf: true }) return;
         CycleTabs(index);
-        tabsPanel?.SetActive(false);
-        NotebookManager.GetSingleton()?.TurnToPage(index + 1);
+        ToggleTabsPanel();
     }
 }
