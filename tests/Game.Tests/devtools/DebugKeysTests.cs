@@ -57,6 +57,23 @@ public class DebugKeysTests
         Assert.True(run.Log.Contains(LogLevel.Info, "Console: Resolution: 1280x720"));
     }
 
+    [Fact]
+    public void Long_answers_push_the_oldest_lines_out_rather_than_past_the_top_of_the_console()
+    {
+        using var run = new GameTestRun();
+        DebugSwitch.Enabled = true;
+        var overlay = new GameObject("Developer tools").AddComponent<DevConsoleOverlay>();
+        run.Frames();
+        run.Tap(KeyCode.F12);
+        for (var i = 0; i < 6; i++) overlay.Run("Teleport home");
+        run.Frames();
+
+        var text = overlay.GetComponentInChildren<Sleight.Engine.UI.Label>(true)!;
+        Assert.True(text.PreferredHeight <= text.RectTransform.Rect.Height, $"{text.PreferredHeight} > {text.RectTransform.Rect.Height}");
+        Assert.EndsWith("\n> _", text.Text);
+        Assert.StartsWith("> Teleport home", text.Text);
+    }
+
     [Theory]
     [InlineData(false, false, KeyCode.Alpha9, 1f)]
     [InlineData(true, false, KeyCode.Alpha9, 10f)]

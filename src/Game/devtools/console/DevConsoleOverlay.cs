@@ -44,7 +44,7 @@ public class DevConsoleOverlay : Component
         }
         if (!IsOpen) return;
         Type(keyboard);
-        _text!.Text = string.Join('\n', _answers.TakeLast(ShownLines).Append("> " + Line + "_"));
+        ShowLines();
     }
 
     /// <summary>Runs a line as if typed and confirmed; the answer is kept, shown and logged.</summary>
@@ -94,6 +94,17 @@ public class DevConsoleOverlay : Component
             Show(listing);
         }
         if (keyboard.WasPressed(KeyCode.Return) || keyboard.WasPressed(KeyCode.KeypadEnter)) Run(Line);
+    }
+
+    /// <summary>The newest answers above the line being typed, as many as fit once long ones wrap.</summary>
+    private void ShowLines()
+    {
+        var room = _text!.RectTransform.Rect.Height;
+        for (var count = Math.Min(ShownLines, _answers.Count); count >= 0; count--)
+        {
+            _text.Text = string.Join('\n', _answers.TakeLast(count).Append("> " + Line + "_"));
+            if (_text.PreferredHeight <= room) return;
+        }
     }
 
     private void Show(string answer)
