@@ -4,10 +4,8 @@ Rua da Chuva bus shelter) and the props placed over them, at 100 pixels per worl
 shading; each room has its own palette: a warm shop, a blue-grey square at dusk with warm windows, a dark blue
 street under sodium lamps. Run from anywhere; it rewrites the PNGs."""
 import math
-import os
-import sys
 
-from raster import Canvas, fade, hexc, mix, seeded, shade, text_width, vgrad
+from raster import Canvas, fade, hexc, mix, panel, seeded, shade, text_width, vgrad, write_all
 
 H = 720
 FLOOR = 440  # backdrops keep the band below this calm, so characters and text read over it
@@ -23,14 +21,6 @@ IRON = hexc("#23262E")
 
 
 # --- shared pieces ---------------------------------------------------------------------------------------------------
-def panel(c, x0, y0, x1, y1, colour, r=0, light=0.12, dark=0.22):
-    """A flat block lit from above: a lighter top edge and a darker foot."""
-    edge = max(2, (y1 - y0) * 0.08)
-    c.rrect(x0, y0, x1, y1, r, colour)
-    c.rrect(x0, y0, x1, min(y1, y0 + edge), r, shade(colour, light))
-    c.rect(x0 + r * 0.3, y1 - edge, x1 - r * 0.3, y1, shade(colour, -dark), 0.6)
-
-
 def tape_row(c, rng, x0, x1, bottom, height):
     """Tapes standing on a shelf: coloured spines with a pale label, a gap now and then."""
     x = x0
@@ -65,10 +55,10 @@ def shelves(c, rng, x0, y0, x1, y1, rows, label=None):
         c.rect(x0 + 6, bottom + 7, x1 - 6, bottom + 9, shade(WOOD, -0.4))
 
 
-def window(c, x, y, w, h, lit, night=False):
+def window(c, x, y, w, h, lit):
     """A tall window with a rounded head: warm when lit, else a dark pane with a cold sheen."""
     if lit:
-        c.glow(x + w / 2, y + h / 2, w * 1.4, h * 1.1, WINDOW_LIT, 0.18 if night else 0.12)
+        c.glow(x + w / 2, y + h / 2, w * 1.4, h * 1.1, WINDOW_LIT, 0.12)
     c.rrect(x - 4, y - 4, x + w + 4, y + h + 6, w / 2 + 4, shade(STONE, -0.35))
     pane = vgrad(y, y + h, hexc("#FFE2A0"), WINDOW_LIT) if lit else vgrad(y, y + h, hexc("#3C4C6A"), hexc("#222C42"))
     c.rrect(x, y, x + w, y + h, w / 2, pane)
@@ -576,47 +566,55 @@ def backpack():
 
 def photo_scene(c, x, y, w, h):
     """Nana in front of the diner back home, in faded colours."""
-    sky = vgrad(y, y + h, hexc("#F2C88A"), hexc("#F7E6B8"))
-    c.rect(x, y, x + w, y + h, sky)
+    c.rect(x, y, x + w, y + h, vgrad(y, y + h, hexc("#F2C88A"), hexc("#F7E6B8")))
+    c.circle(x + w * 0.84, y + h * 0.12, w * 0.06, hexc("#FFF4D0"))
     c.rect(x, y + h * 0.78, x + w, y + h, hexc("#C8A070"))
     diner = hexc("#C85A4A")
-    c.rect(x + w * 0.06, y + h * 0.32, x + w * 0.94, y + h * 0.8, diner)
-    c.rect(x + w * 0.06, y + h * 0.32, x + w * 0.94, y + h * 0.38, shade(diner, 0.25))
-    c.rect(x + w * 0.06, y + h * 0.62, x + w * 0.94, y + h * 0.66, CREAM)
+    c.rect(x + w * 0.06, y + h * 0.36, x + w * 0.94, y + h * 0.8, diner)
+    c.rect(x + w * 0.06, y + h * 0.36, x + w * 0.94, y + h * 0.41, shade(diner, 0.25))
+    c.rect(x + w * 0.06, y + h * 0.64, x + w * 0.94, y + h * 0.68, CREAM)
     for i in range(4):
         wx = x + w * (0.1 + i * 0.22)
-        c.rect(wx, y + h * 0.42, wx + w * 0.14, y + h * 0.58, hexc("#F7E6B8"))
-    c.rrect(x + w * 0.2, y + h * 0.14, x + w * 0.8, y + h * 0.28, w * 0.03, hexc("#3A3040"))
-    size = w * 0.02
-    if size >= 1.5:
-        c.text(x + w / 2 - text_width("LAST STOP", size) / 2, y + h * 0.175, "LAST STOP", size, hexc("#F2D04A"))
+        c.rect(wx, y + h * 0.45, wx + w * 0.14, y + h * 0.6, hexc("#F7E6B8"))
+    sign_x0, sign_x1, sign_y = x + w * 0.16, x + w * 0.84, y + h * 0.08
+    c.rrect(sign_x0, sign_y, sign_x1, sign_y + h * 0.13, w * 0.03, hexc("#3A3040"))
+    c.rect(x + w * 0.3, sign_y + h * 0.13, x + w * 0.32, y + h * 0.36, hexc("#3A3040"))
+    c.rect(x + w * 0.68, sign_y + h * 0.13, x + w * 0.7, y + h * 0.36, hexc("#3A3040"))
+    size = int((sign_x1 - sign_x0) * 0.8 / text_width("LAST STOP", 1))
+    if size >= 2:
+        c.text((sign_x0 + sign_x1 - text_width("LAST STOP", size)) / 2, sign_y + h * 0.065 - 3.5 * size, "LAST STOP",
+               size, hexc("#F2D04A"))
     else:
-        c.rect(x + w * 0.26, y + h * 0.19, x + w * 0.74, y + h * 0.23, hexc("#F2D04A"))
+        c.rect(sign_x0 + w * 0.06, sign_y + h * 0.05, sign_x1 - w * 0.06, sign_y + h * 0.08, hexc("#F2D04A"))
+    cactus = hexc("#6A8A5A")
+    c.rrect(x + w * 0.9, y + h * 0.6, x + w * 0.95, y + h * 0.84, w * 0.025, cactus)
+    c.rrect(x + w * 0.86, y + h * 0.64, x + w * 0.89, y + h * 0.74, w * 0.015, cactus)
+    c.rect(x + w * 0.87, y + h * 0.72, x + w * 0.91, y + h * 0.745, cactus)
     # Nana, drawn like the game's people: a round head, dot eyes, a smile
     skin, hair, apron = hexc("#E8B890"), hexc("#D8D8DC"), hexc("#F2F2E8")
-    cx = x + w * 0.5
-    c.rrect(cx - w * 0.17, y + h * 0.56, cx + w * 0.17, y + h * 1.0, w * 0.06, hexc("#6A7EA8"))
-    c.rrect(cx - w * 0.1, y + h * 0.62, cx + w * 0.1, y + h * 1.0, w * 0.03, apron)
-    c.circle(cx, y + h * 0.2, w * 0.07, hair)
-    c.circle(cx, y + h * 0.42, w * 0.16, hair)
-    c.circle(cx, y + h * 0.44, w * 0.13, skin)
-    c.rrect(cx - w * 0.14, y + h * 0.29, cx + w * 0.14, y + h * 0.37, w * 0.04, hair)
+    cx, hy = x + w * 0.5, y + h * 0.5
+    c.rrect(cx - w * 0.17, y + h * 0.66, cx + w * 0.17, y + h * 1.0, w * 0.06, hexc("#6A7EA8"))
+    c.rrect(cx - w * 0.1, y + h * 0.72, cx + w * 0.1, y + h * 1.0, w * 0.03, apron)
+    c.circle(cx, hy - w * 0.18, w * 0.06, hair)
+    c.circle(cx, hy, w * 0.15, hair)
+    c.circle(cx, hy + w * 0.02, w * 0.125, skin)
+    c.rrect(cx - w * 0.13, hy - w * 0.14, cx + w * 0.13, hy - w * 0.06, w * 0.04, hair)
     for side in (-1, 1):
-        c.circle(cx + side * w * 0.05, y + h * 0.43, w * 0.018, IRON)
-        c.ring(cx + side * w * 0.05, y + h * 0.43, w * 0.04, w * 0.008, IRON)
-    c.rect(cx - w * 0.01, y + h * 0.425, cx + w * 0.01, y + h * 0.432, IRON)
-    c.ellipse(cx, y + h * 0.5, w * 0.045, h * 0.016, hexc("#8A3A3A"))
-    c.ellipse(cx, y + h * 0.495, w * 0.05, h * 0.012, skin)
-    for side in (-1, 1):
-        c.circle(cx + side * w * 0.085, y + h * 0.48, w * 0.022, hexc("#E89A8A"), 0.6)
+        c.circle(cx + side * w * 0.05, hy + w * 0.01, w * 0.018, IRON)
+        c.ring(cx + side * w * 0.05, hy + w * 0.01, w * 0.04, w * 0.008, IRON)
+        c.circle(cx + side * w * 0.085, hy + w * 0.06, w * 0.022, hexc("#E89A8A"), 0.6)
+    c.rect(cx - w * 0.01, hy + w * 0.005, cx + w * 0.01, hy + w * 0.013, IRON)
+    c.ellipse(cx, hy + w * 0.07, w * 0.045, w * 0.02, hexc("#8A3A3A"))
+    c.ellipse(cx, hy + w * 0.063, w * 0.05, w * 0.014, skin)
     c.rect(x, y, x + w, y + h, hexc("#D8B070"), 0.12)
 
 
 def framed_photo(w, h):
     c = Canvas(w, h)
     border = max(3, w * 0.07)
-    c.rrect(0, 0, w, h, border * 0.4, WOOD)
-    c.rect(border * 0.4, border * 0.4, w - border * 0.4, border, shade(WOOD, 0.2))
+    c.rrect(0, 0, w, h, border * 0.4, shade(WOOD, -0.15))
+    c.rrect(border * 0.2, border * 0.2, w - border * 0.2, h - border * 0.2, border * 0.3, WOOD)
+    c.rect(border * 0.85, border * 0.85, w - border * 0.85, h - border * 0.85, shade(WOOD, -0.45))
     c.rect(border, border, w - border, h - border, CREAM)
     mat = border * 0.5
     photo_scene(c, border + mat, border + mat, w - 2 * (border + mat), h - 2 * (border + mat) - border)
@@ -691,11 +689,13 @@ def bus():
     c.glow(682, 212, 16, 20, hexc("#FFF1C8"), 0.6)
     c.ellipse(684, 212, 7, 10, hexc("#FFF1C8"))
     c.rrect(12, 196, 22, 222, 3, hexc("#E05A4F"))
+    c.rrect(640, 250, 696, 266, 5, hexc("#8A8E9C"))
     for wx in (150, 590):
-        c.ellipse(wx, 262, 56, 50, shade(teal, -0.6))
-        c.circle(wx, 266, 38, IRON)
-        c.circle(wx, 266, 18, hexc("#8A8E9C"))
-        c.circle(wx, 266, 6, IRON)
+        c.ellipse(wx, 256, 54, 44, shade(teal, -0.6))
+        c.circle(wx, 258, 37, IRON)
+        c.circle(wx, 258, 18, hexc("#8A8E9C"))
+        c.ring(wx, 258, 14, 2, shade(IRON, 0.2))
+        c.circle(wx, 258, 5, IRON)
     c.rect(300, 200, 460, 230, cream, 0.9)
     c.text(380 - text_width("NIGHT BUS", 2) / 2, 208, "NIGHT BUS", 2, teal)
     return c
@@ -813,18 +813,6 @@ PICTURES = {
     "rain": (rain, 256, 256),
     "puddle": (puddle, 200, 40),
 }
-
-
-def write_all(pictures, folder):
-    out = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "Sprites", folder)
-    os.makedirs(out, exist_ok=True)
-    only = set(sys.argv[1:])
-    for name, (draw, w, h) in pictures.items():
-        if only and name not in only:
-            continue
-        canvas = draw()
-        assert (canvas.w, canvas.h) == (w, h), name
-        canvas.save(os.path.join(out, name + ".png"))
 
 
 if __name__ == "__main__":

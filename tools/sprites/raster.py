@@ -5,7 +5,9 @@ The picture is kept as one premultiplied byte row per channel, so a shape of one
 in a single bytes.translate call; only the pixels an edge crosses are blended one by one, with the coverage of
 SUB sub-rows and the exact horizontal overlap."""
 import math
+import os
 import random
+import sys
 import struct
 import zlib
 
@@ -196,7 +198,8 @@ class Canvas:
             self.ellipse(cx, cy, rx * t, ry * t, colour, alpha / steps * 2)
 
     def text(self, x, y, word, size, paint, alpha=1.0, gap=1):
-        """Block capitals from FONT, size pixels per dot, top-left at x, y."""
+        """Block capitals from FONT, size pixels per dot, top-left at x, y; whole pixels, so dots meet without seams."""
+        x, y, size = round(x), round(y), max(1, round(size))
         for ch in word:
             rows = FONT.get(ch)
             if rows is None:
@@ -243,6 +246,28 @@ class Canvas:
             f.write(self.png())
 
 
+def panel(c, x0, y0, x1, y1, colour, r=0, light=0.12, dark=0.22):
+    """A flat block lit from above: a lighter top edge and a darker foot."""
+    edge = max(2, (y1 - y0) * 0.08)
+    c.rrect(x0, y0, x1, y1, r, colour)
+    c.rrect(x0, y0, x1, min(y1, y0 + edge), r, shade(colour, light))
+    c.rect(x0 + r * 0.3, y1 - edge, x1 - r * 0.3, y1, shade(colour, -dark), 0.6)
+
+
+def write_all(pictures, folder):
+    """Draws each picture of {name: (draw, width, height)} into content/Sprites/<folder>, or only those named on
+    the command line."""
+    out = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "Sprites", folder)
+    os.makedirs(out, exist_ok=True)
+    only = set(sys.argv[1:])
+    for name, (draw, w, h) in pictures.items():
+        if only and name not in only:
+            continue
+        canvas = draw()
+        assert (canvas.w, canvas.h) == (w, h), name
+        canvas.save(os.path.join(out, name + ".png"))
+
+
 def encode_png(width, height, opaque, raw):
     def chunk(kind, data):
         return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
@@ -262,6 +287,7 @@ FONT = {
     "C": [".###", "#...", "#...", "#...", "#...", "#...", ".###"],
     "D": ["###.", "#..#", "#..#", "#..#", "#..#", "#..#", "###."],
     "E": ["####", "#...", "#...", "###.", "#...", "#...", "####"],
+    "F": ["####", "#...", "#...", "###.", "#...", "#...", "#..."],
     "G": [".###", "#...", "#...", "#.##", "#..#", "#..#", ".###"],
     "H": ["#..#", "#..#", "#..#", "####", "#..#", "#..#", "#..#"],
     "I": ["###", ".#.", ".#.", ".#.", ".#.", ".#.", "###"],
@@ -279,10 +305,12 @@ FONT = {
     "V": ["#...#", "#...#", "#...#", "#...#", ".#.#.", ".#.#.", "..#.."],
     "W": ["#...#", "#...#", "#...#", "#.#.#", "#.#.#", "##.##", "#...#"],
     "Y": ["#...#", "#...#", ".#.#.", "..#..", "..#..", "..#..", "..#.."],
+    "Z": ["####", "...#", "..#.", ".#..", "#...", "#...", "####"],
     "0": [".##.", "#..#", "#..#", "#..#", "#..#", "#..#", ".##."],
     "1": [".#.", "##.", ".#.", ".#.", ".#.", ".#.", "###"],
     "2": [".##.", "#..#", "...#", "..#.", ".#..", "#...", "####"],
     "4": ["..#.", ".##.", "#.#.", "####", "..#.", "..#.", "..#."],
+    "5": ["####", "#...", "###.", "...#", "...#", "#..#", ".##."],
     "7": ["####", "...#", "..#.", ".#..", ".#..", ".#..", ".#.."],
     "$": [".#.", "###", "#..", "###", "..#", "###", ".#."],
     "'": ["#", "#", ".", ".", ".", ".", "."],

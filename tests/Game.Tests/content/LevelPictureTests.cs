@@ -5,19 +5,25 @@ using Sleight.Engine.Rendering;
 
 namespace Sleight.Game.Tests.Content;
 
-/// <summary>The pictures the Lisbon scene places by name, at the sizes its layout was made for.</summary>
-public class LisbonPictureTests
+/// <summary>The pictures the level scenes place by name, at the sizes their layouts were made for.</summary>
+public class LevelPictureTests
 {
     public static TheoryData<string, int, int, bool> Pictures => new()
     {
-        { "shop_back", 2400, 720, true }, { "square_back", 3200, 720, true }, { "shelter_back", 1800, 720, true },
-        { "shop_counter", 360, 140, false }, { "tape_shelf", 260, 300, false }, { "payphone", 90, 200, false },
-        { "newsstand", 260, 230, false }, { "bench", 260, 90, false }, { "fountain", 300, 200, false },
-        { "rui_table", 180, 110, false }, { "tip_cup", 40, 50, false }, { "pigeons", 160, 70, false },
-        { "backpack", 70, 80, false }, { "nana_photo", 60, 70, false }, { "nana_photo_close", 600, 700, false },
-        { "lucky_coin", 30, 30, false }, { "tourist_shirt", 80, 70, false }, { "bus", 700, 300, false },
-        { "bus_stop_sign", 50, 260, false }, { "shelter_roof", 500, 260, false }, { "arch", 300, 480, false },
-        { "rain", 256, 256, false }, { "puddle", 200, 40, false },
+        { "Lisbon/shop_back", 2400, 720, true }, { "Lisbon/square_back", 3200, 720, true },
+        { "Lisbon/shelter_back", 1800, 720, true }, { "Lisbon/shop_counter", 360, 140, false },
+        { "Lisbon/tape_shelf", 260, 300, false }, { "Lisbon/payphone", 90, 200, false },
+        { "Lisbon/newsstand", 260, 230, false }, { "Lisbon/bench", 260, 90, false },
+        { "Lisbon/fountain", 300, 200, false }, { "Lisbon/rui_table", 180, 110, false },
+        { "Lisbon/tip_cup", 40, 50, false }, { "Lisbon/pigeons", 160, 70, false },
+        { "Lisbon/backpack", 70, 80, false }, { "Lisbon/nana_photo", 60, 70, false },
+        { "Lisbon/nana_photo_close", 600, 700, false }, { "Lisbon/lucky_coin", 30, 30, false },
+        { "Lisbon/tourist_shirt", 80, 70, false }, { "Lisbon/bus", 700, 300, false },
+        { "Lisbon/bus_stop_sign", 50, 260, false }, { "Lisbon/shelter_roof", 500, 260, false },
+        { "Lisbon/arch", 300, 480, false }, { "Lisbon/rain", 256, 256, false }, { "Lisbon/puddle", 200, 40, false },
+        { "Mall/mall_back", 3200, 720, true }, { "Mall/storeroom_back", 1400, 720, true },
+        { "Mall/kiosk", 260, 230, false }, { "Mall/poster_quill", 120, 180, false },
+        { "Mall/kiddie_ride", 160, 160, false },
     };
 
     [Theory]
@@ -26,7 +32,7 @@ public class LisbonPictureTests
         bool opaque)
     {
         ContentPaths.Root = RepoPaths.Content;
-        var sprite = Assets.Load<Sprite>("Sprites/Lisbon/" + name);
+        var sprite = Assets.Load<Sprite>("Sprites/" + name);
 
         Assert.NotNull(sprite);
         Assert.Equal(new System.Numerics.Vector2(width / 100f, height / 100f), sprite.Size);
