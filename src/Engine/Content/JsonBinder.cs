@@ -39,13 +39,16 @@ internal static class JsonBinder
         }
     }
 
-    /// <summary>Sets the target's fields from the members of a JSON object; "$" members are left to the caller.</summary>
+    /// <summary>
+    /// Sets the target's fields from the members of a JSON object; "$" members, and a component's "enabled" (the
+    /// scene builder's), are left to the caller.
+    /// </summary>
     public static void BindMembers(JsonElement obj, object target, JsonPath path, BindContext ctx)
     {
         var type = target.GetType();
         foreach (var member in obj.EnumerateObject())
         {
-            if (member.Name.StartsWith('$')) continue;
+            if (member.Name.StartsWith('$') || (target is Component && member.Name == "enabled")) continue;
             var field = FindField(type, member.Name);
             var memberPath = path.Member(member.Name);
             if (field == null)

@@ -99,6 +99,16 @@ public class DialogueDirector : Singleton<DialogueDirector>
         return director != null && director.DisplayText(wantedNode, newActiveManager, newMode, newCurrentNPC);
     }
 
+    /// <summary>
+    /// The offered choices or choice words are over (taken, or lapsed untaken): their touch buttons go and the line's
+    /// own A button comes back.
+    /// </summary>
+    public static void ChoicesGone()
+    {
+        HideDialogChoices?.Invoke();
+        TouchControlsManager.Instance?.SetState(TouchControlsManager.VirtualGamepadState.BasicDialog);
+    }
+
     /// <summary>Ends the active line with its code and passes the code to the walk that sent the line.</summary>
     public static void CallDialogueComplete(int wantedReturnVal)
     {
@@ -106,8 +116,7 @@ public class DialogueDirector : Singleton<DialogueDirector>
         if (director == null) return;
         if (wantedReturnVal is >= -4 and <= 3)
         {
-            HideDialogChoices?.Invoke();
-            TouchControlsManager.Instance?.SetState(TouchControlsManager.VirtualGamepadState.BasicDialog);
+            ChoicesGone();
             if (DialogueReturns.IsChoiceWord(wantedReturnVal)) director.dboxJitterer?.ActivateForTime(-1);
         }
         director.depresser?.DepressObject(-1);

@@ -144,6 +144,14 @@ public class ActionQueryTests
         rig.Poll();
         Assert.True(rig.Player.GetButtonUp(Interact));
         Assert.False(touch.SetButton(99, true));
+
+        // A tap pressed and let go between two polls is still one press.
+        touch.SetButton(2, true);
+        touch.SetButton(2, false);
+        rig.Poll();
+        Assert.True(rig.Player.GetButtonDown(Interact));
+        rig.Poll();
+        Assert.True(rig.Player.GetButtonUp(Interact));
     }
 
     [Fact]

@@ -80,6 +80,7 @@ public class Displayer_Regular : Displayer_Base
         }
         if (hasWords && director?.bodyText != null)
             director.bodyText.Text = "<color=" + initialColor.ToHex() + ">" + line.PlainText + "</color>";
+        if (hasWords) DialogueDirector.ChoicesGone();
         director?.SetTimerBar(-1);
 
         director?.moreTextIcon?.SetActive(true);

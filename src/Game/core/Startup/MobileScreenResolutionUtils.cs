@@ -25,6 +25,7 @@ public static class MobileScreenResolutionUtils
     {
         Log.Info(string.Format("[MOBILE] Setting resolution: {0}x{1}", width, height));
         Platform.SetResolution(width, height, Platform.Fullscreen);
+        TouchControlsManager.Instance?.OnLayoutChanged();
     }
 
     /// <summary>

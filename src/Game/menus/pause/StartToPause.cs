@@ -74,9 +74,17 @@ public sealed partial class StartToPause : Singleton<StartToPause>
 
     public static bool CanPause => !pauseLocks.IsLocked;
 
-    public static void LockPausing(string owner) => pauseLocks.Add(owner);
+    public static void LockPausing(string owner)
+    {
+        pauseLocks.Add(owner);
+        TouchControlsManager.Instance?.OnPauseLockedChanged(!CanPause);
+    }
 
-    public static void UnlockPausing(string owner) => pauseLocks.Remove(owner);
+    public static void UnlockPausing(string owner)
+    {
+        pauseLocks.Remove(owner);
+        TouchControlsManager.Instance?.OnPauseLockedChanged(!CanPause);
+    }
 
     public static void Reset()
     {

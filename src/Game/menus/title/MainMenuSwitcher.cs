@@ -232,6 +232,7 @@ public sealed partial class MainMenuSwitcher : Singleton<MainMenuSwitcher>, ILoc
 
     private void ApplyScreenEffects(MainMenuScreen screen)
     {
+        TouchControlsManager.Instance?.Show(screen == MainMenuScreen.Playing);
         var submix = screen == MainMenuScreen.Credits ? 2f : 0f;
         Log.Info("Setting Menu music parameter to " + submix);
         AudioManager.Set_MusicParameterValue("ignore", "submix", submix, false);
