@@ -114,7 +114,8 @@ public sealed class ContentCheckCaseTests : IDisposable
     [Fact]
     public void Every_object_key_passes()
     {
-        Write("Templates/Crate.json", """{ "objects": [ { "id": "crate", "components": [ { "$type": "Holder", "enabled": false } ] } ] }""");
+        Write("Templates/Crate.json",
+            """{ "objects": [ { "id": "crate", "components": [ { "$type": "Holder", "enabled": false } ] } ] }""");
         Write("Scenes/Main.json", """
             { "objects": [ { "id": "room", "name": "Room", "tag": "Untagged", "layer": 2, "active": false,
                              "position": [1, 2, 3], "rotation": [0, 0, 90], "scale": 2, "components": [] },

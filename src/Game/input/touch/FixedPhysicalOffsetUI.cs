@@ -44,7 +44,8 @@ public class FixedPhysicalOffsetUI : FixedPhysicalUIBase
         var y = (2 - row) * size.Y / 2f;
         if (safeAreaPixels is { } safe)
         {
-            var (xMin, xMax, yMin, yMax) = (ToCanvas(safe.X, scale), ToCanvas(safe.Y, scale), ToCanvas(safe.Z, scale), ToCanvas(safe.W, scale));
+            float xMin = ToCanvas(safe.X, scale), xMax = ToCanvas(safe.Y, scale);
+            float yMin = ToCanvas(safe.Z, scale), yMax = ToCanvas(safe.W, scale);
             y = MathF.Max(y, yMin);
             x = MathF.Min(xMax, MathF.Max(x, xMin));
             y = MathF.Min(y, yMax);

@@ -36,7 +36,8 @@ public class MobileDialogChoices : Component
         var mode = DialogueDirector.GetSingleton()?.currentMode ?? DialogueDirector.DialogueModes.dialogue;
         var buttons = new[] { _xButton, _yButton, _bButton, _aButton };
         for (var slot = 0; slot < buttons.Length; slot++)
-            if (buttons[slot]?.GetComponent<TouchButton>() is { } button) button.elementId = ElementFor(DialogueChoiceKeys.ActionFor(mode, slot));
+            if (buttons[slot]?.GetComponent<TouchButton>() is { } button)
+                button.elementId = ElementFor(DialogueChoiceKeys.ActionFor(mode, slot));
         // With nothing to choose an empty panel would only cover the screen.
         ShowDialogButtons(texts.Count > 0);
         ShowButtonX(texts.Count >= 1, texts.Count >= 1 ? texts[0] : "");

@@ -73,7 +73,8 @@ public class TouchControlsManager : Component
         if (!IsShown) return;
         if (_fallbackEvents != null && EventSystem.Current is var current && current != _fallbackEvents)
             _fallbackEvents.Enabled = current == null;
-        if (Platform.ScreenWidth != _lastScreenWidth || Platform.ScreenHeight != _lastScreenHeight || Platform.Orientation != _lastOrientation)
+        if (Platform.ScreenWidth != _lastScreenWidth || Platform.ScreenHeight != _lastScreenHeight
+            || Platform.Orientation != _lastOrientation)
             OnLayoutChanged();
     }
 

@@ -16,7 +16,8 @@ public class TouchControlsTopRightActionButtons : Component
     public GameObject? _fannyPackButton, _notebookButton, _pauseButton;
     public CanvasGroup? _pauseButtonCanvasGroup;
 
-    [NonSerialized] public bool _canUseInventoryButton = true, _canUseNotebookButton = true, _canUsePauseButton = true, _showPauseButton = true;
+    [NonSerialized] public bool _canUseInventoryButton = true, _canUseNotebookButton = true, _canUsePauseButton = true;
+    [NonSerialized] public bool _showPauseButton = true;
     [NonSerialized] public bool _hasDiscoveredFannyPack;
     [NonSerialized] public Maps _activeMaps;
 
