@@ -155,7 +155,8 @@ public class WalkTests : IDisposable
     [MemberData(nameof(BadContent))]
     public void Bad_content_ends_the_conversation_cleanly_and_says_where(string what, ConvoNode[] nodes, string logged)
     {
-        var touch = new GameObject("Touch").AddComponent<TouchControlsManager>();
+        // The check scene brings the touch layer with its input managers.
+        var touch = TouchControlsManager.Instance!;
         touch.SetState(TouchControlsManager.VirtualGamepadState.DialogChoice);
         run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(nodes));
         TalkRun.Frames(2);

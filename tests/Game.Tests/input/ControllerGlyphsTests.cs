@@ -110,7 +110,7 @@ public class ControllerGlyphsTests : InputTest
     [Theory]
     [InlineData("Assets/Input/Glyphs/KeyboardGlyphs", 131)]
     [InlineData("Assets/Input/Glyphs/GamepadGlyphs", 21)]
-    [InlineData("Assets/Input/Glyphs/TouchGlyphs", 9)]
+    [InlineData("Assets/Input/Glyphs/TouchGlyphs", 10)]
     public void Authored_sheets_have_a_picture_for_every_element(string key, int count)
     {
         var sheet = Sleight.Engine.Content.Assets.Load<ControllerGlyphs>(key)!;
