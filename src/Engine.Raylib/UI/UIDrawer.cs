@@ -69,7 +69,7 @@ internal sealed class UIDrawer : IDisposable
         foreach (var g in _graphics)
         {
             if (!g.Enabled) continue;
-            bool shaded = _shaders.Begin(g.Material);
+            bool shaded = _shaders.Begin(g.Material, _textures, ShapeOf(g), SizeOf(g));
             if (shadow is { Enabled: true }) DrawGraphic(g, matrix, alpha, shadow);
             DrawGraphic(g, matrix, alpha, null);
             if (shaded) UIShaderCache.End();
@@ -79,6 +79,18 @@ internal sealed class UIDrawer : IDisposable
         if (mask != null) PushClip(mask.Rect, matrix);
         for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), toScreen, alpha);
         if (mask != null) PopClip();
+    }
+
+    /// <summary>What a signed-distance shader outlines: -1 for a texture's own field, else the image's shape.</summary>
+    private static float ShapeOf(Graphic g) => g is Engine.UI.Image { Sprite: { } sprite }
+        ? sprite.Texture != null ? -1f : (float)sprite.Shape
+        : (float)Rendering.Shape.Rectangle;
+
+    /// <summary>The graphic's size for a shader: a hundred canvas units count as one unit, as a hundred pixels make a world unit.</summary>
+    private static Vector4 SizeOf(Graphic g)
+    {
+        var size = g.RectTransform.Rect.Size;
+        return new Vector4(size / 100f, size.X, size.Y);
     }
 
     private void DrawGraphic(Graphic g, Matrix4x4 matrix, float alpha, Shadow? shadow)

@@ -14,28 +14,31 @@ internal sealed class UIShaderCache : IDisposable
     private readonly Dictionary<string, Shader?> _shaders = new(StringComparer.Ordinal);
     private readonly Dictionary<(uint Shader, string Uniform), int> _locations = new();
 
-    /// <summary>Starts drawing with the material's shader and values; false when there is none to use.</summary>
-    public bool Begin(UIMaterial? material)
+    /// <summary>
+    /// Starts drawing an interface graphic with its material's shader and values; false when there is none to use.
+    /// <paramref name="shape"/> and <paramref name="size"/> tell a signed-distance shader the outline to compute.
+    /// </summary>
+    public bool Begin(UIMaterial? material, TextureCache textures, float shape, Vector4 size)
     {
-        if (material == null || string.IsNullOrEmpty(material.Shader) || Get(material.Shader) is not { } shader) return false;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(shader);
-        foreach (var (name, value) in material.Floats)
-            if (Location(shader, name) is var at and >= 0) Raylib.SetShaderValue(shader, at, value, ShaderUniformDataType.Float);
-        return true;
+        if (material == null || string.IsNullOrEmpty(material.Shader)) return false;
+        return Begin(material.Shader, material.Floats, material.Vectors, material.Textures, textures, shape, size);
     }
 
     /// <summary>Starts drawing a sprite with its shader, its own values and the drawer's; false when there is none to use.</summary>
     public bool Begin(string key, Rendering.PropertyBlock block, TextureCache textures, float shape, Vector4 size)
+        => Begin(key, block.Floats, block.Vectors, block.Textures, textures, shape, size);
+
+    private bool Begin(string key, IReadOnlyDictionary<string, float> floats, IReadOnlyDictionary<string, Vector4> vectors,
+        IReadOnlyDictionary<string, Rendering.Texture> shaderTextures, TextureCache textures, float shape, Vector4 size)
     {
         if (Get(key) is not { } shader) return false;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(shader);
-        foreach (var (name, value) in block.Floats)
+        foreach (var (name, value) in floats)
             if (Location(shader, name) is var at and >= 0) Raylib.SetShaderValue(shader, at, value, ShaderUniformDataType.Float);
-        foreach (var (name, value) in block.Vectors)
+        foreach (var (name, value) in vectors)
             if (Location(shader, name) is var at and >= 0) Raylib.SetShaderValue(shader, at, value, ShaderUniformDataType.Vec4);
-        foreach (var (name, value) in block.Textures)
+        foreach (var (name, value) in shaderTextures)
             if (Location(shader, name) is var at and >= 0 && textures.Get(value) is { } texture)
                 Raylib.SetShaderValueTexture(shader, at, texture);
         if (Location(shader, "_Shape") is var shapeAt and >= 0) Raylib.SetShaderValue(shader, shapeAt, shape, ShaderUniformDataType.Float);

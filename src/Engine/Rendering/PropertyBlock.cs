@@ -6,7 +6,7 @@ namespace Sleight.Engine.Rendering;
 /// A renderer's own shader values by uniform name, laid over its shared shader when it is drawn, so sprites that
 /// share one shader need no material each. Colours are stored as (r, g, b, a).
 /// </summary>
-public sealed class PropertyBlock
+public sealed class PropertyBlock : IShaderValues
 {
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);

@@ -136,4 +136,29 @@ public sealed class SdfSpriteWindowTests : WindowTest
         Assert.Equal((0, 0, 255), shot.At(Middle + 16, Middle - 8));
         Assert.Equal((32, 32, 32), shot.At(Middle + 110, Middle));
     }
+
+    [WindowFact]
+    public void An_interface_image_with_the_material_draws_its_shape_with_fill_and_border()
+    {
+        var runtime = Open(320, 320);
+        ContentPaths.Root = Path.Combine(TestPaths.RepoDir, "content");
+        Camera(Background);
+        var image = Panel("#FFFFFF", 0.25f, 0.25f, 0.75f, 0.75f);
+        image.Sprite = Sprite.FromShape(Shape.Circle, Vector2.One);
+        var material = new Engine.UI.UIMaterial { Shader = "Shaders/BasicSDF_Base" };
+        material.SetFloat("_ObjectScale", 1f);
+        material.SetColor("_FillColor", new Color(0f, 0f, 1f));
+        material.SetFloat("_UseRegularBorder", 1f);
+        material.SetColor("_BorderColor", new Color(1f, 0f, 0f));
+        material.SetFloat("_BorderWidth", 1f);
+        material.SetFloat("_NoiseAdjustmentMult", 1f);
+        image.Material = material;
+        using var shot = Draw(runtime);
+
+        // The disc fills the middle 160 pixels; the shader, not the mesh, cuts it round, so the corners stay empty.
+        Assert.Equal((0, 0, 255), shot.At(Middle, Middle));
+        Assert.Equal((255, 0, 0), shot.At(Middle + 80 - 3, Middle));
+        Assert.Equal((32, 32, 32), shot.At(Middle + 83, Middle));
+        Assert.Equal((32, 32, 32), shot.At(Middle + 75, Middle - 75));
+    }
 }

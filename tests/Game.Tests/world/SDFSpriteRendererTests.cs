@@ -2,6 +2,7 @@ using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Animation;
 using Sleight.Engine.Rendering;
+using Sleight.Engine.UI;
 using Sleight.Game.Tests.Support;
 
 namespace Sleight.Game.Tests.world;
@@ -19,11 +20,30 @@ public class SDFSpriteRendererTests
 
     static PropertyBlock Block(SDFSpriteRenderer sdf) => sdf.GetComponent<SpriteRenderer>()!.Properties;
 
-    [Fact]
-    public void Settings_reach_the_shader_under_their_property_names_with_shifts_negated()
+    /// <summary>The values the shader gets: the sprite's property block, or the interface image's material.</summary>
+    static (Func<string, float> Float, Func<string, Vector4> Vector) Values(SDFSpriteRenderer sdf)
+        => sdf.GetComponent<Image>() is { } image
+            ? (image.Material!.GetFloat, image.Material.GetVector)
+            : (Block(sdf).GetFloat, Block(sdf).GetVector);
+
+    static SDFSpriteRenderer OnImage(Action<SDFSpriteRenderer>? setup = null, UIMaterial? material = null)
+    {
+        var go = new GameObject("SDF image");
+        go.SetActive(false);
+        go.AddComponent<Image>().Material = material;
+        var sdf = go.AddComponent<SDFSpriteRenderer>();
+        setup?.Invoke(sdf);
+        go.SetActive(true);
+        return sdf;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Settings_reach_the_shader_under_their_property_names_with_shifts_negated(bool image)
     {
         using var run = new GameTestRun();
-        var sdf = Sprite(s =>
+        Action<SDFSpriteRenderer> setup = s =>
         {
             s.offset = 0.3f;
             s.fillColor = new Color(0.1f, 0.2f, 0.3f, 0.4f);
@@ -42,9 +62,10 @@ public class SDFSpriteRendererTests
             s.shadowStrength = 0.9f;
             s.overlayMinThickness = 0.6f;
             s.overlayNoiseAdjustAdd = 0.5f;
-        });
+        };
+        var sdf = image ? OnImage(setup) : Sprite(setup);
         run.Frames(2);
-        var block = Block(sdf);
+        var (getFloat, getVector) = Values(sdf);
 
         var floats = new (string Property, float Value)[]
         {
@@ -56,7 +77,7 @@ public class SDFSpriteRendererTests
             ("_UseShadowMap", 1f), ("_ShadowStrength", 0.9f), ("_ShadowWidth", 0f),
             ("_UseOverlayMap", 0f), ("_OverlayOffset", 0.1f), ("_OverlayMinThicc", 0.6f), ("_OverlayNoiseAdjustment", 0.5f),
         };
-        foreach (var (property, value) in floats) Assert.True(value == block.GetFloat(property), $"{property}: {block.GetFloat(property)}");
+        foreach (var (property, value) in floats) Assert.True(value == getFloat(property), $"{property}: {getFloat(property)}");
 
         var vectors = new (string Property, Vector4 Value)[]
         {
@@ -69,8 +90,10 @@ public class SDFSpriteRendererTests
             ("_OverlayColor", new Vector4(0, 0, 1, 1)),
         };
         foreach (var (property, value) in vectors)
-            Assert.True(value == block.GetVector(property), $"{property}: {block.GetVector(property)}");
-        Assert.Equal(SDFSpriteRenderer.BaseShader, sdf.GetComponent<SpriteRenderer>()!.Shader);
+            Assert.True(value == getVector(property), $"{property}: {getVector(property)}");
+        Assert.Equal(SDFSpriteRenderer.BaseShader,
+            image ? sdf.GetComponent<Image>()!.Material!.Shader : sdf.GetComponent<SpriteRenderer>()!.Shader);
+        Assert.Equal(image, sdf.GetComponent<SpriteRenderer>() == null);
     }
 
     [Fact]
@@ -161,5 +184,39 @@ public class SDFSpriteRendererTests
         run.Frames();
         Assert.Same(field, renderer.Sprite);
         Assert.Same(field.Texture, renderer.Properties.GetTexture("_MainTex"));
+    }
+
+    [Fact]
+    public void An_interface_image_gets_one_copy_of_its_material_and_keeps_it()
+    {
+        using var run = new GameTestRun();
+        var own = new UIMaterial { Shader = "Shaders/Custom" };
+        own.SetFloat("_Kept", 2f);
+        var sdf = OnImage(s => s.forceMaterial = false, own);
+        var image = sdf.GetComponent<Image>()!;
+        run.Frames(2);
+
+        var copy = sdf.instancedMat!;
+        Assert.Same(copy, image.Material);
+        Assert.NotSame(own, copy);
+        Assert.Equal(("Shaders/Custom", 2f), (copy.Shader, copy.GetFloat("_Kept")));
+        Assert.Empty(own.Vectors);
+
+        sdf.fillColor = Color.Red;
+        image.Material = null;
+        run.Frames();
+        Assert.Same(copy, image.Material);
+        Assert.Equal(new Vector4(1, 0, 0, 1), copy.GetVector("_FillColor"));
+    }
+
+    [Fact]
+    public void An_interface_image_shows_the_distance_field_with_its_texture()
+    {
+        using var run = new GameTestRun();
+        var field = new Sleight.Engine.Rendering.Sprite { Texture = new Texture("field", "field.png") };
+        var sdf = OnImage(s => s.finalSDF = field);
+        run.Frames(2);
+        Assert.Same(field, sdf.GetComponent<Image>()!.Sprite);
+        Assert.Same(field.Texture, sdf.instancedMat!.GetTexture("_MainTex"));
     }
 }

@@ -34,14 +34,31 @@ public abstract class Graphic : Component
     public virtual void PopulateMesh(UIMesh mesh) { }
 }
 
-/// <summary>A shader by name with float values, for effects such as wipes. Each graphic can hold its own copy.</summary>
+/// <summary>
+/// A shader by name with its values (floats, vectors and colours as (r, g, b, a), textures), for effects such as
+/// wipes. Each graphic can hold its own copy.
+/// </summary>
 [Content.ContentType]
-public sealed class UIMaterial
+public sealed class UIMaterial : IShaderValues
 {
     public string Shader = "";
     public Dictionary<string, float> Floats = new();
+    [NonSerialized] public Dictionary<string, System.Numerics.Vector4> Vectors = new();
+    [NonSerialized] public Dictionary<string, Texture> Textures = new();
 
     public void SetFloat(string name, float value) => Floats[name] = value;
+    public void SetVector(string name, System.Numerics.Vector4 value) => Vectors[name] = value;
+    public void SetColor(string name, Color value) => Vectors[name] = new System.Numerics.Vector4(value.R, value.G, value.B, value.A);
+    public void SetTexture(string name, Texture value) => Textures[name] = value;
     public float GetFloat(string name) => Floats.GetValueOrDefault(name);
-    public UIMaterial Copy() => new() { Shader = Shader, Floats = new Dictionary<string, float>(Floats) };
+    public System.Numerics.Vector4 GetVector(string name) => Vectors.GetValueOrDefault(name);
+    public Texture? GetTexture(string name) => Textures.GetValueOrDefault(name);
+
+    public UIMaterial Copy() => new()
+    {
+        Shader = Shader,
+        Floats = new Dictionary<string, float>(Floats),
+        Vectors = new Dictionary<string, System.Numerics.Vector4>(Vectors),
+        Textures = new Dictionary<string, Texture>(Textures),
+    };
 }

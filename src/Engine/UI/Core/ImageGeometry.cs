@@ -30,7 +30,9 @@ internal static class ImageGeometry
         }
         var outline = _outline ??= new List<Vector2>();
         var clipped = _clipped ??= new List<Vector2>();
-        Outline(sprite?.Texture == null ? sprite?.Shape ?? Shape.Rectangle : Shape.Rectangle, rect, outline);
+        // A shader draws over the whole rectangle and cuts a shape's outline itself, edge smoothing included.
+        var shaded = !string.IsNullOrEmpty(image.Material?.Shader);
+        Outline(sprite?.Texture == null && !shaded ? sprite?.Shape ?? Shape.Rectangle : Shape.Rectangle, rect, outline);
         if (image.Type == ImageType.Filled && image.FillAmount < 1f)
         {
             if (image.FillAmount <= 0f) return;

@@ -36,7 +36,7 @@ public partial class SDFSpriteRenderer
     public float overlayOffset = 0.1f, overlayWidth = 1f, overlayMinThickness = 0.2f;
     public float overlayNoiseScale = 1f, overlayNoiseAdjustAdd, overlayNoiseAdjustMult = 1f;
 
-    private void ApplyStyle(PropertyBlock b)
+    private void ApplyStyle(IShaderValues b)
     {
         b.SetColor("_FillColor", fillColor);
         b.SetFloat("_Offset", offset);
@@ -83,14 +83,14 @@ public partial class SDFSpriteRenderer
             overlayNoiseScale, overlayNoiseAdjustAdd, overlayNoiseAdjustMult);
     }
 
-    private static void Band(PropertyBlock b, string prefix, float offset, float width, float minThickness)
+    private static void Band(IShaderValues b, string prefix, float offset, float width, float minThickness)
     {
         b.SetFloat(prefix + "Offset", offset);
         b.SetFloat(prefix + "Width", width);
         b.SetFloat(prefix + "MinThicc", minThickness);
     }
 
-    private static void Noise(PropertyBlock b, string scaleName, string addName, string multName, float scale, float add, float mult)
+    private static void Noise(IShaderValues b, string scaleName, string addName, string multName, float scale, float add, float mult)
     {
         b.SetFloat(scaleName, scale);
         b.SetFloat(addName, add);

@@ -2,15 +2,18 @@ using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Animation;
 using Sleight.Engine.Rendering;
+using Sleight.Engine.UI;
 
 /// <summary>
 /// A sprite drawn from a signed-distance texture by the stylising shader: every frame it writes its fill, border,
 /// lines, highlight, shadow and overlay settings, its object scale and the light's direction in its own space into
-/// its renderer's property block, so all such sprites share one shader.
+/// its renderer's property block, so all such sprites share one shader. An interface image, which has no property
+/// block, gets a material copy of its own, made once.
 /// </summary>
 [Sleight.Engine.Content.ContentType]
 public partial class SDFSpriteRenderer : Component
 {
+    /// <summary>The shader of sprites and of interface images alike: images are drawn one by one anyway.</summary>
     public const string BaseShader = "Shaders/BasicSDF_Base";
 
     /// <summary>The light's direction in the world, set by the scene's <see cref="LightSetter"/>.</summary>
@@ -25,20 +28,41 @@ public partial class SDFSpriteRenderer : Component
 
     [NonSerialized] public Vector3 currentScale;
     [NonSerialized] public float wantedScaleAdjustment = 1f;
+    /// <summary>The interface image's own material, made on first use.</summary>
+    [NonSerialized] public UIMaterial? instancedMat;
     private SpriteRenderer? _renderer;
+    private Image? _image;
     private bool _setUp;
 
     protected override void Start() => SetupIDs();
 
-    protected override void Update() => ApplyProperties();
+    protected override void Update()
+    {
+        if (_renderer != null || _image == null) ApplyProperties();
+        else ApplyProperties_Instanced();
+    }
 
-    /// <summary>Gives the object a sprite renderer when it has none and, with <see cref="forceMaterial"/>, the shader.</summary>
+    /// <summary>
+    /// Gives the object a sprite renderer when it has neither one nor an interface image and, with
+    /// <see cref="forceMaterial"/>, the shader.
+    /// </summary>
     public void SetupIDs()
     {
         if (_setUp) return;
         _setUp = true;
-        _renderer = GetComponent<SpriteRenderer>() ?? GameObject.AddComponent<SpriteRenderer>();
-        if (forceMaterial && _renderer.Shader != BaseShader) _renderer.Shader = BaseShader;
+        _renderer = GetComponent<SpriteRenderer>();
+        _image = GetComponent<Image>();
+        if (_renderer == null && _image == null) _renderer = GameObject.AddComponent<SpriteRenderer>();
+        if (!forceMaterial) return;
+        if (_renderer != null)
+        {
+            if (_renderer.Shader != BaseShader) _renderer.Shader = BaseShader;
+        }
+        else
+        {
+            _image!.Material = new UIMaterial { Shader = BaseShader };
+            instancedMat = null;
+        }
     }
 
     /// <summary>Clamps the border's settings that cannot be negative; the fields keep the clamped values.</summary>
@@ -53,16 +77,31 @@ public partial class SDFSpriteRenderer : Component
     {
         SetupIDs();
         ValidateInput();
-        var block = _renderer!.Properties;
-        block.SetFloat("_ObjectScale", autoSetScale ? ApplyScale() : wantedScale);
-        if (finalSDF != null)
-        {
-            _renderer.Sprite = finalSDF;
-            if (finalSDF.Texture != null) block.SetTexture("_MainTex", finalSDF.Texture);
-            if (finalSDF_lines?.Texture != null) block.SetTexture("_ExtraTex", finalSDF_lines.Texture);
-        }
-        block.SetVector("_LocalUpVector", ApplyLightPosition());
-        ApplyStyle(block);
+        Apply(_renderer!.Properties);
+        if (finalSDF == null) return;
+        _renderer.Sprite = finalSDF;
+        if (_image != null) _image.Sprite = finalSDF;
+    }
+
+    /// <summary>The interface image's path: its own copy of its material, given back so that it redraws.</summary>
+    public void ApplyProperties_Instanced()
+    {
+        SetupIDs();
+        ValidateInput();
+        if (_image == null) return;
+        instancedMat ??= _image.Material?.Copy() ?? new UIMaterial { Shader = BaseShader };
+        Apply(instancedMat);
+        if (finalSDF != null) _image.Sprite = finalSDF;
+        _image.Material = instancedMat;
+    }
+
+    private void Apply(IShaderValues values)
+    {
+        values.SetFloat("_ObjectScale", autoSetScale ? ApplyScale() : wantedScale);
+        if (finalSDF?.Texture != null) values.SetTexture("_MainTex", finalSDF.Texture);
+        if (finalSDF != null && finalSDF_lines?.Texture != null) values.SetTexture("_ExtraTex", finalSDF_lines.Texture);
+        values.SetVector("_LocalUpVector", ApplyLightPosition());
+        ApplyStyle(values);
     }
 
     /// <summary>
