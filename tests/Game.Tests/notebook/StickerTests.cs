@@ -94,6 +94,23 @@ public class StickerTests
         Assert.Equal(new[] { true, false, false }, stickers.Select(s => s.isFilled));
     }
 
+    [Theory]
+    [InlineData(WorldStats.Levels.Home, new[] { true, true, false })]
+    [InlineData(WorldStats.Levels.Mall, new[] { false, true, false })]
+    public void The_home_page_also_places_the_stickers_earned_in_the_saved_levels(WorldStats.Levels played, bool[] placed)
+    {
+        using var rig = new NotebookRig(MallWith("false", "true"));
+        OtherLevelData.GetLevelStats(WorldStats.Levels.Lisbon)!.customStats.Add(Text("sticker_0", "true"));
+        var stickers = Stickers(rig.MallPage);
+        rig.Book.OpenNotebook();
+        rig.MallPage.Level = played;
+
+        Toggle(rig, true);
+        rig.Run.Frames(40);
+
+        Assert.Equal(placed, stickers.Select(s => s.isFilled));
+    }
+
     static Notebook_Suspicion Strip()
     {
         var strip = new GameObject("Strip").AddComponent<Notebook_Suspicion>();
