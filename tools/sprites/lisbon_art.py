@@ -142,7 +142,7 @@ def shop_back():
     c.rect(0, FLOOR - 6, c.w, FLOOR + 6, shade(WOOD_DARK, -0.25))
     floor_planks(c, FLOOR + 6, hexc("#5E3C2C"))
     for x in lamps:
-        c.glow(x, FLOOR + 90, 240, 60, LAMP, 0.10)
+        c.glow(x, FLOOR + 90, 260, 60, LAMP, 0.06)
     return c
 
 
@@ -220,26 +220,22 @@ def square_back():
     c = Canvas(3200, H, hexc("#2F3C58"))
     rng = seeded("square")
     c.rect(0, 0, c.w, FLOOR, vgrad(0, FLOOR, hexc("#2C3854"), hexc("#5A6078"), hexc("#7A7488")))
-    for _ in range(18):
-        x, y = rng.uniform(0, c.w), rng.uniform(20, 140)
-        c.ellipse(x, y, rng.uniform(120, 260), rng.uniform(14, 26), hexc("#8A8AA0"), 0.12)
-    tower = (1500, 1700)
-    lit = []
-    x = -30
+    for _ in range(14):
+        x, y = rng.uniform(0, c.w), rng.uniform(0, 70)
+        c.ellipse(x, y, rng.uniform(120, 260), rng.uniform(10, 20), hexc("#8A8AA0"), 0.12)
+    tower = (1490, 1710)
+    lit, corners = [], []
     palette = [hexc(s) for s in ("#6F86A4", "#B5A47E", "#A27A78", "#7E958E", "#8C8CA6")]
-    while x < c.w:
-        w = rng.randrange(280, 420)
-        if x < tower[1] and x + w > tower[0]:
-            w = tower[0] - x if x < tower[0] - 120 else None
-            if w is None:
-                x = tower[1]
-                continue
-        lit += facade(c, rng, x, w, rng.randrange(60, 150), rng.choice(palette))
-        x += w
+    for left, right in ((-30, tower[0]), (tower[1], c.w + 30)):
+        x = left
+        for w in widths(rng, right - left, 300, 440):
+            lit += facade(c, rng, x, w, rng.randrange(-10, 70), rng.choice(palette))
+            corners.append(x)
+            x += w
     clock_tower(c, *tower)
-    for lx in range(150, c.w, 520):
+    for lx in corners[1:]:
         if not tower[0] - 60 < lx < tower[1] + 60:
-            wall_lamp(c, lx, 300, WINDOW_LIT, 0.16)
+            wall_lamp(c, lx, 226, WINDOW_LIT, 0.16)
             lit.append((lx - 10, 20))
     c.rect(0, FLOOR - 6, c.w, FLOOR + 14, vgrad(FLOOR - 6, FLOOR + 14, hexc("#8A8E9A"), hexc("#5E6474")))
     cobbles(c, FLOOR + 14, hexc("#46505F"), "cobbles")
@@ -248,40 +244,84 @@ def square_back():
     return c
 
 
+def widths(rng, length, low, high):
+    """Random widths between low and high that add up to length exactly."""
+    out = []
+    while length - sum(out) > high:
+        out.append(rng.randrange(low, high))
+    rest = length - sum(out)
+    if rest < low and out:
+        out[-1] += rest
+    else:
+        out.append(rest)
+    return out
+
+
 def facade(c, rng, x, w, top, colour):
-    """One tiled house front with its windows; gives back where the lit windows are, for their reflections."""
+    """One tiled house front, a storey of balconied windows over a ground floor of doors and shop windows, sized
+    for the people in front of it; gives back where the lit windows are, for their reflections."""
     c.rect(x, top, x + w, FLOOR, vgrad(top, FLOOR, shade(colour, -0.1), shade(colour, -0.35)))
     if rng.random() < 0.6:
-        for ty in range(top + 30, 330, 16):
+        for ty in range(max(0, top) + 20, 240, 16):
             for tx in range(x + ((ty // 16) % 2) * 8, x + w, 16):
                 c.rect(tx + 2, ty + 2, tx + 8, ty + 8, shade(colour, 0.18), 0.35)
-    c.rect(x - 6, top - 8, x + w + 6, top + 6, shade(colour, 0.15))
-    c.poly([(x - 6, top - 8), (x + w / 2, top - 34), (x + w + 6, top - 8)], hexc("#8A4A3C"))
-    c.rect(x, top - 8, x + w, top - 4, shade(colour, -0.5), 0.5)
-    c.rect(x + w - 6, top, x + w, FLOOR, shade(colour, -0.5), 0.5)
+    if top > 0:
+        c.poly([(x - 6, top - 8), (x + w / 2, top - 34), (x + w + 6, top - 8)], hexc("#8A4A3C"))
+        c.rect(x - 6, top - 8, x + w + 6, top + 6, shade(colour, 0.15))
+    c.rect(x, 238, x + w, 250, shade(colour, 0.12))
+    c.rect(x, 250, x + w, 254, shade(colour, -0.5), 0.5)
+    c.rect(x + w - 6, max(0, top), x + w, FLOOR, shade(colour, -0.5), 0.5)
     lit = []
-    cols = max(2, w // 95)
+    cols = 3 if w >= 390 else 2
     step = w / cols
     for j in range(cols):
-        wx = x + step * j + step / 2 - 20
-        for wy in range(top + 50, 300, 90):
-            on = rng.random() < 0.4
-            window(c, wx, wy, 40, 60, on)
-            c.rect(wx - 10, wy + 66, wx + 50, wy + 69, IRON)
-            for bx in range(int(wx - 8), int(wx + 50), 8):
-                c.rect(bx, wy + 69, bx + 2, wy + 84, IRON, 0.8)
-            c.rect(wx - 10, wy + 84, wx + 50, wy + 87, IRON)
-            if on:
-                lit.append((wx, 40))
-        door_lit = rng.random() < 0.35
-        dy = 340
-        c.rrect(wx - 6, dy, wx + 46, FLOOR - 6, 26, shade(colour, -0.45))
-        c.rrect(wx, dy + 6, wx + 40, FLOOR - 6, 20,
-                vgrad(dy, FLOOR, hexc("#FFD890"), WINDOW_LIT) if door_lit else hexc("#1E2638"))
-        if door_lit:
-            c.glow(wx + 20, FLOOR - 40, 60, 50, WINDOW_LIT, 0.2)
-            lit.append((wx, 40))
+        cx = x + step * (j + 0.5)
+        on = rng.random() < 0.4
+        window(c, cx - 28, 112, 56, 96, on)
+        if on:
+            lit.append((cx - 28, 56))
+        if top < 30:
+            c.circle(cx, 60, 16, shade(colour, -0.4))
+            c.circle(cx, 60, 12, WINDOW_LIT if rng.random() < 0.3 else hexc("#2C3850"))
+        c.rect(cx - 42, 206, cx + 42, 210, IRON)
+        for bx in range(int(cx - 40), int(cx + 40), 9):
+            c.rect(bx, 210, bx + 2, 230, IRON, 0.8)
+        c.rect(cx - 42, 230, cx + 42, 233, IRON)
+        if rng.random() < 0.5:
+            lit += ground_door(c, rng, cx, colour)
+        else:
+            lit += shop_window(c, rng, cx, colour)
     return lit
+
+
+def ground_door(c, rng, cx, colour):
+    """A tall arched doorway, dark or lit from inside."""
+    on = rng.random() < 0.35
+    c.rrect(cx - 44, 262, cx + 44, FLOOR - 4, 44, shade(colour, -0.45))
+    c.rrect(cx - 36, 270, cx + 36, FLOOR - 4, 36, vgrad(270, FLOOR, hexc("#FFD890"), WINDOW_LIT) if on else hexc("#1E2638"))
+    c.rect(cx - 1.5, 300, cx + 1.5, FLOOR - 4, shade(colour, -0.55), 0.8)
+    if on:
+        c.glow(cx, FLOOR - 60, 90, 70, WINDOW_LIT, 0.2)
+        return [(cx - 36, 72)]
+    return []
+
+
+def shop_window(c, rng, cx, colour):
+    """A small lit shop or café front under a striped awning."""
+    stripe = rng.choice(TAPES)
+    c.rect(cx - 52, 300, cx + 52, FLOOR - 4, shade(colour, -0.45))
+    c.rect(cx - 46, 306, cx + 46, FLOOR - 40, vgrad(306, FLOOR, hexc("#FFE2A0"), WINDOW_LIT))
+    for i in range(3):
+        c.rect(cx - 40 + i * 28, FLOOR - 70, cx - 22 + i * 28, FLOOR - 40, shade(rng.choice(TAPES), -0.1))
+    c.rect(cx - 46, FLOOR - 40, cx + 46, FLOOR - 4, shade(colour, -0.3))
+    c.glow(cx, 360, 110, 80, WINDOW_LIT, 0.16)
+    c.poly([(cx - 60, 268), (cx + 60, 268), (cx + 68, 300), (cx - 68, 300)], CREAM)
+    for i in range(4):
+        x0 = cx - 60 + i * 30
+        c.poly([(x0, 268), (x0 + 15, 268), (x0 + 15 + (i - 1.5) * 4, 300), (x0 + (i - 1.5) * 4, 300)], stripe)
+    for i in range(8):
+        c.circle(cx - 60 + 8.5 + i * 17, 300, 8.5, stripe if i % 2 else CREAM)
+    return [(cx - 46, 92)]
 
 
 def clock_tower(c, x0, x1):
@@ -745,6 +785,14 @@ def arch():
     outline += [(150 + r * math.cos(a), cy - r * math.sin(a)) for a in (k * math.pi / 24 for k in range(25))]
     outline += [(60, cy), (60, 480), (0, 480)]
     c.poly(outline, vgrad(0, 480, shade(stone, -0.1), shade(stone, -0.4)))
+    # the passage to the night street: dark, with a sodium lamp far off
+    opening = [(150 + r * math.cos(a), cy - r * math.sin(a)) for a in (k * math.pi / 24 for k in range(25))]
+    opening += [(60, 480), (240, 480)]
+    c.poly(opening, vgrad(cy - r, 480, hexc("#101630"), hexc("#1E2740")), 0.92)
+    c.glow(170, 300, 46, 46, SODIUM, 0.35)
+    c.rect(169, 300, 171.5, 420, hexc("#0A0E20"))
+    c.ellipse(170, 300, 6, 2.5, hexc("#FFE0A8"))
+    c.rect(60, 400, 240, 480, fade(400, 480, hexc("#3A3E50"), 0, 0.6))
     tile = hexc("#6F86A4")
     for ty in range(230, 470, 20):
         for x0 in (6, 246):

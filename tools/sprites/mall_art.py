@@ -25,8 +25,8 @@ def mall_back():
     rng = seeded("mall")
     wall = hexc("#EDE4D2")
     c.rect(0, 0, c.w, FLOOR, vgrad(0, FLOOR, shade(wall, -0.12), wall))
-    skylight(c, 0, c.w, 0, 110)
-    gallery(c, rng, 130, 226)
+    skylight(c, 0, c.w, 0, 80)
+    gallery(c, rng, 112, 196)
     gap, per_side = 40, 4
     sides = ((30, c.w / 2 - 320), (c.w / 2 + 320, c.w - 30))
     for side, (left, right) in enumerate(sides):
@@ -34,7 +34,7 @@ def mall_back():
         for j in range(per_side):
             i = side * per_side + j
             x = left + j * (w + gap)
-            shop_front(c, rng, x, 260, x + w, FLOOR, PASTELS[i % len(PASTELS)], SHOPS[i])
+            shop_front(c, rng, x, 224, x + w, FLOOR, PASTELS[i % len(PASTELS)], SHOPS[i])
     for px in (c.w / 2 - 270, c.w / 2 + 270):
         palm(c, px, FLOOR)
     atrium_fountain(c, c.w / 2, FLOOR)
@@ -84,8 +84,9 @@ def shop_front(c, rng, x0, y0, x1, y1, colour, name):
     c.text((x0 + x1 - text_width(name, size)) / 2, y0 + 6, name, size, WHITE)
     c.rect(x0, y0 + 40, x1, y1, vgrad(y0, y1, LIGHT, shade(LIGHT, -0.12)))
     door = (x0 + x1) / 2
-    c.rect(door - 40, y0 + 60, door + 40, y1, shade(LIGHT, -0.25))
-    for wx0, wx1 in ((x0 + 14, door - 54), (door + 54, x1 - 14)):
+    c.rect(door - 46, y0 + 50, door + 46, y1, shade(LIGHT, -0.25))
+    c.rect(door - 2, y0 + 50, door + 2, y1, shade(LIGHT, -0.4))
+    for wx0, wx1 in ((x0 + 14, door - 60), (door + 60, x1 - 14)):
         display(c, rng, wx0, y0 + 70, wx1, y1 - 30, colour)
     c.rect(x0, y1 - 30, x1, y1, shade(colour, -0.2))
     c.rect(x0, y0 + 40, x1, y1, hexc("#FFFFFF"), 0.1)

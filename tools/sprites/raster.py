@@ -192,7 +192,7 @@ class Canvas:
 
     def glow(self, cx, cy, rx, ry, colour, alpha):
         """A soft light: stacked faint ellipses spaced so that the light fades out smoothly towards the rim."""
-        steps = max(6, min(40, int(max(rx, ry) / 5)))
+        steps = max(16, min(48, int(max(rx, ry) / 3)))
         for i in range(steps):
             t = 1 - math.sqrt(i / steps)
             self.ellipse(cx, cy, rx * t, ry * t, colour, alpha / steps * 2)
