@@ -12,6 +12,7 @@ public static class ScriptConditions
         ["talking"] = Plain("talking", DialogueDirector.ConversationActive),
         ["roaming"] = Plain("roaming", Roaming),
         ["choices"] = Plain("choices", ChoicesOffered),
+        ["word"] = Plain("word", WordOffered),
         ["zone"] = Plain("zone", () => PickpocketMinigame.GetSingleton()?.CursorOnZone == true),
     };
 
@@ -26,6 +27,11 @@ public static class ScriptConditions
     /// <summary>No conversation, notebook, door or sequence holds the player: the stick walks.</summary>
     static bool Roaming()
         => MovementController.GetSingleton() is { IsLocked: false } && !DialogueDirector.ConversationActive() && !NotebookManager.IsOpen();
+
+    /// <summary>A line being shown, in the box or in a bubble, offers a choice word that has come up.</summary>
+    static bool WordOffered()
+        => Sleight.Engine.EngineObject.FindObjectsByType<Displayer_Base>().Any(d => d.dialogueRunner != null
+            && d.allChoiceWordInfo.Any(word => word.charIndex < d.currentLetterIndex));
 
     /// <summary>A conversation's choices or its con words wait for a pick.</summary>
     static bool ChoicesOffered()
