@@ -110,6 +110,28 @@ public class DebugControlsTests
     }
 
     [Fact]
+    public void Typing_the_hidden_mode_combination_presses_no_other_debug_key()
+    {
+        using var run = new GameTestRun();
+        DebugSwitch.Enabled = true;
+        var level = new Level(run);
+        var label = new GameObject("Body text").AddComponent<Label>();
+        label.Color = new Color(0.5f, 0.5f, 0.5f, 1f);
+        label.GameObject.AddComponent<HideDialogue>();
+        var tools = new GameObject("Developer tools");
+        tools.AddComponent<DebugControls>();
+        tools.AddComponent<Debug_ChangeGameSpeed>();
+        var debugger = tools.AddComponent<gameStateDebugger>();
+        run.Frames();
+
+        foreach (var key in gameStateDebugger.combo) run.Tap(key);
+        run.Tap(KeyCode.Space);
+        Assert.True(debugger.debuggerActive);
+        Assert.Equal(Untouched, level.State());
+        Assert.Equal((new Color(0.5f, 0.5f, 0.5f, 1f), 1f), (label.Color, Time.TimeScale));
+    }
+
+    [Fact]
     public void The_interface_key_leaves_the_console_and_canvases_already_off_alone()
     {
         using var run = new GameTestRun();

@@ -115,8 +115,9 @@ public class DebugKeysTests
     public void The_combination_arms_on_the_press_after_it_a_wrong_key_restarts_it_and_backslash_disarms()
     {
         var (debugger, calls) = Debugger();
-        Tap(KeyCode.D, KeyCode.E);
-        Tap(KeyCode.E);
+        Tap(gameStateDebugger.combo[0]);
+        Tap(gameStateDebugger.combo[1]);
+        Assert.Equal(2, debugger.currentIndex);
         Tap(KeyCode.X);
         Assert.Equal(0, debugger.currentIndex);
 

@@ -14,11 +14,11 @@ public class gameStateDebugger : Component
         public GameObject? wantedObject;
     }
 
-    /// <summary>Spells "debugsleigh" on a row of keys no game action uses together.</summary>
+    /// <summary>"choirchoirz": letters that neither a game control nor another debug key uses, so typing it changes nothing else.</summary>
     public static readonly KeyCode[] combo =
     {
-        KeyCode.D, KeyCode.E, KeyCode.B, KeyCode.U, KeyCode.G, KeyCode.S,
-        KeyCode.L, KeyCode.E, KeyCode.I, KeyCode.G, KeyCode.H,
+        KeyCode.C, KeyCode.H, KeyCode.O, KeyCode.I, KeyCode.R,
+        KeyCode.C, KeyCode.H, KeyCode.O, KeyCode.I, KeyCode.R, KeyCode.Z,
     };
 
     public List<DebugObjectHolder> objects = new();
