@@ -39,14 +39,20 @@ public class DebugKeysTests
         Assert.Equal(ControlMapManager.ControlMaps.defaultControlMap, ControlMapManager.GetActiveMaps());
     }
 
-    [Fact]
-    public void The_open_console_runs_the_line_on_return_and_brings_back_history_and_completion_by_key()
+    static DevConsoleOverlay OpenConsole(GameTestRun run)
     {
-        using var run = new GameTestRun();
         DebugSwitch.Enabled = true;
         var overlay = new GameObject("Developer tools").AddComponent<DevConsoleOverlay>();
         run.Frames();
         run.Tap(KeyCode.F12);
+        return overlay;
+    }
+
+    [Fact]
+    public void The_open_console_runs_the_line_on_return_and_brings_back_history_and_completion_by_key()
+    {
+        using var run = new GameTestRun();
+        var overlay = OpenConsole(run);
 
         overlay.Run("PrintCurrentResolution");
         run.Tap(KeyCode.UpArrow);
@@ -61,10 +67,7 @@ public class DebugKeysTests
     public void Long_answers_push_the_oldest_lines_out_rather_than_past_the_top_of_the_console()
     {
         using var run = new GameTestRun();
-        DebugSwitch.Enabled = true;
-        var overlay = new GameObject("Developer tools").AddComponent<DevConsoleOverlay>();
-        run.Frames();
-        run.Tap(KeyCode.F12);
+        var overlay = OpenConsole(run);
         for (var i = 0; i < 6; i++) overlay.Run("Teleport home");
         run.Frames();
 
