@@ -152,6 +152,24 @@ public class DebugControlsTests
     }
 
     [Fact]
+    public void In_the_next_level_the_first_press_hides_its_interface_and_player()
+    {
+        using var run = new GameTestRun();
+        DebugSwitch.Enabled = true;
+        DebugSwitch.Open();
+        new Level(run);
+        run.Tap(KeyCode.U);
+        run.Tap(KeyCode.P);
+
+        SceneManager.LoadScene("Scenes/Tests/CoreEmpty");
+        run.Frames();
+        var next = new Level(run);
+        run.Tap(KeyCode.U);
+        run.Tap(KeyCode.P);
+        Assert.Equal("no interface, intro, no teasers, music, player behind, no dust, body, eyes, no caterpillar", next.State());
+    }
+
+    [Fact]
     public void The_caterpillar_rides_under_the_player_at_its_feet_and_starts_riding()
     {
         using var run = new GameTestRun();

@@ -36,6 +36,19 @@ public class DebugControls : Component
     private readonly List<Canvas> _hiddenCanvases = new();
     private readonly List<(Renderer Renderer, int Layer)> _zodLayers = new();
 
+    protected override void Awake() => SceneManager.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDestroy() => SceneManager.SceneLoaded -= OnSceneLoaded;
+
+    // A new level starts with its interface and its player shown, so the next U or P hides them at once.
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (mode != LoadSceneMode.Single) return;
+        interfaceHidden = zodHidden = false;
+        _hiddenCanvases.Clear();
+        _zodLayers.Clear();
+    }
+
     protected override void Update()
     {
         if (!DebugSwitch.KeysLive) return;
