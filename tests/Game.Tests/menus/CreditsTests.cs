@@ -1,5 +1,6 @@
 using Sleight.Engine;
 using Sleight.Engine.Devices;
+using Sleight.Engine.Scenes;
 using Sleight.Engine.UI;
 using Sleight.Game.Tests.Support;
 
@@ -94,6 +95,23 @@ public class CreditsTests
         EngineObject.Destroy(end.GameObject);
         run.Frames();
 
+        Assert.False(EndGameCreditsMenu.AreCreditsRolling);
+    }
+
+    [Fact]
+    public void The_end_credits_scene_rolls_by_itself_and_returns_to_the_title()
+    {
+        using var run = new GameTestRun();
+        CoreServices.StartFlaky(run);
+        SceneManager.LoadScene("Scenes/Scene_Credits");
+        run.FramesUntil(() => Component.FindFirstObjectByType<EndGameCreditsMenu>() != null);
+        var end = Component.FindFirstObjectByType<EndGameCreditsMenu>()!;
+        run.Frames();
+        Assert.True(EndGameCreditsMenu.AreCreditsRolling);
+        Assert.Equal(TouchControlsManager.VirtualGamepadState.Hidden, TouchControlsManager.Instance!.currentState);
+        end._scrollRect!.VerticalNormalizedPosition = 0.01f;
+
+        run.FramesUntil(() => SceneManager.GetActiveScene()?.Name == "Scene_Title", 60 * 30);
         Assert.False(EndGameCreditsMenu.AreCreditsRolling);
     }
 }

@@ -16,6 +16,8 @@ public sealed class EndGameCreditsMenu : Component
     public Image? _fadeImage;
     public GameObject? _mainCanvas;
     public float endHoldSeconds = 2f;
+    /// <summary>A credits scene of its own rolls as soon as it opens.</summary>
+    public bool _rollOnStart;
 
     private bool _hasAutoScrollStarted, _hasTriggeredEndTransition, _isAutoScrolling;
     private static bool s_haveCreditsStartedRolling;
@@ -31,6 +33,11 @@ public sealed class EndGameCreditsMenu : Component
     {
         _mainCanvas?.SetActive(false);
         s_haveCreditsStartedRolling = false;
+    }
+
+    protected override void Start()
+    {
+        if (_rollOnStart) StartCreditsRoll();
     }
 
     // A roll that never got back to the title (the scene went another way) must not keep the touch layout hidden.
@@ -93,6 +100,6 @@ public sealed class EndGameCreditsMenu : Component
         var load = LevelHandOver.LoadTransitionScene();
         if (load == null) yield break;
         while (!load.IsDone) yield return null;
-        LevelHandOver.PrepNextLevel("Scene_Title_Mobile", oldScene);
+        LevelHandOver.PrepNextLevel(Constants.TitleSceneName, oldScene);
     }
 }
