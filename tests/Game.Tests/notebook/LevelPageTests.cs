@@ -1,3 +1,6 @@
+using Sleight.Engine;
+using Sleight.Engine.UI;
+using Sleight.Game.Tests.Support;
 using static Sleight.Game.Tests.Story.StoryWorld;
 
 namespace Sleight.Game.Tests.Notebook;
@@ -47,7 +50,7 @@ public class LevelPageTests
         rui.GetStat("burntCostumes")!.SetValue("costume_porter");
         using var rig = new NotebookRig(null, true, rui, Character("Ana_Mall", 1, Text("charactername", "Ana"), Text("burntCostumes", "")));
         rig.Book.OpenNotebook();
-        var setter = new Sleight.Engine.GameObject("Costumes").AddComponent<CostumeSetter>();
+        var setter = new GameObject("Costumes").AddComponent<CostumeSetter>();
         rig.Run.Frames();
         var line = rig.MallPage.CanDoFactChunks.Single();
         Assert.False(line.IsFailed);
@@ -56,5 +59,23 @@ public class LevelPageTests
         setter.ApplyWornCostume();
 
         Assert.True(line.IsFailed);
+    }
+
+    [Theory]
+    [InlineData(0f, 100f, 0f)]
+    [InlineData(40f, 100f, 0.4f)]
+    [InlineData(100f, 100f, 1f)]
+    [InlineData(150f, 100f, 1f)]
+    [InlineData(40f, 0f, 0f)]     // no goal: an empty bar, not a full one
+    [InlineData(40f, -5f, 0f)]
+    public void The_money_bar_fills_toward_the_goal_and_stays_empty_without_one(float amount, float goal, float fill)
+    {
+        using var run = new GameTestRun();
+        var page = new GameObject("Page").AddComponent<Notebook_LevelInfo>();
+        page.MoneyBar = new GameObject("Bar").AddComponent<Image>();
+
+        page.UpdateWallet(amount, goal);
+
+        Assert.Equal(fill, page.MoneyBar.FillAmount, 3);
     }
 }
