@@ -66,9 +66,11 @@ public class Notebook_CostumeNamePanel : Component, ILocalizable<ILocalizableStr
         EventSystem.Current?.SetSelectedGameObject(GameObject);
     }
 
-    public List<ILocalizableString> GetLocalizableStrings() => new()
+    public List<ILocalizableString> GetLocalizableStrings()
     {
-        new LocalizableString(npcBurnedMessage,
-            "Number of costumes currently burned. Do not remove [BURNCOUNT]. Class: Notebook_CostumeNamePanel"),
-    };
+        var burned = new LocalizableString(npcBurnedMessage, "Number of costumes currently burned");
+        burned.AddComment("Do not remove [BURNCOUNT");
+        burned.AddComment("Class: Notebook_CostumeNamePanel");
+        return new() { burned };
+    }
 }
