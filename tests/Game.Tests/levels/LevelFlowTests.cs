@@ -151,6 +151,42 @@ public class LevelFlowTests
         Assert.False(DialogueDirector.ConversationActive());
     }
 
+    static WorldTemplate WorldOnDisk()
+    {
+        WorldTemplate? onDisk = null;
+        WorldStats.GrabFromLoad((_, sheet) => onDisk = sheet);
+        Until(() => onDisk != null);
+        return onDisk!;
+    }
+
+    [Fact]
+    public void A_level_ending_into_the_Mall_leaves_the_progress_in_the_world_file_and_the_titles_Continue_lands_in_the_Mall()
+    {
+        StoryWorld.Reset();
+        EnterLevel(LevelA);
+        Leave().actions.OfType<Action_EndLevel>().Single().sceneToLoad = "Map_Mall";
+        TakeTheDeal();
+        AwaitTransition().StartNextLevel();
+        Until(() => SceneManager.GetActiveScene()?.Name == "Map_Mall"
+            && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null);
+        Assert.Equal(150f, LevelStats.GetStats()!.GetStat("goal")!.GetNumVal());
+        Assert.Equal(0f, Wallet());
+
+        var world = WorldOnDisk();
+        Assert.Equal(25f, world.GetStat("walletTotal")!.GetNumVal());
+        Assert.Equal(1f, world.GetStat("currentLevel")!.GetNumVal());
+        Assert.Equal(1f, world.GetStat("furthestLevel")!.GetNumVal());
+
+        // The game closed at once and started again: Continue on the title.
+        StoryWorld.Reset(keepSaveFiles: true);
+        OptionsSaveManager.SaveInfo(SavedOptions.EULASaveData.GroupKey, new SavedOptions.EULASaveData { isAccepted = true }, true);
+        SceneManager.LoadScene("Scenes/Scene_Title");
+        Until(() => MainMenuSwitcher.GetSingleton()?.MenuScreen == MainMenuSwitcher.MainMenuScreen.MainMenu);
+        MainMenuSwitcher.GetSingleton()!.OnPlayButtonPressed();
+        Until(() => SceneManager.GetActiveScene()?.Name == "Map_Mall");
+        Assert.Equal(25f, WorldTotal());
+    }
+
     [Fact]
     public void A_run_killed_mid_sequence_resumes_after_the_save_without_paying_twice()
     {
