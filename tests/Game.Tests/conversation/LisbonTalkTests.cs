@@ -4,83 +4,9 @@ using static DialogueDirector;
 
 namespace Sleight.Game.Tests.ConversationRuntime;
 
-/// <summary>
-/// Lisbon's conversations walked by the conversation runtime with Lisbon's own sheets: each line is answered
-/// with the code a player's key would send (the lapse of the line, or the pick of an entry by its text),
-/// and the walk must land the story changes the level needs to be finished.
-/// </summary>
-public class LisbonTalkTests : IDisposable
+/// <summary>Lisbon's conversations walked through the runtime (see <see cref="LevelTalk"/>).</summary>
+public class LisbonTalkTests() : LevelTalk("Scenes/Tests/LisbonTalk")
 {
-    public LisbonTalkTests()
-    {
-        Story.StoryWorld.Reset(startStorage: false);
-        SceneManager.LoadScene("Scenes/Tests/LisbonTalk");
-        Runtime.Current.RunFrames(1);
-        bool started = false;
-        Bootstrap.InitServices(GameObject.Find("Level")!.GetComponent<LevelStats>()!, () => started = true);
-        for (int i = 0; i < 100 && !started; i++) Runtime.Current.RunFrames(1);
-        Assert.True(started, "the services did not start");
-    }
-
-    public void Dispose() => Story.StoryWorld.Reset(startStorage: false);
-
-    static NPCStats Npc(string id) => NPCStats.GetNPCWithID(id)!;
-    static LevelTemplate Level => LevelStats.GetStats()!;
-    static string Stat(string target, string id) => target switch
-    {
-        "level" => Level.GetStat(id)!.statData,
-        "player" => PlayerStats.GetStats()!.GetStat(id)!.statData,
-        "world" => WorldStats.stats!.GetStat(id)!.statData,
-        _ => Npc(target).stats!.GetStat(id)!.statData,
-    };
-
-    /// <summary>
-    /// A step of a walk: the line expected, and the answer: null lets the line lapse, a text picks the entry.
-    /// What must hold while the line shows is checked first.
-    /// </summary>
-    public record Step(int Node, string? Pick = null, Func<bool>? Holds = null);
-
-    /// <summary>Starts the conversation and answers each line.</summary>
-    static void Walk(string characterID, DialogueModes mode, string start, params Step[] steps)
-    {
-        Npc(characterID).GetComponent<NPCInteractionManager>()!.StartConversation(mode, start);
-        Answer(characterID, steps);
-    }
-
-    /// <summary>Answers each line of the walk, in the bubble or in the dialogue box; the walk must end after the last.</summary>
-    static void Answer(string characterID, params Step[] steps)
-    {
-        var npc = Npc(characterID);
-        var bubble = npc.GetComponent<ConvoManager_ClosePassive>()!;
-        foreach (var step in steps)
-        {
-            Runtime.Current.RunFrames(2);
-            var line = Assert.IsType<DialogueNode>(npc.GetCurrentNode());
-            Assert.True(step.Node == line.ID, "expected node " + step.Node + ", shown " + line.PrintBasicInfo());
-            Assert.True(step.Holds?.Invoke() ?? true, "node " + line.ID + " shows without what must hold");
-            int code = step.Pick == null ? (int)DialogueReturns.Choices.NaturalEnd : CodeOf(line, step.Pick);
-            if (bubble.chatRunning) bubble.OnDialogueComplete(code);
-            else CallDialogueComplete(code);
-        }
-        Runtime.Current.RunFrames(2);
-        Assert.False(ConversationActive(), "the conversation goes on past the last step");
-        Assert.False(bubble.chatRunning, "the chat goes on past the last step");
-    }
-
-    // The entry offered under that text: a choice word, a con word or a choice, in the order shown.
-    static int CodeOf(DialogueNode line, string pick)
-    {
-        int word = line.processedChoiceWords.FindIndex(w => w.body == pick);
-        if (word >= 0) return DialogueReturns.ChoiceWordCode(word);
-        int con = line.processedConWords.FindIndex(c => c.body == pick);
-        if (con >= 0) return (int)DialogueReturns.Choices.ConWord0 + con;
-        int choice = line.processedChoices.FindIndex(c => c.body == pick);
-        Assert.True(choice >= 0, "node " + line.ID + " offers no '" + pick + "'");
-        return choice;
-    }
-
-    static void Learn(string characterID, string fact) => Npc(characterID).stats!.GetFact(fact)!.SetUnlocked(true);
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -6,18 +6,25 @@ using Sleight.Engine.Content;
 namespace Sleight.Game.Tests.Content;
 
 /// <summary>
-/// The catalogue entries Lisbon's story files are looked up by: every line, choice and stat text of its
+/// The catalogue entries a level's story files are looked up by: every line, choice and stat text of its
 /// conversations under its context, and the names and fact bodies of its sheets and costume without one.
 /// </summary>
-public static class LisbonTexts
+public static class StoryTexts
 {
-    static readonly string[] Folders = { "Assets/Story/Lisbon", "Assets/Story/Shared" };
-    static readonly string[] Costumes = { "Assets/Costumes/Tourist" };
-
-    public static List<(string context, string text)> Needed()
+    /// <summary>Each level's story folders and the costumes found in it.</summary>
+    static readonly Dictionary<string, (string[] folders, string[] costumes)> Levels = new()
     {
+        ["Lisbon"] = (["Assets/Story/Lisbon", "Assets/Story/Shared"], ["Assets/Costumes/Tourist"]),
+        ["Train"] = (["Assets/Story/Train"], ["Assets/Costumes/Porter"]),
+    };
+
+    public static IEnumerable<string> LevelNames => Levels.Keys;
+
+    public static List<(string context, string text)> Needed(string level)
+    {
+        var (folders, costumes) = Levels[level];
         var needed = new List<(string, string)>();
-        foreach (var key in Folders.SelectMany(KeysIn))
+        foreach (var key in folders.SelectMany(KeysIn))
             switch (Assets.Load<DataAsset>(key))
             {
                 case Conversation conversation:
@@ -29,7 +36,7 @@ public static class LisbonTexts
                     needed.AddRange(SheetTexts(sheet).Select(t => ("", t)));
                     break;
             }
-        foreach (var costume in Costumes.Select(Assets.Load<CostumeTemplate>))
+        foreach (var costume in costumes.Select(Assets.Load<CostumeTemplate>))
             needed.AddRange(new[] { costume!.costumeName, costume.costumeDescription }.Select(t => ("", t)));
         return needed.Where(n => n.Item2.Length > 0).Distinct().ToList();
     }
@@ -53,11 +60,11 @@ public static class LisbonTexts
     }
 
     /// <summary>The needed entries the compiled catalogue lacks, written as catalogue source to paste.</summary>
-    public static string Missing(string catalogue)
+    public static string Missing(string level, string catalogue)
     {
         using var stream = File.OpenRead(Path.Combine(RepoPaths.Content, "Localization", catalogue + ".mo"));
         var translations = new Catalog(stream, System.Globalization.CultureInfo.InvariantCulture).Translations;
-        return string.Concat(Needed()
+        return string.Concat(Needed(level)
             .Where(n => !translations.ContainsKey(n.context.Length == 0 ? n.text : n.context + "\u0004" + n.text))
             .Select(n => (n.context.Length == 0 ? "" : "msgctxt " + Quoted(n.context) + "\n")
                          + "msgid " + Quoted(n.text) + "\nmsgstr " + Quoted(n.text) + "\n\n"));
@@ -66,9 +73,9 @@ public static class LisbonTexts
     static string Quoted(string text) => "\"" + text.Replace("\\", "\\\\").Replace("\"", "\\\"").Replace("\n", "\\n") + "\"";
 }
 
-public class LisbonTextTests
+public class StoryTextTests
 {
-    public LisbonTextTests()
+    public StoryTextTests()
     {
         Log.ToConsole = false;
         Runtime.Reset();
@@ -76,19 +83,26 @@ public class LisbonTextTests
         ContentPaths.Root = RepoPaths.Content;
     }
 
-    [Theory]
-    [InlineData("Localized_English")]
-    [InlineData("Localized_French")]
-    public void Every_Lisbon_text_has_an_entry(string catalogue)
+    public static TheoryData<string, string> LevelsAndCatalogues()
     {
-        string missing = LisbonTexts.Missing(catalogue);
-        Assert.True(missing.Length == 0, catalogue + ".po lacks these entries:\n\n" + missing);
+        var cases = new TheoryData<string, string>();
+        foreach (var level in StoryTexts.LevelNames)
+            foreach (var catalogue in new[] { "Localized_English", "Localized_French" }) cases.Add(level, catalogue);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndCatalogues))]
+    public void Every_story_text_of_a_level_has_an_entry(string level, string catalogue)
+    {
+        string missing = StoryTexts.Missing(level, catalogue);
+        Assert.True(missing.Length == 0, catalogue + ".po lacks these entries of " + level + ":\n\n" + missing);
     }
 
     [Fact]
     public void The_texts_needed_carry_the_contexts_the_lines_are_looked_up_by()
     {
-        var needed = LisbonTexts.Needed();
+        var needed = StoryTexts.Needed("Lisbon");
         Assert.Contains(("Rui_Lisbon/Rui_Lisbon_MainConversation/00_NodeBody", "Take it! Take it all!"), needed);
         Assert.Contains(("Rui_Lisbon/Rui_Lisbon_MainConversation/02_Choice", "curse"), needed);
         Assert.Contains(
