@@ -27,8 +27,8 @@ public class MenuSoundTests
     // scene, keys pressed, clips started in order
     [InlineData("Scenes/Scene_Title", new[] { KeyCode.DownArrow }, new[] { "Sfx/ui_select.wav" })]
     [InlineData("Scenes/Scene_Title", new[] { KeyCode.DownArrow, KeyCode.Return }, new[] { "Sfx/ui_select.wav", "Sfx/ui_submit.wav" })]
-    [InlineData("Scenes/Map_Lisbon", new[] { KeyCode.Escape }, new[] { "Sfx/ui_press.wav", "Sfx/pause_hum.wav" })]
-    [InlineData("Scenes/Map_Lisbon", new[] { KeyCode.Escape, KeyCode.DownArrow },
+    [InlineData("Scenes/Tests/FurnishedLevel", new[] { KeyCode.Escape }, new[] { "Sfx/ui_press.wav", "Sfx/pause_hum.wav" })]
+    [InlineData("Scenes/Tests/FurnishedLevel", new[] { KeyCode.Escape, KeyCode.DownArrow },
         new[] { "Sfx/ui_press.wav", "Sfx/pause_hum.wav", "Sfx/ui_select.wav" })]
     public void Menu_moves_and_choices_are_heard(string scene, KeyCode[] keys, string[] clips)
     {
@@ -46,7 +46,7 @@ public class MenuSoundTests
     public void The_pause_hum_plays_while_paused_and_stops_with_the_pause()
     {
         using var run = new GameTestRun();
-        var device = Sounded(run, "Scenes/Map_Lisbon");
+        var device = Sounded(run, "Scenes/Tests/FurnishedLevel");
         bool Humming() => device.Voices.Any(v => v.Clip.Key == "Sfx/pause_hum.wav");
 
         run.Tap(KeyCode.Escape);

@@ -8,7 +8,7 @@ namespace Sleight.Game.Tests.Menus;
 
 public class PauseTests
 {
-    /// <summary>The stand-in Lisbon with its store loaded, as a level change leaves it.</summary>
+    /// <summary>Lisbon with its store loaded, as a level change leaves it.</summary>
     internal static StartToPause Level(GameTestRun run)
     {
         CoreServices.StartFlaky(run);
@@ -123,7 +123,7 @@ public class PauseTests
         pause.Choose(StartToPause.OptionChoices.Save);
         run.Frames(3);
         Assert.False(StartToPause.IsPaused);
-        Assert.Contains("visits", File.ReadAllText(run.SavePath("Map_Lisbon")));
+        Assert.Contains(LevelStats.recordKey, File.ReadAllText(run.SavePath("Map_Lisbon")));
     }
 
     [Fact]

@@ -12,6 +12,8 @@ public class Action_HideOnScreenTouchControls : ActionBase
     {
         base.ActivateAction(objectCalling, sequenceCalling);
         if (TouchControlsManager.Instance is { } touch) touch.ForceHideTouchControls(hide);
-        else Skip("there are no touch controls");
+        // Only the phone build has touch controls; on a desktop there are none to hide, which is no fault.
+        else if (Quorvel.ServiceLocator.GetService<Quorvel.PlatformServices.IPlatform>()?.IsMobile == true)
+            Skip("there are no touch controls");
     }
 }
