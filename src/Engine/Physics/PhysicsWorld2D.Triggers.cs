@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
@@ -10,20 +9,13 @@ internal sealed partial class PhysicsWorld2D
 {
     private enum TriggerCall { Enter, Stay, Exit }
 
-    /// <summary>A pair that overlaps or did: its colliders (lower id first) and the last step that saw them overlap.</summary>
-    private struct TriggerPair
-    {
-        public Collider2D A, B;
-        public int SeenInStep;
-    }
-
     private readonly record struct TriggerEvent(Collider2D A, Collider2D B, TriggerCall Call);
 
     // Our own overlap pass finds trigger pairs, so kinematic and static bodies meet triggers as dynamic ones do.
     // Sized for a busy room so that the steady step does not grow them.
-    private readonly Dictionary<long, TriggerPair> _pairs = new(2048);
+    private readonly TriggerPairTable _pairs = new(2048);
     private readonly List<TriggerEvent> _events = new(2048);
-    private readonly List<long> _ended = new(256);
+    private readonly List<(Collider2D A, Collider2D B)> _ended = new(256);
     private readonly TriggerSweep _sweep = new();
     private readonly List<(int A, int B)> _candidates = new(4096);
     private int _triggerStep;
@@ -49,13 +41,8 @@ internal sealed partial class PhysicsWorld2D
         _candidates.Clear();
 
         _ended.Clear();
-        foreach (var (key, pair) in _pairs)
-        {
-            if (pair.SeenInStep == _triggerStep) continue;
-            _ended.Add(key);
-            Raise(pair.A, pair.B, TriggerCall.Exit);
-        }
-        foreach (var key in _ended) _pairs.Remove(key);
+        _pairs.TakeUnseen(_triggerStep, _ended);
+        foreach (var (a, b) in _ended) Raise(a, b, TriggerCall.Exit);
         foreach (var e in _events) Raise(e.A, e.B, e.Call);
         _events.Clear();
     }
@@ -65,15 +52,15 @@ internal sealed partial class PhysicsWorld2D
         if (boxA.Host == boxB.Host || !boxA.CanMove && !boxB.CanMove || !Matrix.Collides(boxA.Layer, boxB.Layer)) return;
         if (!Overlaps(ref boxA, ref boxB)) return;
 
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(boxA.Id, boxB.Id), out var known);
+        var (a, b) = boxA.Id < boxB.Id ? (boxA.Collider, boxB.Collider) : (boxB.Collider, boxA.Collider);
+        ref var seenInStep = ref _pairs.SeenInStep(TriggerPairTable.Key(boxA.Id, boxB.Id), a, b, out var known);
         // A collider of several fixtures meets another more than once.
-        if (known && pair.SeenInStep == _triggerStep) return;
-        if (!known) (pair.A, pair.B) = boxA.Id < boxB.Id ? (boxA.Collider, boxB.Collider) : (boxB.Collider, boxA.Collider);
-        pair.SeenInStep = _triggerStep;
+        if (known && seenInStep == _triggerStep) return;
+        seenInStep = _triggerStep;
         _touchingCount++;
         // Nobody to tell: the pair is kept for its exit, and a listener enabled later hears the stays.
         if (!boxA.Listens && !boxB.Listens) return;
-        _events.Add(new TriggerEvent(pair.A, pair.B, known ? TriggerCall.Stay : TriggerCall.Enter));
+        _events.Add(new TriggerEvent(a, b, known ? TriggerCall.Stay : TriggerCall.Enter));
     }
 
     // Our own tests: the physics library's general overlap test allocates on every call, and zones are boxes.
@@ -96,8 +83,6 @@ internal sealed partial class PhysicsWorld2D
 
     /// <summary>Two colliders that can never move (walls, zones) never raise trigger calls on each other.</summary>
     private static bool CanMove(Collider2D collider) => collider.Host?.Rigidbody is { BodyType: not RigidbodyType2D.Static };
-
-    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     private static void Raise(Collider2D a, Collider2D b, TriggerCall call)
     {

@@ -22,8 +22,9 @@ internal struct TriggerBox
 
 /// <summary>
 /// Finds the fixtures whose boxes overlap with at least one of the two a trigger: the boxes sorted along x and swept
-/// once for the whole scene, where a tree query per trigger costs several times more. Allocates nothing once its
-/// arrays have grown to the scene.
+/// once for the whole scene, where a tree query per trigger costs several times more. The sweep keeps its open boxes
+/// in bands across y, so that a box meets only those of the bands it spans. Allocates nothing once its arrays have
+/// grown to the scene.
 /// </summary>
 internal sealed class TriggerSweep
 {
@@ -34,8 +35,22 @@ internal sealed class TriggerSweep
     // The open boxes' extents kept side by side, so the sweep reads them in a row.
     private readonly record struct Open(float MaxX, float MinY, float MaxY, int Index);
 
-    private Open[] _openTriggers = new Open[64];
-    private Open[] _openSolids = new Open[64];
+    /// <summary>The open boxes of one band: the triggers, and the solids that only a trigger pairs with.</summary>
+    private sealed class Band
+    {
+        public Open[] Triggers = new Open[64];
+        public Open[] Solids = new Open[64];
+        public int OpenTriggers, OpenSolids;
+    }
+
+    // Enough boxes to a band that a band's open lists stay short, and few enough bands that a box spans few.
+    private const int BoxesPerBand = 128;
+    private const int MaxBands = 16;
+
+    private readonly Band[] _bands = Enumerable.Range(0, MaxBands).Select(_ => new Band()).ToArray();
+    private int _bandCount;
+    private float _bandBottom, _bandsPerUnit;
+    private float _minY, _maxY;
     private int _count;
 
     public ref TriggerBox this[int index] => ref _boxes[index];
@@ -45,6 +60,8 @@ internal sealed class TriggerSweep
         // Let go of fixtures removed since the last step.
         Array.Clear(_boxes, 0, _count);
         _count = 0;
+        _minY = float.MaxValue;
+        _maxY = float.MinValue;
     }
 
     public void Add(Fixture fixture, Collider2D collider, bool canMove)
@@ -73,6 +90,8 @@ internal sealed class TriggerSweep
             CanMove = canMove,
             Listens = gameObject.TriggerListeners != 0,
         };
+        _minY = MathF.Min(_minY, box.MinY);
+        _maxY = MathF.Max(_maxY, box.MaxY);
         if (fixture.Shape is CircleShape circle)
         {
             box.Circle = true;
@@ -87,23 +106,41 @@ internal sealed class TriggerSweep
     {
         pairs.Clear();
         SortByStart();
-        var openTriggers = 0;
-        var openSolids = 0;
+        SplitIntoBands();
         for (var k = 0; k < _count; k++)
         {
             var index = _order[k];
             ref var box = ref _boxes[index];
-            openTriggers = Meet(ref box, index, _openTriggers, openTriggers, pairs);
-            // Two solids never make a pair, so the open solids need a look only from a trigger.
-            if (box.Trigger) openSolids = Meet(ref box, index, _openSolids, openSolids, pairs);
             var open = new Open(box.MaxX, box.MinY, box.MaxY, index);
-            if (box.Trigger) Add(ref _openTriggers, ref openTriggers, open);
-            else Add(ref _openSolids, ref openSolids, open);
+            for (int b = BandOf(box.MinY), last = BandOf(box.MaxY); b <= last; b++)
+            {
+                var band = _bands[b];
+                band.OpenTriggers = Meet(ref box, index, b, band.Triggers, band.OpenTriggers, pairs);
+                // Two solids never make a pair, so the open solids need a look only from a trigger.
+                if (box.Trigger) band.OpenSolids = Meet(ref box, index, b, band.Solids, band.OpenSolids, pairs);
+                if (box.Trigger) Add(ref band.Triggers, ref band.OpenTriggers, open);
+                else Add(ref band.Solids, ref band.OpenSolids, open);
+            }
         }
     }
 
-    /// <summary>Pairs the box with the open ones it overlaps and closes those that end before it; answers how many stay open.</summary>
-    private static int Meet(ref TriggerBox box, int index, Open[] open, int count, List<(int A, int B)> pairs)
+    /// <summary>Bands of equal height over the boxes' extent in y, as many as the number of boxes asks for; all empty.</summary>
+    private void SplitIntoBands()
+    {
+        var height = _maxY - _minY;
+        _bandCount = float.IsFinite(height) && height > 0f ? Math.Clamp(_count / BoxesPerBand, 1, MaxBands) : 1;
+        _bandBottom = _minY;
+        _bandsPerUnit = _bandCount > 1 ? _bandCount / height : 0f;
+        for (var b = 0; b < _bandCount; b++) _bands[b].OpenTriggers = _bands[b].OpenSolids = 0;
+    }
+
+    private int BandOf(float y) => Math.Clamp((int)((y - _bandBottom) * _bandsPerUnit), 0, _bandCount - 1);
+
+    /// <summary>
+    /// Pairs the box with the open ones of the band it overlaps and closes those that end before it; answers how many
+    /// stay open. A pair that spans several bands is made in the band where their overlap begins in y.
+    /// </summary>
+    private int Meet(ref TriggerBox box, int index, int band, Open[] open, int count, List<(int A, int B)> pairs)
     {
         var kept = 0;
         var minX = box.MinX;
@@ -116,7 +153,7 @@ internal sealed class TriggerSweep
             open[kept] = o;
             var stillOpen = !(o.MaxX < minX);
             kept += stillOpen ? 1 : 0;
-            if (stillOpen & o.MinY <= maxY & minY <= o.MaxY) pairs.Add((o.Index, index));
+            if (stillOpen & o.MinY <= maxY & minY <= o.MaxY && BandOf(MathF.Max(o.MinY, minY)) == band) pairs.Add((o.Index, index));
         }
         return kept;
     }

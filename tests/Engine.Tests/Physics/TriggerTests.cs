@@ -92,12 +92,15 @@ public class TriggerTests : EngineTest
     }
 
     // Every overlapping pair in a crowd is found, counted one by one, also after the crowd scatters far in one step.
-    [Fact]
-    public void The_trigger_pass_finds_every_overlapping_pair_of_a_crowd()
+    // The larger crowd is swept in several bands across y, with pairs that span bands.
+    [Theory]
+    [InlineData(120)]
+    [InlineData(700)]
+    public void The_trigger_pass_finds_every_overlapping_pair_of_a_crowd(int size)
     {
         var random = new Random(7);
         var crowd = new List<CircleCollider2D>();
-        for (var i = 0; i < 120; i++)
+        for (var i = 0; i < size; i++)
         {
             var go = Circle($"c{i}", Vector2.Zero, 0.2f + random.NextSingle(), i % 3 == 0 ? null : RigidbodyType2D.Kinematic,
                 trigger: i % 2 == 0);
