@@ -99,7 +99,7 @@ public sealed class FlakyPlatform : Component, IPlatform, IStorageService, IAchi
 
     string IService.Name => "Flaky Platform";
     public ServiceLocator.ServiceInitializationStatus InitializationStatus => ServiceLocator.ServiceInitializationStatus.Ready;
-    public bool IsMobile => false;
+    public bool IsMobile => Platform.IsMobile;
     public bool SupportsAchievements => true;
     public bool SupportsUsers => false;
     public bool RequiresUserManagement => false;

@@ -244,4 +244,24 @@ public class TitleMenuTests
 
         run.FramesUntil(() => MainMenuSwitcher.GetSingleton()!.MenuScreen == MainMenuSwitcher.MainMenuScreen.Eula, 60);
     }
+
+    [Theory]
+    // phone, the entry clicked (numbered in the full list), the screen it opens, the options panel shown
+    [InlineData(false, 2, MainMenuSwitcher.MainMenuScreen.Options, "options-panel")]
+    [InlineData(false, 3, MainMenuSwitcher.MainMenuScreen.Credits, null)]
+    [InlineData(true, 2, MainMenuSwitcher.MainMenuScreen.Options, "options-mobile-panel")]
+    [InlineData(true, 3, MainMenuSwitcher.MainMenuScreen.Credits, null)]
+    public void A_click_opens_the_entry_it_lands_on_and_a_phone_gets_the_touch_options(bool phone, int entry,
+        MainMenuSwitcher.MainMenuScreen opened, string? optionsPanel)
+    {
+        using var run = new GameTestRun();
+        if (phone) Platform.Kind = PlatformKind.Phone;
+        var title = Title(run, () => StoreSetting(SavedOptions.EULASaveData.GroupKey, new SavedOptions.EULASaveData { isAccepted = true }));
+        run.FramesUntil(() => title.MenuScreen == MainMenuSwitcher.MainMenuScreen.MainMenu);
+        title.OnEntryClicked(entry);
+        Assert.Equal(opened, title.MenuScreen);
+        if (optionsPanel != null) Assert.Equal(optionsPanel, title.Pnl_Options!.Name);
+        Assert.Equal(optionsPanel != null, title.Pnl_Options!.ActiveSelf);
+        Assert.False(title.levelLoading);
+    }
 }

@@ -95,11 +95,19 @@ public sealed partial class MainMenuSwitcher
         MenuSound.Play(OnMainMenuChange);
     }
 
-    /// <summary>A pointer on an entry focuses it and acts as a confirm would.</summary>
+    /// <summary>
+    /// A pointer on an entry (numbered as in the full list, which the scene's buttons name) focuses it and acts as a
+    /// confirm would; the shorter lists of other platforms hold the same buttons at other places.
+    /// </summary>
     public void OnEntryClicked(int index)
     {
-        if (MenuScreen != MainMenuScreen.MainMenu || levelLoading) return;
-        UpdateMainMenuSelection(index);
+        if (MenuScreen != MainMenuScreen.MainMenu || levelLoading || index < 0 || index >= MenuAllOptions.Count) return;
+        var clicked = MenuAllOptions[index].Button;
+        var shown = CurrentMenuOptions.FindIndex(e => e.Button == clicked);
+        if (clicked == null || shown < 0) return;
+        CurrentMainMenuIndex = shown;
+        WantedMenuOption = CurrentMenuOptions[shown].OptionType;
+        UpdateMainMenuSelection(shown);
         ConfirmEntry();
     }
 

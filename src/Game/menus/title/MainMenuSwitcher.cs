@@ -36,6 +36,9 @@ public sealed partial class MainMenuSwitcher : Singleton<MainMenuSwitcher>, ILoc
     public List<Label> PlayTextList = new();
     public ChapterSelect? ChapterSelectHandler;
     public OptionsMenuBase? OptionsMenu;
+    /// <summary>The touch options screen and its panel, which stand in for the controller ones in mobile mode.</summary>
+    public OptionsMenuBase? OptionsMenuMobile;
+    public GameObject? Pnl_OptionsMobile;
     public Animator? QuitBtn_No, QuitBtn_Yes;
     public bool IsQuitDefaultSelected = true;
     public SoundEffect? OnPlayContinue, OnMainMenuChange, OnMainMenuSelect, OnBack, OnOptionSwap, OnOptionSelect;
@@ -84,6 +87,11 @@ public sealed partial class MainMenuSwitcher : Singleton<MainMenuSwitcher>, ILoc
     protected override void Start()
     {
         player = SceneInputManager.GetPlayer();
+        if (Platform_() is { IsMobile: true } && OptionsMenuMobile != null && Pnl_OptionsMobile != null)
+        {
+            Pnl_Options?.SetActive(false);
+            (OptionsMenu, Pnl_Options) = (OptionsMenuMobile, Pnl_OptionsMobile);
+        }
         MainMenuTypes[MainMenuType.MainMenu_AllOptions] = MenuAllOptions;
         MainMenuTypes[MainMenuType.MainMenu_NoQuit] = MenuNoQuitOptions;
         MainMenuTypes[MainMenuType.MainMenu_NoChapterSelect] = MenuNoChSelOptions;
