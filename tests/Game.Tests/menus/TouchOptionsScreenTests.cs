@@ -11,7 +11,7 @@ public class TouchOptionsScreenTests : AudioTest
 {
     private readonly List<(string Name, OptionsMenuToggleButtonList Row)> _rows = new();
 
-    /// <summary>A touch screen with its eleven panels, the toggle rows (as many buttons as the row has choices) and three sliders.</summary>
+    /// <summary>A touch screen with its eleven panels, the toggle rows (a button per choice) and three sliders.</summary>
     private OptionsMenuMobile Screen(bool onTitle = true)
     {
         CoreServices.StartFlaky(Run);

@@ -26,7 +26,8 @@ public sealed class OptionsMenuMobile : OptionsMenuBase
     private static readonly SavedOptions.LanguageChoices[] LanguageOrder =
     {
         SavedOptions.LanguageChoices.English, SavedOptions.LanguageChoices.French, SavedOptions.LanguageChoices.German,
-        SavedOptions.LanguageChoices.Spanish, SavedOptions.LanguageChoices.BrazilianPortuguese, SavedOptions.LanguageChoices.ChineseSimplified,
+        SavedOptions.LanguageChoices.Spanish, SavedOptions.LanguageChoices.BrazilianPortuguese,
+        SavedOptions.LanguageChoices.ChineseSimplified,
     };
 
     private static bool OnTitle => FindFirstObjectByType<MainMenuSwitcher>(true) != null;
@@ -93,7 +94,8 @@ public sealed class OptionsMenuMobile : OptionsMenuBase
         SetSlider(_musicAudioOption, audio.musicBusVolume);
     }
 
-    private static void SetSlider(AudioOption? row, float volume) => row?.Slider?.SetValueWithoutNotify(Math.Clamp(volume * 100f, 0f, 100f));
+    private static void SetSlider(AudioOption? row, float volume)
+        => row?.Slider?.SetValueWithoutNotify(Math.Clamp(volume * 100f, 0f, 100f));
 
     /// <summary>Lights each row's choice in force and sets the sliders from the live records.</summary>
     public void UpdateSelectedStates()
@@ -142,7 +144,7 @@ public sealed class OptionsMenuMobile : OptionsMenuBase
         OnDismiss.Invoke();
     }
 
-    /// <summary>A code of the six languages ("EN", "FR", "DE", "ES", "PT", "CN" in any case, blanks around); any other is English.</summary>
+    /// <summary>A code of the six languages ("EN", "FR", "DE", "ES", "PT", "CN", any case, blanks around); any other is English.</summary>
     public static SavedOptions.LanguageChoices LanguageForCode(string? code) => (code ?? "").Trim().ToUpperInvariant() switch
     {
         "FR" => SavedOptions.LanguageChoices.French,
@@ -167,7 +169,12 @@ public sealed class OptionsMenuMobile : OptionsMenuBase
 
     public void OnFontSelected(int index)
     {
-        var font = index switch { 1 => SavedOptions.FontChoices.Open, 2 => SavedOptions.FontChoices.Dyslexia, _ => SavedOptions.FontChoices.DuperSketchnote };
+        var font = index switch
+        {
+            1 => SavedOptions.FontChoices.Open,
+            2 => SavedOptions.FontChoices.Dyslexia,
+            _ => SavedOptions.FontChoices.DuperSketchnote,
+        };
         Choose("fontChoice", font, () => SettingsRecorder.SetFont(font));
     }
 
@@ -184,10 +191,12 @@ public sealed class OptionsMenuMobile : OptionsMenuBase
         Choose("dialogueFXChoice", effect, () => SettingsRecorder.SetDialogueFX(effect));
     }
 
-    public void OnPickpocketSelected(bool on) => Choose("pickpocketOneButtonEnabled", on, () => SettingsRecorder.SetPickpocketOneButton(on));
+    public void OnPickpocketSelected(bool on)
+        => Choose("pickpocketOneButtonEnabled", on, () => SettingsRecorder.SetPickpocketOneButton(on));
     public void OnOtherPressAndHoldSelected(bool on) => Choose("noHoldEnabled", on, () => SettingsRecorder.SetNoHolds(on));
     public void OnEavesdroppingSelected(bool on) => Choose("eavesdropHintsEnabled", on, () => SettingsRecorder.SetEavesdropHints(on));
-    public void OnVuzOzavuzSelected(bool on) => Choose("r2rInvincibiltyEnabled", on, () => SettingsRecorder.SetSkateboardInvincibility(on, this));
+    public void OnVuzOzavuzSelected(bool on)
+        => Choose("r2rInvincibiltyEnabled", on, () => SettingsRecorder.SetSkateboardInvincibility(on, this));
 
     private void Choose<T>(string field, T value, Action record)
     {
