@@ -61,6 +61,20 @@ public class TransitionScreenTests
         Assert.Equal(shown == "Wallet", screen.notebookPanel!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_places_behind_show_filled_the_one_being_reached_active_and_those_ahead_faded_as_their_routes_are()
+    {
+        var screen = Screen();
+        screen.SetupLevelTravel(1);
+
+        var places = screen.allLevelInfo.Select(l => l.destinationImage!.Color).ToList();
+        Assert.Equal(screen.filledColor, places[0]);
+        Assert.Equal(screen.activeColor, places[1]);
+        Assert.All(places.Skip(2), c => Assert.Equal(screen.fadedLineColor, c));
+        Assert.Equal(screen.filledColor, screen.allLevelInfo[0].travelLine!.Color);
+        Assert.All(screen.allLevelInfo.Skip(1), l => Assert.Equal(screen.fadedLineColor, l.travelLine!.Color));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

@@ -4,8 +4,8 @@ using Sleight.Engine.Scenes;
 using Sleight.Engine.UI;
 
 /// <summary>
-/// The transition check scene's host: it opens the transition screen on its own and holds it at one moment of a
-/// level change, the money counting into the total with the route to the next level half drawn.
+/// The transition check scene's host: it opens the transition screen on its own, in the run's language, and holds it
+/// at one moment of a level change, the money counting into the total with the route to the next level half drawn.
 /// </summary>
 public class TransitionCheckDriver : Component
 {
@@ -19,6 +19,8 @@ public class TransitionCheckDriver : Component
 
     IEnumerator Pose()
     {
+        // Started without the title, which loads the run's language, so --lang shows in the check too.
+        Bootstrap.LoadDefaultLocalization();
         WorldStats.Initialize(true);
         SceneManager.LoadScene("Scenes/" + TransitionLevelManager.transitionlevelName, LoadSceneMode.Additive);
         yield return null;

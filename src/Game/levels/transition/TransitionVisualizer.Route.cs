@@ -26,7 +26,12 @@ public partial class TransitionVisualizer
         }
         var index = Math.Clamp(wantedLevelIndex, 0, allLevelInfo.Count - 1);
         for (int k = 0; k < allLevelInfo.Count; k++)
+        {
             if (allLevelInfo[k].travelLine is { } line) line.Color = k < index ? filledColor : fadedLineColor;
+            // The places read as the map's key: those behind, the one being reached, and those still ahead.
+            if (allLevelInfo[k].destinationImage is { } place)
+                place.Color = k < index ? filledColor : k == index ? activeColor : fadedLineColor;
+        }
         wantedLevel = allLevelInfo[index];
         if (promptImage != null && wantedLevel.promptOrigin != null) promptImage.Transform.Position = wantedLevel.promptOrigin.Position;
         if (!string.IsNullOrEmpty(wantedLevel.startAnimationParameter)) progressMapAnimator?.SetBool(wantedLevel.startAnimationParameter,
