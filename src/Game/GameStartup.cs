@@ -14,6 +14,8 @@ public static class GameStartup
         ContentCheck.AddRule(new StoryContentRule());
         ContentCheck.AddRule(new SoundContentRule());
         ContentCheck.AddRule(new SequenceContentRule());
+        ContentCheck.AddRule(new LevelContentRule());
+        ContentCheck.AddRule(new GoalContentRule());
         ContentCheck.AddRule(new CustomLocalizationContentRule());
         ContentCheck.AddRule(new WritingToolContentRule());
         InputMapping.InstallFromContent(runtime);
