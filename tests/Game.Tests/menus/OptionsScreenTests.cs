@@ -121,6 +121,44 @@ public class OptionsScreenTests : AudioTest
         Assert.True(File.Exists(Run.SavePath("OptionsSaveData")));
     }
 
+    [Theory]
+    [MemberData(nameof(Toggles))]
+    public void A_click_on_a_toggles_entry_opens_it_and_clicks_on_off_and_on_set_the_setting(Page page, string group)
+    {
+        var menu = Screen();
+        menu.OnPageEntryClicked((int)page);
+        Assert.False(menu.LeftSideInFocus);
+        Assert.Equal(page, menu.CurrentPage!.Option);
+
+        var wanted = !Flag(page);
+        menu.OnChoiceClicked(wanted ? 1 : 0);
+        menu.OnChoiceClicked(wanted ? 1 : 0);
+        Assert.Equal(wanted, Flag(page));
+        Assert.True(StoredGroup(group));
+        Assert.Equal((!wanted, wanted), (_toggles[page].Off.IsInFocus, _toggles[page].On.IsInFocus));
+
+        // Another entry leaves the open page (the file is written) for the new one.
+        menu.OnPageEntryClicked((int)Page.Volume);
+        Assert.Equal(Page.Volume, menu.CurrentPage!.Option);
+        Assert.True(File.Exists(Run.SavePath("OptionsSaveData")));
+    }
+
+    [Fact]
+    public void A_click_on_a_row_of_a_list_page_takes_that_row_and_clicks_wait_while_the_list_has_the_focus()
+    {
+        var menu = Screen();
+        menu.OnChoiceClicked(2);
+        Assert.Equal(SavedOptions.DialogueFXChoices.Default, SavedOptions.visualSaveData!.dialogueFXChoice);
+        menu.OnPageEntryClicked((int)Page.DialogueEffects);
+        menu.OnChoiceClicked(2);
+        Assert.Equal(SavedOptions.DialogueFXChoices.NoSprinkles, SavedOptions.visualSaveData.dialogueFXChoice);
+        menu.OnChoiceClicked(7);
+        Assert.Equal(SavedOptions.DialogueFXChoices.NoSprinkles, SavedOptions.visualSaveData.dialogueFXChoice);
+        menu.OnPageEntryClicked((int)Page.Language);
+        menu.OnChoiceClicked(1);
+        Assert.Equal(SavedOptions.LanguageChoices.French, SwapLanguage.CurrentLanguage);
+    }
+
     [Fact]
     public void Row_pages_record_the_chosen_row_and_apply_it()
     {
