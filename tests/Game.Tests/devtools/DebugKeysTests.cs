@@ -39,6 +39,25 @@ public class DebugKeysTests
         Assert.Equal(ControlMapManager.ControlMaps.defaultControlMap, ControlMapManager.GetActiveMaps());
     }
 
+    [Theory]
+    [InlineData(KeyCode.F12)]
+    [InlineData(KeyCode.Escape)]
+    public void A_mode_the_game_sets_while_the_console_is_open_waits_for_it_to_close(KeyCode closeKey)
+    {
+        using var run = new GameTestRun();
+        ControlMapManager.SetActiveMaps(ControlMapManager.ControlMaps.UIControlMap);
+        var overlay = OpenConsole(run);
+
+        // A level loaded from the console hands the player the controls while the console is still open.
+        ControlMapManager.SetActiveMaps(ControlMapManager.ControlMaps.defaultControlMap);
+        run.Frames();
+        Assert.Equal(ControlMapManager.ControlMaps.errorPopupMap, ControlMapManager.GetActiveMaps());
+
+        run.Tap(closeKey);
+        Assert.False(overlay.IsOpen);
+        Assert.Equal(ControlMapManager.ControlMaps.defaultControlMap, ControlMapManager.GetActiveMaps());
+    }
+
     static DevConsoleOverlay OpenConsole(GameTestRun run)
     {
         DebugSwitch.Enabled = true;

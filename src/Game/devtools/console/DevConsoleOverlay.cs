@@ -37,6 +37,7 @@ public class DevConsoleOverlay : Component
     {
         if (!DebugSwitch.Enabled) return;
         var keyboard = InputDevices.Current.Keyboard;
+        if (IsOpen) KeepControlsOff();
         if (keyboard.WasPressed(ToggleKey) || (IsOpen && keyboard.WasPressed(KeyCode.Escape)))
         {
             SetOpen(!IsOpen);
@@ -63,13 +64,22 @@ public class DevConsoleOverlay : Component
         IsOpen = open;
         _openCount += open ? 1 : -1;
         _panel!.SetActive(open);
-        if (open)
-        {
-            _storedMaps = ControlMapManager.GetActiveMaps();
-            ControlMapManager.SetActiveMaps(false);
-        }
+        if (open) TakeControls();
         else if (_storedMaps != 0) ControlMapManager.SetActiveMaps(_storedMaps);
         else ControlMapManager.SetActiveMaps(true);
+    }
+
+    private void TakeControls()
+    {
+        _storedMaps = ControlMapManager.GetActiveMaps();
+        ControlMapManager.SetActiveMaps(false);
+    }
+
+    // The game may switch its mode while the console is open (a level loaded from it, a conversation starting):
+    // that mode waits until the console closes, so typing never drives the game and closing does not undo it.
+    private void KeepControlsOff()
+    {
+        if (ControlMapManager.GetActiveMaps() != ControlMapManager.ControlMaps.errorPopupMap) TakeControls();
     }
 
     protected override void OnDestroy()
