@@ -78,7 +78,7 @@ internal sealed class WorldDrawer : IDisposable
         var flipX = r.FlipX != mirrored;
         var color = ToRaylib(r.Color);
 
-        if (r.Shader.Length > 0 && DrawShaded(r, sprite, new Rectangle(center.X, center.Y, size.X, size.Y), pivot, angle, color)) return;
+        if (r.Shader.Length > 0 && DrawShaded(r, sprite, new Rectangle(center.X, center.Y, size.X, size.Y), pivot, angle, flipX, color)) return;
         if (sprite.Texture != null)
         {
             var tex = _textures.Get(sprite.Texture);
@@ -113,16 +113,18 @@ internal sealed class WorldDrawer : IDisposable
 
     /// <summary>
     /// A sprite drawn by its shader over texture coordinates 0 to 1: its texture, or for a shape the blank texture,
-    /// with "_Shape" and "_SpriteSize" (world units) telling the shader which outline to compute.
+    /// with "_Shape" and "_SpriteSize" (world units) telling the shader which outline to compute. A flip turns the
+    /// coordinates round, so the shader draws the outline flipped.
     /// </summary>
-    private bool DrawShaded(SpriteRenderer r, Sprite sprite, Rectangle dest, Vector2 pivot, float angle, RColor color)
+    private bool DrawShaded(SpriteRenderer r, Sprite sprite, Rectangle dest, Vector2 pivot, float angle, bool flipX, RColor color)
     {
         var texture = sprite.Texture != null ? _textures.Get(sprite.Texture) : Blank;
         if (texture is not { } tex) return false;
         var shape = sprite.Texture != null ? -1f : (float)sprite.Shape;
         var size = new Vector4(sprite.Size, dest.Width, dest.Height);
         if (!_shaders.Begin(r.Shader, r.Properties, _textures, shape, size)) return false;
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, pivot, angle, color);
+        var source = new Rectangle(0, 0, tex.Width * (flipX ? -1 : 1), tex.Height * (r.FlipY ? -1 : 1));
+        Raylib.DrawTexturePro(tex, source, dest, pivot, angle, color);
         UI.UIShaderCache.End();
         return true;
     }

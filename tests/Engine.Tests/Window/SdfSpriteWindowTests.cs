@@ -68,6 +68,25 @@ public sealed class SdfSpriteWindowTests : WindowTest
         Assert.Equal((0, 0, 255), bottom);
     }
 
+    [WindowTheory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_flipped_or_mirrored_sprite_is_drawn_upside_down_like_any_sprite(bool flipY, bool mirrored)
+    {
+        using var shot = Drawn(d =>
+        {
+            d.Sprite = Sprite.FromShape(Shape.Triangle, new Vector2(4f, 4f));
+            d.FlipY = flipY;
+            if (mirrored) d.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+        });
+
+        // The triangle is 256 pixels wide at its base; upright its base lies along the bottom.
+        var upsideDown = flipY || mirrored;
+        var (top, bottom) = (shot.At(Middle - 100, Middle - 120), shot.At(Middle - 100, Middle + 120));
+        Assert.Equal(upsideDown ? ((0, 0, 255), (32, 32, 32)) : ((32, 32, 32), (0, 0, 255)), (top, bottom));
+    }
+
     [WindowFact]
     public void The_shadow_lies_inside_the_edge_on_the_side_away_from_the_light()
     {
