@@ -31,6 +31,9 @@ public class DevConsoleTests
     [InlineData("SetResolution 1600", "SetResolution takes 2 arguments, not 1. Usage: SetResolution width height")]
     [InlineData("SetResolution 1600 0", "SetResolution: height must be from 1 to 16384, not 0. Usage: SetResolution width height")]
     [InlineData("SetResolutionRespectingAspectRatio 720", "Resolution asked: 720 high at the display's aspect")]
+    [InlineData("SetResolutionRespectingAspectRatio 9216", "Resolution asked: 9216 high at the display's aspect")]
+    [InlineData("SetResolutionRespectingAspectRatio 9217", "SetResolutionRespectingAspectRatio: height 9217 at the display's aspect is "
+        + "16386 wide, more than 16384. Usage: SetResolutionRespectingAspectRatio height")]
     [InlineData("SetResolutionRespectingAspectRatio 99999",
         "SetResolutionRespectingAspectRatio: height must be from 1 to 16384, not 99999. Usage: SetResolutionRespectingAspectRatio height")]
     [InlineData("ShowTouchControls true", "There are no touch controls in this scene")]

@@ -19,7 +19,7 @@ public static class MobileDebugConsoleCommands
         console.Register(nameof(SetResolution), "width height", 2,
             a => SetResolution(a.Int(0, "width", 1, MaxScreenSide), a.Int(1, "height", 1, MaxScreenSide)));
         console.Register(nameof(SetResolutionRespectingAspectRatio), "height", 1,
-            a => SetResolutionRespectingAspectRatio(a.Int(0, "height", 1, MaxScreenSide)));
+            a => SetResolutionRespectingAspectRatio(HeightAtAspect(a)));
         console.Register(nameof(ShowTouchControls), "true|false", 1, a => ShowTouchControls(a.Bool(0, "show")));
         console.Register(nameof(CheatGameState), "index", 1, a => CheatGameState(a.Int(0, "index")));
         console.Register(nameof(CheatAddMoney), "amount", 1, a => CheatAddMoney(a.Int(0, "amount")));
@@ -50,6 +50,15 @@ public static class MobileDebugConsoleCommands
     {
         MobileScreenResolutionUtils.SetResolution(width, height);
         return $"Resolution asked: {width}x{height}";
+    }
+
+    /// <summary>A height whose width at the display's aspect a window takes too.</summary>
+    private static int HeightAtAspect(ConsoleArguments a)
+    {
+        var height = a.Int(0, "height", 1, MaxScreenSide);
+        if (MobileScreenResolutionUtils.WidthForHeight(Platform.SupportedResolutions, height) is int width and > MaxScreenSide)
+            throw new ConsoleArgumentException($"height {height} at the display's aspect is {width} wide, more than {MaxScreenSide}");
+        return height;
     }
 
     public static string SetResolutionRespectingAspectRatio(int height)
