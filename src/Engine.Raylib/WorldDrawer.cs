@@ -78,7 +78,8 @@ internal sealed class WorldDrawer : IDisposable
         var flipX = r.FlipX != mirrored;
         var color = ToRaylib(r.Color);
 
-        if (r.Shader.Length > 0 && DrawShaded(r, sprite, new Rectangle(center.X, center.Y, size.X, size.Y), pivot, angle, flipX, color)) return;
+        var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
+        if (r.Shader.Length > 0 && DrawShaded(r, sprite, dest, pivot, angle, flipX, color)) return;
         if (sprite.Texture != null)
         {
             var tex = _textures.Get(sprite.Texture);
@@ -87,11 +88,10 @@ internal sealed class WorldDrawer : IDisposable
             // Texture coordinates past the edge repeat the texture, so the offset scrolls it.
             var source = new Rectangle(region.X + r.TextureOffset.X * region.Z, region.Y - r.TextureOffset.Y * region.W,
                 region.Z * (flipX ? -1 : 1), region.W * (r.FlipY ? -1 : 1));
-            Raylib.DrawTexturePro(texture, source, new Rectangle(center.X, center.Y, size.X, size.Y), pivot, angle, color);
+            Raylib.DrawTexturePro(texture, source, dest, pivot, angle, color);
             return;
         }
 
-        var rect = new Rectangle(center.X, center.Y, size.X, size.Y);
         switch (sprite.Shape)
         {
             case Shape.Circle:
@@ -106,7 +106,7 @@ internal sealed class WorldDrawer : IDisposable
                 DrawRounded(center, size, pivot, angle, sprite.Shape == Shape.Capsule ? 1f : 0.3f, color);
                 break;
             default:
-                Raylib.DrawRectanglePro(rect, pivot, angle, color);
+                Raylib.DrawRectanglePro(dest, pivot, angle, color);
                 break;
         }
     }
