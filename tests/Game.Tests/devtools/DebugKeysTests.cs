@@ -193,6 +193,26 @@ public class DebugKeysTests
         => Assert.Equal(next, DebugTool.NextLevelAfter(scene));
 
     [Fact]
+    public void CheatNextLevel_again_while_the_level_ends_pays_the_wallet_into_the_world_once()
+    {
+        Level();
+        var town = StoryWorld.MakeTown();
+        town.Player.stats!.GetStat("wallet")!.SetNum("120");
+        town.World.GetStat("walletTotal")!.SetNum("30");
+        town.World.customStats.Add(StoryWorld.Number("walletAmountToAdd", "0"));
+        var endScreen = new GameObject("End Screen").AddComponent<EndLevelScreen>();
+        new GameObject("Tools").AddComponent<DebugTool>();
+        Frames();
+
+        Assert.StartsWith("Ending the level for ", MobileDebugConsoleCommands.CheatNextLevel());
+        Frames();
+        Assert.Equal("The level is already ending", MobileDebugConsoleCommands.CheatNextLevel());
+        Frames();
+        Assert.True(endScreen.IsEnabled);
+        Assert.Equal(150f, town.World.GetStat("walletTotal")!.GetNumVal());
+    }
+
+    [Fact]
     public void CheatAddMoney_adds_to_the_players_wallet()
     {
         Level();

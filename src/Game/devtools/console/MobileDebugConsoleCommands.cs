@@ -90,6 +90,7 @@ public static class MobileDebugConsoleCommands
     public static string CheatNextLevel()
     {
         if (EngineObject.FindFirstObjectByType<DebugTool>(true) is not { } tool) return "There is no debug tool in this scene";
+        if (DebugTool.LevelEnding) return "The level is already ending";
         return tool.NextLevel() is { } next ? "Ending the level for " + next : "This is the last level: there is no next one";
     }
 

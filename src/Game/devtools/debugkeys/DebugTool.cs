@@ -33,9 +33,13 @@ public class DebugTool : Component
         return next < order.Count ? order[next] : null;
     }
 
-    /// <summary>Ends the level towards the next one and answers its name; in the last level nothing happens.</summary>
+    /// <summary>The end-of-level screen is up: ending the level again would pay the wallet into the world twice.</summary>
+    public static bool LevelEnding => EndLevelScreen.GetSingleton()?.IsEnabled == true;
+
+    /// <summary>Ends the level towards the next one and answers its name; in the last level, or while it ends, nothing happens.</summary>
     public string? NextLevel()
     {
+        if (LevelEnding) return null;
         var next = NextLevelAfter(SceneManager.GetActiveScene()?.Name ?? "");
         if (next == null) return null;
         RunOwnSequence(new Action_EndLevel { sceneToLoad = next });
