@@ -64,6 +64,21 @@ public class DevConsoleTests
         }
     }
 
+    [Theory]
+    [InlineData("ShowTouchControls true", "Touch controls shown", true)]
+    [InlineData("ShowTouchControls false", "Touch controls hidden", false)]
+    public void ShowTouchControls_switches_the_touch_layer_even_where_the_desktop_keeps_it_off(string line, string answer, bool shown)
+    {
+        using var run = new GameTestRun();
+        Sleight.Engine.Content.Assets.Instantiate("Templates/InputManagers");
+        var console = Commands(run);
+        var touch = TouchControlsManager.Instance!;
+        Assert.False(touch.IsShown);
+
+        Assert.Equal(answer, console.Execute(line));
+        Assert.Equal(shown, touch.IsShown && touch._canvasGroup!.Alpha == 1f);
+    }
+
     [Fact]
     public void An_unknown_command_is_answered_with_the_list_of_commands()
     {

@@ -70,7 +70,9 @@ public static class MobileDebugConsoleCommands
     public static string ShowTouchControls(bool show)
     {
         if (TouchControlsManager.Instance is not { } touch) return "There are no touch controls in this scene";
-        touch.ForceHideTouchControls(!show);
+        // The desktop keeps the layer switched off, and a scripted hide leaves it clear: showing undoes both.
+        touch.Show(show);
+        if (show) touch.ForceHideTouchControls(false);
         return show ? "Touch controls shown" : "Touch controls hidden";
     }
 
