@@ -23,7 +23,8 @@ public sealed class LevelReachTests : IDisposable
     const string Goals = "$.objects[3].components[1].requiredGoal.requiredConditionals";
 
     [Theory]
-    [InlineData("$.objects[0].components[0].startingInfo", "no character of the level can start the conversation Assets/Story/Town/Bob_Town_MainConversation")]
+    [InlineData("$.objects[0].components[0].startingInfo",
+        "no character of the level can start the conversation Assets/Story/Town/Bob_Town_MainConversation")]
     [InlineData("$.objects[0].components[0].startingInfo", "nothing in the level unlocks the fact 'town_secret'")]
     [InlineData("$.objects[0].components[0].startingInfo", "nothing in the level gives the item 'item_lost'")]
     [InlineData(Goals + "[1]", "the level stat 'stuck' starts at 'false' and nothing in the level changes it")]
