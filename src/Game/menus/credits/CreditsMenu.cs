@@ -7,7 +7,7 @@ using Sleight.Engine.UI;
 /// The title's credits screen: when it opens the list glides down to its end at a steady rate, a held pointer stops it
 /// where it is (and lets the player drag), letting go carries on from there, and back resets it to the top.
 /// </summary>
-public sealed class CreditsMenu : Singleton<CreditsMenu>
+public sealed partial class CreditsMenu : Singleton<CreditsMenu>
 {
     public GameObject? ScreenFade;
     /// <summary>Seconds a scroll from the top to the end takes.</summary>
@@ -66,6 +66,7 @@ public sealed class CreditsMenu : Singleton<CreditsMenu>
 
     protected override void Update()
     {
+        UpdateEndGameOptions();
         if (PrimaryPointer.IsHeld)
         {
             if (IsAutoScrollingCredits) StopAutoScroll();
