@@ -21,7 +21,8 @@ public class CreditsEndGameOptionsTests : IDisposable
         _credits.mainCanvas = new GameObject("main").AddComponent<CanvasGroup>();
         _credits.restartOptions = new GameObject("options").AddComponent<CanvasGroup>();
         _credits.restartOptions.Alpha = 0f;
-        for (var i = 0; i < 3; i++) _credits.mRestartOptions.Add(new GameObject("option" + i).AddComponent<Sleight.Engine.Animation.Animator>());
+        for (var i = 0; i < 3; i++)
+            _credits.mRestartOptions.Add(new GameObject("option" + i).AddComponent<Sleight.Engine.Animation.Animator>());
         _run.Frames();
         _credits.ShowEndGameOptions();
         _run.FramesUntil(() => _credits.mIsRestartOptionsOn);
