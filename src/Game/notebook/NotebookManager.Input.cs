@@ -34,7 +34,7 @@ public partial class NotebookManager
 
     /// <summary>In Lisbon the backpack waits for its tutorial.</summary>
     public bool CanOpenBackpack()
-        => WorldStats.GetCurrentLevel() != 0 || Utils.SEquals(LevelStats.GetStats()?.GetStat("backpackTut")?.statData, "true");
+        => LevelBeingPlayed() != 0 || Utils.SEquals(LevelStats.GetStats()?.GetStat("backpackTut")?.statData, "true");
 
     void HandleOpenInput(Player input)
     {

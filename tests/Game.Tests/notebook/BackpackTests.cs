@@ -146,6 +146,19 @@ public class BackpackTests
     }
 
     [Fact]
+    public void Dropping_the_selected_last_slot_moves_the_selection_to_the_first()
+    {
+        using var rig = Rig(3, 0);
+        rig.Book.OpenInventory();
+
+        Drop(rig, 2, 1);
+
+        Assert.Equal(wardrobe.Take(2), Filled(rig.Backpack));
+        Assert.Equal("c_porter", Selected(rig.Backpack));
+        Assert.Single(rig.Backpack.itemSlots, s => s.GetComponent<Notebook_InventoryItem>()!.IsSelected);
+    }
+
+    [Fact]
     public void A_dropped_item_stays_in_the_backpack_and_a_drop_waits_for_its_page()
     {
         using var rig = Rig(1, 1);

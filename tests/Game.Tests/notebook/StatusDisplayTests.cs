@@ -249,4 +249,36 @@ public class StatusDisplayTests
         run.Frames();
         Assert.True(slide.GetIsActive());
     }
+
+    [Theory]
+    [InlineData("Mall", false, false, "", true, true)]
+    [InlineData("Mall", true, false, "", false, true)]
+    [InlineData("Mall", false, true, "", false, true)]
+    [InlineData("Lisbon", false, false, "", true, false)]
+    [InlineData("Lisbon", false, false, "true", true, true)]
+    public void The_menu_buttons_give_way_to_the_open_menu_and_to_the_touch_layers_own_buttons(
+        string town, bool touchLayer, bool open, string backpackTut, bool pairShown, bool backpackShown)
+    {
+        var level = NotebookRig.MallSheet();
+        level.GetStat("TownName")!.SetValue(town);
+        level.customStats.Add(Text("backpackTut", backpackTut));
+        using var rig = new NotebookRig(level);
+        var pair = new GameObject("Pair");
+        var backpack = new GameObject("Backpack button");
+        backpack.Transform.SetParent(pair.Transform, false);
+        Holder<Notebook_InventoryButtons>("Menu buttons", b => (b.buttons, b.backpackButton) = (pair, backpack));
+        var touch = TouchControlsManager.Instance!;
+        touch.Show(touchLayer);
+        // The first opening finds the level being played.
+        rig.Book.OpenNotebook();
+        rig.Run.Frames(2);
+        if (!open) rig.Book.CloseNotebook();
+        rig.Run.Frames(2);
+
+        Assert.Equal(pairShown, pair.ActiveSelf);
+        Assert.Equal(backpackShown, backpack.ActiveSelf);
+        var touchButton = touch._topRightActionButtons!._notebookButton!;
+        Assert.Equal(touchLayer && !open, touchButton.ActiveInHierarchy);
+        Assert.False(pair.ActiveInHierarchy && touchButton.ActiveInHierarchy);
+    }
 }

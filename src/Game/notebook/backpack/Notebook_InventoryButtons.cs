@@ -1,20 +1,19 @@
 using Sleight.Engine;
 
 /// <summary>
-/// The notebook and backpack menu buttons: the on-screen pair that opens them in mobile mode, away while the menu is
-/// up and slid out of the way during a conversation, and the new-content badge, whose every switch is kept.
+/// The play screen's notebook and backpack buttons with the new-content badge, whose every switch is kept: away while
+/// the menu is up or the touch layer shows its own top-right buttons, and slid out of the way during a conversation.
+/// The backpack button waits until the backpack can be opened.
 /// </summary>
 public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
 {
-    public GameObject? buttons;
+    public GameObject? buttons, backpackButton;
     public SimpleSlideInSelected? slideIn;
     public GameObject? blammy;
 
     public static readonly List<bool> blammySwitches = new();
 
     [NonSerialized] public bool oldStatus;
-
-    private Quorvel.PlatformServices.IPlatform? platform;
 
     protected override void Awake() => SingletonSetup(this);
 
@@ -26,16 +25,16 @@ public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
 
     protected override void Update()
     {
-        bool shown = IsMobile() && !NotebookManager.IsOpen();
+        var book = NotebookManager.GetSingleton();
+        bool shown = TouchControlsManager.Instance?.IsShown != true && book?.notebookActive != true;
         if (buttons != null && buttons.ActiveSelf != shown) buttons.SetActive(shown);
+        bool backpack = book?.CanOpenBackpack() == true;
+        if (backpackButton != null && backpackButton.ActiveSelf != backpack) backpackButton.SetActive(backpack);
         bool talking = DialogueDirector.ConversationActive();
         if (talking == oldStatus) return;
         oldStatus = talking;
         slideIn?.Toggle(!talking);
     }
-
-    // The platform stays for the run; looked up once it is there.
-    bool IsMobile() => (platform ??= Quorvel.ServiceLocator.GetService<Quorvel.PlatformServices.IPlatform>())?.IsMobile == true;
 
     public static void ToggleBlammy(bool shown)
     {
