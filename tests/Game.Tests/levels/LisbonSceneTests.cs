@@ -1,0 +1,76 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Devices;
+using Sleight.Engine.Scenes;
+using Sleight.Game.Tests.Story;
+
+namespace Sleight.Game.Tests.Levels;
+
+/// <summary>Lisbon's ending played headless: the bus comes only once the bus time is known and the savings made, and
+/// boarding it ends the level into the Mall.</summary>
+public class LisbonSceneTests
+{
+    static void Frames(int n = 1) => Runtime.Current.RunFrames(n);
+
+    static void Until(Func<bool> condition, int limit = 3000)
+    {
+        for (int i = 0; i < limit && !condition(); i++) Frames();
+        Assert.True(condition(), "the condition did not hold within " + limit + " frames");
+    }
+
+    static void Press(KeyCode key)
+    {
+        Runtime.Current.Devices.Keyboard.Set(key, true);
+        Frames();
+        Runtime.Current.Devices.Keyboard.Set(key, false);
+        Frames();
+    }
+
+    /// <summary>Answers every line of the running conversation with the first choice until it ends.</summary>
+    static void TalkThrough()
+    {
+        for (int i = 0; i < 80 && DialogueDirector.ConversationActive(); i++)
+        {
+            Frames(20);
+            Press(KeyCode.E);
+            Press(KeyCode.Alpha1);
+        }
+        Assert.False(DialogueDirector.ConversationActive(), "the conversation never ended");
+    }
+
+    static GameObject Bus() => Component.FindObjectsByType<StateSaver>(true).Single(s => s.Name == "Bus").GameObject;
+
+    static void WalkTo(Vector3 place)
+    {
+        MovementController.GetSingleton()!.TeleportPlayer(place);
+        Frames(30);
+    }
+
+    [Fact]
+    public void The_bus_waits_for_the_bus_time_and_the_savings_and_boarding_it_ends_the_level_into_the_mall()
+    {
+        StoryWorld.Reset();
+        SceneSaveManager.ClearFragments();
+        StoryWorld.Drive(SceneSaveManager.LoadFromFile("Map_Lisbon"));
+        SceneManager.LoadScene("Scenes/Map_Lisbon");
+        Until(DialogueDirector.ConversationActive);
+        TalkThrough();
+
+        WalkTo(new Vector3(80f, -1f, 0f));
+        Frames(150);
+        Assert.False(Bus().ActiveSelf);
+        WalkTo(new Vector3(60f, -2f, 0f));
+
+        StoryWorld.Change("player", StatGrabber.StatType.Stats, "wallet", "50").Activate();
+        StoryWorld.Change("level", StatGrabber.StatType.Facts, "lisbon_bus_time", "true", fact: StatGrabber.FactData.IsCompleted).Activate();
+        WalkTo(new Vector3(80f, -1f, 0f));
+        Until(() => Bus().ActiveSelf && MathF.Abs(Bus().Transform.Position.X - 80f) < 0.01f);
+
+        Until(() => !MovementController.GetSingleton()!.IsLocked);
+        WalkTo(new Vector3(81.85f, -1.6f, 0f));
+        Until(DialogueDirector.ConversationActive);
+        TalkThrough();
+        Until(() => EndLevelScreen.GetSingleton()!.IsEnabled);
+        Assert.Equal("Map_Mall", EndLevelScreen.GetSingleton()!.sceneToLoad);
+    }
+}
