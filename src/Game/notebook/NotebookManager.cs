@@ -53,6 +53,8 @@ public partial class NotebookManager : Singleton<NotebookManager>
     public bool isCloseLocked { get; private set; }
     public bool IsStickerPageLocked => isStickerPageLocked;
 
+    public bool IsLevelPageShown => ShownLevelPage != null;
+
     /// <summary>The level page the player is looking at now, if a level page is what is shown.</summary>
     Notebook_LevelInfo? ShownLevelPage
         => notebookActive && openLevelPage != null && shownPage >= 2 && shownPage < allPages.Count && allPages[shownPage] == openLevelPage

@@ -153,4 +153,21 @@ public class TabsTests
         Assert.Equal(new Vector3(3f, 1f, 0f), tab.Transform.Position);
         Assert.Equal(0.5f, tab.tabImage.Color.A);
     }
+
+    [Theory]
+    [InlineData("Mall", 3, new[] { "Close", "Pages", "Filter", "Stickers", "Other side", "Scroll" })]
+    [InlineData("Mall", 1, new[] { "Close", "Pages" })]      // the player page has no notes to filter or scroll
+    [InlineData("Lisbon", 2, new[] { "Close", "Filter", "Stickers", "Other side", "Scroll" })] // no tabs in the first level
+    public void The_hints_under_the_book_name_only_the_keys_that_work_on_the_page_shown(string town, int page, string[] hints)
+    {
+        using var rig = Rig(town, out _);
+        var prompt = new GameObject("Hints");
+        var label = prompt.AddComponent<Label>();
+        prompt.AddComponent<NotebookPrompt>();
+        if (rig.Book.ShownPage != page) rig.Book.TurnToPage(page);
+        rig.Run.Frames(30);
+
+        string[] all = ["Close", "Pages", "Filter", "Stickers", "Other side", "Scroll"];
+        Assert.Equal(hints, all.Where(label.Text.Contains));
+    }
 }
