@@ -160,6 +160,33 @@ public class OptionsScreenTests : AudioTest
     }
 
     [Fact]
+    public void Clear_save_by_mouse_asks_first_and_deletes_only_on_yes()
+    {
+        var menu = Screen();
+        var title = new GameObject("title");
+        title.SetActive(false);
+        title.AddComponent<MainMenuSwitcher>();
+        var lisbon = Run.SavePath("Map_Lisbon");
+        Directory.CreateDirectory(Path.GetDirectoryName(lisbon)!);
+        File.WriteAllText(lisbon, "{}");
+        menu.InitializeOptionLoading();
+        Run.Frames(2);
+        menu.OnPageEntryClicked((int)Page.ClearSave);
+        Assert.Equal(Page.ClearSave, menu.CurrentPage!.Option);
+        menu.OnChoiceClicked(1);
+        Assert.True(menu.InputLockedToModalOnly);
+        menu.OnPageEntryClicked((int)Page.Volume);
+        Assert.Equal(Page.ClearSave, menu.CurrentPage!.Option);
+        menu.OnClearSavePromptClicked(false);
+        Assert.False(menu.InputLockedToModalOnly);
+        Assert.True(File.Exists(lisbon));
+
+        menu.OnChoiceClicked(1);
+        menu.OnClearSavePromptClicked(true);
+        Run.FramesUntil(() => !File.Exists(lisbon));
+    }
+
+    [Fact]
     public void Row_pages_record_the_chosen_row_and_apply_it()
     {
         var menu = Screen();

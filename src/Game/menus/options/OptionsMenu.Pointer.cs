@@ -1,6 +1,6 @@
 /// <summary>
 /// Mouse clicks on the keyboard and gamepad screen: an entry of the page list opens its page, and a choice on the
-/// open page (a toggle's off or on, a row of a list page) takes it, as the keys would.
+/// open page (a toggle's off or on, a row of a list page, clear save's yes and its prompt) takes it, as the keys would.
 /// </summary>
 public sealed partial class OptionsMenu
 {
@@ -37,6 +37,11 @@ public sealed partial class OptionsMenu
                 UpdateResolutionSelection(choice);
                 ChangeResolution(choice);
                 break;
+            case Options.ClearSave:
+                ClearSaveSelected = choice == 1;
+                ShowClearSaveChoices();
+                if (ClearSaveSelected) OpenClearSavePrompt();
+                break;
             case Options.HighContrast or Options.Pickpocket or Options.Eavesdropping or Options.NoHolds or Options.RagsToRiches:
                 if (IsOn(page.Option) != (choice == 1)) ToggleFlag(page.Option);
                 break;
@@ -44,6 +49,19 @@ public sealed partial class OptionsMenu
                 return;
         }
         Selected();
+    }
+
+    /// <summary>A click on the clear-save prompt's yes (the save is deleted) or no.</summary>
+    public void OnClearSavePromptClicked(bool yes)
+    {
+        if (!InputLockedToModalOnly || CurrentPage?.Option != Options.ClearSave) return;
+        CloseClearSavePrompt();
+        if (yes)
+        {
+            ClearSave();
+            Selected();
+        }
+        else MenuSound.Play(OnBack);
     }
 
     private static bool IsOn(Options option) => option switch
