@@ -36,7 +36,9 @@ public class NotebookPrompt : InputPromptFinder
         var hints = new List<(int, string)> { (book.NBCloseButton, "Close") };
         if (keys.tabs) hints.Add((book.NBPageSelectButton, "Pages"));
         if (keys.levelPage)
-            hints.AddRange([(book.NBSortButton, "Filter"), (book.NBStickerButton, "Stickers"), (book.UILeft, "Other side"), (book.UIUp, "Scroll")]);
+            hints.AddRange([
+                (book.NBSortButton, "Filter"), (book.NBStickerButton, "Stickers"), (book.UILeft, "Other side"), (book.UIUp, "Scroll"),
+            ]);
         return [.. hints];
     }
 
