@@ -30,8 +30,9 @@ internal sealed class TriggerPairTable
     /// <summary>The step that last saw the pair, to be set; a pair not known till now is added with its colliders.</summary>
     public ref int SeenInStep(long key, Collider2D a, Collider2D b, out bool known)
     {
-        // Kept at most half full, so that the run of slots a look-up reads stays short.
-        if (Count * 2 >= _slots.Length) Resize(_slots.Length);
+        // Kept at most three quarters full: the run of slots a look-up reads stays short, mostly within one cache
+        // line, and the table small enough to stay in the cache.
+        if (Count * 4 >= _slots.Length * 3) Resize(_slots.Length);
         var mask = _slots.Length - 1;
         for (var i = Home(key); ; i = (i + 1) & mask)
         {
