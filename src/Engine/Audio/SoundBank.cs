@@ -91,7 +91,7 @@ public sealed class SoundBank
         BankDefinition? definition;
         try
         {
-            definition = JsonSerializer.Deserialize(json, BankJson.Default.BankDefinition);
+            definition = BankReader.Read(json);
         }
         catch (JsonException e)
         {

@@ -42,12 +42,44 @@ public class SoundBankTests
         }
     }
 
-    [Fact]
-    public void A_bank_that_is_not_json_is_empty()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""[ { "Path": "event:/a" } ]""")]
+    [InlineData("""{ "Events": { "Path": "event:/a" } }""")]
+    [InlineData("""{ "Events": [ "event:/a" ] }""")]
+    [InlineData("""{ "Events": [ { "Path": "event:/a", "Volume": "loud" } ] }""")]
+    [InlineData("""{ "Events": [ { "Path": 7 } ] }""")]
+    [InlineData("""{ "Events": [ { "Path": "event:/a", "Loop": 1 } ] }""")]
+    [InlineData("""{ "Buses": [ { "Path": "bus:/A", "Volume": null } ] }""")]
+    [InlineData("""{ "GlobalParameters": [ { "Name": "p", "Drives": [ { "Target": "Loudness" } ] } ] }""")]
+    public void A_bank_that_is_not_json_or_holds_a_value_of_the_wrong_kind_is_empty(string json)
     {
-        var bank = SoundBank.Parse("{ not json", "bank.json", "");
+        var bank = SoundBank.Parse(json, "bank.json", "");
 
         Assert.Same(SoundBank.Empty, bank);
+    }
+
+    [Fact]
+    public void Keys_match_in_any_case_around_comments_and_trailing_commas()
+    {
+        const string json = """
+            { // the bank
+              "EVENTS": [ { "path": "event:/a", "LOOP": true, "pitchRandom": 0.5,
+                "Parameters": [ { "name": "p", "drives": [ { "target": "lowPASS", "to": 2, }, { "Target": 1 } ] } ], }, ],
+              "buses": [ { "PATH": "bus:/Music", "parent": "bus:/", "volume": 0.5 } ],
+              "unknown": { "skipped": [ 1 ] },
+            }
+            """;
+        var bank = SoundBank.Parse(json, "bank.json", "");
+
+        var ev = bank.FindEvent("event:/a")!;
+        Assert.True(ev.Loop);
+        Assert.Equal(0.5f, ev.PitchRandom);
+        Assert.Equal([DriveTarget.Lowpass, DriveTarget.Section], ev.Parameters[0].Drives.Select(d => d.Target));
+        Assert.Equal(2f, ev.Parameters[0].Drives[0].To);
+        Assert.Equal(1f, ev.Parameters[0].Drives[1].To);
+        Assert.Equal(0.5f, bank.FindBus("bus:/Music")!.Volume);
+        Assert.Empty(bank.Problems);
     }
 
     [Fact]
