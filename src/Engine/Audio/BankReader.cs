@@ -60,15 +60,17 @@ internal static class BankReader
         }
     }
 
-    private static List<BusChangeDefinition>? BusChanges(JsonElement v) => List(v, e => Entry<BusChangeDefinition>(e, (change, key, value) =>
+    private static List<BusChangeDefinition>? BusChanges(JsonElement v) => List(v, e => Entry<BusChangeDefinition>(e, BusChange));
+
+    private static void BusChange(BusChangeDefinition change, string key, JsonElement v)
     {
         switch (key)
         {
-            case "bus": change.Bus = Text(value)!; break;
-            case "volume": change.Volume = Number(value); break;
-            case "lowpass": change.Lowpass = Number(value); break;
+            case "bus": change.Bus = Text(v)!; break;
+            case "volume": change.Volume = Number(v); break;
+            case "lowpass": change.Lowpass = Number(v); break;
         }
-    }));
+    }
 
     private static void Event(EventDefinition ev, string key, JsonElement v)
     {
