@@ -62,7 +62,8 @@ public class LisbonSceneTests
         WalkTo(new Vector3(60f, -2f, 0f));
 
         StoryWorld.Change("player", StatGrabber.StatType.Stats, "wallet", "50").Activate();
-        StoryWorld.Change("level", StatGrabber.StatType.Facts, "lisbon_bus_time", "true", fact: StatGrabber.FactData.IsCompleted).Activate();
+        StoryWorld.Change("level", StatGrabber.StatType.Facts, "lisbon_bus_time", "true", fact: StatGrabber.FactData.IsCompleted)
+            .Activate();
         WalkTo(new Vector3(80f, -1f, 0f));
         Until(() => Bus().ActiveSelf && MathF.Abs(Bus().Transform.Position.X - 80f) < 0.01f);
 
