@@ -16,6 +16,7 @@ public static class StoryTexts
     {
         ["Lisbon"] = (["Assets/Story/Lisbon", "Assets/Story/Shared"], ["Assets/Costumes/Tourist"]),
         ["Train"] = (["Assets/Story/Train"], ["Assets/Costumes/Porter"]),
+        ["VP1"] = (["Assets/Story/VP1"], ["Assets/Costumes/Cowboy"]),
     };
 
     public static IEnumerable<string> LevelNames => Levels.Keys;

@@ -36,9 +36,10 @@ public abstract class LevelTalk : IDisposable
 
     /// <summary>
     /// A step of a walk: the line expected, and the answer: null lets the line lapse, a text picks the entry.
-    /// What must hold while the line shows is checked first.
+    /// What must hold while the line shows is checked first. A line of a conversation the walk has handed on to is
+    /// read from its own character (Speaker).
     /// </summary>
-    public record Step(int Node, string? Pick = null, Func<bool>? Holds = null);
+    public record Step(int Node, string? Pick = null, Func<bool>? Holds = null, string? Speaker = null);
 
     /// <summary>Starts the conversation and answers each line.</summary>
     protected static void Walk(string characterID, DialogueModes mode, string start, params Step[] steps)
@@ -54,6 +55,8 @@ public abstract class LevelTalk : IDisposable
         var bubble = npc.GetComponent<ConvoManager_ClosePassive>()!;
         foreach (var step in steps)
         {
+            npc = Npc(step.Speaker ?? characterID);
+            bubble = npc.GetComponent<ConvoManager_ClosePassive>()!;
             Runtime.Current.RunFrames(2);
             var line = Assert.IsType<DialogueNode>(npc.GetCurrentNode());
             Assert.True(step.Node == line.ID, "expected node " + step.Node + ", shown " + line.PrintBasicInfo());
