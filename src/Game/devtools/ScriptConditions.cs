@@ -8,11 +8,15 @@ public static class ScriptConditions
 {
     public static readonly IReadOnlyDictionary<string, InputScript.Condition> All = new Dictionary<string, InputScript.Condition>
     {
-        ["focus"] = words => words is [var name] ? () => Focused(name) : throw new FormatException("expected 'wait focus NAME'"),
+        // Object names may hold spaces ("Rui's tip cup").
+        ["focus"] = words => words.Length > 0
+            ? () => Focused(string.Join(' ', words))
+            : throw new FormatException("expected 'wait focus NAME'"),
         ["talking"] = Plain("talking", DialogueDirector.ConversationActive),
         ["roaming"] = Plain("roaming", Roaming),
         ["choices"] = Plain("choices", ChoicesOffered),
         ["word"] = Plain("word", WordOffered),
+        ["more"] = Plain("more", () => DialogueDirector.GetSingleton()?.moreTextIcon?.ActiveInHierarchy == true),
         ["zone"] = Plain("zone", () => PickpocketMinigame.GetSingleton()?.CursorOnZone == true),
     };
 
@@ -30,7 +34,8 @@ public static class ScriptConditions
 
     /// <summary>A line being shown, in the box or in a bubble, offers a choice word that has come up.</summary>
     static bool WordOffered()
-        => Sleight.Engine.EngineObject.FindObjectsByType<Displayer_Base>().Any(d => d.dialogueRunner != null
+        => Sleight.Engine.EngineObject.FindObjectsByType<Displayer_Base>().Any(d
+            => (d.dialogueRunner != null || d is Displayer_ClosePassive { lineOpen: true })
             && d.allChoiceWordInfo.Any(word => word.charIndex < d.currentLetterIndex));
 
     /// <summary>A conversation's choices or its con words wait for a pick.</summary>

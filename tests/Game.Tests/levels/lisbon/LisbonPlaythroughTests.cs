@@ -1,0 +1,69 @@
+using Sleight.Engine;
+using Sleight.Game.Tests.Support;
+
+namespace Sleight.Game.Tests.Levels.Lisbon;
+
+/// <summary>
+/// Lisbon played from a new game by the input scripts beside this file, in headless runs of the game as the command
+/// line starts them, and judged by what the save files hold afterwards.
+/// </summary>
+public sealed class LisbonPlaythroughTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public LisbonPlaythroughTests() => Log.ToConsole = false;
+
+    public void Dispose() => _data.Dispose();
+
+    /// <summary>Plays the script to its end (its last line closes the window); answers the run's log.</summary>
+    private string[] Play(string script)
+    {
+        var path = Path.Combine(Content.RepoPaths.Root, "tests", "Game.Tests", "levels", "lisbon", script);
+        var args = $"--headless --seed 1 --fps 60 --frames 30000 --data-dir {_data.Path} --input-script {path}";
+        Assert.Equal(0, GameHost.Start(args.Split(' '), TextWriter.Null, TextWriter.Null));
+        var log = File.ReadAllLines(_data.File(GameHost.LogFileName));
+        Assert.True(log[^1].Contains("the game quit"), $"{script} did not get to its end:\n" + string.Join("\n", log.TakeLast(30)));
+        return log;
+    }
+
+    public static TheoryData<string, string, string> SavedStats => new()
+    {
+        // sheet, stat, value: the opening played, the backpack taken, the shirt worn, Rui's sticker earned, and the
+        // money of Baltasar's wages (10), the con (30) and the tip cup (12)
+        { "LevelStats", "cutscenePlayed", "played" },
+        { "LevelStats", "hasBackpack", "true" },
+        { "LevelStats", "currentCostume", "costume_tourist" },
+        { "LevelStats", "sticker_lisbon_rui", "true" },
+        { "LevelStats", "PlayerReputation", "3" },
+        { "PlayerStats", "wallet", "52" },
+        { "Rui_Lisbon", "hasbeenconned", "true" },
+    };
+
+    [Fact]
+    public void A_new_game_played_through_Lisbon_saves_its_progress_and_a_continue_brings_it_back()
+    {
+        var log = Play("playthrough.txt");
+        Assert.DoesNotContain(log, l => l.Contains("[error]"));
+        AssertProgress();
+        Assert.Equal("2500", new SavedSheets(_data.Path, "WorldStats").Stat("WorldStats", "walletAmountNeeded"));
+
+        // The continue loads that save, and its own save writes it back: a level that came back fresh would save
+        // its first state over it.
+        var saved = File.GetLastWriteTimeUtc(new SavedSheets(_data.Path, "Map_Lisbon").File);
+        Play("continue.txt");
+        Assert.NotEqual(saved, File.GetLastWriteTimeUtc(new SavedSheets(_data.Path, "Map_Lisbon").File));
+        AssertProgress();
+    }
+
+    private void AssertProgress()
+    {
+        var lisbon = new SavedSheets(_data.Path, "Map_Lisbon");
+        foreach (var (sheet, stat, value) in SavedStats.Select(row => ((string)row[0], (string)row[1], (string)row[2])))
+            Assert.True(value == lisbon.Stat(sheet, stat), $"{sheet}.{stat} is '{lisbon.Stat(sheet, stat)}', not '{value}'");
+        foreach (var done in new[] { "lisbon_phone", "lisbon_get_backpack", "lisbon_savings", "lisbon_bus_time" })
+            Assert.True(lisbon.Fact("LevelStats", done).isCompleted, done + " is not completed");
+        foreach (var known in new[] { "lisbon_nana_debt", "lisbon_terminal" })
+            Assert.True(lisbon.Fact("LevelStats", known).isUnlocked, known + " is not unlocked");
+        Assert.True(lisbon.Fact("Rui_Lisbon", "rui_con").isCompleted);
+    }
+}
