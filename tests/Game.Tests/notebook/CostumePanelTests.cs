@@ -65,4 +65,18 @@ public class CostumePanelTests
         Assert.False(panel.GetComponent<Button>()!.Interactable);
         Assert.Null(panel.GetCostume());
     }
+
+    [Fact]
+    public void A_costume_without_a_picture_shows_no_picture_rather_than_the_last_costumes()
+    {
+        using var run = new GameTestRun();
+        var panel = Panel();
+        panel.Setup(porter, null);
+
+        panel.Setup(new CostumeTemplate { costumeID = "costume_plain", costumeName = "Plain Clothes" }, null);
+
+        Assert.Equal("Plain Clothes", panel.costumeNameHolder!.Text);
+        Assert.False(panel.costumeIconHolder!.GameObject.ActiveSelf);
+        Assert.True(panel.IsActive());
+    }
 }

@@ -40,9 +40,12 @@ public class Notebook_CostumeNamePanel : Component, ILocalizable<ILocalizableStr
             text += " " + Localizer.GetString(npcBurnedMessage).Replace(burnCountTag, counted);
         }
         if (costumeNameHolder != null) costumeNameHolder.Text = text;
-        if (costumeIconHolder != null && NotebookPictures.Load(heldCostume.notebookSprite) is { } picture)
-            costumeIconHolder.Sprite = picture;
         Toggle(true);
+        if (costumeIconHolder == null) return;
+        // Without a picture the icon goes, rather than keep the last costume's or draw a plain block.
+        var picture = NotebookPictures.Load(heldCostume.notebookSprite);
+        if (picture != null) costumeIconHolder.Sprite = picture;
+        costumeIconHolder.GameObject.SetActive(picture != null);
     }
 
     public void Toggle(bool on)
