@@ -3,6 +3,8 @@ using Sleight.Engine.Devices;
 using Sleight.Engine.Scenes;
 using Sleight.Game.Tests.Story;
 
+using static Sleight.Game.Tests.Levels.LevelPlay;
+
 namespace Sleight.Game.Tests.Levels;
 
 /// <summary>Two small levels played headless: a conversation choice ends the first, the transition brings the second.</summary>
@@ -11,22 +13,6 @@ public class LevelFlowTests
     const string LevelA = "LevelFlowA";
     const string LevelB = "LevelFlowB";
     const string LeaveGuid = "5f0d2c4e-1b7a-4e3f-9a61-0c2b8d7e4f16";
-
-    static void Frames(int n = 1) => Runtime.Current.RunFrames(n);
-
-    static void Until(Func<bool> condition, int limit = 2000)
-    {
-        for (int i = 0; i < limit && !condition(); i++) Frames();
-        Assert.True(condition(), "the condition did not hold within " + limit + " frames");
-    }
-
-    static void Press(KeyCode key)
-    {
-        Runtime.Current.Devices.Keyboard.Set(key, true);
-        Frames();
-        Runtime.Current.Devices.Keyboard.Set(key, false);
-        Frames();
-    }
 
     /// <summary>What a level change does before the scene opens: the store holds the level's file and the world record.</summary>
     static void EnterLevel(string name)

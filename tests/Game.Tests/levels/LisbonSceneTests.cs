@@ -4,28 +4,14 @@ using Sleight.Engine.Devices;
 using Sleight.Engine.Scenes;
 using Sleight.Game.Tests.Story;
 
+using static Sleight.Game.Tests.Levels.LevelPlay;
+
 namespace Sleight.Game.Tests.Levels;
 
 /// <summary>Lisbon's ending played headless: the bus comes only once the bus time is known and the savings made, and
 /// boarding it ends the level into the Mall.</summary>
 public class LisbonSceneTests
 {
-    static void Frames(int n = 1) => Runtime.Current.RunFrames(n);
-
-    static void Until(Func<bool> condition, int limit = 3000)
-    {
-        for (int i = 0; i < limit && !condition(); i++) Frames();
-        Assert.True(condition(), "the condition did not hold within " + limit + " frames");
-    }
-
-    static void Press(KeyCode key)
-    {
-        Runtime.Current.Devices.Keyboard.Set(key, true);
-        Frames();
-        Runtime.Current.Devices.Keyboard.Set(key, false);
-        Frames();
-    }
-
     /// <summary>Answers every line of the running conversation with the first choice until it ends.</summary>
     static void TalkThrough()
     {
@@ -53,7 +39,7 @@ public class LisbonSceneTests
         SceneSaveManager.ClearFragments();
         StoryWorld.Drive(SceneSaveManager.LoadFromFile("Map_Lisbon"));
         SceneManager.LoadScene("Scenes/Map_Lisbon");
-        Until(DialogueDirector.ConversationActive);
+        Until(DialogueDirector.ConversationActive, 3000);
         TalkThrough();
 
         WalkTo(new Vector3(80f, -1f, 0f));
@@ -65,11 +51,11 @@ public class LisbonSceneTests
         StoryWorld.Change("level", StatGrabber.StatType.Facts, "lisbon_bus_time", "true", fact: StatGrabber.FactData.IsCompleted)
             .Activate();
         WalkTo(new Vector3(80f, -1f, 0f));
-        Until(() => Bus().ActiveSelf && MathF.Abs(Bus().Transform.Position.X - 80f) < 0.01f);
+        Until(() => Bus().ActiveSelf && MathF.Abs(Bus().Transform.Position.X - 80f) < 0.01f, 3000);
 
         Until(() => !MovementController.GetSingleton()!.IsLocked);
         WalkTo(new Vector3(81.85f, -1.6f, 0f));
-        Until(DialogueDirector.ConversationActive);
+        Until(DialogueDirector.ConversationActive, 3000);
         TalkThrough();
         Until(() => EndLevelScreen.GetSingleton()!.IsEnabled);
         Assert.Equal("Map_Mall", EndLevelScreen.GetSingleton()!.sceneToLoad);
