@@ -264,4 +264,16 @@ public class TitleMenuTests
         Assert.Equal(optionsPanel != null, title.Pnl_Options!.ActiveSelf);
         Assert.False(title.levelLoading);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Play_shows_the_touch_layer_on_a_phone_only(bool phone)
+    {
+        using var run = new GameTestRun();
+        if (phone) Platform.Kind = PlatformKind.Phone;
+        var title = Title(run);
+        title.MenuScreen = MainMenuSwitcher.MainMenuScreen.Playing;
+        Assert.Equal(phone, TouchControlsManager.Instance!.IsShown);
+    }
 }

@@ -240,7 +240,8 @@ public sealed partial class MainMenuSwitcher : Singleton<MainMenuSwitcher>, ILoc
 
     private void ApplyScreenEffects(MainMenuScreen screen)
     {
-        TouchControlsManager.Instance?.Show(screen == MainMenuScreen.Playing);
+        // Play shows the touch layer only where there is a touch screen.
+        TouchControlsManager.Instance?.Show(screen == MainMenuScreen.Playing && Platform_() is { IsMobile: true });
         var submix = screen == MainMenuScreen.Credits ? 2f : 0f;
         Log.Info("Setting Menu music parameter to " + submix);
         AudioManager.Set_MusicParameterValue("ignore", "submix", submix, false);
