@@ -164,6 +164,43 @@ public class ControlsPageTests : AudioTest
     }
 
     [Fact]
+    public void Clicks_pick_a_row_answer_its_prompt_and_rebind_the_keyboard_the_mouse_clicked_beside()
+    {
+        var menu = Screen((RowType.Directional, 0, OptionsMenu.ControlMapInputType.Both),
+            (RowType.Action, Interact, OptionsMenu.ControlMapInputType.Both),
+            (RowType.Action, Pickpocket, OptionsMenu.ControlMapInputType.Gamepad));
+        void Click(Action act)
+        {
+            Run.Runtime.Devices.Mouse.Buttons.Set((int)MouseButton.Left, true);
+            Run.Frames();
+            Run.Runtime.Devices.Mouse.Buttons.Set((int)MouseButton.Left, false);
+            act();
+            Run.Frames();
+        }
+
+        Click(() => menu.OnControlRowClicked(2));   // a gamepad row, not shown for the keyboard
+        Click(() => menu.OnControlRowClicked(1));
+        Assert.Equal(1, menu.currentControlMapOptionIndex);
+        Assert.True(menu.InputLockedToModalOnly);
+        Click(() => menu.OnControlRowClicked(0));   // the prompt holds the page
+        Assert.Equal(KeyboardMode.WASD, SavedOptions.controlMapsSaveData?.uiDirectionalActionsKeyboardMode ?? default);
+        Click(() => menu.OnControlPromptClicked(false));
+        Assert.False(menu.InputLockedToModalOnly);
+
+        Click(() => menu.OnControlRowClicked(1));
+        Click(() => menu.OnControlPromptClicked(true));
+        Run.Frames(10);
+        Click(() => menu.OnControlPromptClicked(false));   // no answer while it listens
+        Run.Tap(KeyCode.F);
+        Run.Frames(2);
+        Assert.Equal((KeyF, KeyE), (Key(Interact), Key(Pickpocket)));
+        Assert.False(menu.InputLockedToModalOnly);
+
+        Click(() => menu.OnControlRowClicked(0));
+        Assert.Equal(KeyboardMode.ESDF, SavedOptions.controlMapsSaveData!.uiDirectionalActionsKeyboardMode);
+    }
+
+    [Fact]
     public void With_no_row_for_the_keyboard_moving_up_and_down_stays_put()
     {
         var menu = Screen((RowType.Action, Interact, OptionsMenu.ControlMapInputType.Gamepad),

@@ -121,7 +121,9 @@ public sealed partial class OptionsMenu
 
     private static bool GamepadInUse(Controller? controller) => controller?.Type is ControllerType.Joystick or ControllerType.Custom;
 
-    private static Controller? LastController() => SceneInputManager.GetPlayer()?.LastActiveController;
+    // The mouse that clicked a row has no bindings to change: the keyboard or gamepad used last is the one remapped.
+    private static Controller? LastController() => SceneInputManager.GetPlayer()
+        ?.GetLastActiveController(c => c.Type is ControllerType.Keyboard or ControllerType.Joystick or ControllerType.Custom);
 
     public void UpdateControlsInputModeUI()
     {
@@ -168,30 +170,12 @@ public sealed partial class OptionsMenu
                 return;
             }
             var side = Right(p) ? 1 : Left(p) ? -1 : 0;
-            switch (row.Type)
-            {
-                case ControlMapOptionType.Action when p.GetButtonDown(UISubmit):
-                    OpenControlMapModal(row);
-                    Selected();
-                    break;
-                case ControlMapOptionType.Reset when p.GetButtonDown(UISubmit):
-                    OpenResetControlsPrompt();
-                    Selected();
-                    break;
-                case ControlMapOptionType.Directional when side != 0:
-                    ChangeDirectionalActionGroupOption(row, side);
-                    MenuSound.Play(OnOptionSwap);
-                    break;
-                case ControlMapOptionType.SubmitCancel when side != 0:
-                    ChangeSubmitCancelActionGroupOption(side);
-                    MenuSound.Play(OnOptionSwap);
-                    break;
-            }
+            var asks = row.Type is ControlMapOptionType.Action or ControlMapOptionType.Reset;
+            if (asks ? p.GetButtonDown(UISubmit) : side != 0) ConfirmControlRow(row, side);
             return;
         }
-        var choiceSide = Left(p) || Right(p);
         var yes = row.Type == ControlMapOptionType.Reset ? resetControlsModalSelected : controlMapModalChangeIsSelected;
-        if (choiceSide)
+        if (Left(p) || Right(p))
         {
             if (row.Type == ControlMapOptionType.Reset) resetControlsModalSelected = !resetControlsModalSelected;
             else controlMapModalChangeIsSelected = !controlMapModalChangeIsSelected;
@@ -199,21 +183,50 @@ public sealed partial class OptionsMenu
             UpdateControlMapModal();
             MenuSound.Play(OnOptionSwap);
         }
-        else if (p.GetButtonDown(UICancel) || (p.GetButtonDown(UISubmit) && !yes))
+        else if (p.GetButtonDown(UICancel)) AnswerControlPrompt(row, false);
+        else if (p.GetButtonDown(UISubmit)) AnswerControlPrompt(row, yes);
+    }
+
+    /// <summary>The row's confirm: a rebind or reset asks first, a mode row steps to its next mode.</summary>
+    private void ConfirmControlRow(ControlMapOption row, int side)
+    {
+        switch (row.Type)
+        {
+            case ControlMapOptionType.Action:
+                OpenControlMapModal(row);
+                Selected();
+                break;
+            case ControlMapOptionType.Reset:
+                OpenResetControlsPrompt();
+                Selected();
+                break;
+            case ControlMapOptionType.Directional:
+                ChangeDirectionalActionGroupOption(row, side);
+                MenuSound.Play(OnOptionSwap);
+                break;
+            case ControlMapOptionType.SubmitCancel:
+                ChangeSubmitCancelActionGroupOption(side);
+                MenuSound.Play(OnOptionSwap);
+                break;
+        }
+    }
+
+    /// <summary>No closes the rebind or reset prompt; yes starts listening or resets.</summary>
+    private void AnswerControlPrompt(ControlMapOption row, bool yes)
+    {
+        if (!yes)
         {
             if (row.Type == ControlMapOptionType.Reset) CloseResetControlsModal(); else CloseControlMapModal();
             MenuSound.Play(OnBack);
+            return;
         }
-        else if (p.GetButtonDown(UISubmit))
+        if (row.Type == ControlMapOptionType.Reset)
         {
-            if (row.Type == ControlMapOptionType.Reset)
-            {
-                CloseResetControlsModal();
-                ResetControls();
-            }
-            else StartControlMapModalListening(row);
-            Selected();
+            CloseResetControlsModal();
+            ResetControls();
         }
+        else StartControlMapModalListening(row);
+        Selected();
     }
 
     /// <summary>Moves to the next row shown for the input in use; with none shown the highlight stays put.</summary>

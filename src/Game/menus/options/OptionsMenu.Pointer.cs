@@ -1,6 +1,7 @@
 /// <summary>
 /// Mouse clicks on the keyboard and gamepad screen: an entry of the page list opens its page, and a choice on the
-/// open page (a toggle's off or on, a row of a list page, clear save's yes and its prompt) takes it, as the keys would.
+/// open page (a toggle's off or on, a row of a list page, clear save's yes and its prompt, a row of the controls page
+/// and its prompts) takes it, as the keys would.
 /// </summary>
 public sealed partial class OptionsMenu
 {
@@ -49,6 +50,25 @@ public sealed partial class OptionsMenu
                 return;
         }
         Selected();
+    }
+
+    /// <summary>A click on a row of the controls page, by its place in the page's rows: it takes the focus and is
+    /// confirmed (a mode row steps to its next mode).</summary>
+    public void OnControlRowClicked(int row)
+    {
+        if (InputLocked || InputLockedToModalOnly || LeftSideInFocus || CurrentPage?.Option != Options.Controls) return;
+        if (row < 0 || row >= ControlMapOptions.Count || !RowShown(ControlMapOptions[row])) return;
+        currentControlMapOptionIndex = row;
+        UpdateControlMapOptionSelection();
+        ConfirmControlRow(ControlMapOptions[row], 1);
+    }
+
+    /// <summary>A click on yes or no of the rebind or reset prompt; none while the rebind already listens.</summary>
+    public void OnControlPromptClicked(bool yes)
+    {
+        if (!InputLockedToModalOnly || controlMapModalWaiting || CurrentPage?.Option != Options.Controls) return;
+        if (ControlMapOptions.Count == 0) return;
+        AnswerControlPrompt(ControlMapOptions[Math.Min(currentControlMapOptionIndex, ControlMapOptions.Count - 1)], yes);
     }
 
     /// <summary>A click on the clear-save prompt's yes (the save is deleted) or no.</summary>
