@@ -1,5 +1,6 @@
 using Sleight.Engine;
 using Sleight.Engine.Devices;
+using Sleight.Engine.Scenes;
 using Sleight.Game.Tests.Levels;
 using Sleight.Game.Tests.Story;
 using Sleight.Game.Tests.Support;
@@ -80,6 +81,24 @@ public class DebugKeysTests
         Assert.Equal(new[] { "> PrintCurrentResolution", "Resolution: 1280x720" }, overlay.Answers.TakeLast(2));
         Assert.Equal("", overlay.Line);
         Assert.True(run.Log.Contains(LogLevel.Info, "Console: Resolution: 1280x720"));
+    }
+
+    [Fact]
+    public void The_check_scene_runs_its_lines_when_its_console_first_opens_so_they_answer_for_the_window_then()
+    {
+        using var run = new GameTestRun();
+        DebugSwitch.Enabled = true;
+        SceneManager.LoadScene("Scenes/DevtoolsCheck");
+        var overlay = DebugSwitch.Open()!.GetComponent<DevConsoleOverlay>()!;
+        run.Frames(3);
+        Assert.Empty(overlay.Answers);
+
+        run.Tap(KeyCode.F12);
+        Assert.Equal(new[] { "> PrintCurrentResolution", "Resolution: 1280x720" }, overlay.Answers.Take(2));
+        var count = overlay.Answers.Count;
+        run.Tap(KeyCode.F12);
+        run.Tap(KeyCode.F12);
+        Assert.Equal(count, overlay.Answers.Count);
     }
 
     [Fact]
