@@ -17,6 +17,7 @@ public static class StoryTexts
         ["Lisbon"] = (["Assets/Story/Lisbon", "Assets/Story/Shared"], ["Assets/Costumes/Tourist"]),
         ["Train"] = (["Assets/Story/Train"], ["Assets/Costumes/Porter"]),
         ["VP1"] = (["Assets/Story/VP1"], ["Assets/Costumes/Cowboy"]),
+        ["Perdido"] = (["Assets/Story/Perdido"], ["Assets/Costumes/Poncho"]),
     };
 
     public static IEnumerable<string> LevelNames => Levels.Keys;
