@@ -98,6 +98,34 @@ public class PauseTests
         Assert.Equal(Maps.dialogueControlMap, ControlMapManager.GetActiveMaps());
     }
 
+    [Fact]
+    public void The_pause_options_hold_the_title_pages_but_clear_save_and_back_returns_to_the_pause_page()
+    {
+        using var run = new GameTestRun();
+        var pause = Level(run);
+        pause.HandleTogglePause(true);
+        run.Frames();
+        pause.Choose(StartToPause.OptionChoices.Options);
+        var menu = Assert.IsType<OptionsMenu>(pause.optionsMenu);
+        run.FramesUntil(() => !menu.InputLocked);
+
+        var pages = menu.OptionsPages.Select(p => p.Option).ToList();
+        Assert.Contains(OptionsMenu.Options.Controls, pages);
+        Assert.Contains(OptionsMenu.Options.Eavesdropping, pages);
+        Assert.DoesNotContain(OptionsMenu.Options.ClearSave, pages);
+        Assert.NotEmpty(menu.ControlMapOptions);
+        var language = SwapLanguage.CurrentLanguage;
+        menu.OnPageEntryClicked((int)OptionsMenu.Options.Language);
+        run.Tap(KeyCode.DownArrow);
+        Assert.NotEqual(language, SwapLanguage.CurrentLanguage);
+
+        run.Tap(KeyCode.Escape);
+        run.Tap(KeyCode.Escape);
+        Assert.False(menu.GameObject.ActiveSelf);
+        Assert.True(pause.pausePage!.ActiveSelf);
+        Assert.True(StartToPause.IsPaused);
+    }
+
     [Theory]
     [InlineData(StartToPause.OptionChoices.Save)]
     [InlineData(StartToPause.OptionChoices.Quit)]
