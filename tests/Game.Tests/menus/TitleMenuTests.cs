@@ -268,6 +268,23 @@ public class TitleMenuTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void The_credits_have_a_touch_back_button_on_a_phone_only_and_it_returns_to_the_list(bool phone)
+    {
+        using var run = new GameTestRun();
+        if (phone) Platform.Kind = PlatformKind.Phone;
+        var title = Title(run, () => StoreSetting(SavedOptions.EULASaveData.GroupKey, new SavedOptions.EULASaveData { isAccepted = true }));
+        run.FramesUntil(() => title.MenuScreen == MainMenuSwitcher.MainMenuScreen.MainMenu);
+        title.OnEntryClicked(3);
+        var back = GameObject.Find("credits-back")?.GetComponent<Button>();
+
+        Assert.Equal(phone, back is { IsActiveAndEnabled: true });
+        back?.OnClick.Invoke();
+        Assert.Equal(phone ? MainMenuSwitcher.MainMenuScreen.MainMenu : MainMenuSwitcher.MainMenuScreen.Credits, title.MenuScreen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void Play_shows_the_touch_layer_on_a_phone_only(bool phone)
     {
         using var run = new GameTestRun();
