@@ -2,6 +2,7 @@ using NGettext;
 using Quorvel.Localization;
 using Sleight.Engine;
 using Sleight.Engine.Content;
+using Sleight.Engine.Scenes;
 
 namespace Sleight.Game.Tests.Content;
 
@@ -11,20 +12,20 @@ namespace Sleight.Game.Tests.Content;
 /// </summary>
 public static class StoryTexts
 {
-    /// <summary>Each level's story folders and the costumes found in it.</summary>
-    static readonly Dictionary<string, (string[] folders, string[] costumes)> Levels = new()
+    /// <summary>Each level's story folders, the costumes found in it, and its scene once it has one.</summary>
+    static readonly Dictionary<string, (string[] folders, string[] costumes, string? scene)> Levels = new()
     {
-        ["Lisbon"] = (["Assets/Story/Lisbon", "Assets/Story/Shared"], ["Assets/Costumes/Tourist"]),
-        ["Train"] = (["Assets/Story/Train"], ["Assets/Costumes/Porter"]),
-        ["VP1"] = (["Assets/Story/VP1"], ["Assets/Costumes/Cowboy"]),
-        ["Perdido"] = (["Assets/Story/Perdido"], ["Assets/Costumes/Poncho"]),
+        ["Lisbon"] = (["Assets/Story/Lisbon", "Assets/Story/Shared"], ["Assets/Costumes/Tourist"], "Map_Lisbon"),
+        ["Train"] = (["Assets/Story/Train"], ["Assets/Costumes/Porter"], null),
+        ["VP1"] = (["Assets/Story/VP1"], ["Assets/Costumes/Cowboy"], null),
+        ["Perdido"] = (["Assets/Story/Perdido"], ["Assets/Costumes/Poncho"], null),
     };
 
     public static IEnumerable<string> LevelNames => Levels.Keys;
 
     public static List<(string context, string text)> Needed(string level)
     {
-        var (folders, costumes) = Levels[level];
+        var (folders, costumes, scene) = Levels[level];
         var needed = new List<(string, string)>();
         foreach (var key in folders.SelectMany(KeysIn))
             switch (Assets.Load<DataAsset>(key))
@@ -40,7 +41,19 @@ public static class StoryTexts
             }
         foreach (var costume in costumes.Select(Assets.Load<CostumeTemplate>))
             needed.AddRange(new[] { costume!.costumeName, costume.costumeDescription }.Select(t => ("", t)));
+        if (scene != null) needed.AddRange(PropTexts(scene));
         return needed.Where(n => n.Item2.Length > 0).Distinct().ToList();
+    }
+
+    /// <summary>What the scene's props put in the banner: reward names, sticker titles, the items they give. The values
+    /// their stat changes write are left out: the props set flags, which are never shown.</summary>
+    static IEnumerable<(string, string)> PropTexts(string scene)
+    {
+        SceneManager.LoadScene("Scenes/" + scene);
+        return EngineObject.FindObjectsByType<Interactable>(true).OfType<ILocalizable<ILocalizableString>>()
+            .SelectMany(prop => prop.GetLocalizableStrings()).Cast<LocalizableString>()
+            .Where(t => !t.m_dialogueNotes.Any(note => note.StartsWith("StatChange", StringComparison.Ordinal)))
+            .Select(t => (t.m_context, t.m_dialogue)).ToList();
     }
 
     static IEnumerable<string> KeysIn(string folder)
@@ -112,5 +125,7 @@ public class StoryTextTests
         Assert.Contains(("", "Nana owes Cornelius Quill 2500 bucks by Harvest Day."), needed);
         Assert.Contains(("", "Loud Tourist Shirt"), needed);
         Assert.Contains(("", "Dona Graça"), needed);
+        Assert.Contains(("", "Rui's tips"), needed);
+        Assert.Contains(("", "New Costume"), needed);
     }
 }

@@ -242,6 +242,7 @@ public partial class InteractiveObject : Interactable, IPickpocketable, ISavable
         if (HasAction(validActions_interact, InteractActions.UsesSticker))
             list.Add(new LocalizableString(stickerToAdd_interact, "InteractiveObject Sticker Title"));
         list.Add(new LocalizableString(infoAlarmPickedUpMessage, "InteractiveObject InfoAlarm Pickup message"));
+        list.AddRange(pickpocketInfo.GetLocalizableStrings());
         list.Add(new LocalizableString(infoAlarmStickerMessage, "InteractiveObject InfoAlarm Sticker message"));
         return list;
     }
