@@ -1,3 +1,4 @@
+using Quorvel.Localization;
 using Sleight.Engine;
 using Sleight.Engine.UI;
 
@@ -81,7 +82,7 @@ public class CueManager : Component
     private void SetPromptText(int index, string text)
     {
         var label = PromptLabel(index);
-        if (label != null) label.Text = text;
+        if (label != null) label.Text = Localizer.GetString(text);
         else Log.Warning($"Prompt {index} of the panel has no \"txt_Prompt\" label", this);
     }
 

@@ -1,3 +1,4 @@
+using Quorvel.Localization;
 using Sleight.Engine;
 using Sleight.Engine.UI;
 
@@ -46,6 +47,22 @@ public class CueManagerTests : InputTest
     }
 
     private float SlotOf(string prompt) => _prompts[prompt].Transform.Position.X / 10;
+
+    [Fact]
+    public void A_prompt_shows_in_the_language_played()
+    {
+        using (var stream = File.OpenRead(Support.Fixtures.PathOf("Localization", "Fixture_French.mo")))
+            Localizer.LoadTextCatalog(stream);
+        try
+        {
+            CueManager.DisplayPrompts(new WantedCues { AButton_text = "Hello" });
+            Assert.Equal("Bonjour", _prompts["A"].Transform.Find("txt_Prompt")!.GameObject.GetComponent<Label>()!.Text);
+        }
+        finally
+        {
+            Localizer.Reset();
+        }
+    }
 
     [Fact]
     public void Prompts_start_hidden_and_later_texts_join_earlier_ones_in_slot_order()
