@@ -40,18 +40,20 @@ public sealed class LisbonPlaythroughTests : IDisposable
     };
 
     [Fact]
-    public void A_new_game_played_through_Lisbon_saves_its_progress_and_a_continue_brings_it_back()
+    public void A_new_game_played_through_Lisbon_reaches_the_mall_with_its_savings_and_a_continue_lands_there()
     {
         var log = Play("playthrough.txt");
         Assert.DoesNotContain(log, l => l.Contains("[error]"));
         AssertProgress();
-        Assert.Equal("2500", new SavedSheets(_data.Path, "WorldStats").Stat("WorldStats", "walletAmountNeeded"));
+        var world = new SavedSheets(_data.Path, "WorldStats");
+        Assert.Equal("2500", world.Stat("WorldStats", "walletAmountNeeded"));
+        Assert.Equal("52", world.Stat("WorldStats", "walletTotal"));
+        Assert.Equal("1", world.Stat("WorldStats", "currentLevel"));
 
-        // The continue loads that save, and its own save writes it back: a level that came back fresh would save
-        // its first state over it.
-        var saved = File.GetLastWriteTimeUtc(new SavedSheets(_data.Path, "Map_Lisbon").File);
+        // The continue lands in the Mall, whose save writes its own file; Lisbon's stays as it ended.
+        var saved = File.GetLastWriteTimeUtc(new SavedSheets(_data.Path, "Map_Mall").File);
         Play("continue.txt");
-        Assert.NotEqual(saved, File.GetLastWriteTimeUtc(new SavedSheets(_data.Path, "Map_Lisbon").File));
+        Assert.NotEqual(saved, File.GetLastWriteTimeUtc(new SavedSheets(_data.Path, "Map_Mall").File));
         AssertProgress();
     }
 
