@@ -57,9 +57,15 @@ public abstract partial class BaseStatsTemplate : DataAsset, ILocalizable<ILocal
 
     // ---- look-ups ----
 
-    public virtual CustomStat? GetStat(string statName)
-        => bakedStats.FirstOrDefault(s => Utils.SEquals(s.statID, statName))
-           ?? customStats.FirstOrDefault(s => Utils.SEquals(s.statID, statName));
+    // Plain loops: stats are looked up every frame by the interface, so a look-up allocates nothing.
+    public virtual CustomStat? GetStat(string statName) => StatIn(bakedStats, statName) ?? StatIn(customStats, statName);
+
+    static CustomStat? StatIn(List<CustomStat> stats, string statName)
+    {
+        foreach (var stat in stats)
+            if (Utils.SEquals(stat.statID, statName)) return stat;
+        return null;
+    }
 
     public virtual Fact? GetFact(string ID) => facts.FirstOrDefault(f => Utils.SEquals(f.ID, ID));
 
