@@ -28,8 +28,8 @@ internal sealed class UIShaderCache : IDisposable
     public bool Begin(string key, Rendering.PropertyBlock block, TextureCache textures, float shape, Vector4 size)
         => Begin(key, block.Floats, block.Vectors, block.Textures, textures, shape, size);
 
-    private bool Begin(string key, IReadOnlyDictionary<string, float> floats, IReadOnlyDictionary<string, Vector4> vectors,
-        IReadOnlyDictionary<string, Rendering.Texture> shaderTextures, TextureCache textures, float shape, Vector4 size)
+    private bool Begin(string key, Dictionary<string, float> floats, Dictionary<string, Vector4> vectors,
+        Dictionary<string, Rendering.Texture> shaderTextures, TextureCache textures, float shape, Vector4 size)
     {
         if (Get(key) is not { } shader) return false;
         Rlgl.DrawRenderBatchActive();

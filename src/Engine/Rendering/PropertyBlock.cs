@@ -12,9 +12,10 @@ public sealed class PropertyBlock : IShaderValues
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
 
-    public IReadOnlyDictionary<string, float> Floats => _floats;
-    public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
-    public IReadOnlyDictionary<string, Texture> Textures => _textures;
+    // Concrete types, so the drawer walks them every frame without boxing an enumerator; set values through the setters.
+    public Dictionary<string, float> Floats => _floats;
+    public Dictionary<string, Vector4> Vectors => _vectors;
+    public Dictionary<string, Texture> Textures => _textures;
 
     public void SetFloat(string name, float value) => _floats[name] = value;
     public void SetVector(string name, Vector4 value) => _vectors[name] = value;
