@@ -1,6 +1,3 @@
-using Sleight.Engine;
-using Sleight.Game.Tests.Support;
-
 namespace Sleight.Game.Tests.Levels.Lisbon;
 
 /// <summary>
@@ -9,22 +6,9 @@ namespace Sleight.Game.Tests.Levels.Lisbon;
 /// </summary>
 public sealed class LisbonPlaythroughTests : IDisposable
 {
-    private readonly TempFolder _data = new();
+    private readonly ScriptedPlay _play = new("lisbon");
 
-    public LisbonPlaythroughTests() => Log.ToConsole = false;
-
-    public void Dispose() => _data.Dispose();
-
-    /// <summary>Plays the script to its end (its last line closes the window); answers the run's log.</summary>
-    private string[] Play(string script)
-    {
-        var path = Path.Combine(Content.RepoPaths.Root, "tests", "Game.Tests", "levels", "lisbon", script);
-        var args = $"--headless --seed 1 --fps 60 --frames 30000 --data-dir {_data.Path} --input-script {path}";
-        Assert.Equal(0, GameHost.Start(args.Split(' '), TextWriter.Null, TextWriter.Null));
-        var log = File.ReadAllLines(_data.File(GameHost.LogFileName));
-        Assert.True(log[^1].Contains("the game quit"), $"{script} did not get to its end:\n" + string.Join("\n", log.TakeLast(30)));
-        return log;
-    }
+    public void Dispose() => _play.Dispose();
 
     public static TheoryData<string, string, string> SavedStats => new()
     {
@@ -42,24 +26,25 @@ public sealed class LisbonPlaythroughTests : IDisposable
     [Fact]
     public void A_new_game_played_through_Lisbon_reaches_the_mall_with_its_savings_and_a_continue_lands_there()
     {
-        var log = Play("playthrough.txt");
+        var log = _play.Play("playthrough.txt");
         Assert.DoesNotContain(log, l => l.Contains("[error]"));
         AssertProgress();
-        var world = new SavedSheets(_data.Path, "WorldStats");
+        var world = _play.Saved("WorldStats");
         Assert.Equal("2500", world.Stat("WorldStats", "walletAmountNeeded"));
         Assert.Equal("52", world.Stat("WorldStats", "walletTotal"));
         Assert.Equal("1", world.Stat("WorldStats", "currentLevel"));
+        _play.AssertLeftTheEntryOf("mall");
 
         // The continue lands in the Mall, whose save writes its own file; Lisbon's stays as it ended.
-        var saved = File.GetLastWriteTimeUtc(new SavedSheets(_data.Path, "Map_Mall").File);
-        Play("continue.txt");
-        Assert.NotEqual(saved, File.GetLastWriteTimeUtc(new SavedSheets(_data.Path, "Map_Mall").File));
+        var saved = File.GetLastWriteTimeUtc(_play.Saved("Map_Mall").File);
+        _play.Play("continue.txt");
+        Assert.NotEqual(saved, File.GetLastWriteTimeUtc(_play.Saved("Map_Mall").File));
         AssertProgress();
     }
 
     private void AssertProgress()
     {
-        var lisbon = new SavedSheets(_data.Path, "Map_Lisbon");
+        var lisbon = _play.Saved("Map_Lisbon");
         foreach (var (sheet, stat, value) in SavedStats.Select(row => ((string)row[0], (string)row[1], (string)row[2])))
             Assert.True(value == lisbon.Stat(sheet, stat), $"{sheet}.{stat} is '{lisbon.Stat(sheet, stat)}', not '{value}'");
         foreach (var done in new[] { "lisbon_phone", "lisbon_get_backpack", "lisbon_savings", "lisbon_bus_time" })

@@ -1,4 +1,4 @@
-namespace Sleight.Game.Tests.Levels.Lisbon;
+namespace Sleight.Game.Tests.Levels;
 
 /// <summary>
 /// The sheets of one save file as a later run would read them: each record (the world, the level, the player, a
@@ -10,9 +10,11 @@ public sealed class SavedSheets
 
     public string File { get; }
 
-    public SavedSheets(string dataFolder, string name)
+    /// <summary>The file of that name in a run's data folder, or <paramref name="directly"/> in that folder itself.</summary>
+    public SavedSheets(string dataFolder, string name, bool directly = false)
     {
-        File = Path.Combine(dataFolder, "SaveGameData", "Default", name + "_SaveData.txt");
+        var folder = directly ? dataFolder : Path.Combine(dataFolder, "SaveGameData", SaveLoad.saveAccountName);
+        File = Path.Combine(folder, name + "_SaveData.txt");
         Assert.True(System.IO.File.Exists(File), "no save file " + File);
         var lines = System.IO.File.ReadAllLines(File);
         // The header, then a key line and a chunk line per record.
