@@ -19,6 +19,7 @@ public static class StoryTexts
         ["Train"] = (["Assets/Story/Train"], ["Assets/Costumes/Porter"], null),
         ["VP1"] = (["Assets/Story/VP1"], ["Assets/Costumes/Cowboy"], null),
         ["Perdido"] = (["Assets/Story/Perdido"], ["Assets/Costumes/Poncho"], null),
+        ["VP2"] = (["Assets/Story/VP2"], ["Assets/Costumes/Undertaker"], null),
     };
 
     public static IEnumerable<string> LevelNames => Levels.Keys;
