@@ -24,6 +24,7 @@ public class LevelPictureTests
         { "Mall/mall_back", 3200, 720, true }, { "Mall/storeroom_back", 1400, 720, true },
         { "Mall/kiosk", 260, 230, false }, { "Mall/poster_quill", 120, 180, false },
         { "Mall/kiddie_ride", 160, 160, false },
+        { "Perdido/crossroads_back", 3200, 720, true },
     };
 
     [Theory]
