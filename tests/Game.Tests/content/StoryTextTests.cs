@@ -16,6 +16,7 @@ public static class StoryTexts
     static readonly Dictionary<string, (string[] folders, string[] costumes, string? scene)> Levels = new()
     {
         ["Lisbon"] = (["Assets/Story/Lisbon", "Assets/Story/Shared"], ["Assets/Costumes/Tourist"], "Map_Lisbon"),
+        ["Mall"] = (["Assets/Story/Mall"], ["Assets/Costumes/Pretzel"], "Map_Mall"),
         ["Train"] = (["Assets/Story/Train"], ["Assets/Costumes/Porter"], null),
         ["VP1"] = (["Assets/Story/VP1"], ["Assets/Costumes/Cowboy"], null),
         ["Perdido"] = (["Assets/Story/Perdido"], ["Assets/Costumes/Poncho"], null),
