@@ -25,6 +25,16 @@ public class LevelPictureTests
         { "Mall/kiosk", 260, 230, false }, { "Mall/poster_quill", 120, 180, false },
         { "Mall/kiddie_ride", 160, 160, false },
         { "Perdido/crossroads_back", 3200, 720, true },
+        { "VP1/street_back", 3600, 720, true }, { "VP1/saloon_back", 2400, 720, true },
+        { "VP1/stable_back", 1800, 720, true }, { "VP1/hitching_post", 300, 220, false },
+        { "VP1/wanted_poster", 60, 80, false }, { "VP1/wanted_close", 450, 600, false },
+        { "VP1/water_trough", 200, 80, false }, { "VP1/porch_bench", 180, 90, false },
+        { "VP1/cell_bars", 240, 300, false }, { "VP1/cell_door", 90, 280, false },
+        { "VP1/cell_door_open", 50, 280, false }, { "VP1/sheriff_desk", 220, 130, false },
+        { "VP1/bar_counter", 640, 150, false }, { "VP1/piano", 240, 190, false }, { "VP1/tip_jar", 35, 45, false },
+        { "VP1/jukebox", 110, 180, false }, { "VP1/poker_table", 260, 130, false }, { "VP1/chair", 60, 100, false },
+        { "VP1/hay_wagon", 380, 220, false }, { "VP1/saddle_rack", 120, 120, false },
+        { "VP1/hay_bales", 180, 100, false },
     };
 
     [Theory]
