@@ -35,6 +35,14 @@ public class LevelPictureTests
         { "VP1/jukebox", 110, 180, false }, { "VP1/poker_table", 260, 130, false }, { "VP1/chair", 60, 100, false },
         { "VP1/hay_wagon", 380, 220, false }, { "VP1/saddle_rack", 120, 120, false },
         { "VP1/hay_bales", 180, 100, false },
+        { "Train/coach_back", 2400, 720, false }, { "Train/dining_back", 2400, 720, false },
+        { "Train/sleeper_back", 2400, 720, true }, { "Train/luggage_back", 2000, 720, true },
+        { "Train/compartment_back", 1400, 720, false }, { "Train/platform_back", 1600, 720, true },
+        { "Train/desert", 1024, 240, true }, { "Train/station", 1024, 240, true }, { "Train/card_table", 200, 120, false },
+        { "Train/crates", 260, 200, false }, { "Train/suitcase_tan", 120, 90, false }, { "Train/suitcase_blue", 120, 90, false },
+        { "Train/suitcase_red", 120, 90, false }, { "Train/envelope", 50, 36, false }, { "Train/jewel_case", 80, 60, false },
+        { "Train/hatboxes", 260, 220, false }, { "Train/mail_sacks", 240, 110, false },
+        { "Train/uniform_hook", 90, 150, false },
     };
 
     [Theory]

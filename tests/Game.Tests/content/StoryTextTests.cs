@@ -17,7 +17,7 @@ public static class StoryTexts
     {
         ["Lisbon"] = (["Assets/Story/Lisbon", "Assets/Story/Shared"], ["Assets/Costumes/Tourist"], "Map_Lisbon"),
         ["Mall"] = (["Assets/Story/Mall"], ["Assets/Costumes/Pretzel"], "Map_Mall"),
-        ["Train"] = (["Assets/Story/Train"], ["Assets/Costumes/Porter"], null),
+        ["Train"] = (["Assets/Story/Train"], ["Assets/Costumes/Porter"], "Map_Train"),
         ["VP1"] = (["Assets/Story/VP1"], ["Assets/Costumes/Cowboy"], null),
         ["Perdido"] = (["Assets/Story/Perdido"], ["Assets/Costumes/Poncho"], null),
         ["VP2"] = (["Assets/Story/VP2"], ["Assets/Costumes/Undertaker"], null),

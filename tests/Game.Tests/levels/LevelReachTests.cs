@@ -20,7 +20,7 @@ public sealed class LevelReachTests : IDisposable
 
     public void Dispose() => ContentPaths.Root = RepoPaths.Content;
 
-    const string Goals = "$.objects[3].components[1].requiredGoal.requiredConditionals";
+    const string Goals = "$.objects[4].components[1].requiredGoal.requiredConditionals";
 
     [Theory]
     [InlineData("$.objects[0].components[0].startingInfo",
@@ -33,6 +33,6 @@ public sealed class LevelReachTests : IDisposable
         => Assert.Contains(_errors, e => e.JsonPath == path && e.Message.Contains(message));
 
     [Fact]
-    public void What_a_character_a_pickup_a_pocket_or_a_sequence_gives_is_not_reported()
+    public void What_a_character_a_chatter_box_a_pickup_a_pocket_or_a_sequence_gives_is_not_reported()
         => Assert.True(_errors.Count == 5, string.Join("\n", _errors));
 }

@@ -34,17 +34,20 @@ public sealed class LevelContent
             || objects.ValueKind != JsonValueKind.Array) return null;
         LevelContent? level = null;
         var sheets = new List<NPCTemplate>();
+        // A conversation the scene names itself is a chatter box's, which the box plays on its own.
+        var chatter = new List<Conversation>();
         Walk(file.Root, "$", (element, path) =>
         {
             if (!element.TryGetProperty("$asset", out var key) || key.ValueKind != JsonValueKind.String) return;
             Assets.TryLoad<object>(key.GetString() ?? "", out var asset);
             if (asset is LevelTemplate sheet && level == null) level = new LevelContent(sheet, path);
             else if (asset is NPCTemplate character && !sheets.Contains(character)) sheets.Add(character);
+            else if (asset is Conversation talk && !chatter.Contains(talk)) chatter.Add(talk);
         });
         if (level == null) return null;
         level.Characters.AddRange(sheets);
         level.Read(file.Root);
-        foreach (var conversation in sheets.SelectMany(ConversationsOf).Distinct())
+        foreach (var conversation in sheets.SelectMany(ConversationsOf).Concat(chatter).Distinct())
         {
             level.Conversations.Add(conversation);
             if (ContentPaths.FileOf(conversation.Key) is { } source) level.ReadFile(source);
