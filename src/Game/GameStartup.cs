@@ -16,6 +16,7 @@ public static class GameStartup
         ContentCheck.AddRule(new SequenceContentRule());
         ContentCheck.AddRule(new LevelContentRule());
         ContentCheck.AddRule(new GoalContentRule());
+        ContentCheck.AddRule(new CoverageContentRule());
         ContentCheck.AddRule(new CustomLocalizationContentRule());
         ContentCheck.AddRule(new WritingToolContentRule());
         InputMapping.InstallFromContent(runtime);

@@ -221,8 +221,10 @@ public static class GameHost
     {
         // The game's own rules (conversations, stat addresses) join the engine's.
         GameStartup.Configure(Runtime.Current);
-        var errors = ContentCheck.Run();
+        var notes = new List<string>();
+        var errors = ContentCheck.Run(notes: notes);
         foreach (var e in errors) Console.WriteLine(e);
+        foreach (var note in notes) Console.WriteLine("note: " + note);
         Console.WriteLine(errors.Count == 0 ? "content: no problems" : $"content: {errors.Count} problem(s)");
         return errors.Count == 0 ? 0 : 1;
     }

@@ -11,6 +11,12 @@ public sealed record ContentFile(string DisplayPath, string Key, JsonElement Roo
 public interface IContentRule
 {
     void Check(ContentFile file, List<ContentError> errors);
+
+    /// <summary>Before the first file of a run, for a rule that tallies across files.</summary>
+    void Begin() { }
+
+    /// <summary>After the last file: problems found across the files, and notes (reported, never failed on).</summary>
+    void Finish(List<ContentError> errors, List<string> notes) { }
 }
 
 /// <summary>
@@ -30,7 +36,8 @@ public static partial class ContentCheck
     [GeneratedRegex("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$")]
     private static partial Regex GuidPattern();
 
-    public static List<ContentError> Run(string? root = null)
+    /// <summary>The problems of every file under the content root; <paramref name="notes"/> gets what is worth knowing.</summary>
+    public static List<ContentError> Run(string? root = null, List<string>? notes = null)
     {
         if (root != null) ContentPaths.Root = root;
         Assets.Reset();
@@ -40,11 +47,15 @@ public static partial class ContentCheck
         var files = Directory.EnumerateFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories)
             .Where(f => !Path.GetFileName(f).StartsWith('.'))
             .OrderBy(f => f, StringComparer.Ordinal);
-        foreach (var file in files) CheckFile(file, errors, guids);
+        IContentRule[] rules;
+        lock (Rules) rules = Rules.ToArray();
+        foreach (var rule in rules) rule.Begin();
+        foreach (var file in files) CheckFile(file, rules, errors, guids);
+        foreach (var rule in rules) rule.Finish(errors, notes ?? new List<string>());
         return errors;
     }
 
-    private static void CheckFile(string file, List<ContentError> errors, Dictionary<string, string> guids)
+    private static void CheckFile(string file, IContentRule[] rules, List<ContentError> errors, Dictionary<string, string> guids)
     {
         var display = ContentPaths.Display(file);
         var key = ContentPaths.KeyOf(file);
@@ -76,8 +87,6 @@ public static partial class ContentCheck
             else if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("$type", out _))
                 loaded = LoadFromCatalogue(key, display, errors);
             var entry = new ContentFile(display, key, root, loaded);
-            IContentRule[] rules;
-            lock (Rules) rules = Rules.ToArray();
             foreach (var rule in rules)
             {
                 try { rule.Check(entry, errors); }

@@ -36,6 +36,9 @@ public static class ActionKinds
         [31] = () => new Action_HideOnScreenTouchControls(),
     };
 
+    /// <summary>Every action kind with the name of its class, as a scene's "$type" writes it.</summary>
+    public static IEnumerable<(int Kind, string TypeName)> All() => Classes.Select(c => (c.Key, c.Value().GetType().Name));
+
     /// <summary>A new action of the kind with its defaults, or null for a number that names no kind.</summary>
     public static ActionBase? Create(ActionBase.Actions kind) => Classes.TryGetValue((int)kind, out var make) ? make() : null;
 }
