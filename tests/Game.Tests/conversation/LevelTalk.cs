@@ -26,6 +26,12 @@ public abstract class LevelTalk : IDisposable
 
     protected static NPCStats Npc(string id) => NPCStats.GetNPCWithID(id)!;
     protected static LevelTemplate Level => LevelStats.GetStats()!;
+    protected static bool Burned(string characterID) => CostumeSetter.CurrentlyBurned(Npc(characterID).stats!);
+    protected static void Pay(int bucks) => new StatChange(new StatGrabber("player", "wallet"), bucks.ToString()).Activate();
+    protected static bool Has(string item) => PlayerStats.GetStats()!.GetItemFromInventory(item) != null;
+
+    protected static void Give(string item) => new StatChange(new StatGrabber("player", item, StatGrabber.StatType.Inventory,
+        newInvReturnType: StatGrabber.InventoryData.ItemName)).Activate();
     protected static string Stat(string target, string id) => target switch
     {
         "level" => Level.GetStat(id)!.statData,
@@ -51,6 +57,15 @@ public abstract class LevelTalk : IDisposable
     /// <summary>Answers each line of the walk, in the bubble or in the dialogue box; the walk must end after the last.</summary>
     protected static void Answer(string characterID, params Step[] steps)
     {
+        var bubble = AnswerLines(characterID, steps);
+        Runtime.Current.RunFrames(2);
+        Assert.False(ConversationActive(), "the conversation goes on past the last step");
+        Assert.False(bubble.chatRunning, "the chat goes on past the last step");
+    }
+
+    /// <summary>Answers each line of the walk, which goes on after the last: the bubble of the last speaker.</summary>
+    protected static ConvoManager_ClosePassive AnswerLines(string characterID, params Step[] steps)
+    {
         var npc = Npc(characterID);
         var bubble = npc.GetComponent<ConvoManager_ClosePassive>()!;
         foreach (var step in steps)
@@ -65,9 +80,7 @@ public abstract class LevelTalk : IDisposable
             if (bubble.chatRunning) bubble.OnDialogueComplete(code);
             else CallDialogueComplete(code);
         }
-        Runtime.Current.RunFrames(2);
-        Assert.False(ConversationActive(), "the conversation goes on past the last step");
-        Assert.False(bubble.chatRunning, "the chat goes on past the last step");
+        return bubble;
     }
 
     // The entry offered under that text: a choice word, a con word or a choice, in the order shown.
@@ -80,6 +93,17 @@ public abstract class LevelTalk : IDisposable
         int choice = line.processedChoices.FindIndex(c => c.body == pick);
         Assert.True(choice >= 0, "node " + line.ID + " offers no '" + pick + "'");
         return choice;
+    }
+
+    /// <summary>A burned character's fail conversation, answered with 20 of 25 bucks: the face is forgotten, the trust back.</summary>
+    protected static void BuyTheFaceBack(string characterID)
+    {
+        Pay(25);
+        Npc(characterID).GetComponent<NPCInteractionManager>()!.SetFocus(true);
+        Answer(characterID, new(0, "Let me make it up to you."), new(1, "Deal."), new(2));
+        Assert.Equal("5", Stat("player", "wallet"));
+        Assert.False(Burned(characterID));
+        Assert.Equal("2", Stat(characterID, "trust"));
     }
 
     protected static void Learn(string characterID, string fact) => Npc(characterID).stats!.GetFact(fact)!.SetUnlocked(true);

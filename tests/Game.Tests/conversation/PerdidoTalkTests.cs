@@ -6,10 +6,6 @@ namespace Sleight.Game.Tests.ConversationRuntime;
 /// <summary>Perdido's conversations walked through the runtime (see <see cref="LevelTalk"/>).</summary>
 public class PerdidoTalkTests() : LevelTalk("Scenes/Tests/PerdidoTalk")
 {
-    static void Give(string item) => new StatChange(new StatGrabber("player", item, StatGrabber.StatType.Inventory,
-        newInvReturnType: StatGrabber.InventoryData.ItemName)).Activate();
-    static bool Has(string item) => PlayerStats.GetStats()!.GetItemFromInventory(item) != null;
-
     [Fact]
     public void Overhearing_Venganza_in_the_cactus_garden_says_where_Vera_went()
     {

@@ -7,8 +7,6 @@ namespace Sleight.Game.Tests.ConversationRuntime;
 public class TrainTalkTests() : LevelTalk("Scenes/Tests/TrainTalk")
 {
     static LevelTimer Clock => LevelTimer.GetSingleton()!;
-    static bool Burned(string characterID) => CostumeSetter.CurrentlyBurned(Npc(characterID).stats!);
-    static void Pay(int bucks) => new StatChange(new StatGrabber("player", "wallet"), bucks.ToString()).Activate();
 
     static readonly Step[] TicketCheck = [new(30), new(31), new(32), new(34)];
     static readonly Step[] OpenAbernathysCon = [new(1, "Psst. Conductor. A word?"), new(20, "It's about the inspector.")];
@@ -57,13 +55,7 @@ public class TrainTalkTests() : LevelTalk("Scenes/Tests/TrainTalk")
         Walk(characterID, DialogueModes.dialogue, "0", walk);
         Assert.True(Burned(characterID));
         Assert.Equal("2", Stat("level", "PlayerReputation"));
-
-        Pay(25);
-        Npc(characterID).GetComponent<NPCInteractionManager>()!.SetFocus(true);
-        Answer(characterID, new(0, "Let me make it up to you."), new(1, "Deal."), new(2));
-        Assert.Equal("5", Stat("player", "wallet"));
-        Assert.False(Burned(characterID));
-        Assert.Equal("2", Stat(characterID, "trust"));
+        BuyTheFaceBack(characterID);
     }
 
     [Fact]

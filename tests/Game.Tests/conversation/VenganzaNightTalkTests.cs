@@ -6,12 +6,7 @@ namespace Sleight.Game.Tests.ConversationRuntime;
 /// <summary>Venganza's conversations by night walked through the runtime (see <see cref="LevelTalk"/>).</summary>
 public class VenganzaNightTalkTests() : LevelTalk("Scenes/Tests/VenganzaNightTalk")
 {
-    static bool Burned(string characterID) => CostumeSetter.CurrentlyBurned(Npc(characterID).stats!);
-    static void Pay(int bucks) => new StatChange(new StatGrabber("player", "wallet"), bucks.ToString()).Activate();
     static void Wear(string costume) => new StatChange(new StatGrabber("level", "currentCostume"), costume).Activate();
-    static void Give(string item) => new StatChange(new StatGrabber("player", item, StatGrabber.StatType.Inventory,
-        newInvReturnType: StatGrabber.InventoryData.ItemName)).Activate();
-    static bool Has(string item) => PlayerStats.GetStats()!.GetItemFromInventory(item) != null;
     static bool Offers(string characterID, string choice)
         => ((DialogueNode)Npc(characterID).GetCurrentNode()!).processedChoices.Any(c => c.body == choice);
 

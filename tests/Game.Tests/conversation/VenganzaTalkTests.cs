@@ -6,8 +6,6 @@ namespace Sleight.Game.Tests.ConversationRuntime;
 /// <summary>Venganza's conversations by day walked through the runtime (see <see cref="LevelTalk"/>).</summary>
 public class VenganzaTalkTests() : LevelTalk("Scenes/Tests/VenganzaTalk")
 {
-    static bool Burned(string characterID) => CostumeSetter.CurrentlyBurned(Npc(characterID).stats!);
-    static void Pay(int bucks) => new StatChange(new StatGrabber("player", "wallet"), bucks.ToString()).Activate();
     static void Wear(string costume) => new StatChange(new StatGrabber("level", "currentCostume"), costume).Activate();
     static bool HasNugget() => PlayerStats.GetStats()!.GetItemFromInventory("item_gold_nugget") != null;
 
