@@ -4,8 +4,8 @@ using Sleight.Engine.Animation;
 
 /// <summary>
 /// Walks a character from marker to marker at each point's speed, waiting where a point asks, turning its rig and
-/// setting its walk animation. An interruptible walk stands still while any conversation runs; an unfinished walk
-/// is saved and resumes after a load.
+/// setting its walk animation. An interruptible walk stands still while any conversation runs, or while the character
+/// is overheard from a sneak spot; an unfinished walk is saved and resumes after a load.
 /// </summary>
 public class NPCMovement : Component, ISavable
 {
@@ -51,10 +51,18 @@ public class NPCMovement : Component, ISavable
     [NonSerialized] public bool inConversation;
     [NonSerialized] public bool canInterupt;
     private bool walking;
+    private NPCInteractionManager? door;
+    private ConvoManager_ClosePassive? chat;
     private float waitLeft;
     private readonly Stack<Waypoint> spare = new();
 
     public string Guid { get => guid; set => guid = value; }
+
+    protected override void Awake()
+    {
+        door = GetComponent<NPCInteractionManager>();
+        chat = GetComponent<ConvoManager_ClosePassive>();
+    }
 
     protected override void OnEnable()
     {
@@ -73,6 +81,9 @@ public class NPCMovement : Component, ISavable
     void OnNPCInteraction(string characterID) => inConversation = true;
 
     void OnNPCInteractionEnd() => inConversation = false;
+
+    /// <summary>Walking on would carry him out of the listener's earshot, which ends the chat half said.</summary>
+    bool Overheard => door != null && door.inSneakFocus && chat is { chatRunning: true };
 
     protected override void Start()
     {
@@ -151,7 +162,7 @@ public class NPCMovement : Component, ISavable
             var here = Transform.Position;
             if (MathF.Abs(here.X - target.X) > 0.01f || MathF.Abs(here.Y - target.Y) > 0.01f)
             {
-                if (canInterupt && inConversation) animCtrl?.SetFloat(s_moveSpeed, 0f);
+                if (canInterupt && (inConversation || Overheard)) animCtrl?.SetFloat(s_moveSpeed, 0f);
                 else Step(point, here, target);
                 return;
             }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Input;
 
@@ -25,6 +26,7 @@ public class SneakZone : Interactable
     [NonSerialized] public ActionSequence? tempSequence;
 
     Player? player;
+    Vector3 crouchedAt;
 
     static bool HintsOption => SavedOptions.gameplaySaveData?.eavesdropHintsEnabled ?? true;
 
@@ -49,11 +51,21 @@ public class SneakZone : Interactable
         if (HintsOption != hintsAreVisible) SetHintVisibility(HintsOption);
         player ??= SceneInputManager.GetPlayer();
         if (playerFocus && !eavesdropTriggered && (player?.GetButtonDown(button_triggerEavesdrop) ?? false)) StartEavesdrop();
-        if (eavesdropTriggered && (MovementController.GetSingleton()?.MovedThisFrame() ?? false))
+        if (eavesdropTriggered && SteppedAway())
         {
             EndEavesdrop();
             TogglePrompt(true);
         }
+    }
+
+    /// <summary>
+    /// A step from where he crouched: the motion measured in the frame he crouches is the walk that brought him there,
+    /// and ending on it would lose an eavesdrop asked for as he stops.
+    /// </summary>
+    bool SteppedAway()
+    {
+        var movement = MovementController.GetSingleton();
+        return movement != null && movement.MovedThisFrame() && Vector3.DistanceSquared(movement.Transform.Position, crouchedAt) > 1e-6f;
     }
 
     /// <summary>Replaces the base focus: the camera pans to the focus point, and losing the focus ends the eavesdrop.</summary>
@@ -92,7 +104,9 @@ public class SneakZone : Interactable
         eavesdropTriggered = true;
         if (hintsAreVisible) ShowHint(false);
         TogglePrompt(false);
-        MovementController.GetSingleton()?.anim?.SetBool(crouchingAnimName, true);
+        var movement = MovementController.GetSingleton();
+        if (movement != null) crouchedAt = movement.Transform.Position;
+        movement?.anim?.SetBool(crouchingAnimName, true);
         if (Listened() is { } listened) listened.inSneakFocus = true;
         if (tempSequence.IsAlive()) Destroy(tempSequence!);
         tempSequence = GameObject.AddComponent<ActionSequence>();
