@@ -21,6 +21,7 @@ public static class StoryTexts
         ["VP1"] = (["Assets/Story/VP1"], ["Assets/Costumes/Cowboy"], null),
         ["Perdido"] = (["Assets/Story/Perdido"], ["Assets/Costumes/Poncho"], null),
         ["VP2"] = (["Assets/Story/VP2"], ["Assets/Costumes/Undertaker"], null),
+        ["Casino"] = (["Assets/Story/Casino"], ["Assets/Costumes/Bellhop", "Assets/Costumes/HighRoller"], null),
     };
 
     public static IEnumerable<string> LevelNames => Levels.Keys;
