@@ -8,12 +8,11 @@ namespace Sleight.Game.Tests.ConversationRuntime;
 public class CasinoTalkTests() : LevelTalk("Scenes/Tests/CasinoTalk")
 {
     static LevelTimer Clock => LevelTimer.GetSingleton()!;
-    static bool Burned(string characterID) => CostumeSetter.CurrentlyBurned(Npc(characterID).stats!);
-    static void Pay(int bucks) => new StatChange(new StatGrabber("player", "wallet"), bucks.ToString()).Activate();
-    static void Wear(string costume) => new StatChange(new StatGrabber("level", "currentCostume"), costume).Activate();
     static bool Calling() => DialogueDirector.GetSingleton()!.inCall;
     // The oil story is the con's winning word; it is offered only in the high-roller tux.
     static bool OilHidden() => ((DialogueNode)Npc("Quill_Casino").GetCurrentNode()!).processedConWords.All(w => w.body != "oil");
+
+    static Step Magda(int node) => new(node, Speaker: "Magda_Casino");
 
     static readonly Step[] SitQuillDown = [new(1, "A private game, Mr. Quill?")];
     static readonly Step[] OilInPerdido =
@@ -49,11 +48,7 @@ public class CasinoTalkTests() : LevelTalk("Scenes/Tests/CasinoTalk")
         Assert.True(Burned("Quill_Casino"));
         Assert.False(DialogueDirector.GetSingleton()!.inCall);
 
-        Pay(20);
-        Npc("Quill_Casino").GetComponent<NPCInteractionManager>()!.SetFocus(true);
-        Answer("Quill_Casino", new(0, "Let me make it up to you."), new(1, "Deal."), new(2));
-        Assert.Equal("0", Stat("player", "wallet"));
-        Assert.False(Burned("Quill_Casino"));
+        BuyTheFaceBack("Quill_Casino");
     }
 
     [Fact]
@@ -66,8 +61,8 @@ public class CasinoTalkTests() : LevelTalk("Scenes/Tests/CasinoTalk")
     [Fact]
     public void Veras_plan_sets_the_to_dos_and_she_takes_the_pit_boss_off_her_patrol_once()
     {
-        Walk("Vera_Casino", DialogueModes.dialogue, "0", [new(1), new(10), new(11), new(12, "Keep Magda busy for me."), new(20),
-            new(0, Speaker: "Magda_Casino"), new(1, Speaker: "Magda_Casino"), new(2, Speaker: "Magda_Casino"), new(3, Speaker: "Magda_Casino")]);
+        Walk("Vera_Casino", DialogueModes.dialogue, "0",
+            [new(1), new(10), new(11), new(12, "Keep Magda busy for me."), new(20), .. new[] { 0, 1, 2, 3 }.Select(Magda)]);
         foreach (var fact in new[] { "casino_timelock", "casino_con", "casino_heist", "casino_savings" })
             Assert.True(Level.GetFact(fact)!.isUnlocked, fact);
         Assert.Equal("true", Stat("level", "magdaDistracted"));

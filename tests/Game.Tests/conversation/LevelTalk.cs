@@ -28,6 +28,7 @@ public abstract class LevelTalk : IDisposable
     protected static LevelTemplate Level => LevelStats.GetStats()!;
     protected static bool Burned(string characterID) => CostumeSetter.CurrentlyBurned(Npc(characterID).stats!);
     protected static void Pay(int bucks) => new StatChange(new StatGrabber("player", "wallet"), bucks.ToString()).Activate();
+    protected static void Wear(string costume) => new StatChange(new StatGrabber("level", "currentCostume"), costume).Activate();
     protected static bool Has(string item) => PlayerStats.GetStats()!.GetItemFromInventory(item) != null;
 
     protected static void Give(string item) => new StatChange(new StatGrabber("player", item, StatGrabber.StatType.Inventory,

@@ -6,7 +6,6 @@ namespace Sleight.Game.Tests.ConversationRuntime;
 /// <summary>Venganza's conversations by night walked through the runtime (see <see cref="LevelTalk"/>).</summary>
 public class VenganzaNightTalkTests() : LevelTalk("Scenes/Tests/VenganzaNightTalk")
 {
-    static void Wear(string costume) => new StatChange(new StatGrabber("level", "currentCostume"), costume).Activate();
     static bool Offers(string characterID, string choice)
         => ((DialogueNode)Npc(characterID).GetCurrentNode()!).processedChoices.Any(c => c.body == choice);
 
@@ -63,11 +62,7 @@ public class VenganzaNightTalkTests() : LevelTalk("Scenes/Tests/VenganzaNightTal
         Assert.True(Burned("Rusty_VP2"));
         Assert.Equal("false", Stat("level", "rustyOffPost"));
 
-        Pay(20);
-        Npc("Rusty_VP2").GetComponent<NPCInteractionManager>()!.SetFocus(true);
-        Answer("Rusty_VP2", new(0, "Let me make it up to you."), new(1, "Deal."), new(2));
-        Assert.Equal("0", Stat("player", "wallet"));
-        Assert.False(Burned("Rusty_VP2"));
+        BuyTheFaceBack("Rusty_VP2");
     }
 
     [Fact]

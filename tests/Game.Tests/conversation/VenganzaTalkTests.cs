@@ -6,7 +6,6 @@ namespace Sleight.Game.Tests.ConversationRuntime;
 /// <summary>Venganza's conversations by day walked through the runtime (see <see cref="LevelTalk"/>).</summary>
 public class VenganzaTalkTests() : LevelTalk("Scenes/Tests/VenganzaTalk")
 {
-    static void Wear(string costume) => new StatChange(new StatGrabber("level", "currentCostume"), costume).Activate();
     static bool HasNugget() => PlayerStats.GetStats()!.GetItemFromInventory("item_gold_nugget") != null;
 
     // Rusty's tell is his con's winning word; it is offered only once Zod knows it.
