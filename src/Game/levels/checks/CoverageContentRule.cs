@@ -49,7 +49,8 @@ public sealed class CoverageContentRule : IContentRule
             return;
         }
         if (element.ValueKind != JsonValueKind.Object) return;
-        if (element.TryGetProperty("$type", out var type) && type.ValueKind == JsonValueKind.String) TallyComponent(type.GetString()!, element);
+        if (element.TryGetProperty("$type", out var type) && type.ValueKind == JsonValueKind.String)
+            TallyComponent(type.GetString()!, element);
         foreach (var property in element.EnumerateObject()) TallyScene(property.Value);
     }
 
