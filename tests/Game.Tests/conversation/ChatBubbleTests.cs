@@ -37,6 +37,20 @@ public class ChatBubbleTests : IDisposable
         return node;
     }
 
+    /// <summary>A line whose choice word "pigeons" leads to node 10.</summary>
+    static DialogueNode PigeonsWord()
+    {
+        var word = new DialogueNode
+        {
+            ID = 0,
+            destination = End,
+            body = "The [cw=0]pigeons[/cw] did it.",
+            wantedSettings = DialogueNode.ExtraSettings.ChoiceWords
+        };
+        word.choiceWords.Add(new ChoiceWord { choiceID = 0, destination = "10", body = "pigeons" });
+        return word;
+    }
+
     static DialogueNode Line(int id, string body, string speaker = "npc")
         => new() { ID = id, destination = End, body = body, charName = speaker };
 
@@ -108,19 +122,40 @@ public class ChatBubbleTests : IDisposable
     {
         if (!inRange) Zod.Transform.Position = new Vector3(-9f, 0.4f, 0f);
         TalkRun.Frames(2);
-        var word = new DialogueNode
-        {
-            ID = 0,
-            destination = End,
-            body = "The [cw=0]pigeons[/cw] did it.",
-            wantedSettings = DialogueNode.ExtraSettings.ChoiceWords
-        };
-        word.choiceWords.Add(new ChoiceWord { choiceID = 0, destination = "10", body = "pigeons" });
-        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(word, Line(10, "Told you.")));
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(PigeonsWord(), Line(10, "Told you.")));
         run.Until(() => !GracaBubble.printingActive);
         TalkRun.Press(KeyCode.Alpha1);
         Assert.Equal(inRange, ConversationActive());
         Assert.Equal(!inRange, GracaBubble.lineOpen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_held_player_answers_no_bubble_with_the_keys_of_what_holds_him(bool byWord)
+    {
+        // E held to rewind tapes in the penalty job once answered a chat nearby and started a dialogue under the job.
+        run.Until(() => GracaDoor.isWithinDialogueRange);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0",
+            GracaTalk(byWord ? PigeonsWord() : Ask(End, "a"), Line(10, "Told you.")));
+        run.Until(() => !GracaBubble.printingActive);
+        PlayerInteractionManager.GetSingleton()!.AddLock(MinigameCtrl_Rewind.lockName);
+        TalkRun.Frames(1);
+        TalkRun.Press(byWord ? KeyCode.Alpha1 : KeyCode.E);
+        Assert.False(ConversationActive());
+        Assert.True(GracaBubble.lineOpen);
+    }
+
+    [Fact]
+    public void The_tape_job_closes_the_chats_around_zod()
+    {
+        run.Until(() => GracaDoor.isWithinDialogueRange);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0");
+        Assert.True(GracaBubble.lineOpen);
+        new GameObject("Rewind job").AddComponent<MinigameCtrl_Rewind>().StartGame(10, 0);
+        TalkRun.Frames(2);
+        Assert.False(GracaBubble.lineOpen);
+        Assert.False(GracaChat.chatRunning);
     }
 
     [Fact]

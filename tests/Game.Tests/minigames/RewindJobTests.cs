@@ -52,6 +52,27 @@ public class RewindJobTests
     }
 
     [Theory]
+    [InlineData(1f, 0f, 1f)] // a sequence faded out to the job: it shows out of the black and leaves it black behind
+    [InlineData(0f, 0f, 0f)] // a job started on a clear screen leaves the screen alone
+    public void The_job_shows_through_the_black_it_starts_on_and_gives_the_black_back_at_its_end(float cover,
+        float whileWorking, float atTheEnd)
+    {
+        using var rig = new RewindRig(tapes: 1, perTape: 50);
+        var fader = new GameObject("Fader").AddComponent<ScreenFadeIn>();
+        fader.isEnabled = false;
+        fader.imageToFade = new GameObject("Cover").AddComponent<Sleight.Engine.UI.Image>();
+        fader.imageToFade.Color = Color.Black.WithAlpha(cover);
+        rig.Frames();
+        rig.Job.StartGame(50, 0);
+        rig.Frames(90);
+        Assert.Equal(whileWorking, fader.imageToFade.Color.A);
+        rig.OneTape();
+        rig.Frames();
+        Assert.Equal(States.Off, rig.Job.currentState);
+        Assert.Equal(atTheEnd, fader.imageToFade.Color.A);
+    }
+
+    [Theory]
     // tapes needed (as the level's text), per tape -> tapes until the end, wallet at the end
     [InlineData("2", "30", 2, 90f)]
     [InlineData("", "30", 1, 90f)]       // no tape count: the first tape ends the job

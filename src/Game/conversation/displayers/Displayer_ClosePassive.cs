@@ -122,6 +122,8 @@ public class Displayer_ClosePassive : Displayer_Base
         return (int)DialogueReturns.Choices.NullVal;
     }
 
+    static bool PlayerHeld() => PlayerInteractionManager.GetSingleton()?.locks.IsLocked ?? false;
+
     /// <summary>A line that leads nowhere stays up until it is answered.</summary>
     public static bool IsEndingNode(DialogueNode nodeToCheck)
         => Utils.SEquals(nodeToCheck.destination, ConvoNode.endConversation) || nodeToCheck.owner == null
@@ -143,11 +145,16 @@ public class Displayer_ClosePassive : Displayer_Base
         bool ending = IsEndingNode(node);
         float lastTick = Time.TimeSinceStart;
         bool hasWords = node.processedChoiceWords.Count > 0;
+        bool wasHeld = PlayerHeld();
         while (timer > -graceTimeout)
         {
             if (!printingActive && !ending) timer -= Time.TimeSinceStart - lastTick;
             lastTick = Time.TimeSinceStart;
-            int code = hasWords ? GetChoiceWordSelected(currentLetterIndex) : (int)DialogueReturns.Choices.NullVal;
+            // Keys pressed while something already held the player (a job, a cutscene) are that thing's; a hold that
+            // starts on this frame's key (the backpack's 3) leaves the answer to the bubble as well.
+            bool held = PlayerHeld(), answerable = !(held && wasHeld);
+            wasHeld = held;
+            int code = hasWords && answerable ? GetChoiceWordSelected(currentLetterIndex) : (int)DialogueReturns.Choices.NullVal;
             if (DialogueReturns.IsChoiceWord(code))
             {
                 CloseLine();
@@ -155,7 +162,7 @@ public class Displayer_ClosePassive : Displayer_Base
                 CompleteLine(code);
                 yield break;
             }
-            int choice = ChoiceSelected();
+            int choice = answerable ? ChoiceSelected() : (int)DialogueReturns.Choices.NullVal;
             if (choice != (int)DialogueReturns.Choices.NullVal)
             {
                 CloseLine();

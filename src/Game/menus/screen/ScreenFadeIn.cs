@@ -80,6 +80,9 @@ public class ScreenFadeIn : Singleton<ScreenFadeIn>
 
     public bool IsFading() => runningFade is { IsDone: false };
 
+    /// <summary>The fade covers the whole screen.</summary>
+    public bool IsBlack() => (wantedCanvas == null || wantedCanvas.ActiveInHierarchy) && imageToFade is { } image && image.Color.A >= 1f;
+
     public float GetDefaultFadeTime() => defaultFadeDuration;
 
     Coroutine? MenuFade(float target, float time, Color? colour)

@@ -68,6 +68,7 @@ public partial class MinigameCtrl_Rewind : Singleton<MinigameCtrl_Rewind>, ISava
     [NonSerialized] public bool buttonHeld;
 
     Coroutine? driver;
+    bool cameFromBlack;
 
     /// <summary>The no-hold option was on when the job started.</summary>
     public bool isSinglePress { get; set; }
@@ -112,11 +113,14 @@ public partial class MinigameCtrl_Rewind : Singleton<MinigameCtrl_Rewind>, ISava
         ShuffleMovies();
         Save();
         if (!debugMode) CinematicHelper.LockInteraction(true, lockName);
+        // The chats around Zod stay in the level while he works in the store.
+        NPCInteractionManager.EndAllPassive();
         ChangeState(GameStates.InsertTape);
         isSinglePress = SavedOptions.gameplaySaveData?.noHoldEnabled ?? false;
         if (!isSinglePress) driver = StartCoroutine(HoldDriver());
         SetRewinding(false);
         actual?.SetActive(true);
+        ShowOutOfTheBlack();
         SetPromptAlpha(1f);
         InfoAlarmUI.GetSingleton()?.ShowAlarm(false, false, false);
         allowSinglePress = isSinglePress;
@@ -182,5 +186,17 @@ public partial class MinigameCtrl_Rewind : Singleton<MinigameCtrl_Rewind>, ISava
         CinematicHelper.LockInteraction(false, lockName);
         InfoAlarmUI.GetSingleton()?.ShowAlarm(true, false, false);
         SceneSaveManager.DeleteData(saveKey);
+        if (cameFromBlack) ScreenFadeIn.GetSingleton()?.InitiateFadeOut(0f);
+    }
+
+    /// <summary>
+    /// The screen fader draws over every camera, so a job that starts on a black screen (a sequence fades out to it)
+    /// fades it away to be seen, and leaves the screen black again for the sequence to fade back into the level.
+    /// </summary>
+    void ShowOutOfTheBlack()
+    {
+        var fader = ScreenFadeIn.GetSingleton();
+        cameFromBlack = fader != null && fader.IsBlack();
+        if (cameFromBlack) fader!.InitiateFadeIn(-1f);
     }
 }
