@@ -33,6 +33,23 @@ public class LisbonSceneTests
     }
 
     [Fact]
+    public void Baltasar_stands_behind_his_counter_with_his_legs_and_shadow_hidden_by_it()
+    {
+        StoryWorld.Reset();
+        SceneSaveManager.ClearFragments();
+        SceneManager.LoadScene("Scenes/Map_Lisbon");
+        Frames(2);
+        var baltasar = NPCStats.GetNPCWithID("Baltasar_Lisbon")!;
+        var counter = Component.FindObjectsByType<Sleight.Engine.Rendering.SpriteRenderer>(true).Single(r => r.Name == "Shop counter");
+        var rig = baltasar.GetComponentInChildren<Sleight.Engine.Animation.CharacterRig2D>(true)!;
+        float top = counter.Transform.Position.Y + counter.Sprite!.Size.Y / 2f;
+        // The counter's picture holds the till and the tapes above its top board, which is half its height down.
+        Assert.True(baltasar.Transform.Position.Y <= top - counter.Sprite.Size.Y / 2f, "Baltasar's feet show above the counter");
+        var lastOrderOfHisBand = (rig.SortingOrder + 1) * Sleight.Engine.Animation.CharacterRig2D.OrdersPerRig - 1;
+        Assert.True(lastOrderOfHisBand < counter.SortingOrder, "Baltasar is drawn over the counter");
+    }
+
+    [Fact]
     public void The_bus_waits_for_the_bus_time_and_the_savings_and_boarding_it_ends_the_level_into_the_mall()
     {
         StoryWorld.Reset();
