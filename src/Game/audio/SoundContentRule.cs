@@ -2,7 +2,10 @@ using GameAudio;
 using Sleight.Engine.Audio;
 using Sleight.Engine.Content;
 
-/// <summary>The content check's view of sound: the bank's own faults, and sound assets that name no event of the bank.</summary>
+/// <summary>
+/// The content check's view of sound: the bank's own faults, and sound assets that name no event of the bank (a looped
+/// sound may name one of its mix snapshots).
+/// </summary>
 public sealed class SoundContentRule : IContentRule
 {
     private SoundBank? bank;
@@ -19,7 +22,11 @@ public sealed class SoundContentRule : IContentRule
             MusicReference music => music.eventName,
             _ => null,
         };
-        if (path != null && soundBank.FindEvent(path) == null)
+        if (path == null || soundBank.FindEvent(path) != null) return;
+        // A mix snapshot runs as an instance, started and stopped like a looped sound; it has nothing to play once.
+        bool loopedSnapshot = file.Loaded is SoundEffect { soundPlayType: AudioManager.SoundPlayType.Loop }
+                              && soundBank.FindSnapshot(path) != null;
+        if (!loopedSnapshot)
             errors.Add(new ContentError(file.DisplayPath, "$.eventName", $"the sound bank has no event \"{path}\""));
     }
 

@@ -59,10 +59,13 @@ public partial class Notebook_LevelInfo : Notebook_BaseInfo, ILocalizable<ILocal
 
     public override void StatsUpdate(BaseStatsTemplate? sheet) => UpdateLevelInfo();
 
-    /// <summary>The title is the saved town name of the page's level, translated; empty when that level has no sheet.</summary>
+    /// <summary>
+    /// The title is the saved town name of the page's level, translated; the level being played reads its live sheet
+    /// until its first save (a new game); empty when that level has no sheet.
+    /// </summary>
     public void UpdateLevelInfo()
     {
-        var saved = OtherLevelData.GetLevelStats(Level);
+        var saved = OtherLevelData.GetLevelStats(Level) ?? (OtherLevelData.IsLevelBeingPlayed((int)Level) ? LevelStats.GetStats() : null);
         TownName = saved?.GetStat("TownName")?.statData ?? "";
         if (TownNameHolder != null) TownNameHolder.Text = saved == null ? "" : Localizer.GetString(TownName);
     }

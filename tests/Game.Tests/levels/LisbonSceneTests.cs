@@ -71,8 +71,11 @@ public class LisbonSceneTests
         Until(() => Bus().ActiveSelf && MathF.Abs(Bus().Transform.Position.X - 80f) < 0.01f, 3000);
 
         Until(() => !MovementController.GetSingleton()!.IsLocked);
-        WalkTo(new Vector3(81.85f, -1.6f, 0f));
+        WalkTo(new Vector3(81.85f, -1.2f, 0f));
         Until(DialogueDirector.ConversationActive, 3000);
+        // Zod has walked up to the door, clear of the kerb, before Celeste speaks.
+        var door = Component.FindObjectsByType<StateSaver>(true).Single(s => s.Name == "Bus door").Transform.Position;
+        Assert.True(Vector2.Distance(MovementController.GetSingleton()!.GetCurrentPos(), new Vector2(door.X, door.Y)) < 0.05f);
         TalkThrough();
         Until(() => EndLevelScreen.GetSingleton()!.IsEnabled);
         Assert.Equal("Map_Mall", EndLevelScreen.GetSingleton()!.sceneToLoad);

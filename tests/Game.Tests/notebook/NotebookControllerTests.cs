@@ -109,6 +109,22 @@ public class NotebookControllerTests
     }
 
     [Fact]
+    public void On_a_new_game_the_book_opens_on_the_page_of_the_level_being_played_before_its_first_save()
+    {
+        using var rig = new NotebookRig();
+        OtherLevelData.allLevelsData!.RemoveAll(d => d.level == WorldStats.Levels.Mall);
+        var scene = SceneSaveManager.currentGameScene;
+        SceneSaveManager.currentGameScene = CommonStr.STR_LEVELNAMES[WorldStats.Levels.Mall];
+        try
+        {
+            rig.Book.OpenNotebook();
+            Assert.Same(rig.MallPage.GameObject, rig.Book.currentLevelPage);
+            Assert.Equal("Mall", rig.MallPage.TownName);
+        }
+        finally { SceneSaveManager.currentGameScene = scene; }
+    }
+
+    [Fact]
     public void The_page_of_a_level_with_no_saved_sheet_is_empty_and_hides_its_wallet()
     {
         using var rig = new NotebookRig(savedLisbon: false);
