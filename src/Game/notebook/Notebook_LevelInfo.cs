@@ -174,7 +174,7 @@ public partial class Notebook_LevelInfo : Notebook_BaseInfo, ILocalizable<ILocal
     public void ToggleWallet(bool shown) => WalletArea?.SetActive(shown);
 
     string Money(float amount)
-        => Localizer.GetString(CurrencySymbol).Replace("[AMNT]", amount.ToString("n0", CultureInfo.CurrentCulture));
+        => MoneyText.Of(CurrencySymbol, amount);
 
     public void SetupSort()
     {

@@ -57,7 +57,7 @@ public class Notebook_PlayerInfo : Notebook_BaseInfo, ILocalizable<ILocalizableS
     static void Write(Label? holder, float amount)
     {
         if (holder == null) return;
-        holder.Text = Localizer.GetString(moneyText).Replace(amountTag, amount.ToString("n0", CultureInfo.CurrentCulture));
+        holder.Text = MoneyText.Of(moneyText, amount);
     }
 
     public void SetAnimation()

@@ -22,6 +22,19 @@ public class RewindJobTests
     public void The_debt_counts_down_to_nothing_and_never_below(int made, int goal, string text)
         => Assert.Equal(text, MinigameCtrl_Rewind.DebtText(made, goal));
 
+    [Theory]
+    [InlineData(SavedOptions.LanguageChoices.English, "-$1,500")]
+    [InlineData(SavedOptions.LanguageChoices.French, "-1\u202F500 $")]
+    public void The_debt_reads_as_money_in_the_language_played(SavedOptions.LanguageChoices language, string text)
+    {
+        try
+        {
+            SwapLanguage.SetNewLanguage(language);
+            Assert.Equal(text, MinigameCtrl_Rewind.DebtText(0, 1500));
+        }
+        finally { SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English); }
+    }
+
     [Fact]
     public void Three_tapes_pay_off_the_debt_then_the_wallet_and_the_towns_trust_come_back()
     {

@@ -8,11 +8,14 @@ namespace Sleight.Game.Tests.Notebook;
 public class PlayerPageTests
 {
     [Theory]
-    [InlineData("en-US", "1234.6", "2500", "980", "$1,235", "$2,500", "$980")]
-    [InlineData("fr-FR", "40", "12500", "0", "$40", "$12\u202f500", "$0")]
-    [InlineData("en-US", null, null, null, "$0", "$0", "$0")]
+    // the device's culture is English in every row: the numbers take the form of the language played
+    [InlineData(SavedOptions.LanguageChoices.English, "1234.6", "2500", "980", "$1,235", "$2,500", "$980")]
+    [InlineData(SavedOptions.LanguageChoices.French, "40", "12500", "0", "40 $", "12\u202f500 $", "0 $")]
+    [InlineData(SavedOptions.LanguageChoices.German, "40", "2500", "0", "40 $", "2.500 $", "0 $")]
+    [InlineData(SavedOptions.LanguageChoices.English, null, null, null, "$0", "$0", "$0")]
     public void The_money_texts_follow_the_sheets_with_group_separators_and_no_decimals(
-        string culture, string? wallet, string? needed, string? total, string made, string goal, string earned)
+        SavedOptions.LanguageChoices language, string? wallet, string? needed, string? total, string made, string goal,
+        string earned)
     {
         using var rig = new NotebookRig();
         var player = PlayerStats.GetStats()!;
@@ -27,12 +30,39 @@ public class PlayerPageTests
         var before = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            CultureInfo.CurrentCulture = new CultureInfo("en-US");
+            SwapLanguage.SetNewLanguage(language);
             page.ShowCurrentMoneyMade();
         }
-        finally { CultureInfo.CurrentCulture = before; }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+            SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English);
+        }
 
         Assert.Equal(new[] { made, goal, earned }, labels.Select(l => l.Text));
+    }
+
+    [Theory]
+    // the stops named by a word (not a town's own name) read in the language played
+    [InlineData(SavedOptions.LanguageChoices.French, "Lisbonne|Centre commercial|Le train|Le casino|La maison")]
+    [InlineData(SavedOptions.LanguageChoices.German, "Lissabon|Einkaufszentrum|Zug|Kasino|Zuhause")]
+    [InlineData(SavedOptions.LanguageChoices.Spanish, "Lisboa|Centro comercial|Tren|Casino|Casa")]
+    public void The_route_map_names_its_stops_in_the_language_played(SavedOptions.LanguageChoices language, string names)
+    {
+        using var run = new Sleight.Game.Tests.Support.GameTestRun();
+        var book = Sleight.Engine.Content.Assets.Instantiate("Templates/Notebook")!;
+        var stops = book.GetComponentsInChildren<Label>(true).Where(l => l.Name == "Town" && l.Transform.Parent!.Name.StartsWith("Stop"))
+            .ToList();
+        try
+        {
+            SwapLanguage.SetNewLanguage(language);
+            foreach (var localizer in book.GetComponentsInChildren<TextComponentLocalizer>(true)) localizer.UpdateText();
+            var shown = stops.Select(l => l.Text).ToList();
+            Assert.Equal(8, shown.Count);
+            Assert.Equal(names.Split('|'), shown.Where(t => t is not ("Perdido" or "Venganza I" or "Venganza II")));
+        }
+        finally { SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English); }
     }
 
     [Theory]

@@ -134,21 +134,26 @@ public class StatusDisplayTests
     }
 
     [Fact]
-    public void The_wallet_text_shows_the_players_money_in_the_culture_shown()
+    public void The_wallet_text_shows_the_players_money_in_the_language_played_not_the_devices()
     {
         using var run = new GameTestRun();
         var town = MakeTown();
-        town.Player.stats!.GetStat("wallet")!.SetNum("1250.5");
+        town.Player.stats!.GetStat("wallet")!.SetNum("1250");
         var wallet = Holder<WalletUpdate>("Wallet", w => w.walletText = new GameObject("Text").AddComponent<Label>());
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         try
         {
-            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("fr-FR");
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("en-US");
+            SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.French);
             WalletUpdate.UpdateWalletText();
         }
-        finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+            SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English);
+        }
 
-        Assert.Equal("1250,5", wallet.walletText!.Text);
+        Assert.Equal("1\u202F250", wallet.walletText!.Text);
     }
 
     [Theory]

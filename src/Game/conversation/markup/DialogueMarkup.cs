@@ -63,8 +63,8 @@ public static partial class Utils
     /// <summary>Each free-standing run of digits as a whole number in the culture of the language shown.</summary>
     public static string FormatNumbers(string text)
     {
-        if (!CommonStr.LangCultureKeys.TryGetValue(SwapLanguage.CurrentLanguage, out var cultureName)) return text;
-        var culture = CultureInfo.GetCultureInfo(cultureName);
+        if (!CommonStr.LangCultureKeys.ContainsKey(SwapLanguage.CurrentLanguage)) return text;
+        var culture = MoneyText.NumberCulture;
         return NumberPattern().Replace(text, m =>
             m.Groups["digits"].Success && long.TryParse(m.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var number)
                 ? number.ToString("N0", culture)

@@ -150,12 +150,7 @@ public partial class TransitionVisualizer : Component, ILocalizable<ILocalizable
     }
 
     /// <summary>The catalogue's money text with the amount as a whole number in the language's grouping.</summary>
-    public static string Money(float amount)
-    {
-        var culture = CommonStr.LangCultureKeys.TryGetValue(SwapLanguage.CurrentLanguage, out var name)
-            ? CultureInfo.GetCultureInfo(name) : CultureInfo.InvariantCulture;
-        return Localizer.GetString(currencyMessage).Replace(walletCommand, Math.Round(amount).ToString("N0", culture));
-    }
+    public static string Money(float amount) => MoneyText.Of(currencyMessage, amount);
 
     public void StartNextLevel() => MarkReady();
 

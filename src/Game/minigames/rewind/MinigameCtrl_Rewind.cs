@@ -33,6 +33,7 @@ public partial class MinigameCtrl_Rewind : Singleton<MinigameCtrl_Rewind>, ISava
     public const string lockName = "RewindMinigame";
     public const string stateParameter = "State";
     public const string heldParameter = "ButtonHeld";
+    public const string debtMoneyText = "$[AMNT]";
 
     public System.Numerics.Vector2 rewindTime = new(0.5f, 2f);
     public int button_InsertTape;
@@ -129,9 +130,8 @@ public partial class MinigameCtrl_Rewind : Singleton<MinigameCtrl_Rewind>, ISava
     static int LevelNumber(string statID)
         => StatNumber.Truncate(StatNumber.ParseOrZero(LevelStats.GetStats()?.GetStat(statID)?.statData));
 
-    /// <summary>The debt left, "-$0" once the earnings reach the goal.</summary>
-    public static string DebtText(int made, int goal)
-        => "-$" + Math.Abs((long)Math.Min(made - goal, 0)).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The debt left in the language's money text, "-$0" once the earnings reach the goal.</summary>
+    public static string DebtText(int made, int goal) => "-" + MoneyText.Of(debtMoneyText, Math.Abs((long)Math.Min(made - goal, 0)));
 
     void UpdateDebtText()
     {

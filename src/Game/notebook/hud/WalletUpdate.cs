@@ -15,6 +15,6 @@ public class WalletUpdate : Singleton<WalletUpdate>
     {
         playerStats ??= PlayerStats.GetSingleton();
         var money = playerStats?.stats?.STAT_Wallet() ?? 0f;
-        if (walletText != null) walletText.Text = money.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        if (walletText != null) walletText.Text = MoneyText.Amount(money);
     }
 }
