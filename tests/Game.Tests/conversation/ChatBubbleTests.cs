@@ -199,23 +199,6 @@ public class ChatBubbleTests : IDisposable
         Assert.Equal(restY, zodBody.Position.Y, 3);
     }
 
-    [Theory]
-    [InlineData(-0.2f)]
-    [InlineData(5.6f)]
-    [InlineData(-6f)]
-    public void The_answers_stand_beside_the_body_and_inside_the_view(float speakerX)
-    {
-        Graca.Transform.Position = new Vector3(speakerX, 0.4f, 0f);
-        GracaDoor.StartConversation(DialogueModes.closePassive, "0");
-        TalkRun.Frames(3);
-        var (minX, maxX) = GracaBubble.visualControl!.GetCameraMinMaxX();
-        var body = Corners(GracaBubble.visualControl.bubbleContainer!);
-        var answers = Corners(GracaBubble.visualControl.answers!);
-        Assert.True(answers[0].X >= body[2].X || answers[2].X <= body[0].X, "the answers cover the body");
-        Assert.InRange(answers[0].X, minX, maxX);
-        Assert.InRange(answers[2].X, minX, maxX);
-    }
-
     static Vector3[] Corners(Sleight.Engine.UI.RectTransform rect)
     {
         var corners = new Vector3[4];
@@ -224,13 +207,41 @@ public class ChatBubbleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 0f, 2f, 0.5f, "inside the view, over its tail", 0f)]
-    [InlineData(-5.5f, 0f, 2f, 0.5f, "past the left edge, pushed right until it fits", -5f)]
-    [InlineData(-5.8f, 0f, 2f, 0.25f, "pushed right, but no farther than its shift from the tail", -5.3f)]
-    [InlineData(5.5f, 0.3f, 2f, 0.5f, "past the right edge, pushed left until it fits", 5f)]
-    public void A_bubble_stays_inside_the_view_within_its_shift_from_the_tail(
-        float tailX, float offset, float width, float shift, string why, float expected)
-        => Assert.True(Math.Abs(ChatBubbleVisualControl.ClampedX(tailX, offset, width, shift, -6f, 6f) - expected) < 1e-4f, why);
+    [InlineData(0f, 0f, 1f, 1f, "inside the view, over its tail", 0f)]
+    [InlineData(-5.5f, 0f, 1f, 1f, "past the left edge, pushed right until it fits", -5f)]
+    [InlineData(-5.8f, 0f, 1f, 0.5f, "pushed right, but no farther than the limit from the tail", -5.3f)]
+    [InlineData(5.5f, 0.3f, 1f, 1f, "past the right edge, pushed left until it fits", 5f)]
+    [InlineData(3.5f, 0f, 3f, 1f, "answers on its right, pushed left until they fit too", 3f)]
+    public void A_bubble_stays_inside_the_view_within_its_limit_from_the_tail(
+        float tailX, float offset, float rightExtent, float limit, string why, float expected)
+        => Assert.True(Math.Abs(ChatBubbleVisualControl.ClampedX(tailX, offset, 1f, rightExtent, limit, -6f, 6f) - expected) < 1e-4f,
+            why);
+
+    /// <summary>A speaker in the middle of the view, near its edges or at them, with a short or a long line, and Zod by her.</summary>
+    [Theory]
+    [InlineData(-0.2f, false)]
+    [InlineData(5.6f, false)]
+    [InlineData(-6f, false)]
+    [InlineData(5.3f, true)]
+    [InlineData(-5.3f, true)]
+    public void A_bubble_and_its_answers_stand_inside_the_view_side_by_side(float speakerX, bool longLine)
+    {
+        var ask = Ask(End, "Nice pigeons.", "Any news about buses?");
+        if (longLine) ask.body = "Debts, facts and to-dos. My whole empire, one little book, and every page of it soaked.";
+        Graca.Transform.Position = new Vector3(speakerX, 0.4f, 0f);
+        Zod.Transform.Position = new Vector3(speakerX - Math.Sign(speakerX) * 1.5f, 0.4f, 0f);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(ask));
+        TalkRun.Frames(30);
+        Assert.Equal(2, GracaBubble.choicePrompts.Count(p => p.ActiveSelf));
+        var (minX, maxX) = GracaBubble.visualControl!.GetCameraMinMaxX();
+        var body = Corners(GracaBubble.visualControl.bubbleContainer!);
+        var answers = Corners(GracaBubble.visualControl.answers!);
+        Assert.True(answers[0].X >= body[2].X || answers[2].X <= body[0].X, "the answers cover the body");
+        foreach (var x in new[] { answers[0].X, answers[2].X }) Assert.InRange(x, minX, maxX);
+        // At the very edge the body stays over its tail and may reach past it; elsewhere it is wholly in view.
+        if (Math.Abs(speakerX) < 6f)
+            foreach (var x in new[] { body[0].X, body[2].X }) Assert.InRange(x, minX, maxX);
+    }
 
     [Theory]
     [InlineData("One two three four five.", 0.5f)]

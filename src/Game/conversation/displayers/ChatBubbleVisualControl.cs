@@ -19,7 +19,6 @@ public class ChatBubbleVisualControl : Component
     public float timeBeforeDisable = 0.75f;
     public float moveSpeed = 10f;
     public float offsetPercent = 15f;
-    public float maxShift = 0.5f;
     public int minWordsBeforeMediumSize = 5;
     public int minWordsBeforeLargeSize = 10;
     /// <summary>How far the tails' parent shifts to the side of the shown tail, and the tail's height, in bubble units.</summary>
@@ -39,6 +38,8 @@ public class ChatBubbleVisualControl : Component
     /// <summary>The answers beside the body: on its right, or on its left where the right would leave the view.</summary>
     public RectTransform? answers;
     public float answersGap = 12f;
+    /// <summary>Room kept between the bubble and the view's edge, for its shadow, in world units.</summary>
+    public float viewMargin = 0.08f;
     public MovementController? playerControl;
     public NPCStats? npcControl;
 
@@ -136,14 +137,11 @@ public class ChatBubbleVisualControl : Component
         if (tail != null) tail.AnchoredPosition = new Vector2(tail.AnchoredPosition.X, tailHeight);
         var label = textContainer?.GetComponentInChildren<Label>(true);
         int words = label?.WordCount ?? 0;
-        bool longLine = words > minWordsBeforeMediumSize;
-        float shift = longLine ? maxShift : maxShift * 0.5f;
-        float offset = longLine ? randomOffset : 0f;
+        float offset = words > minWordsBeforeMediumSize ? randomOffset : 0f;
 
         var (minX, maxX) = GetCameraMinMaxX();
-        float width = GetTextWidth();
         float tailX = tail != null ? tail.Transform.Position.X : Transform.Position.X;
-        float targetX = ClampedX(tailX, offset, width, shift, minX, maxX);
+        var (targetX, answersLeft) = PlaceInView(tailX, offset, minX, maxX);
 
         // Only x eases: the lift is applied whole, so the resting height stays known and comes back when the other bubble goes.
         var current = bubbleContainer.Transform.Position;
@@ -152,34 +150,64 @@ public class ChatBubbleVisualControl : Component
         liftedBy = LiftToClear(targetX, restY);
         float x = immediate ? targetX : MoveTowards(current.X, targetX, moveSpeed * Time.DeltaTime);
         bubbleContainer.Transform.Position = new Vector3(x, restY + liftedBy, 0f);
-        PlaceAnswers(maxX);
+        PlaceAnswers(answersLeft);
     }
 
-    void PlaceAnswers(float maxX)
+    /// <summary>
+    /// The body's x and the answers' side: the whole bubble, its shadow and its answers inside the view, the answers
+    /// on the right unless the left keeps more of them in, and the body never so far aside that its tail leaves it.
+    /// </summary>
+    (float x, bool answersLeft) PlaceInView(float tailX, float offset, float minX, float maxX)
     {
-        if (answers == null || bubbleContainer == null) return;
-        bubbleContainer.GetWorldCorners(corners);
-        float bodyRight = corners[2].X;
-        float width = answers.Rect.Width * (answers.Transform.LossyScale.X == 0f ? 1f : answers.Transform.LossyScale.X);
-        bool left = bodyRight + answersGap * answers.Transform.LossyScale.X + width > maxX;
+        float bodyHalf = BodyWorldWidth() / 2f;
+        float half = bodyHalf + viewMargin;
+        float limit = Math.Max(0f, bodyHalf - TailWorldWidth() / 2f);
+        float beside = AnswersWorldWidth();
+        float onRight = ClampedX(tailX, offset, half, half + beside, limit, minX, maxX);
+        float rightOver = Math.Max(0f, onRight + half + beside - maxX) + Math.Max(0f, minX - (onRight - half));
+        if (beside <= 0f || rightOver <= 0f) return (onRight, false);
+        float onLeft = ClampedX(tailX, offset, half + beside, half, limit, minX, maxX);
+        float leftOver = Math.Max(0f, minX - (onLeft - half - beside)) + Math.Max(0f, onLeft + half - maxX);
+        return leftOver < rightOver ? (onLeft, true) : (onRight, false);
+    }
+
+    void PlaceAnswers(bool left)
+    {
+        if (answers == null) return;
         answers.AnchorMin = answers.AnchorMax = new Vector2(left ? 0f : 1f, 0.5f);
         answers.Pivot = new Vector2(left ? 1f : 0f, 0.5f);
         answers.AnchoredPosition = new Vector2(left ? -answersGap : answersGap, answers.AnchoredPosition.Y);
     }
 
+    /// <summary>The answers' width with their gap, in world units; none while no answer shows.</summary>
+    float AnswersWorldWidth()
+    {
+        if (answers == null) return 0f;
+        bool shown = false;
+        for (int i = 0; i < answers.Transform.ChildCount; i++) shown |= answers.Transform.GetChild(i).GameObject.ActiveSelf;
+        if (!shown) return 0f;
+        float scale = answers.Transform.LossyScale.X == 0f ? 1f : answers.Transform.LossyScale.X;
+        return (answers.Rect.Width + answersGap) * scale;
+    }
+
+    float TailWorldWidth()
+    {
+        var tail = GetTailContainer();
+        if (tail == null) return 0f;
+        tail.GetWorldCorners(corners);
+        return Math.Abs(corners[2].X - corners[0].X);
+    }
+
     /// <summary>
-    /// The body's x: over the tail (plus the offset), pushed back inside the view, but never farther than
-    /// the shift (in text widths) from the tail.
+    /// The body's x: over the tail (plus the offset), pushed back inside the view with its extents left and right of
+    /// that x, but never farther than the limit from the tail.
     /// </summary>
-    public static float ClampedX(float tailX, float offset, float width, float shift, float minX, float maxX)
+    public static float ClampedX(float tailX, float offset, float leftExtent, float rightExtent, float limit, float minX, float maxX)
     {
         float centre = tailX + offset;
-        float left = centre - width / 2f, right = centre + width / 2f;
-        float lower = tailX - shift * width, upper = tailX + shift * width;
-        float target = centre;
-        if (left < minX) target = Math.Min(target + (minX - left), upper);
-        else if (right > maxX) target = Math.Max(target - (right - maxX), lower);
-        return target;
+        if (centre - leftExtent < minX) return Math.Min(minX + leftExtent, tailX + limit);
+        if (centre + rightExtent > maxX) return Math.Max(maxX - rightExtent, tailX - limit);
+        return centre;
     }
 
     /// <summary>
@@ -248,19 +276,6 @@ public class ChatBubbleVisualControl : Component
         float half = camera.OrthographicSize * Platform.ScreenWidth / Math.Max(1, Platform.ScreenHeight);
         float x = camera.Transform.Position.X;
         return (x - half, x + half);
-    }
-
-    public (float left, float right) GetTextExtents()
-    {
-        if (textContainer == null) return (0f, 0f);
-        textContainer.GetWorldCorners(corners);
-        return (corners[0].X, corners[2].X);
-    }
-
-    public float GetTextWidth()
-    {
-        var (left, right) = GetTextExtents();
-        return right - left;
     }
 
     /// <summary>Half width up to five words, two thirds up to ten, the full width beyond.</summary>
