@@ -22,6 +22,7 @@ public static class StoryTexts
         ["Perdido"] = (["Assets/Story/Perdido"], ["Assets/Costumes/Poncho"], null),
         ["VP2"] = (["Assets/Story/VP2"], ["Assets/Costumes/Undertaker"], null),
         ["Casino"] = (["Assets/Story/Casino"], ["Assets/Costumes/Bellhop", "Assets/Costumes/HighRoller"], null),
+        ["Home"] = (["Assets/Story/Home"], ["Assets/Costumes/Scarecrow"], null),
     };
 
     public static IEnumerable<string> LevelNames => Levels.Keys;
