@@ -61,6 +61,25 @@ public sealed class CoverageTests : IDisposable
     }
 
     [Fact]
+    public void What_a_levels_template_copies_hold_counts_as_used_by_the_level()
+    {
+        // The keypad sits in a template that copies another; only the level's copy of the outer one reaches it.
+        Directory.CreateDirectory(Path.Combine(_content.Path, "Templates"));
+        File.WriteAllText(Path.Combine(_content.Path, "Templates", "Lock.json"),
+            """{ "objects": [ { "id": "root", "components": [ { "$type": "Keypad" } ] } ] }""");
+        File.WriteAllText(Path.Combine(_content.Path, "Templates", "Door.json"),
+            """{ "objects": [ { "id": "root" }, { "id": "lock", "template": "Templates/Lock", "parent": "root" } ] }""");
+        var scene = Path.Combine(_content.Path, "Scenes", "Map_Lisbon.json");
+        File.WriteAllText(scene, File.ReadAllText(scene).Replace("""{ "id": "level",""",
+            """{ "id": "door", "template": "Templates/Door" }, { "id": "level","""));
+
+        var (problems, notes) = Check();
+
+        Assert.Empty(problems);
+        Assert.DoesNotContain("a keypad", Assert.Single(notes));
+    }
+
+    [Fact]
     public void Once_every_level_has_a_scene_each_kind_none_uses_is_a_problem()
     {
         var scene = Path.Combine(_content.Path, "Scenes", "Map_Lisbon.json");

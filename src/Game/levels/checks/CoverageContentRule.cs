@@ -5,12 +5,14 @@ using Sleight.Engine.Content;
 /// <summary>
 /// Tallies what the game's levels use of the systems content can drive (action kinds, sequence triggers, prop actions,
 /// conversation system nodes, keypads), so that what no level uses is named: as a note while some level has no scene
-/// yet, as a problem once every level has one.
+/// yet, as a problem once every level has one. What a level's template copies hold is the level's own.
 /// </summary>
 public sealed class CoverageContentRule : IContentRule
 {
     readonly HashSet<string> _used = new(StringComparer.Ordinal);
     readonly HashSet<string> _levels = new(StringComparer.Ordinal);
+    readonly Dictionary<string, JsonElement> _templates = new(StringComparer.Ordinal);
+    readonly HashSet<string> _copied = new(StringComparer.Ordinal);
 
     static readonly Dictionary<string, string> ActionNames = ActionKinds.All().OrderBy(k => k.Kind)
         .ToDictionary(k => k.TypeName, k => $"the action kind {k.Kind} ({k.TypeName})");
@@ -19,10 +21,14 @@ public sealed class CoverageContentRule : IContentRule
     {
         _used.Clear();
         _levels.Clear();
+        _templates.Clear();
+        _copied.Clear();
     }
 
     public void Check(ContentFile file, List<ContentError> errors)
     {
+        // Templates may be checked before the scenes that copy them: they are tallied at the end, once known.
+        if (file.Key.StartsWith("Templates/", StringComparison.Ordinal)) _templates[file.Key] = file.Root.Clone();
         if (LevelContent.Of(file) is not { } level) return;
         _levels.Add(file.Key);
         TallyScene(file.Root);
@@ -32,6 +38,13 @@ public sealed class CoverageContentRule : IContentRule
 
     public void Finish(List<ContentError> errors, List<string> notes)
     {
+        var tallied = new HashSet<string>(StringComparer.Ordinal);
+        // A template may copy another: each newly reached one is tallied once.
+        while (_copied.Except(tallied).FirstOrDefault() is { } key)
+        {
+            tallied.Add(key);
+            if (_templates.TryGetValue(key, out var template)) TallyScene(template);
+        }
         var unused = Everything().Where(use => !_used.Contains(use)).ToList();
         if (unused.Count == 0) return;
         if (_levels.Count < CommonStr.STR_LEVELNAMES.Count)
@@ -49,6 +62,8 @@ public sealed class CoverageContentRule : IContentRule
             return;
         }
         if (element.ValueKind != JsonValueKind.Object) return;
+        if (element.TryGetProperty("template", out var copied) && copied.ValueKind == JsonValueKind.String)
+            _copied.Add(copied.GetString()!);
         if (element.TryGetProperty("$type", out var type) && type.ValueKind == JsonValueKind.String)
             TallyComponent(type.GetString()!, element);
         foreach (var property in element.EnumerateObject()) TallyScene(property.Value);
