@@ -33,6 +33,24 @@ public class LisbonSceneTests
     }
 
     [Fact]
+    public void Once_the_tutorial_opens_the_door_baltasar_shouts_about_the_puddles_where_zod_can_see_it()
+    {
+        StoryWorld.Reset();
+        SceneSaveManager.ClearFragments();
+        SceneManager.LoadScene("Scenes/Map_Lisbon");
+        Until(DialogueDirector.ConversationActive, 3000);
+        TalkThrough();
+        // Zod takes the backpack from the door's side, as the playthrough does: he need not take a step to leave.
+        WalkTo(new Vector3(10.8f, -1.66f, 0f));
+        StoryWorld.Change("level", StatGrabber.StatType.Stats, "hasBackpack", "true").Activate();
+        Until(DialogueDirector.ConversationActive, 600);
+        TalkThrough();
+        var shout = NPCStats.GetNPCWithID("Baltasar_Lisbon")!.GetComponentInChildren<Displayer_ClosePassive>(true)!;
+        Until(() => shout.lineOpen, 120);
+        Assert.Equal("puddles", shout.currentNode!.lookupID);
+    }
+
+    [Fact]
     public void Baltasar_stands_behind_his_counter_with_his_legs_and_shadow_hidden_by_it()
     {
         StoryWorld.Reset();
