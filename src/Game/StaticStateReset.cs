@@ -32,6 +32,7 @@ public sealed class StaticStateReset : EngineSystem
     {
         foreach (var field in StaticEventFields) field.SetValue(null, null);
         DebugSwitch.Enabled = false;
+        Bootstrap.FirstScene = null;
         DevConsoleOverlay.ResetOpenCount();
         WritingToolSetup.wantedSettings = null;
         SDFSpriteRenderer.lightPosition = default;

@@ -114,6 +114,10 @@ public static class GameHost
                     ". The scenes are:" + string.Concat(SceneChoice.All().Select(n => Environment.NewLine + "  " + n)));
             scene = chosen;
         }
+        // A level needs what the boot scene starts (the services that save, the sound, the language asked for), so
+        // the boot opens it as it opens the splash.
+        var level = LevelScene(scene);
+        if (level != null) scene = DefaultScene;
 
         InputScript? script = null;
         if (options.InputScript != null)
@@ -143,6 +147,7 @@ public static class GameHost
             GameStartup.Configure(runtime);
             DebugSwitch.Enabled = options.Debug;
             AudioSystem.Install(runtime, options.Headless ? null : OpenSoundCard(), bank.Result);
+            Bootstrap.FirstScene = level;
             SceneManager.LoadScene(scene);
             if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)
                 return end.Fail($"scene '{ContentPaths.Printable(scene)}' could not be loaded (see the log)", 1);
@@ -166,6 +171,10 @@ public static class GameHost
             backend.Dispose();
         }
     }
+
+    /// <summary>The scene key when it is one of the game's levels; null for any other scene.</summary>
+    private static string? LevelScene(string scene)
+        => CommonStr.STR_LEVELNAMES.Values.Contains(BuildList.SceneName(BuildList.SceneKey(scene))) ? scene : null;
 
     /// <summary>How the run ended, for the log's last line; a failure is also told on the error stream.</summary>
     private sealed class RunEnd(TextWriter errors)

@@ -6,12 +6,16 @@ using Sleight.Engine.Scenes;
 
 /// <summary>
 /// The boot scene's start: registers the platform service, sets the resolution, starts every service in order,
-/// prepares the preference store, takes the device language, creates the audio manager and loads build scene 1.
+/// prepares the preference store, takes the device language, creates the audio manager and loads build scene 1 (or
+/// the level the command line named).
 /// </summary>
 public sealed class Bootstrap : Component
 {
     /// <summary>The audio manager template; its copy lives for the whole run.</summary>
     public GameObject? audioManager;
+
+    /// <summary>The scene the boot opens instead of the build's first (the splash): a level started by name.</summary>
+    public static string? FirstScene;
 
     protected override void Start() => InitServices(this, LoadFirstScene);
 
@@ -61,6 +65,6 @@ public sealed class Bootstrap : Component
     {
         if (audioManager.IsAlive()) Instantiate(audioManager!);
         else Log.Warning(Utils.HeadsUp() + "Bootstrap has no audio manager template", this);
-        yield return SceneManager.LoadSceneAsync(1);
+        yield return FirstScene is { } scene ? SceneManager.LoadSceneAsync(scene) : SceneManager.LoadSceneAsync(1);
     }
 }
