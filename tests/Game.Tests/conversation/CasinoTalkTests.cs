@@ -1,5 +1,4 @@
 using Sleight.Engine;
-using Sleight.Engine.Content;
 using static DialogueDirector;
 
 namespace Sleight.Game.Tests.ConversationRuntime;
@@ -76,17 +75,8 @@ public class CasinoTalkTests() : LevelTalk("Scenes/Tests/CasinoTalk")
     [InlineData(false, 13)]
     public void Florian_finds_Zod_on_the_list_by_the_invitation_won_in_Venganza(bool invited, int line)
     {
-        var venganza = Assets.Load<LevelTemplate>("Assets/Story/VP2/Level_VP2")!.CopySheet<LevelTemplate>();
-        venganza.GetFact("vp2_invite")!.isCompleted = invited;
-        OtherLevelData.allLevelsData = [new() { level = WorldStats.Levels.VenganzaP2, levelStats = venganza }];
-        try
-        {
-            Walk("Florian_Casino", DialogueModes.dialogue, "list", new(10), new(line));
-        }
-        finally
-        {
-            OtherLevelData.ClearBlackboardData();
-        }
+        WithSavedFact(WorldStats.Levels.VenganzaP2, "Assets/Story/VP2/Level_VP2", "vp2_invite", invited,
+            () => Walk("Florian_Casino", DialogueModes.dialogue, "list", new(10), new(line)));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Sleight.Engine;
-using Sleight.Engine.Content;
 using static DialogueDirector;
 
 namespace Sleight.Game.Tests.ConversationRuntime;
@@ -17,17 +16,8 @@ public class HomeTalkTests() : LevelTalk("Scenes/Tests/HomeTalk")
     [InlineData(false, 15)]
     public void The_reunion_sets_the_last_to_dos_and_Nana_knows_about_the_heist_from_the_hotels_save(bool heist, int line)
     {
-        var casino = Assets.Load<LevelTemplate>("Assets/Story/Casino/Level_Casino")!.CopySheet<LevelTemplate>();
-        casino.GetFact("casino_heist")!.isCompleted = heist;
-        OtherLevelData.allLevelsData = [new() { level = WorldStats.Levels.CasinoHotel, levelStats = casino }];
-        try
-        {
-            Walk("Nana_Home", DialogueModes.dialogue, "reunion", [.. Reunion, new(line)]);
-        }
-        finally
-        {
-            OtherLevelData.ClearBlackboardData();
-        }
+        WithSavedFact(WorldStats.Levels.CasinoHotel, "Assets/Story/Casino/Level_Casino", "casino_heist", heist,
+            () => Walk("Nana_Home", DialogueModes.dialogue, "reunion", [.. Reunion, new(line)]));
         Assert.True(Level.GetFact("home_reunion")!.isCompleted);
         foreach (var fact in new[] { "home_paid", "home_bulldozer", "home_confession" })
             Assert.True(Level.GetFact(fact)!.isUnlocked, fact);

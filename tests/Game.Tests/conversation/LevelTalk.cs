@@ -107,5 +107,21 @@ public abstract class LevelTalk : IDisposable
         Assert.Equal("2", Stat(characterID, "trust"));
     }
 
+    /// <summary>Runs a walk while another level's saved sheet holds the fact completed or not, as that level's save left it.</summary>
+    protected static void WithSavedFact(WorldStats.Levels level, string sheet, string fact, bool completed, Action walk)
+    {
+        var saved = Sleight.Engine.Content.Assets.Load<LevelTemplate>(sheet)!.CopySheet<LevelTemplate>();
+        saved.GetFact(fact)!.isCompleted = completed;
+        OtherLevelData.allLevelsData = [new() { level = level, levelStats = saved }];
+        try
+        {
+            walk();
+        }
+        finally
+        {
+            OtherLevelData.ClearBlackboardData();
+        }
+    }
+
     protected static void Learn(string characterID, string fact) => Npc(characterID).stats!.GetFact(fact)!.SetUnlocked(true);
 }
