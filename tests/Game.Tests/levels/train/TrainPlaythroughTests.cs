@@ -1,0 +1,49 @@
+namespace Sleight.Game.Tests.Levels.Train;
+
+/// <summary>
+/// The Hormliner played from the saves the Mall left, by the input script beside this file, in a headless run of the
+/// game as the command line starts it, and judged by what the save files hold afterwards.
+/// </summary>
+public sealed class TrainPlaythroughTests : IDisposable
+{
+    private readonly ScriptedPlay _play = new("train");
+
+    public void Dispose() => _play.Dispose();
+
+    public static TheoryData<string, string, string> SavedStats => new()
+    {
+        // sheet, stat, value: the train stood at Venganza, the porter's uniform worn, the three stickers (the overheard
+        // word, the Countess's hatboxes, the conductor's record run), and the money of Vera's partnership (60), the two
+        // envelopes (40), the Countess's tip (40), her jewel case (80) and the conductor's tip (40)
+        { "LevelStats", "trainArrived", "true" },
+        { "LevelStats", "currentCostume", "costume_porter" },
+        { "LevelStats", "sticker_train_eavesdrop", "true" },
+        { "LevelStats", "sticker_train_countess", "true" },
+        { "LevelStats", "sticker_train_express", "true" },
+        { "LevelStats", "PlayerReputation", "3" },
+        { "PlayerStats", "wallet", "260" },
+        { "Vera_Train", "hasbeenconned", "true" },
+        { "Abernathy_Train", "hasbeenconned", "true" },
+    };
+
+    [Fact]
+    public void From_the_malls_end_the_train_is_played_to_venganza_with_its_savings()
+    {
+        _play.FromEntry();
+        var log = _play.Play("playthrough.txt");
+        Assert.DoesNotContain(log, l => l.Contains("[error]"));
+        var train = _play.Saved("Map_Train");
+        foreach (var (sheet, stat, value) in SavedStats.Select(row => ((string)row[0], (string)row[1], (string)row[2])))
+            Assert.True(value == train.Stat(sheet, stat), $"{sheet}.{stat} is '{train.Stat(sheet, stat)}', not '{value}'");
+        foreach (var (sheet, done) in new[] { ("LevelStats", "train_partner"), ("Vera_Train", "vera_who") })
+            Assert.True(train.Fact(sheet, done).isCompleted, done + " is not completed");
+        foreach (var (sheet, known) in new[] { ("LevelStats", "train_arrive"), ("LevelStats", "train_quill"), ("Vera_Train", "vera_knows_quill") })
+            Assert.True(train.Fact(sheet, known).isUnlocked, known + " is not unlocked");
+        Assert.Contains(train.Sheet("PlayerStats").savedInventory!, item => item.uniqueID == "item_brooch");
+
+        var world = _play.Saved("WorldStats");
+        Assert.Equal("3", world.Stat("WorldStats", "currentLevel"));
+        Assert.True(File.Exists(_play.Saved("Map_Venganza_P1").File), "Venganza by day was never saved");
+        _play.AssertLeftTheEntryOf("vp1");
+    }
+}
