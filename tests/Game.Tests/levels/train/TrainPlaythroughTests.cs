@@ -37,8 +37,9 @@ public sealed class TrainPlaythroughTests : IDisposable
             Assert.True(value == train.Stat(sheet, stat), $"{sheet}.{stat} is '{train.Stat(sheet, stat)}', not '{value}'");
         foreach (var (sheet, done) in new[] { ("LevelStats", "train_partner"), ("Vera_Train", "vera_who") })
             Assert.True(train.Fact(sheet, done).isCompleted, done + " is not completed");
-        foreach (var (sheet, known) in new[] { ("LevelStats", "train_arrive"), ("LevelStats", "train_quill"), ("Vera_Train", "vera_knows_quill") })
-            Assert.True(train.Fact(sheet, known).isUnlocked, known + " is not unlocked");
+        var known = new[] { ("LevelStats", "train_arrive"), ("LevelStats", "train_quill"), ("Vera_Train", "vera_knows_quill") };
+        foreach (var (sheet, fact) in known)
+            Assert.True(train.Fact(sheet, fact).isUnlocked, fact + " is not unlocked");
         Assert.Contains(train.Sheet("PlayerStats").savedInventory!, item => item.uniqueID == "item_brooch");
 
         var world = _play.Saved("WorldStats");
