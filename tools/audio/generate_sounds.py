@@ -284,6 +284,16 @@ def make_sfx(root):
     mix_into(beat, int(0.2 * rate), tone(rate, 50, 0.1, "sine", attack=0.005, release=0.09), 0.55)
     put("pickpocket_heartbeat", beat)
 
+    # a chapel bell: one low strike with its overtones ringing out
+    bell = [0.0] * int(rate * 2.4)
+    for hz, gain in ((196, 0.5), (392, 0.3), (470, 0.2), (784, 0.12)):
+        mix_into(bell, 0, tone(rate, hz, 2.4, "sine", attack=0.004, release=2.3), gain)
+    put("chapel_bell", bell)
+
+    # desert wind: a slow, hollow rush, looped where the town is open to the sky
+    wind = noise(rate, 2.0, rng, 0.97, attack=0.3, release=0.3)
+    put("amb_wind", [s * (0.7 + 0.3 * math.sin(2 * math.pi * 0.5 * i / rate)) for i, s in enumerate(wind)])
+
 
 def main():
     root = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "..", "content", "Audio")
