@@ -1,3 +1,4 @@
+using Quorvel.Localization;
 using Sleight.Engine;
 using Sleight.Engine.UI;
 using static Sleight.Game.Tests.Story.StoryWorld;
@@ -23,9 +24,10 @@ public class PassiveChatterTests : IDisposable
 
     public void Dispose() => Reset();
 
-    static Conversation Talk(params ConvoNode[] nodes)
+    Conversation Talk(params ConvoNode[] nodes)
     {
         var conversation = DataAsset.Create<Conversation>("Rui_Chatter");
+        conversation.owners.Add(town.Rui.statsTemplate!);
         conversation.allNodes.AddRange(nodes);
         conversation.VerifyOwnerships();
         return conversation;
@@ -57,5 +59,20 @@ public class PassiveChatterTests : IDisposable
         chatter.BeginEavesDrop();
         town.Rui.GameObject.AddComponent<NPCInteractionManager>().ConversationStartSetup_Active(null);
         Assert.False(chatter.canvasHolder.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_text_is_the_language_played_under_its_lines_context()
+    {
+        using (var stream = File.OpenRead(Support.Fixtures.PathOf("Localization", "Fixture_French.mo")))
+            Localizer.LoadTextCatalog(stream);
+        try
+        {
+            Assert.Equal("Nous arrivons. ", chatter.BuildBodyText(Talk(Line(0, ConvoNode.endConversation, "Now arriving."))));
+        }
+        finally
+        {
+            Localizer.Reset();
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quorvel.Localization;
 using Sleight.Engine;
 using Sleight.Engine.Routines;
 using Sleight.Engine.UI;
@@ -62,7 +63,7 @@ public class NPCPassiveManager : Component
                 break;
             }
             line.ActivateStatChanges(npc);
-            text.Append(Utils.ProcessMagicWords(line.body, line, npc)).Append(' ');
+            text.Append(Utils.ProcessMagicWords(Localizer.GetString(line.body, line.GetLocalizationContext(true)), line, npc)).Append(' ');
             node = PassConditionals(conversation?.GetDestination(line.destination, true), conversation, npc);
         }
         return text.ToString();
