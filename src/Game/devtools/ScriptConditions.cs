@@ -18,6 +18,7 @@ public static class ScriptConditions
         ["word"] = Plain("word", WordOffered),
         ["more"] = Plain("more", () => DialogueDirector.GetSingleton()?.moreTextIcon?.ActiveInHierarchy == true),
         ["zone"] = Plain("zone", () => PickpocketMinigame.GetSingleton()?.CursorOnZone == true),
+        ["keyword"] = Plain("keyword", KeywordUnderMarker),
     };
 
     static InputScript.Condition Plain(string name, Func<bool> check)
@@ -37,6 +38,12 @@ public static class ScriptConditions
         => Sleight.Engine.EngineObject.FindObjectsByType<Displayer_Base>().Any(d
             => (d.dialogueRunner != null || d is Displayer_ClosePassive { lineOpen: true })
             && d.allChoiceWordInfo.Any(word => word.charIndex < d.currentLetterIndex));
+
+    /// <summary>A pickpocket talk's marker is on a keyword not yet picked, past the opening pause: its key picks now.</summary>
+    static bool KeywordUnderMarker()
+        => DialogueDirector.GetSingleton()?.GetCurrentMode() == DialogueDirector.DialogueModes.pickpocket
+           && DialogueDirector.GetDisplayer_Pickpocket() is { } talk && talk.initialInputCooldown >= talk.initialCooldown
+           && talk.KeywordAtMarker() is { } at && talk.lastKeyword != (at.line, at.orderedIndex);
 
     /// <summary>A conversation's choices or its con words wait for a pick.</summary>
     static bool ChoicesOffered()

@@ -18,7 +18,7 @@ public static class StoryTexts
         ["Lisbon"] = (["Assets/Story/Lisbon", "Assets/Story/Shared"], ["Assets/Costumes/Tourist"], "Map_Lisbon"),
         ["Mall"] = (["Assets/Story/Mall"], ["Assets/Costumes/Pretzel"], "Map_Mall"),
         ["Train"] = (["Assets/Story/Train"], ["Assets/Costumes/Porter"], "Map_Train"),
-        ["VP1"] = (["Assets/Story/VP1"], ["Assets/Costumes/Cowboy"], null),
+        ["VP1"] = (["Assets/Story/VP1"], ["Assets/Costumes/Cowboy"], "Map_Venganza_P1"),
         ["Perdido"] = (["Assets/Story/Perdido"], ["Assets/Costumes/Poncho"], null),
         ["VP2"] = (["Assets/Story/VP2"], ["Assets/Costumes/Undertaker"], null),
         ["Casino"] = (["Assets/Story/Casino"], ["Assets/Costumes/Bellhop", "Assets/Costumes/HighRoller"], null),
