@@ -19,8 +19,8 @@ public static class StoryTexts
         ["Mall"] = (["Assets/Story/Mall"], ["Assets/Costumes/Pretzel"], "Map_Mall"),
         ["Train"] = (["Assets/Story/Train"], ["Assets/Costumes/Porter"], "Map_Train"),
         ["VP1"] = (["Assets/Story/VP1"], ["Assets/Costumes/Cowboy"], "Map_Venganza_P1"),
-        ["Perdido"] = (["Assets/Story/Perdido"], ["Assets/Costumes/Poncho"], null),
-        ["VP2"] = (["Assets/Story/VP2"], ["Assets/Costumes/Undertaker"], null),
+        ["Perdido"] = (["Assets/Story/Perdido"], ["Assets/Costumes/Poncho"], "Map_Perdido"),
+        ["VP2"] = (["Assets/Story/VP2"], ["Assets/Costumes/Undertaker"], "Map_Venganza_P2"),
         ["Casino"] = (["Assets/Story/Casino"], ["Assets/Costumes/Bellhop", "Assets/Costumes/HighRoller"], null),
         ["Home"] = (["Assets/Story/Home"], ["Assets/Costumes/Scarecrow"], null),
     };
