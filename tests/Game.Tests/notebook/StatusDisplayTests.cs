@@ -236,21 +236,27 @@ public class StatusDisplayTests
         MainCameraSystem.currentCamera = null;
     }
 
-    [Fact]
-    public void The_menu_buttons_slide_out_for_a_conversation_and_back_when_it_ends()
+    [Theory]
+    [InlineData("conversation")]
+    [InlineData("tape job")]
+    public void The_menu_buttons_slide_out_for_a_conversation_or_the_tape_job_and_back_when_it_ends(string what)
     {
         using var run = new GameTestRun();
         var director = new GameObject("Director").AddComponent<DialogueDirector>();
+        var job = new GameObject("Rewind job").AddComponent<MinigameCtrl_Rewind>();
         var slide = Holder<SimpleSlideInSelected>("Buttons", s => s.startActive = true);
         Holder<Notebook_InventoryButtons>("Menu buttons", b => b.slideIn = slide);
         run.Frames(2);
         Assert.True(slide.GetIsActive());
 
-        director.conversationActive = true;
+        if (what == "conversation") director.conversationActive = true;
+        else job.StartGame(10, 0);
         run.Frames();
         Assert.False(slide.GetIsActive());
 
-        director.conversationActive = false;
+        // Without a level sheet the job needs no tapes: the first one ends it.
+        if (what == "conversation") director.conversationActive = false;
+        else job.RewardTape();
         run.Frames();
         Assert.True(slide.GetIsActive());
     }

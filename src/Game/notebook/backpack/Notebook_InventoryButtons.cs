@@ -2,7 +2,8 @@ using Sleight.Engine;
 
 /// <summary>
 /// The play screen's notebook and backpack buttons with the new-content badge, whose every switch is kept: away while
-/// the menu is up or the touch layer shows its own top-right buttons, and slid out of the way during a conversation.
+/// the menu is up or the touch layer shows its own top-right buttons, and slid out of the way during a conversation
+/// or the tape job, which would show under them.
 /// The backpack button waits until the backpack can be opened.
 /// </summary>
 public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
@@ -19,7 +20,7 @@ public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
 
     protected override void Start()
     {
-        oldStatus = DialogueDirector.ConversationActive();
+        oldStatus = Busy();
         blammy?.SetActive(false);
     }
 
@@ -30,11 +31,13 @@ public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
         if (buttons != null && buttons.ActiveSelf != shown) buttons.SetActive(shown);
         bool backpack = book?.CanOpenBackpack() == true;
         if (backpackButton != null && backpackButton.ActiveSelf != backpack) backpackButton.SetActive(backpack);
-        bool talking = DialogueDirector.ConversationActive();
-        if (talking == oldStatus) return;
-        oldStatus = talking;
-        slideIn?.Toggle(!talking);
+        bool busy = Busy();
+        if (busy == oldStatus) return;
+        oldStatus = busy;
+        slideIn?.Toggle(!busy);
     }
+
+    static bool Busy() => DialogueDirector.ConversationActive() || MinigameCtrl_Rewind.GetSingleton()?.IsActive() == true;
 
     public static void ToggleBlammy(bool shown)
     {
