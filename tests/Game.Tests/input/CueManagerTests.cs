@@ -64,6 +64,37 @@ public class CueManagerTests : InputTest
         }
     }
 
+    [Theory]
+    [InlineData(SavedOptions.LanguageChoices.English)]
+    [InlineData(SavedOptions.LanguageChoices.French)]
+    [InlineData(SavedOptions.LanguageChoices.German)]
+    [InlineData(SavedOptions.LanguageChoices.Spanish)]
+    [InlineData(SavedOptions.LanguageChoices.BrazilianPortuguese)]
+    [InlineData(SavedOptions.LanguageChoices.ChineseSimplified)]
+    public void Every_prompt_a_level_shows_fits_on_one_line_of_the_levels_panel(SavedOptions.LanguageChoices language)
+    {
+        var prompts = Directory.GetFiles(Path.Combine(Sleight.Engine.Content.ContentPaths.Root, "Scenes"), "*.json")
+            .SelectMany(file => System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(file), "ButtonPrompt\": \"([^\"]+)\""))
+            .Select(m => m.Groups[1].Value).Distinct().ToList();
+        Assert.NotEmpty(prompts);
+        var furniture = Sleight.Engine.Content.Assets.Instantiate("Templates/Level/Furniture")!;
+        var panel = furniture.GetComponentsInChildren<CueManager>(true).Single();
+        try
+        {
+            SwapLanguage.SetNewLanguage(language);
+            var wrapped = new List<string>();
+            foreach (var prompt in prompts)
+            {
+                CueManager.DisplayPrompts(new WantedCues { RBButton_text = prompt });
+                Run.Frames();
+                var label = panel.prompt_RBButton!.Transform.Find("txt_Prompt")!.GameObject.GetComponent<Label>()!;
+                if (label.LineCount != 1) wrapped.Add(label.Text);
+            }
+            Assert.Empty(wrapped);
+        }
+        finally { SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English); }
+    }
+
     [Fact]
     public void Prompts_start_hidden_and_later_texts_join_earlier_ones_in_slot_order()
     {
