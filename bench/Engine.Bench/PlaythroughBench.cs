@@ -9,11 +9,13 @@ using Sleight.Engine.Scenes;
 namespace Bench;
 
 /// <summary>
-/// The Lisbon playthrough (tests/Game.Tests/levels/lisbon/playthrough.txt, or the script given) played from the
-/// boot scene under the headless backend at 60 fps with seed 1 and the game's sound bank on the silent device, as
-/// `--headless --seed 1 --input-script` plays it. Reports the frame cost (mean, 99th percentile, worst) and the
-/// bytes allocated per frame, over every frame and over the steady ones: the frames away from a scene load. Fails
-/// when the script does not get to its end, since the figures of a run that stalled measure nothing.
+/// A level's playthrough played under the headless backend at 60 fps with seed 1 and the game's sound bank on the
+/// silent device, as `--headless --seed 1 --input-script` plays it: `playthrough LEVEL` (a folder of
+/// tests/Game.Tests/levels) starts from that level's entry saves, as its test does, and plays its playthrough.txt;
+/// `playthrough SCRIPT` (a path from the repository) plays that script from the boot scene with no saves, and with
+/// nothing given Lisbon's plays from a new game. Reports the frame cost (mean, 99th percentile, worst) and the bytes
+/// allocated per frame, over every frame and over the steady ones: the frames away from a scene load. Fails when the
+/// script does not get to its end, since the figures of a run that stalled measure nothing.
 /// </summary>
 public static class PlaythroughBench
 {
@@ -22,20 +24,41 @@ public static class PlaythroughBench
     // A scene load and the frames that settle it (first updates, textures, saves) are not the steady state.
     const int FramesAfterLoad = 30;
 
+    const string LevelsFolder = "tests/Game.Tests/levels";
+
     public static int Run(string[] args)
     {
-        var scriptPath = Path.Combine(Path.GetDirectoryName(ContentPaths.Root)!, args.Length > 0 ? args[0] : DefaultScript);
+        var repo = Path.GetDirectoryName(ContentPaths.Root)!;
+        var given = args.Length > 0 ? args[0] : DefaultScript;
+        // A bare name is a level's folder; anything with a separator or an extension is a script's path.
+        var level = given.Contains('/') || given.Contains('.') ? null : Path.Combine(repo, LevelsFolder, given);
+        var scriptPath = level != null ? Path.Combine(level, "playthrough.txt") : Path.Combine(repo, given);
+        if (level != null && !File.Exists(scriptPath))
+        {
+            Console.WriteLine($"playthrough: no level '{given}' with a playthrough.txt in {LevelsFolder}");
+            return 2;
+        }
         Log.ToConsole = false;
         var data = Path.Combine(Path.GetTempPath(), "sleight-bench-playthrough-" + Environment.ProcessId);
         Directory.CreateDirectory(data);
         try
         {
+            if (level != null) CopyEntrySaves(Path.Combine(level, "entry"), data);
             return Play(scriptPath, data);
         }
         finally
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>The saves the level before left (a level without an entry folder starts from a new game).</summary>
+    static void CopyEntrySaves(string entry, string data)
+    {
+        if (!Directory.Exists(entry)) return;
+        var saves = Path.Combine(data, "SaveGameData", SaveLoad.saveAccountName);
+        Directory.CreateDirectory(saves);
+        foreach (var file in Directory.GetFiles(entry)) File.Copy(file, Path.Combine(saves, Path.GetFileName(file)));
     }
 
     static int Play(string scriptPath, string data)
