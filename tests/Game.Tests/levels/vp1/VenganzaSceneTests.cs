@@ -55,7 +55,7 @@ public class VenganzaSceneTests
         Arrive();
         Set("level", "currentCostume", costume);
         WalkTo(-3f, -1.9f);
-        WalkTo(1.4f, -1.6f);
+        WalkTo(1.4f, -2.0f);
         Frames(60);
 
         Assert.Equal(recognised, DialogueDirector.ConversationActive());
@@ -75,7 +75,7 @@ public class VenganzaSceneTests
             .Activate();
         // Rusty's recognition on the porch is a conversation ending out on the street: no toast.
         WalkTo(-3f, -1.9f);
-        WalkTo(1.4f, -1.6f);
+        WalkTo(1.4f, -2.0f);
         Until(DialogueDirector.ConversationActive, 120);
         TalkThrough();
         Frames(120);
