@@ -46,6 +46,8 @@ public partial class PickpocketMinigame
         DrawZone();
         PlaceZone();
         systemActive = true;
+        // Open chat bubbles would cover the bar and Zod, and their answer keys would compete with the attempt.
+        NPCInteractionManager.EndAllPassive();
         shrinkRoutine = StartCoroutine(ShrinkZone());
         cursorRoutine = StartCoroutine(SweepCursor());
         var avatar = AvatarAnimator;

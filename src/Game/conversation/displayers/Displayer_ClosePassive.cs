@@ -25,6 +25,7 @@ public class Displayer_ClosePassive : Displayer_Base
     [NonSerialized] public DialogueLine? line;
     /// <summary>True from a line's arrival until it is answered, lapses or is ended from outside.</summary>
     [NonSerialized] public bool lineOpen;
+    bool answersShown;
 
     static Displayer_ClosePassive? playerManager;
 
@@ -81,6 +82,27 @@ public class Displayer_ClosePassive : Displayer_Base
         return base.GetChoiceWordSelected(currentLetterIndex);
     }
 
+    /// <summary>
+    /// The keys go to what the player is doing: the bubble answers while nothing but its character has his focus, or
+    /// while he listens in. E on a pickup beside an open bubble takes the pickup and leaves the bubble be.
+    /// </summary>
+    public bool Attended()
+    {
+        var door = currentNPC?.GetComponent<NPCInteractionManager>();
+        if (door != null && door.inSneakFocus) return true;
+        var focused = PlayerInteractionManager.GetCurrentInteractable();
+        return focused == null || focused == door;
+    }
+
+    /// <summary>The answers show only while they can be given.</summary>
+    void ShowAnswersIfAttended(bool attended)
+    {
+        if (attended == answersShown) return;
+        answersShown = attended;
+        if (attended) SetupDialogueChoices();
+        else TogglePrompts(false);
+    }
+
     /// <summary>Expressions go to the speaker's own avatar in the level, not to the stage.</summary>
     public override void EmotionTriggerCheck(int currentTextPos)
     {
@@ -133,6 +155,8 @@ public class Displayer_ClosePassive : Displayer_Base
     {
         var node = currentNode!;
         SetupDialogueChoices();
+        answersShown = true;
+        ShowAnswersIfAttended(Attended());
         currentLetterIndex = 0;
         wantedReturnValue = (int)DialogueReturns.Choices.NaturalEnd;
         line = PrepareLine(node);
@@ -152,8 +176,9 @@ public class Displayer_ClosePassive : Displayer_Base
             lastTick = Time.TimeSinceStart;
             // Keys pressed while something already held the player (a job, a cutscene) are that thing's; a hold that
             // starts on this frame's key (the backpack's 3) leaves the answer to the bubble as well.
-            bool held = PlayerHeld(), answerable = !(held && wasHeld);
+            bool held = PlayerHeld(), attended = Attended(), answerable = attended && !(held && wasHeld);
             wasHeld = held;
+            ShowAnswersIfAttended(attended);
             int code = hasWords && answerable ? GetChoiceWordSelected(currentLetterIndex) : (int)DialogueReturns.Choices.NullVal;
             if (DialogueReturns.IsChoiceWord(code))
             {

@@ -8,21 +8,22 @@ using static Sleight.Game.Tests.Levels.LevelPlay;
 namespace Sleight.Game.Tests.ConversationRuntime;
 
 /// <summary>
-/// The talk overheard from a sneak spot, played by keyboard on a small scene: Faria, who patrols away from the spot,
-/// and Celeste, his guest, whose own chat bubble is open when the listening starts.
+/// A corner of Clock Square played by keyboard on a small scene: the talk overheard from a sneak spot between Faria,
+/// who patrols away from it, and Celeste, whose own chat bubble is open when the listening starts; and the keys and
+/// bubbles while Zod does something else beside an open bubble.
 /// </summary>
-public sealed class SneakSpotTests : IDisposable
+public sealed class SquareCornerTests : IDisposable
 {
     readonly SneakZone spot;
     readonly NPCStats faria, celeste;
     readonly MovementController zod;
 
-    public SneakSpotTests()
+    public SquareCornerTests()
     {
         StoryWorld.Reset();
         SceneSaveManager.ClearFragments();
-        StoryWorld.Drive(SceneSaveManager.LoadFromFile("SneakSpot"));
-        SceneManager.LoadScene("Scenes/Tests/SneakSpot");
+        StoryWorld.Drive(SceneSaveManager.LoadFromFile("SquareCorner"));
+        SceneManager.LoadScene("Scenes/Tests/SquareCorner");
         Frames(5);
         spot = Component.FindFirstObjectByType<SneakZone>()!;
         faria = NPCStats.GetNPCWithID("Faria_Lisbon")!;
@@ -94,5 +95,52 @@ public sealed class SneakSpotTests : IDisposable
         Assert.False(Bubble(faria).lineOpen);
         Frames(30);
         Assert.NotEqual(stands, faria.Transform.Position);
+    }
+
+    /// <summary>Zod at Celeste, her bubble open with its answers, then at the shirt past her.</summary>
+    void ToTheShirtPastCelestesBubble()
+    {
+        zod.TeleportPlayer(new Vector3(1.3f, 0.2f, 0f));
+        Until(() => Chat(celeste).chatRunning && Bubble(celeste).choicePrompts.Any(p => p.ActiveSelf), 60);
+        zod.TeleportPlayer(new Vector3(3.0f, -0.1f, 0f));
+        Until(() => PlayerInteractionManager.GetCurrentInteractable() is CostumePickup, 60);
+    }
+
+    [Fact]
+    public void E_on_a_pickup_takes_it_and_leaves_an_open_bubble_be_whose_answers_hide_until_her_turn()
+    {
+        ToTheShirtPastCelestesBubble();
+        Frames(2);
+        Assert.True(Chat(celeste).chatRunning);
+        Assert.DoesNotContain(Bubble(celeste).choicePrompts, p => p.ActiveSelf);
+
+        var shirt = (CostumePickup)PlayerInteractionManager.GetCurrentInteractable()!;
+        Press(KeyCode.E);
+        Until(() => !shirt.IsAlive(), 180);
+        Frames(30);
+        Assert.False(DialogueDirector.ConversationActive(), "E on the shirt answered Celeste's bubble");
+
+        // Back at Celeste, her answers show again and E answers her.
+        zod.TeleportPlayer(new Vector3(1.3f, 0.2f, 0f));
+        Until(() => Bubble(celeste).choicePrompts.Any(p => p.ActiveSelf), 60);
+        Press(KeyCode.E);
+        Until(DialogueDirector.ConversationActive, 60);
+    }
+
+    [Fact]
+    public void A_pickpocket_attempt_takes_down_the_bubbles_around_it()
+    {
+        faria.GetComponentInChildren<NPCMovement>()!.HaltMovement();
+        Component.FindFirstObjectByType<NPCPatrol>()!.StopPatrol();
+        zod.TeleportPlayer(new Vector3(1.3f, 0.2f, 0f));
+        Until(() => Bubble(celeste).lineOpen, 60);
+        zod.TeleportPlayer(faria.Transform.Position + new Vector3(-0.5f, 0.1f, 0f));
+        Until(() => PlayerInteractionManager.GetCurrentInteractable() == faria.GetComponent<NPCInteractionManager>(), 60);
+        var keys = Runtime.Current.Devices.Keyboard;
+        keys.Set(KeyCode.F, true);
+        Until(() => PickpocketMinigame.GetSingleton()!.systemActive, 300);
+        Frames(2);
+        Assert.False(Bubble(celeste).lineOpen || Bubble(faria).lineOpen, "a bubble stays up over the attempt");
+        keys.Set(KeyCode.F, false);
     }
 }
