@@ -263,15 +263,20 @@ def atrium_fountain(c, x, base):
     c.rect(x - 190, base - 44, x + 190, base - 40, shade(stone, 0.2))
 
 
+def floor_lines(c, top, first, growth, colour, alpha):
+    """Seams across a floor, each further apart towards the viewer."""
+    y, h = top, first
+    while y < H:
+        c.rect(0, y, c.w, y + 2, colour, alpha)
+        y += h
+        h *= growth
+
+
 def tiles(c, top):
     """Polished cream tiles, wider towards the viewer, with a faint sheen."""
     base = hexc("#E8DCC4")
     c.rect(0, top, c.w, H, vgrad(top, H, shade(base, -0.12), base))
-    y, h = top, 18.0
-    while y < H:
-        c.rect(0, y, c.w, y + 2, shade(base, -0.2), 0.6)
-        y += h
-        h *= 1.15
+    floor_lines(c, top, 18.0, 1.15, shade(base, -0.2), 0.6)
     for x in range(0, c.w + 400, 140):
         c.line(c.w / 2 + (x - c.w / 2) * 0.7, top, x, H, 2, shade(base, -0.2), 0.5)
     c.rect(0, top, c.w, H, fade(top, H, WHITE, 0.15, 0))
@@ -479,11 +484,7 @@ def boards(c, top):
     """Old floorboards, darker under the shelves."""
     plank = hexc("#6A4A32")
     c.rect(0, top, c.w, H, vgrad(top, H, shade(plank, -0.3), plank))
-    y, h = top, 20.0
-    while y < H:
-        c.rect(0, y, c.w, y + 2, shade(plank, -0.4), 0.7)
-        y += h
-        h *= 1.12
+    floor_lines(c, top, 20.0, 1.12, shade(plank, -0.4), 0.7)
     c.rect(0, top, c.w, H, fade(top, H, hexc("#FFD890"), 0.1, 0))
 
 
@@ -563,11 +564,7 @@ def terrazzo(c, rng, top):
     for _ in range(900):
         x, y = rng.uniform(0, c.w), rng.uniform(top + 4, H - 2)
         c.circle(x, y, rng.uniform(1, 2.5), rng.choice((WHITE, IRON, hexc("#C8B090"))), 0.35)
-    y, h = top, 26.0
-    while y < H:
-        c.rect(0, y, c.w, y + 2, shade(base, -0.3), 0.4)
-        y += h
-        h *= 1.2
+    floor_lines(c, top, 26.0, 1.2, shade(base, -0.3), 0.4)
     c.rect(0, 660, c.w, 668, GOLD, 0.4)
 
 
