@@ -119,6 +119,20 @@ public class StoryTextTests
     }
 
     [Fact]
+    public void The_french_catalogue_has_every_entry_of_the_english_one()
+    {
+        var english = CatalogueKeys("Localized_English");
+        Assert.NotEmpty(english);
+        Assert.Empty(english.Except(CatalogueKeys("Localized_French")));
+    }
+
+    static List<string> CatalogueKeys(string catalogue)
+    {
+        using var stream = File.OpenRead(Path.Combine(RepoPaths.Content, "Localization", catalogue + ".mo"));
+        return new Catalog(stream, System.Globalization.CultureInfo.InvariantCulture).Translations.Keys.ToList();
+    }
+
+    [Fact]
     public void The_texts_needed_carry_the_contexts_the_lines_are_looked_up_by()
     {
         var needed = StoryTexts.Needed("Lisbon");
