@@ -8,7 +8,7 @@ namespace Sleight.Engine.Animation;
 /// A character drawn from shapes: legs, body, arms, head with face and hair, a costume layer and a back view.
 /// The parts are built below a "Visual" child when the rig wakes; the bones are named objects that other objects
 /// (costume parts) can be parented to. Flip mirrors the visual, not the object, so the object's scale stays the
-/// character's size. The animator drives the bones and the view, face and crouch values below.
+/// character's size. The animator drives the bones and the view, face, crouch and phone values below.
 /// </summary>
 public sealed class CharacterRig2D : Component, IAnimatedProperties
 {
@@ -23,6 +23,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
     public const string BoneCostumeBack = "Visual/Body/CostumeBack";
     public const string BoneHair = "Visual/Body/Head/Hair";
     public const string BoneHairBack = "Visual/Body/Head/HairBack";
+    public const string BoneReceiver = "Visual/Body/ArmFront/HandFront/Receiver";
 
     /// <summary>
     /// Each rig draws in its own band of sorting orders: body 5, head 8, front arm 12, costume parts as their template says.
@@ -45,9 +46,9 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
     private bool _flipApplied;
     private int _orderApplied;
     private bool _controlsEnabled = true;
-    private float _backView, _mouth, _brows, _blush, _crouch;
+    private float _backView, _mouth, _brows, _blush, _crouch, _phone;
     private Transform _visual = null!, _face = null!, _hairBack = null!, _mouthPart = null!, _blushPart = null!;
-    private Transform _browLeft = null!, _browRight = null!, _costumeFront = null!, _costumeBack = null!;
+    private Transform _browLeft = null!, _browRight = null!, _costumeFront = null!, _costumeBack = null!, _receiver = null!;
     private readonly List<GameObject> _costumeParts = new();
     private GameObject? _costumeBackPart;
 
@@ -136,6 +137,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
             "Brows" => _brows,
             "Blush" => _blush,
             "Crouch" => _crouch,
+            "Phone" => _phone,
             _ => float.NaN,
         };
         return !float.IsNaN(value);
@@ -149,6 +151,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
             case "Mouth": _mouth = value; _mouthPart.LocalScale = new Vector3(0.16f, 0.03f + 0.1f * Math.Clamp(value, 0f, 1f), 1f); break;
             case "Brows": _brows = value; ApplyBrows(); break;
             case "Blush": _blush = value; _blushPart.GameObject.SetActive(value > 0.5f && !BackView); break;
+            case "Phone": _phone = value; _receiver.GameObject.SetActive(value > 0.5f); break;
             case "Crouch":
                 _crouch = value;
                 _visual.LocalScale = new Vector3(_visual.LocalScale.X, 1f - 0.25f * Math.Clamp(value, 0f, 1f), 1f);
@@ -175,6 +178,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         _orderApplied = SortingOrder;
         SetAnimatedValue("Mouth", 0f);
         SetAnimatedValue("Blush", 0f);
+        SetAnimatedValue("Phone", 0f);
         ApplyView();
         ApplyFlip();
     }
@@ -212,7 +216,10 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         Part("Blush", face, new Vector3(0.1f, -0.05f, 0f), Shape.Circle, C("Blush"), 10, new Vector2(0.1f, 0.06f));
         var armFront = Part("ArmFront", body, new Vector3(0.17f, 0.46f, 0f), Shape.Capsule, sleeve, 12, new Vector2(0.13f, 0.42f),
             top: true).Transform;
-        Part("HandFront", armFront, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 12, new Vector2(0.12f, 0.12f));
+        var handFront = Part("HandFront", armFront, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 12, new Vector2(0.12f, 0.12f));
+        // A telephone receiver in the hand, held from the ear to the mouth on a call.
+        Part("Receiver", handFront.Transform, new Vector3(0.03f, 0.11f, 0f), Shape.RoundedRectangle, C(Outline), 13,
+            new Vector2(0.075f, 0.26f));
     }
 
     private bool BindParts()
@@ -233,6 +240,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         _browLeft = Bone(BoneHead + "/Face/BrowFar");
         _costumeFront = Bone(BoneCostumeFront);
         _costumeBack = Bone(BoneCostumeBack);
+        _receiver = Bone(BoneReceiver);
         _costumeParts.Clear();
         if (!complete) return false;
         foreach (var bone in (ReadOnlySpan<Transform>)[_costumeFront, _costumeBack])

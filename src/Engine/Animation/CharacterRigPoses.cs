@@ -1,7 +1,7 @@
 namespace Sleight.Engine.Animation;
 
 /// <summary>
-/// The procedural poses of <see cref="CharacterRig2D"/>: idle, walk, crouch, grabs, talk, the views and a face per emotion.
+/// The procedural poses of <see cref="CharacterRig2D"/>: idle, walk, crouch, grabs, a call, talk, the views and a face per emotion.
 /// </summary>
 internal static class CharacterRigPoses
 {
@@ -28,6 +28,8 @@ internal static class CharacterRigPoses
         ProceduralPoses.Register("Crouch", Fixed(("", "Crouch", 1f), (CharacterRig2D.BoneArmFront, Rotation, 30f)));
         ProceduralPoses.Register("Grab", Fixed((CharacterRig2D.BoneArmFront, Rotation, 80f), (CharacterRig2D.BoneBody, Rotation, -6f)));
         ProceduralPoses.Register("GrabHigh", Fixed((CharacterRig2D.BoneArmFront, Rotation, 150f), (CharacterRig2D.BoneHead, Rotation, 8f)));
+        // On the phone: the front hand up at the ear with the receiver.
+        ProceduralPoses.Register("Call", Fixed((CharacterRig2D.BoneArmFront, Rotation, 168f), ("", "Phone", 1f)));
         ProceduralPoses.Register("Talk", new Cycle(("", "Mouth", 0.5f, 0.5f, 0f, 3f)));
         ProceduralPoses.Register("Front", Fixed(("", "BackView", 0f)));
         ProceduralPoses.Register("Back", Fixed(("", "BackView", 1f)));

@@ -86,6 +86,26 @@ public class CharacterRigTests : EngineTest
     }
 
     [Fact]
+    public void On_a_call_the_front_hand_holds_a_receiver_up_at_the_head_until_the_call_ends()
+    {
+        var (rig, animator) = Character();
+        var hand = rig.GetBone(CharacterRig2D.BoneArmFront + "/HandFront")!;
+        var head = rig.GetBone(CharacterRig2D.BoneHead)!;
+        Runtime.RunFrame();
+        Assert.False(Shown(rig, CharacterRig2D.BoneReceiver));
+
+        animator.SetBool("Calling", true);
+        Runtime.RunFrames(2);
+        Assert.True(Shown(rig, CharacterRig2D.BoneReceiver));
+        Assert.True(Vector3.Distance(hand.Position, head.Position) < 0.35f, "the hand is not up at the head");
+
+        animator.SetBool("Calling", false);
+        Runtime.RunFrames(2);
+        Assert.False(Shown(rig, CharacterRig2D.BoneReceiver));
+        Assert.True(Vector3.Distance(hand.Position, head.Position) > 0.5f, "the hand stays up after the call");
+    }
+
+    [Fact]
     public void With_controls_off_the_animator_leaves_the_pose_alone()
     {
         var (rig, animator) = Character();

@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Engine.Animation;
 using Sleight.Engine.Scenes;
 using static DialogueDirector;
 
@@ -24,7 +25,12 @@ public class LisbonTalkTests() : LevelTalk("Scenes/Tests/LisbonTalk")
     [Fact]
     public void The_phone_call_tells_of_the_debt_and_sets_the_bus_and_savings_to_dos()
     {
-        static bool Calling() => DialogueDirector.GetSingleton()!.inCall;
+        // On the stage both hold a receiver to the ear.
+        static bool OnThePhone(DialogueCinematicSystem.Characters who)
+            => DialogueCinematicSystem.GetSingleton()?.GetCharacter(who)?.avatar?.GetComponent<CharacterRig2D>()
+                ?.GetBone(CharacterRig2D.BoneReceiver)?.GameObject.ActiveInHierarchy == true;
+        static bool Calling() => DialogueDirector.GetSingleton()!.inCall && OnThePhone(DialogueCinematicSystem.Characters.MainCharacter)
+                                 && OnThePhone(DialogueCinematicSystem.Characters.NPC);
         Walk("Nana_Lisbon", DialogueModes.dialogue, "0",
             new(1, Holds: Calling), new(2), new(3), new(4, "I'll figure something out."), new(6, Holds: Calling));
         Assert.True(Level.GetFact("lisbon_nana_debt")!.isUnlocked);
