@@ -146,4 +146,20 @@ public class StoryTextTests
         Assert.Contains(("", "Rui's tips"), needed);
         Assert.Contains(("", "New Costume"), needed);
     }
+
+    // The money banner's headline key is no word in any language: every catalogue must give it one.
+    [Theory]
+    [InlineData("Localized_English")]
+    [InlineData("Localized_French")]
+    [InlineData("Localized_German")]
+    [InlineData("Localized_Spanish")]
+    [InlineData("Localized_BrazillianPortugese")]
+    [InlineData("Localized_SimplifiedChinese")]
+    public void The_money_banner_headline_reads_in_every_language(string catalogue)
+    {
+        using var stream = File.OpenRead(Path.Combine(RepoPaths.Content, "Localization", catalogue + ".mo"));
+        var translations = new Catalog(stream, System.Globalization.CultureInfo.InvariantCulture).Translations;
+        Assert.True(translations.TryGetValue(PlayerTemplate.infoAlarm_walletAddMessage, out var headline), catalogue);
+        Assert.NotEqual(PlayerTemplate.infoAlarm_walletAddMessage, headline![0]);
+    }
 }
