@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Sleight.Engine.Content;
 
@@ -25,8 +26,13 @@ public sealed class LevelContent
         LevelPath = levelPath;
     }
 
+    // Several rules ask for the same file's level: it is read once per file of a run.
+    static readonly ConditionalWeakTable<ContentFile, StrongBox<LevelContent?>> ReadLevels = new();
+
     /// <summary>The level a scene file holds: null for a scene that is not one of the game's levels or has no level sheet.</summary>
-    public static LevelContent? Of(ContentFile file)
+    public static LevelContent? Of(ContentFile file) => ReadLevels.GetValue(file, f => new StrongBox<LevelContent?>(ReadLevel(f))).Value;
+
+    static LevelContent? ReadLevel(ContentFile file)
     {
         var scene = file.Key[(file.Key.LastIndexOf('/') + 1)..];
         if (!file.Key.StartsWith("Scenes/", StringComparison.Ordinal) || !CommonStr.STR_LEVELNAMES.Values.Contains(scene)
