@@ -10,7 +10,10 @@ namespace Sleight.Game.Tests.ConversationRuntime;
 public class ChatBubbleTests : IDisposable
 {
     const string End = ConvoNode.endConversation;
-    readonly TalkRun run = new(sound: new Sleight.Engine.Audio.SilentAudioDevice());
+    readonly Sleight.Engine.Audio.SilentAudioDevice device = new();
+    readonly TalkRun run;
+
+    public ChatBubbleTests() => run = new(sound: device);
 
     public void Dispose() => run.Dispose();
 
@@ -118,15 +121,18 @@ public class ChatBubbleTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_choice_word_in_a_bubble_answers_only_in_range(bool inRange)
+    public void A_choice_word_in_a_bubble_answers_only_in_range_and_is_heard(bool inRange)
     {
         if (!inRange) Zod.Transform.Position = new Vector3(-9f, 0.4f, 0f);
         TalkRun.Frames(2);
         GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(PigeonsWord(), Line(10, "Told you.")));
         run.Until(() => !GracaBubble.printingActive);
+        device.Started.Clear();
         TalkRun.Press(KeyCode.Alpha1);
         Assert.Equal(inRange, ConversationActive());
         Assert.Equal(!inRange, GracaBubble.lineOpen);
+        // The picked word cuts the line short with the interface's submit sound.
+        Assert.Equal(inRange, device.Started.Contains("Sfx/ui_submit.wav"));
     }
 
     [Theory]
@@ -241,6 +247,29 @@ public class ChatBubbleTests : IDisposable
         // At the very edge the body stays over its tail and may reach past it; elsewhere it is wholly in view.
         if (Math.Abs(speakerX) < 6f)
             foreach (var x in new[] { body[0].X, body[2].X }) Assert.InRange(x, minX, maxX);
+    }
+
+    [Theory]
+    [InlineData("Can't this train go any faster? I have a wedding in Venganza.", "Yes.")]
+    [InlineData("Yes.", "Psst. Contrôleur. Un mot ? Deux mots, même, s'il vous plaît.")]
+    [InlineData("Non merci, je suis allergique aux pigeons et aux bus.", "Non merci, je suis allergique aux pigeons.")]
+    public void Answers_that_wrap_grow_with_their_text_and_stand_apart(string first, string second)
+    {
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Ask(End, first, second, "Bye.")));
+        TalkRun.Frames(2);
+        var shown = GracaBubble.choicePrompts.Where(p => p.ActiveSelf).Select(p => p.GetComponent<Sleight.Engine.UI.RectTransform>()!)
+            .OrderByDescending(r => Corners(r)[2].Y).ToList();
+        Assert.Equal(3, shown.Count);
+        foreach (var prompt in shown)
+        {
+            var label = prompt.GameObject.GetComponentInChildren<Sleight.Engine.UI.Label>(true)!;
+            var box = Corners(prompt);
+            var text = Corners(label.RectTransform);
+            Assert.True(text[2].Y <= box[2].Y + 1e-4f && text[0].Y >= box[0].Y - 1e-4f, $"'{label.Text}' runs out of its prompt");
+            Assert.True(label.PreferredHeight <= label.RectTransform.Rect.Height + 0.5f, $"'{label.Text}' is taller than its place");
+        }
+        for (int k = 1; k < shown.Count; k++)
+            Assert.True(Corners(shown[k - 1])[0].Y >= Corners(shown[k])[2].Y - 1e-4f, "an answer runs over the next one");
     }
 
     [Theory]
