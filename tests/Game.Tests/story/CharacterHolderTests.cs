@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Engine.Animation;
 using Sleight.Engine.Rendering;
 using static Sleight.Game.Tests.Story.StoryWorld;
 
@@ -31,6 +32,32 @@ public class CharacterHolderTests : IDisposable
         avatar.AddComponent<SpriteRenderer>().FlipX = flipped;
         rui.avatar = avatar;
         var player = Holder<MovementController>("Zod", m => m.facingRight = facingRight);
+        player.Transform.Position = new System.Numerics.Vector3(playerX, 0, 0);
+
+        Assert.Equal(expected, rui.CanBePickpocketed());
+    }
+
+    // The rig mirrors its visual, not its parts' sprites: its own flip is the way the character is drawn facing.
+    [Theory]
+    [InlineData(false, -1, true, true)]
+    [InlineData(false, -1, false, false)]
+    [InlineData(false, 1, false, false)]
+    [InlineData(false, 1, true, false)]
+    [InlineData(true, 1, false, true)]
+    [InlineData(true, 1, true, false)]
+    [InlineData(true, -1, true, false)]
+    [InlineData(true, -1, false, false)]
+    public void A_rigged_character_is_picked_only_from_behind_the_way_his_rig_faces(
+        bool facingLeft, float playerX, bool playerFacingRight, bool expected)
+    {
+        MakeTown();
+        var rui = NPCStats.GetNPCWithID("Rui")!;
+        rui.stats!.customStats.Add(Text("pickpocketreward", "15", System.Array.Empty<string>()));
+        var avatar = new GameObject("Avatar");
+        avatar.Transform.SetParent(rui.Transform, false);
+        avatar.AddComponent<CharacterRig2D>().FlipX = facingLeft;
+        rui.avatar = avatar;
+        var player = Holder<MovementController>("Zod", m => m.facingRight = playerFacingRight);
         player.Transform.Position = new System.Numerics.Vector3(playerX, 0, 0);
 
         Assert.Equal(expected, rui.CanBePickpocketed());

@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Engine.Animation;
 using Sleight.Engine.Rendering;
 using Sleight.Engine.Scenes;
 
@@ -215,8 +216,15 @@ public class NPCStats : Component, ISavable
         var player = MovementController.GetSingleton();
         if (player == null) return false;
         bool playerIsLeft = player.GetCurrentPos().X < Transform.Position.X;
-        bool flipped = avatar?.GetComponentInChildren<SpriteRenderer>(true)?.FlipX ?? false;
-        return flipped != playerIsLeft && player.facingRight == playerIsLeft;
+        return DrawnFacingLeft() != playerIsLeft && player.facingRight == playerIsLeft;
+    }
+
+    // A rigged avatar turns by its rig's flip (its parts' sprites never flip); a plain picture by its sprite's.
+    bool DrawnFacingLeft()
+    {
+        if (!avatar.IsAlive()) return false;
+        var rig = avatar!.GetComponentInChildren<CharacterRig2D>(true);
+        return rig?.FlipX ?? avatar.GetComponentInChildren<SpriteRenderer>(true)?.FlipX ?? false;
     }
 
     /// <summary>A fresh sheet from the authored one, and every reset-aware component of the character told.</summary>
