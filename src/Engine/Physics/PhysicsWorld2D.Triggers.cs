@@ -18,7 +18,6 @@ internal sealed partial class PhysicsWorld2D
     private readonly List<(Collider2D A, Collider2D B)> _ended = new(256);
     private readonly TriggerSweep _sweep = new();
     private readonly List<(int A, int B)> _candidates = new(4096);
-    private int _triggerStep;
     private int _touchingCount;
 
     /// <summary>Trigger pairs that overlapped in the last step.</summary>
@@ -26,7 +25,7 @@ internal sealed partial class PhysicsWorld2D
 
     private void UpdateTriggers()
     {
-        _triggerStep++;
+        _pairs.BeginStep();
         _touchingCount = 0;
         _events.Clear();
         _sweep.Clear();
@@ -41,7 +40,7 @@ internal sealed partial class PhysicsWorld2D
         _candidates.Clear();
 
         _ended.Clear();
-        _pairs.TakeUnseen(_triggerStep, _ended);
+        _pairs.TakeUnseen(_ended);
         foreach (var (a, b) in _ended) Raise(a, b, TriggerCall.Exit);
         foreach (var e in _events) Raise(e.A, e.B, e.Call);
         _events.Clear();
@@ -53,14 +52,13 @@ internal sealed partial class PhysicsWorld2D
         if (!Overlaps(ref boxA, ref boxB)) return;
 
         var (a, b) = boxA.Id < boxB.Id ? (boxA.Collider, boxB.Collider) : (boxB.Collider, boxA.Collider);
-        ref var seenInStep = ref _pairs.SeenInStep(TriggerPairTable.Key(boxA.Id, boxB.Id), a, b, out var known);
+        var sighting = _pairs.See(TriggerPairTable.Key(boxA.Id, boxB.Id), a, b);
         // A collider of several fixtures meets another more than once.
-        if (known && seenInStep == _triggerStep) return;
-        seenInStep = _triggerStep;
+        if (sighting == TriggerPairTable.Sighting.SeenThisStep) return;
         _touchingCount++;
         // Nobody to tell: the pair is kept for its exit, and a listener enabled later hears the stays.
         if (!boxA.Listens && !boxB.Listens) return;
-        _events.Add(new TriggerEvent(a, b, known ? TriggerCall.Stay : TriggerCall.Enter));
+        _events.Add(new TriggerEvent(a, b, sighting == TriggerPairTable.Sighting.New ? TriggerCall.Enter : TriggerCall.Stay));
     }
 
     // Our own tests: the physics library's general overlap test allocates on every call, and zones are boxes.

@@ -20,6 +20,7 @@ public class TriggerPairTableTests : EngineTest
         var ended = new List<(Collider2D A, Collider2D B)>();
         for (var step = 1; step <= 60; step++)
         {
+            table.BeginStep();
             var seen = lastSeen.Keys.Where(_ => random.NextDouble() < keep).ToList();
             for (var i = random.Next(colliders); i > 0; i--)
             {
@@ -29,15 +30,15 @@ public class TriggerPairTableTests : EngineTest
             seen.AddRange(seen.Where(_ => random.Next(4) == 0).ToList());
             foreach (var (a, b) in seen)
             {
-                ref var seenInStep = ref table.SeenInStep(TriggerPairTable.Key(b, a), all[a - 1], all[b - 1], out var known);
-                Assert.Equal(lastSeen.ContainsKey((a, b)), known);
-                if (known) Assert.Equal(lastSeen[(a, b)], seenInStep);
-                seenInStep = step;
+                var expected = !lastSeen.TryGetValue((a, b), out var last) ? TriggerPairTable.Sighting.New
+                    : last == step ? TriggerPairTable.Sighting.SeenThisStep
+                    : TriggerPairTable.Sighting.SeenLastStep;
+                Assert.Equal(expected, table.See(TriggerPairTable.Key(b, a), all[a - 1], all[b - 1]));
                 lastSeen[(a, b)] = step;
             }
 
             ended.Clear();
-            table.TakeUnseen(step, ended);
+            table.TakeUnseen(ended);
             var unseen = lastSeen.Where(p => p.Value != step).Select(p => p.Key).ToList();
             Assert.Equal(unseen.Select(p => $"c{p.Item1}-c{p.Item2}").Order(), ended.Select(p => $"{p.A.Name}-{p.B.Name}").Order());
             foreach (var pair in unseen) lastSeen.Remove(pair);
