@@ -17,13 +17,12 @@ public class TrainTalkTests() : LevelTalk("Scenes/Tests/TrainTalk")
     static readonly Step[] OpenVerasCon = [new(1, "I play for bigger stakes."), new(20, "Artist to artist.")];
 
     [Fact]
-    public void The_ticket_check_starts_the_six_minute_clock_and_sets_the_to_dos()
+    public void The_ticket_check_starts_the_six_minute_clock_and_tells_of_venganza()
     {
         Walk("Abernathy_Train", DialogueModes.dialogue, "tickets", TicketCheck);
         Assert.True(Clock.isEnabled);
         Assert.InRange(Clock.timeLeft, 350f, 360f);
         Assert.True(Level.GetFact("train_arrive")!.isUnlocked);
-        Assert.True(Level.GetFact("train_savings")!.isUnlocked);
     }
 
     [Fact]

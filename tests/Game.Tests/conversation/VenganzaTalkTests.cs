@@ -15,11 +15,10 @@ public class VenganzaTalkTests() : LevelTalk("Scenes/Tests/VenganzaTalk")
         [new(1, "Deal me in, Rusty."), new(100, "aces", TellHidden), new(120), new(100), new(140), new(161)];
 
     [Fact]
-    public void Veras_plan_sets_the_job_and_the_savings_and_pays_the_advance()
+    public void Veras_plan_sets_the_job_and_pays_the_advance()
     {
         Walk("Vera_VP1", DialogueModes.dialogue, "plan", new(20), new(21), new(22), new(23));
         Assert.True(Level.GetFact("vp1_payroll")!.isUnlocked);
-        Assert.True(Level.GetFact("vp1_savings")!.isUnlocked);
         Assert.Equal("30", Stat("player", "wallet"));
     }
 

@@ -35,8 +35,9 @@ public sealed class TrainPlaythroughTests : IDisposable
         var train = _play.Saved("Map_Train");
         foreach (var (sheet, stat, value) in SavedStats.Select(row => ((string)row[0], (string)row[1], (string)row[2])))
             Assert.True(value == train.Stat(sheet, stat), $"{sheet}.{stat} is '{train.Stat(sheet, stat)}', not '{value}'");
-        foreach (var (sheet, done) in new[] { ("LevelStats", "train_partner"), ("LevelStats", "train_savings"), ("Vera_Train", "vera_who") })
-            Assert.True(train.Fact(sheet, done).isCompleted, done + " is not completed");
+        var done = new[] { ("LevelStats", "train_partner"), ("LevelStats", "train_savings"), ("Vera_Train", "vera_who") };
+        foreach (var (sheet, toDo) in done)
+            Assert.True(train.Fact(sheet, toDo).isCompleted, toDo + " is not completed");
         var known = new[] { ("LevelStats", "train_arrive"), ("LevelStats", "train_quill"), ("Vera_Train", "vera_knows_quill") };
         foreach (var (sheet, fact) in known)
             Assert.True(train.Fact(sheet, fact).isUnlocked, fact + " is not unlocked");
