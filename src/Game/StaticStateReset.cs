@@ -1,5 +1,6 @@
 using System.Reflection;
 using Sleight.Engine;
+using Sleight.Generated;
 
 namespace Sleight.Game;
 
@@ -20,12 +21,14 @@ public sealed class StaticStateReset : EngineSystem
 
     private const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    // The fields behind the game's static events. Components drop their handlers when destroyed, but any other
-    // handler would still hear the next run.
-    private static readonly FieldInfo[] StaticEventFields = typeof(StaticStateReset).Assembly.GetTypes()
-        .Where(t => !t.ContainsGenericParameters)
-        .SelectMany(t => t.GetEvents(Static).Select(e => t.GetField(e.Name, Static)))
-        .OfType<FieldInfo>()
+    // The fields behind the game's static events, listed at build time. Components drop their handlers when
+    // destroyed, but any other handler would still hear the next run.
+    private static readonly FieldInfo[] StaticEventFields = Fields(ContentTypeTable.StaticEvents);
+
+    // The table lists each event's type, then its field.
+    private static FieldInfo[] Fields(string[] table) => Enumerable.Range(0, table.Length / 2)
+        .Select(i => typeof(StaticStateReset).Assembly.GetType(table[2 * i], throwOnError: true)!.GetField(table[2 * i + 1], Static)
+            ?? throw new MissingFieldException(table[2 * i], table[2 * i + 1]))
         .ToArray();
 
     private static void ClearAll()
