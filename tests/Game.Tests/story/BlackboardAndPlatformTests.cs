@@ -58,6 +58,30 @@ public class BlackboardAndPlatformTests : IDisposable
     }
 
     [Fact]
+    public void The_games_services_start_a_blackboard_with_every_levels_story_sheets()
+    {
+        ContentPaths.Root = RepoPaths.Content;
+        var services = Assets.Load<Quorvel.ServicesList>("Assets/Services/ServicesList")!;
+        Assert.Single(services.m_services, s => s.GetComponent<BlackboardHelper>() != null);
+        var helper = Holder<BlackboardHelper>("Services", _ => { });
+        helper.StartCoroutine(helper.Initialize());
+        Runtime.Current.RunFrames(6);
+        Assert.Equal(Quorvel.ServiceLocator.ServiceInitializationStatus.Ready, helper.InitializationStatus);
+
+        // A sheet left off leaves its level's conditions and notebook page blind to what was saved.
+        var story = Path.Combine(RepoPaths.Content, "Assets", "Story");
+        var tags = new[] { "Lisbon", "Mall", "Train", "VP1", "Perdido", "VP2", "Casino", "Home" };
+        foreach (var (level, tag) in CommonStr.STR_LEVELNAMES.Keys.Zip(tags))
+        {
+            var data = helper.m_blackboard!.GetData(level);
+            Assert.True(data != null, $"the blackboard has no {level}");
+            Assert.Equal(("Level_" + tag, "Player_" + tag), (data.levelStats?.Name, data.playerStats?.Name));
+            var sheets = Directory.GetFiles(Path.Combine(story, tag), "NPC_*.json").Select(Path.GetFileNameWithoutExtension);
+            Assert.Equal(sheets.Order(), data.npcs.Select(n => n!.Name).Order());
+        }
+    }
+
+    [Fact]
     public void The_service_fails_when_an_asset_is_missing()
     {
         var helper = Holder<BlackboardHelper>("Services", h => h.gameManagerKey = "Templates/Missing");

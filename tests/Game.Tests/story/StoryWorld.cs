@@ -38,11 +38,18 @@ static class StoryWorld
         Platform.PersistentDataPath = dataFolder;
     }
 
-    /// <summary>The run-wide services with the desktop platform, so save files reach the disk.</summary>
+    /// <summary>
+    /// The run-wide platform service with the desktop platform, so save files reach the disk. The blackboard service
+    /// is left out: it would load the game's level sheets under the keys a fixture's own sheets use.
+    /// </summary>
     static void StartStorage()
     {
         var locator = new GameObject("Service Locator").AddComponent<Quorvel.ServiceLocator>();
-        locator.m_services = Assets.Load<Quorvel.ServicesList>("Assets/Services/ServicesList");
+        var services = Assets.Load<Quorvel.ServicesList>("Assets/Services/ServicesList")!;
+        locator.m_services = new Quorvel.ServicesList
+        {
+            m_services = services.m_services.Where(s => s.GetComponent<BlackboardHelper>() == null).ToArray(),
+        };
         locator.AddService<Quorvel.PlatformServices.Desktop.DesktopPlatform>(out _);
         locator.StartCoroutine(locator.Initialize());
         for (int i = 0; i < 50 && Quorvel.ServiceLocator.IsInitialized != Quorvel.ServiceLocator.ServiceInitializationStatus.Ready; i++)
