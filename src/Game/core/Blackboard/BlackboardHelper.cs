@@ -25,21 +25,19 @@ public class BlackboardHelper : Component, IService
     public IEnumerator Initialize()
     {
         InitializationStatus = ServiceLocator.ServiceInitializationStatus.Initializing;
-        yield return null;
-        var blackboard = Assets.LoadAsync<GameDataBlackboard>(blackboardKey);
-        yield return blackboard;
-        var gameManager = Assets.LoadAsync<GameObject>(gameManagerKey);
-        yield return gameManager;
-        var costumes = Assets.LoadAsync<DataAsset>(costumeListKey);
-        yield return costumes;
-        if (blackboard.Result == null || gameManager.Result == null || costumes.Result == null)
+        // Loaded at once, without waiting a frame: the services start one after another, and a frame here would
+        // start the whole game a frame later.
+        var blackboard = Assets.Load<GameDataBlackboard>(blackboardKey);
+        var gameManager = Assets.Load<GameObject>(gameManagerKey);
+        var costumes = Assets.Load<DataAsset>(costumeListKey);
+        if (blackboard == null || gameManager == null || costumes == null)
         {
             InitializationStatus = ServiceLocator.ServiceInitializationStatus.Failed;
             yield break;
         }
-        m_blackboard = blackboard.Result;
-        m_gameManagerHolder = gameManager.Result;
-        m_CostumeHolder = costumes.Result;
+        m_blackboard = blackboard;
+        m_gameManagerHolder = gameManager;
+        m_CostumeHolder = costumes;
         InitializationStatus = ServiceLocator.ServiceInitializationStatus.Ready;
     }
 

@@ -40,8 +40,9 @@ public sealed class HomePlaythroughTests : IDisposable
         // The end loses nothing: the world still holds the whole journey, the finale worked out the cons' share once
         // (the world total less the Casino Hotel's takings), and the restart copy is the one Home was entered with.
         var world = _play.Saved("WorldStats");
-        foreach (var (stat, value) in new[] { ("currentLevel", "7"), ("furthestLevel", "7"), ("walletTotal", "2840"), ("consAmount", "1040") })
-            Assert.True(value == world.Stat("WorldStats", stat), $"the world's {stat} is '{world.Stat("WorldStats", stat)}', not '{value}'");
+        var kept = new[] { ("currentLevel", "7"), ("furthestLevel", "7"), ("walletTotal", "2840"), ("consAmount", "1040") };
+        foreach (var (stat, value) in kept)
+            Assert.True(value == world.Stat("WorldStats", stat), $"the world's {stat} is '{world.Stat("WorldStats", stat)}', not {value}");
         var restart = _play.Saved("WorldStats_Map_Home");
         Assert.Equal(("2840", "0"), (restart.Stat("WorldStats", "walletTotal"), restart.Stat("WorldStats", "consAmount")));
     }
