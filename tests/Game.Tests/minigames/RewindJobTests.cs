@@ -35,6 +35,34 @@ public class RewindJobTests
         finally { SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English); }
     }
 
+    // The amount carries its own minus, so the caption over it names a balance: "You still owe -$10" read as a credit.
+    [Theory]
+    [InlineData(SavedOptions.LanguageChoices.English, "Balance -$10")]
+    [InlineData(SavedOptions.LanguageChoices.French, "Solde -10 $")]
+    [InlineData(SavedOptions.LanguageChoices.German, "Kontostand -10 $")]
+    [InlineData(SavedOptions.LanguageChoices.Spanish, "Saldo -10 $")]
+    [InlineData(SavedOptions.LanguageChoices.BrazilianPortuguese, "Saldo -$10")]
+    [InlineData(SavedOptions.LanguageChoices.ChineseSimplified, "余额 -$10")]
+    public void The_jobs_panel_reads_its_signed_debt_as_a_balance_in_every_language(
+        SavedOptions.LanguageChoices language, string panel)
+    {
+        Reset();
+        try
+        {
+            SwapLanguage.SetNewLanguage(language);
+            var job = Sleight.Engine.Content.Assets.Instantiate("Templates/RewindJob")!;
+            var caption = job.GetComponentsInChildren<Sleight.Engine.UI.Label>(true).Single(l => l.GameObject.Name == "Debt title");
+            // The panel waits hidden for the job; shown, it reads in the language played.
+            caption.GameObject.GetComponent<TextComponentLocalizer>()!.UpdateText();
+            Assert.Equal(panel, caption.Text + " " + MinigameCtrl_Rewind.DebtText(0, 10));
+        }
+        finally
+        {
+            SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English);
+            Reset();
+        }
+    }
+
     [Fact]
     public void Three_tapes_pay_off_the_debt_then_the_wallet_and_the_towns_trust_come_back()
     {
