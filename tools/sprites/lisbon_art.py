@@ -135,7 +135,7 @@ def shop_back():
         shelves(c, rng, x0, 96, x1, FLOOR - 6, 4, label)
     for x, film in ((555, "cactus"), (1195, "space"), (1355, "tango")):
         poster(c, x, 170, film)
-    neon(c, 1234, 70)
+    neon(c, 1234, 96)
     shop_front(c, 2040)
     for x in lamps:
         ceiling_lamp(c, x)
@@ -187,7 +187,7 @@ def poster(c, x, y, film, w=110, h=160):
 
 
 def neon(c, x, y):
-    """The shop's sign over the till, glowing pink."""
+    """The shop's sign, glowing pink; low enough to stay in view when the camera zooms in at the floor."""
     pink = hexc("#FF6FA8")
     size = 8
     w = text_width("VIDEO", size)
