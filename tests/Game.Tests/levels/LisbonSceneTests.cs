@@ -87,6 +87,10 @@ public class LisbonSceneTests
             .Activate();
         WalkTo(new Vector3(80f, -1f, 0f));
         Until(() => Bus().ActiveSelf && MathF.Abs(Bus().Transform.Position.X - 80f) < 0.01f, 3000);
+        // At the stop the whole bus shows: its wheels stand above the bottom of the shelter's view.
+        var picture = Bus().GetComponent<Sleight.Engine.Rendering.SpriteRenderer>()!;
+        var shelter = Component.FindObjectsByType<MainCameraSystem>(true).Single(c => c.Name == "Camera zone shelter");
+        Assert.True(Bus().Transform.Position.Y - picture.Sprite!.Size.Y / 2f >= shelter.BottomLeft!.Position.Y, "the bus's wheels are cut");
 
         Until(() => !MovementController.GetSingleton()!.IsLocked);
         WalkTo(new Vector3(81.85f, -1.2f, 0f));
