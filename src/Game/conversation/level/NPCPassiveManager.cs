@@ -6,7 +6,8 @@ using Sleight.Engine.UI;
 
 /// <summary>
 /// A character's chatter in a text box: its lines from the start of a conversation strung into one
-/// text, shown for a time that grows with its length, silent once an active conversation starts.
+/// text, shown for a time that grows with its length, silent once an active conversation starts. The text's box
+/// (the label's parent) grows from its pivot to hold every line and comes back to its authored height.
 /// </summary>
 public class NPCPassiveManager : Component
 {
@@ -22,6 +23,7 @@ public class NPCPassiveManager : Component
     [NonSerialized] public bool exists = true;
     [NonSerialized] public List<string> lineQueue = new();
     [NonSerialized] public Coroutine? animatedTextRoutine;
+    float authoredBoxHeight = -1f, authoredTextHeight;
 
     protected override void Start()
     {
@@ -79,6 +81,14 @@ public class NPCPassiveManager : Component
     public static float GetAdjustedDelayTime(float initialDelayTime, string displayedText, int maxTextSize)
         => initialDelayTime / maxTextSize * displayedText.Length;
 
+    void FitBox()
+    {
+        if (bodyText == null || bodyText.RectTransform.ParentRect is not { } box) return;
+        if (authoredBoxHeight < 0f) (authoredBoxHeight, authoredTextHeight) = (box.SizeDelta.Y, bodyText.RectTransform.Rect.Height);
+        float extra = Math.Max(0f, bodyText.PreferredHeight - authoredTextHeight);
+        box.SizeDelta = new System.Numerics.Vector2(box.SizeDelta.X, authoredBoxHeight + extra);
+    }
+
     IEnumerator Display()
     {
         canvasHolder?.SetActive(true);
@@ -86,6 +96,7 @@ public class NPCPassiveManager : Component
         {
             string shown = lineQueue[0];
             if (bodyText != null) bodyText.Text = shown;
+            FitBox();
             lineQueue.RemoveAt(0);
             yield return new WaitForSeconds(GetAdjustedDelayTime(displayTimePerLine, shown, maxCharCount));
         }
