@@ -1,0 +1,92 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Content;
+using Sleight.Engine.Rendering;
+using Sleight.Game.Tests.Support;
+using static DialogueCinematicSystem;
+
+namespace Sleight.Game.Tests.ConversationRuntime;
+
+/// <summary>The stage's own shots played with real rigs: whoever a shot shows stands whole inside the 16:9 frame.</summary>
+public class ShotFramingTests : IDisposable
+{
+    const float Aspect = 16f / 9f;
+    static readonly Vector3 eyes = new(0.05f, 1.16f, 0f);
+    readonly LogCapture log = new();
+
+    public ShotFramingTests() => Story.StoryWorld.Reset(startStorage: false);
+
+    public void Dispose()
+    {
+        log.Dispose();
+        Story.StoryWorld.Reset(startStorage: false);
+    }
+
+    static IEnumerable<DCS_Shot> StageShots()
+    {
+        var template = File.ReadAllText(Path.Combine(ContentPaths.Root, "Templates", "ConversationStage.json"));
+        foreach (System.Text.RegularExpressions.Match m in
+                 System.Text.RegularExpressions.Regex.Matches(template, "\"(Assets/Stage/Shots/[^\"]+)\""))
+            yield return Assets.Load<DCS_Shot>(m.Groups[1].Value)!;
+    }
+
+    public static TheoryData<string, Characters, bool> Cases()
+    {
+        var cases = new TheoryData<string, Characters, bool>();
+        foreach (var shot in StageShots())
+            foreach (var speaker in new[] { Characters.MainCharacter, Characters.NPC })
+                foreach (bool playerLeft in new[] { true, false })
+                    cases.Add(shot.Name, speaker, playerLeft);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Each_speaker_a_shot_shows_stands_whole_in_the_frame_from_its_start_to_its_end(
+        string shotName, Characters speaker, bool playerLeft)
+    {
+        var shot = StageShots().Single(s => s.Name == shotName);
+        var playerObject = new GameObject("Zod") { Tag = "Player" };
+        playerObject.SetActive(false);
+        var player = playerObject.AddComponent<MovementController>();
+        player.originalAvatar = StageFixture.Avatar(playerObject, eyes, rig: true);
+        playerObject.SetActive(true);
+        playerObject.Transform.Position = new Vector3(playerLeft ? -1f : 3f, 0f, 0f);
+        var npcObject = new GameObject("Nana") { Transform = { Position = new Vector3(1f, 0f, 0f) } };
+        var npc = npcObject.AddComponent<NPCStats>();
+        npc.statsTemplate = Story.StoryWorld.Character("Nana");
+        npc.avatar = StageFixture.Avatar(npcObject, eyes, rig: true);
+        Runtime.Current.RunFrame();
+
+        var stage = StageFixture.Make(shot);
+        stage.EnableDCS_Local(npc, null);
+        stage.PlayCurrentShot_Local(speaker, "", shot);
+        foreach (float progress in new[] { 0f, 1f })
+        {
+            stage.currentShotProgress = progress;
+            stage.HandleCameraMovement();
+            foreach (var who in new[] { stage.characterMain, stage.characterSecondary })
+                if (who.avatar!.ActiveInHierarchy) AssertInFrame(stage, who.avatar, $"{who.avatar.Name} at progress {progress}");
+        }
+    }
+
+    /// <summary>Every drawn part of the copy inside the frame's sides and below its top edge (the box covers the feet).</summary>
+    static void AssertInFrame(DialogueCinematicSystem stage, GameObject copy, string what)
+    {
+        var eye = stage.cameraHolder!.Position;
+        float tan = MathF.Tan(stage.cam!.FieldOfView * MathF.PI / 360f);
+        foreach (var part in copy.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (!part.GameObject.ActiveInHierarchy || part.Sprite is not { } sprite) continue;
+            var m = part.Transform.LocalToWorld;
+            foreach (var corner in new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One })
+            {
+                var local = (corner - sprite.Pivot) * sprite.Size;
+                var world = Vector3.Transform(new Vector3(local, 0f), m);
+                float depth = world.Z - eye.Z;
+                float x = (world.X - eye.X) / (depth * tan * Aspect), y = (world.Y - eye.Y) / (depth * tan);
+                Assert.True(Math.Abs(x) <= 1f && y <= 1f, $"{what}: its {part.Name} reaches ({x:0.00}, {y:0.00}) of the frame");
+            }
+        }
+    }
+}
