@@ -273,6 +273,39 @@ public class ChatBubbleTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Psst.")]
+    [InlineData("Psst, Zod! Sit down. My pigeons and I know everything about this square.")]
+    [InlineData("Welcome to the Miramar Mall, darling! A cloud of Midnight Orchid? The first one is free, the second one "
+        + "costs you a smile, and the third one costs you the bus fare home, because nobody leaves after the third.")]
+    public void A_bubbles_lines_start_together_their_block_centred_in_a_body_that_holds_them_above_the_tail(string body)
+    {
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Line(0, body)));
+        run.Until(() => !GracaBubble.printingActive, 1200);
+        TalkRun.Frames(1);
+        var label = GracaBubble.textHolder!;
+        var box = Corners(GracaBubble.visualControl!.bubbleContainer!);
+        var tail = Corners(GracaBubble.visualControl.GetTailContainer()!);
+        float tailTop = Math.Max(tail[0].Y, tail[2].Y);
+        var layout = label.Layout;
+        float left = float.PositiveInfinity, right = float.NegativeInfinity;
+        foreach (var line in layout.Lines)
+        {
+            Assert.True(label.TryGetCharacterWorldCorners(line.FirstCharacter, out var first));
+            if (!float.IsInfinity(left)) Assert.Equal(left, first.BottomLeft.X, 3);
+            left = first.BottomLeft.X;
+        }
+        for (int i = 0; i < layout.CharacterCount; i++)
+        {
+            Assert.True(label.TryGetCharacterWorldCorners(i, out var c));
+            if (layout.Characters[i].IsWhitespace) continue;
+            right = Math.Max(right, c.TopRight.X);
+            Assert.True(c.BottomLeft.Y >= box[0].Y && c.TopRight.Y <= box[2].Y, $"a letter of '{body}' stands outside its bubble");
+            Assert.True(c.BottomLeft.Y > tailTop, $"the tail covers a letter of '{body}'");
+        }
+        Assert.True(Math.Abs(left - box[0].X - (box[2].X - right)) < 0.02f, $"'{body}' is not centred in its bubble");
+    }
+
+    [Theory]
     [InlineData("One two three four five.", 0.5f)]
     [InlineData("One two three four five six.", 0.66f)]
     [InlineData("One two three four five six seven eight nine ten eleven.", 1f)]

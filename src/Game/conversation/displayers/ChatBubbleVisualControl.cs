@@ -45,6 +45,9 @@ public class ChatBubbleVisualControl : Component
 
     [NonSerialized] public float randomOffset;
     [NonSerialized] public float startingWidth;
+    [NonSerialized] public float startingHeight;
+    /// <summary>The authored margins of the text inside the body (negative sizes against the body's).</summary>
+    Vector2? textInset;
     [NonSerialized] public bool initDone;
     [NonSerialized] public CharacterRig2D? avatar;
     [NonSerialized] public bool lastFrameLeft;
@@ -278,12 +281,28 @@ public class ChatBubbleVisualControl : Component
         return (x - half, x + half);
     }
 
-    /// <summary>Half width up to five words, two thirds up to ten, the full width beyond.</summary>
+    /// <summary>
+    /// Half width up to five words, two thirds up to ten, the full width beyond; as tall as the lines need, growing
+    /// upward from the tail. The lines start together at the left and their block stands in the middle of the body,
+    /// so a typed line grows from one edge and every bubble reads the same way whatever its length.
+    /// </summary>
     public void SetupBubbleSize(string text)
     {
         if (bubbleContainer == null) return;
         if (startingWidth <= 0f) startingWidth = bubbleContainer.SizeDelta.X;
-        bubbleContainer.SizeDelta = new Vector2(startingWidth * WidthFactor(text), bubbleContainer.SizeDelta.Y);
+        if (startingHeight <= 0f) startingHeight = bubbleContainer.SizeDelta.Y;
+        bubbleContainer.SizeDelta = new Vector2(startingWidth * WidthFactor(text), startingHeight);
+        var label = textContainer?.GetComponent<Label>();
+        if (label == null) return;
+        if (textInset == null) textInset = textContainer!.SizeDelta;
+        textContainer!.SizeDelta = textInset.Value;
+        float widest = 0f;
+        foreach (var line in label.Layout.Lines) widest = Math.Max(widest, line.Width);
+        // A unit to spare, so the narrower rectangle breaks the lines where the full one did.
+        float free = Math.Max(0f, textContainer.Rect.Width - widest - 1f);
+        textContainer.SizeDelta = textInset.Value - new Vector2(free, 0f);
+        float height = Math.Max(startingHeight, label.PreferredHeight - textInset.Value.Y);
+        bubbleContainer.SizeDelta = new Vector2(bubbleContainer.SizeDelta.X, height);
     }
 
     public float WidthFactor(string text)
