@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sleight.Engine;
+using Sleight.Engine.Animation;
 using Sleight.Engine.Content;
 using Sleight.Engine.Rendering;
 using Sleight.Game.Tests.Support;
@@ -7,11 +8,15 @@ using static DialogueCinematicSystem;
 
 namespace Sleight.Game.Tests.ConversationRuntime;
 
-/// <summary>The stage's own shots played with real rigs: whoever a shot shows stands whole inside the 16:9 frame.</summary>
+/// <summary>
+/// The stage's own shots played with real rigs in Rui's top hat, the tallest headwear: whoever a shot shows stands
+/// whole inside the 16:9 frame.
+/// </summary>
 public class ShotFramingTests : IDisposable
 {
     const float Aspect = 16f / 9f;
     static readonly Vector3 eyes = new(0.05f, 1.16f, 0f);
+    const string TallestHat = "Templates/Costumes/Lisbon/RuiTopHat";
     readonly LogCapture log = new();
 
     public ShotFramingTests() => Story.StoryWorld.Reset(startStorage: false);
@@ -33,7 +38,8 @@ public class ShotFramingTests : IDisposable
     public static TheoryData<string, Characters, bool> Cases()
     {
         var cases = new TheoryData<string, Characters, bool>();
-        foreach (var shot in StageShots())
+        // An abstract shot is a close-up of the eyes, cropped on purpose.
+        foreach (var shot in StageShots().Where(s => s.shotType != ShotType.Abstract))
             foreach (var speaker in new[] { Characters.MainCharacter, Characters.NPC })
                 foreach (bool playerLeft in new[] { true, false })
                     cases.Add(shot.Name, speaker, playerLeft);
@@ -50,12 +56,14 @@ public class ShotFramingTests : IDisposable
         playerObject.SetActive(false);
         var player = playerObject.AddComponent<MovementController>();
         player.originalAvatar = StageFixture.Avatar(playerObject, eyes, rig: true);
+        player.originalAvatar.GetComponent<CharacterRig2D>()!.Costume = TallestHat;
         playerObject.SetActive(true);
         playerObject.Transform.Position = new Vector3(playerLeft ? -1f : 3f, 0f, 0f);
         var npcObject = new GameObject("Nana") { Transform = { Position = new Vector3(1f, 0f, 0f) } };
         var npc = npcObject.AddComponent<NPCStats>();
         npc.statsTemplate = Story.StoryWorld.Character("Nana");
         npc.avatar = StageFixture.Avatar(npcObject, eyes, rig: true);
+        npc.avatar.GetComponent<CharacterRig2D>()!.Costume = TallestHat;
         Runtime.Current.RunFrame();
 
         var stage = StageFixture.Make(shot);
