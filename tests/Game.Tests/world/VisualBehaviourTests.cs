@@ -99,6 +99,34 @@ public class VisualBehaviourTests
         Assert.True((rig.SortingOrder + 1) * band <= propOrder);
     }
 
+    /// <summary>The Train's mail sacks, with a level character standing in front of them, then behind them.</summary>
+    [Theory]
+    [InlineData(-2.3f, true)]
+    [InlineData(-1.3f, false)]
+    public void A_characters_shadow_and_focus_ring_draw_in_its_depth_with_it(float characterY, bool inFront)
+    {
+        using var run = new GameTestRun();
+        var sacks = new GameObject("Mail sacks");
+        sacks.Transform.Position = new Vector3(0f, -1.5f, 0f);
+        var sacksSprite = sacks.AddComponent<SpriteRenderer>();
+        sacksSprite.Sprite = Sprite.FromShape(Shape.Rectangle, new Vector2(2.4f, 1.1f));
+        sacks.AddComponent<SpriteSorter>().staticObject = true;
+        var character = Sleight.Engine.Content.Assets.Instantiate("Templates/Level/Character")!;
+        character.Transform.Position = new Vector3(0f, characterY, 0f);
+        var rig = character.GetComponentInChildren<Sleight.Engine.Animation.CharacterRig2D>()!;
+        var ring = character.Transform.Find("Focus outline")!.GameObject;
+        ring.SetActive(true);
+        run.Frames(2);
+
+        int band = rig.SortingOrder * Sleight.Engine.Animation.CharacterRig2D.OrdersPerRig;
+        foreach (var mark in new[] { ring, character.Transform.Find("Shadow")!.GameObject })
+        {
+            int order = mark.GetComponent<SpriteRenderer>()!.SortingOrder;
+            Assert.True(order < band, $"the {mark.Name} draws over its character");
+            Assert.Equal(inFront, order > sacksSprite.SortingOrder);
+        }
+    }
+
     [Fact]
     public void The_time_scale_keeper_does_not_undo_a_pause()
     {

@@ -13,6 +13,11 @@ public class SpriteSorter : Component
 
     public float m_floorHeight;
     public bool staticObject;
+    /// <summary>
+    /// What lies on the ground under the object (a character's shadow, then its focus ring): drawn just under the object's
+    /// own band, in this order, so a prop in front covers them as it covers the object and one behind stays under them.
+    /// </summary>
+    public List<SpriteRenderer> groundMarks = new();
     [NonSerialized] public float m_spriteLowerBound;
     [NonSerialized] public float m_spriteHalfWidth;
     [NonSerialized] public bool isSetup;
@@ -45,6 +50,8 @@ public class SpriteSorter : Component
         var band = DepthBand(depth);
         if (_rig != null) _rig.SortingOrder = band;
         else if (_renderer != null) _renderer.SortingOrder = band * CharacterRig2D.OrdersPerRig + CharacterRig2D.OrdersPerRig / 2;
+        for (int i = 0; i < groundMarks.Count; i++)
+            if (groundMarks[i] != null) groundMarks[i].SortingOrder = band * CharacterRig2D.OrdersPerRig - groundMarks.Count + i;
     }
 
     public static float SortDepth(float y, float lowerBound, float floorHeight) => (y - lowerBound + floorHeight) * m_tan30;
