@@ -34,6 +34,11 @@ public class TextLayoutTests
     [InlineData("ab中cd", 35, new[] { "ab", "中", "cd" })]
     [InlineData("1\u202F000 aa", 55, new[] { "1\u202F000", "aa" })]
     [InlineData("1\u202F000", 30, new[] { "1\u202F0", "00" })] // a no-break space is no break point
+    [InlineData("aa bb ?", 50, new[] { "aa", "bb ?" })]                    // a spaced French mark stays with its word
+    [InlineData("aa bb !", 50, new[] { "aa", "bb !" })]
+    [InlineData("aa bb :", 50, new[] { "aa", "bb :" })]
+    [InlineData("aa bb \u00BB", 50, new[] { "aa", "bb \u00BB" })]
+    [InlineData("aa ? bb", 40, new[] { "aa ?", "bb" })]
     public void Wraps_inside_the_rectangle(string text, float width, string[] lines)
     {
         var layout = Layout(text, width);

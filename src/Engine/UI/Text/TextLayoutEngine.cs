@@ -226,14 +226,15 @@ public sealed class TextLayoutEngine
 
     /// <summary>
     /// A line may break after a run of spaces, and on either side of a Chinese or Japanese
-    /// character, but never before closing or after opening punctuation.
+    /// character, but never before closing or after opening punctuation. A mark that French sets
+    /// apart with a space ("mot ?") stays on the line of the word before it.
     /// </summary>
     private static bool CanBreakBetween(in TextElement before, in TextElement after)
     {
         if (after.IsWhitespace) return false;
-        if (before.IsBreakingSpace) return true;
-        int b = before.Kind == TextElementKind.Glyph ? before.Codepoint : 0;
         int a = after.Kind == TextElementKind.Glyph ? after.Codepoint : 0;
+        if (before.IsBreakingSpace) return a is not ('?' or '!' or ':' or ';' or '\u00BB');
+        int b = before.Kind == TextElementKind.Glyph ? before.Codepoint : 0;
         if (a < FirstIdeographic && b < FirstIdeographic) return false;
         if (IsClosingPunctuation(a) || IsOpeningPunctuation(b)) return false;
         return IsIdeographic(a) || IsIdeographic(b);
