@@ -60,7 +60,8 @@ public class NPCInteractionManager : Interactable, ISavable
         if (wantedMode == DialogueModes.current) wantedMode = director?.currentMode ?? DialogueModes.dialogue;
         if (wantedMode != DialogueModes.eavesdrop)
         {
-            EndActiveConversation();
+            // The cut-off walk gives the roaming keys back too, or a bubble started over it leaves the player unable to walk.
+            if (ConversationActive()) ConvoManager_Base.EndActiveWalk();
             EndAllPassive();
         }
         if (Utils.IsActiveDialogue(wantedMode)) ConversationStartSetup_Active(playerReplacement);

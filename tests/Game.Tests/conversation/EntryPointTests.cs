@@ -78,6 +78,18 @@ public class EntryPointTests : IDisposable
     }
 
     [Fact]
+    public void A_bubble_started_over_a_dialogue_ends_it_and_gives_back_the_roaming_keys()
+    {
+        Bubble();
+        run.Door.StartConversation(DialogueModes.dialogue, "0");
+        Assert.Equal(ControlMapManager.ControlMaps.dialogueControlMap, ControlMapManager.GetActiveMaps());
+        run.Door.StartConversation(DialogueModes.closePassive, "0");
+        Assert.False(ConversationActive());
+        Assert.Empty(MovementController.GetSingleton()!.moveLocks);
+        Assert.Equal(Action_TogglePlayerLocks.roamingMaps, ControlMapManager.GetActiveMaps());
+    }
+
+    [Fact]
     public void A_bubble_line_without_a_displayer_completes_unseen_says_so_and_the_chat_walks_on_to_its_end()
     {
         var chat = run.Talk(new DialogueNode { ID = 0, destination = "1", body = "Unseen." },
