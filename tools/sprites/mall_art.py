@@ -422,7 +422,6 @@ def curios_back():
     boards(c, FLOOR + 4)
     c.ellipse(900, 590, 420, 70, hexc("#7A2A2A"), 0.8)
     c.ellipse(900, 590, 380, 56, hexc("#A8503A"), 0.6)
-    c.ring(900, 590, 30, 4, GOLD, 0.3)
     return c
 
 
