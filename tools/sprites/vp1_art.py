@@ -234,16 +234,17 @@ def bank_front(c, rng, x0, x1):
             c.rect(x, y, x + 2, y + 12, shade(brick, -0.25), 0.5)
     c.rect(x0 - 10, 126, x1 + 10, 144, CREAM)
     c.rect(x0 - 10, 120, x1 + 10, 126, shade(CREAM, -0.2))
-    sign(c, x0 + 60, 156, x1 - 60, 200, "BANK", 5, hexc("#2A3A5A"), BRASS)
+    # The sign hangs low on the front, below the band the notebook's banner covers at the top of the screen.
+    sign(c, x0 + 70, 204, x1 - 70, 240, "BANK", 4, hexc("#2A3A5A"), BRASS)
     for x in (x0 + 30, x1 - 110):
-        sash(c, x, 236, x + 80, 360, CREAM)
-        c.rect(x - 4, 236, x + 84, 360, IRON, 0.15)
+        sash(c, x, 256, x + 80, 366, CREAM)
+        c.rect(x - 4, 256, x + 84, 366, IRON, 0.15)
         for bx in range(int(x) + 10, int(x) + 80, 18):
-            c.rect(bx, 236, bx + 4, 360, IRON, 0.8)
+            c.rect(bx, 256, bx + 4, 366, IRON, 0.8)
     door = (x0 + x1) / 2
-    c.rrect(door - 44, 230, door + 44, FLOOR - 14, 40, CREAM)
-    c.rrect(door - 36, 238, door + 36, FLOOR - 14, 34, hexc("#3A2A24"))
-    c.rect(door - 2, 250, door + 2, FLOOR - 14, shade(BRASS, -0.3))
+    c.rrect(door - 44, 252, door + 44, FLOOR - 14, 40, CREAM)
+    c.rrect(door - 36, 260, door + 36, FLOOR - 14, 34, hexc("#3A2A24"))
+    c.rect(door - 2, 272, door + 2, FLOOR - 14, shade(BRASS, -0.3))
     c.rect(x0 - 6, FLOOR - 26, x1 + 6, FLOOR - 14, shade(CREAM, -0.15))
 
 

@@ -30,7 +30,7 @@ public class OpeningBannerTests
     {
         Until(() => BlackbarsController.IsActive, 600);
         Until(() => !BlackbarsController.IsActive, 3000);
-        MovementController.GetSingleton()!.TeleportPlayer(new Vector3(-2.2f, -2.6f, 0f));
+        MovementController.GetSingleton()!.TeleportPlayer(new Vector3(-2.4f, -2.6f, 0f));
         Until(() => PlayerInteractionManager.GetCurrentInteractable()?.GameObject.Name == "Vera's note", 120);
         Press(KeyCode.E);
         Frames(100);
