@@ -1,0 +1,60 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Rendering;
+using Sleight.Engine.Scenes;
+using Sleight.Game.Tests.Story;
+
+namespace Sleight.Game.Tests.Levels;
+
+/// <summary>
+/// A thing's "[E]" prompt in a level scene stands clear of every other thing that can be picked up or used, so the
+/// player reads which one the key takes.
+/// </summary>
+public class PropPromptTests
+{
+    readonly record struct Box(Vector2 Min, Vector2 Max)
+    {
+        public bool Overlaps(Box other)
+            => Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
+    }
+
+    static Box Around(Vector3 centre, Vector2 size) => new(new(centre.X - size.X / 2, centre.Y - size.Y / 2),
+        new(centre.X + size.X / 2, centre.Y + size.Y / 2));
+
+    // The prompt's font draws a glyph about half its height wide.
+    static Box PromptBox(TextRenderer prompt)
+        => Around(prompt.Transform.Position, new(prompt.FontSize * 0.5f * prompt.Text.Length, prompt.FontSize));
+
+    static Box SpriteBox(SpriteRenderer sprite)
+    {
+        var size = sprite.Sprite!.Size * new Vector2(MathF.Abs(sprite.Transform.LossyScale.X), MathF.Abs(sprite.Transform.LossyScale.Y));
+        var pivotShift = (new Vector2(0.5f, 0.5f) - sprite.Sprite.Pivot) * size;
+        return Around(sprite.Transform.Position + new Vector3(pivotShift, 0), size);
+    }
+
+    [Theory]
+    [InlineData("Map_Train")]
+    [InlineData("Map_Venganza_P1")]
+    [InlineData("Map_Perdido")]
+    public void A_things_prompt_covers_no_other_thing_to_take_or_use(string scene)
+    {
+        StoryWorld.Reset();
+        SceneSaveManager.ClearFragments();
+        SceneManager.LoadScene("Scenes/" + scene);
+        LevelPlay.Frames(2);
+
+        var things = EngineObject.FindObjectsByType<Interactable>(includeInactive: true)
+            .Where(t => t is PickUpObject or InteractiveObject)
+            .Select(t => (t.GameObject, Sprite: t.GetComponent<SpriteRenderer>()))
+            .Where(t => t.Sprite?.Sprite != null)
+            .ToList();
+        var prompts = EngineObject.FindObjectsByType<TextRenderer>(includeInactive: true)
+            .Where(p => p.GameObject.Name == "Prompt" && p.Transform.Parent != null);
+        var covered = from prompt in prompts
+                      from thing in things
+                      where thing.GameObject != prompt.Transform.Parent!.GameObject
+                            && PromptBox(prompt).Overlaps(SpriteBox(thing.Sprite!))
+                      select prompt.Transform.Parent!.GameObject.Name + "'s prompt covers " + thing.GameObject.Name;
+        Assert.Empty(covered);
+    }
+}
