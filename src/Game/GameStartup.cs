@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sleight.Engine;
 using Sleight.Engine.Content;
 using Sleight.Engine.Input;
@@ -7,6 +8,16 @@ namespace Sleight.Game;
 /// <summary>Connects the game to a fresh run: its content types and the engine systems it needs.</summary>
 public static class GameStartup
 {
+    /// <summary>
+    /// What <see cref="Configure"/> reads that needs no run, done ahead on any thread: the content types and the
+    /// static events to clear.
+    /// </summary>
+    public static void Prepare()
+    {
+        TypeRegistry.Register(typeof(GameStartup).Assembly);
+        RuntimeHelpers.RunClassConstructor(typeof(StaticStateReset).TypeHandle);
+    }
+
     public static void Configure(Runtime runtime)
     {
         StaticStateReset.Install(runtime);

@@ -115,9 +115,13 @@ public static class GameHost
             scene = chosen;
         }
         // A level needs what the boot scene starts (the services that save, the sound, the language asked for), so
-        // the boot opens it as it opens the splash.
-        var level = LevelScene(scene);
-        if (level != null) scene = DefaultScene;
+        // the boot opens it as it opens the splash. Worked out, with the game's tables, while the window opens.
+        var asked = scene;
+        var levelRead = Task.Run(() =>
+        {
+            GameStartup.Prepare();
+            return LevelScene(asked);
+        });
 
         InputScript? script = null;
         if (options.InputScript != null)
@@ -141,6 +145,8 @@ public static class GameHost
 
         try
         {
+            var level = levelRead.GetAwaiter().GetResult();
+            if (level != null) scene = DefaultScene;
             var runtime = Runtime.Reset(backend);
             runtime.InputScript = script;
             // The game's set-up needs no sound, so the bank has until then to finish reading.
