@@ -67,6 +67,29 @@ public class LisbonSceneTests
         Assert.True(lastOrderOfHisBand < counter.SortingOrder, "Baltasar is drawn over the counter");
     }
 
+    // A grown-up's rig at the level's scale: about this tall above its feet and this wide either side.
+    const float FigureHeight = 1.45f, FigureHalfWidth = 0.45f;
+
+    [Fact]
+    public void Faria_never_walks_or_halts_in_front_of_zod_listening_behind_the_newsstand()
+    {
+        StoryWorld.Reset();
+        SceneSaveManager.ClearFragments();
+        SceneManager.LoadScene("Scenes/Map_Lisbon");
+        Frames(2);
+        var zod = Component.FindObjectsByType<SneakZone>(true).Single().Transform.Position;
+        var beat = Component.FindObjectsByType<NPCPatrol>(true).Single(p => p.Name == "Faria's patrol").waypoints
+            .Select(w => w.Transform.Position).ToList();
+        // The patrol goes round: from each point to the next and from the last back to the first.
+        for (int leg = 0; leg < beat.Count; leg++)
+            for (float t = 0f; t <= 1f; t += 0.02f)
+            {
+                var faria = Vector3.Lerp(beat[leg], beat[(leg + 1) % beat.Count], t);
+                if (MathF.Abs(faria.X - zod.X) < 2f * FigureHalfWidth)
+                    Assert.True(faria.Y + FigureHeight <= zod.Y, $"Faria at ({faria.X:F1}, {faria.Y:F1}) stands in front of Zod");
+            }
+    }
+
     [Fact]
     public void The_bus_waits_for_the_bus_time_and_the_savings_and_boarding_it_ends_the_level_into_the_mall()
     {
