@@ -75,6 +75,22 @@ public class TransitionScreenTests
         Assert.All(screen.allLevelInfo.Skip(1), l => Assert.Equal(screen.fadedLineColor, l.travelLine!.Color));
     }
 
+    [Fact]
+    public void While_the_wallet_counts_the_map_already_shows_the_route_ahead_undrawn_and_the_hand_at_rest()
+    {
+        var screen = Screen();
+        WorldStats.stats!.GetStat("walletAmountToAdd")!.SetNum("52");
+        WorldStats.stats.GetStat("walletTotal")!.SetNum("52");
+        screen.InitialSetup(1);
+        Runtime.Current.RunFrames(5);
+
+        Assert.Equal("$52", screen.walletAmountEarned!.Text);
+        Assert.Equal(screen.filledColor, screen.allLevelInfo[0].travelLine!.Color);
+        Assert.All(screen.allLevelInfo.Skip(1), l => Assert.Equal(screen.fadedLineColor, l.travelLine!.Color));
+        Assert.Equal(0f, screen.spawnedTravelLine!.FillAmount);
+        Assert.Equal(screen.allLevelInfo[1].zodHandOrigin!.Position, screen.zodHand!.Position);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

@@ -24,6 +24,30 @@ public partial class TransitionVisualizer
             MarkReady();
             return;
         }
+        ShowMap(wantedLevelIndex);
+        if (!string.IsNullOrEmpty(wantedLevel!.startAnimationParameter)) progressMapAnimator?.SetBool(wantedLevel.startAnimationParameter,
+            true);
+        waypointNormalizedDists = TravelRoute.Shares(RoutePoints());
+        // A route without length or a speed that never arrives would hold the transition for ever.
+        if (waypointNormalizedDists.Count == 0 || moveSpeed <= 0f)
+        {
+            Log.Warning(Utils.HeadsUp() + Name + ": the route to level " + allLevelInfo.IndexOf(wantedLevel)
+                + " cannot be drawn; it is shown drawn", this);
+            SetDistance(1f);
+            goalReached = true;
+            MarkReady();
+            return;
+        }
+        StartCoroutine(MoveZodHandUp(zodHandStartDuration));
+    }
+
+    /// <summary>
+    /// The map as it reads before the hand draws: the routes and places behind, the one being reached and those ahead,
+    /// the route to draw still empty and the hand at rest. Shown so from the start, as the wallet counts beside it.
+    /// </summary>
+    public void ShowMap(int wantedLevelIndex)
+    {
+        if (allLevelInfo.Count == 0) return;
         var index = Math.Clamp(wantedLevelIndex, 0, allLevelInfo.Count - 1);
         for (int k = 0; k < allLevelInfo.Count; k++)
         {
@@ -33,28 +57,15 @@ public partial class TransitionVisualizer
                 place.Color = k < index ? filledColor : k == index ? activeColor : fadedLineColor;
         }
         wantedLevel = allLevelInfo[index];
-        if (promptImage != null && wantedLevel.promptOrigin != null) promptImage.Transform.Position = wantedLevel.promptOrigin.Position;
-        if (!string.IsNullOrEmpty(wantedLevel.startAnimationParameter)) progressMapAnimator?.SetBool(wantedLevel.startAnimationParameter,
-            true);
         SpawnTravelLine();
         // The route's points are interface rectangles: their places are known once the layout has run.
         Canvas.ForceUpdateCanvases();
-        waypointNormalizedDists = TravelRoute.Shares(RoutePoints());
+        if (promptImage != null && wantedLevel.promptOrigin != null) promptImage.Transform.Position = wantedLevel.promptOrigin.Position;
         if (zodHand != null && wantedLevel.zodHandOrigin != null)
         {
             zodHand.Position = wantedLevel.zodHandOrigin.Position;
             zodHand.Rotation = wantedLevel.zodHandRotation;
         }
-        // A route without length or a speed that never arrives would hold the transition for ever.
-        if (waypointNormalizedDists.Count == 0 || moveSpeed <= 0f)
-        {
-            Log.Warning(Utils.HeadsUp() + Name + ": the route to level " + index + " cannot be drawn; it is shown drawn", this);
-            SetDistance(1f);
-            goalReached = true;
-            MarkReady();
-            return;
-        }
-        StartCoroutine(MoveZodHandUp(zodHandStartDuration));
     }
 
     void SpawnTravelLine()

@@ -96,6 +96,7 @@ public partial class TransitionVisualizer : Component, ILocalizable<ILocalizable
         SetText(walletAmountEarned, Money(a));
         SetText(walletAmountNeeded, Money(WorldNumber("walletAmountNeeded")));
         SetText(walletAmountTotal, Money(t - a));
+        ShowMap(i);
         StartCoroutine(WalletChange(i, a, t - a));
     }
 
