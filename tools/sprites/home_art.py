@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Draws Home's pictures into content/Sprites/Home: Main Street on Harvest Day, with the Last Stop Diner and its
-porch, the fair's stage with the loudspeakers, the pie table and the hay bales, at 100 pixels per world unit in the
+porch, the fair's stage with the loudspeakers, the pie table and the hay bales; the diner inside; Nana's backyard
+with the yard-sale tables and the fence; the diner sign close up, at 100 pixels per world unit in the
 flat style Lisbon and the Mall set. The palette is a clear autumn noon: pale blue sky, rust and gold trees, red
 clapboard, cream chrome, straw. Run from anywhere; it rewrites the PNGs."""
 from raster import Canvas, fade, hexc, panel, seeded, shade, text_width, vgrad, write_all
@@ -153,6 +154,162 @@ def main_street_back():
     return c
 
 
+def floor_tiles(c, top):
+    """The diner's chequered floor, kept soft so characters and text stay clear on it; the rows deepen towards the
+    viewer."""
+    c.rect(0, top, c.w, H, shade(CREAM, -0.05))
+    y, gap, row = top, 18.0, 0
+    while y < H:
+        size = 60
+        for i in range(int(c.w // size) + 1):
+            if (i + row) % 2:
+                c.rect(i * size, y, (i + 1) * size, min(H, y + gap), shade(TEAL, -0.1), 0.35)
+        y += gap
+        gap *= 1.2
+        row += 1
+    c.rect(0, top, c.w, top + 30, fade(top, top + 30, INK, 0.25, 0))
+
+
+def stool(c, x, base):
+    c.rect(x - 4, base - 90, x + 4, base, CHROME)
+    c.ellipse(x, base, 26, 6, shade(CHROME, -0.3))
+    c.ellipse(x, base - 96, 30, 12, CLAPBOARD)
+    c.ellipse(x, base - 100, 30, 9, shade(CLAPBOARD, 0.15))
+
+
+def diner_back():
+    """Inside the Last Stop Diner: the front door on the left, the counter with its stools and the pie case, the
+    menu board, the booths by the window and the kitchen door out to the backyard on the right."""
+    c = Canvas(1600, H, hexc("#3A2A28"))
+    wall = hexc("#E8DCC0")
+    c.rect(0, 40, c.w, FLOOR, vgrad(40, FLOOR, shade(wall, -0.2), wall))
+    c.rect(0, 0, c.w, 40, hexc("#3A2A28"))
+    c.rect(0, 36, c.w, 46, CHROME)
+    c.rect(0, 250, c.w, 262, CHROME)
+    c.rect(0, 262, c.w, FLOOR, shade(TEAL, -0.15))
+    for x in (300, 800, 1300):
+        c.glow(x, 110, 260, 160, hexc("#FFF1C8"), 0.25)
+        c.rect(x - 2, 40, x + 2, 70, INK)
+        c.ellipse(x, 76, 34, 10, CLAPBOARD)
+    # the front door, glass to the street
+    c.rrect(40, 150, 170, FLOOR, 8, shade(TEAL, -0.2))
+    c.rrect(58, 168, 152, 330, 6, SKY_LOW)
+    c.text(105 - text_width("PULL", 3) / 2, 350, "PULL", 3, CREAM)
+    # the menu board and the pie case on the counter
+    panel(c, 300, 90, 720, 220, INK, r=8)
+    for i, (dish, price) in enumerate((("PIE", "3"), ("COFFEE", "1"), ("EGGS", "2"), ("MORE PIE", "3"))):
+        c.text(330, 104 + i * 28, dish, 3, CREAM)
+        c.text(680 - text_width(price, 3), 104 + i * 28, price, 3, STRAW)
+    c.rect(220, 300, 900, FLOOR - 30, shade(CLAPBOARD, -0.1))
+    c.rect(210, 290, 910, 306, CHROME)
+    c.rect(220, FLOOR - 34, 900, FLOOR - 26, CHROME)
+    panel(c, 600, 226, 860, 292, shade(SKY_LOW, 0.05), r=6)
+    for i, x in enumerate((640, 710, 780)):
+        c.ellipse(x + 10, 276, 26, 9, shade(STRAW, -0.2 + 0.1 * i))
+        c.ellipse(x + 10, 270, 22, 7, (BUNTING[2], LEAF[0], LEAF[1])[i])
+    for x in range(270, 900, 110):
+        stool(c, x, FLOOR + 10)
+    # the booths by the window
+    c.rrect(980, 140, 1380, 250, 10, CHROME)
+    c.rect(994, 152, 1366, 238, vgrad(152, 238, SKY_TOP, SKY_LOW))
+    for x in (1120, 1250):
+        c.rect(x, 152, x + 6, 238, CHROME)
+    for x0 in (960, 1200):
+        c.rrect(x0, 270, x0 + 40, FLOOR, 8, CLAPBOARD)
+        c.rrect(x0 + 160, 270, x0 + 200, FLOOR, 8, CLAPBOARD)
+        c.rect(x0 + 40, 330, x0 + 160, 344, CHROME)
+        c.rect(x0 + 96, 344, x0 + 104, FLOOR, shade(CHROME, -0.3))
+    # the kitchen door out to the backyard
+    c.rrect(1440, 150, 1570, FLOOR, 8, shade(WOOD, 0.1))
+    c.circle(1540, 300, 7, CHROME)
+    c.text(1505 - text_width("KITCHEN", 2) / 2, 190, "KITCHEN", 2, CREAM)
+    c.rect(0, FLOOR - 4, c.w, FLOOR + 6, shade(CHROME, -0.4))
+    floor_tiles(c, FLOOR + 6)
+    return c
+
+
+def yard_sale_table(c, x0, x1, rng):
+    """A trestle table with the diner's odds and ends on it, price tags hanging off the edge."""
+    top = FLOOR - 70
+    for x in (x0 + 16, x1 - 24):
+        c.poly([(x, top), (x + 8, top), (x + 20, FLOOR + 30), (x - 12, FLOOR + 30)], shade(WOOD, -0.2))
+    c.rect(x0, top - 10, x1, top + 6, WOOD)
+    x = x0 + 14
+    while x < x1 - 40:
+        kind = rng.randrange(3)
+        if kind == 0:
+            c.rrect(x, top - 56, x + 34, top - 10, 4, rng.choice((TEAL, CLAPBOARD, STRAW)))
+        elif kind == 1:
+            c.ellipse(x + 18, top - 16, 20, 7, CHROME)
+            c.rect(x + 8, top - 40, x + 28, top - 16, shade(CHROME, -0.15))
+        else:
+            c.rect(x, top - 30, x + 40, top - 10, rng.choice(LEAF))
+        c.rect(x + 10, top + 6, x + 26, top + 22, CREAM)
+        x += rng.randrange(50, 70)
+
+
+def backyard_back():
+    """Nana's backyard: the diner's back wall and porch with the kitchen door on the left, the yard-sale tables,
+    a clothesline, and the picket fence on the right with the lane beyond it, where the bulldozer stops."""
+    c = Canvas(1600, H, SKY_LOW)
+    rng = seeded("backyard")
+    sky_and_hills(c)
+    tree(c, 1380, FLOOR - 40, rng)
+    tree(c, 760, FLOOR - 50, rng)
+    c.rect(0, 120, 380, FLOOR, CLAPBOARD)
+    for y in range(130, FLOOR, 22):
+        c.rect(0, y, 380, y + 3, shade(CLAPBOARD, -0.25), 0.7)
+    c.rect(0, 104, 400, 126, shade(WOOD, -0.2))
+    c.rrect(190, 230, 300, FLOOR - 20, 8, shade(WOOD, 0.1))
+    c.circle(280, 330, 6, CHROME)
+    c.rrect(40, 200, 150, 300, 6, shade(TEAL, -0.35))
+    c.rect(0, FLOOR - 24, 420, FLOOR, shade(WOOD, 0.1))
+    for px in (140, 360):
+        c.rect(px, 200, px + 10, FLOOR - 24, CREAM)
+    c.rect(120, 190, 420, 204, shade(WOOD, -0.1))
+    # the clothesline with the diner's aprons
+    c.line(420, 180, 900, 200, 2, INK, 0.8)
+    for i, x in enumerate(range(470, 880, 90)):
+        y = 182 + (x - 420) * 20 / 480
+        c.rect(x, y, x + 50, y + 70, (CREAM, BUNTING[0], STRAW, TEAL, CREAM)[i % 5])
+    # the picket fence, its gate open onto the lane
+    for x in range(1060, c.w, 34):
+        if 1300 <= x < 1400:
+            continue
+        c.poly([(x, FLOOR - 110), (x + 12, FLOOR - 124), (x + 24, FLOOR - 110), (x + 24, FLOOR), (x, FLOOR)], CREAM)
+    c.rect(1050, FLOOR - 90, c.w, FLOOR - 80, shade(CREAM, -0.1))
+    c.rect(1050, FLOOR - 40, c.w, FLOOR - 30, shade(CREAM, -0.1))
+    word = "YARD SALE"
+    panel(c, 600, 250, 600 + text_width(word, 4) + 40, 300, CREAM, r=6)
+    c.text(620, 262, word, 4, CLAPBOARD)
+    c.rect(0, FLOOR, c.w, H, vgrad(FLOOR, H, shade(HILL, -0.25), shade(HILL, -0.05)))
+    grass = seeded("yardgrass")
+    for _ in range(c.w // 6):
+        x, y = grass.uniform(0, c.w), grass.uniform(FLOOR + 10, H - 4)
+        c.rect(x, y, x + 2, y + 6, shade(HILL, grass.uniform(-0.3, 0.1)), 0.7)
+    for _ in range(60):
+        c.ellipse(grass.uniform(0, c.w), grass.uniform(FLOOR + 20, H - 6), 6, 3, grass.choice(LEAF), 0.8)
+    c.rect(0, FLOOR, c.w, FLOOR + 40, fade(FLOOR, FLOOR + 40, INK, 0.16, 0))
+    yard_sale_table(c, 480, 760, rng)
+    yard_sale_table(c, 820, 1040, rng)
+    return c
+
+
+def diner_sign_close():
+    """The diner's sign close up: weathered enamel, a chip out of one corner, the motto under the name."""
+    c = Canvas(640, 360)
+    panel(c, 10, 10, 630, 350, CHROME, r=30)
+    c.rrect(40, 40, 600, 320, 20, CREAM)
+    for word, size, y, colour in (("LAST STOP", 9, 70, CLAPBOARD), ("DINER", 12, 150, CLAPBOARD),
+                                  ("PIE SINCE FOREVER", 4, 270, TEAL)):
+        c.text(320 - text_width(word, size) / 2, y, word, size, colour)
+    c.poly([(560, 40), (600, 40), (600, 90)], shade(CHROME, -0.4))
+    rng = seeded("signrust")
+    for _ in range(40):
+        c.circle(rng.uniform(40, 600), rng.uniform(40, 320), rng.uniform(1, 4), shade(WOOD, 0.2), 0.5)
+    return c
+
+
 def pie_table():
     """The judging table with its gingham cloth and three pies, drawn apart so Zod can walk behind it."""
     c = Canvas(260, 120)
@@ -186,7 +343,10 @@ def bulldozer():
 
 
 PICTURES = {
+    "backyard_back": (backyard_back, 1600, 720),
     "bulldozer": (bulldozer, 320, 220),
+    "diner_back": (diner_back, 1600, 720),
+    "diner_sign_close": (diner_sign_close, 640, 360),
     "main_street_back": (main_street_back, 3200, 720),
     "pie_table": (pie_table, 260, 120),
 }

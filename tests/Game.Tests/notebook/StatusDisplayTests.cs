@@ -239,25 +239,29 @@ public class StatusDisplayTests
     [Theory]
     [InlineData("conversation")]
     [InlineData("tape job")]
-    public void The_menu_buttons_slide_out_for_a_conversation_or_the_tape_job_and_back_when_it_ends(string what)
+    [InlineData("end credits")]
+    public void The_menu_buttons_slide_out_for_a_conversation_the_tape_job_or_the_credits_and_back_when_it_ends(string what)
     {
         using var run = new GameTestRun();
         var director = new GameObject("Director").AddComponent<DialogueDirector>();
         var job = new GameObject("Rewind job").AddComponent<MinigameCtrl_Rewind>();
+        var credits = new GameObject("Credits").AddComponent<EndGameCreditsMenu>();
         var slide = Holder<SimpleSlideInSelected>("Buttons", s => s.startActive = true);
         Holder<Notebook_InventoryButtons>("Menu buttons", b => b.slideIn = slide);
         run.Frames(2);
         Assert.True(slide.GetIsActive());
 
         if (what == "conversation") director.conversationActive = true;
-        else job.StartGame(10, 0);
+        else if (what == "tape job") job.StartGame(10, 0);
+        else credits.StartCreditsRoll();
         run.Frames();
         Assert.False(slide.GetIsActive());
 
-        // Without a level sheet the job needs no tapes: the first one ends it.
+        // Without a level sheet the job needs no tapes: the first one ends it. The credits end with their scene.
         if (what == "conversation") director.conversationActive = false;
-        else job.RewardTape();
-        run.Frames();
+        else if (what == "tape job") job.RewardTape();
+        else EngineObject.Destroy(credits.GameObject);
+        run.Frames(2);
         Assert.True(slide.GetIsActive());
     }
 

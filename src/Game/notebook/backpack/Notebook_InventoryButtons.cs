@@ -2,8 +2,8 @@ using Sleight.Engine;
 
 /// <summary>
 /// The play screen's notebook and backpack buttons with the new-content badge, whose every switch is kept: away while
-/// the menu is up or the touch layer shows its own top-right buttons, and slid out of the way during a conversation
-/// or the tape job, which would show under them.
+/// the menu is up or the touch layer shows its own top-right buttons, and slid out of the way during a conversation,
+/// the tape job or the end credits, which would show under them.
 /// The backpack button waits until the backpack can be opened.
 /// </summary>
 public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
@@ -37,7 +37,8 @@ public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
         slideIn?.Toggle(!busy);
     }
 
-    static bool Busy() => DialogueDirector.ConversationActive() || MinigameCtrl_Rewind.GetSingleton()?.IsActive() == true;
+    static bool Busy() => DialogueDirector.ConversationActive() || MinigameCtrl_Rewind.GetSingleton()?.IsActive() == true
+        || EndGameCreditsMenu.AreCreditsRolling;
 
     public static void ToggleBlammy(bool shown)
     {
