@@ -14,6 +14,17 @@ internal static class LevelPlay
         Assert.True(condition(), "the condition did not hold within " + limit + " frames");
     }
 
+    /// <summary>Presses the more key until the running conversation has ended.</summary>
+    public static void TalkThrough()
+    {
+        for (int i = 0; i < 80 && DialogueDirector.ConversationActive(); i++)
+        {
+            Frames(20);
+            Press(KeyCode.E);
+        }
+        Assert.False(DialogueDirector.ConversationActive(), "the conversation never ended");
+    }
+
     public static void Press(KeyCode key)
     {
         Runtime.Current.Devices.Keyboard.Set(key, true);

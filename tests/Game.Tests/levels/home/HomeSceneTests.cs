@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sleight.Engine;
-using Sleight.Engine.Devices;
 using Sleight.Engine.Scenes;
 using Sleight.Game.Tests.Story;
 
@@ -11,16 +10,6 @@ namespace Sleight.Game.Tests.Levels.Home;
 /// <summary>Home played headless from its start: the reunion and the bulldozer's arrival, then Hank's missed key.</summary>
 public class HomeSceneTests
 {
-    static void TalkThrough()
-    {
-        for (int i = 0; i < 80 && DialogueDirector.ConversationActive(); i++)
-        {
-            Frames(20);
-            Press(KeyCode.E);
-        }
-        Assert.False(DialogueDirector.ConversationActive(), "the conversation never ended");
-    }
-
     /// <summary>The drive home's reunion in the diner, then Quill's arrival out in the backyard.</summary>
     static void Arrive()
     {
