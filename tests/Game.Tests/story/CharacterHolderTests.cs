@@ -23,16 +23,8 @@ public class CharacterHolderTests : IDisposable
     public void Pockets_open_from_behind_while_the_costume_is_unknown(
         string money, string[] items, float playerX, bool facingRight, bool flipped, bool burnt, bool expected)
     {
-        MakeTown();
-        var rui = NPCStats.GetNPCWithID("Rui")!;
-        rui.stats!.customStats.Add(Text("pickpocketreward", money, items));
-        if (burnt) rui.stats.GetStat("burntCostumes")!.statData = CostumeSetter.defaultNoCostume;
-        var avatar = new GameObject("Avatar");
-        avatar.Transform.SetParent(rui.Transform, false);
-        avatar.AddComponent<SpriteRenderer>().FlipX = flipped;
-        rui.avatar = avatar;
-        var player = Holder<MovementController>("Zod", m => m.facingRight = facingRight);
-        player.Transform.Position = new System.Numerics.Vector3(playerX, 0, 0);
+        var rui = RuiWithAPocket(money, items, avatar => avatar.AddComponent<SpriteRenderer>().FlipX = flipped, playerX, facingRight);
+        if (burnt) rui.stats!.GetStat("burntCostumes")!.statData = CostumeSetter.defaultNoCostume;
 
         Assert.Equal(expected, rui.CanBePickpocketed());
     }
@@ -50,17 +42,25 @@ public class CharacterHolderTests : IDisposable
     public void A_rigged_character_is_picked_only_from_behind_the_way_his_rig_faces(
         bool facingLeft, float playerX, bool playerFacingRight, bool expected)
     {
+        var rui = RuiWithAPocket("15", System.Array.Empty<string>(), avatar => avatar.AddComponent<CharacterRig2D>().FlipX = facingLeft,
+            playerX, playerFacingRight);
+
+        Assert.Equal(expected, rui.CanBePickpocketed());
+    }
+
+    /// <summary>Rui with that pocket and an avatar drawn by <paramref name="draw"/>, Zod standing at x facing as told.</summary>
+    static NPCStats RuiWithAPocket(string money, string[] items, Action<GameObject> draw, float playerX, bool playerFacingRight)
+    {
         MakeTown();
         var rui = NPCStats.GetNPCWithID("Rui")!;
-        rui.stats!.customStats.Add(Text("pickpocketreward", "15", System.Array.Empty<string>()));
+        rui.stats!.customStats.Add(Text("pickpocketreward", money, items));
         var avatar = new GameObject("Avatar");
         avatar.Transform.SetParent(rui.Transform, false);
-        avatar.AddComponent<CharacterRig2D>().FlipX = facingLeft;
+        draw(avatar);
         rui.avatar = avatar;
         var player = Holder<MovementController>("Zod", m => m.facingRight = playerFacingRight);
         player.Transform.Position = new System.Numerics.Vector3(playerX, 0, 0);
-
-        Assert.Equal(expected, rui.CanBePickpocketed());
+        return rui;
     }
 
     [Fact]
