@@ -15,6 +15,7 @@ public static class ScriptConditions
         ["talking"] = Plain("talking", DialogueDirector.ConversationActive),
         ["roaming"] = Plain("roaming", Roaming),
         ["choices"] = Plain("choices", ChoicesOffered),
+        ["answers"] = Plain("answers", AnswersOffered),
         ["word"] = Plain("word", WordOffered),
         ["more"] = Plain("more", () => DialogueDirector.GetSingleton()?.moreTextIcon?.ActiveInHierarchy == true),
         ["zone"] = Plain("zone", () => PickpocketMinigame.GetSingleton()?.CursorOnZone == true),
@@ -44,6 +45,10 @@ public static class ScriptConditions
         => DialogueDirector.GetSingleton()?.GetCurrentMode() == DialogueDirector.DialogueModes.pickpocket
            && DialogueDirector.GetDisplayer_Pickpocket() is { } talk && talk.initialInputCooldown >= talk.initialCooldown
            && talk.KeywordAtMarker() is { } at && talk.lastKeyword != (at.line, at.orderedIndex);
+
+    /// <summary>A chat bubble shows its line's answers, and their keys answer it now.</summary>
+    static bool AnswersOffered()
+        => Sleight.Engine.EngineObject.FindObjectsByType<Displayer_ClosePassive>().Any(b => b.AnswersOffered);
 
     /// <summary>A conversation's choices or its con words wait for a pick.</summary>
     static bool ChoicesOffered()

@@ -29,6 +29,14 @@ public sealed class ScriptConditionsTests : IDisposable
         },
         {
             "WorldCheck",
+            // The same walk, but E only once his bubble shows its answer, which it takes.
+            "1 wait roaming\n1 key UpArrow down\n1 key RightArrow down\n1 wait focus Baltasar_Lisbon\n1 key UpArrow up\n"
+            + "1 key RightArrow up\n2 wait answers\n2 key E down\n3 key E up\n4 wait talking\n"
+            + "5 key E down\n6 key E up\n30 key E down\n31 key E up\n32 wait choices",
+            "talking with choices"
+        },
+        {
+            "WorldCheck",
             // Beside the suitcase, F held until the cursor is on the zone, wherever the zone lies.
             "200 key UpArrow down\n250 key UpArrow up\n255 key RightArrow down\n270 key RightArrow up\n290 key F down\n"
             + "291 wait zone\n291 key F up",

@@ -27,6 +27,9 @@ public class Displayer_ClosePassive : Displayer_Base
     [NonSerialized] public bool lineOpen;
     bool answersShown;
 
+    /// <summary>The open line's answers are shown, so their keys answer it.</summary>
+    public bool AnswersOffered => lineOpen && answersShown && currentNode?.processedChoices.Count > 0;
+
     static Displayer_ClosePassive? playerManager;
 
     protected override void Awake()
