@@ -39,11 +39,16 @@ public sealed class HomePlaythroughTests : IDisposable
 
         // The end loses nothing: the world still holds the whole journey, the finale worked out the cons' share once
         // (the world total less the Casino Hotel's takings), and the restart copy is the one Home was entered with.
+        // The totals are the entry's, which the Casino Hotel's run leaves.
+        var entry = new SavedSheets(Path.Combine(Content.RepoPaths.Root, "tests", "Game.Tests", "levels", "home", "entry"),
+            "WorldStats", directly: true);
+        string total = entry.Stat("WorldStats", "walletTotal");
+        string cons = (int.Parse(total) - int.Parse(entry.Stat("WorldStats", "walletAmountToAdd"))).ToString();
         var world = _play.Saved("WorldStats");
-        var kept = new[] { ("currentLevel", "7"), ("furthestLevel", "7"), ("walletTotal", "2840"), ("consAmount", "1040") };
+        var kept = new[] { ("currentLevel", "7"), ("furthestLevel", "7"), ("walletTotal", total), ("consAmount", cons) };
         foreach (var (stat, value) in kept)
             Assert.True(value == world.Stat("WorldStats", stat), $"the world's {stat} is '{world.Stat("WorldStats", stat)}', not {value}");
         var restart = _play.Saved("WorldStats_Map_Home");
-        Assert.Equal(("2840", "0"), (restart.Stat("WorldStats", "walletTotal"), restart.Stat("WorldStats", "consAmount")));
+        Assert.Equal((total, "0"), (restart.Stat("WorldStats", "walletTotal"), restart.Stat("WorldStats", "consAmount")));
     }
 }
