@@ -10,11 +10,11 @@ public class MallTalkTests() : LevelTalk("Scenes/Tests/MallTalk")
     static bool Holds(string characterID, string item) => Npc(characterID).stats!.GetItemFromInventory(item) != null;
     static void Set(string target, string id, string value) => new StatChange(new StatGrabber(target, id), value).Activate();
 
-    // Zod picks the moon rock on Finch's card, as the notebook does.
-    static void OfferTheMoonRock()
+    // Zod holds the moon rock and, when he picks it on Finch's card as the notebook does, offers it as the subject.
+    static void OfferTheMoonRock(bool picked = true)
     {
         Give("item_moon_rock");
-        Player.SetCurrentSubject(PlayerStats.GetStats()!.GetItemFromInventory("item_moon_rock"));
+        if (picked) Player.SetCurrentSubject(PlayerStats.GetStats()!.GetItemFromInventory("item_moon_rock"));
     }
 
     static bool Offers(string characterID, string word)
@@ -25,12 +25,14 @@ public class MallTalkTests() : LevelTalk("Scenes/Tests/MallTalk")
 
     static readonly Step OpenFinchsCon = new(1, "I've got something out of this world.");
 
-    [Fact]
-    public void Marguerites_gossip_wins_Finchs_con_which_pays_sixty_and_ten_for_the_rock_he_takes()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Marguerites_gossip_wins_Finchs_con_which_pays_sixty_and_ten_for_the_rock_he_takes(bool pickedOnTheCard)
     {
         Walk("Marguerite_Mall", DialogueModes.dialogue, "0", Gossip);
         Assert.True(Npc("Finch_Mall").stats!.GetFact("finch_space")!.isUnlocked);
-        OfferTheMoonRock();
+        OfferTheMoonRock(pickedOnTheCard);
 
         Walk("Finch_Mall", DialogueModes.dialogue, "0", OpenFinchsCon, new(2), new(100, "space"), new(110),
             new(111, "Moon"), new(112), new(113, "signed"), new(114), new(115));
@@ -40,14 +42,15 @@ public class MallTalkTests() : LevelTalk("Scenes/Tests/MallTalk")
         Assert.Equal("true", Stat("level", "sticker_mall_moonrock"));
         Assert.Equal("true", Stat("Finch_Mall", "hasbeenconned"));
         Assert.Equal("40", Stat("Finch_Mall", "conwallet"));
+        // The rock is sold either way; only a subject picked on the card goes onto his shelf and the report card.
         Assert.False(Has("item_moon_rock"));
-        Assert.True(Holds("Finch_Mall", "item_moon_rock"));
+        Assert.Equal(pickedOnTheCard, Holds("Finch_Mall", "item_moon_rock"));
 
-        // The report card names the rock handed over once the talk is over.
+        // The report card sums up the deal once the talk is over.
         Runtime.Current.RunFrames(2);
         var card = Notebook_ReportcardPage.GetSingleton()!;
         Assert.True(card.actual!.ActiveSelf);
-        Assert.Contains("Moon Rock", card.removedText!.Text);
+        Assert.Equal(pickedOnTheCard, card.removedText!.Text.Contains("Moon Rock"));
         Walk("Finch_Mall", DialogueModes.dialogue, "0", new Step(3));
     }
 

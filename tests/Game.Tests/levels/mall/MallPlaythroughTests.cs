@@ -40,6 +40,7 @@ public sealed class MallPlaythroughTests : IDisposable
         var carried = mall.Sheet("PlayerStats").savedInventory!.Select(item => item.uniqueID).ToList();
         foreach (var item in new[] { "item_hormliner_ticket", "item_perfume_sample", "item_pretzel_coupon" })
             Assert.Contains(item, carried);
+        Assert.DoesNotContain("item_moon_rock", carried);
 
         Assert.Equal("2", _play.Saved("WorldStats").Stat("WorldStats", "currentLevel"));
         _play.AssertLeftTheEntryOf("train");
