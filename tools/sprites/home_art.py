@@ -298,8 +298,9 @@ def backyard_back():
 def diner_sign_close():
     """The diner's sign close up: weathered enamel, a chip out of one corner, the motto under the name."""
     c = Canvas(640, 360)
-    panel(c, 10, 10, 630, 350, CHROME, r=30)
-    c.rrect(40, 40, 600, 320, 20, CREAM)
+    c.rrect(10, 18, 630, 350, 30, shade(CHROME, -0.25))
+    c.rrect(10, 10, 630, 342, 30, CHROME)
+    c.rrect(40, 40, 600, 312, 20, CREAM)
     for word, size, y, colour in (("LAST STOP", 9, 70, CLAPBOARD), ("DINER", 12, 150, CLAPBOARD),
                                   ("PIE SINCE FOREVER", 4, 270, TEAL)):
         c.text(320 - text_width(word, size) / 2, y, word, size, colour)
