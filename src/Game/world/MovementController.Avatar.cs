@@ -9,6 +9,9 @@ public partial class MovementController
     private Vector3 originalScaleShadow;
     private Vector3 originalScaleDustCloud;
 
+    /// <summary>The avatar's size before any interior scaled it.</summary>
+    public Vector3 AvatarRestScale => originalScale != Vector3.Zero ? originalScale : avatar?.Transform.LocalScale ?? Vector3.One;
+
     /// <summary>Shows another rig in the avatar's place; none brings back the player's own, which is only ever hidden.</summary>
     public void SwapAvatar(GameObject? newAvatar)
     {

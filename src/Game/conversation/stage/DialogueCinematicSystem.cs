@@ -15,9 +15,13 @@ public partial class DialogueCinematicSystem : Singleton<DialogueCinematicSystem
     public enum ShotType { Establishing = 0, Character = 1, Abstract = 2 }
 
     const string musicFilter = "convo_filter";
-    static readonly Vector3 playerCopyScale = new(0.7692308f, 0.7692308f, 1f);
 
     public bool showDebug;
+    /// <summary>
+    /// The player's copy stands at his avatar's unscaled size times this: the default undoes an avatar drawn 1.3 times
+    /// the characters' size; a stage for levels that draw him at theirs sets 1.
+    /// </summary>
+    public float playerCopyScale = 0.7692308f;
     public bool testingMode;
     public float shotDuration = 5f;
     public List<DCS_Shot> allShots = new();
@@ -97,8 +101,11 @@ public partial class DialogueCinematicSystem : Singleton<DialogueCinematicSystem
 
         if (playerReplacement != null && playerReplacement.avatar.IsAlive())
             SpawnActor(playerReplacement.avatar!, Characters.MainCharacter, CopyScale(playerReplacement), true);
-        else if (MovementController.GetSingleton()?.Avatar is { } playerAvatar && playerAvatar.IsAlive())
-            SpawnActor(playerAvatar, Characters.MainCharacter, playerCopyScale, true);
+        else if (MovementController.GetSingleton() is { Avatar: { } playerAvatar } player && playerAvatar.IsAlive())
+        {
+            var scale = player.AvatarRestScale * new Vector3(playerCopyScale, playerCopyScale, 1f);
+            SpawnActor(playerAvatar, Characters.MainCharacter, scale, true);
+        }
         if (npcStarting != null && npcStarting.avatar.IsAlive())
             SpawnActor(npcStarting.avatar!, Characters.NPC, CopyScale(npcStarting), true);
         ResetInfo(characterGuest);

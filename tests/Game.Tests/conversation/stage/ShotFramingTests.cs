@@ -9,8 +9,8 @@ using static DialogueCinematicSystem;
 namespace Sleight.Game.Tests.ConversationRuntime;
 
 /// <summary>
-/// The stage's own shots played with real rigs in Rui's top hat, the tallest headwear: whoever a shot shows stands
-/// whole inside the 16:9 frame.
+/// The game's stage and its own shots played with real rigs in Rui's top hat, the tallest headwear: whoever a shot
+/// shows stands whole inside the 16:9 frame.
 /// </summary>
 public class ShotFramingTests : IDisposable
 {
@@ -52,6 +52,32 @@ public class ShotFramingTests : IDisposable
         string shotName, Characters speaker, bool playerLeft)
     {
         var shot = StageShots().Single(s => s.Name == shotName);
+        var stage = OpenGameStage(playerLeft);
+        stage.PlayCurrentShot_Local(speaker, "", shot);
+        foreach (float progress in new[] { 0f, 1f })
+        {
+            stage.currentShotProgress = progress;
+            stage.HandleCameraMovement();
+            foreach (var who in new[] { stage.characterMain, stage.characterSecondary })
+                if (who.avatar!.ActiveInHierarchy) AssertInFrame(stage, who.avatar, $"{who.avatar.Name} at progress {progress}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.92f)]
+    public void Zod_stands_on_the_stage_at_the_size_of_the_character_he_talks_to_even_when_a_room_shrank_both(float roomScale)
+    {
+        var stage = OpenGameStage(playerLeft: true, roomScale);
+        Assert.Equal(stage.characterSecondary.avatar!.Transform.LossyScale, stage.characterMain.avatar!.Transform.LossyScale);
+    }
+
+    /// <summary>
+    /// The game's own stage opened for Nana and Zod, both drawn at the same size as every level draws them, in the hat,
+    /// and both shrunk by the room they stand in.
+    /// </summary>
+    static DialogueCinematicSystem OpenGameStage(bool playerLeft, float roomScale = 1f)
+    {
         var playerObject = new GameObject("Zod") { Tag = "Player" };
         playerObject.SetActive(false);
         var player = playerObject.AddComponent<MovementController>();
@@ -64,18 +90,12 @@ public class ShotFramingTests : IDisposable
         npc.statsTemplate = Story.StoryWorld.Character("Nana");
         npc.avatar = StageFixture.Avatar(npcObject, eyes, rig: true);
         npc.avatar.GetComponent<CharacterRig2D>()!.Costume = TallestHat;
+        var stage = Assets.Instantiate("Templates/ConversationStage")!.GetComponent<DialogueCinematicSystem>()!;
         Runtime.Current.RunFrame();
-
-        var stage = StageFixture.Make(shot);
+        player.ScaleAvatar(new Vector3(roomScale));
+        npc.ScaleAvatar(new Vector3(roomScale));
         stage.EnableDCS_Local(npc, null);
-        stage.PlayCurrentShot_Local(speaker, "", shot);
-        foreach (float progress in new[] { 0f, 1f })
-        {
-            stage.currentShotProgress = progress;
-            stage.HandleCameraMovement();
-            foreach (var who in new[] { stage.characterMain, stage.characterSecondary })
-                if (who.avatar!.ActiveInHierarchy) AssertInFrame(stage, who.avatar, $"{who.avatar.Name} at progress {progress}");
-        }
+        return stage;
     }
 
     /// <summary>Every drawn part of the copy inside the frame's sides and below its top edge (the box covers the feet).</summary>
