@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Animation;
+using Sleight.Engine.Rendering;
 
 /// <summary>The player's avatar: costume swaps, and the scaling that interiors ask for.</summary>
 public partial class MovementController
@@ -31,6 +32,15 @@ public partial class MovementController
         avatar = newAvatar;
         anim = newAvatar!.GetComponent<Animator>();
         newAvatar.SetActive(true);
+        LayShadowUnder(old, newAvatar);
+    }
+
+    /// <summary>The shadow draws in the shown avatar's depth band, as a character's does: a prop in front covers it too.</summary>
+    void LayShadowUnder(GameObject? old, GameObject shown)
+    {
+        if (!shadow.IsAlive() || shadow!.GetComponent<SpriteRenderer>() is not { } mark) return;
+        if (old.IsAlive() && old != shown) old!.GetComponent<SpriteSorter>()?.groundMarks.Remove(mark);
+        if (shown.GetComponent<SpriteSorter>() is { } sorter && !sorter.groundMarks.Contains(mark)) sorter.groundMarks.Insert(0, mark);
     }
 
     /// <summary>

@@ -99,11 +99,20 @@ public class VisualBehaviourTests
         Assert.True((rig.SortingOrder + 1) * band <= propOrder);
     }
 
-    /// <summary>The Train's mail sacks, with a level character standing in front of them, then behind them.</summary>
+    public enum Walker { Character, Player, PlayerInAWholeCostume }
+
+    /// <summary>
+    /// The Train's mail sacks, with a level character or the player (in his own rig or in a costume that replaces it)
+    /// standing in front of them, then behind them.
+    /// </summary>
     [Theory]
-    [InlineData(-2.3f, true)]
-    [InlineData(-1.3f, false)]
-    public void A_characters_shadow_and_focus_ring_draw_in_its_depth_with_it(float characterY, bool inFront)
+    [InlineData(Walker.Character, -2.3f, true)]
+    [InlineData(Walker.Character, -1.3f, false)]
+    [InlineData(Walker.Player, -2.3f, true)]
+    [InlineData(Walker.Player, -1.3f, false)]
+    [InlineData(Walker.PlayerInAWholeCostume, -2.3f, true)]
+    [InlineData(Walker.PlayerInAWholeCostume, -1.3f, false)]
+    public void A_walkers_shadow_and_focus_ring_draw_in_its_depth_with_it(Walker walker, float y, bool inFront)
     {
         using var run = new GameTestRun();
         var sacks = new GameObject("Mail sacks");
@@ -111,20 +120,45 @@ public class VisualBehaviourTests
         var sacksSprite = sacks.AddComponent<SpriteRenderer>();
         sacksSprite.Sprite = Sprite.FromShape(Shape.Rectangle, new Vector2(2.4f, 1.1f));
         sacks.AddComponent<SpriteSorter>().staticObject = true;
-        var character = Sleight.Engine.Content.Assets.Instantiate("Templates/Level/Character")!;
-        character.Transform.Position = new Vector3(0f, characterY, 0f);
-        var rig = character.GetComponentInChildren<Sleight.Engine.Animation.CharacterRig2D>()!;
-        var ring = character.Transform.Find("Focus outline")!.GameObject;
-        ring.SetActive(true);
+        var root = walker == Walker.Character ? Sleight.Engine.Content.Assets.Instantiate("Templates/Level/Character")! : Player();
+        root.Transform.Position = new Vector3(0f, y, 0f);
+        var marks = new List<GameObject> { root.Transform.Find("Shadow")!.GameObject };
+        if (walker == Walker.Character) marks.Add(root.Transform.Find("Focus outline")!.GameObject);
+        marks.ForEach(m => m.SetActive(true));
+        run.Frames();
+        if (walker == Walker.PlayerInAWholeCostume)
+            root.GetComponent<MovementController>()!.SwapAvatar(
+                Sleight.Engine.Content.Assets.Instantiate("Templates/Costumes/Pretzel", root.Transform));
         run.Frames(2);
 
+        var rig = root.GetComponentsInChildren<Sleight.Engine.Animation.CharacterRig2D>().Single(r => r.GameObject.ActiveInHierarchy);
         int band = rig.SortingOrder * Sleight.Engine.Animation.CharacterRig2D.OrdersPerRig;
-        foreach (var mark in new[] { ring, character.Transform.Find("Shadow")!.GameObject })
+        foreach (var mark in marks)
         {
             int order = mark.GetComponent<SpriteRenderer>()!.SortingOrder;
-            Assert.True(order < band, $"the {mark.Name} draws over its character");
+            Assert.True(order < band, $"the {mark.Name} draws over {root.Name}");
             Assert.Equal(inFront, order > sacksSprite.SortingOrder);
         }
+    }
+
+    /// <summary>The player as the levels build him: the mover, his shadow and his avatar on its depth sorter.</summary>
+    static GameObject Player()
+    {
+        var player = new GameObject("Zod") { Tag = "Player" };
+        player.SetActive(false);
+        var shadow = new GameObject("Shadow");
+        shadow.Transform.SetParent(player.Transform, false);
+        shadow.AddComponent<SpriteRenderer>().Sprite = Sprite.FromShape(Shape.Circle, new Vector2(0.9f, 0.3f));
+        shadow.GetComponent<SpriteRenderer>()!.SortingOrder = -3500;
+        var avatar = new GameObject("Avatar");
+        avatar.Transform.SetParent(player.Transform, false);
+        avatar.AddComponent<Sleight.Engine.Animation.CharacterRig2D>();
+        avatar.AddComponent<SpriteSorter>();
+        var mover = player.AddComponent<MovementController>();
+        mover.originalAvatar = avatar;
+        mover.shadow = shadow;
+        player.SetActive(true);
+        return player;
     }
 
     [Fact]
