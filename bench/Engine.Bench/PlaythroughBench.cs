@@ -20,7 +20,8 @@ namespace Bench;
 public static class PlaythroughBench
 {
     public const string DefaultScript = "tests/Game.Tests/levels/lisbon/playthrough.txt";
-    const int FrameLimit = 20000;
+    // The Casino Hotel waits out its four-minute time lock: about 25000 frames.
+    const int FrameLimit = 40000;
     // A scene load and the frames that settle it (first updates, textures, saves) are not the steady state.
     const int FramesAfterLoad = 30;
 
