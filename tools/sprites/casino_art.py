@@ -345,6 +345,14 @@ def vault_door(c, cx, cy, r):
     c.circle(cx, cy, 12, shade(GOLD, -0.3))
 
 
+def steel_floor(c, x0):
+    """The vault's steel plates from x0 to the right edge, under a dark skirting."""
+    c.rect(x0, FLOOR - 30, c.w, FLOOR, shade(STEEL, -0.6))
+    c.rect(x0, FLOOR, c.w, H, vgrad(FLOOR, H, shade(STEEL, -0.5), shade(STEEL, -0.3)))
+    for x in range(x0, c.w, 80):
+        c.rect(x, FLOOR, x + 2, H, shade(STEEL, -0.6))
+
+
 def office_back():
     c = Canvas(2000, H, WALL)
     walls(c, colour=hexc("#3A2420"), x1=1340)
@@ -365,11 +373,8 @@ def office_back():
         for y in range(40, FLOOR - 40, 90):
             c.circle(x, y, 4, shade(STEEL, -0.1))
     vault_door(c, 1720, 280, 130)
-    c.rect(1380, FLOOR - 30, c.w, FLOOR, shade(STEEL, -0.6))
     carpet(c, colour=hexc("#4A2030"), x1=1360)
-    c.rect(1360, FLOOR, c.w, H, vgrad(FLOOR, H, shade(STEEL, -0.5), shade(STEEL, -0.35)))
-    for x in range(1360, c.w, 80):
-        c.rect(x, FLOOR, x + 2, H, shade(STEEL, -0.6))
+    steel_floor(c, 1360)
     return c
 
 
@@ -418,10 +423,7 @@ def vault_back():
     c.rect(1012, 212, 1108, FLOOR, hexc("#5A6068"))
     c.rect(1020, 320, 1100, 330, shade(STEEL, -0.4))
     sign(c, 1060, 150, "EXIT", 3, hexc("#2A8A4A"), CREAM)
-    c.rect(0, FLOOR - 30, c.w, FLOOR, shade(STEEL, -0.6))
-    c.rect(0, FLOOR, c.w, H, vgrad(FLOOR, H, shade(STEEL, -0.5), shade(STEEL, -0.3)))
-    for x in range(0, c.w, 80):
-        c.rect(x, FLOOR, x + 2, H, shade(STEEL, -0.6))
+    steel_floor(c, 0)
     return c
 
 
