@@ -1,7 +1,7 @@
 namespace Sleight.Game.Tests.Levels.Train;
 
 /// <summary>
-/// The Hormliner played from the saves the Mall left, by the input script beside this file, in a headless run of the
+/// The Hormliner played from the saves the Mall left, by the input scripts beside this file, in a headless run of the
 /// game as the command line starts it, and judged by what the save files hold afterwards.
 /// </summary>
 public sealed class TrainPlaythroughTests : IDisposable
@@ -47,5 +47,17 @@ public sealed class TrainPlaythroughTests : IDisposable
         Assert.Equal("3", world.Stat("WorldStats", "currentLevel"));
         Assert.True(File.Exists(_play.Saved("Map_Venganza_P1").File), "Venganza by day was never saved");
         _play.AssertLeftTheEntryOf("vp1");
+    }
+
+    [Fact]
+    public void Rustys_boot_story_in_the_dining_car_gives_up_his_pocket()
+    {
+        _play.FromEntry();
+        var log = _play.Play("pockets.txt");
+        Assert.DoesNotContain(log, l => l.Contains("[error]"));
+        var train = _play.Saved("Map_Train");
+        Assert.Equal("true", train.Stat("Rusty_Train", "hasbeenpickpocketed"));
+        Assert.Equal("50", train.Stat("PlayerStats", "wallet"));
+        Assert.Contains(train.Sheet("PlayerStats").savedInventory!, item => item.uniqueID == "item_quill_matchbook");
     }
 }
