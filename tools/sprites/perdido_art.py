@@ -275,8 +275,9 @@ def depot_back():
         c.rect(lx - 2, 0, lx + 2, 60, IRON)
         c.poly([(lx - 40, 80), (lx - 14, 56), (lx + 14, 56), (lx + 40, 80)], shade(TURQUOISE, -0.2))
         c.glow(lx, 130, 260, 200, LAMP, 0.3)
-    sorting_wall(c, rng, 80, 120, 620, 360)
-    sign(c, 350, 70, "PERDIDO MAIL", 4, CREAM, RUST)
+    # The sign hangs low enough for the camera's top edge to leave it whole.
+    sorting_wall(c, rng, 80, 196, 620, 360)
+    sign(c, 350, 126, "PERDIDO MAIL", 4, CREAM, RUST)
     c.rect(700, 250, 960, FLOOR, shade(WOOD, -0.2))
     c.rect(690, 240, 970, 254, WOOD)
     for i, colour in enumerate((CREAM, shade(CREAM, -0.1), hexc("#C89A64"))):
