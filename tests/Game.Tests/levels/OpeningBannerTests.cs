@@ -14,16 +14,6 @@ namespace Sleight.Game.Tests.Levels;
 /// </summary>
 public class OpeningBannerTests
 {
-    static void TalkThrough()
-    {
-        for (int i = 0; i < 80 && DialogueDirector.ConversationActive(); i++)
-        {
-            Frames(20);
-            Press(KeyCode.E);
-        }
-        Assert.False(DialogueDirector.ConversationActive(), "the conversation never ended");
-    }
-
     // Perdido's opening facts come from Vera's note at Zod's feet, once the wagon has gone: a close-up Zod reads
     // aloud and puts away with a second E.
     static void ReadVerasNote()

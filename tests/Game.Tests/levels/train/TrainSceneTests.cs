@@ -12,16 +12,6 @@ namespace Sleight.Game.Tests.Levels.Train;
 /// Vera's partnership taken and the savings made.</summary>
 public class TrainSceneTests
 {
-    static void TalkThrough()
-    {
-        for (int i = 0; i < 80 && DialogueDirector.ConversationActive(); i++)
-        {
-            Frames(20);
-            Press(KeyCode.E);
-        }
-        Assert.False(DialogueDirector.ConversationActive(), "the conversation never ended");
-    }
-
     static void WalkTo(Vector3 place)
     {
         MovementController.GetSingleton()!.TeleportPlayer(place);
