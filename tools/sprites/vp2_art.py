@@ -499,15 +499,6 @@ def ledger():
     return c
 
 
-def cashbox():
-    c = Canvas(50, 35)
-    panel(c, 0, 6, 50, 35, hexc("#3A4A3A"), r=3)
-    c.rect(0, 4, 50, 10, shade(hexc("#3A4A3A"), 0.2))
-    c.rect(20, 14, 30, 22, GOLD)
-    c.rect(6, 0, 24, 6, hexc("#7A9A6A"))
-    return c
-
-
 def ledger_close():
     """The ledger open at the telegram pinned inside: Quill's demand to Ma Dunmore, in gold ink."""
     c = Canvas(640, 420)
@@ -549,7 +540,6 @@ PICTURES = {
     "quill_desk": (quill_desk, 260, 140),
     "ledger": (ledger, 60, 30),
     "ledger_close": (ledger_close, 640, 420),
-    "cashbox": (cashbox, 50, 35),
 }
 
 

@@ -49,7 +49,7 @@ public class LevelPictureTests
         { "VP2/lamp_lit", 240, 240, false }, { "VP2/keypad", 40, 56, false }, { "VP2/car", 460, 230, false },
         { "VP2/telegraph_counter", 440, 230, false }, { "VP2/parcels", 180, 120, false },
         { "VP2/coffin", 100, 220, false }, { "VP2/crates", 200, 130, false }, { "VP2/quill_desk", 260, 140, false },
-        { "VP2/ledger", 60, 30, false }, { "VP2/ledger_close", 640, 420, false }, { "VP2/cashbox", 50, 35, false },
+        { "VP2/ledger", 60, 30, false }, { "VP2/ledger_close", 640, 420, false },
         { "VP1/street_back", 3600, 720, true }, { "VP1/saloon_back", 2400, 720, true },
         { "VP1/stable_back", 1800, 720, true }, { "VP1/hitching_post", 300, 220, false },
         { "VP1/wanted_poster", 60, 80, false }, { "VP1/wanted_close", 450, 600, false },
