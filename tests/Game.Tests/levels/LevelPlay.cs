@@ -14,13 +14,14 @@ internal static class LevelPlay
         Assert.True(condition(), "the condition did not hold within " + limit + " frames");
     }
 
-    /// <summary>Presses the more key until the running conversation has ended.</summary>
-    public static void TalkThrough()
+    /// <summary>Presses the more key, and the answer key if one is given, until the running conversation has ended.</summary>
+    public static void TalkThrough(KeyCode? answer = null)
     {
         for (int i = 0; i < 80 && DialogueDirector.ConversationActive(); i++)
         {
             Frames(20);
             Press(KeyCode.E);
+            if (answer is { } key) Press(key);
         }
         Assert.False(DialogueDirector.ConversationActive(), "the conversation never ended");
     }

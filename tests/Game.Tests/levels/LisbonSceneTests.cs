@@ -12,18 +12,6 @@ namespace Sleight.Game.Tests.Levels;
 /// boarding it ends the level into the Mall.</summary>
 public class LisbonSceneTests
 {
-    /// <summary>Answers every line of the running conversation with the first choice until it ends.</summary>
-    static void TalkThrough()
-    {
-        for (int i = 0; i < 80 && DialogueDirector.ConversationActive(); i++)
-        {
-            Frames(20);
-            Press(KeyCode.E);
-            Press(KeyCode.Alpha1);
-        }
-        Assert.False(DialogueDirector.ConversationActive(), "the conversation never ended");
-    }
-
     static GameObject Bus() => Component.FindObjectsByType<StateSaver>(true).Single(s => s.Name == "Bus").GameObject;
 
     static void WalkTo(Vector3 place)
@@ -39,12 +27,12 @@ public class LisbonSceneTests
         SceneSaveManager.ClearFragments();
         SceneManager.LoadScene("Scenes/Map_Lisbon");
         Until(DialogueDirector.ConversationActive, 3000);
-        TalkThrough();
+        TalkThrough(KeyCode.Alpha1);
         // Zod takes the backpack from the door's side, as the playthrough does: he need not take a step to leave.
         WalkTo(new Vector3(10.8f, -1.66f, 0f));
         StoryWorld.Change("level", StatGrabber.StatType.Stats, "hasBackpack", "true").Activate();
         Until(DialogueDirector.ConversationActive, 600);
-        TalkThrough();
+        TalkThrough(KeyCode.Alpha1);
         var shout = NPCStats.GetNPCWithID("Baltasar_Lisbon")!.GetComponentInChildren<Displayer_ClosePassive>(true)!;
         Until(() => shout.lineOpen, 120);
         Assert.Equal("puddles", shout.currentNode!.lookupID);
@@ -98,7 +86,7 @@ public class LisbonSceneTests
         StoryWorld.Drive(SceneSaveManager.LoadFromFile("Map_Lisbon"));
         SceneManager.LoadScene("Scenes/Map_Lisbon");
         Until(DialogueDirector.ConversationActive, 3000);
-        TalkThrough();
+        TalkThrough(KeyCode.Alpha1);
 
         WalkTo(new Vector3(80f, -1f, 0f));
         Frames(150);
@@ -121,7 +109,7 @@ public class LisbonSceneTests
         // Zod has walked up to the door, clear of the kerb, before Celeste speaks.
         var door = Component.FindObjectsByType<StateSaver>(true).Single(s => s.Name == "Bus door").Transform.Position;
         Assert.True(Vector2.Distance(MovementController.GetSingleton()!.GetCurrentPos(), new Vector2(door.X, door.Y)) < 0.05f);
-        TalkThrough();
+        TalkThrough(KeyCode.Alpha1);
         Until(() => EndLevelScreen.GetSingleton()!.IsEnabled);
         Assert.Equal("Map_Mall", EndLevelScreen.GetSingleton()!.sceneToLoad);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sleight.Engine;
-using Sleight.Engine.Devices;
 using Sleight.Engine.Scenes;
 using Sleight.Game.Tests.Story;
 

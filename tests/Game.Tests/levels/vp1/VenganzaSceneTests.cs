@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sleight.Engine;
-using Sleight.Engine.Devices;
 using Sleight.Engine.Scenes;
 using Sleight.Game.Tests.Story;
 
@@ -20,17 +19,6 @@ public class VenganzaSceneTests
         Until(DialogueDirector.ConversationActive, 3000);
         TalkThrough();
         Until(() => !MovementController.GetSingleton()!.IsLocked);
-    }
-
-    /// <summary>Answers every line of the running conversation with the first choice until it ends.</summary>
-    static void TalkThrough()
-    {
-        for (int i = 0; i < 80 && DialogueDirector.ConversationActive(); i++)
-        {
-            Frames(20);
-            Press(KeyCode.E);
-        }
-        Assert.False(DialogueDirector.ConversationActive(), "the conversation never ended");
     }
 
     static void WalkTo(float x, float y)
