@@ -25,6 +25,7 @@ public static class GameStartup
         ContentCheck.AddRule(new StoryContentRule());
         ContentCheck.AddRule(new SoundContentRule());
         ContentCheck.AddRule(new SequenceContentRule());
+        ContentCheck.AddRule(new ConversationModeContentRule());
         ContentCheck.AddRule(new LevelContentRule());
         ContentCheck.AddRule(new GoalContentRule());
         ContentCheck.AddRule(new CoverageContentRule());

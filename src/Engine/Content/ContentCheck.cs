@@ -4,7 +4,7 @@ using Sleight.Engine.Scenes;
 
 namespace Sleight.Engine.Content;
 
-/// <summary>One JSON file as the content check sees it.</summary>
+/// <summary>One JSON file as the content check sees it; <c>Loaded</c> is the asset it holds, or a scene's objects as built.</summary>
 public sealed record ContentFile(string DisplayPath, string Key, JsonElement Root, object? Loaded);
 
 /// <summary>A check that knows a kind of file (conversations, stat sheets); registered with <see cref="ContentCheck.AddRule"/>.</summary>
@@ -77,8 +77,9 @@ public static partial class ContentCheck
                 {
                     // Built here, not by the catalogue, which would read a file of the wrong shape as text.
                     var ctx = new BindContext(display);
-                    SceneBuilder.BuildObjects(root, isScene ? new Scene(BuildList.SceneName(key), key, -1) : null, ctx);
+                    var built = SceneBuilder.BuildObjects(root, isScene ? new Scene(BuildList.SceneName(key), key, -1) : null, ctx);
                     errors.AddRange(ctx.Errors);
+                    if (isScene) loaded = built;
                 }
                 // A template goes through the catalogue, which reads it once and knows which templates are being read.
                 else loaded = LoadFromCatalogue(key, display, errors);
