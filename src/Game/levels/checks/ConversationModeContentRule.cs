@@ -41,7 +41,8 @@ public sealed class ConversationModeContentRule : IContentRule
 
     static bool IsDialogue(JsonElement start)
         => !start.TryGetProperty(nameof(Action_StartConversation.wantedMode), out var mode)
-           || mode.ValueKind == JsonValueKind.Number && mode.TryGetInt32(out var n) && n == (int)Action_StartConversation.ModesAvailable.Active
+           || mode.ValueKind == JsonValueKind.Number && mode.TryGetInt32(out var n)
+              && n == (int)Action_StartConversation.ModesAvailable.Active
            || mode.ValueKind == JsonValueKind.String && mode.GetString() == nameof(Action_StartConversation.ModesAvailable.Active);
 
     static void Walk(JsonElement element, string path, string field, Action<JsonElement, string> visitStart)
