@@ -20,10 +20,12 @@ public sealed class ConversationModeContentRule : IContentRule
         if (file.Loaded is not List<GameObject> objects) return;
         var silent = CharactersWithoutDialogue(objects);
         if (silent.Count == 0) return;
-        Walk(file.Root, "$", "", (start, path) =>
+        JsonTree.Walk(file.Root, "$", (element, path, field) =>
         {
-            var id = start.GetProperty("characterID").GetString()?.Trim() ?? "";
-            if (IsDialogue(start) && silent.Contains(id))
+            if (!IsStart(element, field) || !element.TryGetProperty("characterID", out var character)
+                || character.ValueKind != JsonValueKind.String) return;
+            var id = character.GetString()?.Trim() ?? "";
+            if (IsDialogue(element) && silent.Contains(id))
                 errors.Add(new ContentError(file.DisplayPath, path, "the conversation with " + id + " starts in dialogue mode, but "
                     + id + " holds no dialogue, so it ends at once and shows nothing; start it as a bubble (\"wantedMode\": 1)"));
         });
@@ -45,19 +47,7 @@ public sealed class ConversationModeContentRule : IContentRule
               && n == (int)Action_StartConversation.ModesAvailable.Active
            || mode.ValueKind == JsonValueKind.String && mode.GetString() == nameof(Action_StartConversation.ModesAvailable.Active);
 
-    static void Walk(JsonElement element, string path, string field, Action<JsonElement, string> visitStart)
-    {
-        if (element.ValueKind == JsonValueKind.Array)
-        {
-            var i = 0;
-            foreach (var item in element.EnumerateArray()) Walk(item, $"{path}[{i++}]", "", visitStart);
-            return;
-        }
-        if (element.ValueKind != JsonValueKind.Object) return;
-        var isStart = StartFields.Contains(field) || element.TryGetProperty("$type", out var type)
-            && type.ValueKind == JsonValueKind.String && type.GetString() == nameof(Action_StartConversation);
-        if (isStart && element.TryGetProperty("characterID", out var id) && id.ValueKind == JsonValueKind.String)
-            visitStart(element, path);
-        foreach (var member in element.EnumerateObject()) Walk(member.Value, path + "." + member.Name, member.Name, visitStart);
-    }
+    static bool IsStart(JsonElement element, string field)
+        => StartFields.Contains(field) || element.TryGetProperty("$type", out var type)
+           && type.ValueKind == JsonValueKind.String && type.GetString() == nameof(Action_StartConversation);
 }

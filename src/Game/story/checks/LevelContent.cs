@@ -42,7 +42,7 @@ public sealed class LevelContent
         var sheets = new List<NPCTemplate>();
         // A conversation the scene names itself is a chatter box's, which the box plays on its own.
         var chatter = new List<Conversation>();
-        Walk(file.Root, "$", (element, path) =>
+        JsonTree.Walk(file.Root, "$", (element, path, _) =>
         {
             if (!element.TryGetProperty("$asset", out var key) || key.ValueKind != JsonValueKind.String) return;
             Assets.TryLoad<object>(key.GetString() ?? "", out var asset);
@@ -80,7 +80,7 @@ public sealed class LevelContent
         Read(doc.RootElement);
     }
 
-    void Read(JsonElement root) => Walk(root, "$", (element, _) =>
+    void Read(JsonElement root) => JsonTree.Walk(root, "$", (element, _, _) =>
     {
         if (element.TryGetProperty("wantedStat", out var stat) && stat.ValueKind == JsonValueKind.Object)
             Changes.Add(new Change((StatGrabber.StatType)Number(stat, "statType", (int)StatGrabber.StatType.Stats), Text(stat, "wantedID"),
@@ -93,20 +93,6 @@ public sealed class LevelContent
             foreach (var id in new[] { "currentCostume", "unlockedCostumes" })
                 Changes.Add(new Change(StatGrabber.StatType.Stats, id, StatGrabber.FactData.ListOfAllFacts));
     });
-
-    static void Walk(JsonElement element, string path, Action<JsonElement, string> visit)
-    {
-        if (element.ValueKind == JsonValueKind.Object)
-        {
-            visit(element, path);
-            foreach (var member in element.EnumerateObject()) Walk(member.Value, path + "." + member.Name, visit);
-        }
-        else if (element.ValueKind == JsonValueKind.Array)
-        {
-            var i = 0;
-            foreach (var item in element.EnumerateArray()) Walk(item, $"{path}[{i++}]", visit);
-        }
-    }
 
     static string Text(JsonElement e, string name)
         => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()?.Trim() ?? "" : "";
