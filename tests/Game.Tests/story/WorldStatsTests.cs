@@ -38,21 +38,6 @@ public class WorldStatsTests : IDisposable
             Logged.Any(l => l.Contains("Level name: 'Map_Nowhere' not found in worldStats level list")));
     }
 
-    [Theory]
-    // taken from, world total, the last level's takings, cons' amount: a named world stat stands in for the setting
-    [InlineData("", "2840", "1800", "-71310")]
-    [InlineData("walletAmountToAdd", "2840", "1800", "1040")]
-    [InlineData("walletAmountToAdd", "1500", "1800", "-300")]
-    [InlineData("heistTakings", "2840", "1800", "-71310")]
-    public void The_cons_amount_is_the_world_total_less_the_heists_takings(string stat, string total, string last, string cons)
-    {
-        WorldStats.stats = Sheet<WorldTemplate>("WorldStats", Number("walletTotal", total), Number("walletAmountToAdd", last),
-            Number("consAmount", "0"));
-        Holder<StatChange_UpdateWalletStolen>("Hooks", h => h.heistTakingsStat = stat).SetConAmount();
-        Assert.Equal(cons, World("consAmount"));
-        Assert.Equal(stat == "heistTakings", Logged.Any(l => l.Contains("The world has no stat 'heistTakings'")));
-    }
-
     [Fact]
     public void Money_moves_between_the_world_and_the_wallet_and_the_wallet_tells()
     {

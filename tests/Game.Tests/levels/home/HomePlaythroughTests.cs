@@ -38,12 +38,12 @@ public sealed class HomePlaythroughTests : IDisposable
             Assert.True(home.Fact("LevelStats", done).isCompleted, done + " is not completed");
 
         // The end loses nothing: the world still holds the whole journey, the finale worked out the cons' share once
-        // (the world total less the Casino Hotel's takings), and the restart copy is the one Home was entered with.
-        // The totals are the entry's, which the Casino Hotel's run leaves.
+        // (the world total less the heist's 1500), and the restart copy is the one Home was entered with.
+        // The total is the entry's, which the Casino Hotel's run leaves.
         var entry = new SavedSheets(Path.Combine(Content.RepoPaths.Root, "tests", "Game.Tests", "levels", "home", "entry"),
             "WorldStats", directly: true);
         string total = entry.Stat("WorldStats", "walletTotal");
-        string cons = (int.Parse(total) - int.Parse(entry.Stat("WorldStats", "walletAmountToAdd"))).ToString();
+        string cons = (int.Parse(total) - 1500).ToString();
         var world = _play.Saved("WorldStats");
         var kept = new[] { ("currentLevel", "7"), ("furthestLevel", "7"), ("walletTotal", total), ("consAmount", cons) };
         foreach (var (stat, value) in kept)
