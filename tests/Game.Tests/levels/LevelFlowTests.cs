@@ -145,6 +145,40 @@ public class LevelFlowTests
         return onDisk!;
     }
 
+    /// <summary>A world file's number, the world file itself or the restart copy of a level when one is named.</summary>
+    static float OnDisk(string stat, string level = "")
+    {
+        string? chunk = null;
+        SaveLoad.LoadWorldData(text => chunk = text ?? "", level);
+        Until(() => chunk != null);
+        var sheet = WorldStats.GetStartingInfo()!.CopySheet<WorldTemplate>();
+        sheet.Init();
+        sheet.LoadState(BaseStatsTemplate.SaveData.FromChunk(chunk!)!);
+        return sheet.GetStat(stat)!.GetNumVal();
+    }
+
+    [Fact]
+    public void A_level_is_entered_into_the_world_files_before_its_opening_changes_the_world()
+    {
+        // Perdido's opening robs the world total; a restart, or Continue after quitting at once, must rob it again.
+        StoryWorld.Reset();
+        EnterLevel(LevelA);
+        Leave().actions.OfType<Action_EndLevel>().Single().sceneToLoad = "Map_Perdido";
+        TakeTheDeal();
+        AwaitTransition().StartNextLevel();
+        Until(() => SceneManager.GetActiveScene()?.Name == "Map_Perdido"
+            && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null);
+        Until(() => WorldTotal() == 0f);
+        Assert.Equal(25f, WorldStats.stats!.GetStat("walletAmountStolen")!.GetNumVal());
+
+        foreach (var file in new[] { "", "Map_Perdido" })
+        {
+            Assert.Equal(25f, OnDisk("walletTotal", file));
+            Assert.Equal(0f, OnDisk("walletAmountStolen", file));
+            Assert.Equal(4f, OnDisk("currentLevel", file));
+        }
+    }
+
     [Fact]
     public void A_level_ending_into_the_Mall_leaves_the_progress_in_the_world_file_and_the_titles_Continue_lands_in_the_Mall()
     {

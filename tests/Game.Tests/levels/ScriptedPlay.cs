@@ -61,7 +61,7 @@ public sealed class ScriptedPlay : IDisposable
     {
         var left = Saved(SaveLoad.WorldStatsKey);
         var entry = new SavedSheets(Path.Combine(FolderOf(nextLevel), EntryFolderName), SaveLoad.WorldStatsKey, directly: true);
-        foreach (var stat in new[] { "currentLevel", "furthestLevel", "walletTotal", "walletAmountNeeded" })
+        foreach (var stat in new[] { "currentLevel", "furthestLevel", "walletTotal", "walletAmountStolen", "walletAmountNeeded" })
             Assert.True(entry.Stat(SaveLoad.WorldStatsKey, stat) == left.Stat(SaveLoad.WorldStatsKey, stat),
                 $"{nextLevel}'s entry world has {stat} '{entry.Stat(SaveLoad.WorldStatsKey, stat)}', this run left "
                 + $"'{left.Stat(SaveLoad.WorldStatsKey, stat)}': copy the run's save files into {entry.File}'s folder");

@@ -94,11 +94,12 @@ public class TransitionLevelManager : Component
         yield return WaitForEndOfFrame.Instance;
         while (!readyForActivation) yield return null;
         if (UserLost(supportsUsers)) yield break;
-        nextLevelLoad.AllowSceneActivation = true;
-        while (!nextLevelLoad.IsDone) yield return null;
         // A level entered from its start records the progress at once, so the title's Continue and a restart
         // find it even when the player quits before the level's first save; a resumed level changes nothing.
+        // Written before the scene wakes, as its opening may change the world (a robbery) over several frames.
         if (entersLevel && WorldStats.GetLevelbyName(nextScene) >= 0) UpdateWorldStats(nextScene);
+        nextLevelLoad.AllowSceneActivation = true;
+        while (!nextLevelLoad.IsDone) yield return null;
         TouchControlsManager.Instance?.ForceHideTouchControls(false);
         levelReady = true;
         // Removed here rather than on the loaded notice, so the steps above always run first.
