@@ -2,7 +2,7 @@ namespace Sleight.Game.Tests.Levels.Vp2;
 
 /// <summary>
 /// Venganza by night played from its entry saves (Perdido's run: the robbed stake held by the world) by the input
-/// script beside this file, in a headless run of the game as the command line starts it, and judged by what the save
+/// scripts beside this file, in headless runs of the game as the command line starts it, and judged by what the save
 /// files hold afterwards.
 /// </summary>
 public sealed class VenganzaByNightPlaythroughTests : IDisposable
@@ -50,5 +50,16 @@ public sealed class VenganzaByNightPlaythroughTests : IDisposable
         Assert.Equal("6", world.Stat("WorldStats", "currentLevel"));
         Assert.Equal("6", _play.Saved("WorldStats_Map_CasinoHotel").Stat("WorldStats", "currentLevel"));
         _play.AssertLeftTheEntryOf("casino");
+    }
+
+    [Fact]
+    public void Percys_errand_and_the_piano_jar_pay_their_tip_and_their_tips()
+    {
+        var log = _play.Play("tips.txt");
+        Assert.DoesNotContain(log, l => l.Contains("[error]"));
+        var venganza = _play.Saved("Map_Venganza_P2");
+        Assert.Equal("true", venganza.Stat("LevelStats", "percyTipped"));
+        // Percy's 15 and the jar's 20, on the empty wallet the level starts with.
+        Assert.Equal("35", venganza.Stat("PlayerStats", "wallet"));
     }
 }
