@@ -25,11 +25,17 @@ public sealed class StaticStateReset : EngineSystem
     // destroyed, but any other handler would still hear the next run.
     private static readonly FieldInfo[] StaticEventFields = Fields(ContentTypeTable.StaticEvents);
 
-    // The table lists each event's type, then its field.
-    private static FieldInfo[] Fields(string[] table) => Enumerable.Range(0, table.Length / 2)
-        .Select(i => typeof(StaticStateReset).Assembly.GetType(table[2 * i], throwOnError: true)!.GetField(table[2 * i + 1], Static)
-            ?? throw new MissingFieldException(table[2 * i], table[2 * i + 1]))
-        .ToArray();
+    // A plain loop: the runtime's generic code over tuples would be compiled at start-up first.
+    private static FieldInfo[] Fields((Type Type, string Field)[] table)
+    {
+        var fields = new FieldInfo[table.Length];
+        for (var i = 0; i < table.Length; i++)
+        {
+            var (type, name) = table[i];
+            fields[i] = type.GetField(name, Static) ?? throw new MissingFieldException(type.FullName, name);
+        }
+        return fields;
+    }
 
     private static void ClearAll()
     {

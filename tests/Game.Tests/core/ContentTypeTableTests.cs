@@ -3,7 +3,10 @@ using Sleight.Engine.Content;
 
 namespace Sleight.Game.Tests.Core;
 
-/// <summary>The tables of content types made at build time list what loading every type of the assembly finds.</summary>
+/// <summary>
+/// The tables of content types made at build time list what loading every type of the assembly finds, and load
+/// each type they list.
+/// </summary>
 public class ContentTypeTableTests
 {
     public static TheoryData<string> Assemblies => new() { "Sleight.Engine", "Sleight.Engine.Raylib", "Sleight.Game", "Sleight" };
@@ -16,5 +19,7 @@ public class ContentTypeTableTests
         var tabled = TypeRegistry.Tabled(assembly);
         Assert.NotNull(tabled);
         Assert.Equal(TypeRegistry.Reflected(assembly).Order(), tabled.Order());
+        TypeRegistry.Register(assembly);
+        Assert.All(tabled, e => Assert.Same(assembly.GetType(e.FullName), TypeRegistry.Find(e.FullName)));
     }
 }
