@@ -111,8 +111,10 @@ def swap_shop(c, x0, x1):
     for x in range(int(x0), int(x1), 34):
         c.rect(x, top + 30, x + 3, FLOOR, shade(WOOD, -0.3), 0.7)
     c.poly([(x0 - 30, top + 40), ((x0 + x1) / 2, top - 20), (x1 + 30, top + 40)], shade(RUST, -0.2))
-    sign(c, (x0 + x1) / 2, top + 44, "SWAP SHOP", 6, CREAM, RUST)
-    c.text((x0 + x1) / 2 - text_width("LOST AND FOUND", 3) / 2, top + 112, "LOST AND FOUND", 3, CREAM)
+    # The sign hangs over the left of the front: Winifred serves at the right, where her bubbles rise.
+    sx = x0 + 150
+    sign(c, sx, top + 44, "SWAP SHOP", 5, CREAM, RUST)
+    c.text(sx - text_width("LOST AND FOUND", 3) / 2, top + 112, "LOST AND FOUND", 3, CREAM)
     c.rect(x0 + 60, top + 160, x1 - 60, FLOOR - 60, shade(WOOD, -0.45))
     rng = seeded("swapshelves")
     for row in range(3):
