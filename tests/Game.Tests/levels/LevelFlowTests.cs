@@ -157,8 +157,24 @@ public class LevelFlowTests
         return sheet.GetStat(stat)!.GetNumVal();
     }
 
+    /// <summary>Perdido entered with 25 in the world total, and its opening robbery done.</summary>
+    static void EnterPerdidoAndAwaitTheRobbery()
+    {
+        Until(() => SceneManager.GetActiveScene()?.Name == "Map_Perdido"
+            && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null);
+        Until(() => WorldTotal() == 0f);
+        Assert.Equal(25f, WorldStats.stats!.GetStat("walletAmountStolen")!.GetNumVal());
+    }
+
+    static void AssertEnteredUnrobbed(string file)
+    {
+        Assert.Equal(25f, OnDisk("walletTotal", file));
+        Assert.Equal(0f, OnDisk("walletAmountStolen", file));
+        Assert.Equal(4f, OnDisk("currentLevel", file));
+    }
+
     [Fact]
-    public void A_level_is_entered_into_the_world_files_before_its_opening_changes_the_world()
+    public void A_level_is_entered_into_the_world_files_before_its_opening_changes_the_world_and_a_restart_replays_it()
     {
         // Perdido's opening robs the world total; a restart, or Continue after quitting at once, must rob it again.
         StoryWorld.Reset();
@@ -166,17 +182,16 @@ public class LevelFlowTests
         Leave().actions.OfType<Action_EndLevel>().Single().sceneToLoad = "Map_Perdido";
         TakeTheDeal();
         AwaitTransition().StartNextLevel();
-        Until(() => SceneManager.GetActiveScene()?.Name == "Map_Perdido"
-            && SceneManager.GetSceneByName(TransitionLevelManager.transitionlevelName) == null);
-        Until(() => WorldTotal() == 0f);
-        Assert.Equal(25f, WorldStats.stats!.GetStat("walletAmountStolen")!.GetNumVal());
+        EnterPerdidoAndAwaitTheRobbery();
+        AssertEnteredUnrobbed("");
+        AssertEnteredUnrobbed("Map_Perdido");
 
-        foreach (var file in new[] { "", "Map_Perdido" })
-        {
-            Assert.Equal(25f, OnDisk("walletTotal", file));
-            Assert.Equal(0f, OnDisk("walletAmountStolen", file));
-            Assert.Equal(4f, OnDisk("currentLevel", file));
-        }
+        StartToPause.GetSingleton()!.RestartLevel();
+        Until(() => EndLevelScreen.GetSingleton()?.IsEnabled == true);
+        EndLevelScreen.GetSingleton()!.OnContinuePressed();
+        AwaitTransition().StartNextLevel();
+        EnterPerdidoAndAwaitTheRobbery();
+        AssertEnteredUnrobbed("Map_Perdido");
     }
 
     [Fact]

@@ -113,7 +113,12 @@ public sealed partial class StartToPause
         while (!read) yield return null;
         if (string.IsNullOrEmpty(snapshot))
             snapshot = LevelStats.GetSingleton()?.defaultVanillaWorldStats?.GetNewSaveData().ToChunk();
-        if (!string.IsNullOrEmpty(snapshot)) SaveLoad.SaveWorldData(snapshot, false, "");
+        if (!string.IsNullOrEmpty(snapshot))
+        {
+            SaveLoad.SaveWorldData(snapshot, false, "");
+            // The level entered next writes the live world over the world file, so the live world goes back too.
+            if (BaseStatsTemplate.SaveData.FromChunk(snapshot) is { } entered) WorldStats.Initialize()?.LoadState(entered);
+        }
         var cleared = false;
         SaveLoad.ClearFile(levelName, false, _ => cleared = true);
         while (!cleared) yield return null;
