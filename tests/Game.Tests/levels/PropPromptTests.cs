@@ -8,7 +8,7 @@ namespace Sleight.Game.Tests.Levels;
 
 /// <summary>
 /// A thing's "[E]" prompt in a level scene stands clear of every other thing that can be picked up or used, so the
-/// player reads which one the key takes.
+/// player reads which one the key takes, and shows its key alone, readable in every language.
 /// </summary>
 public class PropPromptTests
 {
@@ -32,29 +32,54 @@ public class PropPromptTests
         return Around(sprite.Transform.Position + new Vector3(pivotShift, 0), size);
     }
 
+    static void Load(string scene)
+    {
+        StoryWorld.Reset();
+        SceneSaveManager.ClearFragments();
+        SceneManager.LoadScene("Scenes/" + scene);
+        LevelPlay.Frames(2);
+    }
+
+    static IEnumerable<TextRenderer> Prompts() => EngineObject.FindObjectsByType<TextRenderer>(includeInactive: true)
+        .Where(p => p.GameObject.Name == "Prompt" && p.Transform.Parent != null);
+
     [Theory]
     [InlineData("Map_Train")]
     [InlineData("Map_Venganza_P1")]
     [InlineData("Map_Perdido")]
     public void A_things_prompt_covers_no_other_thing_to_take_or_use(string scene)
     {
-        StoryWorld.Reset();
-        SceneSaveManager.ClearFragments();
-        SceneManager.LoadScene("Scenes/" + scene);
-        LevelPlay.Frames(2);
+        Load(scene);
 
         var things = EngineObject.FindObjectsByType<Interactable>(includeInactive: true)
             .Where(t => t is PickUpObject or InteractiveObject)
             .Select(t => (t.GameObject, Sprite: t.GetComponent<SpriteRenderer>()))
             .Where(t => t.Sprite?.Sprite != null)
             .ToList();
-        var prompts = EngineObject.FindObjectsByType<TextRenderer>(includeInactive: true)
-            .Where(p => p.GameObject.Name == "Prompt" && p.Transform.Parent != null);
-        var covered = from prompt in prompts
+        var covered = from prompt in Prompts()
                       from thing in things
                       where thing.GameObject != prompt.Transform.Parent!.GameObject
                             && PromptBox(prompt).Overlaps(SpriteBox(thing.Sprite!))
                       select prompt.Transform.Parent!.GameObject.Name + "'s prompt covers " + thing.GameObject.Name;
         Assert.Empty(covered);
+    }
+
+    // Drawn in the world, a prompt is never translated.
+    [Theory]
+    [InlineData("Map_Lisbon")]
+    [InlineData("Map_Mall")]
+    [InlineData("Map_Train")]
+    [InlineData("Map_Venganza_P1")]
+    [InlineData("Map_Perdido")]
+    [InlineData("Map_Venganza_P2")]
+    [InlineData("Map_CasinoHotel")]
+    [InlineData("Map_Home")]
+    public void A_things_prompt_is_its_key_alone_with_no_words(string scene)
+    {
+        Load(scene);
+
+        var worded = Prompts().Where(p => !System.Text.RegularExpressions.Regex.IsMatch(p.Text, @"^\[\w+\]$"))
+            .Select(p => p.Transform.Parent!.GameObject.Name + "'s prompt reads '" + p.Text + "'");
+        Assert.Empty(worded);
     }
 }
