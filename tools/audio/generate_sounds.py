@@ -294,6 +294,15 @@ def make_sfx(root):
     wind = noise(rate, 2.0, rng, 0.97, attack=0.3, release=0.3)
     put("amb_wind", [s * (0.7 + 0.3 * math.sin(2 * math.pi * 0.5 * i / rate)) for i, s in enumerate(wind)])
 
+    # a bulldozer's engine: a rev that climbs and falls back, and the sputter of it dying, three coughs fading out
+    rev = noise(rate, 0.9, rng, 0.9, attack=0.05, release=0.2)
+    put("engine_rev", [s * (0.5 + 0.5 * math.sin(2 * math.pi * (10 + 30 * math.sin(math.pi * i / len(rev))) * i / rate))
+                       for i, s in enumerate(rev)])
+    sputter = [0.0] * int(rate * 1.4)
+    for k, gain in enumerate((0.9, 0.6, 0.35)):
+        mix_into(sputter, int(k * 0.38 * rate), noise(rate, 0.22, rng, 0.85, attack=0.01, release=0.15), gain)
+    put("engine_sputter", sputter)
+
 
 def main():
     root = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "..", "content", "Audio")

@@ -4,6 +4,8 @@ porch, the fair's stage with the loudspeakers, the pie table and the hay bales; 
 with the yard-sale tables and the fence; the diner sign close up, at 100 pixels per world unit in the
 flat style Lisbon and the Mall set. The palette is a clear autumn noon: pale blue sky, rust and gold trees, red
 clapboard, cream chrome, straw. Run from anywhere; it rewrites the PNGs."""
+import math
+
 from raster import Canvas, fade, hexc, panel, seeded, shade, text_width, vgrad, write_all
 
 H = 720
@@ -343,12 +345,33 @@ def bulldozer():
     return c
 
 
+def pie_steam():
+    """Three wisps of steam, one over each pie on the judging table, for the moment Zod lifts a lid."""
+    c = Canvas(260, 90)
+    for x in (50, 130, 210):
+        for k in range(7):
+            y = 84 - k * 11
+            c.circle(x + 7 * math.sin(k * 1.3 + x), y, 9 - k * 0.8, CREAM, 0.75 - k * 0.08)
+    return c
+
+
+def exhaust_smoke():
+    """The bulldozer's last cough: dark puffs rising from its stack, smallest at the pipe."""
+    c = Canvas(120, 120)
+    grey = hexc("#5C5A5E")
+    for k, (x, y, r) in enumerate(((30, 100, 12), (44, 78, 17), (64, 54, 22), (84, 30, 24))):
+        c.circle(x, y, r, shade(grey, 0.15 * k), 0.85 - 0.12 * k)
+    return c
+
+
 PICTURES = {
     "backyard_back": (backyard_back, 1600, 720),
     "bulldozer": (bulldozer, 320, 220),
     "diner_back": (diner_back, 1600, 720),
     "diner_sign_close": (diner_sign_close, 640, 360),
+    "exhaust_smoke": (exhaust_smoke, 120, 120),
     "main_street_back": (main_street_back, 3200, 720),
+    "pie_steam": (pie_steam, 260, 90),
     "pie_table": (pie_table, 260, 120),
 }
 

@@ -3,7 +3,7 @@ namespace Sleight.Game.Tests.Levels.Home;
 /// <summary>
 /// Home, the end of the game, played from the saves the Casino Hotel's end left (the entry folder) by the input script
 /// beside this file, in a headless run of the game as the command line starts it: the reunion, Hank's and Quill's cons,
-/// the payment, the finale, the end credits and the title, then Continue once more. Judged by the saves it leaves.
+/// the pie table, the payment, the finale, the end credits and the title, then Continue once more. Judged by the saves it leaves.
 /// </summary>
 public sealed class HomePlaythroughTests : IDisposable
 {
@@ -13,12 +13,13 @@ public sealed class HomePlaythroughTests : IDisposable
 
     public static TheoryData<string, string, string> SavedStats => new()
     {
-        // sheet, stat, value: the drive home seen, the bulldozer come and gone, Quill's boast heard, both cons, and the
-        // yard sale's 5 for the key Zod carried
+        // sheet, stat, value: the drive home seen, the bulldozer come and gone, Quill's boast heard, the pies tasted,
+        // both cons, and the yard sale's 5 for the key Zod carried
         { "LevelStats", "cutscenePlayed", "played" },
         { "LevelStats", "quillArrived", "true" },
         { "LevelStats", "quillConfessed", "true" },
         { "LevelStats", "sticker_home_confession", "true" },
+        { "LevelStats", "sticker_home_pie", "true" },
         { "LevelStats", "PlayerReputation", "3" },
         { "PlayerStats", "wallet", "5" },
         { "Hank_Home", "hasbeenconned", "true" },
