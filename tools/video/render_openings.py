@@ -15,7 +15,7 @@ import struct
 import sys
 import zlib
 
-WIDTH, HEIGHT, FPS, SECONDS = 480, 270, 12, 3
+WIDTH, HEIGHT, FPS = 480, 270, 12
 
 # The rig palette's colours and a few scene tones beside them; index 0 is the first colour drawn.
 PALETTE = [
@@ -92,36 +92,81 @@ def lisbon(t):
     return f
 
 
+# Block letters for the town sign, three wide and five high.
+LETTERS = {
+    "H": ["X.X", "X.X", "XXX", "X.X", "X.X"], "O": ["XXX", "X.X", "X.X", "X.X", "XXX"],
+    "M": ["X.X", "XXX", "XXX", "X.X", "X.X"], "E": ["XXX", "X..", "XX.", "X..", "XXX"],
+}
+
+
+def word(f, x, y, text, cell, colour):
+    for i, letter in enumerate(text):
+        for row, line in enumerate(LETTERS[letter]):
+            for col, mark in enumerate(line):
+                if mark == "X":
+                    f.rect(x + (i * 4 + col) * cell, y + row * cell, cell, cell, colour)
+
+
 def home(t):
-    """Evening at home: the moon climbs, a window lights up and the player walks to the door."""
-    f = Frame("Night")
-    f.circle(90, 90 - 30 * t, 20, "Cream")
-    for sx, sy in [(30, 30), (160, 50), (220, 20), (300, 40), (420, 25), (450, 70)]:
-        f.rect(sx, sy, 2, 2, "Cream")
-    f.rect(0, HEIGHT - 50, WIDTH, 50, "TopGreen")
-    f.rect(230, HEIGHT - 170, 190, 120, "BottomTan")
-    for row in range(60):
-        f.rect(220 + row * 1.75, HEIGHT - 230 + row, 210 - row * 3.5, 1, "Roof")
-    f.rect(310, HEIGHT - 120, 34, 70, "Hair")
-    f.circle(337, HEIGHT - 85, 2, "Gold")
-    window = "Gold" if t > 0.45 else "Bottom"
-    for wx in (250, 370):
-        f.rect(wx, HEIGHT - 150, 34, 30, window)
-    f.rect(230, HEIGHT - 50, 190, 4, "Outline")
-    figure(f, 40 + 250 * min(1.0, t * 1.1), HEIGHT - 44, "TopRed", t * 20)
+    """The drive home: Vera's red car on the desert road beside the railway, poles and the town sign going by, until
+    the diner's roof and the fair's bunting come up at the end of the road and the car slows to a stop."""
+    f = Frame("Sky")
+    f.circle(400, 70 - 30 * t, 22, "Gold")
+    for i, (x, w, h) in enumerate([(-20, 140, 40), (110, 90, 60), (230, 160, 36), (380, 120, 52)]):
+        f.rect(x - 40 * t, HEIGHT - 120 - h, w, h, "Dusk" if i % 2 else "BottomTan")
+    f.rect(0, HEIGHT - 120, WIDTH, 120, "TopYellow")
+    # The car runs at full speed, then eases off over the last fifth; the scenery moves by the distance covered.
+    run = t if t <= 0.8 else 0.8 + (0.2 - (1 - t) ** 2 / 0.2) / 2
+    far, near = 600 * run, 1500 * run
+    f.rect(0, HEIGHT - 118, WIDTH, 3, "Outline")
+    for x in range(-int(far) % 24 - 24, WIDTH, 24):
+        f.rect(x, HEIGHT - 121, 3, 8, "Hair")
+    for x in range(-int(near) % 160 - 160, WIDTH, 160):
+        f.rect(x, HEIGHT - 190, 4, 80, "Hair")
+        f.rect(x - 12, HEIGHT - 186, 28, 3, "Hair")
+    f.rect(0, HEIGHT - 70, WIDTH, 44, "Outline")
+    for x in range(-int(near) % 60 - 60, WIDTH, 60):
+        f.rect(x, HEIGHT - 50, 28, 4, "Cream")
+    # The town sign goes past halfway through; the diner stands at the end of the road.
+    sign = 300 + 1500 * (0.6 - run)
+    f.rect(sign, HEIGHT - 150, 5, 80, "Hair")
+    f.rect(sign - 38, HEIGHT - 176, 82, 34, "Cream")
+    word(f, sign - 31, HEIGHT - 171, "HOME", 4, "Roof")
+    diner = 300 + 1500 * (0.9 - run)
+    f.rect(diner, HEIGHT - 190, 200, 120, "Roof")
+    f.rect(diner, HEIGHT - 200, 200, 12, "Cream")
+    for wx in range(16, 190, 46):
+        f.rect(diner + wx, HEIGHT - 170, 30, 34, "Sky")
+    f.rect(diner + 84, HEIGHT - 126, 30, 56, "Hair")
+    for k in range(10):
+        f.rect(diner - 20 + k * 24, HEIGHT - 214 + 4 * (k % 2), 10, 10, ("Roof", "Cream", "Top")[k % 3])
+    # Vera drives, Zod rides beside her; the car rocks on the road until it stops.
+    bump = 2 * math.sin(t * 70) * (1 - max(0.0, t - 0.8) / 0.2)
+    f.rect(150, HEIGHT - 98 + bump, 150, 34, "TopRed")
+    f.rect(180, HEIGHT - 124 + bump, 86, 28, "TopRed")
+    for wx in (186, 228):
+        f.rect(wx, HEIGHT - 120 + bump, 34, 20, "Sky")
+    f.circle(202, HEIGHT - 108 + bump, 7, "Skin")
+    f.rect(195, HEIGHT - 118 + bump, 14, 5, "Hair")
+    f.circle(244, HEIGHT - 108 + bump, 7, "Skin")
+    f.rect(237, HEIGHT - 118 + bump, 14, 6, "Roof")
+    f.rect(290, HEIGHT - 92 + bump, 10, 8, "Gold")
+    for wx in (182, 270):
+        f.circle(wx, HEIGHT - 62, 12, "Outline")
+        f.circle(wx, HEIGHT - 62, 4, "Cream")
     return f
 
 
 CLIPS = {
-    "LisbonOpening": (lisbon, "event:/ambience/crowd"),
-    "HomeOpening": (home, "event:/ambience/rain"),
+    "LisbonOpening": (lisbon, "event:/ambience/crowd", 3),
+    "HomeOpening": (home, "event:/sfx/bus/move", 5),
 }
 
 
 def render(out_dir):
     total = 0
-    count = FPS * SECONDS
-    for name, (scene, audio) in CLIPS.items():
+    for name, (scene, audio, seconds) in CLIPS.items():
+        count = FPS * seconds
         folder = os.path.join(out_dir, name)
         os.makedirs(folder, exist_ok=True)
         for old in os.listdir(folder):
