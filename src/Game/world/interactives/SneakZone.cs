@@ -80,6 +80,8 @@ public class SneakZone : Interactable
             return;
         }
         MainCameraSystem.secondTarget = null;
+        // The hint marks the spot again once its prompt goes; in focus the prompt stands in its place.
+        if (hintsAreVisible) ShowHint(true);
         EndEavesdrop();
     }
 
@@ -124,7 +126,6 @@ public class SneakZone : Interactable
             listened.inSneakFocus = false;
         }
         eavesdropTriggered = false;
-        if (hintsAreVisible) ShowHint(true);
     }
 
     NPCInteractionManager? Listened() => NPCStats.GetNPCWithID(conversation.characterID)?.GetComponent<NPCInteractionManager>();

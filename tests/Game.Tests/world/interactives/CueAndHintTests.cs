@@ -77,4 +77,24 @@ public class CueAndHintTests
         Assert.True(far.hintIcon.ActiveSelf);
         Assert.True(near.hintIcon.ActiveSelf);
     }
+
+    [Fact]
+    public void A_sneak_spots_hint_gives_way_to_its_prompt_in_focus_and_comes_back_once_the_player_walks_on()
+    {
+        using var world = new TakeWorld();
+        SavedOptions.gameplaySaveData = new SavedOptions.GameplaySaveData();
+        var spot = TakeWorld.Thing<SneakZone>("Spot", z =>
+        {
+            z.buttonPrompt = new GameObject("Spot prompt");
+            z.hintIcon = new GameObject("Spot hint");
+        }, 0.8f);
+        TakeWorld.Frames(2);
+        Assert.True(spot.buttonPrompt!.ActiveSelf);
+        Assert.False(spot.hintIcon!.ActiveSelf);
+
+        world.Player.TeleportPlayer(new Vector3(10f, 0f, 0f));
+        TakeWorld.Frames(3);
+        Assert.False(spot.buttonPrompt.ActiveSelf);
+        Assert.True(spot.hintIcon.ActiveSelf, "the spot lost its hint once walked past");
+    }
 }

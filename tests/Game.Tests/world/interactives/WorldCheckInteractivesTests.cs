@@ -163,6 +163,8 @@ public class WorldCheckInteractivesTests : IDisposable
         Runtime.Current.Devices.Keyboard.Set(KeyCode.DownArrow, false);
         Assert.False(chat.chatRunning);
         Assert.True(vent.buttonPrompt!.ActiveSelf || !vent.IsInFocus());
+        // The spot's hint marks it only for a player out of its focus: shown with the prompt, it sits on the key.
+        Assert.False(vent.buttonPrompt.ActiveSelf && vent.hintIcon!.ActiveSelf, "the hint is shown over the prompt");
     }
 
     /// <summary>A prop beside the player that starts Baltasar's overheard line in the mode given.</summary>
