@@ -6,6 +6,9 @@ namespace Sleight.Game.Tests.Levels;
 /// <summary>Frame stepping and key presses for the tests that play a level headless.</summary>
 internal static class LevelPlay
 {
+    /// <summary>Every level's scene, in play order, for the tests that hold in each.</summary>
+    public static TheoryData<string> LevelScenes => new(CommonStr.STR_LEVELNAMES.Values);
+
     public static void Frames(int n = 1) => Runtime.Current.RunFrames(n);
 
     public static void Until(Func<bool> condition, int limit = 2000)

@@ -66,14 +66,7 @@ public class PropPromptTests
 
     // Drawn in the world, a prompt is never translated.
     [Theory]
-    [InlineData("Map_Lisbon")]
-    [InlineData("Map_Mall")]
-    [InlineData("Map_Train")]
-    [InlineData("Map_Venganza_P1")]
-    [InlineData("Map_Perdido")]
-    [InlineData("Map_Venganza_P2")]
-    [InlineData("Map_CasinoHotel")]
-    [InlineData("Map_Home")]
+    [MemberData(nameof(LevelPlay.LevelScenes), MemberType = typeof(LevelPlay))]
     public void A_things_prompt_is_its_key_alone_with_no_words(string scene)
     {
         Load(scene);

@@ -11,14 +11,7 @@ namespace Sleight.Game.Tests.Levels;
 public class PropSoundTests
 {
     [Theory]
-    [InlineData("Map_Lisbon")]
-    [InlineData("Map_Mall")]
-    [InlineData("Map_Train")]
-    [InlineData("Map_Venganza_P1")]
-    [InlineData("Map_Perdido")]
-    [InlineData("Map_Venganza_P2")]
-    [InlineData("Map_CasinoHotel")]
-    [InlineData("Map_Home")]
+    [MemberData(nameof(LevelPlay.LevelScenes), MemberType = typeof(LevelPlay))]
     public void A_thing_that_gives_an_item_or_plays_an_animation_has_its_sound(string scene)
     {
         StoryWorld.Reset();
