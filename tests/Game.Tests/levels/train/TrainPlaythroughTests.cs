@@ -50,14 +50,15 @@ public sealed class TrainPlaythroughTests : IDisposable
     }
 
     [Fact]
-    public void Rustys_boot_story_in_the_dining_car_gives_up_his_pocket()
+    public void The_dining_cars_two_pockets_give_up_pasquales_fifteen_and_rustys_fifty_and_matchbook()
     {
         _play.FromEntry();
         var log = _play.Play("pockets.txt");
         Assert.DoesNotContain(log, l => l.Contains("[error]"));
         var train = _play.Saved("Map_Train");
+        Assert.Equal("true", train.Stat("Pasquale_Train", "hasbeenpickpocketed"));
         Assert.Equal("true", train.Stat("Rusty_Train", "hasbeenpickpocketed"));
-        Assert.Equal("50", train.Stat("PlayerStats", "wallet"));
+        Assert.Equal("65", train.Stat("PlayerStats", "wallet"));
         Assert.Contains(train.Sheet("PlayerStats").savedInventory!, item => item.uniqueID == "item_quill_matchbook");
     }
 }
