@@ -55,6 +55,37 @@ public class LisbonSceneTests
         Assert.True(lastOrderOfHisBand < counter.SortingOrder, "Baltasar is drawn over the counter");
     }
 
+    [Fact]
+    public void By_the_shop_door_the_key_cues_stand_clear_of_the_counter()
+    {
+        StoryWorld.Reset();
+        SceneSaveManager.ClearFragments();
+        SceneManager.LoadScene("Scenes/Map_Lisbon");
+        Until(DialogueDirector.ConversationActive, 3000);
+        TalkThrough(KeyCode.Alpha1);
+        WalkTo(new Vector3(10.8f, -1.66f, 0f));
+        Frames(120);
+
+        // The cue panel is a screen canvas, its origin the screen's centre; the view is the camera's.
+        var camera = MainCameraSystem.GetActiveCamera() ?? Sleight.Engine.Rendering.Camera.Main!;
+        float unitsPerPixel = camera.OrthographicSize * 2f / Platform.ScreenHeight;
+        var centre = camera.Transform.Position;
+        var counter = Component.FindObjectsByType<Sleight.Engine.Rendering.SpriteRenderer>(true).Single(r => r.Name == "Shop counter");
+        var counterMin = counter.Transform.Position - new Vector3(counter.Sprite!.Size / 2f, 0f);
+        var counterMax = counter.Transform.Position + new Vector3(counter.Sprite.Size / 2f, 0f);
+        var corners = new Vector3[4];
+        var shown = CueManager.theSingleton!.allButtons.Where(b => b.IsAlive() && b!.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(shown);
+        foreach (var cue in shown)
+        {
+            cue!.GetComponent<Sleight.Engine.UI.RectTransform>()!.GetWorldCorners(corners);
+            var min = centre + new Vector3(corners[0].X, corners[0].Y, 0f) * unitsPerPixel;
+            var max = centre + new Vector3(corners[2].X, corners[2].Y, 0f) * unitsPerPixel;
+            bool apart = max.X <= counterMin.X || counterMax.X <= min.X || max.Y <= counterMin.Y || counterMax.Y <= min.Y;
+            Assert.True(apart, $"the cue {cue.Name} ({min}..{max}) covers the counter ({counterMin}..{counterMax})");
+        }
+    }
+
     // A grown-up's rig at the level's scale: about this tall above its feet and this wide either side.
     const float FigureHeight = 1.45f, FigureHalfWidth = 0.45f;
 
