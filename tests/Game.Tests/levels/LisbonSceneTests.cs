@@ -20,14 +20,20 @@ public class LisbonSceneTests
         Frames(30);
     }
 
-    [Fact]
-    public void Once_the_tutorial_opens_the_door_baltasar_shouts_about_the_puddles_where_zod_can_see_it()
+    // A new game in the shop, once Baltasar's wake-up talk is over.
+    static void PastTheOpening()
     {
         StoryWorld.Reset();
         SceneSaveManager.ClearFragments();
         SceneManager.LoadScene("Scenes/Map_Lisbon");
         Until(DialogueDirector.ConversationActive, 3000);
         TalkThrough(KeyCode.Alpha1);
+    }
+
+    [Fact]
+    public void Once_the_tutorial_opens_the_door_baltasar_shouts_about_the_puddles_where_zod_can_see_it()
+    {
+        PastTheOpening();
         // Zod takes the backpack from the door's side, as the playthrough does: he need not take a step to leave.
         WalkTo(new Vector3(10.8f, -1.66f, 0f));
         StoryWorld.Change("level", StatGrabber.StatType.Stats, "hasBackpack", "true").Activate();
@@ -58,11 +64,7 @@ public class LisbonSceneTests
     [Fact]
     public void By_the_shop_door_the_key_cues_stand_clear_of_the_counter()
     {
-        StoryWorld.Reset();
-        SceneSaveManager.ClearFragments();
-        SceneManager.LoadScene("Scenes/Map_Lisbon");
-        Until(DialogueDirector.ConversationActive, 3000);
-        TalkThrough(KeyCode.Alpha1);
+        PastTheOpening();
         WalkTo(new Vector3(10.8f, -1.66f, 0f));
         Frames(120);
 
