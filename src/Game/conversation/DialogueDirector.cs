@@ -336,7 +336,7 @@ public class DialogueDirector : Singleton<DialogueDirector>
     void ShowSlot(int i, string text, string keyGlyph)
     {
         choiceHolders[i]?.SetActive(true);
-        if (i < slotLabels.Count && slotLabels[i] != null) slotLabels[i]!.Text = keyGlyph.Length > 0 ? keyGlyph + "  " + text : text;
+        if (i < slotLabels.Count && slotLabels[i] is { } label) KeyLedText.Set(label, keyGlyph, "  ", text);
         _choiceTexts.Add(text);
     }
 

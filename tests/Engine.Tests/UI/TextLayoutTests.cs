@@ -46,6 +46,21 @@ public class TextLayoutTests
         Assert.Equal(lines.Length, layout.LineCount);
     }
 
+    // A sprite is 20 wide, a letter 10, a space 5: the text after "<sprite name=A> " (source index 16) starts at 25.
+    [Theory]
+    [InlineData("<sprite name=A> aa bb cc", 70, 16, new[] { "@ aa bb", "cc" }, new[] { 0f, 25f })]
+    [InlineData("<sprite name=A> aaaaaaa", 60, 16, new[] { "@ aaa", "aaa", "a" }, new[] { 0f, 25f, 25f })]
+    [InlineData("<sprite name=A> aa\nbb", 100, 16, new[] { "@ aa", "bb" }, new[] { 0f, 25f })]
+    [InlineData("<sprite name=A> aa bb cc", 70, 0, new[] { "@ aa bb", "cc" }, new[] { 0f, 0f })]
+    public void A_hanging_indent_starts_wrapped_lines_under_the_text_after_a_leading_glyph(
+        string text, float width, int hangFrom, string[] lines, float[] starts)
+    {
+        var layout = Layout(text, width, hangFrom: hangFrom);
+        Assert.Equal(lines, Lines(layout));
+        Assert.Equal(starts, layout.Lines.Select(l => layout.Characters[l.FirstCharacter].BottomLeft.X));
+        Assert.All(layout.Characters.Where(c => !c.IsWhitespace), c => Assert.InRange(c.TopRight.X, 0f, width));
+    }
+
     [Fact]
     public void No_wrap_keeps_one_line_past_the_edge()
     {

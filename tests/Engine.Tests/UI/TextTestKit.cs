@@ -7,7 +7,7 @@ internal static class TextTestKit
 {
     public static TextLayout Layout(string text, float width = 1000, TextWrapMode wrap = TextWrapMode.Wrap,
         TextAlignH alignH = TextAlignH.Left, TextAlignV alignV = TextAlignV.Top, float size = 20,
-        float lineSpacing = 0, float wordSpacing = 0, FontAsset? font = null, float height = 100)
+        float lineSpacing = 0, float wordSpacing = 0, FontAsset? font = null, float height = 100, int hangFrom = 0)
     {
         var layout = new TextLayout();
         new TextLayoutEngine().Layout(text, true, new TextLayoutSettings
@@ -20,6 +20,7 @@ internal static class TextTestKit
             AlignH = alignH,
             AlignV = alignV,
             Rect = new Rect(0, 0, width, height),
+            HangFrom = hangFrom,
         }, layout);
         return layout;
     }

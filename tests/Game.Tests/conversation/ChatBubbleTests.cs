@@ -267,6 +267,12 @@ public class ChatBubbleTests : IDisposable
             var text = Corners(label.RectTransform);
             Assert.True(text[2].Y <= box[2].Y + 1e-4f && text[0].Y >= box[0].Y - 1e-4f, $"'{label.Text}' runs out of its prompt");
             Assert.True(label.PreferredHeight <= label.RectTransform.Rect.Height + 0.5f, $"'{label.Text}' is taller than its place");
+            // The key's glyph leads the first line; the lines the answer wraps onto start past it.
+            var layout = label.Layout;
+            Assert.True(layout.Characters[0].IsSprite, $"'{label.Text}' has no key glyph");
+            foreach (var line in layout.Lines.Skip(1))
+                Assert.True(layout.Characters[line.FirstCharacter].BottomLeft.X >= layout.Characters[0].TopRight.X,
+                    $"a wrapped line of '{label.Text}' starts under its key");
         }
         for (int k = 1; k < shown.Count; k++)
             Assert.True(Corners(shown[k - 1])[0].Y >= Corners(shown[k])[2].Y - 1e-4f, "an answer runs over the next one");

@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Content;
 using Sleight.Engine.Devices;
+using Sleight.Engine.UI;
 using static DialogueDirector;
 
 namespace Sleight.Game.Tests.ConversationRuntime;
@@ -16,13 +18,15 @@ public class ConDisplayerTests : IDisposable
 
     Displayer_Con Con => run.Director.GetComponent<Displayer_Con>()!;
 
-    static DialogueNode Pitch(params string[] conWords)
+    static DialogueNode Pitch(params string[] conWords) => PitchSaying("Nice watch you have there.", conWords);
+
+    static DialogueNode PitchSaying(string body, params string[] conWords)
     {
         var node = new DialogueNode
         {
             ID = 0,
             destination = "9",
-            body = "Nice watch you have there.",
+            body = body,
             wantedSettings = DialogueNode.ExtraSettings.Choices
         };
         for (int i = 0; i < conWords.Length; i++)
@@ -106,7 +110,7 @@ public class ConDisplayerTests : IDisposable
     }
 
     [Fact]
-    public void The_word_box_stands_at_the_last_rendered_letter_of_the_line()
+    public void The_word_box_starts_at_the_last_rendered_letter_of_the_line()
     {
         StartCon(Pitch("Gold", "Antique"), Line(1, "Gold."), Line(2, "Antique."), Line(9, "Missed."));
         var selector = Con.conWordManager!;
@@ -118,12 +122,56 @@ public class ConDisplayerTests : IDisposable
 
         // With nothing in the box the words start at its top left.
         body.Text = "";
-        var box = new System.Numerics.Vector3[4];
-        body.GetComponent<Sleight.Engine.UI.RectTransform>()!.GetWorldCorners(box);
+        var box = new Vector3[4];
+        body.GetComponent<RectTransform>()!.GetWorldCorners(box);
         Assert.Equal(box[1], Con.GetConWordBoxPos());
-        // The first word is drawn last, so it stays on top where the buttons meet.
+        // The first word is drawn last, so it stays on top.
         Assert.True(selector.generatedButtons[0].Transform.GetSiblingIndex() > selector.generatedButtons[1].Transform.GetSiblingIndex());
-        Assert.True(selector.generatedButtons[1].Transform.Position.Y > selector.generatedButtons[0].Transform.Position.Y);
+    }
+
+    public static TheoryData<string> ConLines => new()
+    {
+        "Gold.",
+        "Fine, artist. Show me your game.",
+        "Fine, artist. Show me your game, and be quick about it, the square is watching.",
+        "Fine, artist. Show me your game, and be quick about it: the square is watching, the pigeons are "
+            + "watching, and my cousin the waiter is watching from the door of the café over there, so make it good.",
+    };
+
+    [Theory]
+    [MemberData(nameof(ConLines))]
+    public void The_words_stand_in_a_row_in_their_keys_order_inside_the_box_above_its_countdown(string line)
+    {
+        StartCon(PitchSaying(line, "magic", "coin", "curse"), Line(1, "Magic?"), Line(2, "Coin?"), Line(3, "Curse?"),
+            Line(9, "Missed."));
+        var selector = Con.conWordManager!;
+        run.Until(() => selector.generatedButtons.Count == 3);
+        var inside = Corners(run.Director.activeDialogueBody!.GetComponent<RectTransform>()!);
+        float countdownTop = Corners(run.Director.timerBar!.GetComponent<RectTransform>()!)[1].Y;
+
+        var chips = selector.generatedButtons.Select(b => Corners(b.GetComponent<RectTransform>()!)).ToList();
+        foreach (var chip in chips)
+        {
+            Assert.InRange(chip[0].X, inside[0].X, inside[2].X);
+            Assert.InRange(chip[2].X, inside[0].X, inside[2].X);
+            Assert.InRange(chip[0].Y, countdownTop, inside[2].Y);
+            Assert.InRange(chip[2].Y, countdownTop, inside[2].Y);
+        }
+        // One row, left to right by key: 1 (the second word), 2 (the first), 3.
+        var byLeft = Enumerable.Range(0, 3).OrderBy(k => chips[k][0].X).ToList();
+        Assert.Equal(new[] { 1, 0, 2 }, byLeft);
+        for (int i = 1; i < 3; i++)
+        {
+            Assert.Equal(chips[byLeft[0]][0].Y, chips[byLeft[i]][0].Y, 3);
+            Assert.True(chips[byLeft[i]][0].X >= chips[byLeft[i - 1]][2].X, "the words overlap");
+        }
+    }
+
+    static Vector3[] Corners(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners;
     }
 
     [Theory]

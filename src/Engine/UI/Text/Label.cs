@@ -23,6 +23,7 @@ public sealed class Label : Graphic
     [SerializeField] private TextAlignH alignH = TextAlignH.Left;
     [SerializeField] private TextAlignV alignV = TextAlignV.Top;
     [SerializeField] private bool richText = true;
+    [SerializeField] private int hangFrom;
 
     public int MaxVisibleCharacters = int.MaxValue;
     public SpriteSheet? SpriteSheet;
@@ -49,6 +50,8 @@ public sealed class Label : Graphic
     public TextAlignH AlignH { get => alignH; set => Set(ref alignH, value); }
     public TextAlignV AlignV { get => alignV; set => Set(ref alignV, value); }
     public bool RichText { get => richText; set => Set(ref richText, value); }
+    /// <summary>Wrapped lines start under the first line's character at this source index (a hanging indent); 0 for none.</summary>
+    public int HangFrom { get => hangFrom; set => Set(ref hangFrom, value); }
 
     /// <summary>False until the first layout.</summary>
     public bool HasLayout => _layout != null;
@@ -85,6 +88,7 @@ public sealed class Label : Graphic
             AlignH = alignH,
             AlignV = alignV,
             Rect = rect,
+            HangFrom = hangFrom,
         }, _layout);
         _layoutRect = rect;
         _dirty = false;

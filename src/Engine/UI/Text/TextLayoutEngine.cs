@@ -25,8 +25,8 @@ public sealed class TextLayoutEngine
         var chars = output.Characters;
         var elements = CollectionsMarshal.AsSpan(output.Elements);
         bool wrap = s.Wrap == TextWrapMode.Wrap && s.Rect.Width > 0;
-        int lineStart = 0, lastBreak = -1, words = 0;
-        float pen = 0, naturalPen = 0, naturalWidth = 0, preferred = 0;
+        int lineStart = 0, lastBreak = -1, words = 0, hangIndex = -1;
+        float pen = 0, naturalPen = 0, naturalWidth = 0, preferred = 0, indent = 0;
         bool inWord = false;
         var faces = new FaceCache(s.Font);
         // At most one character per element: the list is sized once and characters are written over the
@@ -43,7 +43,7 @@ public sealed class TextLayoutEngine
                 EndLine(output, lineStart, count);
                 lineStart = count;
                 lastBreak = -1;
-                pen = 0;
+                pen = indent;
                 preferred = MathF.Max(preferred, naturalWidth);
                 naturalPen = naturalWidth = 0;
                 inWord = false;
@@ -61,9 +61,12 @@ public sealed class TextLayoutEngine
             if (follows && CanBreakBetween(elements[all[index - 1].ElementIndex], element)) lastBreak = index - 1;
             if (wrap && !ch.IsWhitespace && follows && pen + kern + advance > s.Rect.Width + 0.001f)
             {
-                int newStart = lastBreak >= lineStart ? lastBreak + 1 : index;
+                // A break before the hanging text gains nothing: the next line starts under it.
+                int newStart = lastBreak >= lineStart && lastBreak >= hangIndex ? lastBreak + 1 : index;
+                // A word that would still leave no room for this character under the indent breaks here instead.
+                if (newStart < index && pen - all[newStart].BottomLeft.X + indent + advance > s.Rect.Width + 0.001f) newStart = index;
                 EndLine(output, lineStart, newStart);
-                float shift = newStart < index ? all[newStart].BottomLeft.X : pen;
+                float shift = (newStart < index ? all[newStart].BottomLeft.X : pen) - indent;
                 foreach (ref var moved in all[newStart..index])
                 {
                     moved.BottomLeft.X -= shift;
@@ -82,6 +85,11 @@ public sealed class TextLayoutEngine
             }
             ch.BottomLeft.X = pen;
             ch.TopRight.X = pen + advance;
+            if (s.HangFrom > 0 && hangIndex < 0 && lineStart == 0 && ch.SourceIndex >= s.HangFrom)
+            {
+                indent = pen;
+                hangIndex = index;
+            }
             pen += advance;
             naturalPen += advance;
             if (!ch.IsWhitespace) naturalWidth = naturalPen;

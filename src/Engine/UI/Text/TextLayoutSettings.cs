@@ -12,4 +12,9 @@ public record struct TextLayoutSettings
     public TextAlignH AlignH;
     public TextAlignV AlignV;
     public Rect Rect;
+    /// <summary>
+    /// A hanging indent: lines after the first start under the first line's character from this source index on (past a
+    /// leading key glyph, say); 0 for none.
+    /// </summary>
+    public int HangFrom;
 }

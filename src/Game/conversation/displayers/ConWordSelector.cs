@@ -4,8 +4,8 @@ using Sleight.Engine;
 using Sleight.Engine.UI;
 
 /// <summary>
-/// The con-word box: one button per con word of the line, made from a template, stacked upwards from
-/// where the line ends, each showing its key's glyph in its own colour. The named keys pick the words.
+/// The con-word box: one button per con word of the line, made from a template, in a row beside or under where
+/// the line ends and inside the word area, each showing its key's glyph in its own colour. The named keys pick the words.
 /// </summary>
 public class ConWordSelector : Component
 {
@@ -18,6 +18,10 @@ public class ConWordSelector : Component
     /// <summary>The input action whose glyph each word's button shows.</summary>
     public List<int> buttonTypes = new();
     public GameObject? wordHolderTemplate;
+    /// <summary>The part of the con box the words keep inside; none lets them run past it.</summary>
+    public RectTransform? area;
+    /// <summary>Between the words, and between the line and the words, in the template's units.</summary>
+    public float spacing = 10f;
 
     [NonSerialized] public List<DialogueChoice> allWords = new();
     [NonSerialized] public List<GameObject> generatedButtons = new();
@@ -45,8 +49,11 @@ public class ConWordSelector : Component
         DialogueDirector.GetDisplayer_Con()?.RecieveConWordChoice((DialogueReturns.Choices)code);
     }
 
-    /// <summary>Shows the node's con words, localised, with the first word drawn on top.</summary>
-    public void Setup(Vector3 startPos, DialogueNode node, NPCStats? npc)
+    /// <summary>
+    /// Shows the node's con words, localised, for a line whose last letter ends at <paramref name="startPos"/> (its
+    /// bottom right) and is <paramref name="lineHeight"/> tall; the first word is drawn on top.
+    /// </summary>
+    public void Setup(Vector3 startPos, float lineHeight, DialogueNode node, NPCStats? npc)
     {
         Cleanup();
         GameObject.SetActive(true);
@@ -67,29 +74,57 @@ public class ConWordSelector : Component
                 // Without a prompt image the key's glyph leads the word.
                 string glyph = prompt == null && k < buttonTypes.Count ? SceneInputManager.GetButton_DialogueKey(buttonTypes[k]) : "";
                 string text = Utils.ProcessMagicWords(Localizer.GetString(word.body, node.GetLocalizationContext_Choice(word)), node, npc);
-                label.Text = glyph.Length > 0 ? glyph + "  " + text : text;
+                KeyLedText.Set(label, glyph, "  ", text);
             }
             if (button.GetComponentInChildren<Shadow>(true) is { } shadow) shadow.EffectColor = colour with { A = 0.5f };
             button.Name = "Word_" + word.body;
             generatedButtons.Add(button);
         }
-        for (int k = 0; k < generatedButtons.Count; k++) Place(generatedButtons[k], k);
+        var row = RowCentres(new Vector2(startPos.X, startPos.Y), lineHeight);
+        for (int k = 0; k < generatedButtons.Count; k++) Place(generatedButtons[k], k, row);
     }
 
-    void Place(GameObject button, int k)
+    /// <summary>The row's places, left to right; empty when the template has no rectangle.</summary>
+    Vector2[] RowCentres(Vector2 lineEnd, float lineHeight)
     {
-        var rect = button.GetComponent<RectTransform>();
-        if (k < positions.Count && positions[k] is { } fixedAt && fixedAt.IsAlive()) RectMoves.MoveTo(button.Transform, fixedAt.Position);
-        else if (rect != null)
+        var rect = generatedButtons.Count > 0 ? generatedButtons[0].GetComponent<RectTransform>() : null;
+        if (rect == null) return Array.Empty<Vector2>();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var chip = new Vector2(corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+        float gap = rect.Rect.Width > 0f ? spacing * chip.X / rect.Rect.Width : spacing;
+        var bounds = new Rect(-1e9f, -1e9f, 2e9f, 2e9f);
+        if (area != null)
         {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            rect.GetWorldCorners(corners);
-            float width = corners[2].X - corners[0].X, height = corners[2].Y - corners[0].Y;
-            var origin = Transform.Position;
-            RectMoves.MoveTo(button.Transform, new Vector3(origin.X + width / 2f, origin.Y + height * (k + 0.5f), origin.Z));
+            area.GetWorldCorners(corners);
+            bounds = Rect.FromMinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+        }
+        return ConWordLayout.Row(bounds, lineEnd, lineHeight, chip, gap, generatedButtons.Count);
+    }
+
+    void Place(GameObject button, int k, Vector2[] row)
+    {
+        if (k < positions.Count && positions[k] is { } fixedAt && fixedAt.IsAlive()) RectMoves.MoveTo(button.Transform, fixedAt.Position);
+        else if (row.Length > 0)
+        {
+            var at = row[RowSlot(k)];
+            RectMoves.MoveTo(button.Transform, new Vector3(at.X, at.Y, Transform.Position.Z));
         }
         button.Transform.SetSiblingIndex(generatedButtons.Count - 1 - k);
         button.SetActive(true);
+    }
+
+    /// <summary>
+    /// The words run in the order of their keys' actions (1, 2, 3 on the keyboard; X, Y, B on a pad), not in the
+    /// order of the line.
+    /// </summary>
+    int RowSlot(int k)
+    {
+        int Key(int i) => i < buttonTypes.Count ? buttonTypes[i] : int.MaxValue;
+        int slot = 0;
+        for (int i = 0; i < generatedButtons.Count; i++)
+            if (Key(i) < Key(k) || (Key(i) == Key(k) && i < k)) slot++;
+        return slot;
     }
 
     public void Cleanup()

@@ -131,8 +131,7 @@ public class Displayer_ClosePassive : Displayer_Base
             string text = Utils.ProcessMagicWords(Localizer.GetString(choice.body, node.GetLocalizationContext_Choice(choice)),
                 node, currentNPC);
             string glyph = glyphs.Code(DialogueChoiceKeys.ActionFor(DialogueDirector.DialogueModes.closePassive, k));
-            if (choicePrompts[k]?.GetComponentInChildren<Label>(true) is { } label)
-                label.Text = glyph.Length > 0 ? glyph + " " + text : text;
+            if (choicePrompts[k]?.GetComponentInChildren<Label>(true) is { } label) KeyLedText.Set(label, glyph, " ", text);
             choicePrompts[k]?.SetActive(true);
         }
     }

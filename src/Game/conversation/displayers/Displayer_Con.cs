@@ -69,6 +69,12 @@ public class Displayer_Con : Displayer_Base
         return box[1];
     }
 
+    /// <summary>How tall the last letter shown stands; nothing while the box is empty.</summary>
+    float LastLetterHeight()
+        => Body is { CharacterCount: > 0 } body && body.TryGetCharacterWorldCorners(body.CharacterCount - 1, out var corners)
+            ? corners.TopRight.Y - corners.BottomRight.Y
+            : 0f;
+
     IEnumerator RunDialogue()
     {
         var director = DialogueDirector.GetSingleton();
@@ -87,7 +93,7 @@ public class Displayer_Con : Displayer_Base
         {
             conWordPicked = false;
             conWordManager.GameObject.SetActive(true);
-            conWordManager.Setup(GetConWordBoxPos(), node, currentNPC);
+            conWordManager.Setup(GetConWordBoxPos(), LastLetterHeight(), node, currentNPC);
             AudioManager.PlaySound(choiceAppearSound, true);
             bool unlimited = conWordTimeout < 0f;
             float timer = conWordTimeout;

@@ -38,6 +38,18 @@ public partial class DCS_Shot : DataAsset
 
     public float GetCurve(float currentTime) => movementCurve.Evaluate(currentTime);
 
+    /// <summary>
+    /// The two people it shows (its main and secondary slots) stand at one depth from start to end, so neither is
+    /// drawn larger than the other; a shot of one person always does.
+    /// </summary>
+    public bool StandsPairLevel()
+    {
+        const float sameDepth = 0.05f;
+        return charactersVisible < 2
+               || (Math.Abs(actorMain.initialLocation.Z - actorSecondary.initialLocation.Z) <= sameDepth
+                   && Math.Abs(actorMain.finalLocation.Z - actorSecondary.finalLocation.Z) <= sameDepth);
+    }
+
     float Blend(float timeScrub) => Math.Clamp(GetCurve(timeScrub), 0f, 1f);
 
     public Vector3 GetCameraPosition(float timeScrub) => Vector3.Lerp(cameraInitialLocation, cameraFinalLocation, Blend(timeScrub));

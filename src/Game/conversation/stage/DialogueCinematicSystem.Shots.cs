@@ -14,13 +14,26 @@ public partial class DialogueCinematicSystem
             Log.Info("Playing current shot. MainChar = " + mainCharacter + ", guest: '" + guestNPCID + "', customShot: "
                      + (customShot != null ? "True" : "False"), this);
         lastShot = currentShot;
-        nextShot = customShot ?? chooser.GetNextShot(allShots, currentShot, mainCharacter, previousMainActor, this);
+        nextShot = customShot ?? ChooseShot(mainCharacter);
         previousMainActor = mainCharacter;
         var guest = string.IsNullOrEmpty(guestNPCID) ? null : NPCStats.GetNPCWithID(Utils.StripBrackets(guestNPCID), false);
         if (guest != null && guest.avatar.IsAlive())
             SpawnActor(guest.avatar!, Characters.Guest, Vector3.One, customShot?.flipGuestActor ?? true);
         StopShot();
         shotRoutine = StartCoroutine(PlayShot(mainCharacter));
+    }
+
+    /// <summary>
+    /// The authored odds pick the next shot; on a phone call only from the shots that stand both callers at one depth:
+    /// they are apart, so one looming over the other's shoulder would say they stand together.
+    /// </summary>
+    DCS_Shot? ChooseShot(Characters speaker)
+    {
+        if (DialogueDirector.GetSingleton() is not { inCall: true })
+            return chooser.GetNextShot(allShots, currentShot, speaker, previousMainActor, this);
+        var level = allShots.Where(s => s != null && s.StandsPairLevel()).ToList();
+        var current = currentShot != null && currentShot.StandsPairLevel() ? currentShot : null;
+        return chooser.GetNextShot(level, current, speaker, previousMainActor, this);
     }
 
     void StopShot()

@@ -72,6 +72,30 @@ public class ShotFramingTests : IDisposable
         Assert.Equal(stage.characterSecondary.avatar!.Transform.LossyScale, stage.characterMain.avatar!.Transform.LossyScale);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_a_phone_call_every_shot_the_stage_picks_shows_both_callers_at_one_size(bool onTheCall)
+    {
+        var director = new GameObject("Director").AddComponent<DialogueDirector>();
+        var stage = OpenGameStage(playerLeft: true);
+        // A shot of two at different depths shown as the call begins is left at the next line too.
+        stage.currentShot = StageShots().First(s => !s.StandsPairLevel());
+        director.inCall = onTheCall;
+        Rng.Seed(3);
+        var picked = new List<DCS_Shot>();
+        for (int line = 0; line < 60; line++)
+        {
+            stage.PlayCurrentShot_Local(line % 3 == 0 ? Characters.MainCharacter : Characters.NPC, "", null);
+            picked.Add(stage.nextShot!);
+            stage.currentShot = stage.nextShot;
+        }
+        var uneven = picked.Where(s => !s.StandsPairLevel()).Select(s => s.Name).Distinct().ToList();
+        if (onTheCall) Assert.Empty(uneven);
+        // Off the call the stage's own over-the-shoulder and medium shots come up, so the call's rule is what keeps them off.
+        else Assert.NotEmpty(uneven);
+    }
+
     /// <summary>
     /// The game's own stage opened for Nana and Zod, both drawn at the same size as every level draws them, in the hat,
     /// and both shrunk by the room they stand in.

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Sleight.Engine.UI;
+
+namespace Sleight.Game.Tests.ConversationRuntime;
+
+/// <summary>The con words' row: beside the line's end where it fits, else under it, never outside the word area.</summary>
+public class ConWordLayoutTests
+{
+    // A 1000 x 200 area from (0, 0); three 250 x 50 words 10 apart make a 770 wide row; lines are 36 tall.
+    static readonly Rect Area = new(0, 0, 1000, 200);
+    static readonly Vector2 Chip = new(250, 50);
+
+    [Theory]
+    // A short first line: the row beside it, level with the line.
+    [InlineData(150, 120, 160, 138)]
+    // A short line at the very top: beside it, pushed down to keep inside.
+    [InlineData(150, 180, 160, 175)]
+    // The line ends near the right edge: under the line, ending where the line ends.
+    [InlineData(900, 160, 130, 125)]
+    // The line ends past the right edge: under it, against the right side.
+    [InlineData(1040, 160, 230, 125)]
+    // A line ending short of the row's width, with no room beside it: under it, from the area's left side.
+    [InlineData(400, 160, 0, 125)]
+    // The bottom line: under it would leave the area, so the row rises to the area's foot.
+    [InlineData(900, 20, 130, 25)]
+    public void The_row_keeps_inside_the_area(float endX, float endY, float rowLeft, float rowMiddle)
+    {
+        var row = ConWordLayout.Row(Area, new Vector2(endX, endY), 36, Chip, 10, 3);
+
+        Assert.Equal(rowLeft + Chip.X / 2, row[0].X, 3);
+        for (int k = 0; k < row.Length; k++)
+        {
+            Assert.Equal(rowMiddle, row[k].Y, 3);
+            Assert.InRange(row[k].X - Chip.X / 2, Area.XMin, Area.XMax);
+            Assert.InRange(row[k].X + Chip.X / 2, Area.XMin, Area.XMax);
+            Assert.InRange(row[k].Y - Chip.Y / 2, Area.YMin, Area.YMax);
+            Assert.InRange(row[k].Y + Chip.Y / 2, Area.YMin, Area.YMax);
+            if (k > 0) Assert.Equal(Chip.X + 10, row[k].X - row[k - 1].X, 3);
+        }
+    }
+}
