@@ -4,8 +4,8 @@ using Sleight.Engine.UI;
 
 /// <summary>
 /// The interaction prompt panel: five prompts (A, B, X, Y, RB), each with a "txt_Prompt" label. The
-/// prompts with text fill the slots in that order, and the panel slides in while any is shown and no
-/// hide lock is held.
+/// prompts with text fill the slots in that order, each as wide as its text needs (at most as wide as authored), and
+/// the panel slides in while any is shown and no hide lock is held.
 /// </summary>
 public class CueManager : Component
 {
@@ -20,6 +20,10 @@ public class CueManager : Component
     public List<Transform> buttonPositions = new();
     public List<GameObject?> allButtons = new();
     public int managerHideLocks;
+    /// <summary>Between the end of a prompt's text and the end of its box.</summary>
+    public float textEndPadding = 6f;
+
+    private readonly List<float> _authoredWidths = new();
 
     private static CueManager? Live => theSingleton.IsAlive() ? theSingleton : null;
 
@@ -30,8 +34,12 @@ public class CueManager : Component
         if (positionHolder.IsAlive())
             for (var i = 0; i < positionHolder!.Transform.ChildCount; i++) buttonPositions.Add(positionHolder.Transform.GetChild(i));
         allButtons = [prompt_AButton, prompt_BButton, prompt_XButton, prompt_YButton, prompt_RBButton];
+        _authoredWidths.Clear();
         foreach (var prompt in allButtons)
+        {
+            _authoredWidths.Add(prompt.IsAlive() && prompt!.GetComponent<RectTransform>() is { } box ? box.SizeDelta.X : 0f);
             if (prompt.IsAlive()) prompt!.SetActive(false);
+        }
     }
 
     public static void DisplayPrompts(WantedCues cues)
@@ -86,6 +94,15 @@ public class CueManager : Component
         else Log.Warning($"Prompt {index} of the panel has no \"txt_Prompt\" label", this);
     }
 
+    /// <summary>The box narrows to its text, so a short prompt covers no more of the scene than it needs.</summary>
+    private void FitToText(GameObject prompt, Label label, float authoredWidth)
+    {
+        if (prompt.GetComponent<RectTransform>() is not { } box || authoredWidth <= 0f) return;
+        float around = box.Rect.Width - label.RectTransform.Rect.Width;
+        float width = Math.Min(authoredWidth, label.PreferredWidth + around + textEndPadding);
+        box.SizeDelta = box.SizeDelta with { X = width };
+    }
+
     private void UpdateStatus()
     {
         var slot = 0;
@@ -96,6 +113,7 @@ public class CueManager : Component
             var shown = PromptLabel(i) is { } label && label.Text.Length > 0;
             prompt!.SetActive(shown);
             if (!shown) continue;
+            FitToText(prompt, PromptLabel(i)!, _authoredWidths[i]);
             if (slot < buttonPositions.Count) prompt.Transform.Position = buttonPositions[slot].Position;
             else Log.Warning($"Prompt panel has {buttonPositions.Count} slots; prompt {prompt.Name} stays where it is", this);
             slot++;

@@ -95,6 +95,29 @@ public class CueManagerTests : InputTest
         finally { SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English); }
     }
 
+    [Theory]
+    [InlineData("Talk")]
+    [InlineData("Hold to pick a pocket")]
+    [InlineData("Maintenir pour faire les poches")]
+    [InlineData("A prompt far longer than any a level shows, which keeps to the panel's width and wraps")]
+    public void A_prompts_box_is_as_wide_as_its_text_needs_and_never_wider_than_the_panel(string text)
+    {
+        var furniture = Sleight.Engine.Content.Assets.Instantiate("Templates/Level/Furniture")!;
+        var panel = furniture.GetComponentsInChildren<CueManager>(true).Single();
+        CueManager.DisplayPrompts(new WantedCues { AButton_text = "Talk", XButton_text = text });
+        Run.Frames();
+
+        var box = panel.prompt_XButton!.GetComponent<RectTransform>()!;
+        var label = panel.prompt_XButton.Transform.Find("txt_Prompt")!.GameObject.GetComponent<Label>()!;
+        Assert.InRange(box.Rect.Width, 0f, 480f);
+        float textEnd = label.Layout.Characters.Where(c => !c.IsWhitespace).Max(c => c.TopRight.X);
+        float room = label.RectTransform.Rect.XMax - textEnd;
+        if (label.LineCount == 1) Assert.InRange(room, 0f, panel.textEndPadding + 0.5f);
+        else Assert.Equal(480f, box.Rect.Width);
+        // A shorter text gets a narrower box.
+        Assert.True(panel.prompt_AButton!.GetComponent<RectTransform>()!.Rect.Width <= box.Rect.Width);
+    }
+
     [Fact]
     public void Prompts_start_hidden_and_later_texts_join_earlier_ones_in_slot_order()
     {

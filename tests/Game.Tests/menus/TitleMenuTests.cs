@@ -113,12 +113,21 @@ public class TitleMenuTests
         keys.Set(Sleight.Engine.Devices.KeyCode.UpArrow, true);
         run.Frames(5);
         Assert.Equal(1f, scroll.VerticalNormalizedPosition);
+        Assert.Equal((false, true), (page.moreAbove!.ActiveSelf, page.moreBelow!.ActiveSelf));
         keys.Set(Sleight.Engine.Devices.KeyCode.UpArrow, false);
         keys.Set(Sleight.Engine.Devices.KeyCode.DownArrow, true);
         run.Frames(3);
         Assert.InRange(scroll.VerticalNormalizedPosition, 0.01f, 0.99f);
+        Assert.Equal((true, true), (page.moreAbove.ActiveSelf, page.moreBelow.ActiveSelf));
         run.Frames(400);
         Assert.Equal(0f, scroll.VerticalNormalizedPosition);
+        Assert.Equal((true, false), (page.moreAbove.ActiveSelf, page.moreBelow.ActiveSelf));
+        // At the end the text's last line shows whole, just above the view's foot.
+        var text = page.contentRect!.GetComponent<Label>()!;
+        Assert.True(text.TryGetCharacterWorldCorners(text.CharacterCount - 1, out var last));
+        var view = new System.Numerics.Vector3[4];
+        scroll.ViewRect!.GetWorldCorners(view);
+        Assert.InRange(last.BottomRight.Y - view[0].Y, 0f, page.textBottomMargin + 10f);
     }
 
     [Theory]

@@ -266,6 +266,24 @@ public class StatusDisplayTests
     }
 
     [Theory]
+    [InlineData(1f, true, 0f)]
+    [InlineData(0.25f, true, 0.75f)]
+    [InlineData(0f, true, 1f)]
+    [InlineData(1f, false, 1f)]
+    public void The_menu_buttons_fade_with_the_screen(float fadeAlpha, bool fadeShown, float buttonsAlpha)
+    {
+        using var run = new GameTestRun();
+        var screen = new GameObject("Screen effects");
+        var image = Holder<Image>("Level fade", i => i.Color = Color.Black.WithAlpha(fadeAlpha), parent: screen);
+        Holder<ScreenFadeIn>("Fader", f => (f.isEnabled, f.wantedCanvas, f.imageToFade) = (false, screen, image));
+        screen.SetActive(fadeShown);
+        var group = Holder<CanvasGroup>("Menu buttons", _ => { });
+        Holder<Notebook_InventoryButtons>("Menu buttons", b => b.fadeGroup = group, parent: group.GameObject);
+        run.Frames(2);
+        Assert.Equal(buttonsAlpha, group.Alpha, 3);
+    }
+
+    [Theory]
     [InlineData("Mall", false, false, "", true, true)]
     [InlineData("Mall", true, false, "", false, true)]
     [InlineData("Mall", false, true, "", false, true)]

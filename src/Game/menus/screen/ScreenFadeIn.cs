@@ -81,7 +81,10 @@ public class ScreenFadeIn : Singleton<ScreenFadeIn>
     public bool IsFading() => runningFade is { IsDone: false };
 
     /// <summary>The fade covers the whole screen.</summary>
-    public bool IsBlack() => (wantedCanvas == null || wantedCanvas.ActiveInHierarchy) && imageToFade is { } image && image.Color.A >= 1f;
+    public bool IsBlack() => Coverage() >= 1f;
+
+    /// <summary>How much the fade covers the screen: its colour's alpha while it shows, else nothing.</summary>
+    public float Coverage() => (wantedCanvas == null || wantedCanvas.ActiveInHierarchy) && imageToFade is { } image ? image.Color.A : 0f;
 
     public float GetDefaultFadeTime() => defaultFadeDuration;
 

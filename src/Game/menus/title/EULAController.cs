@@ -6,8 +6,8 @@ using Sleight.Engine.UI;
 
 /// <summary>
 /// The legal agreement page over the title: the text in the device language, scrolled while up or down is
-/// held, with an Accept and a Decline answer. The answer is written to the settings file before the page
-/// says it has closed.
+/// held, with marks at the view's edges while more of it lies that way, and an Accept and a Decline answer.
+/// The answer is written to the settings file before the page says it has closed.
 /// </summary>
 public class EULAController : Component
 {
@@ -18,6 +18,10 @@ public class EULAController : Component
     public ScrollRect? scrollRect;
     public RectTransform? contentRect;
     public float scrollSpeed = 1f;
+    /// <summary>Shown while text lies above or below the view.</summary>
+    public GameObject? moreAbove, moreBelow;
+    /// <summary>Room left under the text's last line when scrolled to the end.</summary>
+    public float textBottomMargin = 12f;
     public GameObject? mAcceptOption;
     public GameObject? mDeclineOption;
     public float InputDelay = 1.5f;
@@ -51,9 +55,30 @@ public class EULAController : Component
             SavedOptions.LanguageChoices.ChineseSimplified => ChineseSimplified,
             _ => English,
         };
+        // The text scrolls to its own last line, not to the end of a box authored taller than it.
+        if (contentRect != null) contentRect.SizeDelta = contentRect.SizeDelta with { Y = label.PreferredHeight + textBottomMargin };
     }
 
-    protected override void Update() => HandleInput();
+    protected override void Update()
+    {
+        HandleInput();
+        ShowMoreMarks();
+    }
+
+    void ShowMoreMarks()
+    {
+        var content = contentRect?.Rect.Height ?? 0f;
+        var view = scrollRect?.ViewRect?.Rect.Height ?? 0f;
+        bool scrolls = scrollRect != null && content > view + 0.5f;
+        float at = scrollRect?.VerticalNormalizedPosition ?? 1f;
+        SetShown(moreAbove, scrolls && at < 0.999f);
+        SetShown(moreBelow, scrolls && at > 0.001f);
+    }
+
+    static void SetShown(GameObject? mark, bool shown)
+    {
+        if (mark != null && mark.ActiveSelf != shown) mark.SetActive(shown);
+    }
 
     public void HandleInput()
     {

@@ -4,13 +4,15 @@ using Sleight.Engine;
 /// The play screen's notebook and backpack buttons with the new-content badge, whose every switch is kept: away while
 /// the menu is up or the touch layer shows its own top-right buttons, and slid out of the way during a conversation,
 /// the tape job or the end credits, which would show under them.
-/// The backpack button waits until the backpack can be opened.
+/// The backpack button waits until the backpack can be opened. They sit over the screen's fade, so they fade with it.
 /// </summary>
 public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
 {
     public GameObject? buttons, backpackButton;
     public SimpleSlideInSelected? slideIn;
     public GameObject? blammy;
+    /// <summary>Dimmed by as much as the screen's fade covers the screen.</summary>
+    public Sleight.Engine.UI.CanvasGroup? fadeGroup;
 
     public static readonly List<bool> blammySwitches = new();
 
@@ -31,6 +33,7 @@ public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
         if (buttons != null && buttons.ActiveSelf != shown) buttons.SetActive(shown);
         bool backpack = book?.CanOpenBackpack() == true;
         if (backpackButton != null && backpackButton.ActiveSelf != backpack) backpackButton.SetActive(backpack);
+        if (fadeGroup != null) fadeGroup.Alpha = 1f - (ScreenFadeIn.GetSingleton()?.Coverage() ?? 0f);
         bool busy = Busy();
         if (busy == oldStatus) return;
         oldStatus = busy;
