@@ -240,7 +240,8 @@ public class StatusDisplayTests
     [InlineData("conversation")]
     [InlineData("tape job")]
     [InlineData("end credits")]
-    public void The_menu_buttons_slide_out_for_a_conversation_the_tape_job_or_the_credits_and_back_when_it_ends(string what)
+    [InlineData("cutscene bars")]
+    public void The_menu_buttons_slide_out_for_a_conversation_the_tape_job_the_credits_or_a_cutscene_and_back_when_it_ends(string what)
     {
         using var run = new GameTestRun();
         var director = new GameObject("Director").AddComponent<DialogueDirector>();
@@ -253,6 +254,7 @@ public class StatusDisplayTests
 
         if (what == "conversation") director.conversationActive = true;
         else if (what == "tape job") job.StartGame(10, 0);
+        else if (what == "cutscene bars") BlackbarsController.ToggleBlackbars(true);
         else credits.StartCreditsRoll();
         run.Frames();
         Assert.False(slide.GetIsActive());
@@ -260,6 +262,7 @@ public class StatusDisplayTests
         // Without a level sheet the job needs no tapes: the first one ends it. The credits end with their scene.
         if (what == "conversation") director.conversationActive = false;
         else if (what == "tape job") job.RewardTape();
+        else if (what == "cutscene bars") BlackbarsController.ToggleBlackbars(false);
         else EngineObject.Destroy(credits.GameObject);
         run.Frames(2);
         Assert.True(slide.GetIsActive());

@@ -3,7 +3,7 @@ using Sleight.Engine;
 /// <summary>
 /// The play screen's notebook and backpack buttons with the new-content badge, whose every switch is kept: away while
 /// the menu is up or the touch layer shows its own top-right buttons, and slid out of the way during a conversation,
-/// the tape job or the end credits, which would show under them.
+/// the tape job, the end credits or a cutscene's letterbox bars, which would show under them.
 /// The backpack button waits until the backpack can be opened. They sit over the screen's fade, so they fade with it.
 /// </summary>
 public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
@@ -41,7 +41,7 @@ public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
     }
 
     static bool Busy() => DialogueDirector.ConversationActive() || MinigameCtrl_Rewind.GetSingleton()?.IsActive() == true
-        || EndGameCreditsMenu.AreCreditsRolling;
+        || EndGameCreditsMenu.AreCreditsRolling || BlackbarsController.IsActive;
 
     public static void ToggleBlammy(bool shown)
     {
