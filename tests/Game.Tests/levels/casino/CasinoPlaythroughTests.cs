@@ -44,4 +44,32 @@ public sealed class CasinoPlaythroughTests : IDisposable
         _play.Saved("WorldStats_Map_Home");
         _play.AssertLeftTheEntryOf("home");
     }
+
+    [Fact]
+    public void Tex_and_magda_by_the_curtain_give_up_their_pockets_without_a_fail()
+    {
+        var log = _play.FromEntry().Play("pockets.txt");
+        Assert.DoesNotContain(log, l => l.Contains("[error]"));
+        var hotel = _play.Saved("Map_CasinoHotel");
+        foreach (var character in new[] { "Tex_Casino", "Magda_Casino" })
+            Assert.Equal("true", hotel.Stat(character, "hasbeenpickpocketed"));
+        // Tex's 80 and Magda's 40, and the house none the wiser
+        Assert.Equal("120", hotel.Stat("PlayerStats", "wallet"));
+        Assert.Equal("3", hotel.Stat("LevelStats", "PlayerReputation"));
+    }
+
+    [Fact]
+    public void The_staff_locker_gives_the_bellhop_jacket_and_a_board_rush_record_gives_the_arcade_sticker()
+    {
+        var log = _play.FromEntry().Play("arcade.txt");
+        Assert.DoesNotContain(log, l => l.Contains("[error]"));
+        var hotel = _play.Saved("Map_CasinoHotel");
+        var costumes = hotel.Sheet("LevelStats").savedCustomStats!.Single(s => s.statID == "unlockedCostumes");
+        Assert.Equal(["costume_bellhop"], costumes.statDataExtended);
+        // The jacket goes into the backpack; Zod still wears his own suit.
+        Assert.NotEqual("costume_bellhop", hotel.Stat("LevelStats", "currentCostume"));
+        // A run of 220 beats the cabinet's 100, so Zod's remark on the score gives the sticker.
+        Assert.Equal("220", hotel.Stat("LevelStats", "skateboardLevelScore"));
+        Assert.Equal("true", hotel.Stat("LevelStats", "sticker_casino_arcade"));
+    }
 }

@@ -1,0 +1,45 @@
+using Sleight.Engine;
+using Sleight.Engine.Devices;
+using Sleight.Engine.Scenes;
+using Sleight.Game.Tests.Story;
+using static DialogueDirector;
+
+using static Sleight.Game.Tests.Levels.LevelPlay;
+
+namespace Sleight.Game.Tests.Levels.Casino;
+
+/// <summary>The hotel's scene played headless in parts, from a fresh level past Florian's check-in.</summary>
+public class CasinoSceneTests
+{
+    static void CheckedIn()
+    {
+        StoryWorld.Reset();
+        SceneSaveManager.ClearFragments();
+        SceneManager.LoadScene("Scenes/Map_CasinoHotel");
+        Until(DialogueDirector.ConversationActive, 3000);
+        TalkThrough();
+    }
+
+    [Fact]
+    public void Vera_answering_the_pit_boss_in_zods_place_stands_on_the_stage_once()
+    {
+        CheckedIn();
+        var vera = NPCStats.GetNPCWithID("Vera_Casino", false)!;
+        var magda = NPCStats.GetNPCWithID("Magda_Casino", false)!;
+        var stage = DialogueCinematicSystem.GetSingleton()!;
+
+        // 'Seen my partner?': Magda's answer, then Vera takes Zod's place and speaks.
+        magda.GetComponent<NPCInteractionManager>()!.StartConversation(DialogueModes.dialogue, "10");
+        for (int i = 0; i < 20 && stage.characterMain.worldCharacter != vera.avatar; i++)
+        {
+            Frames(20);
+            Press(KeyCode.E);
+        }
+        Assert.Equal(vera.avatar, stage.characterMain.worldCharacter);
+        Frames(30);
+
+        Assert.True(DialogueDirector.ConversationActive(), "the talk ended before Vera spoke");
+        Assert.False(stage.characterGuest.HasCopy, "Vera stands on the stage a second time, as a guest");
+        Assert.Equal(magda.avatar, stage.characterSecondary.worldCharacter);
+    }
+}
