@@ -21,6 +21,19 @@ public class CasinoSceneTests
     }
 
     [Fact]
+    public void Florians_check_in_waits_for_the_screen_to_come_back_from_black()
+    {
+        StoryWorld.Reset();
+        SceneSaveManager.ClearFragments();
+        SceneManager.LoadScene("Scenes/Map_CasinoHotel");
+        Until(DialogueDirector.ConversationActive, 3000);
+
+        var fade = ScreenFadeIn.GetSingleton()!;
+        Assert.False(fade.IsFading(), "the check-in began while the screen faded in");
+        Assert.Equal(0f, fade.imageToFade!.Color.A);
+    }
+
+    [Fact]
     public void Vera_answering_the_pit_boss_in_zods_place_stands_on_the_stage_once()
     {
         CheckedIn();
