@@ -84,6 +84,25 @@ public class HomeSceneTests
     }
 
     [Fact]
+    public void The_finale_works_out_the_cons_share_afresh_when_a_replay_finds_the_last_share_in_the_world()
+    {
+        StoryWorld.Reset();
+        SceneSaveManager.ClearFragments();
+        SceneManager.LoadScene("Scenes/Map_Home");
+        Frames();
+        var world = WorldStats.stats!;
+        world.GetStat("walletTotal")!.SetNum("3128");
+        world.GetStat("consAmount")!.SetNum("1628");
+
+        var finale = Component.FindObjectsByType<ActionSequence>(true).Single(s => s.nickname == "SEQ_Home_Finale");
+        foreach (var action in finale.actions.TakeWhile(a => a is not Action_StartConversation)
+            .Where(a => a is Action_StatChange or Action_SceneEvent))
+            action!.ActivateAction(null, finale);
+
+        Assert.Equal(1628f, world.GetStat("consAmount")!.GetNumVal());
+    }
+
+    [Fact]
     public void The_pie_table_steams_when_zod_lifts_a_lid_and_gives_the_pie_sticker()
     {
         Arrive();
