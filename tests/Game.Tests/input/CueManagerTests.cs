@@ -1,6 +1,7 @@
 using Quorvel.Localization;
 using Sleight.Engine;
 using Sleight.Engine.UI;
+using Sleight.Game.Tests.Core;
 
 namespace Sleight.Game.Tests.input;
 
@@ -65,12 +66,7 @@ public class CueManagerTests : InputTest
     }
 
     [Theory]
-    [InlineData(SavedOptions.LanguageChoices.English)]
-    [InlineData(SavedOptions.LanguageChoices.French)]
-    [InlineData(SavedOptions.LanguageChoices.German)]
-    [InlineData(SavedOptions.LanguageChoices.Spanish)]
-    [InlineData(SavedOptions.LanguageChoices.BrazilianPortuguese)]
-    [InlineData(SavedOptions.LanguageChoices.ChineseSimplified)]
+    [MemberData(nameof(LanguageTableTests.Playable), MemberType = typeof(LanguageTableTests))]
     public void Every_prompt_a_level_shows_fits_on_one_line_of_the_levels_panel(SavedOptions.LanguageChoices language)
     {
         var prompts = Directory.GetFiles(Path.Combine(Sleight.Engine.Content.ContentPaths.Root, "Scenes"), "*.json")

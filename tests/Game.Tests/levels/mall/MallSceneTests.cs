@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Scenes;
+using Sleight.Game.Tests.Core;
 using Sleight.Game.Tests.Story;
 
 using static Sleight.Game.Tests.Levels.LevelPlay;
@@ -16,12 +17,7 @@ public class MallSceneTests
     // The bubble's width follows the line's word count in each language, and a line of some words stands its bubble off
     // the tail by a random share of that width, either way: every offset is tried.
     [Theory]
-    [InlineData(SavedOptions.LanguageChoices.English)]
-    [InlineData(SavedOptions.LanguageChoices.French)]
-    [InlineData(SavedOptions.LanguageChoices.German)]
-    [InlineData(SavedOptions.LanguageChoices.Spanish)]
-    [InlineData(SavedOptions.LanguageChoices.BrazilianPortuguese)]
-    [InlineData(SavedOptions.LanguageChoices.ChineseSimplified)]
+    [MemberData(nameof(LanguageTableTests.Playable), MemberType = typeof(LanguageTableTests))]
     public void Zods_arrival_remark_covers_nobody_in_the_atrium_wherever_its_bubble_stands(SavedOptions.LanguageChoices language)
     {
         try
