@@ -16,7 +16,6 @@ internal sealed class PhysicsBody
     public Vector2 SyncedPosition;
     public float SyncedAngle;
     private Matrix4x4 _syncedWorld;
-    private Matrix4x4 _worldToBody;
     private float _smallestExtent = -1f;
 
     public Vector2 VelocityBeforeMove;
@@ -26,6 +25,11 @@ internal sealed class PhysicsBody
     public bool Listed;
     /// <summary>Gone from the world; a listing made before it went is dropped.</summary>
     public bool Released;
+    /// <summary>
+    /// The transform turned, scaled or skewed since the world last looked, so the colliders on it may sit differently
+    /// in the body; a move alone leaves them where they were, and they do not listen to the transform themselves.
+    /// </summary>
+    public bool Reshaped;
     private readonly Action _moved;
 
     public PhysicsBody(World world, Transform transform, Rigidbody2D? rigidbody, Action<PhysicsBody> moved)
@@ -128,15 +132,23 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Body space: the transform's plane position and its turn about the view axis, without scale.</summary>
-    public Matrix4x4 WorldToBody => _worldToBody;
+    public Matrix4x4 WorldToBody =>
+        Matrix4x4.CreateTranslation(-SyncedPosition.X, -SyncedPosition.Y, 0f) * Matrix4x4.CreateRotationZ(-SyncedAngle);
 
     /// <summary>The pose from the world matrix: its plane position, and the turn of its up axis (a flip in x does not turn it).</summary>
     private void ReadPose()
     {
         var m = Transform.LocalToWorld;
+        // Most poses only move: the turn, and where the colliders sit in the body, depend on the rest of the matrix alone.
+        var reshaped = !SameButForPosition(m, _syncedWorld);
         _syncedWorld = m;
         SyncedPosition = new Vector2(m.M41, m.M42);
+        if (!reshaped) return;
         SyncedAngle = MathF.Atan2(-m.M21, m.M22);
-        _worldToBody = Matrix4x4.CreateTranslation(-SyncedPosition.X, -SyncedPosition.Y, 0f) * Matrix4x4.CreateRotationZ(-SyncedAngle);
+        Reshaped = true;
     }
+
+    private static bool SameButForPosition(Matrix4x4 a, Matrix4x4 b) =>
+        new Vector4(a.M11, a.M12, a.M13, a.M21) == new Vector4(b.M11, b.M12, b.M13, b.M21)
+        && new Vector4(a.M22, a.M23, a.M31, a.M32) == new Vector4(b.M22, b.M23, b.M31, b.M32) && a.M33 == b.M33;
 }

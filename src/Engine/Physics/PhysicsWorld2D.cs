@@ -84,17 +84,12 @@ internal sealed partial class PhysicsWorld2D
         _homeless.Add(collider);
         collider.MovedHook ??= () => ListChanged(collider);
         collider.ReparentedHook ??= () => Rehome(collider);
-        collider.Transform.WorldChanged += collider.MovedHook;
         collider.Transform.ParentChanged += collider.ReparentedHook;
     }
 
     public void RemoveCollider(Collider2D collider)
     {
-        if (_colliders.Remove(collider))
-        {
-            collider.Transform.WorldChanged -= collider.MovedHook;
-            collider.Transform.ParentChanged -= collider.ReparentedHook;
-        }
+        if (_colliders.Remove(collider)) collider.Transform.ParentChanged -= collider.ReparentedHook;
         _homeless.Remove(collider);
         Detach(collider);
     }
@@ -198,7 +193,12 @@ internal sealed partial class PhysicsWorld2D
         foreach (var body in _movedBodies)
         {
             body.Listed = false;
-            if (!body.Released) body.FollowTransform();
+            if (body.Released) continue;
+            body.FollowTransform();
+            if (!body.Reshaped) continue;
+            body.Reshaped = false;
+            foreach (var collider in body.Colliders)
+                if (collider.Transform == body.Transform) ListChanged(collider);
         }
         _movedBodies.Clear();
     }
@@ -241,6 +241,8 @@ internal sealed partial class PhysicsWorld2D
         }
         host.Colliders.Add(collider);
         collider.Host = host;
+        // One on the body's own transform is told of its moves by the body.
+        if (collider.Transform != host.Transform) collider.Transform.WorldChanged += collider.MovedHook;
         MarkShapeDirty(collider);
     }
 
@@ -282,6 +284,7 @@ internal sealed partial class PhysicsWorld2D
         if (host == null) return;
         RemoveFixtures(collider);
         host.Colliders.Remove(collider);
+        if (collider.Transform != host.Transform) collider.Transform.WorldChanged -= collider.MovedHook;
         collider.Host = null;
         collider.BuiltLayer = -1;
         if (host.Rigidbody != null) return;

@@ -100,15 +100,47 @@ public class BodyShapeTests : EngineTest
         Assert.Same(player.GetComponent<Rigidbody2D>(), found[0].AttachedRigidbody);
     }
 
-    [Fact]
-    public void A_scaled_object_scales_its_collider()
+    // The colliders on a body's own object hear of its transform through the body: a scale after a move, after a
+    // step, or read early by the body's position, still reshapes them.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(RigidbodyType2D.Static, false)]
+    [InlineData(RigidbodyType2D.Kinematic, false)]
+    [InlineData(RigidbodyType2D.Kinematic, true)]
+    [InlineData(RigidbodyType2D.Dynamic, true)]
+    public void A_scaled_object_scales_its_collider(RigidbodyType2D? body, bool readsPositionFirst)
     {
-        var crate = Circle("Crate", Vector2.Zero, 0.5f);
-        crate.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        var crate = Circle("Crate", Vector2.Zero, 0.5f, body);
         var found = new Collider2D[2];
-        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(1.4f, 0f), 0.05f, found));
+        RunSteps(1);
+        crate.Transform.Position = new Vector3(1f, 0f, 0f);
+        RunSteps(1);
+        crate.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        if (readsPositionFirst) Assert.Equal(new Vector2(1f, 0f), crate.GetComponent<Rigidbody2D>()!.Position);
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(2.4f, 0f), 0.05f, found));
+        RunSteps(1);
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(2.4f, 0f), 0.05f, found));
         crate.Transform.LocalScale = Vector3.One;
-        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(1.4f, 0f), 0.05f, found));
+        RunSteps(1);
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(2.4f, 0f), 0.05f, found));
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(1.4f, 0f), 0.05f, found));
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_scaled_alone_is_reshaped_and_its_parent_body_is_not()
+    {
+        var cart = Circle("Cart", Vector2.Zero, 0.25f, RigidbodyType2D.Kinematic);
+        var load = Circle("Load", Vector2.Zero, 0.5f);
+        load.Transform.SetParent(cart.Transform, worldPositionStays: false);
+        load.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        var found = new Collider2D[2];
+        RunSteps(1);
+        load.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        RunSteps(1);
+
+        Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(3.4f, 0f), 0.05f, found));
+        Assert.Same(load.GetComponent<Collider2D>(), found[0]);
+        Assert.Equal(0, Physics2D.OverlapCircle(new Vector2(0.4f, 0f), 0.05f, found));
     }
     public enum Carrier { DynamicByVelocity, StaticByMovePosition }
 
