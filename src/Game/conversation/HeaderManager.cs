@@ -73,10 +73,16 @@ public class HeaderManager : Component
         headerNPC?.SetActive(false);
     }
 
-    /// <summary>"npc" and "player" name the speakers by their sheets; other names go through the magic words.</summary>
+    /// <summary>
+    /// "npc" and "player" name the speakers by their sheets, "player" by whoever stands in his place on the stage;
+    /// other names go through the magic words.
+    /// </summary>
     static string SpeakerName(string headerText, NPCStats? npc)
     {
-        if (Utils.IsPlayerName(headerText)) return Utils.ProcessMagicWords("[PLAYERNAME]", null, npc);
+        if (Utils.IsPlayerName(headerText))
+            return DialogueCinematicSystem.PlayerStandIn()?.stats is { } standIn
+                ? Localizer.GetString(standIn.STAT_CharacterName())
+                : Utils.ProcessMagicWords("[PLAYERNAME]", null, npc);
         if (Utils.IsNPCName(headerText)) return Utils.ProcessMagicWords("[NPCNAME]", null, npc);
         return Utils.ProcessMagicWords(headerText, null, npc);
     }

@@ -146,6 +146,26 @@ public class SystemNodeTests : IDisposable
         Assert.Same(run.Baltasar.avatar, stage.characterSecondary.worldCharacter);
     }
 
+    [Fact]
+    public void The_name_over_the_players_lines_is_the_stand_ins_while_one_speaks_in_his_place_and_his_own_after()
+    {
+        var replace = new SystemNode(ReplaceMainCharacter, "1") { ID = 0 };
+        ((SysNodeFunction_ReplaceMainCharacter)replace.function!).playerReplacementNPC = "Graca_Lisbon";
+        run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(replace,
+            new DialogueNode { ID = 1, destination = ConvoNode.endConversation, charName = "player", body = "In his place." }));
+        run.Shows("In his place.");
+        Assert.Equal("Graça", PlayerHeader);
+        run.Next();
+        run.Until(() => !DialogueDirector.ConversationActive());
+
+        run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(
+            new DialogueNode { ID = 0, destination = ConvoNode.endConversation, charName = "player", body = "Myself again." }));
+        run.Shows("Myself again.");
+        Assert.Equal("Zod", PlayerHeader);
+    }
+
+    string PlayerHeader => run.Director.GetComponent<HeaderManager>()!.headerPlayerText!.Text;
+
     [Theory]
     [InlineData("tag_lisbon_phoneRing", false, false, true)]
     [InlineData("tag_lisbon_phoneRing", true, false, false)]

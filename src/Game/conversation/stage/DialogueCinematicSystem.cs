@@ -53,6 +53,9 @@ public partial class DialogueCinematicSystem : Singleton<DialogueCinematicSystem
     /// <summary>The character the stage was opened for; none while it is closed.</summary>
     [NonSerialized] public NPCStats? stagedCharacter;
 
+    /// <summary>Who stands and speaks in the player's place; none while the player speaks for himself.</summary>
+    [NonSerialized] public NPCStats? playerStandIn;
+
     public bool IsOpen => cam.IsAlive() && cam!.GameObject.ActiveSelf;
 
     public static void EnableDCS(NPCStats? npcStarting, NPCStats? playerReplacement)
@@ -62,6 +65,9 @@ public partial class DialogueCinematicSystem : Singleton<DialogueCinematicSystem
 
     public static void PlayCurrentShot(Characters mainCharacter, string guestNPCID, DCS_Shot? customShot)
         => GetSingleton()?.PlayCurrentShot_Local(mainCharacter, guestNPCID, customShot);
+
+    /// <summary>The character speaking the player's lines on the open stage, if not the player.</summary>
+    public static NPCStats? PlayerStandIn() => GetSingleton() is { IsOpen: true } stage ? stage.playerStandIn : null;
 
     public static ScreenSide GetPlayerScreenSide() => GetSingleton()?.characterMain.screenSide ?? ScreenSide.Left;
 
@@ -98,6 +104,7 @@ public partial class DialogueCinematicSystem : Singleton<DialogueCinematicSystem
         StopShot();
         currentShotProgress = 0f;
         stagedCharacter = npcStarting;
+        playerStandIn = playerReplacement;
 
         if (playerReplacement != null && playerReplacement.avatar.IsAlive())
             SpawnActor(playerReplacement.avatar!, Characters.MainCharacter, CopyScale(playerReplacement), true);
@@ -141,6 +148,7 @@ public partial class DialogueCinematicSystem : Singleton<DialogueCinematicSystem
         StopAllCoroutines();
         shotRoutine = null;
         stagedCharacter = null;
+        playerStandIn = null;
     }
 
     void NPCInteractionCompleteEvent() => DisableDCS_Local();
