@@ -5,12 +5,16 @@ using Sleight.Engine.UI;
 using static DialogueDirector;
 
 /// <summary>
-/// The speaker's name over the dialogue box, gliding to the player's or the character's side, underlaid in the character's colour.
+/// The speaker's name tag on the dialogue box's top edge, at the outer end of the speaker's side and as wide as the name:
+/// the shots keep every face above it. It glides when the sides change; the character's tag is framed in the
+/// character's colour, as the box is.
 /// </summary>
 public class HeaderManager : Component
 {
     public Color headerTextColor = Color.White;
     public float moveSpeed = 0.5f;
+    /// <summary>Canvas units between the name and the tag's ends.</summary>
+    public float tagPadding = 28f;
     public GameObject? headerPlayer;
     public GameObject? headerNPC;
     public Label? headerPlayerText;
@@ -27,9 +31,9 @@ public class HeaderManager : Component
     [NonSerialized] public Transform? headerPlayerPos_pickpocket;
     [NonSerialized] public Transform? headerNPCPos_pickpocket;
 
-    Color npcUnderlayDefault;
+    Color npcFrameDefault;
 
-    protected override void Awake() => npcUnderlayDefault = headerNPCText?.UnderlayColor ?? Color.Clear;
+    protected override void Awake() => npcFrameDefault = headerNPC?.GetComponent<Image>()?.Color ?? Color.White;
 
     public void SetupHeaderSides(DialogueCinematicSystem.ScreenSide playerSide)
     {
@@ -44,7 +48,7 @@ public class HeaderManager : Component
     {
         HideHeaders();
         var color = theNPC?.stats?.dialogueColor ?? Color.White;
-        if (headerNPCText != null) headerNPCText.UnderlayColor = IsWhite(color) ? npcUnderlayDefault : color;
+        if (headerNPC?.GetComponent<Image>() is { } frame) frame.Color = IsWhite(color) ? npcFrameDefault : color;
         if (Utils.IsNull(headerText)) return;
         if (isNPCNode)
         {
@@ -59,11 +63,27 @@ public class HeaderManager : Component
                 DialogueModes.pickpocket => headerNPCPos_pickpocket,
                 _ => targetPos_NPC,
             };
+            FitTag(headerNPC, headerNPCText, targetPos_NPC);
             return;
         }
         headerPlayer?.SetActive(true);
         if (headerPlayerText != null) headerPlayerText.Text = SpeakerName(headerText, theNPC);
         targetPos_Player = currentMode == DialogueModes.pickpocket ? headerPlayerPos_pickpocket : headerPlayerPos_dialogue;
+        FitTag(headerPlayer, headerPlayerText, targetPos_Player);
+    }
+
+    /// <summary>
+    /// The tag as wide as its name, never wider than its place, as high as its place and pinned by the same end: a tag that
+    /// changes ends jumps there instead of gliding across with the wrong end leading.
+    /// </summary>
+    void FitTag(GameObject? header, Label? name, Transform? target)
+    {
+        if (header?.GetComponent<RectTransform>() is not { } tag || target?.GameObject.GetComponent<RectTransform>() is not { } place)
+            return;
+        tag.SizeDelta = new Vector2(Math.Min(place.SizeDelta.X, (name?.PreferredWidth ?? 0f) + tagPadding), place.SizeDelta.Y);
+        if (tag.Pivot == place.Pivot) return;
+        tag.Pivot = place.Pivot;
+        header.Transform.Position = target.Position;
     }
 
     /// <summary>The names sit outside the sliding box, so they go on their own when the talk ends.</summary>

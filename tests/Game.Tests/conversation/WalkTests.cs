@@ -322,7 +322,7 @@ public class WalkTests : IDisposable
         Assert.Equal(DialogueCinematicSystem.Characters.Guest, DCS_AvatarControl.GetSingleton()!.activeCharacter);
         var guestColour = NPCStats.GetNPCWithID("Graca_Lisbon")!.stats!.dialogueColor;
         Assert.Equal(guestColour, run.Director.dialogueBorder!.GetComponent<Sleight.Engine.UI.Image>()!.Color);
-        Assert.Equal(guestColour, run.Director.GetComponent<HeaderManager>()!.headerNPCText!.UnderlayColor);
+        Assert.Equal(guestColour, run.Director.GetComponent<HeaderManager>()!.headerNPC!.GetComponent<Sleight.Engine.UI.Image>()!.Color);
     }
 
     [Theory]

@@ -9,8 +9,9 @@ using static DialogueCinematicSystem;
 namespace Sleight.Game.Tests.ConversationRuntime;
 
 /// <summary>
-/// The game's stage and its own shots played with real rigs in Rui's top hat, the tallest headwear: whoever a shot
-/// shows stands whole inside the 16:9 frame.
+/// The game's stage and its own shots played with real rigs in every costume of the game: whoever a shot shows stands
+/// whole inside the 16:9 frame, hats and brims included, and every face stays clear of the talk screen's name tags
+/// and pickpocket track below it.
 /// </summary>
 public class ShotFramingTests : IDisposable
 {
@@ -35,11 +36,18 @@ public class ShotFramingTests : IDisposable
             yield return Assets.Load<DCS_Shot>(m.Groups[1].Value)!;
     }
 
+    /// <summary>Every costume template: Zod's, and the looks the levels' characters wear.</summary>
+    static IEnumerable<string> Costumes()
+    {
+        var root = Path.Combine(ContentPaths.Root, "Templates", "Costumes");
+        return Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(f => "Templates/Costumes/" + Path.GetRelativePath(root, f)[..^5].Replace('\\', '/'));
+    }
+
     public static TheoryData<string, Characters, bool> Cases()
     {
         var cases = new TheoryData<string, Characters, bool>();
-        // An abstract shot is a close-up of the eyes, cropped on purpose.
-        foreach (var shot in StageShots().Where(s => s.shotType != ShotType.Abstract))
+        foreach (var shot in StageShots())
             foreach (var speaker in new[] { Characters.MainCharacter, Characters.NPC })
                 foreach (bool playerLeft in new[] { true, false })
                     cases.Add(shot.Name, speaker, playerLeft);
@@ -48,18 +56,30 @@ public class ShotFramingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Each_speaker_a_shot_shows_stands_whole_in_the_frame_from_its_start_to_its_end(
+    public void Each_speaker_a_shot_shows_stands_whole_in_the_frame_with_the_face_above_the_name_tags_in_every_costume(
         string shotName, Characters speaker, bool playerLeft)
     {
+        float floor = TalkScreenTop();
         var shot = StageShots().Single(s => s.Name == shotName);
         var stage = OpenGameStage(playerLeft);
         stage.PlayCurrentShot_Local(speaker, "", shot);
-        foreach (float progress in new[] { 0f, 1f })
+        var copies = new[] { stage.characterMain.avatar!, stage.characterSecondary.avatar! };
+        foreach (string costume in Costumes())
         {
-            stage.currentShotProgress = progress;
-            stage.HandleCameraMovement();
-            foreach (var who in new[] { stage.characterMain, stage.characterSecondary })
-                if (who.avatar!.ActiveInHierarchy) AssertInFrame(stage, who.avatar, $"{who.avatar.Name} at progress {progress}");
+            foreach (var copy in copies) copy.GetComponent<CharacterRig2D>()!.SetCostume(costume);
+            // The costume taken off goes at the end of the frame.
+            Runtime.Current.RunFrame();
+            foreach (float progress in new[] { 0f, 1f })
+            {
+                stage.currentShotProgress = progress;
+                stage.HandleCameraMovement();
+                foreach (var copy in copies.Where(c => c.ActiveInHierarchy))
+                {
+                    string what = $"{copy.Name} in {costume} at progress {progress}";
+                    AssertInFrame(stage, copy, what);
+                    AssertFaceAbove(stage, copy, floor, what);
+                }
+            }
         }
     }
 
@@ -122,12 +142,59 @@ public class ShotFramingTests : IDisposable
         return stage;
     }
 
+    /// <summary>
+    /// The height, in the frame's -1 (foot) to 1 (top), of the highest thing the talk screen lays over the stage: the
+    /// speakers' name tags, in the box's modes and the pickpocket's, and the pickpocket's track and checks.
+    /// </summary>
+    static float TalkScreenTop()
+    {
+        var ui = Assets.Instantiate("Templates/DialogueInterface")!;
+        try
+        {
+            Sleight.Engine.UI.Canvas.ForceUpdateCanvases();
+            var half = ui.GetComponent<Sleight.Engine.UI.Canvas>()!.ScreenSize.Y / 2f;
+            var headers = ui.GetComponent<HeaderManager>()!;
+            var pickpocket = ui.GetComponent<Displayer_Pickpocket>()!;
+            var tops = new[]
+            {
+                headers.headerLeftPos_Dialogue, headers.headerRightPos_Dialogue, headers.headerLeftPos_Pickpocket,
+                headers.headerRightPos_Pickpocket, pickpocket.pickpocketAvatarHolder!.Transform,
+                pickpocket.pickpocketChecksHolder[0].Transform.Parent,
+            }.Select(t =>
+            {
+                Span<Vector3> corners = stackalloc Vector3[4];
+                t!.GameObject.GetComponent<Sleight.Engine.UI.RectTransform>()!.GetWorldCorners(corners);
+                return corners[1].Y;
+            });
+            return tops.Max() / half;
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(ui);
+        }
+    }
+
     /// <summary>Every drawn part of the copy inside the frame's sides and below its top edge (the box covers the feet).</summary>
     static void AssertInFrame(DialogueCinematicSystem stage, GameObject copy, string what)
     {
+        foreach (var (name, x, y) in Corners(stage, copy.GetComponentsInChildren<SpriteRenderer>()))
+            Assert.True(Math.Abs(x) <= 1f && y <= 1f, $"{what}: its {name} reaches ({x:0.00}, {y:0.00}) of the frame");
+    }
+
+    /// <summary>The head, the face on it and the hair, wholly above the talk screen's top.</summary>
+    static void AssertFaceAbove(DialogueCinematicSystem stage, GameObject copy, float floor, string what)
+    {
+        var head = copy.Transform.Find(CharacterRig2D.BoneHead)!;
+        foreach (var (name, _, y) in Corners(stage, head.GameObject.GetComponentsInChildren<SpriteRenderer>()))
+            Assert.True(y >= floor, $"{what}: its {name} comes down to {y:0.00}, under the name tags' top {floor:0.00}");
+    }
+
+    /// <summary>The corners of the shown parts, as seen by the stage camera (x and y from -1 to 1 across the frame).</summary>
+    static IEnumerable<(string name, float x, float y)> Corners(DialogueCinematicSystem stage, IEnumerable<SpriteRenderer> parts)
+    {
         var eye = stage.cameraHolder!.Position;
         float tan = MathF.Tan(stage.cam!.FieldOfView * MathF.PI / 360f);
-        foreach (var part in copy.GetComponentsInChildren<SpriteRenderer>())
+        foreach (var part in parts)
         {
             if (!part.GameObject.ActiveInHierarchy || part.Sprite is not { } sprite) continue;
             var m = part.Transform.LocalToWorld;
@@ -136,8 +203,7 @@ public class ShotFramingTests : IDisposable
                 var local = (corner - sprite.Pivot) * sprite.Size;
                 var world = Vector3.Transform(new Vector3(local, 0f), m);
                 float depth = world.Z - eye.Z;
-                float x = (world.X - eye.X) / (depth * tan * Aspect), y = (world.Y - eye.Y) / (depth * tan);
-                Assert.True(Math.Abs(x) <= 1f && y <= 1f, $"{what}: its {part.Name} reaches ({x:0.00}, {y:0.00}) of the frame");
+                yield return (part.Name, (world.X - eye.X) / (depth * tan * Aspect), (world.Y - eye.Y) / (depth * tan));
             }
         }
     }

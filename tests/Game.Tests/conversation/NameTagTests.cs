@@ -1,0 +1,57 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Content;
+using Sleight.Engine.UI;
+using static DialogueDirector;
+
+namespace Sleight.Game.Tests.ConversationRuntime;
+
+/// <summary>The speaker's name tag in the check scene: on the top edge of the box the mode shows, at the speaker's side.</summary>
+public class NameTagTests : IDisposable
+{
+    readonly TalkRun run = new(sound: new Sleight.Engine.Audio.SilentAudioDevice());
+
+    public void Dispose() => run.Dispose();
+
+    HeaderManager Tags => run.Director.GetComponent<HeaderManager>()!;
+
+    public static TheoryData<DialogueModes, string, bool> Lines() => new()
+    {
+        { DialogueModes.dialogue, "npc", false },
+        { DialogueModes.dialogue, "player", true },
+        { DialogueModes.con, "npc", false },
+        { DialogueModes.pickpocket, "npc", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void The_speakers_tag_straddles_the_boxs_top_edge_at_the_speakers_end_as_wide_as_the_name(
+        DialogueModes mode, string speaker, bool playerSpeaks)
+    {
+        var talk = mode == DialogueModes.pickpocket
+            ? Assets.Load<Conversation>("Assets/Story/Check/Baltasar_Lisbon_PickpocketCheck")
+            : run.Talk(new DialogueNode { ID = 0, destination = ConvoNode.endConversation, charName = speaker, body = "A line." });
+        run.Door.StartConversation(mode, "0", talk);
+        var (tag, name) = playerSpeaks ? (Tags.headerPlayer!, Tags.headerPlayerText!) : (Tags.headerNPC!, Tags.headerNPCText!);
+        var box = mode == DialogueModes.pickpocket ? run.Director.pickpocketConvoHolder! : run.Director.dialogueBox!.GameObject;
+        // The box slides in and the tag glides to its place.
+        TalkRun.Frames(60);
+        Assert.True(tag.ActiveInHierarchy);
+
+        var (tagRect, boxRect) = (WorldRect(tag), WorldRect(box));
+        Assert.InRange(boxRect.YMax, tagRect.YMin + 1f, tagRect.YMax - 1f);
+        Assert.True(tagRect.XMin >= boxRect.XMin && tagRect.XMax <= boxRect.XMax, $"the tag {tagRect} leaves the box {boxRect}");
+        var side = DialogueCinematicSystem.GetPlayerScreenSide();
+        bool left = playerSpeaks == (side == DialogueCinematicSystem.ScreenSide.Left);
+        float boxMiddle = (boxRect.XMin + boxRect.XMax) / 2f;
+        Assert.True(left ? tagRect.XMax < boxMiddle : tagRect.XMin > boxMiddle, $"the tag {tagRect} is not on the speaker's side");
+        Assert.InRange(tagRect.Width, name.PreferredWidth, name.PreferredWidth + Tags.tagPadding + 0.5f);
+    }
+
+    static Rect WorldRect(GameObject o)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        o.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        return new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+    }
+}
