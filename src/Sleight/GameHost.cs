@@ -142,6 +142,8 @@ public static class GameHost
             if (window == null) return end.Fail($"cannot open the game window: {problem}", 1);
             backend = window;
         }
+        // The sound card opens while the game sets itself up, which touches neither it nor the window.
+        var soundCard = options.Headless ? null : Task.Run(OpenSoundCard);
 
         try
         {
@@ -152,7 +154,7 @@ public static class GameHost
             // The game's set-up needs no sound, so the bank has until then to finish reading.
             GameStartup.Configure(runtime);
             DebugSwitch.Enabled = options.Debug;
-            AudioSystem.Install(runtime, options.Headless ? null : OpenSoundCard(), bank.Result);
+            AudioSystem.Install(runtime, soundCard?.GetAwaiter().GetResult(), bank.Result);
             Bootstrap.FirstScene = level;
             SceneManager.LoadScene(scene);
             if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)
