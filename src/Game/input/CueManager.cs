@@ -5,7 +5,8 @@ using Sleight.Engine.UI;
 /// <summary>
 /// The interaction prompt panel: five prompts (A, B, X, Y, RB), each with a "txt_Prompt" label. The
 /// prompts with text fill the slots in that order, each as wide as its text needs (at most as wide as authored), and
-/// the panel slides in while any is shown and no hide lock is held.
+/// the panel slides in while any is shown and no hide lock is held. A conversation holds one, since the panel would
+/// cover the dialogue box.
 /// </summary>
 public class CueManager : Component
 {
@@ -24,6 +25,7 @@ public class CueManager : Component
     public float textEndPadding = 6f;
 
     private readonly List<float> _authoredWidths = new();
+    private bool _conversationLock;
 
     private static CueManager? Live => theSingleton.IsAlive() ? theSingleton : null;
 
@@ -40,6 +42,34 @@ public class CueManager : Component
             _authoredWidths.Add(prompt.IsAlive() && prompt!.GetComponent<RectTransform>() is { } box ? box.SizeDelta.X : 0f);
             if (prompt.IsAlive()) prompt!.SetActive(false);
         }
+    }
+
+    protected override void OnEnable()
+    {
+        NPCInteractionManager.OnNPCInteraction += ConversationStarted;
+        NPCInteractionManager.OnNPCInteractionEnd += ConversationEnded;
+        if (DialogueDirector.ConversationActive()) ConversationStarted("");
+    }
+
+    // A panel switched off mid-conversation would miss its end and keep the lock for good.
+    protected override void OnDisable()
+    {
+        NPCInteractionManager.OnNPCInteraction -= ConversationStarted;
+        NPCInteractionManager.OnNPCInteractionEnd -= ConversationEnded;
+        ConversationEnded();
+    }
+
+    private void ConversationStarted(string characterID) => HoldForConversation(true);
+
+    private void ConversationEnded() => HoldForConversation(false);
+
+    /// <summary>One lock for the conversation, however its start and end notices pair up.</summary>
+    private void HoldForConversation(bool hold)
+    {
+        if (_conversationLock == hold) return;
+        _conversationLock = hold;
+        managerHideLocks += hold ? 1 : -1;
+        UpdateStatus();
     }
 
     public static void DisplayPrompts(WantedCues cues)

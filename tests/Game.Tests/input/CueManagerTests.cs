@@ -155,6 +155,70 @@ public class CueManagerTests : InputTest
         Assert.True(_slide.GetIsActive());
     }
 
+    /// <summary>A cue zone sends its prompts every physics step; a conversation begun inside it keeps them off the box.</summary>
+    [Fact]
+    public void A_conversation_keeps_the_panel_out_while_it_runs_and_gives_it_back_when_it_ends()
+    {
+        var director = new GameObject("Director").AddComponent<DialogueDirector>();
+        var talker = new GameObject("Baltasar").AddComponent<NPCInteractionManager>();
+        var zone = new WantedCues { AButton_text = "Open" };
+        CueManager.DisplayPrompts(zone);
+        Assert.True(_slide.GetIsActive());
+
+        talker.ConversationStartSetup_Active(null);
+        Assert.False(_slide.GetIsActive());
+        CueManager.DisplayPrompts(zone);
+        Assert.False(_slide.GetIsActive());
+
+        NPCInteractionManager.EndActiveConversation();
+        Assert.True(_slide.GetIsActive());
+        Assert.Equal(0, _panel.managerHideLocks);
+
+        // An end the panel never heard start frees no other holder's lock.
+        CueManager.AddHideLock();
+        director.conversationActive = true;
+        NPCInteractionManager.EndActiveConversation();
+        Assert.Equal(1, _panel.managerHideLocks);
+        Assert.False(Logged(LogLevel.Warning, "never taken"));
+    }
+
+    [Fact]
+    public void The_levels_panel_goes_out_of_sight_while_zod_talks_and_comes_back_after()
+    {
+        var furniture = Sleight.Engine.Content.Assets.Instantiate("Templates/Level/Furniture")!;
+        var panel = furniture.GetComponentsInChildren<CueManager>(true).Single();
+        var zone = new WantedCues { AButton_text = "Talk" };
+        float Seen()
+        {
+            CueManager.DisplayPrompts(zone);
+            Run.Frames(30);
+            return panel.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
+        }
+        Assert.Equal(1f, Seen());
+
+        new GameObject("Baltasar").AddComponent<NPCInteractionManager>().ConversationStartSetup_Active(null);
+        Assert.Equal(0f, Seen());
+
+        NPCInteractionManager.EndActiveConversation();
+        Assert.Equal(1f, Seen());
+    }
+
+    [Fact]
+    public void A_panel_made_during_a_conversation_starts_out_and_one_switched_off_during_it_lets_go()
+    {
+        new GameObject("Director").AddComponent<DialogueDirector>();
+        new GameObject("Baltasar").AddComponent<NPCInteractionManager>().ConversationStartSetup_Active(null);
+        BuildPanel(slots: 5);
+        CueManager.DisplayPrompts(new WantedCues { AButton_text = "Open" });
+        Assert.False(_slide.GetIsActive());
+
+        _panel.GameObject.SetActive(false);
+        NPCInteractionManager.EndActiveConversation();
+        _panel.GameObject.SetActive(true);
+        CueManager.DisplayPrompts(new WantedCues { AButton_text = "Open" });
+        Assert.True(_slide.GetIsActive());
+    }
+
     [Fact]
     public void With_too_few_slots_the_extra_prompts_stay_in_place_with_a_warning()
     {
