@@ -90,6 +90,53 @@ public class LisbonSceneTests
 
     // A grown-up's rig at the level's scale: about this tall above its feet and this wide either side.
     const float FigureHeight = 1.45f, FigureHalfWidth = 0.45f;
+    // A bubble of a long line stands about this far either side of its speaker.
+    const float BubbleHalfWidth = 2f;
+
+    [Fact]
+    public void Zod_standing_on_the_newsstands_sneak_spot_is_hidden_behind_it()
+    {
+        StoryWorld.Reset();
+        SceneSaveManager.ClearFragments();
+        SceneManager.LoadScene("Scenes/Map_Lisbon");
+        Frames(2);
+        var zone = Component.FindObjectsByType<SneakZone>(true).Single().GetComponent<Sleight.Engine.Physics.BoxCollider2D>()!;
+        var stand = Component.FindObjectsByType<Sleight.Engine.Rendering.SpriteRenderer>(true).Single(r => r.Name == "Newsstand");
+        var standBase = stand.Transform.Find("Prop base")!.GameObject.GetComponent<Sleight.Engine.Physics.BoxCollider2D>()!;
+        var centre = zone.Transform.Position;
+        float left = centre.X - zone.Size.X / 2f, right = centre.X + zone.Size.X / 2f;
+        float standLeft = stand.Transform.Position.X - stand.Sprite!.Size.X / 2f;
+        float standRight = stand.Transform.Position.X + stand.Sprite.Size.X / 2f;
+        Assert.True(standLeft <= left - FigureHalfWidth && right + FigureHalfWidth <= standRight,
+            $"Zod on the spot reaches from x {left - FigureHalfWidth:F2} to {right + FigureHalfWidth:F2}, "
+            + $"out of the stand's cover ({standLeft:F2} to {standRight:F2})");
+        float baseTop = standBase.Transform.Position.Y + standBase.Size.Y / 2f;
+        Assert.True(centre.Y - zone.Size.Y / 2f >= baseTop, "the spot reaches in front of the stand");
+    }
+
+    [Fact]
+    public void Listening_behind_the_newsstand_the_view_holds_faria_and_celeste_with_room_for_their_bubbles()
+    {
+        PastTheOpening();
+        var spot = Component.FindObjectsByType<SneakZone>(true).Single();
+        // Into the square, and past the payphone's ring, which shows it and gives the view back: a new camera zone and
+        // a new camera target clear the view's second target, and on a walk there both come before the spot.
+        WalkTo(spot.Transform.Position + new Vector3(-6f, -2f, 0f));
+        Until(() => MainCameraSystem.currentCamera?.Name == "Camera zone square", 600);
+        Frames(200);
+        WalkTo(spot.Transform.Position);
+        Frames(300);
+        Assert.True(spot.playerFocus, "the spot has no focus");
+
+        var camera = MainCameraSystem.GetActiveCamera() ?? Sleight.Engine.Rendering.Camera.Main!;
+        float halfWidth = camera.OrthographicSize * Platform.ScreenWidth / Platform.ScreenHeight;
+        float right = camera.Transform.Position.X + halfWidth;
+        foreach (var who in new[] { "Faria_Lisbon", "Celeste_Lisbon" })
+        {
+            var at = NPCStats.GetNPCWithID(who)!.Transform.Position.X;
+            Assert.True(at + BubbleHalfWidth <= right, $"{who} at x {at:F1} has no room for a bubble before the view's edge ({right:F1})");
+        }
+    }
 
     [Fact]
     public void Faria_never_walks_or_halts_in_front_of_zod_listening_behind_the_newsstand()
