@@ -187,6 +187,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
     {
         var palette = Palette ?? Assets.Load<RigPalette>(RigPalette.ContentKey) ?? new RigPalette();
         Color C(string name) => palette[name];
+        var cloth = palette.Entry(Top);
         // Sleeves a shade darker than the shirt, so that arms read in front of the body.
         var sleeve = Shade(C(Top), 0.8f);
 
@@ -198,9 +199,9 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         Part("ShoeBack", legBack, new Vector3(0.03f, -0.42f, 0f), Shape.RoundedRectangle, C(Shoes), 2, new Vector2(0.2f, 0.1f));
         Part("ShoeFront", legFront, new Vector3(0.03f, -0.42f, 0f), Shape.RoundedRectangle, C(Shoes), 4, new Vector2(0.2f, 0.1f));
         var body = Part("Body", visual, new Vector3(0f, 0.4f, 0f), Shape.RoundedRectangle, C(Top), 5, new Vector2(0.42f, 0.52f),
-            bottom: true).Transform;
+            bottom: true, texture: cloth?.Body).Transform;
         var armBack = Part("ArmBack", body, new Vector3(-0.17f, 0.46f, 0f), Shape.Capsule, Shade(sleeve, 0.85f), 0,
-            new Vector2(0.13f, 0.42f), top: true).Transform;
+            new Vector2(0.13f, 0.42f), top: true, texture: cloth?.Sleeve).Transform;
         Part("HandBack", armBack, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 0, new Vector2(0.12f, 0.12f));
         Part("CostumeBack", body, new Vector3(0f, 0.26f, 0f), null, default, 0);
         Part("CostumeFront", body, new Vector3(0f, 0.26f, 0f), null, default, 0);
@@ -215,7 +216,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         Part("Mouth", face, new Vector3(0f, -0.1f, 0f), Shape.RoundedRectangle, C(Outline), 10, Vector2.One);
         Part("Blush", face, new Vector3(0.1f, -0.05f, 0f), Shape.Circle, C("Blush"), 10, new Vector2(0.1f, 0.06f));
         var armFront = Part("ArmFront", body, new Vector3(0.17f, 0.46f, 0f), Shape.Capsule, sleeve, 12, new Vector2(0.13f, 0.42f),
-            top: true).Transform;
+            top: true, texture: cloth?.Sleeve).Transform;
         var handFront = Part("HandFront", armFront, new Vector3(0f, -0.4f, 0f), Shape.Circle, C(Skin), 12, new Vector2(0.12f, 0.12f));
         // A telephone receiver in the hand, held from the ear to the mouth on a call.
         Part("Receiver", handFront.Transform, new Vector3(0.03f, 0.11f, 0f), Shape.RoundedRectangle, C(Outline), 13,
@@ -248,8 +249,9 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         return true;
     }
 
+    // A texture, when given, is drawn instead of the shape: a picture of the same shape, tinted by the colour.
     private GameObject Part(string name, Transform parent, Vector3 at, Shape? shape, Color color, int order, Vector2 size = default,
-        bool top = false, bool bottom = false)
+        bool top = false, bool bottom = false, Texture? texture = null)
     {
         var go = new GameObject(name) { Layer = GameObject.Layer };
         go.Transform.SetParent(parent, worldPositionStays: false);
@@ -257,7 +259,13 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         if (shape is { } s)
         {
             var r = go.AddComponent<SpriteRenderer>();
-            r.Sprite = new Sprite { Shape = s, Size = size, Pivot = new Vector2(0.5f, top ? 1f : bottom ? 0f : 0.5f) };
+            r.Sprite = new Sprite
+            {
+                Shape = s,
+                Texture = texture,
+                Size = size,
+                Pivot = new Vector2(0.5f, top ? 1f : bottom ? 0f : 0.5f),
+            };
             r.Color = color;
             r.SortingOrder = SortingOrder * OrdersPerRig + order;
         }

@@ -1,4 +1,5 @@
 using Sleight.Engine.Content;
+using Sleight.Engine.Rendering;
 
 namespace Sleight.Engine.Animation;
 
@@ -11,10 +12,12 @@ public sealed class RigPalette : DataAsset
 
     public Color this[string name] => Find(name) ?? new Color(1f, 0f, 1f);
 
-    public Color? Find(string name)
+    public Color? Find(string name) => Entry(name)?.Color;
+
+    public PaletteColor? Entry(string name)
     {
         foreach (var c in Colors)
-            if (c.Name == name) return c.Color;
+            if (c.Name == name) return c;
         return null;
     }
 }
@@ -24,4 +27,10 @@ public sealed class PaletteColor
 {
     public string Name = "";
     public Color Color = Color.White;
+    /// <summary>
+    /// A cloth for a top of this colour: pictures in the shapes of the rig's body and sleeve, white where the
+    /// colour shows, which the rig tints with it. None for a plain top.
+    /// </summary>
+    public Texture? Body;
+    public Texture? Sleeve;
 }

@@ -9,12 +9,13 @@ public class CharacterRigTests : EngineTest
 {
     public CharacterRigTests() => ContentPaths.Root = Path.Combine(TestPaths.RepoDir, "content");
 
-    private static (CharacterRig2D Rig, Animator Animator) Character(int sortingOrder = 0)
+    private static (CharacterRig2D Rig, Animator Animator) Character(int sortingOrder = 0, string top = "Top")
     {
         var go = new GameObject("Hero");
         go.SetActive(false);
         var rig = go.AddComponent<CharacterRig2D>();
         rig.SortingOrder = sortingOrder;
+        rig.Top = top;
         var animator = go.AddComponent<Animator>();
         animator.Controller = Assets.Load<AnimatorController>("Assets/Rig/Character");
         go.SetActive(true);
@@ -115,6 +116,26 @@ public class CharacterRigTests : EngineTest
         Runtime.RunFrames(4);
         Assert.Equal(Quaternion.Identity, leg.LocalRotation);
         Assert.Equal("Walk", animator.GetCurrentAnimatorStateInfo(0).Name);
+    }
+
+    [Theory]
+    [InlineData("ZodSuit", "suit_body", "suit_sleeve")]   // Zod's checked suit
+    [InlineData("Top", null, null)]
+    public void A_top_with_a_cloth_wears_it_on_the_body_and_both_sleeves_tinted_by_its_colour(string top, string? body,
+        string? sleeve)
+    {
+        var (rig, _) = Character(top: top);
+        Runtime.RunFrame();
+        var colour = Assets.Load<RigPalette>(RigPalette.ContentKey)![top];
+        Rendering.SpriteRenderer Part(string bone) => rig.GetBone(bone)!.GameObject.GetComponent<Rendering.SpriteRenderer>()!;
+        var (torso, arms) = (Part(CharacterRig2D.BoneBody), new[] { Part(CharacterRig2D.BoneArmFront), Part(CharacterRig2D.BoneArmBack) });
+
+        Assert.Equal(body, torso.Sprite!.Texture?.Name);
+        Assert.Equal(colour, torso.Color);
+        Assert.All(arms, arm => Assert.Equal(sleeve, arm.Sprite!.Texture?.Name));
+        // The sleeves stay a shade darker than the body, so the arm in front reads against it.
+        Assert.All(arms, arm => Assert.True(arm.Color.R < colour.R && arm.Color.G < colour.G));
+        if (body != null) Assert.True(File.Exists(torso.Sprite.Texture!.File) && File.Exists(arms[0].Sprite!.Texture!.File));
     }
 
     [Fact]
