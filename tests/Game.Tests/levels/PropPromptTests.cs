@@ -8,7 +8,7 @@ namespace Sleight.Game.Tests.Levels;
 
 /// <summary>
 /// A thing's "[E]" prompt in a level scene stands clear of every other thing that can be picked up or used, so the
-/// player reads which one the key takes, and shows its key alone, readable in every language.
+/// player reads which one the key takes, and shows its key alone, readable in every language; no prop hides a thing.
 /// </summary>
 public class PropPromptTests
 {
@@ -62,6 +62,39 @@ public class PropPromptTests
                             && PromptBox(prompt).Overlaps(SpriteBox(thing.Sprite!))
                       select prompt.Transform.Parent!.GameObject.Name + "'s prompt covers " + thing.GameObject.Name;
         Assert.Empty(covered);
+    }
+
+    // A thing to take that a prop in front of it half hides reads as part of the prop, and its prompt as the prop's.
+    [Theory]
+    [InlineData("Map_Lisbon")]
+    [InlineData("Map_Mall")]
+    [InlineData("Map_CasinoHotel")]
+    public void A_costume_or_thing_to_take_is_not_half_hidden_by_a_prop_in_front_of_it(string scene)
+    {
+        Load(scene);
+
+        var props = EngineObject.FindObjectsByType<SpriteSorter>(includeInactive: true)
+            .Where(s => s.staticObject && s.GetComponent<Interactable>() == null && s.GetComponentInParent<Interactable>() == null)
+            .Select(s => s.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>().ToList();
+        var things = EngineObject.FindObjectsByType<CostumePickup>(includeInactive: true)
+            .Select(c => (c.GameObject, Sprite: c.visualRenderer))
+            .Concat(EngineObject.FindObjectsByType<PickUpObject>(includeInactive: true)
+                .Select(p => (p.GameObject, Sprite: p.GetComponent<SpriteRenderer>())))
+            .Where(t => t.Sprite?.Sprite != null);
+        var hidden = from thing in things
+                     from prop in props
+                     where prop.SortingOrder > thing.Sprite!.SortingOrder
+                           && Covered(SpriteBox(thing.Sprite), SpriteBox(prop)) > 0.25f
+                     select thing.GameObject.Name + " is hidden by " + prop.GameObject.Name;
+        Assert.Empty(hidden);
+    }
+
+    // The share of a box that another box covers.
+    static float Covered(Box box, Box by)
+    {
+        var w = MathF.Min(box.Max.X, by.Max.X) - MathF.Max(box.Min.X, by.Min.X);
+        var h = MathF.Min(box.Max.Y, by.Max.Y) - MathF.Max(box.Min.Y, by.Min.Y);
+        return w <= 0 || h <= 0 ? 0 : w * h / ((box.Max.X - box.Min.X) * (box.Max.Y - box.Min.Y));
     }
 
     // Drawn in the world, a prompt is never translated.
