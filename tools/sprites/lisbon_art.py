@@ -212,8 +212,20 @@ def shop_front(c, x):
     c.rect(x + 88, 92, x + 94, FLOOR - 50, frame)
     c.rect(x + 196, 250, x + 326, 258, frame)
     c.rect(x + 300, 300, x + 308, 340, hexc("#C8A24A"))
-    c.circle(x + 210, 104, 8, hexc("#C8A24A"))
+    door_bell(c, x + 183, 168)
     c.rect(x + 12, FLOOR - 50, x + 170, FLOOR, shade(WOOD, -0.1))
+
+
+def door_bell(c, x, y):
+    """The shop bell on its curled bracket, hung low on the frame beside the door, clear of the screen's top corner,
+    where the Notebook and Backpack buttons sit."""
+    brass = hexc("#B08A3E")
+    c.rect(x - 4, y - 14, x + 4, y + 2, IRON)
+    c.line(x, y - 6, x + 24, y - 6, 3, IRON)
+    c.line(x + 24, y - 6, x + 24, y + 2, 2, IRON)
+    c.poly([(x + 18, y + 14), (x + 20, y + 4), (x + 24, y + 1), (x + 28, y + 4), (x + 30, y + 14)], brass)
+    c.rect(x + 16, y + 14, x + 32, y + 16, shade(brass, -0.3))
+    c.circle(x + 24, y + 18, 2.5, shade(brass, -0.3))
 
 
 def square_back():
