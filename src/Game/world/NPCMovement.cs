@@ -24,10 +24,12 @@ public class NPCMovement : Component, ISavable
         public Waypoint Copy() => new() { position = position, speed = speed, postPointDelay = postPointDelay };
     }
 
-    /// <summary>A point as saved: the marker goes by its GUID beside it, so only a run-time id is written here.</summary>
+    /// <summary>
+    /// A point as saved: the marker goes by its GUID beside it. Older saves also hold a run-time id of the marker
+    /// here as "position"; it changed from build to build, so it is no longer written, and reading skips it.
+    /// </summary>
     public sealed class WaypointInfo
     {
-        public int position;
         public float speed = 1f;
         public float postPointDelay;
     }
@@ -234,12 +236,7 @@ public class NPCMovement : Component, ISavable
             record.waypoints.Add(new Waypoint.SaveData
             {
                 positionGUID = point.position!.guid,
-                waypointInfo = new WaypointInfo
-                {
-                    position = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(point.position),
-                    speed = point.speed,
-                    postPointDelay = point.postPointDelay,
-                },
+                waypointInfo = new WaypointInfo { speed = point.speed, postPointDelay = point.postPointDelay },
             });
         }
         SceneSaveManager.SaveData(record, guid, this);

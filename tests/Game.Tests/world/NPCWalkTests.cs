@@ -75,6 +75,35 @@ public class NPCWalkTests
         Assert.False(SceneSaveManager.LoadData("walker-guid", out NPCMovement.SaveData _));
     }
 
+    [Fact]
+    public void A_saved_walk_is_written_the_same_from_run_to_run_and_a_record_with_the_old_marker_id_still_loads()
+    {
+        using var rig = new WorldRig(new Vector2(0f, -20f));
+        string SavedWalk()
+        {
+            var walker = Walker(Vector2.Zero);
+            rig.Frames();
+            walker.StartWalk(new List<NPCMovement.Waypoint> { Point(WorldRig.Marker("a", new Vector2(5f, 0f)), 2f, 0.5f) }, true);
+            walker.OnSaveCalled();
+            EngineObject.DestroyImmediate(walker.GameObject);
+            return SceneSaveManager.SaveFragment!["walker-guid"];
+        }
+        // Two runs of the same walk mark the same point with objects of their own.
+        var first = SavedWalk();
+        Assert.Equal(first, SavedWalk());
+
+        var a = WorldRig.Marker("a", new Vector2(5f, 0f));
+        WorldRig.Guids(("a", a));
+        var old = """{"canInterrupt":true,"waypoints":[{"positionGUID":"a","waypointInfo":"""
+            + """{"position":51668594,"speed":2.5,"postPointDelay":0.25}}]}""";
+        Assert.True(SaveLoad.TryDeserialize(old, out NPCMovement.SaveData record));
+        SceneSaveManager.SaveData(record, "walker-guid");
+        var resumed = Walker(Vector2.Zero);
+        rig.Frames();
+        var point = Assert.Single(resumed.currentWaypoints);
+        Assert.Equal((a, 2.5f, 0.25f), (point.position, point.speed, point.postPointDelay));
+    }
+
     static NPCPatrol Patrol(NPCMovement walker, NPCPatrol.Modes mode, params StateSaver[] markers)
     {
         var patrol = walker.GameObject.AddComponent<NPCPatrol>();
