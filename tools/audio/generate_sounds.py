@@ -303,6 +303,13 @@ def make_sfx(root):
         mix_into(sputter, int(k * 0.38 * rate), noise(rate, 0.22, rng, 0.85, attack=0.01, release=0.15), gain)
     put("engine_sputter", sputter)
 
+    # a skateboard rolling on pavement: the wheels' low rumble with a click at each joint, looped while it rolls
+    roll = [s * (0.75 + 0.25 * math.sin(2 * math.pi * 7 * i / rate))
+            for i, s in enumerate(noise(rate, 1.0, rng, 0.96, attack=0.02, release=0.02))]
+    for k in range(4):
+        mix_into(roll, int((0.1 + k * 0.25) * rate), noise(rate, 0.025, rng, 0.5, attack=0.002, release=0.02), 0.5)
+    put("skate_roll", roll)
+
 
 def main():
     root = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", "..", "content", "Audio")
