@@ -56,6 +56,21 @@ public sealed class EndCreditsTests : IDisposable
         Assert.Equal(levels.Order(), levels);
     }
 
+    [Fact]
+    public void The_films_the_credits_roll_are_the_films_the_tape_job_rewinds()
+    {
+        StoryWorld.Reset();
+        var lines = ListLines(Assets.Instantiate("Templates/EndCredits")!);
+        // Each film's title is the largest line of its own credits, below "Now on tape".
+        var filmCredits = lines.SkipWhile(l => !l.Text.StartsWith("Now on tape")).Skip(1).ToList();
+        var titleSize = filmCredits.Max(l => l.FontSize);
+        var films = filmCredits.Where(l => l.FontSize == titleSize).Select(l => l.Text);
+        var job = Assets.Load<GameObject>("Templates/RewindJob")!.GetComponentInChildren<MinigameCtrl_Rewind>(includeInactive: true)!;
+
+        Assert.Equal(3, films.Count());
+        Assert.Equal(films.Order(), job.movies.Select(m => m.movieName).Order());
+    }
+
     [Theory]
     [InlineData(Language.English, "Localized_English")]
     [InlineData(Language.French, "Localized_French")]
