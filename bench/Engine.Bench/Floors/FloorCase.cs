@@ -15,6 +15,12 @@ public abstract class FloorCase
     /// <summary>False for work timed as whole processes, where a frame's allocations are not ours to count.</summary>
     public virtual bool CountsAllocations => true;
 
+    /// <summary>
+    /// Runs a round times at least, however long one run takes: a case slower than a round then still times several
+    /// runs in each, so one slow run does not make a round's ratio.
+    /// </summary>
+    public virtual int MinRunsPerRound => 1;
+
     /// <summary>Builds the scene and warms both paths; a case needing a display answers why it cannot run instead.</summary>
     public abstract string? SetUp();
 

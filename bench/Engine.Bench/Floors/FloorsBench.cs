@@ -77,7 +77,7 @@ public static class FloorsBench
     private static int Repeats(FloorCase floor)
     {
         var once = Time(floor.RunEngine, 1) / 1000;
-        return Math.Clamp((int)(RoundMilliseconds / Math.Max(once, 1e-6)), 1, 100_000);
+        return Math.Clamp((int)(RoundMilliseconds / Math.Max(once, 1e-6)), floor.MinRunsPerRound, 100_000);
     }
 
     /// <summary>Microseconds per run.</summary>

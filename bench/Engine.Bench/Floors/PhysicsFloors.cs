@@ -91,6 +91,9 @@ public abstract class PhysicsStepFloor(int characters, bool findsTriggers)
     private QueryReportFixtureDelegate _count = null!;
     private int _candidates;
 
+    // A step of the larger scene is longer than a round.
+    public override int MinRunsPerRound => 5;
+
     protected override void Ready()
     {
         _velocities = Scene.Velocities;

@@ -11,6 +11,9 @@ internal sealed class PhysicsBody
     public readonly Transform Transform;
     public readonly Rigidbody2D? Rigidbody;
     public readonly List<Collider2D> Colliders = new();
+    private static int _lastKey;
+    /// <summary>Tells bodies apart in the trigger sweep, which never pairs two fixtures of one body.</summary>
+    public readonly int Key = Interlocked.Increment(ref _lastKey);
 
     /// <summary>The pose the transform and the body last agreed on; a transform that differs was moved by code.</summary>
     public Vector2 SyncedPosition;

@@ -19,6 +19,8 @@ internal sealed partial class PhysicsWorld2D
     private readonly TriggerSweep _sweep = new();
     private readonly List<(int A, int B)> _candidates = new(4096);
     private int _touchingCount;
+    // Fixtures were built or removed since the sweep last listed them.
+    private bool _sweepStale = true;
 
     /// <summary>Trigger pairs that overlapped in the last step.</summary>
     public int TouchingPairCount => _touchingCount;
@@ -28,13 +30,8 @@ internal sealed partial class PhysicsWorld2D
         _pairs.BeginStep();
         _touchingCount = 0;
         _events.Clear();
-        _sweep.Clear();
-        foreach (var collider in _colliders)
-        {
-            if (!IsLive(collider)) continue;
-            var canMove = CanMove(collider);
-            foreach (var fixture in collider.Fixtures) _sweep.Add(fixture, collider, canMove);
-        }
+        if (_sweepStale) ListFixtures();
+        _sweep.Refresh();
         _sweep.FindPairs(_candidates);
         foreach (var (a, b) in _candidates) Consider(ref _sweep[a], ref _sweep[b]);
         _candidates.Clear();
@@ -46,9 +43,20 @@ internal sealed partial class PhysicsWorld2D
         _events.Clear();
     }
 
+    private void ListFixtures()
+    {
+        _sweepStale = false;
+        _sweep.Clear();
+        foreach (var collider in _colliders)
+        {
+            if (!IsLive(collider)) continue;
+            foreach (var fixture in collider.Fixtures) _sweep.Add(fixture, collider);
+        }
+    }
+
     private void Consider(ref TriggerBox boxA, ref TriggerBox boxB)
     {
-        if (boxA.Host == boxB.Host || !boxA.CanMove && !boxB.CanMove || !Matrix.Collides(boxA.Layer, boxB.Layer)) return;
+        if (!boxA.CanMove && !boxB.CanMove || !Matrix.Collides(boxA.Layer, boxB.Layer)) return;
         if (!Overlaps(ref boxA, ref boxB)) return;
 
         var (a, b) = boxA.Id < boxB.Id ? (boxA.Collider, boxB.Collider) : (boxB.Collider, boxA.Collider);
@@ -57,7 +65,7 @@ internal sealed partial class PhysicsWorld2D
         if (sighting == TriggerPairTable.Sighting.SeenThisStep) return;
         _touchingCount++;
         // Nobody to tell: the pair is kept for its exit, and a listener enabled later hears the stays.
-        if (!boxA.Listens && !boxB.Listens) return;
+        if (boxA.GameObject.TriggerListeners == 0 && boxB.GameObject.TriggerListeners == 0) return;
         _events.Add(new TriggerEvent(a, b, sighting == TriggerPairTable.Sighting.New ? TriggerCall.Enter : TriggerCall.Stay));
     }
 
@@ -67,9 +75,9 @@ internal sealed partial class PhysicsWorld2D
         if (a.Circle && b.Circle) return Vector2.DistanceSquared(a.Center, b.Center) <= (a.Radius + b.Radius) * (a.Radius + b.Radius);
         if (a.Circle) return DistanceToSegment(b.Fixture, a.Center, a.Center) <= a.Radius;
         if (b.Circle) return DistanceToSegment(a.Fixture, b.Center, b.Center) <= b.Radius;
-        if (a.Fixture.Shape is not PolygonShape pa || b.Fixture.Shape is not PolygonShape pb) return false;
-        a.Fixture.Body.GetTransform(out ATransform xfA);
-        b.Fixture.Body.GetTransform(out ATransform xfB);
+        if (a.Shape is not PolygonShape pa || b.Shape is not PolygonShape pb) return false;
+        a.Body.GetTransform(out ATransform xfA);
+        b.Body.GetTransform(out ATransform xfB);
         Span<Vector2> verticesA = stackalloc Vector2[MaxVertices];
         Span<Vector2> normalsA = stackalloc Vector2[MaxVertices];
         Span<Vector2> verticesB = stackalloc Vector2[MaxVertices];
@@ -78,9 +86,6 @@ internal sealed partial class PhysicsWorld2D
         var nb = WorldPolygon(pb, ref xfB, verticesB, normalsB);
         return CastGeometry.PolygonsOverlap(verticesA[..na], normalsA[..na], verticesB[..nb], normalsB[..nb], pa.Radius + pb.Radius);
     }
-
-    /// <summary>Two colliders that can never move (walls, zones) never raise trigger calls on each other.</summary>
-    private static bool CanMove(Collider2D collider) => collider.Host?.Rigidbody is { BodyType: not RigidbodyType2D.Static };
 
     private static void Raise(Collider2D a, Collider2D b, TriggerCall call)
     {

@@ -82,6 +82,7 @@ internal sealed partial class PhysicsWorld2D
         collider.Id = _nextColliderId++;
         _colliders.Add(collider);
         _homeless.Add(collider);
+        _sweepStale = true;
         collider.MovedHook ??= () => ListChanged(collider);
         collider.ReparentedHook ??= () => Rehome(collider);
         collider.Transform.ParentChanged += collider.ReparentedHook;
@@ -91,6 +92,7 @@ internal sealed partial class PhysicsWorld2D
     {
         if (_colliders.Remove(collider)) collider.Transform.ParentChanged -= collider.ReparentedHook;
         _homeless.Remove(collider);
+        _sweepStale = true;
         Detach(collider);
     }
 
@@ -269,12 +271,13 @@ internal sealed partial class PhysicsWorld2D
     /// <summary>What the shapes read of a placement: where it takes points of the plane, in the plane.</summary>
     private static Matrix3x2 InPlane(Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 
-    private static void RemoveFixtures(Collider2D collider)
+    private void RemoveFixtures(Collider2D collider)
     {
         var host = collider.Host;
         if (host == null) return;
         foreach (var fixture in collider.Fixtures) host.Body.Remove(fixture);
         collider.Fixtures.Clear();
+        _sweepStale = true;
         host.ShapesChanged();
     }
 

@@ -5,17 +5,20 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Sleight.Engine.Physics;
 
-/// <summary>A live fixture as the trigger pass sees it this step: its box where its body is now, and what the pair tests read.</summary>
+/// <summary>
+/// A live fixture as the trigger pass sees it: its box where its body is now, refreshed each step, and what the pair
+/// tests read, which holds as long as the fixture does (a changed layer, trigger flag or body rebuilds the fixtures).
+/// </summary>
 internal struct TriggerBox
 {
     public float MinX, MaxX, MinY, MaxY;
     public Fixture Fixture;
+    public Body Body;
+    public Shape Shape;
     public Collider2D Collider;
-    public PhysicsBody Host;
-    public int Layer;
-    // The collider's id, and whether its object has a component that hears trigger calls, read as the box is made.
-    public int Id;
-    public bool Trigger, CanMove, Circle, Listens;
+    public GameObject GameObject;
+    public int BodyKey, Layer, Id;
+    public bool Trigger, CanMove, Circle;
     public Vector2 Center;
     public float Radius;
 }
@@ -33,7 +36,7 @@ internal sealed class TriggerSweep
     private float[] _starts = new float[256];
     private int _ordered;
     // The open boxes' extents kept side by side, so the sweep reads them in a row.
-    private readonly record struct Open(float MaxX, float MinY, float MaxY, int Index);
+    private readonly record struct Open(float MaxX, float MinY, float MaxY, int Index, int BodyKey);
 
     /// <summary>The open boxes of one band: the triggers, and the solids that only a trigger pairs with.</summary>
     private sealed class Band
@@ -60,48 +63,52 @@ internal sealed class TriggerSweep
         // Let go of fixtures removed since the last step.
         Array.Clear(_boxes, 0, _count);
         _count = 0;
-        _minY = float.MaxValue;
-        _maxY = float.MinValue;
     }
 
-    public void Add(Fixture fixture, Collider2D collider, bool canMove)
+    public void Add(Fixture fixture, Collider2D collider)
     {
         if (_count == _boxes.Length)
         {
             Array.Resize(ref _boxes, _count * 2);
             Array.Resize(ref _order, _count * 2);
         }
-        fixture.Body.GetTransform(out ATransform xf);
-        fixture.Shape.ComputeAABB(out var aabb, ref xf, 0);
-        var gameObject = collider.GameObject;
-        ref var box = ref _boxes[_count];
-        box = new TriggerBox
+        _boxes[_count++] = new TriggerBox
         {
-            MinX = aabb.LowerBound.X,
-            MaxX = aabb.UpperBound.X,
-            MinY = aabb.LowerBound.Y,
-            MaxY = aabb.UpperBound.Y,
             Fixture = fixture,
+            Body = fixture.Body,
+            Shape = fixture.Shape,
             Collider = collider,
-            Host = collider.Host!,
-            Layer = gameObject.Layer,
+            GameObject = collider.GameObject,
+            BodyKey = collider.Host!.Key,
+            Layer = collider.BuiltLayer,
             Id = collider.Id,
-            Trigger = collider.IsTrigger,
-            CanMove = canMove,
-            Listens = gameObject.TriggerListeners != 0,
+            Trigger = collider.BuiltShape.IsTrigger,
+            Circle = fixture.Shape is CircleShape,
+            Radius = fixture.Shape.Radius,
         };
-        _minY = MathF.Min(_minY, box.MinY);
-        _maxY = MathF.Max(_maxY, box.MaxY);
-        if (fixture.Shape is CircleShape circle)
-        {
-            box.Circle = true;
-            box.Center = ATransform.Multiply(circle.Position, ref xf).ToNumerics();
-            box.Radius = circle.Radius;
-        }
-        _count++;
     }
 
-    /// <summary>Every overlapping pair of boxes with a trigger in it, once each, as indexes.</summary>
+    /// <summary>Moves every box to where its body is now.</summary>
+    public void Refresh()
+    {
+        _minY = float.MaxValue;
+        _maxY = float.MinValue;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var box = ref _boxes[i];
+            box.Body.GetTransform(out ATransform xf);
+            box.Shape.ComputeAABB(out var aabb, ref xf, 0);
+            (box.MinX, box.MinY) = (aabb.LowerBound.X, aabb.LowerBound.Y);
+            (box.MaxX, box.MaxY) = (aabb.UpperBound.X, aabb.UpperBound.Y);
+            // Two fixtures that can never move (walls, zones) never raise trigger calls on each other.
+            box.CanMove = box.Body.BodyType != BodyType.Static;
+            if (box.Circle) box.Center = ATransform.Multiply(((CircleShape)box.Shape).Position, ref xf).ToNumerics();
+            _minY = MathF.Min(_minY, box.MinY);
+            _maxY = MathF.Max(_maxY, box.MaxY);
+        }
+    }
+
+    /// <summary>Every overlapping pair of boxes of two bodies with a trigger in it, once each, as indexes.</summary>
     public void FindPairs(List<(int A, int B)> pairs)
     {
         pairs.Clear();
@@ -111,7 +118,7 @@ internal sealed class TriggerSweep
         {
             var index = _order[k];
             ref var box = ref _boxes[index];
-            var open = new Open(box.MaxX, box.MinY, box.MaxY, index);
+            var open = new Open(box.MaxX, box.MinY, box.MaxY, index, box.BodyKey);
             for (int b = BandOf(box.MinY), last = BandOf(box.MaxY); b <= last; b++)
             {
                 var band = _bands[b];
@@ -146,6 +153,7 @@ internal sealed class TriggerSweep
         var minX = box.MinX;
         var minY = box.MinY;
         var maxY = box.MaxY;
+        var body = box.BodyKey;
         for (var j = 0; j < count; j++)
         {
             var o = open[j];
@@ -153,7 +161,8 @@ internal sealed class TriggerSweep
             open[kept] = o;
             var stillOpen = !(o.MaxX < minX);
             kept += stillOpen ? 1 : 0;
-            if (stillOpen & o.MinY <= maxY & minY <= o.MaxY && BandOf(MathF.Max(o.MinY, minY)) == band) pairs.Add((o.Index, index));
+            var meets = stillOpen & o.MinY <= maxY & minY <= o.MaxY & o.BodyKey != body;
+            if (meets && BandOf(MathF.Max(o.MinY, minY)) == band) pairs.Add((o.Index, index));
         }
         return kept;
     }

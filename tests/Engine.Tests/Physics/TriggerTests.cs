@@ -311,6 +311,40 @@ public class TriggerTests : EngineTest
         Assert.Equal(walkerCalls, walkerLog.Folded());
     }
 
+    public enum Change { WalkerToIgnoredLayer, ZoneNoLongerTrigger, WalkerMadeStatic }
+
+    // The trigger pass keeps what it knows of each fixture between steps; a field changed in between still counts.
+    [Theory]
+    [InlineData(Change.WalkerToIgnoredLayer)]
+    [InlineData(Change.ZoneNoLongerTrigger)]
+    [InlineData(Change.WalkerMadeStatic)]
+    public void A_field_changed_between_steps_ends_the_pair_and_changed_back_starts_it_again(Change change)
+    {
+        var (zone, zoneLog, walker, _) = ZoneAndWalker();
+        Physics2D.IgnoreLayerCollision(0, 8);
+        walker.Transform.Position = Vector3.Zero;
+        RunSteps(2);
+
+        Apply(change, zone, walker, on: true);
+        RunSteps(2);
+        Apply(change, zone, walker, on: false);
+        RunSteps(1);
+
+        Assert.Equal("Enter:Walker Stay:Walker Exit:Walker Enter:Walker", zoneLog.Folded());
+    }
+
+    private static void Apply(Change change, GameObject zone, GameObject walker, bool on)
+    {
+        switch (change)
+        {
+            case Change.WalkerToIgnoredLayer: walker.Layer = on ? 8 : 0; break;
+            case Change.ZoneNoLongerTrigger: zone.GetComponent<Collider2D>()!.IsTrigger = !on; break;
+            case Change.WalkerMadeStatic:
+                walker.GetComponent<Rigidbody2D>()!.BodyType = on ? RigidbodyType2D.Static : RigidbodyType2D.Kinematic;
+                break;
+        }
+    }
+
     [Fact]
     public void The_other_collider_carries_its_object_and_tag()
     {
