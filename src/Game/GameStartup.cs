@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Sleight.Engine;
 using Sleight.Engine.Content;
 using Sleight.Engine.Input;
@@ -9,13 +8,14 @@ namespace Sleight.Game;
 public static class GameStartup
 {
     /// <summary>
-    /// What <see cref="Configure"/> reads that needs no run, done ahead on any thread: the content types and the
-    /// static events to clear.
+    /// What <see cref="Configure"/> does that needs no run, done ahead on any thread while the window opens: the
+    /// content types, and the static reset and the input data's parse run once so that their code is compiled.
     /// </summary>
     public static void Prepare()
     {
         TypeRegistry.Register(typeof(GameStartup).Assembly);
-        RuntimeHelpers.RunClassConstructor(typeof(StaticStateReset).TypeHandle);
+        StaticStateReset.Prepare();
+        InputMapping.Warm();
     }
 
     public static void Configure(Runtime runtime)

@@ -17,6 +17,9 @@ public sealed class StaticStateReset : EngineSystem
         runtime.AddSystem(new StaticStateReset());
     }
 
+    /// <summary>Empties the fields before any run, which changes nothing then, so that joining one finds the code compiled.</summary>
+    public static void Prepare() => ClearAll();
+
     public override void Shutdown() => ClearAll();
 
     private const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
