@@ -65,7 +65,7 @@ internal sealed partial class PhysicsWorld2D
         if (sighting == TriggerPairTable.Sighting.SeenThisStep) return;
         _touchingCount++;
         // Nobody to tell: the pair is kept for its exit, and a listener enabled later hears the stays.
-        if (boxA.GameObject.TriggerListeners == 0 && boxB.GameObject.TriggerListeners == 0) return;
+        if (!boxA.Listens && !boxB.Listens) return;
         _events.Add(new TriggerEvent(a, b, sighting == TriggerPairTable.Sighting.New ? TriggerCall.Enter : TriggerCall.Stay));
     }
 

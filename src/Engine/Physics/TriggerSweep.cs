@@ -18,7 +18,7 @@ internal struct TriggerBox
     public Collider2D Collider;
     public GameObject GameObject;
     public int BodyKey, Layer, Id;
-    public bool Trigger, CanMove, Circle;
+    public bool Trigger, CanMove, Circle, Listens;
     public Vector2 Center;
     public float Radius;
 }
@@ -102,6 +102,8 @@ internal sealed class TriggerSweep
             (box.MaxX, box.MaxY) = (aabb.UpperBound.X, aabb.UpperBound.Y);
             // Two fixtures that can never move (walls, zones) never raise trigger calls on each other.
             box.CanMove = box.Body.BodyType != BodyType.Static;
+            // Read once a box rather than once a pair: a crowd makes several pairs a box.
+            box.Listens = box.GameObject.TriggerListeners != 0;
             if (box.Circle) box.Center = ATransform.Multiply(((CircleShape)box.Shape).Position, ref xf).ToNumerics();
             _minY = MathF.Min(_minY, box.MinY);
             _maxY = MathF.Max(_maxY, box.MaxY);
