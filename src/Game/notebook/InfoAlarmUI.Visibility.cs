@@ -1,7 +1,10 @@
 using Sleight.Engine;
 using Sleight.Engine.Routines;
 
-/// <summary>When the banner shows at all: hidden during conversations and while the notebook covers it, and on request.</summary>
+/// <summary>
+/// When the banner shows at all: hidden during conversations, while the notebook covers it or a keypad is open, and on
+/// request.
+/// </summary>
 public partial class InfoAlarmUI
 {
     public const int homeLevel = 7;
@@ -43,13 +46,27 @@ public partial class InfoAlarmUI
 
     void ConversationEnded() => ShowAlarm(true);
 
+    // A message already up when a keypad opens goes under it until the keypad closes.
+    protected override void Update()
+    {
+        bool keypad = KeypadOpen();
+        if (keypad == underKeypad) return;
+        underKeypad = keypad;
+        ApplyVisibility();
+    }
+
     public void ShowAlarm(bool visible) => ShowAlarm(visible, false, false);
 
     public void ShowAlarm(bool visible, bool overridden, bool endOverride)
     {
         if (overridden) isOverridden = !endOverride;
         else isVisible = visible;
-        if (alarmGroup != null) alarmGroup.Alpha = isVisible && !isOverridden ? 1f : 0f;
+        ApplyVisibility();
+    }
+
+    void ApplyVisibility()
+    {
+        if (alarmGroup != null) alarmGroup.Alpha = isVisible && !isOverridden && !underKeypad ? 1f : 0f;
     }
 
     /// <summary>Opening the page an icon points to takes that icon down and leaves the banner; anything else hides it.</summary>

@@ -8,7 +8,7 @@ using Sleight.Engine.UI;
 
 /// <summary>
 /// The heads-up banner that tells the player of each change of the story: one message at a time from the queue, held
-/// back while a menu, a conversation, the letterbox bars, a fade or the skateboard game is up, with the notebook,
+/// back while a menu, a conversation, the letterbox bars, a fade, the skateboard game or a keypad is up, with the notebook,
 /// backpack or money icon beside it. A small flag and a sound acknowledge news that has to wait.
 /// </summary>
 public partial class InfoAlarmUI : Singleton<InfoAlarmUI>, ILocalizable<ILocalizableString>
@@ -35,7 +35,7 @@ public partial class InfoAlarmUI : Singleton<InfoAlarmUI>, ILocalizable<ILocaliz
     [NonSerialized] public bool audioCooldown;
     [NonSerialized] public bool notebookIconActive;
     [NonSerialized] public bool isNotebookIcon = true;
-    [NonSerialized] public bool isVisible = true, isOverridden;
+    [NonSerialized] public bool isVisible = true, isOverridden, underKeypad;
     [NonSerialized] public Coroutine? activePrinter;
 
     public List<ILocalizableString> GetLocalizableStrings() => new()
@@ -93,10 +93,16 @@ public partial class InfoAlarmUI : Singleton<InfoAlarmUI>, ILocalizable<ILocaliz
         audioCooldown = false;
     }
 
-    /// <summary>True while something covers the play: the notebook, a conversation, the bars, a fade or the skateboard game.</summary>
+    /// <summary>
+    /// True while something covers the play: the notebook, a conversation, the bars, a fade, the skateboard game or
+    /// a keypad's panel.
+    /// </summary>
     public static bool OtherMenuOpen()
         => NotebookManager.IsOpen() || DialogueDirector.ConversationActive() || BlackbarsController.IsActive
-           || (ScreenFadeIn.GetSingleton()?.IsFading() ?? false) || R2R_Menu.IsCabinetOpen();
+           || (ScreenFadeIn.GetSingleton()?.IsFading() ?? false) || R2R_Menu.IsCabinetOpen() || KeypadOpen();
+
+    /// <summary>The focused keypad's panel is up; the banner would lie over the code being typed.</summary>
+    public static bool KeypadOpen() => PlayerInteractionManager.GetCurrentInteractable() is Keypad { keypadActive: true };
 
     System.Collections.IEnumerator RunMessages()
     {

@@ -82,7 +82,17 @@ public class BannerTests
     }
 
     public static TheoryData<string> Hindrances
-        => new() { "notebook", "conversation", "bars", "fade", "skateboard", "paused", "switched off" };
+        => new() { "notebook", "conversation", "bars", "fade", "skateboard", "keypad", "paused", "switched off" };
+
+    /// <summary>A keypad in the player's focus, its panel shut; a lock keeps the focus where it is.</summary>
+    static Keypad FocusedKeypad()
+    {
+        var keypad = new GameObject("Keypad").AddComponent<Keypad>();
+        var focus = new GameObject("Player").AddComponent<PlayerInteractionManager>();
+        focus.AddLock("test");
+        focus.currentInteractable = keypad;
+        return keypad;
+    }
 
     [Theory]
     [MemberData(nameof(Hindrances))]
@@ -94,6 +104,7 @@ public class BannerTests
         var cabinet = new GameObject("Cabinet").AddComponent<R2R_Menu>();
         var fader = new GameObject("Fader").AddComponent<ScreenFadeIn>();
         fader.isEnabled = false;
+        var keypad = FocusedKeypad();
         rig.Run.Frames();
         void Cover(bool on)
         {
@@ -104,6 +115,7 @@ public class BannerTests
                 case "bars": BlackbarsController.IsActive = on; break;
                 case "fade": if (on) fader.InitiateFadeOut(100f); else fader.StopCoroutine(fader.runningFade!); break;
                 case "skateboard": cabinet.mIsGameRunnning = on; break;
+                case "keypad": keypad.keypadActive = on; break;
                 case "paused": Time.TimeScale = on ? 0f : 1f; break;
                 case "switched off": rig.Banner.waitForEndOfDialogue = !on; break;
             }
@@ -188,6 +200,27 @@ public class BannerTests
         Assert.Equal(0f, group.Alpha);
 
         BlackbarsController.ToggleBlackbars(false);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
+    public void A_keypad_opened_while_money_shows_hides_the_banner_until_it_closes()
+    {
+        using var rig = new BannerRig();
+        var group = rig.Banner.GameObject.AddComponent<CanvasGroup>();
+        rig.Banner.alarmGroup = group;
+        var keypad = FocusedKeypad();
+        AddMessage("VUR", "+40 BUCKS", walletSubject, true, "40");
+        rig.Seconds(1f);
+        Assert.Equal("<b>VUR</b>\n+40 BUCKS", rig.Text.Text);
+        Assert.Equal(1f, group.Alpha);
+
+        keypad.keypadActive = true;
+        rig.Run.Frames();
+        Assert.Equal(0f, group.Alpha);
+
+        keypad.keypadActive = false;
+        rig.Run.Frames();
         Assert.Equal(1f, group.Alpha);
     }
 }

@@ -101,16 +101,26 @@ public class StatusDisplayTests
     }
 
     [Fact]
-    public void A_conversation_that_starts_sends_the_bar_away_on_the_next_frame()
+    public void A_conversation_that_starts_sends_the_bar_away_on_the_next_frame_and_out_of_sight_at_once()
     {
         using var rig = new BarRig(2, 1);
+        var group = rig.Bar.talkGroup = rig.Bar.GameObject.AddComponent<CanvasGroup>();
         rig.Bar.RunTownBar();
-        rig.Run.Frames(3);
+        rig.Run.Frames(20);
         Assert.True(rig.Slide.GetIsActive());
+        Assert.Equal(1f, group.Alpha);
 
         rig.Director.conversationActive = true;
         rig.Run.Frames(2);
         Assert.False(rig.Slide.GetIsActive());
+        // Still sliding, but not over the stage.
+        Assert.True(rig.Slide.currentLerpValue > 0f);
+        Assert.Equal(0f, group.Alpha);
+
+        rig.Director.conversationActive = false;
+        rig.Run.Frames(30);
+        Assert.False(rig.Slide.GetIsActive());
+        Assert.Equal(1f, group.Alpha);
     }
 
     [Theory]

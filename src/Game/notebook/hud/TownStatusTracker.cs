@@ -5,7 +5,8 @@ using Sleight.Engine.UI;
 
 /// <summary>
 /// The town's failure bar: when a character is lost it slides in, after any conversation, for a few seconds with the
-/// town's name and one mark per failure the level allows, the used ones lit.
+/// town's name and one mark per failure the level allows, the used ones lit. A conversation that starts while it
+/// shows takes it off at once, since sliding out it would lie over the faces on the stage.
 /// </summary>
 public class TownStatusTracker : Component
 {
@@ -14,6 +15,8 @@ public class TownStatusTracker : Component
     public Transform? iconHolder;
     public GameObject? originalSuspicionIcon;
     public SoundEffect? failSound;
+    /// <summary>Over the whole bar: see-through while a conversation runs.</summary>
+    public CanvasGroup? talkGroup;
 
     [NonSerialized] public List<GameObject> allSuspicionIcons = new();
     [NonSerialized] public Coroutine? runningRoutine;
@@ -32,6 +35,11 @@ public class TownStatusTracker : Component
         NPCTemplate.OnNPCFailed -= OnNPCFailed;
         CostumeSetter.OnCostumeChange -= OnCostumeChange;
         runningRoutine = null;
+    }
+
+    protected override void Update()
+    {
+        if (talkGroup != null) talkGroup.Alpha = DialogueDirector.ConversationActive() ? 0f : 1f;
     }
 
     void OnNPCFailed(string npcID)
