@@ -48,6 +48,23 @@ public class NameTagTests : IDisposable
         Assert.InRange(tagRect.Width, name.PreferredWidth, name.PreferredWidth + Tags.tagPadding + 0.5f);
     }
 
+    [Fact]
+    public void A_name_wider_than_the_tags_place_stays_on_one_line_inside_its_tag_and_the_box()
+    {
+        // The county clerk's Spanish name, the widest of the game's names.
+        const string name = "Prudence Pettibone, secretaria del condado";
+        run.Door.StartConversation(DialogueModes.dialogue, "0", run.Talk(
+            new DialogueNode { ID = 0, destination = ConvoNode.endConversation, charName = name, body = "A line." }));
+        TalkRun.Frames(60);
+        var label = Tags.headerNPCText!;
+        Assert.Equal(name, label.Text);
+
+        var (tagRect, boxRect) = (WorldRect(Tags.headerNPC!), WorldRect(run.Director.dialogueBox!.GameObject));
+        Assert.Equal(1, label.LineCount);
+        Assert.True(tagRect.Width >= label.PreferredWidth, $"the tag {tagRect} is narrower than its name ({label.PreferredWidth})");
+        Assert.True(tagRect.XMin >= boxRect.XMin && tagRect.XMax <= boxRect.XMax, $"the tag {tagRect} leaves the box {boxRect}");
+    }
+
     static Rect WorldRect(GameObject o)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
