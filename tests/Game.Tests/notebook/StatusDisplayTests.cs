@@ -279,6 +279,34 @@ public class StatusDisplayTests
     }
 
     [Theory]
+    [InlineData("video")]
+    [InlineData("cabinet")]
+    public void The_menu_buttons_are_away_while_a_video_or_the_skate_cabinet_fills_the_screen(string what)
+    {
+        using var run = new GameTestRun();
+        var pair = new GameObject("Pair");
+        Holder<Notebook_InventoryButtons>("Menu buttons", b => b.buttons = pair);
+        var video = Holder<VideoPlayerController>("Video", v => v.clip = "Video/LisbonOpening");
+        var cabinet = new GameObject("Cabinet game");
+        cabinet.SetActive(false);
+        Holder<R2R_Menu>("Cabinet", m => m.mActual = cabinet);
+        run.Frames(2);
+        Assert.True(pair.ActiveSelf);
+
+        if (what == "video") VideoPlayerController.StartPlayVideo();
+        else cabinet.SetActive(true);
+        run.Frames();
+        Assert.False(pair.ActiveSelf);
+
+        // The clip lasts three seconds.
+        if (what == "video") run.Frames(200);
+        else cabinet.SetActive(false);
+        run.Frames();
+        Assert.False(VideoPlayerController.IsActive());
+        Assert.True(pair.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(1f, true, 0f)]
     [InlineData(0.25f, true, 0.75f)]
     [InlineData(0f, true, 1f)]

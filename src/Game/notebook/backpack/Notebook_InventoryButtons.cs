@@ -2,7 +2,8 @@ using Sleight.Engine;
 
 /// <summary>
 /// The play screen's notebook and backpack buttons with the new-content badge, whose every switch is kept: away while
-/// the menu is up or the touch layer shows its own top-right buttons, and slid out of the way during a conversation,
+/// the menu is up, the touch layer shows its own top-right buttons, or a video or the skate cabinet's game fills the
+/// screen (the cabinet keeps its counters where the buttons stand), and slid out of the way during a conversation,
 /// the tape job, the end credits or a cutscene's letterbox bars, which would show under them.
 /// The backpack button waits until the backpack can be opened. They sit over the screen's fade, so they fade with it.
 /// </summary>
@@ -29,7 +30,7 @@ public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
     protected override void Update()
     {
         var book = NotebookManager.GetSingleton();
-        bool shown = TouchControlsManager.Instance?.IsShown != true && book?.notebookActive != true;
+        bool shown = TouchControlsManager.Instance?.IsShown != true && book?.notebookActive != true && !ScreenTaken();
         if (buttons != null && buttons.ActiveSelf != shown) buttons.SetActive(shown);
         bool backpack = book?.CanOpenBackpack() == true;
         if (backpackButton != null && backpackButton.ActiveSelf != backpack) backpackButton.SetActive(backpack);
@@ -39,6 +40,8 @@ public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
         oldStatus = busy;
         slideIn?.Toggle(!busy);
     }
+
+    static bool ScreenTaken() => VideoPlayerController.IsActive() || R2R_Menu.GetSingleton()?.IsMiniGameActive == true;
 
     static bool Busy() => DialogueDirector.ConversationActive() || MinigameCtrl_Rewind.GetSingleton()?.IsActive() == true
         || EndGameCreditsMenu.AreCreditsRolling || BlackbarsController.IsActive;
