@@ -167,6 +167,33 @@ public class ConDisplayerTests : IDisposable
         }
     }
 
+    [Theory]
+    // The longest con words of the translations, three to a line.
+    [InlineData("chemins de fer", "courant d'air", "malédiction")]
+    [InlineData("Entschuldigung", "Mittagspause", "Eisenbahnen")]
+    [InlineData("ferrocarriles", "inofensivo", "más rápido")]
+    [InlineData("Amaldiçoada", "Autografada", "mais rápido")]
+    public void Each_word_holds_on_one_line_inside_its_chip(string first, string second, string third)
+    {
+        StartCon(PitchSaying("Fine, artist. Show me your game.", first, second, third), Line(1, "A."), Line(2, "B."),
+            Line(3, "C."), Line(9, "Missed."));
+        var selector = Con.conWordManager!;
+        run.Until(() => selector.generatedButtons.Count == 3);
+        var inside = Corners(run.Director.activeDialogueBody!.GetComponent<RectTransform>()!);
+
+        foreach (var chip in selector.generatedButtons)
+        {
+            var label = chip.GetComponentInChildren<Label>(true)!;
+            Assert.Equal(1, label.LineCount);
+            Assert.InRange(label.PreferredWidth, 0f, label.RectTransform.Rect.Width);
+            var box = Corners(chip.GetComponent<RectTransform>()!);
+            Assert.InRange(box[0].X, inside[0].X, inside[2].X);
+            Assert.InRange(box[2].X, inside[0].X, inside[2].X);
+        }
+        var byLeft = selector.generatedButtons.Select(b => Corners(b.GetComponent<RectTransform>()!)).OrderBy(c => c[0].X).ToList();
+        for (int i = 1; i < byLeft.Count; i++) Assert.True(byLeft[i][0].X >= byLeft[i - 1][2].X, "the words overlap");
+    }
+
     static Vector3[] Corners(RectTransform rect)
     {
         var corners = new Vector3[4];

@@ -25,7 +25,7 @@ public class ConWordLayoutTests
     [InlineData(900, 20, 130, 25)]
     public void The_row_keeps_inside_the_area(float endX, float endY, float rowLeft, float rowMiddle)
     {
-        var row = ConWordLayout.Row(Area, new Vector2(endX, endY), 36, Chip, 10, 3);
+        var row = ConWordLayout.Row(Area, new Vector2(endX, endY), 36, [Chip.X, Chip.X, Chip.X], Chip.Y, 10);
 
         Assert.Equal(rowLeft + Chip.X / 2, row[0].X, 3);
         for (int k = 0; k < row.Length; k++)
@@ -37,5 +37,18 @@ public class ConWordLayoutTests
             Assert.InRange(row[k].Y + Chip.Y / 2, Area.YMin, Area.YMax);
             if (k > 0) Assert.Equal(Chip.X + 10, row[k].X - row[k - 1].X, 3);
         }
+    }
+
+    [Fact]
+    public void Chips_of_different_widths_stand_side_by_side_a_gap_apart()
+    {
+        float[] widths = [120, 400, 250];
+        var row = ConWordLayout.Row(Area, new Vector2(150, 120), 36, widths, Chip.Y, 10);
+
+        Assert.Equal(new[] { 220f, 490f, 825f }, row.Select(c => c.X));
+        // Too wide to stand beside the line: under it, ending where it ends.
+        row = ConWordLayout.Row(Area, new Vector2(900, 160), 36, widths, Chip.Y, 10);
+        Assert.Equal(900f, row[2].X + widths[2] / 2, 3);
+        Assert.Equal(125f, row[0].Y, 3);
     }
 }

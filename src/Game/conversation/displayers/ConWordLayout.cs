@@ -8,14 +8,16 @@ using Sleight.Engine.UI;
 public static class ConWordLayout
 {
     /// <summary>
-    /// The centre of each of <paramref name="count"/> chips of size <paramref name="chip"/>, left to right, for a line
-    /// whose last letter ends at <paramref name="lineEnd"/> (its bottom right) and is <paramref name="lineHeight"/> tall.
+    /// The centre of each chip, left to right, the chips <paramref name="widths"/> wide and <paramref name="height"/>
+    /// tall, for a line whose last letter ends at <paramref name="lineEnd"/> (its bottom right) and is
+    /// <paramref name="lineHeight"/> tall.
     /// </summary>
-    public static Vector2[] Row(Rect area, Vector2 lineEnd, float lineHeight, Vector2 chip, float gap, int count)
+    public static Vector2[] Row(Rect area, Vector2 lineEnd, float lineHeight, ReadOnlySpan<float> widths, float height, float gap)
     {
-        var centres = new Vector2[count];
-        if (count == 0) return centres;
-        float width = count * chip.X + (count - 1) * gap;
+        var centres = new Vector2[widths.Length];
+        if (widths.Length == 0) return centres;
+        float width = (widths.Length - 1) * gap;
+        foreach (float chip in widths) width += chip;
         float left, middle;
         if (lineEnd.X + gap + width <= area.XMax)
         {
@@ -26,11 +28,15 @@ public static class ConWordLayout
         {
             // Under the line, ending where it ends.
             left = lineEnd.X - width;
-            middle = lineEnd.Y - gap - chip.Y / 2f;
+            middle = lineEnd.Y - gap - height / 2f;
         }
         left = Math.Max(area.XMin, Math.Min(left, area.XMax - width));
-        middle = Math.Max(area.YMin + chip.Y / 2f, Math.Min(middle, area.YMax - chip.Y / 2f));
-        for (int k = 0; k < count; k++) centres[k] = new Vector2(left + chip.X / 2f + k * (chip.X + gap), middle);
+        middle = Math.Max(area.YMin + height / 2f, Math.Min(middle, area.YMax - height / 2f));
+        for (int k = 0; k < widths.Length; k++)
+        {
+            centres[k] = new Vector2(left + widths[k] / 2f, middle);
+            left += widths[k] + gap;
+        }
         return centres;
     }
 }

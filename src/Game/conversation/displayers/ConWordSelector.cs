@@ -75,6 +75,7 @@ public class ConWordSelector : Component
                 string glyph = prompt == null && k < buttonTypes.Count ? SceneInputManager.GetButton_DialogueKey(buttonTypes[k]) : "";
                 string text = Utils.ProcessMagicWords(Localizer.GetString(word.body, node.GetLocalizationContext_Choice(word)), node, npc);
                 KeyLedText.Set(label, glyph, "  ", text);
+                FitToWord(button, label);
             }
             if (button.GetComponentInChildren<Shadow>(true) is { } shadow) shadow.EffectColor = colour with { A = 0.5f };
             button.Name = "Word_" + word.body;
@@ -84,22 +85,46 @@ public class ConWordSelector : Component
         for (int k = 0; k < generatedButtons.Count; k++) Place(generatedButtons[k], k, row);
     }
 
+    /// <summary>The chip widens to hold its word on one line, never past the word area.</summary>
+    void FitToWord(GameObject button, Label label)
+    {
+        if (button.GetComponent<RectTransform>() is not { } chip || chip.Rect.Width <= 0f) return;
+        float needed = label.PreferredWidth + chip.Rect.Width - label.RectTransform.Rect.Width;
+        float widest = float.MaxValue;
+        if (area != null)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            chip.GetWorldCorners(corners);
+            float scale = (corners[2].X - corners[0].X) / chip.Rect.Width;
+            area.GetWorldCorners(corners);
+            if (scale > 0f) widest = (corners[2].X - corners[0].X) / scale;
+        }
+        float width = Math.Min(Math.Max(chip.Rect.Width, needed), widest);
+        chip.SizeDelta = chip.SizeDelta with { X = chip.SizeDelta.X + width - chip.Rect.Width };
+    }
+
     /// <summary>The row's places, left to right; empty when the template has no rectangle.</summary>
     Vector2[] RowCentres(Vector2 lineEnd, float lineHeight)
     {
-        var rect = generatedButtons.Count > 0 ? generatedButtons[0].GetComponent<RectTransform>() : null;
-        if (rect == null) return Array.Empty<Vector2>();
+        var rects = generatedButtons.Select(b => b.GetComponent<RectTransform>()).ToList();
+        if (rects.Count == 0 || rects.Any(r => r == null)) return Array.Empty<Vector2>();
         Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var chip = new Vector2(corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
-        float gap = rect.Rect.Width > 0f ? spacing * chip.X / rect.Rect.Width : spacing;
+        var widths = new float[rects.Count];
+        float height = 0f, gap = spacing;
+        for (int k = 0; k < rects.Count; k++)
+        {
+            rects[k]!.GetWorldCorners(corners);
+            widths[RowSlot(k)] = corners[2].X - corners[0].X;
+            height = corners[2].Y - corners[0].Y;
+            if (rects[k]!.Rect.Width > 0f) gap = spacing * widths[RowSlot(k)] / rects[k]!.Rect.Width;
+        }
         var bounds = new Rect(-1e9f, -1e9f, 2e9f, 2e9f);
         if (area != null)
         {
             area.GetWorldCorners(corners);
             bounds = Rect.FromMinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
         }
-        return ConWordLayout.Row(bounds, lineEnd, lineHeight, chip, gap, generatedButtons.Count);
+        return ConWordLayout.Row(bounds, lineEnd, lineHeight, widths, height, gap);
     }
 
     void Place(GameObject button, int k, Vector2[] row)
