@@ -372,7 +372,12 @@ public class DialogueDirector : Singleton<DialogueDirector>
 
     public DialogueModes GetCurrentMode() => currentMode;
 
-    public void SetCallMode(bool newVal) => inCall = newVal;
+    public void SetCallMode(bool newVal)
+    {
+        // The receivers go down as the call ends; the lines after it would leave them at the ears.
+        if (inCall && !newVal) DCS_AvatarControl.SetInCall(false, false, false);
+        inCall = newVal;
+    }
 
     public void SetTimerBar(float value) => timerBar?.SetValue(value);
 }

@@ -190,7 +190,7 @@ public class SystemNodeTests : IDisposable
     }
 
     [Fact]
-    public void A_phone_call_shows_everyone_calling_until_it_or_the_conversation_ends()
+    public void A_phone_call_shows_everyone_calling_until_it_or_the_conversation_ends_and_the_receivers_go_down_with_it()
     {
         var call = new SystemNode(TogglePhoneCall, "1") { ID = 0 };
         var hangUp = new SystemNode(TogglePhoneCall, "3") { ID = 2 };
@@ -200,11 +200,13 @@ public class SystemNodeTests : IDisposable
             new DialogueNode { ID = 3, destination = ConvoNode.endConversation, body = "Bye." }));
         Assert.True(run.Director.inCall);
         var stage = DialogueCinematicSystem.GetSingleton()!;
-        Assert.All(new[] { DialogueCinematicSystem.Characters.MainCharacter, DialogueCinematicSystem.Characters.NPC },
-            who => Assert.True(stage.Animator(who).GetBool(DCS_AvatarControl.callingAnimName)));
+        var onStage = new[] { DialogueCinematicSystem.Characters.MainCharacter, DialogueCinematicSystem.Characters.NPC };
+        Assert.All(onStage, who => Assert.True(stage.Animator(who).GetBool(DCS_AvatarControl.callingAnimName)));
         run.Next();
         run.Shows("Bye.");
         Assert.False(run.Director.inCall);
+        // The receivers go down with the call, not at the conversation's end.
+        Assert.All(onStage, who => Assert.False(stage.Animator(who).GetBool(DCS_AvatarControl.callingAnimName)));
 
         run.Director.SetCallMode(true);
         run.Next();

@@ -121,9 +121,9 @@ public class DCS_AvatarControl : Singleton<DCS_AvatarControl>
 
     public void SetInCall_Local(bool mainCharInCall, bool npcInCall, bool guestInCall)
     {
-        if (mainCharInCall) SetAvatarAnimation_Local(Characters.MainCharacter, callingAnimHash, 1);
-        if (npcInCall) SetAvatarAnimation_Local(Characters.NPC, callingAnimHash, 1);
-        if (guestInCall) SetAvatarAnimation_Local(Characters.Guest, callingAnimHash, 1);
+        SetAvatarAnimation_Local(Characters.MainCharacter, callingAnimHash, mainCharInCall ? 1 : 0);
+        SetAvatarAnimation_Local(Characters.NPC, callingAnimHash, npcInCall ? 1 : 0);
+        SetAvatarAnimation_Local(Characters.Guest, callingAnimHash, guestInCall ? 1 : 0);
     }
 
     /// <summary>
