@@ -164,13 +164,18 @@ public class ChatBubbleTests : IDisposable
         Assert.False(GracaChat.chatRunning);
     }
 
-    [Fact]
-    public void A_line_that_ends_the_chat_stays_up_until_answered()
+    [Theory]
+    [InlineData(false)]
+    // A chat started over the character's own open bubble (Zod's focus coming back) closes that bubble first.
+    [InlineData(true)]
+    public void A_line_that_ends_the_chat_stays_up_until_answered(bool startedAgain)
     {
         GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Ask(End, "a")));
+        if (startedAgain) GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Ask(End, "a")));
         for (int i = 0; i < 600; i++) TalkRun.Frames(1);
         Assert.True(GracaBubble.lineOpen);
         Assert.True(GracaChat.chatRunning);
+        Assert.True(GracaBubble.chatBubble!.ActiveInHierarchy, "the open line's bubble is gone");
     }
 
     [Theory]
@@ -181,6 +186,8 @@ public class ChatBubbleTests : IDisposable
     public void Two_speakers_side_by_side_get_bubbles_that_do_not_cover_each_other(float zodAside, string zodLine, bool lifted)
     {
         Zod.Transform.Position = Graca.Transform.Position + new Vector3(zodAside, 0f, 0f);
+        // Zod's step into her range opens her own chat, which closes every bubble: that comes first.
+        TalkRun.Frames(2);
         GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Line(0, "Laundry! Pigeons! Again!")));
         ZodBubble.HandleIncomingNode(Line(0, zodLine, "player"), null);
         // Without their random offsets, so each case places the bubbles the same way every run.
@@ -193,6 +200,7 @@ public class ChatBubbleTests : IDisposable
         Assert.True(apart, $"bubbles overlap: {a[0]}..{a[2]} and {b[0]}..{b[2]}");
         // A later bubble steps aside where it can still stand over its speaker, else it is lifted just clear of
         // the other, not farther: the lift does not build up frame after frame.
+        Assert.True(ZodBubble.lineOpen && GracaBubble.lineOpen, "a line closed");
         Assert.Equal(lifted, ZodBubble.visualControl.liftedBy > 0f);
         if (lifted) Assert.Equal(a[2].Y + ZodBubble.visualControl.stackGap, b[0].Y, 3);
 
@@ -203,6 +211,30 @@ public class ChatBubbleTests : IDisposable
         TalkRun.Frames(1);
         Assert.Equal(0f, ZodBubble.visualControl.liftedBy, 3);
         Assert.Equal(restY, zodBody.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("Not the pigeons again, please.")]
+    [InlineData("Not the pigeons again, please, not on my day off, not today.")]
+    public void A_bubble_opens_in_its_place_from_its_first_frame_beside_one_just_closed(string zodLine)
+    {
+        // Graca's line cut short (Zod took another focus) leaves her bubble undrawn while it winds down; Zod's remark,
+        // right where hers stood, once rose above that hidden bubble and dropped back when it went.
+        Zod.Transform.Position = Graca.Transform.Position + new Vector3(0.4f, 0f, 0f);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Line(0, "Laundry! Pigeons! Again!")));
+        GracaBubble.visualControl!.randomOffset = 0f;
+        TalkRun.Frames(30);
+        GracaBubble.PrematureDisplayerEnd();
+        ZodBubble.HandleIncomingNode(Line(0, zodLine, "player"), null);
+        TalkRun.Frames(1);
+
+        var zod = ZodBubble.visualControl!;
+        var first = zod.bubbleContainer!.Transform.Position;
+        Assert.Equal(0f, zod.liftedBy);
+        TalkRun.Frames(60);
+        Assert.False(GracaBubble.visualControl.GameObject.ActiveSelf);
+        Assert.True(Vector3.Distance(first, zod.bubbleContainer.Transform.Position) < 1e-3f,
+            $"the bubble moved from {first} to {zod.bubbleContainer.Transform.Position} after its first frame");
     }
 
     static Vector3[] Corners(Sleight.Engine.UI.RectTransform rect)

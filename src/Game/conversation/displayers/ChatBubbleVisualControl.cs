@@ -56,7 +56,18 @@ public class ChatBubbleVisualControl : Component
 
     Coroutine? tailFlip;
     Coroutine? turnOff;
+    Canvas? canvas;
     readonly Vector3[] corners = new Vector3[4];
+
+    /// <summary>Shows the bubble for a new line; one still turning off opens afresh, so the turn-off does not end the new line.</summary>
+    public void Show()
+    {
+        if (turnOff != null) GameObject.SetActive(false);
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>Whether the bubble is drawn: its speaker's canvas goes off the moment a line is cut short.</summary>
+    bool Drawn => GameObject.ActiveInHierarchy && canvas?.Enabled != false;
 
     protected override void OnEnable()
     {
@@ -66,6 +77,7 @@ public class ChatBubbleVisualControl : Component
             if (bubbleContainer != null) startingWidth = bubbleContainer.SizeDelta.X;
             var speaker = playerControl != null ? playerControl.avatar : npcControl?.avatar;
             avatar = speaker.IsAlive() ? speaker!.GetComponentInChildren<CharacterRig2D>(true) : null;
+            canvas = GetComponentInParent<Canvas>();
         }
         if (turnOff != null) StopCoroutine(turnOff);
         turnOff = null;
@@ -225,7 +237,7 @@ public class ChatBubbleVisualControl : Component
         foreach (var other in shown)
         {
             if (other == this) break;
-            if (other.bubbleContainer == null || !other.GameObject.ActiveInHierarchy) continue;
+            if (other.bubbleContainer == null || !other.Drawn) continue;
             other.bubbleContainer.GetWorldCorners(corners);
             if (!Covers(x, body, 0f)) continue;
             bool toLeft = x + (body.Left + body.Right) / 2f < (corners[0].X + corners[2].X) / 2f;
@@ -246,7 +258,7 @@ public class ChatBubbleVisualControl : Component
         foreach (var other in shown)
         {
             if (other == this) break;
-            if (other.bubbleContainer == null || !other.GameObject.ActiveInHierarchy) continue;
+            if (other.bubbleContainer == null || !other.Drawn) continue;
             other.bubbleContainer.GetWorldCorners(corners);
             if (Covers(x, body, lift)) lift = corners[2].Y + stackGap - body.Bottom;
         }
@@ -303,6 +315,8 @@ public class ChatBubbleVisualControl : Component
         textContainer.SizeDelta = textInset.Value - new Vector2(free, 0f);
         float height = Math.Max(startingHeight, label.PreferredHeight - textInset.Value.Y);
         bubbleContainer.SizeDelta = new Vector2(bubbleContainer.SizeDelta.X, height);
+        // Placed at its new size at once, so it does not slide or drop on its first frames.
+        BubblePositionControl(true);
     }
 
     public float WidthFactor(string text)

@@ -47,6 +47,7 @@ public class Displayer_ClosePassive : Displayer_Base
         base.HandleIncomingNode(newNode, newNPC);
         lineOpen = true;
         chatBubble?.SetActive(true);
+        visualControl?.Show();
         SetCanvas(true);
         StartLine(RunDialogue());
     }
