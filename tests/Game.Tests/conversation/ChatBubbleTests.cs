@@ -281,6 +281,71 @@ public class ChatBubbleTests : IDisposable
             foreach (var x in new[] { body[0].X, body[2].X }) Assert.InRange(x, minX, maxX);
     }
 
+    /// <summary>
+    /// Graca asks with three answers and Zod stands by, level with her, a step further back (higher on the screen, as
+    /// a clerk behind a counter) or out of the way: the answers cover no face, stay in view and hang below her body's
+    /// middle, under the signs painted above the shop fronts, wherever a face leaves them room.
+    /// </summary>
+    [Theory]
+    [InlineData(2.2f, 0f)]
+    [InlineData(2.8f, 0.9f)]
+    [InlineData(-2.8f, 0.9f)]
+    [InlineData(3.6f, 1.4f)]
+    [InlineData(-6f, 0f)]
+    public void Bubble_answers_keep_off_the_faces_around_the_speaker(float zodAside, float zodBack)
+    {
+        Zod.Transform.Position = Graca.Transform.Position + new Vector3(zodAside, zodBack, 0f);
+        TalkRun.Frames(2);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0",
+            GracaTalk(Ask(End, "Nice pigeons.", "Any news about buses?", "Bye.")));
+        GracaBubble.visualControl!.randomOffset = 0f;
+        TalkRun.Frames(10);
+
+        Assert.Equal(3, GracaBubble.choicePrompts.Count(p => p.ActiveSelf));
+        var answers = BubbleKeepOut.Area.Of(Corners(GracaBubble.visualControl.answers!));
+        var body = BubbleKeepOut.Area.Of(Corners(GracaBubble.visualControl.bubbleContainer!));
+        var face = Assert.Single(BubbleKeepOut.Faces(), f => f.MinX < Zod.Transform.Position.X && Zod.Transform.Position.X < f.MaxX);
+        Assert.False(answers.Overlaps(face), $"the answers {answers} cover Zod's face {face}");
+        Assert.False(answers.Overlaps(body), "the answers cover the body");
+        var (minX, maxX) = GracaBubble.visualControl.GetCameraMinMaxX();
+        Assert.InRange(answers.MinX, minX, maxX);
+        Assert.InRange(answers.MaxX, minX, maxX);
+        Assert.True(answers.MaxY <= (body.MinY + body.MaxY) / 2f, $"the answers {answers} stand up in the body's {body} band");
+    }
+
+    /// <summary>
+    /// A bubble high at the right of the view, its answers wrapped on two lines: the Notebook and Backpack buttons (140 by 64
+    /// of the 720-high screen, 12 in from its top right corner) stay clear of both.
+    /// </summary>
+    [Theory]
+    [InlineData(4.6f, 1.6f)]
+    [InlineData(4.2f, 1.2f)]
+    [InlineData(3.4f, 1.9f)]
+    public void Bubbles_and_their_answers_keep_clear_of_the_notebook_and_backpack_buttons(float speakerX, float speakerY)
+    {
+        Graca.Transform.Position = new Vector3(speakerX, speakerY, 0f);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0",
+            GracaTalk(Ask(End, "Vous avez vu mon associée ? Une rousse.", "Je viens juste jouer.", "Laisse tomber.")));
+        GracaBubble.visualControl!.randomOffset = 0f;
+        run.Until(() => !GracaBubble.printingActive);
+        TalkRun.Frames(60);
+
+        var (minX, maxX) = GracaBubble.visualControl.GetCameraMinMaxX();
+        var (minY, maxY) = GracaBubble.visualControl.GetCameraMinMaxY();
+        float unit = (maxY - minY) / Platform.VirtualHeight;
+        var buttons = new BubbleKeepOut.Area(maxX - 152f * unit, maxY - 76f * unit, maxX - 12f * unit, maxY - 12f * unit);
+        var seen = BubbleKeepOut.Hud(minX, minY, maxX, maxY);
+        Assert.NotNull(seen);
+        foreach (var (found, wanted) in new[] { (seen.Value.MinX, buttons.MinX), (seen.Value.MinY, buttons.MinY),
+                     (seen.Value.MaxX, buttons.MaxX), (seen.Value.MaxY, buttons.MaxY) })
+            Assert.Equal(wanted, found, 2);
+        foreach (var part in new[] { GracaBubble.visualControl.answers!, GracaBubble.visualControl.bubbleContainer! })
+        {
+            var area = BubbleKeepOut.Area.Of(Corners(part));
+            Assert.False(area.Overlaps(buttons), $"{part.GameObject.Name} {area} is under the buttons {buttons}");
+        }
+    }
+
     [Theory]
     [InlineData("Can't this train go any faster? I have a wedding in Venganza.", "Yes.")]
     [InlineData("Yes.", "Psst. Contrôleur. Un mot ? Deux mots, même, s'il vous plaît.")]
@@ -341,6 +406,45 @@ public class ChatBubbleTests : IDisposable
             Assert.True(c.BottomLeft.Y > tailTop, $"the tail covers a letter of '{body}'");
         }
         Assert.True(Math.Abs(left - box[0].X - (box[2].X - right)) < 0.02f, $"'{body}' is not centred in its bubble");
+    }
+
+    /// <summary>
+    /// A line types into its final layout: each letter shows where it stays (from the body's top left corner), inside the
+    /// body, and the body grows a line when the letters reach it, from one line at the first letter.
+    /// </summary>
+    [Theory]
+    [InlineData("Bonjour! We are on our honeymoon. Forty-one years now.")]
+    [InlineData("Welcome to the Miramar Mall, darling! A cloud of Midnight Orchid? The first one is free, the second one "
+        + "costs you a smile.")]
+    public void A_typed_line_shows_its_letters_where_they_stay_in_a_body_that_grows_with_its_lines(string body)
+    {
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Line(0, body)));
+        var label = GracaBubble.textHolder!;
+        var seen = new Dictionary<int, Vector2>();
+        var heights = new List<float>();
+        while (GracaBubble.printingActive)
+        {
+            TalkRun.Frames(1);
+            var box = Corners(GracaBubble.visualControl!.bubbleContainer!);
+            heights.Add(box[2].Y - box[0].Y);
+            for (int i = 0; i < label.VisibleCharacterCount; i++)
+            {
+                if (label.Layout.Characters[i].IsWhitespace) continue;
+                Assert.True(label.TryGetCharacterWorldCorners(i, out var c));
+                Assert.True(c.BottomLeft.Y >= box[0].Y - 1e-3f && c.TopRight.Y <= box[2].Y + 1e-3f,
+                    $"letter {i} of '{body}' shows outside its bubble");
+                var at = new Vector2(c.BottomLeft.X - box[0].X, c.BottomLeft.Y - box[2].Y);
+                if (seen.TryGetValue(i, out var first)) Assert.True(Vector2.Distance(first, at) < 1e-3f, $"letter {i} moved");
+                else seen[i] = at;
+            }
+        }
+        Assert.True(GracaBubble.lineOpen, "the line was cut short");
+        Assert.True(label.LineCount >= 3, $"'{body}' fits on {label.LineCount} lines");
+        var lines = label.Layout.Lines;
+        float lineHeight = (lines[0].Baseline - lines[^1].Baseline) / (lines.Count - 1) * label.Transform.LossyScale.Y;
+        // At the first letter the body holds one line; at the end it holds them all.
+        Assert.True(heights[0] < heights[^1] - 1.5f * lineHeight, "the body kept every line's room from the first letter");
+        Assert.True(heights.Zip(heights.Skip(1)).All(p => p.Second >= p.First - 1e-4f), "the body shrank while typing");
     }
 
     [Theory]

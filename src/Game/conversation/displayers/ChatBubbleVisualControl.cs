@@ -155,17 +155,22 @@ public class ChatBubbleVisualControl : Component
         float offset = words > minWordsBeforeMediumSize ? randomOffset : 0f;
 
         var (minX, maxX) = GetCameraMinMaxX();
+        var (minY, maxY) = GetCameraMinMaxY();
+        var hud = BubbleKeepOut.Hud(minX, minY, maxX, maxY);
         float tailX = tail != null ? tail.Transform.Position.X : Transform.Position.X;
-        var (targetX, answersLeft) = PlaceInView(tailX, offset, minX, maxX);
-
         // Only x eases: the lift is applied whole, so the resting height stays known and comes back when the other bubble goes.
         var current = bubbleContainer.Transform.Position;
         float restY = current.Y - liftedBy;
-        targetX = StepAsideToClear(targetX, restY, tailX, minX, maxX);
+        var rest = BodyAround(restY);
+        // A body reaching up into the buttons' band keeps left of them, like the view's edge.
+        float sideX = hud is { } buttons && rest.Bottom + liftedBy + rest.Height > buttons.MinY ? Math.Min(maxX, buttons.MinX) : maxX;
+        var (targetX, answersLeft) = PlaceInView(tailX, offset, minX, sideX);
+
+        targetX = StepAsideToClear(targetX, restY, tailX, minX, sideX);
         liftedBy = LiftToClear(targetX, restY);
         float x = immediate ? targetX : MoveTowards(current.X, targetX, moveSpeed * Time.DeltaTime);
         bubbleContainer.Transform.Position = new Vector3(x, restY + liftedBy, 0f);
-        PlaceAnswers(answersLeft);
+        PlaceAnswers(answersLeft, new BubbleKeepOut.Area(minX, minY, maxX, maxY), hud);
     }
 
     /// <summary>
@@ -186,13 +191,73 @@ public class ChatBubbleVisualControl : Component
         return leftOver < rightOver ? (onLeft, true) : (onRight, false);
     }
 
-    void PlaceAnswers(bool left)
+    /// <summary>Where the answers stand: on a side of the body, hanging from its bottom edge or level with its middle.</summary>
+    public readonly record struct AnswersPlace(bool Left, bool Hanging);
+
+    /// <summary>The answers' place while they show; kept until another place covers less.</summary>
+    [NonSerialized] public AnswersPlace? answersPlace;
+
+    /// <summary>
+    /// The answers stand where they cover least of the faces, the other bubbles and the buttons, inside the view; first
+    /// hanging beside the bubble, below the signs over the shop fronts, on the side the body left room for.
+    /// </summary>
+    void PlaceAnswers(bool preferLeft, BubbleKeepOut.Area view, BubbleKeepOut.Area? hud)
     {
-        if (answers == null) return;
-        answers.AnchorMin = answers.AnchorMax = new Vector2(left ? 0f : 1f, 0.5f);
-        answers.Pivot = new Vector2(left ? 1f : 0f, 0.5f);
-        answers.AnchoredPosition = new Vector2(left ? -answersGap : answersGap, answers.AnchoredPosition.Y);
+        if (answers == null || bubbleContainer == null) return;
+        if (AnswersWorldWidth() <= 0f)
+        {
+            answersPlace = null;
+            return;
+        }
+        bubbleContainer.GetWorldCorners(corners);
+        var body = BubbleKeepOut.Area.Of(corners);
+        AnswersPlace best = default;
+        float bestCost = float.MaxValue;
+        foreach (var place in preferLeft ? leftFirst : rightFirst)
+        {
+            float cost = AnswersCost(AnswersArea(place, body), view, hud);
+            if (cost < bestCost) (best, bestCost) = (place, cost);
+        }
+        // A small margin, so a speaker walking by does not make them swap sides frame after frame.
+        if (answersPlace is { } kept && AnswersCost(AnswersArea(kept, body), view, hud) <= bestCost + 0.01f) best = kept;
+        answersPlace = best;
+        answers.AnchorMin = answers.AnchorMax = new Vector2(best.Left ? 0f : 1f, best.Hanging ? 0f : 0.5f);
+        answers.Pivot = new Vector2(best.Left ? 1f : 0f, best.Hanging ? 1f : 0.5f);
+        answers.AnchoredPosition = new Vector2(best.Left ? -answersGap : answersGap, 0f);
     }
+
+    static readonly AnswersPlace[] rightFirst = { new(false, true), new(true, true), new(false, false), new(true, false) };
+    static readonly AnswersPlace[] leftFirst = { new(true, true), new(false, true), new(true, false), new(false, false) };
+
+    BubbleKeepOut.Area AnswersArea(AnswersPlace place, BubbleKeepOut.Area body)
+    {
+        float scale = AnswersScale();
+        float gap = answersGap * scale, width = answers!.Rect.Width * scale, height = answers.Rect.Height * scale;
+        float x = place.Left ? body.MinX - gap - width : body.MaxX + gap;
+        float y = place.Hanging ? body.MinY - height : (body.MinY + body.MaxY - height) / 2f;
+        return new BubbleKeepOut.Area(x, y, x + width, y + height);
+    }
+
+    /// <summary>
+    /// How much the answers at that place cover: leaving the view or going under the buttons outweighs any face or
+    /// bubble, which count by the area covered.
+    /// </summary>
+    float AnswersCost(BubbleKeepOut.Area area, BubbleKeepOut.Area view, BubbleKeepOut.Area? hud)
+    {
+        const float unreadable = 100f;
+        float cost = area.MinX < view.MinX || area.MaxX > view.MaxX || area.MinY < view.MinY || area.MaxY > view.MaxY ? unreadable : 0f;
+        if (hud is { } buttons && area.Overlaps(buttons)) cost += unreadable;
+        foreach (var face in BubbleKeepOut.Faces()) cost += area.OverlapArea(face);
+        foreach (var other in shown)
+        {
+            if (other == this || other.bubbleContainer == null || !other.Drawn) continue;
+            other.bubbleContainer.GetWorldCorners(corners);
+            cost += area.OverlapArea(BubbleKeepOut.Area.Of(corners));
+        }
+        return cost;
+    }
+
+    float AnswersScale() => answers!.Transform.LossyScale.X == 0f ? 1f : answers.Transform.LossyScale.X;
 
     /// <summary>The answers' width with their gap, in world units; none while no answer shows.</summary>
     float AnswersWorldWidth()
@@ -201,8 +266,7 @@ public class ChatBubbleVisualControl : Component
         bool shown = false;
         for (int i = 0; i < answers.Transform.ChildCount; i++) shown |= answers.Transform.GetChild(i).GameObject.ActiveSelf;
         if (!shown) return 0f;
-        float scale = answers.Transform.LossyScale.X == 0f ? 1f : answers.Transform.LossyScale.X;
-        return (answers.Rect.Width + answersGap) * scale;
+        return (answers.Rect.Width + answersGap) * AnswersScale();
     }
 
     float TailWorldWidth()
@@ -283,6 +347,15 @@ public class ChatBubbleVisualControl : Component
     static float MoveTowards(float from, float to, float maxStep)
         => Math.Abs(to - from) <= maxStep ? to : from + Math.Sign(to - from) * maxStep;
 
+    /// <summary>The y range the level camera sees.</summary>
+    public (float min, float max) GetCameraMinMaxY()
+    {
+        var camera = MainCameraSystem.GetActiveCamera() ?? Camera.Main;
+        if (camera == null) return (float.NegativeInfinity, float.PositiveInfinity);
+        float y = camera.Transform.Position.Y;
+        return (y - camera.OrthographicSize, y + camera.OrthographicSize);
+    }
+
     /// <summary>The x range the level camera sees.</summary>
     public (float min, float max) GetCameraMinMaxX()
     {
@@ -294,8 +367,9 @@ public class ChatBubbleVisualControl : Component
     }
 
     /// <summary>
-    /// Half width up to five words, two thirds up to ten, the full width beyond; as tall as the lines need, growing
-    /// upward from the tail. The lines start together at the left and their block stands in the middle of the body,
+    /// Half width up to five words, two thirds up to ten, the full width beyond. The whole line is laid out here once and
+    /// typed into that layout: the body grows upward from the tail with the lines the letters have reached (see
+    /// <see cref="RevealTo"/>). The lines start together at the left and their block stands in the middle of the body,
     /// so a typed line grows from one edge and every bubble reads the same way whatever its length.
     /// </summary>
     public void SetupBubbleSize(string text)
@@ -313,10 +387,27 @@ public class ChatBubbleVisualControl : Component
         // A unit to spare, so the narrower rectangle breaks the lines where the full one did.
         float free = Math.Max(0f, textContainer.Rect.Width - widest - 1f);
         textContainer.SizeDelta = textInset.Value - new Vector2(free, 0f);
-        float height = Math.Max(startingHeight, label.PreferredHeight - textInset.Value.Y);
-        bubbleContainer.SizeDelta = new Vector2(bubbleContainer.SizeDelta.X, height);
+        linesShown = 0;
+        RevealTo(0);
         // Placed at its new size at once, so it does not slide or drop on its first frames.
         BubblePositionControl(true);
+    }
+
+    /// <summary>How many lines of the typed line the body holds.</summary>
+    int linesShown;
+
+    /// <summary>The body holds the lines the first <paramref name="visible"/> letters reach, the first one at least.</summary>
+    public void RevealTo(int visible)
+    {
+        var label = textContainer?.GetComponent<Label>();
+        if (bubbleContainer == null || label == null || textInset == null || label.LineCount == 0) return;
+        var lines = label.Layout.Lines;
+        int count = 1;
+        while (count < lines.Count && lines[count].FirstCharacter < visible) count++;
+        if (count == linesShown) return;
+        linesShown = count;
+        float height = lines[0].Baseline + lines[0].Ascender - (lines[count - 1].Baseline + lines[count - 1].Descender);
+        bubbleContainer.SizeDelta = new Vector2(bubbleContainer.SizeDelta.X, height - textInset.Value.Y);
     }
 
     public float WidthFactor(string text)

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using Quorvel.Localization;
 using Sleight.Engine;
+using Sleight.Engine.Animation;
 using Sleight.Engine.Routines;
 using Sleight.Engine.UI;
 
@@ -31,10 +33,31 @@ public class Displayer_ClosePassive : Displayer_Base
     public bool AnswersOffered => lineOpen && answersShown && currentNode?.processedChoices.Count > 0;
 
     static Displayer_ClosePassive? playerManager;
+    static readonly List<Displayer_ClosePassive> all = new();
+    CharacterRig2D? rig;
+    Transform? head;
+
+    /// <summary>Every bubble of the loaded scenes, shown or not: one for each character that can chat.</summary>
+    public static IReadOnlyList<Displayer_ClosePassive> All => all;
 
     protected override void Awake()
     {
         if (npcInfo != null) characterAvatar = npcInfo.avatar;
+        all.Add(this);
+    }
+
+    protected override void OnDestroy() => all.Remove(this);
+
+    /// <summary>The middle of the speaker's head and the rig's scale, while the speaker is shown.</summary>
+    public (Vector3 position, float scale)? Head()
+    {
+        if (!characterAvatar.IsAlive() || !characterAvatar!.ActiveInHierarchy) return null;
+        if (!rig.IsAlive() || !rig!.GameObject.ActiveInHierarchy)
+        {
+            rig = characterAvatar.GetComponentInChildren<CharacterRig2D>();
+            head = rig?.GetBone(CharacterRig2D.BoneHead);
+        }
+        return rig != null && head != null ? (head.Position, rig.WorldScale) : null;
     }
 
     protected override void Start()
@@ -135,6 +158,8 @@ public class Displayer_ClosePassive : Displayer_Base
             if (choicePrompts[k]?.GetComponentInChildren<Label>(true) is { } label) KeyLedText.Set(label, glyph, " ", text);
             choicePrompts[k]?.SetActive(true);
         }
+        // Their height now, so the bubble places them where they belong from the first frame.
+        if (visualControl?.answers is { } list) LayoutRebuilder.ForceRebuildLayoutImmediate(list);
     }
 
     /// <summary>The choice answered this frame by its key; NullVal for none.</summary>
@@ -220,12 +245,14 @@ public class Displayer_ClosePassive : Displayer_Base
         while (currentLetterIndex < typed.RenderedCount)
         {
             if (textHolder != null) textHolder.MaxVisibleCharacters = currentLetterIndex;
+            visualControl?.RevealTo(currentLetterIndex);
             EmotionTriggerCheck(currentLetterIndex);
             AudioTriggerCheck(currentLetterIndex);
             currentLetterIndex++;
             for (float elapsed = 0f; elapsed < delayPerLetter; elapsed += Time.DeltaTime) yield return null;
         }
         if (textHolder != null) textHolder.MaxVisibleCharacters = int.MaxValue;
+        visualControl?.RevealTo(int.MaxValue);
         SetTalking(false);
         printingActive = false;
     }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Engine.Animation;
+using Sleight.Engine.UI;
+
+/// <summary>
+/// What a chat bubble keeps clear of, in world units: the faces of the characters that have bubbles (Zod's too), and the
+/// corner of the screen the Notebook and Backpack buttons take.
+/// </summary>
+public static class BubbleKeepOut
+{
+    /// <summary>A world rectangle.</summary>
+    public readonly record struct Area(float MinX, float MinY, float MaxX, float MaxY)
+    {
+        public bool Overlaps(Area other) => MinX < other.MaxX && other.MinX < MaxX && MinY < other.MaxY && other.MinY < MaxY;
+
+        public float OverlapArea(Area other)
+            => Math.Max(0f, Math.Min(MaxX, other.MaxX) - Math.Max(MinX, other.MinX))
+               * Math.Max(0f, Math.Min(MaxY, other.MaxY) - Math.Max(MinY, other.MinY));
+
+        public static Area Of(ReadOnlySpan<Vector3> corners)
+            => new(Math.Min(corners[0].X, corners[2].X), Math.Min(corners[0].Y, corners[2].Y),
+                Math.Max(corners[0].X, corners[2].X), Math.Max(corners[0].Y, corners[2].Y));
+    }
+
+    // A face reaches this far from the head's middle, in rig units: the head with its hair, not a tall hat.
+    const float FaceHalfWidth = 0.3f, FaceBelow = 0.3f, FaceAbove = 0.35f;
+
+    static readonly List<Area> faces = new();
+    static int facesFrame = -1;
+    static readonly Vector3[] corners = new Vector3[4];
+
+    /// <summary>The faces of the characters shown now, worked out once a frame.</summary>
+    public static IReadOnlyList<Area> Faces()
+    {
+        if (facesFrame == Time.FrameCount) return faces;
+        facesFrame = Time.FrameCount;
+        faces.Clear();
+        foreach (var speaker in Displayer_ClosePassive.All)
+        {
+            var head = speaker.Head();
+            if (head == null) continue;
+            var at = head.Value.position;
+            float s = head.Value.scale;
+            faces.Add(new Area(at.X - FaceHalfWidth * s, at.Y - FaceBelow * s, at.X + FaceHalfWidth * s, at.Y + FaceAbove * s));
+        }
+        return faces;
+    }
+
+    /// <summary>The Notebook and Backpack buttons' place in the world that the view (minX to maxX, minY to maxY) shows.</summary>
+    public static Area? Hud(float minX, float minY, float maxX, float maxY)
+    {
+        var buttons = Notebook_InventoryButtons.GetSingleton()?.buttons;
+        if (buttons == null || !buttons.ActiveInHierarchy || buttons.GetComponent<RectTransform>() is not { } rect) return null;
+        if (buttons.GetComponentInParent<Canvas>() is not { IsScreenSpace: true } canvas) return null;
+        if (canvas.GetComponent<RectTransform>() is not { } screen) return null;
+        screen.GetWorldCorners(corners);
+        var whole = Area.Of(corners);
+        rect.GetWorldCorners(corners);
+        var part = Area.Of(corners);
+        float width = whole.MaxX - whole.MinX, height = whole.MaxY - whole.MinY;
+        if (width <= 0f || height <= 0f) return null;
+        float X(float x) => minX + (x - whole.MinX) / width * (maxX - minX);
+        float Y(float y) => minY + (y - whole.MinY) / height * (maxY - minY);
+        return new Area(X(part.MinX), Y(part.MinY), X(part.MaxX), Y(part.MaxY));
+    }
+}
