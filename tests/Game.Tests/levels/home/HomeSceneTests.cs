@@ -40,12 +40,30 @@ public class HomeSceneTests
     static void GiveZodTheKey() => new StatChange(new StatGrabber("player", "item_bulldozer_key", StatGrabber.StatType.Inventory,
         newInvReturnType: StatGrabber.InventoryData.ItemName)).Activate();
 
-    static void TalkToBertie()
+    /// <summary>A talk with the mayor, answering with the key (his third answer is goodbye); the ids of the lines shown.</summary>
+    static List<int> TalkToBertie(KeyCode answer = KeyCode.Alpha3)
     {
         var host = StoryWorld.Holder<ActionSequence>("Talk", _ => { });
         new Action_StartConversation { characterID = "Bertie_Home" }.ActivateAction(null, host);
         Until(DialogueDirector.ConversationActive);
-        TalkThrough(KeyCode.Alpha3);
+        var shown = new List<int>();
+        for (int i = 0; i < 80 && DialogueDirector.ConversationActive(); i++)
+        {
+            Frames(20);
+            foreach (var displayer in Component.FindObjectsByType<Displayer_Base>(true))
+                if (displayer.currentNode is { } node && !shown.Contains(node.ID)) shown.Add(node.ID);
+            Press(KeyCode.E);
+            Press(answer);
+        }
+        Assert.False(DialogueDirector.ConversationActive(), "the talk never ended");
+        return shown;
+    }
+
+    static void LiftALid(GameObject table)
+    {
+        MovementController.GetSingleton()!.TeleportPlayer(table.Transform.Position + new Vector3(-0.4f, -0.6f, 0f));
+        Until(() => table.GetComponent<InteractiveObject>()!.playerFocus, 120);
+        Press(KeyCode.E);
     }
 
     static int Clips(SilentAudioDevice device, string clip) => device.Started.Count(c => c == "Sfx/" + clip + ".wav");
@@ -108,9 +126,7 @@ public class HomeSceneTests
         Arrive();
         var table = GameObject.Find("Pie table")!;
         var steam = table.Transform.Find("Steam")!.GameObject;
-        MovementController.GetSingleton()!.TeleportPlayer(table.Transform.Position + new Vector3(-0.4f, -0.6f, 0f));
-        Until(() => table.GetComponent<InteractiveObject>()!.playerFocus, 120);
-        Press(KeyCode.E);
+        LiftALid(table);
         Frames(5);
 
         Assert.True(steam.ActiveSelf, "the pies do not steam");
@@ -121,6 +137,22 @@ public class HomeSceneTests
         Assert.Equal("pie", bubble.currentNode!.lookupID);
         Frames(150);
         Assert.False(steam.ActiveSelf, "the steam never cleared");
+    }
+
+    [Fact]
+    public void Bertie_still_judges_the_pie_after_the_pie_table_gave_its_sticker_and_judges_it_once()
+    {
+        Arrive();
+        LiftALid(GameObject.Find("Pie table")!);
+        Frames(200);
+        var sticker = LevelStats.GetStats()!.GetStat("sticker_home_pie")!;
+        Assert.Equal("true", sticker.statData);
+
+        // His first answer offers him the pie: "First prize!" is his line 10; then he only praises it (line 3).
+        Assert.Contains(10, TalkToBertie(KeyCode.Alpha1));
+        Assert.Equal("true", sticker.statData);
+        var again = TalkToBertie(KeyCode.Alpha1);
+        Assert.Equal((true, false), (again.Contains(3), again.Contains(10)));
     }
 
     [Theory]
