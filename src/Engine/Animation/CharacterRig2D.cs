@@ -26,6 +26,13 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
     public const string BoneReceiver = "Visual/Body/ArmFront/HandFront/Receiver";
 
     /// <summary>
+    /// The limbs a costume can dress: a child of a costume template named after one of them (its sleeve or trouser
+    /// leg) is worn on that limb and moves with it. Worn, it is named <see cref="LimbCostumeName"/>.
+    /// </summary>
+    public static readonly string[] DressedLimbs = ["ArmFront", "ArmBack", "LegFront", "LegBack"];
+    public const string LimbCostumeName = "Costume";
+
+    /// <summary>
     /// Each rig draws in its own band of sorting orders: body 5, head 8, front arm 12, costume parts as their template says.
     /// </summary>
     public const int OrdersPerRig = 20;
@@ -50,6 +57,8 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
     private Transform _visual = null!, _face = null!, _hairBack = null!, _mouthPart = null!, _blushPart = null!;
     private Transform _browLeft = null!, _browRight = null!, _costumeFront = null!, _costumeBack = null!, _receiver = null!;
     private readonly List<GameObject> _costumeParts = new();
+    private readonly List<GameObject> _limbCostumeParts = new();
+    private Transform[] _limbs = [];
     private GameObject? _costumeBackPart;
 
     /// <summary>Looking away from the camera (walking up): face hidden, hair and costume back shown.</summary>
@@ -89,6 +98,8 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         Build();
         foreach (var part in _costumeParts) EngineObject.Destroy(part);
         _costumeParts.Clear();
+        foreach (var part in _limbCostumeParts) EngineObject.Destroy(part);
+        _limbCostumeParts.Clear();
         if (_costumeBackPart.IsAlive()) EngineObject.Destroy(_costumeBackPart!);
         _costumeBackPart = null;
         var frontPart = front == null ? null : WearPart(front, _costumeFront);
@@ -105,6 +116,15 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         // A costume's sorting orders count within this rig's band, like the rig's own parts.
         foreach (var renderer in part.GetComponentsInChildren<Renderer>(includeInactive: true))
             renderer.SortingOrder += _orderApplied * OrdersPerRig;
+        for (var i = part.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var piece = part.Transform.GetChild(i);
+            var limb = Array.IndexOf(DressedLimbs, piece.Name);
+            if (limb < 0) continue;
+            piece.SetParent(_limbs[limb], worldPositionStays: false);
+            piece.GameObject.Name = LimbCostumeName;
+            _limbCostumeParts.Add(piece.GameObject);
+        }
         return part;
     }
 
@@ -242,10 +262,15 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         _costumeFront = Bone(BoneCostumeFront);
         _costumeBack = Bone(BoneCostumeBack);
         _receiver = Bone(BoneReceiver);
+        _limbs = [Bone(BoneArmFront), Bone(BoneArmBack), Bone(BoneLegFront), Bone(BoneLegBack)];
         _costumeParts.Clear();
+        _limbCostumeParts.Clear();
         if (!complete) return false;
         foreach (var bone in (ReadOnlySpan<Transform>)[_costumeFront, _costumeBack])
             for (var i = 0; i < bone.ChildCount; i++) _costumeParts.Add(bone.GetChild(i).GameObject);
+        foreach (var limb in _limbs)
+            for (var i = 0; i < limb.ChildCount; i++)
+                if (limb.GetChild(i).Name == LimbCostumeName) _limbCostumeParts.Add(limb.GetChild(i).GameObject);
         return true;
     }
 

@@ -158,6 +158,49 @@ public class CharacterRigTests : EngineTest
         Assert.Empty(bone.Children);
     }
 
+    /// <summary>The costume pieces worn on each arm, as (limb, colour) pairs.</summary>
+    private static List<(string, Color)> Sleeves(CharacterRig2D rig) =>
+        (from bone in new[] { CharacterRig2D.BoneArmFront, CharacterRig2D.BoneArmBack }
+         from child in rig.GetBone(bone)!.Children
+         where child.Name == CharacterRig2D.LimbCostumeName
+         select (bone, child.GameObject.GetComponent<Rendering.SpriteRenderer>()!.Color)).ToList();
+
+    [Fact]
+    public void A_coat_dresses_both_arms_over_the_shirts_sleeves_and_a_new_costume_or_none_takes_its_sleeves_off()
+    {
+        var (rig, _) = Character(sortingOrder: 2);
+        rig.SetCostume("Templates/Costumes/Undertaker");
+        var sleeves = Sleeves(rig);
+        Assert.Equal([CharacterRig2D.BoneArmFront, CharacterRig2D.BoneArmBack], sleeves.Select(s => s.Item1));
+        foreach (var (bone, colour) in sleeves)
+        {
+            var arm = rig.GetBone(bone)!.GameObject.GetComponent<Rendering.SpriteRenderer>()!;
+            var sleeve = rig.GetBone(bone)!.Find(CharacterRig2D.LimbCostumeName)!.GameObject.GetComponent<Rendering.SpriteRenderer>()!;
+            Assert.True(colour.R + colour.G + colour.B < 0.6f, bone + " is not the coat's black");
+            Assert.True(sleeve.SortingOrder >= arm.SortingOrder, bone + "'s sleeve is under the arm");
+            Assert.True(sleeve.SortingOrder < 3 * CharacterRig2D.OrdersPerRig, bone + "'s sleeve left the rig's band");
+        }
+        Assert.DoesNotContain(rig.GetBone(CharacterRig2D.BoneCostumeFront)!.GetChild(0).Children,
+            c => CharacterRig2D.DressedLimbs.Contains(c.Name));
+
+        rig.SetCostume("Templates/Costumes/Bellhop");
+        Runtime.RunFrame();
+        Assert.Equal(2, Sleeves(rig).Count);
+        Assert.NotEqual(sleeves[0].Item2, Sleeves(rig)[0].Item2);
+
+        // A copy of the dressed character (a talk's stage) wears one set, and changes it as the original does.
+        var copy = EngineObject.Instantiate(rig.GameObject).GetComponent<CharacterRig2D>()!;
+        Runtime.RunFrame();
+        Assert.Equal(2, Sleeves(copy).Count);
+        copy.SetCostume("Templates/Costumes/Undertaker");
+        Runtime.RunFrame();
+        Assert.Equal(sleeves, Sleeves(copy));
+
+        rig.SetCostume((GameObject?)null);
+        Runtime.RunFrame();
+        Assert.Empty(Sleeves(rig));
+    }
+
     [Theory]
     [InlineData(false, false, "CostumeFront:Porter")]
     [InlineData(false, true, "CostumeBack:Porter")]      // without a back part the front part shows from behind
