@@ -7,7 +7,7 @@ using Sleight.Engine.Animation;
 /// setting its walk animation. An interruptible walk stands still while any conversation runs, or while the character
 /// is overheard from a sneak spot; an unfinished walk is saved and resumes after a load.
 /// </summary>
-public class NPCMovement : Component, ISavable
+public partial class NPCMovement : Component, ISavable
 {
     public sealed class Waypoint
     {
@@ -203,7 +203,11 @@ public class NPCMovement : Component, ISavable
         var from = new Vector2(here.X, here.Y);
         var to = new Vector2(target.X, target.Y);
         var left = Vector2.Distance(from, to);
-        var next = left <= maxStep ? to : from + (to - from) / left * maxStep;
+        if (GiveWay(from, left <= maxStep ? to : from + (to - from) / left * maxStep, to) is not { } next)
+        {
+            animCtrl?.SetFloat(s_moveSpeed, 0f);
+            return;
+        }
         Transform.Position = new Vector3(next, 0f);
         animCtrl?.SetFloat(s_moveSpeed, MathF.Log(point.speed + 1.5f));
         FaceDirectionRight(target.X > here.X);
@@ -211,6 +215,8 @@ public class NPCMovement : Component, ISavable
 
     void FinishMove()
     {
+        blockedFor = 0f;
+        steppingRound = false;
         animCtrl?.SetFloat(s_moveSpeed, 0f);
         isComplete = true;
         while (currentWaypoints.Count > 0) Release(currentWaypoints.Count - 1);

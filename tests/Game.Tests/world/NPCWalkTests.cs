@@ -104,6 +104,62 @@ public class NPCWalkTests
         Assert.Equal((a, 2.5f, 0.25f), (point.position, point.speed, point.postPointDelay));
     }
 
+    /// <summary>How far into Zod's space the walker stands: below 1 it overlaps him (his clearance, scaled).</summary>
+    static float Closeness(NPCMovement walker, Vector2 player)
+    {
+        var apart = (walker.Transform.Position.Planar() - player) / walker.playerClearance;
+        return apart.Length();
+    }
+
+    [Theory]
+    // Zod's place, whether the walker ends on its marker at (4, 0) with Zod gone afterwards
+    [InlineData(2f, 0f, false)]     // in the middle of the way: waits, then steps round him
+    [InlineData(2f, 0.1f, false)]   // a little behind the line: steps round in front of him
+    [InlineData(4f, 0f, true)]      // on the marker itself: waits until he moves off
+    public void A_walker_never_walks_through_zod_it_waits_and_steps_round_him(float x, float y, bool zodLeaves)
+    {
+        var zod = new Vector2(x, y);
+        using var rig = new WorldRig(zod);
+        var walker = Walker(Vector2.Zero);
+        rig.Frames();
+        var marker = WorldRig.Marker("far", new Vector2(4f, 0f));
+        walker.StartWalk(new List<NPCMovement.Waypoint> { Point(marker, 2f) }, true);
+
+        var nearest = float.MaxValue;
+        var firstStill = -1;
+        var last = walker.Transform.Position;
+        for (var frame = 0; frame < 360 && !walker.IsComplete(); frame++)
+        {
+            rig.Frames();
+            nearest = MathF.Min(nearest, Closeness(walker, rig.PlayerAt));
+            if (firstStill < 0 && walker.Transform.Position == last) firstStill = frame;
+            last = walker.Transform.Position;
+        }
+        Assert.True(nearest >= 0.99f, "the walker went into Zod's space: " + nearest);
+        Assert.True(firstStill >= 0, "the walker never stopped for Zod");
+        Assert.Equal(!zodLeaves, walker.IsComplete());
+        if (!zodLeaves) return;
+
+        rig.Player.TeleportPlayer(new Vector3(x, y + 3f, 0f));
+        rig.Run.FramesUntil(walker.IsComplete, 120);
+        Assert.Equal(new Vector2(4f, 0f), walker.Transform.Position.Planar());
+    }
+
+    [Fact]
+    public void A_walker_passes_zod_standing_clear_of_its_line_without_a_step_aside()
+    {
+        using var rig = new WorldRig(new Vector2(2f, -0.5f));
+        var walker = Walker(Vector2.Zero);
+        rig.Frames();
+        walker.StartWalk(new List<NPCMovement.Waypoint> { Point(WorldRig.Marker("far", new Vector2(4f, 0f)), 2f) }, true);
+        for (var frame = 0; frame < 240 && !walker.IsComplete(); frame++)
+        {
+            rig.Frames();
+            Assert.Equal(0f, walker.Transform.Position.Y);
+        }
+        Assert.True(walker.IsComplete());
+    }
+
     static NPCPatrol Patrol(NPCMovement walker, NPCPatrol.Modes mode, params StateSaver[] markers)
     {
         var patrol = walker.GameObject.AddComponent<NPCPatrol>();
