@@ -5,7 +5,8 @@ using Sleight.Engine;
 /// A walking character gives way to Zod: it never steps into his space (an ellipse round his feet, wide across, flat
 /// in depth, so that a walk a little in front of him or behind him passes by). In his way it stops for a moment,
 /// then steps round him on the side of its marker, in front of him when the marker is straight ahead; a marker
-/// inside his space waits until he moves off it, unless a scene holds him there (the scene put them side by side).
+/// inside his space waits until he moves off it, unless a scene holds him there (the scene put them side by side),
+/// and never longer than <see cref="takenMarkerWait"/>, so a scene waiting for the walk cannot stall on him.
 /// </summary>
 public partial class NPCMovement
 {
@@ -13,6 +14,8 @@ public partial class NPCMovement
     public Vector2 playerClearance = new(0.6f, 0.45f);
     /// <summary>Seconds a walk stands in Zod's way before it steps round him.</summary>
     public float giveWayWait = 0.5f;
+    /// <summary>Seconds a walk waits at a marker Zod stands on before it walks on regardless.</summary>
+    public float takenMarkerWait = 10f;
 
     private float blockedFor;
     private bool steppingRound;
@@ -33,7 +36,7 @@ public partial class NPCMovement
             return next;
         }
         var targetTaken = Scaled(target).LengthSquared() < 1f;
-        if (targetTaken && player!.IsLocked) return next;
+        if (targetTaken && (player!.IsLocked || blockedFor >= takenMarkerWait)) return next;
         if ((!steppingRound && blockedFor < giveWayWait) || targetTaken)
         {
             blockedFor += Time.DeltaTime;

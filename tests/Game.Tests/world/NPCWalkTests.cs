@@ -146,6 +146,20 @@ public class NPCWalkTests
     }
 
     [Fact]
+    public void A_walker_waiting_on_the_marker_zod_stands_on_walks_on_after_its_longest_wait()
+    {
+        using var rig = new WorldRig(new Vector2(4f, 0f));
+        var walker = Walker(Vector2.Zero);
+        rig.Frames();
+        walker.StartWalk(new List<NPCMovement.Waypoint> { Point(WorldRig.Marker("far", new Vector2(4f, 0f)), 2f) }, true);
+        rig.Run.FramesUntil(() => walker.Transform.Position.X > 3f, 120);
+        Assert.False(walker.IsComplete());
+
+        rig.Run.FramesUntil(walker.IsComplete, (int)(60 * (walker.takenMarkerWait + 2f)));
+        Assert.Equal(new Vector2(4f, 0f), walker.Transform.Position.Planar());
+    }
+
+    [Fact]
     public void A_walker_passes_zod_standing_clear_of_its_line_without_a_step_aside()
     {
         using var rig = new WorldRig(new Vector2(2f, -0.5f));
