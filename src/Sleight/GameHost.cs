@@ -5,7 +5,6 @@ using Sleight.Engine.Backend;
 using Sleight.Engine.Content;
 using Sleight.Engine.Devices;
 using Sleight.Engine.RaylibBackend;
-using Sleight.Engine.RaylibBackend.Audio;
 using Sleight.Engine.Scenes;
 using Sleight.Game;
 
@@ -35,7 +34,7 @@ public static class GameHost
         return Run(options, errors);
     }
 
-    public static int Run(CommandLine options, TextWriter? errors = null)
+    public static int Run(CommandLine options, TextWriter? errors = null, HostDevices? devices = null)
     {
         errors ??= Console.Error;
         if (options.DataDir != null) Platform.PersistentDataPath = options.DataDir;
@@ -64,7 +63,7 @@ public static class GameHost
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnTerminate);
         try
         {
-            return RunLogged(options, end);
+            return RunLogged(options, end, devices ?? HostDevices.Desktop);
         }
         catch (Exception e)
         {
@@ -96,7 +95,7 @@ public static class GameHost
 
     public const string LogFileName = "sleight.log";
 
-    private static int RunLogged(CommandLine options, RunEnd end)
+    private static int RunLogged(CommandLine options, RunEnd end, HostDevices devices)
     {
         Log.Info($"Sleight {Platform.AppVersion}: data in {Platform.PersistentDataPath}, "
             + $"language {(Platform.DeviceCulture.Name.Length > 0 ? Platform.DeviceCulture.Name : "not set")}");
@@ -138,12 +137,12 @@ public static class GameHost
         if (options.Headless) backend = new HeadlessBackend(options.Fps);
         else
         {
-            var window = RaylibBackend.TryCreate(new WindowOptions(Fullscreen: options.Fullscreen, Fps: options.Fps), out var problem);
+            var (window, problem) = devices.OpenWindow(new WindowOptions(Fullscreen: options.Fullscreen, Fps: options.Fps));
             if (window == null) return end.Fail($"cannot open the game window: {problem}", 1);
             backend = window;
         }
         // The sound card opens while the game sets itself up, which touches neither it nor the window.
-        var soundCard = options.Headless ? null : Task.Run(OpenSoundCard);
+        var soundCard = options.Headless ? null : new SoundCard(devices.OpenSoundCard);
 
         try
         {
@@ -154,7 +153,7 @@ public static class GameHost
             // The game's set-up needs no sound, so the bank has until then to finish reading.
             GameStartup.Configure(runtime);
             DebugSwitch.Enabled = options.Debug;
-            AudioSystem.Install(runtime, soundCard?.GetAwaiter().GetResult(), bank.Result);
+            AudioSystem.Install(runtime, soundCard?.Take(), bank.Result);
             Bootstrap.FirstScene = level;
             SceneManager.LoadScene(scene);
             if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)
@@ -176,6 +175,7 @@ public static class GameHost
         }
         finally
         {
+            soundCard?.Close();
             backend.Dispose();
         }
     }
@@ -195,14 +195,6 @@ public static class GameHost
             How = "with an error: " + message;
             return code;
         }
-    }
-
-    /// <summary>The sound card, or none (the game then runs on the silent device).</summary>
-    private static IAudioDevice? OpenSoundCard()
-    {
-        var device = RaylibAudioDevice.TryOpen(out var reason);
-        if (device == null) Log.Warning($"No sound device ({reason}); the game runs silent");
-        return device;
     }
 
     /// <summary>

@@ -1,0 +1,77 @@
+using Sleight.Engine;
+using Sleight.Engine.Audio;
+using Sleight.Engine.Backend;
+using Sleight.Engine.Content;
+using Sleight.Engine.Devices;
+using Sleight.Engine.Rendering;
+using Sleight.Game.Tests.Support;
+
+namespace Sleight.Game.Tests.App;
+
+/// <summary>A window run's start with stand-ins for the window and the sound card, which record when they close.</summary>
+public sealed class WindowStartTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+    private readonly TempFolder _content = new();
+    private readonly string _root = ContentPaths.Root;
+    private readonly List<string> _closed = new();
+
+    public WindowStartTests()
+    {
+        Log.ToConsole = false;
+        Directory.CreateDirectory(_content.File("Scenes"));
+        File.WriteAllText(_content.File("Scenes", "Empty.json"), "{ \"objects\": [] }");
+        File.WriteAllText(_content.File("Scenes", "Notes.json"), "[\"not\", \"a\", \"scene\"]");
+        ContentPaths.Root = _content.Path;
+    }
+
+    public void Dispose()
+    {
+        ContentPaths.Root = _root;
+        _content.Dispose();
+        _data.Dispose();
+    }
+
+    [Theory]
+    [InlineData("empty", 0, "the quit")]
+    [InlineData("notes", 1, "a scene that cannot load")]
+    public void The_sound_card_is_closed_once_and_before_the_window(string scene, int code, string end)
+    {
+        var devices = new HostDevices(
+            _ => (new StandInWindow(_closed), null),
+            () => new StandInCard(_closed));
+        var options = CommandLine.Parse(["--frames", "2", "--data-dir", _data.Path, "--scene", scene], out _)!;
+
+        Assert.Equal(code, GameHost.Run(options, TextWriter.Null, devices));
+        Assert.True(_closed is ["card", "window"], $"after {end}: closed {string.Join(", ", _closed)}");
+    }
+
+    private sealed class StandInWindow(List<string> closed) : IBackend
+    {
+        private readonly HeadlessBackend _frames = new();
+
+        public bool IsHeadless => true;
+        public bool CloseRequested => false;
+        public float NextFrameDelta() => _frames.NextFrameDelta();
+        public void PollDevices(InputDevices devices) { }
+        public void Draw(RenderList renderers, Camera? camera) { }
+        public bool SaveScreenshot(string path) => false;
+        public void Dispose() => closed.Add("window");
+    }
+
+    private sealed class StandInCard(List<string> closed) : IAudioDevice
+    {
+        private readonly SilentAudioDevice _voices = new();
+
+        public string Name => "stand-in";
+        public bool IsSilent => true;
+        public int Play(AudioClip clip, bool loop, VoiceMix mix) => _voices.Play(clip, loop, mix);
+        public void SetMix(int voice, VoiceMix mix) => _voices.SetMix(voice, mix);
+        public void SetLooping(int voice, bool loop) => _voices.SetLooping(voice, loop);
+        public void Stop(int voice) => _voices.Stop(voice);
+        public void SetPaused(int voice, bool paused) => _voices.SetPaused(voice, paused);
+        public bool IsPlaying(int voice) => _voices.IsPlaying(voice);
+        public void Tick(float deltaTime) => _voices.Tick(deltaTime);
+        public void Dispose() => closed.Add("card");
+    }
+}
