@@ -83,6 +83,9 @@ public sealed class StaticStateReset : EngineSystem
 
         // Conversations and the stand-ins they call.
         NPCInteractionManager.ForgetScene();
+        Displayer_ClosePassive.ResetShared();
+        ChatBubbleVisualControl.ResetShared();
+        BubbleKeepOut.ResetShared();
         StartToPause.Reset();
         LevelTimer.ResetSavedTime();
         OutcomeManager.theSingleton = null;

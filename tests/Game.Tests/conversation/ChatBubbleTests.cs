@@ -164,6 +164,45 @@ public class ChatBubbleTests : IDisposable
         Assert.False(GracaChat.chatRunning);
     }
 
+    [Fact]
+    public void A_second_game_in_the_same_process_starts_with_none_of_the_first_games_bubbles_or_faces()
+    {
+        run.Until(() => GracaDoor.isWithinDialogueRange);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0");
+        TalkRun.Frames(2);
+        Assert.NotEmpty(BubbleKeepOut.Faces());
+        int frame = Time.FrameCount;
+
+        // The next game reaches the same frame number with no character in it.
+        using var next = new Sleight.Game.Tests.Support.GameTestRun();
+        while (Time.FrameCount < frame) next.Frames();
+        Assert.Empty(BubbleKeepOut.Faces());
+        Assert.Empty(Displayer_ClosePassive.All);
+        Assert.Empty(ChatBubbleVisualControl.Shown);
+    }
+
+    /// <summary>A speaker without a rig (a sign, a radio) is looked over once for a head, not on every frame a bubble is up.</summary>
+    [Fact]
+    public void A_speakers_head_is_looked_for_once_for_each_avatar_it_shows()
+    {
+        var bubble = new GameObject("Bubble").AddComponent<Displayer_ClosePassive>();
+        var radio = new GameObject("Radio");
+        bubble.characterAvatar = radio;
+        Assert.Null(bubble.Head());
+        new GameObject("Rig").AddComponent<Sleight.Engine.Animation.CharacterRig2D>().Transform.SetParent(radio.Transform, false);
+        Assert.Null(bubble.Head());
+
+        var figure = new GameObject("Figure");
+        var rig = figure.AddComponent<Sleight.Engine.Animation.CharacterRig2D>();
+        var head = rig.GetBone(Sleight.Engine.Animation.CharacterRig2D.BoneHead)!;
+        bubble.characterAvatar = figure;
+        Assert.Equal(head.Position, bubble.Head()?.position);
+        figure.SetActive(false);
+        Assert.Null(bubble.Head());
+        figure.SetActive(true);
+        Assert.Equal(head.Position, bubble.Head()?.position);
+    }
+
     [Theory]
     [InlineData(false)]
     // A chat started over the character's own open bubble (Zod's focus coming back) closes that bubble first.

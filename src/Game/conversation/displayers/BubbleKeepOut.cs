@@ -30,6 +30,13 @@ public static class BubbleKeepOut
     static int facesFrame = -1;
     static readonly Vector3[] corners = new Vector3[4];
 
+    /// <summary>Forgets the last frame's faces: a new run counts its frames from the start again.</summary>
+    public static void ResetShared()
+    {
+        faces.Clear();
+        facesFrame = -1;
+    }
+
     /// <summary>The faces of the characters shown now, worked out once a frame.</summary>
     public static IReadOnlyList<Area> Faces()
     {

@@ -16,6 +16,12 @@ public class ChatBubbleVisualControl : Component
     static readonly int turnOffHash = Animator.StringToHash("TurnOff");
     static readonly List<ChatBubbleVisualControl> shown = new();
 
+    /// <summary>The bubbles up now, in the order they came up.</summary>
+    internal static IReadOnlyList<ChatBubbleVisualControl> Shown => shown;
+
+    /// <summary>Forgets the bubbles of the run that ended.</summary>
+    public static void ResetShared() => shown.Clear();
+
     public float timeBeforeDisable = 0.75f;
     public float moveSpeed = 10f;
     public float offsetPercent = 15f;

@@ -36,6 +36,8 @@ public class Displayer_ClosePassive : Displayer_Base
     static readonly List<Displayer_ClosePassive> all = new();
     CharacterRig2D? rig;
     Transform? head;
+    /// <summary>The avatar the rig and head were looked for in: a speaker without a rig is searched once, not every frame.</summary>
+    GameObject? searched;
 
     /// <summary>Every bubble of the loaded scenes, shown or not: one for each character that can chat.</summary>
     public static IReadOnlyList<Displayer_ClosePassive> All => all;
@@ -48,16 +50,24 @@ public class Displayer_ClosePassive : Displayer_Base
 
     protected override void OnDestroy() => all.Remove(this);
 
-    /// <summary>The middle of the speaker's head and the rig's scale, while the speaker is shown.</summary>
+    /// <summary>Forgets the bubbles of the run that ended.</summary>
+    public static void ResetShared()
+    {
+        all.Clear();
+        playerManager = null;
+    }
+
+    /// <summary>The middle of the speaker's head and the rig's scale, while the speaker and its rig are shown.</summary>
     public (Vector3 position, float scale)? Head()
     {
         if (!characterAvatar.IsAlive() || !characterAvatar!.ActiveInHierarchy) return null;
-        if (!rig.IsAlive() || !rig!.GameObject.ActiveInHierarchy)
+        if (searched != characterAvatar || (rig != null && !rig.IsAlive()))
         {
-            rig = characterAvatar.GetComponentInChildren<CharacterRig2D>();
+            searched = characterAvatar;
+            rig = characterAvatar.GetComponentInChildren<CharacterRig2D>(includeInactive: true);
             head = rig?.GetBone(CharacterRig2D.BoneHead);
         }
-        return rig != null && head != null ? (head.Position, rig.WorldScale) : null;
+        return rig != null && rig.GameObject.ActiveInHierarchy && head.IsAlive() ? (head!.Position, rig.WorldScale) : null;
     }
 
     protected override void Start()
