@@ -27,10 +27,12 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
 
     /// <summary>
     /// The limbs a costume can dress: a child of a costume template named after one of them (its sleeve or trouser
-    /// leg) is worn on that limb and moves with it. Worn, it is named <see cref="LimbCostumeName"/>.
+    /// leg) is worn on that limb and moves with it. Worn, it is named <see cref="LimbCostumeName"/>, or
+    /// <see cref="LimbCostumeBackName"/> when it comes from the part seen from behind, and shows with its part.
     /// </summary>
     public static readonly string[] DressedLimbs = ["ArmFront", "ArmBack", "LegFront", "LegBack"];
     public const string LimbCostumeName = "Costume";
+    public const string LimbCostumeBackName = "CostumeBack";
 
     /// <summary>
     /// Each rig draws in its own band of sorting orders: body 5, head 8, front arm 12, costume parts as their template says.
@@ -58,6 +60,7 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
     private Transform _browLeft = null!, _browRight = null!, _costumeFront = null!, _costumeBack = null!, _receiver = null!;
     private readonly List<GameObject> _costumeParts = new();
     private readonly List<GameObject> _limbCostumeParts = new();
+    private readonly List<GameObject> _limbCostumeBackParts = new();
     private Transform[] _limbs = [];
     private GameObject? _costumeBackPart;
 
@@ -100,16 +103,18 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         _costumeParts.Clear();
         foreach (var part in _limbCostumeParts) EngineObject.Destroy(part);
         _limbCostumeParts.Clear();
+        foreach (var part in _limbCostumeBackParts) EngineObject.Destroy(part);
+        _limbCostumeBackParts.Clear();
         if (_costumeBackPart.IsAlive()) EngineObject.Destroy(_costumeBackPart!);
         _costumeBackPart = null;
-        var frontPart = front == null ? null : WearPart(front, _costumeFront);
+        var frontPart = front == null ? null : WearPart(front, _costumeFront, _limbCostumeParts, LimbCostumeName);
         if (frontPart != null) _costumeParts.Add(frontPart);
-        _costumeBackPart = back == null ? null : WearPart(back, _costumeBack);
+        _costumeBackPart = back == null ? null : WearPart(back, _costumeBack, _limbCostumeBackParts, LimbCostumeBackName);
         ApplyView();
         return (frontPart, _costumeBackPart);
     }
 
-    private GameObject WearPart(GameObject template, Transform bone)
+    private GameObject WearPart(GameObject template, Transform bone, List<GameObject> limbPieces, string limbPieceName)
     {
         var part = EngineObject.Instantiate(template, bone);
         part.Transform.LocalPosition = Vector3.Zero;
@@ -122,8 +127,8 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
             var limb = Array.IndexOf(DressedLimbs, piece.Name);
             if (limb < 0) continue;
             piece.SetParent(_limbs[limb], worldPositionStays: false);
-            piece.GameObject.Name = LimbCostumeName;
-            _limbCostumeParts.Add(piece.GameObject);
+            piece.GameObject.Name = limbPieceName;
+            limbPieces.Add(piece.GameObject);
         }
         return part;
     }
@@ -265,12 +270,17 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         _limbs = [Bone(BoneArmFront), Bone(BoneArmBack), Bone(BoneLegFront), Bone(BoneLegBack)];
         _costumeParts.Clear();
         _limbCostumeParts.Clear();
+        _limbCostumeBackParts.Clear();
         if (!complete) return false;
         foreach (var bone in (ReadOnlySpan<Transform>)[_costumeFront, _costumeBack])
             for (var i = 0; i < bone.ChildCount; i++) _costumeParts.Add(bone.GetChild(i).GameObject);
         foreach (var limb in _limbs)
             for (var i = 0; i < limb.ChildCount; i++)
-                if (limb.GetChild(i).Name == LimbCostumeName) _limbCostumeParts.Add(limb.GetChild(i).GameObject);
+            {
+                var piece = limb.GetChild(i);
+                if (piece.Name == LimbCostumeName) _limbCostumeParts.Add(piece.GameObject);
+                else if (piece.Name == LimbCostumeBackName) _limbCostumeBackParts.Add(piece.GameObject);
+            }
         return true;
     }
 
@@ -312,6 +322,12 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         foreach (var part in _costumeParts)
             if (part.IsAlive()) part.Transform.SetParent(frontFromBehind ? _costumeBack : _costumeFront, worldPositionStays: false);
         _costumeBack.GameObject.SetActive(back);
+        // The limbs wear the pieces of the part shown: the back part's from behind, when there is one.
+        var backPieces = back && _costumeBackPart.IsAlive();
+        foreach (var piece in _limbCostumeParts)
+            if (piece.IsAlive()) piece.SetActive(!backPieces);
+        foreach (var piece in _limbCostumeBackParts)
+            if (piece.IsAlive()) piece.SetActive(backPieces);
     }
 
     private void ApplyBrows()

@@ -201,6 +201,43 @@ public class CharacterRigTests : EngineTest
         Assert.Empty(Sleeves(rig));
     }
 
+    /// <summary>A costume part of one piece, a sleeve on the front arm, in the colour given.</summary>
+    private static GameObject SleevedPart(string name, Color colour)
+    {
+        var part = new GameObject(name);
+        var sleeve = new GameObject("ArmFront");
+        sleeve.Transform.SetParent(part.Transform, worldPositionStays: false);
+        sleeve.AddComponent<Rendering.SpriteRenderer>().Color = colour;
+        part.SetActive(false);
+        return part;
+    }
+
+    [Theory]
+    [InlineData(false, false, "red")]
+    [InlineData(false, true, "red")]     // without a back part the front part's sleeve shows from behind too
+    [InlineData(true, false, "red")]
+    [InlineData(true, true, "blue")]     // from behind only the back part's sleeve shows
+    public void The_arm_wears_the_sleeve_of_the_part_shown_front_or_back(bool withBack, bool backwards, string shown)
+    {
+        var (rig, animator) = Character();
+        var colours = new Dictionary<Color, string> { [new Color(1f, 0f, 0f, 1f)] = "red", [new Color(0f, 0f, 1f, 1f)] = "blue" };
+        var front = SleevedPart("Front", colours.Keys.First());
+        var back = withBack ? SleevedPart("Back", colours.Keys.Last()) : null;
+        rig.SetCostume(front, back);
+
+        IEnumerable<string> Worn(bool turned)
+        {
+            animator.SetBool("BackwardsFacing", turned);
+            Runtime.RunFrame();
+            return rig.GetBone(CharacterRig2D.BoneArmFront)!.GameObject.GetComponentsInChildren<Rendering.SpriteRenderer>(true)
+                .Where(r => colours.ContainsKey(r.Color) && r.GameObject.ActiveInHierarchy).Select(r => colours[r.Color]).ToList();
+        }
+        Assert.Equal([shown], Worn(backwards));
+        // Facing the camera again and turned once more: the sleeves follow each switch.
+        Assert.Equal(["red"], Worn(false));
+        Assert.Equal([shown], Worn(backwards));
+    }
+
     [Theory]
     [InlineData(false, false, "CostumeFront:Porter")]
     [InlineData(false, true, "CostumeBack:Porter")]      // without a back part the front part shows from behind
