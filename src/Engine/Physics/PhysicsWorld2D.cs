@@ -12,7 +12,7 @@ namespace Sleight.Engine.Physics;
 /// </summary>
 internal sealed partial class PhysicsWorld2D
 {
-    private readonly World _world = new(nkast.Aether.Physics2D.Common.Vector2.Zero);
+    private readonly World _world = new(new SplitBroadPhase()) { Gravity = nkast.Aether.Physics2D.Common.Vector2.Zero };
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Collider2D> _homeless = new();
