@@ -6,8 +6,8 @@ using static DialogueDirector;
 
 /// <summary>
 /// The speaker's name tag on the dialogue box's top edge, at the outer end of the speaker's side and as wide as the name:
-/// the shots keep every face above it. It glides when the sides change; the character's tag is framed in the
-/// character's colour, as the box is.
+/// the shots keep every face above it. A tag's place rides on the box, so the tag comes up with it; a tag that stays shown
+/// glides to a new place (the pickpocket's box); the character's tag is framed in the character's colour, as the box is.
 /// </summary>
 public class HeaderManager : Component
 {
@@ -30,6 +30,8 @@ public class HeaderManager : Component
     [NonSerialized] public Transform? headerNPCPos_dialogue;
     [NonSerialized] public Transform? headerPlayerPos_pickpocket;
     [NonSerialized] public Transform? headerNPCPos_pickpocket;
+    /// <summary>How far each tag still has to glide to its place; it shrinks to nothing while the place moves.</summary>
+    [NonSerialized] public Vector3 glidePlayer, glideNPC;
 
     Color npcFrameDefault;
 
@@ -46,6 +48,7 @@ public class HeaderManager : Component
 
     public void SetupHeaders(NPCStats? theNPC, DialogueModes currentMode, string headerText, bool isNPCNode)
     {
+        bool npcShown = headerNPC?.ActiveSelf == true, playerShown = headerPlayer?.ActiveSelf == true;
         HideHeaders();
         var color = theNPC?.stats?.dialogueColor ?? Color.White;
         if (headerNPC?.GetComponent<Image>() is { } frame) frame.Color = IsWhite(color) ? npcFrameDefault : color;
@@ -63,27 +66,38 @@ public class HeaderManager : Component
                 DialogueModes.pickpocket => headerNPCPos_pickpocket,
                 _ => targetPos_NPC,
             };
-            FitTag(headerNPC, headerNPCText, targetPos_NPC);
+            glideNPC = Place(headerNPC, headerNPCText, targetPos_NPC, npcShown);
             return;
         }
         headerPlayer?.SetActive(true);
         if (headerPlayerText != null) headerPlayerText.Text = SpeakerName(headerText, theNPC);
         targetPos_Player = currentMode == DialogueModes.pickpocket ? headerPlayerPos_pickpocket : headerPlayerPos_dialogue;
-        FitTag(headerPlayer, headerPlayerText, targetPos_Player);
+        glidePlayer = Place(headerPlayer, headerPlayerText, targetPos_Player, playerShown);
     }
 
     /// <summary>
-    /// The tag as wide as its name, never wider than its place, as high as its place and pinned by the same end: a tag that
-    /// changes ends jumps there instead of gliding across with the wrong end leading.
+    /// Fits the tag and answers how far it has to glide: a tag shown on the last line glides from where it stands, one
+    /// that comes up now stands at its place at once (wherever the box is on its way up).
     /// </summary>
-    void FitTag(GameObject? header, Label? name, Transform? target)
+    Vector3 Place(GameObject? header, Label? name, Transform? target, bool wasShown)
     {
-        if (header?.GetComponent<RectTransform>() is not { } tag || target?.GameObject.GetComponent<RectTransform>() is not { } place)
-            return;
+        if (header == null || target == null) return Vector3.Zero;
+        if (!FitTag(header, name, target) || !wasShown) header.Transform.Position = target.Position;
+        return header.Transform.Position - target.Position;
+    }
+
+    /// <summary>
+    /// The tag as wide as its name, never wider than its place, as high as its place and pinned by the same end; false when
+    /// it changes ends: it then jumps there instead of gliding across with the wrong end leading.
+    /// </summary>
+    bool FitTag(GameObject header, Label? name, Transform target)
+    {
+        if (header.GetComponent<RectTransform>() is not { } tag || target.GameObject.GetComponent<RectTransform>() is not { } place)
+            return true;
         tag.SizeDelta = new Vector2(Math.Min(place.SizeDelta.X, (name?.PreferredWidth ?? 0f) + tagPadding), place.SizeDelta.Y);
-        if (tag.Pivot == place.Pivot) return;
+        if (tag.Pivot == place.Pivot) return true;
         tag.Pivot = place.Pivot;
-        header.Transform.Position = target.Position;
+        return false;
     }
 
     /// <summary>The names sit outside the sliding box, so they go on their own when the talk ends.</summary>
@@ -107,22 +121,22 @@ public class HeaderManager : Component
         return Utils.ProcessMagicWords(headerText, null, npc);
     }
 
-    protected override void Update()
+    /// <summary>After the box has slid this frame, so a tag never trails its place.</summary>
+    protected override void LateUpdate()
     {
         targetPos_Player ??= headerLeftPos_Dialogue;
         targetPos_NPC ??= headerRightPos_Dialogue;
-        Glide(headerPlayer, targetPos_Player);
-        Glide(headerNPC, targetPos_NPC);
+        glidePlayer = Glide(headerPlayer, targetPos_Player, glidePlayer);
+        glideNPC = Glide(headerNPC, targetPos_NPC, glideNPC);
     }
 
-    void Glide(GameObject? header, Transform? target)
+    Vector3 Glide(GameObject? header, Transform? target, Vector3 left)
     {
-        if (header == null || target == null) return;
-        var from = header.Transform.Position;
-        var to = target.Position;
-        float distance = Vector3.Distance(from, to);
-        if (distance <= 0.01f) return;
+        if (header == null || target == null || !header.ActiveSelf) return left;
+        float distance = left.Length();
         float step = Time.DeltaTime * moveSpeed;
-        header.Transform.Position = step >= distance ? to : from + (to - from) / distance * step;
+        left = step >= distance ? Vector3.Zero : left - left / distance * step;
+        header.Transform.Position = target.Position + left;
+        return left;
     }
 }

@@ -48,6 +48,33 @@ public class NameTagTests : IDisposable
         Assert.InRange(tagRect.Width, name.PreferredWidth, name.PreferredWidth + Tags.tagPadding + 0.5f);
     }
 
+    [Theory]
+    [InlineData(DialogueModes.dialogue, "npc", false)]
+    [InlineData(DialogueModes.dialogue, "player", true)]
+    [InlineData(DialogueModes.con, "npc", false)]
+    public void The_speakers_tag_comes_up_on_the_boxs_edge_from_the_talks_first_frame_and_again_in_the_next_talk(
+        DialogueModes mode, string speaker, bool playerSpeaks)
+    {
+        var tag = playerSpeaks ? Tags.headerPlayer! : Tags.headerNPC!;
+        var box = run.Director.dialogueBox!;
+        foreach (var talk in new[] { "first", "second" })
+        {
+            run.Door.StartConversation(mode, "0", run.Talk(
+                new DialogueNode { ID = 0, destination = ConvoNode.endConversation, charName = speaker, body = "A line." }));
+            for (int frame = 0; frame < 20; frame++)
+            {
+                TalkRun.Frames(1);
+                var (tagRect, boxRect) = (WorldRect(tag), WorldRect(box.GameObject));
+                Assert.True(tag.ActiveInHierarchy, $"{talk} talk, frame {frame}: no tag");
+                Assert.True(tagRect.YMin < boxRect.YMax && boxRect.YMax < tagRect.YMax,
+                    $"{talk} talk, frame {frame}: the tag {tagRect} is off the box's top edge {boxRect}");
+            }
+            Assert.Equal(1f, box.currentLerpValue);
+            run.Next();
+            run.Until(() => !DialogueDirector.ConversationActive() && box.currentLerpValue == 0f);
+        }
+    }
+
     [Fact]
     public void A_name_wider_than_the_tags_place_stays_on_one_line_inside_its_tag_and_the_box()
     {

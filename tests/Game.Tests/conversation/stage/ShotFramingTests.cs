@@ -151,6 +151,10 @@ public class ShotFramingTests : IDisposable
         var ui = Assets.Instantiate("Templates/DialogueInterface")!;
         try
         {
+            // The box's tags ride on it: read them with the box up.
+            var box = ui.GetComponent<DialogueDirector>()!.dialogueBox!;
+            Sleight.Engine.UI.Canvas.ForceUpdateCanvases();
+            box.GameObject.Transform.Position = box.activePosition!.Position;
             Sleight.Engine.UI.Canvas.ForceUpdateCanvases();
             var half = ui.GetComponent<Sleight.Engine.UI.Canvas>()!.ScreenSize.Y / 2f;
             var headers = ui.GetComponent<HeaderManager>()!;
