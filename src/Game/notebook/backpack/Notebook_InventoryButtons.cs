@@ -4,7 +4,8 @@ using Sleight.Engine;
 /// The play screen's notebook and backpack buttons with the new-content badge, whose every switch is kept: away while
 /// the menu is up, the touch layer shows its own top-right buttons, or a video or the skate cabinet's game fills the
 /// screen (the cabinet keeps its counters where the buttons stand), and slid out of the way during a conversation,
-/// the tape job, the end credits or a cutscene's letterbox bars, which would show under them.
+/// the tape job, the end credits or a cutscene's letterbox bars, which would show under them. While the talk's stage
+/// is up they are out of sight at once, so its picture never shows them sliding away.
 /// The backpack button waits until the backpack can be opened. They sit over the screen's fade, so they fade with it.
 /// </summary>
 public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
@@ -27,14 +28,16 @@ public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
         blammy?.SetActive(false);
     }
 
-    protected override void Update()
+    /// <summary>After every Update, so a stage opened this frame never shows the buttons.</summary>
+    protected override void LateUpdate()
     {
         var book = NotebookManager.GetSingleton();
         bool shown = TouchControlsManager.Instance?.IsShown != true && book?.notebookActive != true && !ScreenTaken();
         if (buttons != null && buttons.ActiveSelf != shown) buttons.SetActive(shown);
         bool backpack = book?.CanOpenBackpack() == true;
         if (backpackButton != null && backpackButton.ActiveSelf != backpack) backpackButton.SetActive(backpack);
-        if (fadeGroup != null) fadeGroup.Alpha = 1f - (ScreenFadeIn.GetSingleton()?.Coverage() ?? 0f);
+        bool staged = DialogueCinematicSystem.GetSingleton()?.IsOpen == true;
+        if (fadeGroup != null) fadeGroup.Alpha = staged ? 0f : 1f - (ScreenFadeIn.GetSingleton()?.Coverage() ?? 0f);
         bool busy = Busy();
         if (busy == oldStatus) return;
         oldStatus = busy;
