@@ -353,7 +353,7 @@ public class ChatBubbleTests : IDisposable
     }
 
     /// <summary>
-    /// A bubble high at the right of the view, its answers wrapped on two lines: the Notebook and Backpack buttons (140 by 64
+    /// A bubble high at the right of the view, its answers wrapped on two lines: the Notebook and Backpack buttons (164 by 76
     /// of the 720-high screen, 12 in from its top right corner) stay clear of both.
     /// </summary>
     [Theory]
@@ -372,7 +372,7 @@ public class ChatBubbleTests : IDisposable
         var (minX, maxX) = GracaBubble.visualControl.GetCameraMinMaxX();
         var (minY, maxY) = GracaBubble.visualControl.GetCameraMinMaxY();
         float unit = (maxY - minY) / Platform.VirtualHeight;
-        var buttons = new BubbleKeepOut.Area(maxX - 152f * unit, maxY - 76f * unit, maxX - 12f * unit, maxY - 12f * unit);
+        var buttons = new BubbleKeepOut.Area(maxX - 176f * unit, maxY - 88f * unit, maxX - 12f * unit, maxY - 12f * unit);
         var seen = BubbleKeepOut.Hud(minX, minY, maxX, maxY);
         Assert.NotNull(seen);
         foreach (var (found, wanted) in new[] { (seen.Value.MinX, buttons.MinX), (seen.Value.MinY, buttons.MinY),

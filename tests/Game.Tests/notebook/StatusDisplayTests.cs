@@ -1,5 +1,6 @@
 using Sleight.Engine;
 using Sleight.Engine.UI;
+using Sleight.Game.Tests.Core;
 using Sleight.Game.Tests.Support;
 using static Sleight.Game.Tests.Story.StoryWorld;
 
@@ -322,6 +323,81 @@ public class StatusDisplayTests
         Holder<Notebook_InventoryButtons>("Menu buttons", b => b.fadeGroup = group, parent: group.GameObject);
         run.Frames(2);
         Assert.Equal(buttonsAlpha, group.Alpha, 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguageTableTests.Playable), MemberType = typeof(LanguageTableTests))]
+    public void The_menu_buttons_names_sit_on_one_line_clear_of_their_round_edge(SavedOptions.LanguageChoices language)
+    {
+        const float margin = 5f;
+        using var run = new GameTestRun();
+        Sleight.Engine.Content.ContentPaths.Root = Sleight.Game.Tests.Content.RepoPaths.Content;
+        var book = Sleight.Engine.Content.Assets.Instantiate("Templates/Notebook")!;
+        try
+        {
+            SwapLanguage.SetNewLanguage(language);
+            run.Frames();
+            var pair = book.GetComponentInChildren<Notebook_InventoryButtons>()!.buttons!;
+            foreach (var button in new[] { "Notebook button", "Backpack button" }.Select(n => pair.Transform.Find(n)!.GameObject))
+            {
+                var label = button.Transform.Find("Label")!.GameObject.GetComponent<Label>()!;
+                float radius = button.GetComponent<RectTransform>()!.Rect.Width / 2f, half = label.PreferredHeight / 2f;
+                // The round button's width at the top and foot of the text's line.
+                float room = 2f * MathF.Sqrt(radius * radius - half * half);
+                Assert.Equal(1, label.LineCount);
+                Assert.True(label.PreferredWidth + 2f * margin <= room,
+                    $"'{label.Text}' ({label.PreferredWidth:0.0} wide) leaves less than {margin} each side in {room:0.0}");
+            }
+        }
+        finally
+        {
+            SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English);
+            EngineObject.DestroyImmediate(book);
+        }
+    }
+
+    /// <summary>Opens the stage and starts the talk in its Update, as a character's interaction does.</summary>
+    sealed class StageOpener : Component
+    {
+        public GameObject? camera;
+        public DialogueDirector? director;
+        public bool open;
+
+        protected override void Update()
+        {
+            if (camera!.ActiveSelf == open) return;
+            camera.SetActive(open);
+            director!.conversationActive = open;
+        }
+    }
+
+    [Fact]
+    public void The_menu_buttons_are_out_of_sight_from_the_stages_first_frame_until_it_closes()
+    {
+        using var run = new GameTestRun();
+        var director = new GameObject("Director").AddComponent<DialogueDirector>();
+        var group = Holder<CanvasGroup>("Menu buttons", _ => { });
+        var slide = Holder<SimpleSlideInSelected>("Buttons", s => s.startActive = true, parent: group.GameObject);
+        Holder<Notebook_InventoryButtons>("Menu buttons", b => (b.fadeGroup, b.slideIn) = (group, slide), parent: group.GameObject);
+        var camera = new GameObject("Stage camera");
+        var lens = camera.AddComponent<Sleight.Engine.Rendering.Camera>();
+        Holder<DialogueCinematicSystem>("Stage", s => s.cam = lens);
+        var opener = Holder<StageOpener>("Interaction", o => (o.camera, o.director) = (camera, director));
+        run.Frames(2);
+        Assert.Equal(1f, group.Alpha);
+
+        opener.open = true;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            run.Frames();
+            Assert.Equal(0f, group.Alpha);
+        }
+        Assert.False(slide.GetIsActive());
+
+        opener.open = false;
+        run.Frames(2);
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(slide.GetIsActive());
     }
 
     [Theory]
