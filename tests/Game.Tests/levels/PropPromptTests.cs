@@ -97,6 +97,56 @@ public class PropPromptTests
         return w <= 0 || h <= 0 ? 0 : w * h / ((box.Max.X - box.Min.X) * (box.Max.Y - box.Min.Y));
     }
 
+    // An eavesdrop spot's key stands over whatever the backdrop paints there (an awning, a curtain), so it stands on
+    // the prompt panel's dark backing: the whole key on it, nothing solid drawn over it (a veil of rain falls over
+    // the whole view), and readable even where the picture behind is white.
+    [Theory]
+    [InlineData("Map_Lisbon")]
+    [InlineData("Map_Mall")]
+    [InlineData("Map_Venganza_P1")]
+    [InlineData("Map_CasinoHotel")]
+    public void An_eavesdrop_key_stands_readable_on_a_dark_backing_over_any_backdrop(string scene)
+    {
+        Load(scene);
+        var spots = EngineObject.FindObjectsByType<SneakZone>(includeInactive: true);
+        var sprites = EngineObject.FindObjectsByType<SpriteRenderer>(includeInactive: true).Where(s => s.Sprite != null).ToList();
+
+        Assert.NotEmpty(spots);
+        var faults = new List<string>();
+        foreach (var spot in spots)
+        {
+            var key = spot.buttonPrompt!.GetComponent<TextRenderer>()!;
+            var backing = spot.buttonPrompt.GetComponentsInChildren<SpriteRenderer>(true).SingleOrDefault();
+            if (backing == null)
+            {
+                faults.Add(spot.Name + "'s key has no backing");
+                continue;
+            }
+            var box = SpriteBox(backing);
+            if (Covered(PromptBox(key), box) < 1f) faults.Add(spot.Name + "'s key runs off its backing");
+            var over = sprites.Where(s => s != backing && s.Color.A >= 0.5f && s.SortingOrder >= backing.SortingOrder
+                    && SpriteBox(s).Overlaps(box))
+                .Select(s => s.GameObject.Name).Append(backing.SortingOrder >= key.SortingOrder ? "its backing" : null)
+                .OfType<string>();
+            faults.AddRange(over.Select(name => spot.Name + "'s key is covered by " + name));
+            var ratio = Contrast(key.Color, Over(backing.Color, Color.White));
+            if (ratio < 4.5f) faults.Add($"{spot.Name}'s key reads at {ratio:0.0}:1 on its backing");
+        }
+        Assert.Empty(faults);
+    }
+
+    static Color Over(Color top, Color below) => new(top.R * top.A + below.R * (1 - top.A),
+        top.G * top.A + below.G * (1 - top.A), top.B * top.A + below.B * (1 - top.A));
+
+    // The contrast ratio of two colours as text legibility guides measure it (1 to 21).
+    static float Contrast(Color a, Color b)
+    {
+        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
     // Drawn in the world, a prompt is never translated.
     [Theory]
     [MemberData(nameof(LevelPlay.LevelScenes), MemberType = typeof(LevelPlay))]
