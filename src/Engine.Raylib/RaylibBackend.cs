@@ -13,10 +13,11 @@ public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Full
 /// The desktop backend: a resizable window. Layout and cameras work in a virtual screen 720 units high at the
 /// window's aspect; the frame is drawn at the window's real pixel size, and screenshots save those pixels.
 /// </summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IWindowBackend
 {
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly DevicePoller _poller;
+    private readonly WindowOptions _options;
+    private DevicePoller? _poller;
     private readonly TextureCache _textures = new();
     private readonly WorldDrawer _world;
     private readonly UI.UIDrawer _ui;
@@ -27,11 +28,20 @@ public sealed class RaylibBackend : IBackend
     private readonly Func<Vector2, Vector2> _windowToVirtual = WindowToVirtual;
     private int _monitorWidth = -1, _monitorHeight = -1;
 
-    private RaylibBackend(WindowOptions options)
+    /// <summary>The backend of a window not open yet: <see cref="TryOpen"/> opens it.</summary>
+    public RaylibBackend(WindowOptions options)
     {
+        _options = options;
         _world = new WorldDrawer(_textures);
         _ui = new UI.UIDrawer(_textures);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Set before the sound card opens beside the window: its quiet probe holds a level of its own, then puts this back.
+        try { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+        catch (DllNotFoundException) { }
+    }
+
+    private void Open()
+    {
+        var options = _options;
         // Always run: a minimised window would otherwise stop the loop, and a close request with it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -49,12 +59,19 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Opens the window, or answers null with the reason when this machine has no display.</summary>
     public static RaylibBackend? TryCreate(WindowOptions options, out string? problem)
     {
+        var backend = new RaylibBackend(options);
+        return backend.TryOpen(out problem) ? backend : null;
+    }
+
+    /// <summary>Opens the window, or answers false with the reason when this machine has no display.</summary>
+    public bool TryOpen(out string? problem)
+    {
         problem = null;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             problem = "no display found (DISPLAY is not set). Run with --headless, or under xvfb-run.";
-            return null;
+            return false;
         }
         try
         {
@@ -65,14 +82,15 @@ public sealed class RaylibBackend : IBackend
             {
                 var name = Environment.GetEnvironmentVariable("DISPLAY");
                 problem = $"the display \"{name}\" cannot be opened. Run with --headless, or check DISPLAY.";
-                return null;
+                return false;
             }
-            return new RaylibBackend(options);
+            Open();
+            return true;
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             problem = $"{e.Message}. Run with --headless, or check the graphics drivers.";
-            return null;
+            return false;
         }
     }
 
@@ -93,7 +111,7 @@ public sealed class RaylibBackend : IBackend
         ApplyRequestedResolution();
         ReadScreenFacts();
         RaiseSuspendOnChange();
-        _poller.Poll(devices, _windowToVirtual);
+        _poller!.Poll(devices, _windowToVirtual);
     }
 
     public void Draw(RenderList renderers, Camera? camera)
@@ -119,6 +137,8 @@ public sealed class RaylibBackend : IBackend
 
     public void Dispose()
     {
+        // Nothing was loaded into a window that never opened.
+        if (_poller == null) return;
         _ui.Dispose();
         _world.Dispose();
         _textures.UnloadAll();

@@ -8,14 +8,16 @@ namespace Sleight.Game;
 public static class GameStartup
 {
     /// <summary>
-    /// What <see cref="Configure"/> does that needs no run, done ahead on any thread while the window opens: the
-    /// content types, and the static reset and the input data's parse run once so that their code is compiled.
+    /// What <see cref="Configure"/> does that needs no run, done ahead on any thread before it: the content types, and
+    /// the static reset and the input data's parse run once so that their code is compiled and their types loaded.
     /// </summary>
     public static void Prepare()
     {
+        // The reset's first clearing loads most of the game's types; the rest goes on beside it.
+        var statics = Task.Run(StaticStateReset.Prepare);
         TypeRegistry.Register(typeof(GameStartup).Assembly);
-        StaticStateReset.Prepare();
         InputMapping.Warm();
+        statics.GetAwaiter().GetResult();
     }
 
     public static void Configure(Runtime runtime)

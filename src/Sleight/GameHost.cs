@@ -113,15 +113,6 @@ public static class GameHost
                     ". The scenes are:" + string.Concat(SceneChoice.All().Select(n => Environment.NewLine + "  " + n)));
             scene = chosen;
         }
-        // A level needs what the boot scene starts (the services that save, the sound, the language asked for), so
-        // the boot opens it as it opens the splash. Worked out, with the game's tables, while the window opens.
-        var asked = scene;
-        var levelRead = Task.Run(() =>
-        {
-            GameStartup.Prepare();
-            return LevelScene(asked);
-        });
-
         InputScript? script = null;
         if (options.InputScript != null)
         {
@@ -133,31 +124,21 @@ public static class GameHost
         }
 
         var bank = AudioSystem.LoadContentBankInBackground();
-        IBackend backend;
-        if (options.Headless) backend = new HeadlessBackend(options.Fps);
-        else
-        {
-            var (window, problem) = devices.OpenWindow(new WindowOptions(Fullscreen: options.Fullscreen, Fps: options.Fps));
-            if (window == null) return end.Fail($"cannot open the game window: {problem}", 1);
-            backend = window;
-        }
-        // The sound card opens while the game sets itself up, which touches neither it nor the window.
+        IBackend backend = options.Headless
+            ? new HeadlessBackend(options.Fps)
+            : devices.Window(new WindowOptions(Fullscreen: options.Fullscreen, Fps: options.Fps));
         var soundCard = options.Headless ? null : new SoundCard(devices.OpenSoundCard);
-
+        // The run is set up on a worker while the window opens here: nothing in the set-up touches the window.
+        var setUp = RunSetUp.Start(backend, scene, options.Debug, soundCard, bank);
         try
         {
-            var level = levelRead.GetAwaiter().GetResult();
-            if (level != null) scene = DefaultScene;
-            var runtime = Runtime.Reset(backend);
+            if (backend is IWindowBackend window && !window.TryOpen(out var problem))
+                return end.Fail($"cannot open the game window: {problem}", 1);
+            var (runtime, first) = setUp.GetAwaiter().GetResult();
             runtime.InputScript = script;
-            // The game's set-up needs no sound, so the bank has until then to finish reading.
-            GameStartup.Configure(runtime);
-            DebugSwitch.Enabled = options.Debug;
-            AudioSystem.Install(runtime, soundCard?.Take(), bank.Result);
-            Bootstrap.FirstScene = level;
-            SceneManager.LoadScene(scene);
-            if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(scene))) == null)
-                return end.Fail($"scene '{ContentPaths.Printable(scene)}' could not be loaded (see the log)", 1);
+            SceneManager.LoadScene(first);
+            if (SceneManager.GetSceneByName(BuildList.SceneName(BuildList.SceneKey(first))) == null)
+                return end.Fail($"scene '{ContentPaths.Printable(first)}' could not be loaded (see the log)", 1);
             DebugSwitch.Open();
             var failedShots = new List<string>();
             if (script != null && options.Screenshot is { } shot)
@@ -175,14 +156,12 @@ public static class GameHost
         }
         finally
         {
+            // A start that failed may have left the set-up running; it ends before the card and the window close.
+            RunSetUp.Finish(setUp);
             soundCard?.Close();
             backend.Dispose();
         }
     }
-
-    /// <summary>The scene key when it is one of the game's levels; null for any other scene.</summary>
-    private static string? LevelScene(string scene)
-        => CommonStr.STR_LEVELNAMES.Values.Contains(BuildList.SceneName(BuildList.SceneKey(scene))) ? scene : null;
 
     /// <summary>How the run ended, for the log's last line; a failure is also told on the error stream.</summary>
     private sealed class RunEnd(TextWriter errors)

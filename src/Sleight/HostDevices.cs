@@ -6,13 +6,10 @@ using Sleight.Engine.RaylibBackend.Audio;
 
 namespace Sleight;
 
-/// <summary>What a window run opens: the window and the sound card.</summary>
-public sealed record HostDevices(Func<WindowOptions, (IBackend? Window, string? Problem)> OpenWindow, Func<IAudioDevice?> OpenSoundCard)
+/// <summary>What a window run opens: the window (made first, opened on the main thread) and the sound card.</summary>
+public sealed record HostDevices(Func<WindowOptions, IWindowBackend> Window, Func<IAudioDevice?> OpenSoundCard)
 {
-    public static readonly HostDevices Desktop = new(OpenDesktopWindow, OpenDesktopSoundCard);
-
-    private static (IBackend?, string?) OpenDesktopWindow(WindowOptions options)
-        => (RaylibBackend.TryCreate(options, out var problem), problem);
+    public static readonly HostDevices Desktop = new(options => new RaylibBackend(options), OpenDesktopSoundCard);
 
     /// <summary>The sound card, or none (the game then runs on the silent device).</summary>
     private static IAudioDevice? OpenDesktopSoundCard()

@@ -33,22 +33,34 @@ public sealed class WindowStartTests : IDisposable
     }
 
     [Theory]
-    [InlineData("empty", 0, "the quit")]
-    [InlineData("notes", 1, "a scene that cannot load")]
-    public void The_sound_card_is_closed_once_and_before_the_window(string scene, int code, string end)
+    [InlineData("empty", true, 0, 0, "the quit")]
+    [InlineData("notes", true, 0, 1, "a scene that cannot load")]
+    [InlineData("empty", false, 0, 1, "a window that cannot open")]
+    [InlineData("empty", false, 300, 1, "a window that cannot open while the card is still opening")]
+    public void The_sound_card_is_closed_once_and_before_the_window(string scene, bool windowOpens, int cardMillis, int code, string end)
     {
         var devices = new HostDevices(
-            _ => (new StandInWindow(_closed), null),
-            () => new StandInCard(_closed));
+            _ => new StandInWindow(windowOpens, _closed),
+            () =>
+            {
+                Thread.Sleep(cardMillis);
+                return new StandInCard(_closed);
+            });
         var options = CommandLine.Parse(["--frames", "2", "--data-dir", _data.Path, "--scene", scene], out _)!;
 
         Assert.Equal(code, GameHost.Run(options, TextWriter.Null, devices));
         Assert.True(_closed is ["card", "window"], $"after {end}: closed {string.Join(", ", _closed)}");
     }
 
-    private sealed class StandInWindow(List<string> closed) : IBackend
+    private sealed class StandInWindow(bool opens, List<string> closed) : IWindowBackend
     {
         private readonly HeadlessBackend _frames = new();
+
+        public bool TryOpen(out string? problem)
+        {
+            problem = opens ? null : "no display";
+            return opens;
+        }
 
         public bool IsHeadless => true;
         public bool CloseRequested => false;

@@ -1,0 +1,47 @@
+using Sleight.Engine;
+using Sleight.Engine.Audio;
+using Sleight.Engine.Backend;
+using Sleight.Engine.Content;
+using Sleight.Game;
+
+namespace Sleight;
+
+/// <summary>
+/// A fresh run made ready: the game's tables, the runtime on its backend, the game's systems and the sound. Nothing here
+/// touches the window, so it goes on on a worker while the window opens; the first scene loads on the main thread.
+/// </summary>
+internal static class RunSetUp
+{
+    /// <summary>On a worker while a window opens; in place for a headless run, which has nothing to wait for.</summary>
+    public static Task<(Runtime Runtime, string FirstScene)> Start(
+        IBackend backend, string scene, bool debug, SoundCard? soundCard, Task<SoundBank> bank)
+    {
+        (Runtime, string) Run() => SetUp(backend, scene, debug, soundCard, bank);
+        return backend is IWindowBackend ? Task.Run(Run) : Task.FromResult(Run());
+    }
+
+    private static (Runtime, string) SetUp(IBackend backend, string scene, bool debug, SoundCard? soundCard, Task<SoundBank> bank)
+    {
+        GameStartup.Prepare();
+        var runtime = Runtime.Reset(backend);
+        GameStartup.Configure(runtime);
+        DebugSwitch.Enabled = debug;
+        // The game's set-up needs no sound, so the card and the bank have until now to be ready.
+        AudioSystem.Install(runtime, soundCard?.Take(), bank.Result);
+        // A level needs what the boot scene starts (the services that save, the sound, the language asked for), so
+        // the boot opens it as it opens the splash.
+        var level = IsLevel(scene) ? scene : null;
+        Bootstrap.FirstScene = level;
+        return (runtime, level != null ? GameHost.DefaultScene : scene);
+    }
+
+    /// <summary>Waits for a set-up the run no longer needs: a start that failed first says why, not the set-up.</summary>
+    public static void Finish(Task setUp)
+    {
+        try { setUp.Wait(); }
+        catch (AggregateException) { }
+    }
+
+    private static bool IsLevel(string scene)
+        => CommonStr.STR_LEVELNAMES.Values.Contains(BuildList.SceneName(BuildList.SceneKey(scene)));
+}
