@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Scenes;
+using Sleight.Engine.UI;
 using Sleight.Game.Tests.Story;
 
 namespace Sleight.Game.Tests.Levels;
@@ -56,7 +57,7 @@ public class TransitionScreenTests
         var screen = Screen();
         screen.InitialSetup(level, fromTitle);
 
-        var active = screen.GameObject.Scene!.FindComponents<Sleight.Engine.UI.RectTransform>().Select(r => r.Name).ToList();
+        var active = screen.GameObject.Scene!.FindComponents<RectTransform>().Select(r => r.Name).ToList();
         Assert.Contains(shown, active);
         Assert.Equal(shown == "Wallet", screen.notebookPanel!.ActiveSelf);
     }
@@ -89,6 +90,63 @@ public class TransitionScreenTests
         Assert.All(screen.allLevelInfo.Skip(1), l => Assert.Equal(screen.fadedLineColor, l.travelLine!.Color));
         Assert.Equal(0f, screen.spawnedTravelLine!.FillAmount);
         Assert.Equal(screen.allLevelInfo[1].zodHandOrigin!.Position, screen.zodHand!.Position);
+    }
+
+    [Theory]
+    [MemberData(nameof(Core.LanguageTableTests.Playable), MemberType = typeof(Core.LanguageTableTests))]
+    public void The_hand_at_rest_covers_no_places_name_on_the_way_to_any_level(SavedOptions.LanguageChoices language)
+    {
+        var screen = Screen();
+        try
+        {
+            SwapLanguage.SetNewLanguage(language);
+            Runtime.Current.RunFrame();
+            var names = screen.GameObject.Scene!.FindComponents<Label>()
+                .Where(l => l.Name.StartsWith("Place name", StringComparison.Ordinal)).ToList();
+            Assert.Equal(screen.allLevelInfo.Count, names.Count);
+            for (int level = 0; level < screen.allLevelInfo.Count; level++)
+            {
+                screen.ShowMap(level);
+                var rest = screen.zodHand!.Rotation;
+                // The hand wobbles as it draws, and still wobbles once it has come back to rest.
+                foreach (var tilt in new[] { 0f, 12f, -12f })
+                {
+                    screen.zodHand.Rotation = rest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f);
+                    var hand = screen.zodHand.GameObject.GetComponentsInChildren<Image>().Select(i => Bounds(i.RectTransform));
+                    foreach (var name in names)
+                    {
+                        var text = TextBounds(name);
+                        Assert.False(hand.Any(part => Overlap(part, text)),
+                            $"on the way to level {level} the hand (tilted {tilt}°) covers '{name.Text}'");
+                    }
+                }
+            }
+        }
+        finally
+        {
+            SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English);
+        }
+    }
+
+    static Rect Bounds(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var c in corners)
+            (minX, minY, maxX, maxY) = (MathF.Min(minX, c.X), MathF.Min(minY, c.Y), MathF.Max(maxX, c.X), MathF.Max(maxY, c.Y));
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    /// <summary>Where a centred name's letters stand.</summary>
+    static Rect TextBounds(Label name)
+    {
+        var box = Bounds(name.RectTransform);
+        float scale = box.Width / name.RectTransform.Rect.Width;
+        var (width, height) = (name.PreferredWidth * scale, name.PreferredHeight * scale);
+        return new Rect(box.Center.X - width / 2f, box.Center.Y - height / 2f, width, height);
     }
 
     [Theory]
