@@ -18,6 +18,42 @@ public class RunnerCabinetTests
         rig.Seconds(rig.Menu.transitionTime + 0.1f);
     }
 
+    [Theory]
+    [MemberData(nameof(Sleight.Game.Tests.Core.LanguageTableTests.Playable), MemberType = typeof(Sleight.Game.Tests.Core.LanguageTableTests))]
+    public void The_controls_hint_holds_on_one_line_inside_its_box_clear_of_the_jump_key(SavedOptions.LanguageChoices language)
+    {
+        const float margin = 10f;
+        using var run = new Support.GameTestRun();
+        Sleight.Engine.Content.ContentPaths.Root = Sleight.Game.Tests.Content.RepoPaths.Content;
+        var cabinet = Sleight.Engine.Content.Assets.Instantiate("Templates/SkateCabinet")!;
+        try
+        {
+            SwapLanguage.SetNewLanguage(language);
+            var box = cabinet.GetComponentsInChildren<Sleight.Engine.UI.RectTransform>(true).Single(r => r.GameObject.Name == "Controls hint");
+            for (var shown = box.Transform; shown != null; shown = shown.Parent) shown.GameObject.SetActive(true);
+            run.Frames();
+            var label = box.Transform.Find("Controls")!.GameObject.GetComponent<Sleight.Engine.UI.Label>()!;
+            var (hint, key, text) = (Span(box), Span(box.Transform.Find("Jump key")!.GameObject.GetComponent<Sleight.Engine.UI.RectTransform>()!),
+                Span(label.RectTransform));
+            float middle = (text.left + text.right) / 2f;
+            Assert.True(label.LineCount == 1, $"'{label.Text}' ({label.PreferredWidth:0} wide) wraps in {text.right - text.left:0}");
+            Assert.True(middle - label.PreferredWidth / 2f >= key.right + margin, $"'{label.Text}' runs into the jump key");
+            Assert.True(middle + label.PreferredWidth / 2f <= hint.right - margin, $"'{label.Text}' runs to the box's edge");
+        }
+        finally
+        {
+            SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English);
+            EngineObject.DestroyImmediate(cabinet);
+        }
+    }
+
+    static (float left, float right) Span(Sleight.Engine.UI.RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0].X, corners[2].X);
+    }
+
     [Fact]
     public void The_menu_moves_its_one_focus_with_either_key_and_wraps()
     {
