@@ -168,12 +168,19 @@ public class ConDisplayerTests : IDisposable
     }
 
     [Theory]
-    // The longest con words of the translations, three to a line.
-    [InlineData("chemins de fer", "courant d'air", "malédiction")]
-    [InlineData("Entschuldigung", "Mittagspause", "Eisenbahnen")]
-    [InlineData("ferrocarriles", "inofensivo", "más rápido")]
-    [InlineData("Amaldiçoada", "Autografada", "mais rápido")]
-    public void Each_word_holds_on_one_line_inside_its_chip(string first, string second, string third)
+    // The longest con words of the translations, three to a line: at full size.
+    [InlineData("chemins de fer", "courant d'air", "malédiction", false)]
+    [InlineData("Entschuldigung", "Mittagspause", "Eisenbahnen", false)]
+    [InlineData("ferrocarriles", "inofensivo", "más rápido", false)]
+    [InlineData("Amaldiçoada", "Autografada", "mais rápido", false)]
+    // Words far longer than any con has, too wide for one row at full size: smaller, still one row inside the box.
+    [InlineData("a transcontinental railroad", "the curse of the pharaohs", "signed by the whole band", true)]
+    [InlineData("les chemins de fer transcontinentaux", "la malédiction des pharaons", "un courant d'air glacé", true)]
+    [InlineData("Eisenbahngesellschaftsaktien", "Entschuldigungsschreiben", "Mittagspausenvertretung", true)]
+    [InlineData("los ferrocarriles transcontinentales", "la maldición de los faraones", "firmado por la banda", true)]
+    [InlineData("as ferrovias transcontinentais", "amaldiçoada pelos faraós", "autografada pela banda", true)]
+    [InlineData("横贯大陆的铁路公司股票证书一张", "法老王陵墓里的古老诅咒之物", "整个乐队全体成员亲笔签名", true)]
+    public void Each_word_holds_on_one_line_inside_its_chip(string first, string second, string third, bool smaller)
     {
         StartCon(PitchSaying("Fine, artist. Show me your game.", first, second, third), Line(1, "A."), Line(2, "B."),
             Line(3, "C."), Line(9, "Missed."));
@@ -184,6 +191,7 @@ public class ConDisplayerTests : IDisposable
         foreach (var chip in selector.generatedButtons)
         {
             var label = chip.GetComponentInChildren<Label>(true)!;
+            Assert.Equal(smaller, label.FontSize < selector.wordHolderTemplate!.GetComponentInChildren<Label>(true)!.FontSize);
             Assert.Equal(1, label.LineCount);
             Assert.InRange(label.PreferredWidth, 0f, label.RectTransform.Rect.Width);
             var box = Corners(chip.GetComponent<RectTransform>()!);

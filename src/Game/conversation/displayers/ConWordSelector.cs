@@ -81,26 +81,59 @@ public class ConWordSelector : Component
             button.Name = "Word_" + word.body;
             generatedButtons.Add(button);
         }
+        FitRowToArea();
         var row = RowCentres(new Vector2(startPos.X, startPos.Y), lineHeight);
         for (int k = 0; k < generatedButtons.Count; k++) Place(generatedButtons[k], k, row);
     }
 
-    /// <summary>The chip widens to hold its word on one line, never past the word area.</summary>
-    void FitToWord(GameObject button, Label label)
+    /// <summary>The chip widens to hold its word on one line.</summary>
+    static void FitToWord(GameObject button, Label label)
     {
-        if (button.GetComponent<RectTransform>() is not { } chip || chip.Rect.Width <= 0f) return;
-        float needed = label.PreferredWidth + chip.Rect.Width - label.RectTransform.Rect.Width;
-        float widest = float.MaxValue;
-        if (area != null)
+        if (button.GetComponent<RectTransform>() is { } chip && chip.Rect.Width > 0f && Needed(chip, label) > chip.Rect.Width)
+            Widen(chip, Needed(chip, label));
+    }
+
+    /// <summary>The chip's width for its word, rounded up so that no rounding of the sizes wraps the word.</summary>
+    static float Needed(RectTransform chip, Label label) => MathF.Ceiling(label.PreferredWidth) + Around(chip, label);
+
+    /// <summary>The chip's room beside its text.</summary>
+    static float Around(RectTransform chip, Label label) => chip.Rect.Width - label.RectTransform.Rect.Width;
+
+    static void Widen(RectTransform chip, float width) => chip.SizeDelta = chip.SizeDelta with { X = chip.SizeDelta.X + width - chip.Rect.Width };
+
+    /// <summary>
+    /// A row of words wider than the word area has every word's text made smaller by the same share, each chip as
+    /// wide as its smaller word, so the whole row holds inside the area on one line.
+    /// </summary>
+    void FitRowToArea()
+    {
+        var chips = new List<(RectTransform chip, Label label)>();
+        foreach (var button in generatedButtons)
+            if (button.GetComponent<RectTransform>() is { } chip && button.GetComponentInChildren<Label>(true) is { } label)
+                chips.Add((chip, label));
+        if (chips.Count == 0 || AreaWidth(chips[0].chip) is not { } widest) return;
+        float row = spacing * (chips.Count - 1), text = 0f, around = 0f;
+        foreach (var (chip, label) in chips)
+            (row, text, around) = (row + chip.Rect.Width, text + label.PreferredWidth, around + Around(chip, label));
+        if (row <= widest || text <= 0f) return;
+        // A unit a chip kept for the rounding up.
+        float share = Math.Max(0f, widest - spacing * (chips.Count - 1) - around - chips.Count) / text;
+        foreach (var (chip, label) in chips)
         {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            chip.GetWorldCorners(corners);
-            float scale = (corners[2].X - corners[0].X) / chip.Rect.Width;
-            area.GetWorldCorners(corners);
-            if (scale > 0f) widest = (corners[2].X - corners[0].X) / scale;
+            label.FontSize *= share;
+            Widen(chip, Needed(chip, label));
         }
-        float width = Math.Min(Math.Max(chip.Rect.Width, needed), widest);
-        chip.SizeDelta = chip.SizeDelta with { X = chip.SizeDelta.X + width - chip.Rect.Width };
+    }
+
+    /// <summary>The word area's width in the chip's units; none without an area.</summary>
+    float? AreaWidth(RectTransform chip)
+    {
+        if (area == null || chip.Rect.Width <= 0f) return null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        chip.GetWorldCorners(corners);
+        float scale = (corners[2].X - corners[0].X) / chip.Rect.Width;
+        area.GetWorldCorners(corners);
+        return scale > 0f ? (corners[2].X - corners[0].X) / scale : null;
     }
 
     /// <summary>The row's places, left to right; empty when the template has no rectangle.</summary>
