@@ -179,7 +179,8 @@ public class ConDisplayerTests : IDisposable
     [InlineData("Eisenbahngesellschaftsaktien", "Entschuldigungsschreiben", "Mittagspausenvertretung", true)]
     [InlineData("los ferrocarriles transcontinentales", "la maldición de los faraones", "firmado por la banda", true)]
     [InlineData("as ferrovias transcontinentais", "amaldiçoada pelos faraós", "autografada pela banda", true)]
-    [InlineData("横贯大陆的铁路公司股票证书一张", "法老王陵墓里的古老诅咒之物", "整个乐队全体成员亲笔签名", true)]
+    [InlineData("横贯大陆的铁路公司股票证书一张", "法老王陵墓里的古老诅咒之物",
+        "整个乐队全体成员亲笔签名", true)]
     public void Each_word_holds_on_one_line_inside_its_chip(string first, string second, string third, bool smaller)
     {
         StartCon(PitchSaying("Fine, artist. Show me your game.", first, second, third), Line(1, "A."), Line(2, "B."),

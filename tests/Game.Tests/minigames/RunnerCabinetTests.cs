@@ -1,6 +1,9 @@
 using GameAudio;
 using Sleight.Engine;
+using Sleight.Engine.Content;
 using Sleight.Engine.Devices;
+using Sleight.Engine.UI;
+using Sleight.Game.Tests.Core;
 using static Sleight.Game.Tests.Story.StoryWorld;
 
 namespace Sleight.Game.Tests.minigames;
@@ -19,22 +22,22 @@ public class RunnerCabinetTests
     }
 
     [Theory]
-    [MemberData(nameof(Sleight.Game.Tests.Core.LanguageTableTests.Playable), MemberType = typeof(Sleight.Game.Tests.Core.LanguageTableTests))]
+    [MemberData(nameof(LanguageTableTests.Playable), MemberType = typeof(LanguageTableTests))]
     public void The_controls_hint_holds_on_one_line_inside_its_box_clear_of_the_jump_key(SavedOptions.LanguageChoices language)
     {
         const float margin = 10f;
         using var run = new Support.GameTestRun();
-        Sleight.Engine.Content.ContentPaths.Root = Sleight.Game.Tests.Content.RepoPaths.Content;
-        var cabinet = Sleight.Engine.Content.Assets.Instantiate("Templates/SkateCabinet")!;
+        ContentPaths.Root = Sleight.Game.Tests.Content.RepoPaths.Content;
+        var cabinet = Assets.Instantiate("Templates/SkateCabinet")!;
         try
         {
             SwapLanguage.SetNewLanguage(language);
-            var box = cabinet.GetComponentsInChildren<Sleight.Engine.UI.RectTransform>(true).Single(r => r.GameObject.Name == "Controls hint");
+            var box = cabinet.GetComponentsInChildren<RectTransform>(true).Single(r => r.GameObject.Name == "Controls hint");
             for (var shown = box.Transform; shown != null; shown = shown.Parent) shown.GameObject.SetActive(true);
             run.Frames();
-            var label = box.Transform.Find("Controls")!.GameObject.GetComponent<Sleight.Engine.UI.Label>()!;
-            var (hint, key, text) = (Span(box), Span(box.Transform.Find("Jump key")!.GameObject.GetComponent<Sleight.Engine.UI.RectTransform>()!),
-                Span(label.RectTransform));
+            var label = box.Transform.Find("Controls")!.GameObject.GetComponent<Label>()!;
+            var key = Span(box.Transform.Find("Jump key")!.GameObject.GetComponent<RectTransform>()!);
+            var (hint, text) = (Span(box), Span(label.RectTransform));
             float middle = (text.left + text.right) / 2f;
             Assert.True(label.LineCount == 1, $"'{label.Text}' ({label.PreferredWidth:0} wide) wraps in {text.right - text.left:0}");
             Assert.True(middle - label.PreferredWidth / 2f >= key.right + margin, $"'{label.Text}' runs into the jump key");
@@ -47,7 +50,7 @@ public class RunnerCabinetTests
         }
     }
 
-    static (float left, float right) Span(Sleight.Engine.UI.RectTransform rect)
+    static (float left, float right) Span(RectTransform rect)
     {
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
         rect.GetWorldCorners(corners);

@@ -99,7 +99,8 @@ public class ConWordSelector : Component
     /// <summary>The chip's room beside its text.</summary>
     static float Around(RectTransform chip, Label label) => chip.Rect.Width - label.RectTransform.Rect.Width;
 
-    static void Widen(RectTransform chip, float width) => chip.SizeDelta = chip.SizeDelta with { X = chip.SizeDelta.X + width - chip.Rect.Width };
+    static void Widen(RectTransform chip, float width)
+        => chip.SizeDelta = chip.SizeDelta with { X = chip.SizeDelta.X + width - chip.Rect.Width };
 
     /// <summary>
     /// A row of words wider than the word area has every word's text made smaller by the same share, each chip as
