@@ -40,7 +40,7 @@ internal sealed partial class PhysicsWorld2D
         _overlapCount = 0;
         var box = new AABB(new AVector2(MathF.Min(a.X, b.X) - radius, MathF.Min(a.Y, b.Y) - radius),
             new AVector2(MathF.Max(a.X, b.X) + radius, MathF.Max(a.Y, b.Y) + radius));
-        _world.QueryAABB(_overlapCallback, ref box);
+        _broadPhase.QueryFixtures(_overlapCallback, ref box);
         _overlapResults = [];
         return _overlapCount;
     }
@@ -51,7 +51,7 @@ internal sealed partial class PhysicsWorld2D
         Sync();
         if (!BeginCast(origin, direction, distance, 0f, layerMask, includeTriggers, ignore)) return 0;
         var box = new AABB(origin.ToAether(), 0f, 0f);
-        _world.QueryAABB(_pointCallback, ref box);
+        _broadPhase.QueryFixtures(_pointCallback, ref box);
         if (_castDistance > 0f)
             _world.RayCast(_rayCallback, origin.ToAether(), (origin + _castDirection * _castDistance).ToAether());
         return FinishCast(results);
@@ -65,7 +65,7 @@ internal sealed partial class PhysicsWorld2D
         var end = origin + _castDirection * _castDistance;
         var box = new AABB(new AVector2(MathF.Min(origin.X, end.X) - radius, MathF.Min(origin.Y, end.Y) - radius),
             new AVector2(MathF.Max(origin.X, end.X) + radius, MathF.Max(origin.Y, end.Y) + radius));
-        _world.QueryAABB(_sweepCallback, ref box);
+        _broadPhase.QueryFixtures(_sweepCallback, ref box);
         return FinishCast(results);
     }
 

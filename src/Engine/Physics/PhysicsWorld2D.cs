@@ -12,7 +12,8 @@ namespace Sleight.Engine.Physics;
 /// </summary>
 internal sealed partial class PhysicsWorld2D
 {
-    private readonly World _world = new(new SplitBroadPhase()) { Gravity = nkast.Aether.Physics2D.Common.Vector2.Zero };
+    private readonly SplitBroadPhase _broadPhase = new();
+    private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Collider2D> _homeless = new();
@@ -25,6 +26,7 @@ internal sealed partial class PhysicsWorld2D
 
     public PhysicsWorld2D(CollisionMatrix2D matrix)
     {
+        _world = new World(_broadPhase) { Gravity = nkast.Aether.Physics2D.Common.Vector2.Zero };
         Matrix = matrix;
         _builder = new ShapeBuilder(matrix);
         matrix.Changed += MarkAllShapesDirty;

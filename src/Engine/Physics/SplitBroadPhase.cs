@@ -28,8 +28,10 @@ internal sealed class SplitBroadPhase : IBroadPhase
     private int _pairCount, _queryId;
 
     private readonly BroadPhaseQueryCallback _pairInDynamic, _pairInStill, _queryDynamic, _queryStill;
+    private readonly BroadPhaseQueryCallback _fixturesDynamic, _fixturesStill;
     private readonly BroadPhaseRayCastCallback _rayDynamic, _rayStill;
     private BroadPhaseQueryCallback? _query;
+    private QueryReportFixtureDelegate? _fixtureQuery;
     private BroadPhaseRayCastCallback? _ray;
     private bool _stopped;
     private float _rayFraction;
@@ -40,6 +42,8 @@ internal sealed class SplitBroadPhase : IBroadPhase
         _pairInStill = node => AddPair(_still.GetUserData(node).ProxyId);
         _queryDynamic = node => Report(_dynamic, node);
         _queryStill = node => Report(_still, node);
+        _fixturesDynamic = node => ReportFixture(_dynamic, node);
+        _fixturesStill = node => ReportFixture(_still, node);
         _rayDynamic = (ref RayCastInput input, int node) => Report(_dynamic, ref input, node);
         _rayStill = (ref RayCastInput input, int node) => Report(_still, ref input, node);
     }
@@ -120,11 +124,31 @@ internal sealed class SplitBroadPhase : IBroadPhase
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
-        var outer = (_query, _stopped);
-        (_query, _stopped) = (callback, false);
-        _dynamic.Query(_queryDynamic, ref aabb);
-        if (!_stopped) _still.Query(_queryStill, ref aabb);
-        (_query, _stopped) = outer;
+        var outer = _query;
+        _query = callback;
+        SearchBoth(_queryDynamic, _queryStill, ref aabb);
+        _query = outer;
+    }
+
+    /// <summary>
+    /// The fixtures whose boxes overlap the box until the callback answers false, as the world's query reports them,
+    /// but handed straight from the trees, where the world's query looks each one up again by its id.
+    /// </summary>
+    public void QueryFixtures(QueryReportFixtureDelegate callback, ref AABB aabb)
+    {
+        var outer = _fixtureQuery;
+        _fixtureQuery = callback;
+        SearchBoth(_fixturesDynamic, _fixturesStill, ref aabb);
+        _fixtureQuery = outer;
+    }
+
+    private void SearchBoth(BroadPhaseQueryCallback inDynamic, BroadPhaseQueryCallback inStill, ref AABB aabb)
+    {
+        var outer = _stopped;
+        _stopped = false;
+        _dynamic.Query(inDynamic, ref aabb);
+        if (!_stopped) _still.Query(inStill, ref aabb);
+        _stopped = outer;
     }
 
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
@@ -173,6 +197,13 @@ internal sealed class SplitBroadPhase : IBroadPhase
     private bool Report(DynamicTree<FixtureProxy> tree, int node)
     {
         var more = _query!(tree.GetUserData(node).ProxyId);
+        _stopped = !more;
+        return more;
+    }
+
+    private bool ReportFixture(DynamicTree<FixtureProxy> tree, int node)
+    {
+        var more = _fixtureQuery!(tree.GetUserData(node).Fixture);
         _stopped = !more;
         return more;
     }

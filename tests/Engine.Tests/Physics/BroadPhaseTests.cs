@@ -1,7 +1,9 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using Sleight.Engine.Physics;
 using static Sleight.Engine.Tests.Physics.PhysicsScene;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Sleight.Engine.Tests.Physics;
 
@@ -76,7 +78,7 @@ public class BroadPhaseTests : EngineTest
     }
 
     [Fact]
-    public void An_overlap_with_room_for_one_stops_at_the_first_of_either_kind()
+    public void A_query_that_stops_at_its_first_find_stops_whichever_kind_it_found()
     {
         Circle("Dynamic", Vector2.Zero, 0.5f, RigidbodyType2D.Dynamic);
         Circle("Static", Vector2.Zero, 0.5f);
@@ -84,6 +86,11 @@ public class BroadPhaseTests : EngineTest
 
         Assert.Equal(1, Physics2D.OverlapCircle(Vector2.Zero, 0.1f, found));
         Assert.NotNull(found[0]);
+
+        var reported = 0;
+        var box = new AABB(new AVector2(-0.1f, -0.1f), new AVector2(0.1f, 0.1f));
+        PhysicsSystem2D.World.Library.QueryAABB(_ => { reported++; return false; }, ref box);
+        Assert.Equal(1, reported);
     }
 
     // A caller that keeps only the nearest hit clips the ray at each one, and trusts that no farther hit comes after.
@@ -101,7 +108,7 @@ public class BroadPhaseTests : EngineTest
         Fixture? last = null;
         PhysicsSystem2D.World.Library.RayCast(
             (fixture, _, _, fraction) => { last = fixture; return fraction; },
-            new nkast.Aether.Physics2D.Common.Vector2(0f, 0f), new nkast.Aether.Physics2D.Common.Vector2(10f, 0f));
+            new AVector2(0f, 0f), new AVector2(10f, 0f));
 
         Assert.Same(nearest.Fixtures[0], last);
     }
