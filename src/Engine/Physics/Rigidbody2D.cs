@@ -37,7 +37,10 @@ public sealed class Rigidbody2D : Component
         {
             if (!IsFinite(value, nameof(Velocity))) return;
             _velocity = value;
-            if (Body != null) Body.Velocity = value;
+            if (Body == null) return;
+            // A static body drops a velocity, so one just made to move takes its new type first.
+            Body.ApplyRigidbodySettings();
+            Body.Velocity = value;
         }
     }
 

@@ -141,6 +141,23 @@ public class BodyTests : EngineTest
         Assert.InRange(Position(player).X, 1.5f, 1.66f);
     }
 
+    [Theory]
+    [InlineData(RigidbodyType2D.Static)]
+    [InlineData(RigidbodyType2D.Kinematic)]
+    [InlineData(RigidbodyType2D.Dynamic)]
+    public void A_velocity_set_as_the_body_is_made_dynamic_moves_it(RigidbodyType2D before)
+    {
+        var player = Circle("Player", Vector2.Zero, 0.25f, before);
+        RunSteps(1);
+        var body = player.GetComponent<Rigidbody2D>()!;
+        body.BodyType = RigidbodyType2D.Dynamic;
+        body.Velocity = new Vector2(0f, 2f);
+
+        Assert.Equal(new Vector2(0f, 2f), body.Velocity);
+        RunSteps(10);
+        Assert.Equal(0.4f, Position(player).Y, 2);
+    }
+
     [Fact]
     public void A_velocity_set_before_the_object_is_active_starts_with_it()
     {
