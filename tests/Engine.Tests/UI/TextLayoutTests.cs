@@ -30,6 +30,10 @@ public class TextLayoutTests
     [InlineData("a<b>a a</b>a", 25, new[] { "aa", "aa" })]     // tags never split a word
     [InlineData("中中中中", 45, new[] { "中中", "中中" })]
     [InlineData("中中。中", 45, new[] { "中", "中。", "中" })]  // no line starts with a full stop
+    [InlineData("中中。\u201D", 65, new[] { "中", "中。\u201D" })]  // nor with a closing quote
+    [InlineData("中中\u2019中", 45, new[] { "中", "中\u2019", "中" })]
+    [InlineData("中中\u201C中", 55, new[] { "中中", "\u201C中" })]   // nor ends with an opening one
+    [InlineData("中中\u2018中", 55, new[] { "中中", "\u2018中" })]
     [InlineData("ab中cd", 45, new[] { "ab中", "cd" })]
     [InlineData("ab中cd", 35, new[] { "ab", "中", "cd" })]
     [InlineData("1\u202F000 aa", 55, new[] { "1\u202F000", "aa" })]
