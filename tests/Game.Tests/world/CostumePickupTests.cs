@@ -31,6 +31,48 @@ public class CostumePickupTests : IDisposable
     static bool Announced()
         => InfoAlarmUI.allPendingMessages.Any(m => m.line1 == CostumePickup.infoAlarmMessage && m.line2 == "Porter's Uniform");
 
+    public static TheoryData<string> EveryCostume => new(Directory.GetFiles(
+        Path.Combine(Sleight.Game.Tests.Content.RepoPaths.Content, "Assets", "Costumes"), "*.json")
+        .Select(Path.GetFileNameWithoutExtension)!);
+
+    /// <summary>
+    /// Every costume lies about as a picture of itself, not the pale stand-in: its pieces drawn over the shadow in the
+    /// band of orders the pickup sorts into, round the spot it lies on, without sleeves hanging from missing arms, and
+    /// only once when a dropped costume's pickup is set up before it starts.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryCostume))]
+    public void Every_costume_lying_about_shows_a_picture_of_itself(string name)
+    {
+        Enter(keepSaveFiles: false);
+        var costume = Sleight.Engine.Content.Assets.Load<CostumeTemplate>("Assets/Costumes/" + name)!;
+        var pickup = EngineObject.Instantiate(Sleight.Engine.Content.Assets.Load<GameObject>("Templates/CostumePickup")!)
+            .GetComponent<CostumePickup>()!;
+        pickup.Transform.Position = new Vector3(2f, -1.2f, 0f);
+        pickup.Setup(costume);
+        Runtime.Current.RunFrames(2);
+
+        var stand = pickup.visualRenderer!;
+        Assert.False(stand.Enabled, name + " lies about as the stand-in");
+        var pieces = stand.GameObject.GetComponentsInChildren<SpriteRenderer>().Where(r => r != stand && r.Enabled).ToList();
+        Assert.NotEmpty(pieces);
+        Assert.Single(stand.Transform.Children, c => c.GameObject.IsAlive());
+        var shadow = pickup.Transform.Find("Shadow")!.GameObject.GetComponent<SpriteRenderer>()!;
+        const int orders = Sleight.Engine.Animation.CharacterRig2D.OrdersPerRig;
+        int band = (stand.SortingOrder - orders / 2) / orders * orders;
+        foreach (var piece in pieces)
+        {
+            Assert.DoesNotContain(piece.GameObject.Name, Sleight.Engine.Animation.CharacterRig2D.DressedLimbs);
+            Assert.InRange(piece.SortingOrder, Math.Max(band, shadow.SortingOrder + 1), band + orders - 1);
+            var size = piece.Sprite!.Size;
+            Assert.True(size.X > 0f && size.Y > 0f, piece.GameObject.Name + " of " + name + " has no size");
+            // Within the pickup's room: as wide as it and standing on the ground it lies on, a cap or hat over the rest.
+            var off = piece.Transform.Position - pickup.Transform.Position;
+            Assert.True(Math.Abs(off.X) <= pickup.pictureRoom.X / 2f && off.Y >= 0f && off.Y <= pickup.pictureRoom.Y,
+                piece.GameObject.Name + " of " + name + " lies " + off + " from the pickup's foot");
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

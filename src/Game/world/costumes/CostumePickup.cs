@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Numerics;
 using GameAudio;
 using Quorvel.Localization;
 using Sleight.Engine;
+using Sleight.Engine.Animation;
 using Sleight.Engine.Rendering;
 using Sleight.Engine.Routines;
 
@@ -30,11 +32,16 @@ public class CostumePickup : Interactable, IPickpocketable, ILocalizable<ILocali
     public SoundEffect? playSound;
     public GameObject? buttonPrompt;
     public SpriteRenderer? visualRenderer;
+    /// <summary>The most room the costume's picture may take, in world units; a larger costume is drawn smaller.</summary>
+    public Vector2 pictureRoom = new(0.7f, 0.75f);
     public SimpleRotateJitter? jitterControl;
     public string guid = "";
 
     [NonSerialized] public bool isPickedUp;
+    /// <summary>The costume's picture lying here, drawn in the band of orders the stand-in's sorter gives.</summary>
+    [NonSerialized] public GameObject? picture;
     private Coroutine? take;
+    private int pictureBand;
 
     public string Guid { get => guid; set => guid = value; }
 
@@ -56,6 +63,12 @@ public class CostumePickup : Interactable, IPickpocketable, ILocalizable<ILocali
         if (take is { IsDone: false }) MovementController.GetSingleton()?.RemoveLock(lockName);
     }
 
+    // The stand-in's sorter sets its order once it starts, which may be after this pickup did.
+    protected override void LateUpdate()
+    {
+        if (picture != null && visualRenderer != null && Band(visualRenderer) != pictureBand) ShiftPicture(Band(visualRenderer));
+    }
+
     protected override void Update()
     {
         if (playerFocus && !WaitsForPickpocket && (SceneInputManager.GetPlayer()?.GetButtonDown(interactAction) ?? false))
@@ -68,13 +81,27 @@ public class CostumePickup : Interactable, IPickpocketable, ILocalizable<ILocali
         AutoSetVisual();
     }
 
-    /// <summary>Shows the costume's front part as the picture: the first sprite of the part, in its colour.</summary>
+    /// <summary>Lays the costume out as its picture in place of the pale stand-in, which shows only for a costume without parts.</summary>
     public void AutoSetVisual()
     {
-        var shown = costume?.templateFront?.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
-        if (shown?.Sprite == null || visualRenderer == null) return;
-        visualRenderer.Sprite = shown.Sprite;
-        visualRenderer.Color = shown.Color;
+        if (visualRenderer == null) return;
+        if (picture.IsAlive()) Destroy(picture!);
+        picture = CostumePicture.Lay(costume, visualRenderer, pictureRoom);
+        visualRenderer.Enabled = picture == null;
+        if (picture == null) return;
+        pictureBand = 0;
+        ShiftPicture(Band(visualRenderer));
+    }
+
+    // Costume parts count their orders within a rig's band; the stand-in sits in the middle of its band.
+    static int Band(SpriteRenderer stand)
+        => (int)MathF.Floor((stand.SortingOrder - CharacterRig2D.OrdersPerRig / 2) / (float)CharacterRig2D.OrdersPerRig);
+
+    void ShiftPicture(int band)
+    {
+        int shift = (band - pictureBand) * CharacterRig2D.OrdersPerRig;
+        pictureBand = band;
+        foreach (var renderer in picture!.GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.SortingOrder += shift;
     }
 
     public override void SetFocus(bool newStatus)
