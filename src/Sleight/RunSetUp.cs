@@ -2,13 +2,15 @@ using Sleight.Engine;
 using Sleight.Engine.Audio;
 using Sleight.Engine.Backend;
 using Sleight.Engine.Content;
+using Sleight.Engine.Scenes;
 using Sleight.Game;
 
 namespace Sleight;
 
 /// <summary>
-/// A fresh run made ready: the game's tables, the runtime on its backend, the game's systems and the sound. Nothing here
-/// touches the window, so it goes on on a worker while the window opens; the first scene loads on the main thread.
+/// A fresh run made ready: the game's tables, the runtime on its backend, the game's systems, the sound and the first
+/// scene read. Nothing here touches the window, so it goes on on a worker while the window opens; the first scene wakes
+/// on the main thread.
 /// </summary>
 internal static class RunSetUp
 {
@@ -32,7 +34,9 @@ internal static class RunSetUp
         // the boot opens it as it opens the splash.
         var level = IsLevel(scene) ? scene : null;
         Bootstrap.FirstScene = level;
-        return (runtime, level != null ? GameHost.DefaultScene : scene);
+        var first = level != null ? GameHost.DefaultScene : scene;
+        SceneManager.BuildAhead(first);
+        return (runtime, first);
     }
 
     /// <summary>Waits for a set-up the run no longer needs: a start that failed first says why, not the set-up.</summary>

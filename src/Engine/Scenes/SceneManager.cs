@@ -51,6 +51,12 @@ public static class SceneManager
     public static AsyncOperation LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
         => R.RequestLoad(name, mode, immediate: true);
 
+    /// <summary>
+    /// Reads a scene and makes its objects without waking them, for the next load to wake if it is of that name; on any thread
+    /// while nothing else uses the run, so that a start can read its first scene while its window opens.
+    /// </summary>
+    public static void BuildAhead(string name) => R.BuildAhead(name);
+
     public static AsyncOperation LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
         => LoadScene(NameOrMissing(buildIndex), mode);
 

@@ -19,6 +19,8 @@ internal sealed class SceneRegistry
     }
 
     private long _order;
+    // A start reads its first scene while the window opens; the load that follows wakes it.
+    private (string Name, Scene? Built)? _builtAhead;
     private int _waking;
     // The active scene that was unloaded before the next one took over; the change notice names it.
     private Scene? _unloadedActive;
@@ -63,6 +65,9 @@ internal sealed class SceneRegistry
         ChangeActive(scene);
         return true;
     }
+
+    /// <summary>Builds a scene without waking it, for the next load if it is of that name; on any thread before the frames run.</summary>
+    public void BuildAhead(string name) => _builtAhead = (name, SceneBuilder.Build(name));
 
     public AsyncOperation RequestLoad(string name, LoadSceneMode mode, bool immediate)
     {
@@ -131,11 +136,20 @@ internal sealed class SceneRegistry
 
     private bool Build(PendingLoad load)
     {
-        var built = SceneBuilder.Build(load.Name);
+        var built = TakeBuiltAhead(load.Name, out var ahead) ? ahead : SceneBuilder.Build(load.Name);
         if (built == null) return false;
         load.Built = built;
         load.Op.Progress = 0.9f;
         return true;
+    }
+
+    /// <summary>The scene built ahead under this name, failed (null) or not; only the next load may use it.</summary>
+    private bool TakeBuiltAhead(string name, out Scene? built)
+    {
+        var ahead = _builtAhead;
+        _builtAhead = null;
+        built = ahead?.Built;
+        return ahead?.Name == name;
     }
 
     private void Activate(PendingLoad load)
