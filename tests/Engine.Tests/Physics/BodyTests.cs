@@ -127,35 +127,29 @@ public class BodyTests : EngineTest
         Assert.Equal(1, Physics2D.OverlapCircle(new Vector2(1.5f, 0f), 0.1f, new Collider2D[2]));
     }
 
-    [Fact]
-    public void Velocity_moves_a_body_and_walls_stop_it()
+    // A body made dynamic just before (it was still, so it sat with the walls in the broad phase) moves and stops alike.
+    [Theory]
+    [InlineData(RigidbodyType2D.Dynamic)]
+    [InlineData(RigidbodyType2D.Kinematic)]
+    [InlineData(RigidbodyType2D.Static)]
+    public void Velocity_moves_a_body_and_walls_stop_it(RigidbodyType2D before)
     {
-        var player = Circle("Player", Vector2.Zero, 0.25f, RigidbodyType2D.Dynamic);
+        var player = Circle("Player", Vector2.Zero, 0.25f, before);
         Box("Wall", new Vector2(2f, 0f), new Vector2(0.2f, 4f));
-        player.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(4f, 0f);
+        var body = player.GetComponent<Rigidbody2D>()!;
+        if (before != RigidbodyType2D.Dynamic)
+        {
+            RunSteps(1);
+            body.BodyType = RigidbodyType2D.Dynamic;
+        }
+        body.Velocity = new Vector2(4f, 0f);
+        Assert.Equal(new Vector2(4f, 0f), body.Velocity);
 
         RunSteps(10);
         Assert.Equal(0.8f, Position(player).X, 2);
 
         RunSteps(40);
         Assert.InRange(Position(player).X, 1.5f, 1.66f);
-    }
-
-    [Theory]
-    [InlineData(RigidbodyType2D.Static)]
-    [InlineData(RigidbodyType2D.Kinematic)]
-    [InlineData(RigidbodyType2D.Dynamic)]
-    public void A_velocity_set_as_the_body_is_made_dynamic_moves_it(RigidbodyType2D before)
-    {
-        var player = Circle("Player", Vector2.Zero, 0.25f, before);
-        RunSteps(1);
-        var body = player.GetComponent<Rigidbody2D>()!;
-        body.BodyType = RigidbodyType2D.Dynamic;
-        body.Velocity = new Vector2(0f, 2f);
-
-        Assert.Equal(new Vector2(0f, 2f), body.Velocity);
-        RunSteps(10);
-        Assert.Equal(0.4f, Position(player).Y, 2);
     }
 
     [Fact]

@@ -9,29 +9,11 @@ namespace Sleight.Engine.Tests.Physics;
 
 /// <summary>
 /// Dynamic bodies' fixtures and the others' are kept apart for finding pairs; whatever a body is, or becomes, it
-/// must still meet what it can touch and be found by every query.
+/// must still meet what it can touch and be found by every query. A body made dynamic meeting a wall is in
+/// BodyTests.
 /// </summary>
 public class BroadPhaseTests : EngineTest
 {
-    [Theory]
-    [InlineData(RigidbodyType2D.Dynamic)]
-    [InlineData(RigidbodyType2D.Kinematic)]
-    [InlineData(RigidbodyType2D.Static)]
-    public void A_body_made_dynamic_is_stopped_by_a_wall(RigidbodyType2D before)
-    {
-        var mover = Circle("Mover", Vector2.Zero, 0.25f, before);
-        Box("Wall", new Vector2(2f, 0f), new Vector2(0.2f, 4f));
-        RunSteps(2);
-
-        var body = mover.GetComponent<Rigidbody2D>()!;
-        body.BodyType = RigidbodyType2D.Dynamic;
-        RunSteps(1);
-        body.Velocity = new Vector2(4f, 0f);
-        RunSteps(50);
-
-        Assert.InRange(Position(mover).X, 1.5f, 1.66f);
-    }
-
     [Theory]
     [InlineData(RigidbodyType2D.Kinematic, RigidbodyType2D.Kinematic)]
     [InlineData(RigidbodyType2D.Static, RigidbodyType2D.Static)]
