@@ -39,11 +39,15 @@ public sealed class ScriptedPlay : IDisposable
         return this;
     }
 
-    /// <summary>Plays the script to its end (its last line closes the window) and answers the run's log.</summary>
-    public string[] Play(string script, int frames = 30000)
+    /// <summary>
+    /// Plays the script to its end (its last line closes the window) and answers the run's log; in the language of
+    /// the settings saved, or in <paramref name="language"/> (a --lang code).
+    /// </summary>
+    public string[] Play(string script, int frames = 30000, string? language = null)
     {
         var path = Path.Combine(_folder, script);
         var args = $"--headless --seed 1 --fps 60 --frames {frames} --data-dir {_data.Path} --input-script {path}";
+        if (language != null) args += " --lang " + language;
         Assert.Equal(0, GameHost.Start(args.Split(' '), TextWriter.Null, TextWriter.Null));
         var log = File.ReadAllLines(Path.Combine(_data.Path, GameHost.LogFileName));
         Assert.True(log[^1].Contains("the game quit"), $"{script} did not get to its end:\n" + string.Join("\n", log.TakeLast(30)));
