@@ -7,7 +7,7 @@ using Sleight.Game.Tests.Story;
 namespace Sleight.Game.Tests.Levels;
 
 /// <summary>
-/// A thing's "[E]" prompt in a level scene stands clear of every other thing that can be picked up or used, so the
+/// A thing's "[E]" prompt in a level scene stands over it and clear of every other thing that can be picked up or used, so the
 /// player reads which one the key takes, and shows its key alone, readable in every language; no prop hides a thing.
 /// </summary>
 public class PropPromptTests
@@ -88,6 +88,35 @@ public class PropPromptTests
                      select thing.GameObject.Name + " is hidden by " + prop.GameObject.Name;
         Assert.Empty(hidden);
     }
+
+    // A prompt beside its thing stands on whatever is there (a lit window, a door) and reads as that one's.
+    [Theory]
+    [InlineData("Map_Train")]
+    [InlineData("Map_Perdido")]
+    [InlineData("Map_Venganza_P2")]
+    [InlineData("Map_Home")]
+    public void A_things_prompt_stands_over_the_thing_it_takes(string scene)
+    {
+        Load(scene);
+
+        var beside = from thing in EngineObject.FindObjectsByType<Interactable>(includeInactive: true)
+                     let sprite = thing.GetComponent<SpriteRenderer>()
+                     let prompt = ShownPrompt(thing)
+                     where sprite?.Sprite != null && prompt != null
+                     let box = SpriteBox(sprite)
+                     let x = prompt.Transform.Position.X
+                     where x < box.Min.X || x > box.Max.X
+                     select thing.GameObject.Name + "'s prompt stands beside it, at x " + x;
+        Assert.Empty(beside);
+    }
+
+    static GameObject? ShownPrompt(Interactable thing) => thing switch
+    {
+        Keypad keypad => keypad.buttonPrompt,
+        InteractiveObject used => used.buttonPrompt,
+        PickUpObject taken => taken.buttonPrompt,
+        _ => null,
+    };
 
     // The share of a box that another box covers.
     static float Covered(Box box, Box by)
