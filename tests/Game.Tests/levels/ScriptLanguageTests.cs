@@ -1,3 +1,5 @@
+using Sleight.Engine;
+
 namespace Sleight.Game.Tests.Levels;
 
 /// <summary>
@@ -7,9 +9,15 @@ namespace Sleight.Game.Tests.Levels;
 /// </summary>
 public sealed class ScriptLanguageTests : IDisposable
 {
+    private readonly System.Globalization.CultureInfo _culture = Platform.DeviceCulture;
     private ScriptedPlay? _play;
 
-    public void Dispose() => _play?.Dispose();
+    // --lang sets the device's language for the process: the tests after this one start from the one they had.
+    public void Dispose()
+    {
+        _play?.Dispose();
+        Platform.DeviceCulture = _culture;
+    }
 
     public static TheoryData<string, string, string?> Levels => new()
     {
