@@ -38,6 +38,23 @@ internal sealed class FrameTarget : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Copy();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Makes the frame's texture and copies it once into the window unshown, so that the software GL has made the
+    /// copy's program before the first frame; the first frame clears it.
+    /// </summary>
+    public void Warm(int width, int height)
+    {
+        Begin(width, height);
+        End();
+        Copy();
+    }
+
+    private void Copy()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up.
@@ -45,7 +62,6 @@ internal sealed class FrameTarget : IDisposable
         Raylib.DrawTextureRec(_texture.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        Raylib.EndDrawing();
     }
 
     /// <summary>Saves the last frame as an opaque PNG; false when there is none or it cannot be written.</summary>

@@ -52,6 +52,8 @@ public sealed class RaylibBackend : IWindowBackend
         else FitToMonitor();
         Platform.TargetFrameRate = options.Fps;
         ReadScreenFacts();
+        // While the run may still be setting itself up on another thread.
+        _frame.Warm(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         // The window's callbacks can only be reached once it is open.
         _poller = new DevicePoller(new RaylibWindowInput());
     }
