@@ -51,7 +51,8 @@ public static class CostumePicture
 
     readonly record struct Extent(float MinX, float MinY, float MaxX, float MaxY)
     {
-        public Extent Union(Extent o) => new(Math.Min(MinX, o.MinX), Math.Min(MinY, o.MinY), Math.Max(MaxX, o.MaxX), Math.Max(MaxY, o.MaxY));
+        public Extent Union(Extent o) =>
+            new(Math.Min(MinX, o.MinX), Math.Min(MinY, o.MinY), Math.Max(MaxX, o.MaxX), Math.Max(MaxY, o.MaxY));
 
         public Extent Lowered(float by) => this with { MinY = MinY - by, MaxY = MaxY - by };
     }
