@@ -151,7 +151,9 @@ public partial class InfoAlarmUI : Singleton<InfoAlarmUI>, ILocalizable<ILocaliz
         if (message.notebookInfo && message.IsMoney) ShowMoney(message.walletAmount);
         else if (message.notebookInfo)
         {
-            if (!notebookIconActive) return;
+            // Icons stay as they are until a message chooses one, but with none up (a level's first news, or the
+            // notebook took it down) the notebook's shows rather than an empty spot beside the text.
+            if (!notebookIconActive && IconShown()) return;
             if (!isNotebookIcon) { inventoryIcon?.Toggle(false); moneyIcon?.Toggle(false); }
             notebookIcon?.Toggle(true);
             isNotebookIcon = true;
@@ -171,6 +173,8 @@ public partial class InfoAlarmUI : Singleton<InfoAlarmUI>, ILocalizable<ILocaliz
             inventoryIcon?.Toggle(true);
         }
     }
+
+    bool IconShown() => new[] { notebookIcon, inventoryIcon, moneyIcon }.Any(icon => icon?.GetIsActive() ?? false);
 
     /// <summary>The money icon, its sprite, sound and bursts sized by the amount: below 50, below 160, and above.</summary>
     void ShowMoney(string walletAmount)

@@ -10,7 +10,7 @@ namespace Sleight.Game.Tests.Menus;
 /// <summary>The testers' chapter list on the stand-in Lisbon's pause page (the tests run a debug build).</summary>
 public class PauseChapterListTests
 {
-    private static StartToPause PausedLevel(GameTestRun run, bool debugMode)
+    internal static StartToPause PausedLevel(GameTestRun run, bool debugMode)
     {
         var pause = PauseTests.Level(run);
         pause.IsDebugMode = debugMode;

@@ -7,7 +7,7 @@ namespace Sleight.Game.Tests.Menus;
 
 public class TitleMenuTests
 {
-    private static MainMenuSwitcher Title(GameTestRun run, Action? beforeTitle = null)
+    internal static MainMenuSwitcher Title(GameTestRun run, Action? beforeTitle = null)
     {
         CoreServices.StartFlaky(run);
         beforeTitle?.Invoke();
@@ -25,7 +25,7 @@ public class TitleMenuTests
         File.WriteAllText(run.SavePath("Map_Lisbon"), "");
     }
 
-    private static void StoreSetting<T>(string key, T record) => OptionsSaveManager.SaveInfo(key, record, true);
+    internal static void StoreSetting<T>(string key, T record) => OptionsSaveManager.SaveInfo(key, record, true);
 
     [Theory]
     // a first-level save, the disclaimer seen, the label, the disclaimer shown

@@ -169,7 +169,6 @@ public class BannerTests
         rig.Banner.alarmGroup = group;
         var book = new GameObject("Notebook").AddComponent<NotebookManager>();
         rig.Run.Frames();
-        rig.Banner.notebookIconActive = true;
         AddMessage((int)Fact.Actions.Unlocked, new Fact("f") { body = "b" }, "Rui");
         rig.Seconds(1f);
         Assert.True(rig.Banner.notebookIcon!.GetIsActive());
@@ -181,6 +180,30 @@ public class BannerTests
 
         book.OpenInventory();
         Assert.Equal(0f, group.Alpha);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fact_shows_the_notebook_icon_when_none_is_up(bool afterTheNotebookTookItDown)
+    {
+        using var rig = new BannerRig();
+        var book = new GameObject("Notebook").AddComponent<NotebookManager>();
+        rig.Run.Frames();
+        if (afterTheNotebookTookItDown)
+        {
+            AddMessage((int)Fact.Actions.Unlocked, new Fact("f") { body = "owes money" }, "Rui");
+            rig.Seconds(1f);
+            book.OpenNotebook();
+            Assert.False(rig.Banner.notebookIcon!.GetIsActive());
+            book.CloseNotebook();
+            rig.Seconds(2f);
+        }
+        AddMessage((int)Fact.Actions.Unlocked, new Fact("g") { body = "hums songs" }, "Celeste");
+        rig.Seconds(1f);
+
+        Assert.Equal("<b>To Do: Celeste</b>\nhums songs", rig.Text.Text);
+        Assert.True(rig.Banner.notebookIcon!.GetIsActive());
     }
 
     [Fact]
