@@ -126,40 +126,51 @@ public class PropPromptTests
         return w <= 0 || h <= 0 ? 0 : w * h / ((box.Max.X - box.Min.X) * (box.Max.Y - box.Min.Y));
     }
 
-    // An eavesdrop spot's key stands over whatever the backdrop paints there (an awning, a curtain), so it stands on
-    // the prompt panel's dark backing: the whole key on it, nothing solid drawn over it (a veil of rain falls over
-    // the whole view), and readable even where the picture behind is white.
+    // A key drawn in the world stands over whatever the backdrop paints there (an awning, a chapel's cream wall, a
+    // bright train window), so it stands on the prompt panel's dark backing: the whole key on it, nothing solid
+    // drawn over it (a veil of rain falls over the whole view), and readable even where the picture behind is white.
     [Theory]
-    [InlineData("Map_Lisbon")]
-    [InlineData("Map_Mall")]
-    [InlineData("Map_Venganza_P1")]
-    [InlineData("Map_CasinoHotel")]
-    public void An_eavesdrop_key_stands_readable_on_a_dark_backing_over_any_backdrop(string scene)
+    [MemberData(nameof(LevelPlay.LevelScenes), MemberType = typeof(LevelPlay))]
+    public void A_things_key_stands_readable_on_a_dark_backing_over_any_backdrop(string scene)
     {
         Load(scene);
-        var spots = EngineObject.FindObjectsByType<SneakZone>(includeInactive: true);
-        var sprites = EngineObject.FindObjectsByType<SpriteRenderer>(includeInactive: true).Where(s => s.Sprite != null).ToList();
+        // A thing still switched off gets its backing when it first wakes.
+        var prompts = EngineObject.FindObjectsByType<Interactable>()
+            .Select(thing => (thing.Name, Prompt: thing switch
+            {
+                SneakZone spot => spot.buttonPrompt,
+                InteractiveObject prop => prop.buttonPrompt,
+                PickUpObject pickup => pickup.buttonPrompt,
+                Keypad keypad => keypad.buttonPrompt,
+                CostumePickup costume => costume.buttonPrompt,
+                _ => null,
+            }))
+            .Where(t => t.Prompt?.GetComponent<TextRenderer>() != null)
+            .ToList();
+        // One key shows at a time: the other keys' backings are not drawn with it.
+        var sprites = EngineObject.FindObjectsByType<SpriteRenderer>(includeInactive: true)
+            .Where(s => s.Sprite != null && s.GameObject.Name != PromptBacking.backingName).ToList();
 
-        Assert.NotEmpty(spots);
+        Assert.NotEmpty(prompts);
         var faults = new List<string>();
-        foreach (var spot in spots)
+        foreach (var (name, prompt) in prompts)
         {
-            var key = spot.buttonPrompt!.GetComponent<TextRenderer>()!;
-            var backing = spot.buttonPrompt.GetComponentsInChildren<SpriteRenderer>(true).SingleOrDefault();
+            var key = prompt!.GetComponent<TextRenderer>()!;
+            var backing = prompt.GetComponentsInChildren<SpriteRenderer>(true).FirstOrDefault();
             if (backing == null)
             {
-                faults.Add(spot.Name + "'s key has no backing");
+                faults.Add(name + "'s key has no backing");
                 continue;
             }
             var box = SpriteBox(backing);
-            if (Covered(PromptBox(key), box) < 1f) faults.Add(spot.Name + "'s key runs off its backing");
+            if (Covered(PromptBox(key), box) < 1f) faults.Add(name + "'s key runs off its backing");
             var over = sprites.Where(s => s != backing && s.Color.A >= 0.5f && s.SortingOrder >= backing.SortingOrder
                     && SpriteBox(s).Overlaps(box))
                 .Select(s => s.GameObject.Name).Append(backing.SortingOrder >= key.SortingOrder ? "its backing" : null)
                 .OfType<string>();
-            faults.AddRange(over.Select(name => spot.Name + "'s key is covered by " + name));
+            faults.AddRange(over.Select(covering => name + "'s key is covered by " + covering));
             var ratio = Contrast(key.Color, Over(backing.Color, Color.White));
-            if (ratio < 4.5f) faults.Add($"{spot.Name}'s key reads at {ratio:0.0}:1 on its backing");
+            if (ratio < 4.5f) faults.Add($"{name}'s key reads at {ratio:0.0}:1 on its backing");
         }
         Assert.Empty(faults);
     }

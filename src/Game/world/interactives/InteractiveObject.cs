@@ -73,6 +73,7 @@ public partial class InteractiveObject : Interactable, IPickpocketable, ISavable
         // Embedded conversations keep no records of their own: nothing resumes them after a load.
         conversationTrigger_focus.usedOutOfActionSequence = true;
         conversationTrigger_interact.usedOutOfActionSequence = true;
+        PromptBacking.Give(buttonPrompt);
     }
 
     protected override void Start()

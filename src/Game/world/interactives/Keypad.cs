@@ -63,6 +63,7 @@ public class Keypad : Interactable
 
     protected override void Awake()
     {
+        PromptBacking.Give(buttonPrompt);
         TogglePrompt(false);
         if (keypad.IsAlive()) keypad!.SetActive(false);
         player = SceneInputManager.GetPlayer();

@@ -30,6 +30,8 @@ public class PickUpObject : Interactable, ISavable, ILocalizable<ILocalizableStr
 
     public string Guid { get => guid; set => guid = value; }
 
+    protected override void Awake() => PromptBacking.Give(buttonPrompt);
+
     protected override void Start()
     {
         LevelStats.GetStats()?.AddToLevelInventory(theObject);

@@ -30,7 +30,11 @@ public class SneakZone : Interactable
 
     static bool HintsOption => SavedOptions.gameplaySaveData?.eavesdropHintsEnabled ?? true;
 
-    protected override void Awake() => conversation.usedOutOfActionSequence = true;
+    protected override void Awake()
+    {
+        conversation.usedOutOfActionSequence = true;
+        PromptBacking.Give(buttonPrompt);
+    }
 
     protected override void Start()
     {
