@@ -128,6 +128,35 @@ public class TransitionScreenTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Core.LanguageTableTests.Playable), MemberType = typeof(Core.LanguageTableTests))]
+    public void Each_places_name_holds_on_one_line_in_its_box_clear_of_the_next_names_and_inside_the_map(
+        SavedOptions.LanguageChoices language)
+    {
+        const float margin = 8f;
+        var screen = Screen();
+        try
+        {
+            SwapLanguage.SetNewLanguage(language);
+            Runtime.Current.RunFrame();
+            var names = screen.GameObject.Scene!.FindComponents<Label>()
+                .Where(l => l.Name.StartsWith("Place name", StringComparison.Ordinal)).ToList();
+            var map = Bounds(names[0].Transform.Parent!.GameObject.GetComponent<RectTransform>()!);
+            foreach (var name in names)
+            {
+                Assert.True(name.LineCount == 1 && name.PreferredWidth + 2f * margin <= name.RectTransform.Rect.Width,
+                    $"'{name.Text}' ({name.LineCount} lines, {name.PreferredWidth:0.0} wide) in {name.RectTransform.Rect.Width}");
+                var box = Bounds(name.RectTransform);
+                Assert.True(box.XMin >= map.XMin && box.XMax <= map.XMax, $"'{name.Text}' runs off the map");
+                Assert.DoesNotContain(names, other => other != name && Overlap(box, Bounds(other.RectTransform)));
+            }
+        }
+        finally
+        {
+            SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English);
+        }
+    }
+
     static Rect Bounds(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
