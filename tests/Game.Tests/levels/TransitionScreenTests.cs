@@ -92,17 +92,28 @@ public class TransitionScreenTests
         Assert.Equal(screen.allLevelInfo[1].zodHandOrigin!.Position, screen.zodHand!.Position);
     }
 
-    [Theory]
-    [MemberData(nameof(Core.LanguageTableTests.Playable), MemberType = typeof(Core.LanguageTableTests))]
-    public void The_hand_at_rest_covers_no_places_name_on_the_way_to_any_level(SavedOptions.LanguageChoices language)
+    /// <summary>Runs a check of the screen and its place names in a language, then goes back to English.</summary>
+    static void InLanguage(SavedOptions.LanguageChoices language, Action<TransitionVisualizer, List<Label>> check)
     {
         var screen = Screen();
         try
         {
             SwapLanguage.SetNewLanguage(language);
             Runtime.Current.RunFrame();
-            var names = screen.GameObject.Scene!.FindComponents<Label>()
-                .Where(l => l.Name.StartsWith("Place name", StringComparison.Ordinal)).ToList();
+            check(screen, screen.GameObject.Scene!.FindComponents<Label>()
+                .Where(l => l.Name.StartsWith("Place name", StringComparison.Ordinal)).ToList());
+        }
+        finally
+        {
+            SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Core.LanguageTableTests.Playable), MemberType = typeof(Core.LanguageTableTests))]
+    public void The_hand_at_rest_covers_no_places_name_on_the_way_to_any_level(SavedOptions.LanguageChoices language)
+        => InLanguage(language, (screen, names) =>
+        {
             Assert.Equal(screen.allLevelInfo.Count, names.Count);
             for (int level = 0; level < screen.allLevelInfo.Count; level++)
             {
@@ -121,41 +132,26 @@ public class TransitionScreenTests
                     }
                 }
             }
-        }
-        finally
-        {
-            SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English);
-        }
-    }
+        });
 
     [Theory]
     [MemberData(nameof(Core.LanguageTableTests.Playable), MemberType = typeof(Core.LanguageTableTests))]
     public void Each_places_name_holds_on_one_line_in_its_box_clear_of_the_next_names_and_inside_the_map(
         SavedOptions.LanguageChoices language)
-    {
-        const float margin = 8f;
-        var screen = Screen();
-        try
+        => InLanguage(language, (_, names) =>
         {
-            SwapLanguage.SetNewLanguage(language);
-            Runtime.Current.RunFrame();
-            var names = screen.GameObject.Scene!.FindComponents<Label>()
-                .Where(l => l.Name.StartsWith("Place name", StringComparison.Ordinal)).ToList();
+            const float margin = 8f;
             var map = Bounds(names[0].Transform.Parent!.GameObject.GetComponent<RectTransform>()!);
             foreach (var name in names)
             {
-                Assert.True(name.LineCount == 1 && name.PreferredWidth + 2f * margin <= name.RectTransform.Rect.Width,
-                    $"'{name.Text}' ({name.LineCount} lines, {name.PreferredWidth:0.0} wide) in {name.RectTransform.Rect.Width}");
+                float width = name.RectTransform.Rect.Width;
+                Assert.True(name.LineCount == 1 && name.PreferredWidth + 2f * margin <= width,
+                    $"'{name.Text}' ({name.LineCount} lines, {name.PreferredWidth:0.0} wide) in {width}");
                 var box = Bounds(name.RectTransform);
                 Assert.True(box.XMin >= map.XMin && box.XMax <= map.XMax, $"'{name.Text}' runs off the map");
                 Assert.DoesNotContain(names, other => other != name && Overlap(box, Bounds(other.RectTransform)));
             }
-        }
-        finally
-        {
-            SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English);
-        }
-    }
+        });
 
     static Rect Bounds(RectTransform rect)
     {
