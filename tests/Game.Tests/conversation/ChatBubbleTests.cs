@@ -343,7 +343,8 @@ public class ChatBubbleTests : IDisposable
         Assert.Equal(3, GracaBubble.choicePrompts.Count(p => p.ActiveSelf));
         var answers = BubbleKeepOut.Area.Of(Corners(GracaBubble.visualControl.answers!));
         var body = BubbleKeepOut.Area.Of(Corners(GracaBubble.visualControl.bubbleContainer!));
-        var face = Assert.Single(BubbleKeepOut.Faces(), f => f.MinX < Zod.Transform.Position.X && Zod.Transform.Position.X < f.MaxX);
+        float zodX = Zod.Transform.Position.X;
+        var face = Assert.Single(BubbleKeepOut.Faces(), f => f.Area.MinX < zodX && zodX < f.Area.MaxX).Area;
         Assert.False(answers.Overlaps(face), $"the answers {answers} cover Zod's face {face}");
         Assert.False(answers.Overlaps(body), "the answers cover the body");
         var (minX, maxX) = GracaBubble.visualControl.GetCameraMinMaxX();
@@ -383,6 +384,46 @@ public class ChatBubbleTests : IDisposable
             var area = BubbleKeepOut.Area.Of(Corners(part));
             Assert.False(area.Overlaps(buttons), $"{part.GameObject.Name} {area} is under the buttons {buttons}");
         }
+    }
+
+    /// <summary>
+    /// Graca says a long line with Zod beside her in a top hat, as Rui stands by Celeste in Lisbon: her bubble keeps off his
+    /// face and hat, beside him on either side, a step behind her, or when she wears a hat herself (hers is under her tail).
+    /// </summary>
+    [Theory]
+    [InlineData(1.6f, 0f, false)]
+    [InlineData(-1.6f, 0f, false)]
+    [InlineData(1.4f, 0.3f, false)]
+    [InlineData(1.6f, 0.05f, true)]
+    public void A_bubble_keeps_off_the_hats_and_faces_of_the_characters_beside_its_speaker(float zodAside, float zodBack, bool hatToo)
+    {
+        var hat = Sleight.Engine.Content.Assets.Load<GameObject>("Templates/Costumes/Lisbon/RuiTopHat")!;
+        var zodRig = MovementController.GetSingleton()!.originalAvatar!.GetComponent<Sleight.Engine.Animation.CharacterRig2D>()!;
+        zodRig.SetCostume(hat);
+        if (hatToo) Graca.GetComponentInChildren<Sleight.Engine.Animation.CharacterRig2D>()!.SetCostume(hat);
+        Zod.Transform.Position = Graca.Transform.Position + new Vector3(zodAside, zodBack, 0f);
+        TalkRun.Frames(2);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0",
+            GracaTalk(Line(0, "It leaves at midnight from the stop by the arch, and the driver waits for nobody at all.")));
+        GracaBubble.visualControl!.randomOffset = 0f;
+        run.Until(() => !GracaBubble.printingActive, 1200);
+        TalkRun.Frames(2);
+
+        var body = BubbleKeepOut.Area.Of(Corners(GracaBubble.visualControl.bubbleContainer!));
+        var crown = zodRig.GetBone(Sleight.Engine.Animation.CharacterRig2D.BoneCostumeFront)!.GetChild(0).Find("Crown")!;
+        var crownArea = BubbleKeepOut.Area.Of(Corners(crown, new Vector2(0.32f, 0.3f)));
+        var head = zodRig.GetBone(Sleight.Engine.Animation.CharacterRig2D.BoneHead)!.Position;
+        Assert.False(body.Overlaps(crownArea), $"Graca's bubble {body} covers Zod's hat {crownArea}");
+        Assert.False(body.MinX < head.X && head.X < body.MaxX && body.MinY < head.Y, $"Graca's bubble {body} covers Zod's face");
+        var tail = Corners(GracaBubble.visualControl.GetTailContainer()!);
+        Assert.InRange((tail[0].X + tail[2].X) / 2f, body.MinX, body.MaxX);
+    }
+
+    /// <summary>The corners of a centred sprite of that size on the transform.</summary>
+    static Vector3[] Corners(Transform at, Vector2 size)
+    {
+        var p = at.Position;
+        return [p - new Vector3(size / 2f, 0f), p, p + new Vector3(size / 2f, 0f), p];
     }
 
     [Theory]

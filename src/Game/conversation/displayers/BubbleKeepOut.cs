@@ -23,10 +23,13 @@ public static class BubbleKeepOut
                 Math.Max(corners[0].X, corners[2].X), Math.Max(corners[0].Y, corners[2].Y));
     }
 
-    // A face reaches this far from the head's middle, in rig units: the head with its hair, not a tall hat.
+    /// <summary>A character's face (with its hair and hat) and the rig it is on.</summary>
+    public readonly record struct Face(Area Area, CharacterRig2D? Rig);
+
+    // A face reaches this far from the head's middle, in rig units: the head with its hair; a hat raises its top.
     const float FaceHalfWidth = 0.3f, FaceBelow = 0.3f, FaceAbove = 0.35f;
 
-    static readonly List<Area> faces = new();
+    static readonly List<Face> faces = new();
     static int facesFrame = -1;
     static readonly Vector3[] corners = new Vector3[4];
 
@@ -38,7 +41,7 @@ public static class BubbleKeepOut
     }
 
     /// <summary>The faces of the characters shown now, worked out once a frame.</summary>
-    public static IReadOnlyList<Area> Faces()
+    public static IReadOnlyList<Face> Faces()
     {
         if (facesFrame == Time.FrameCount) return faces;
         facesFrame = Time.FrameCount;
@@ -47,9 +50,9 @@ public static class BubbleKeepOut
         {
             var head = speaker.Head();
             if (head == null) continue;
-            var at = head.Value.position;
-            float s = head.Value.scale;
-            faces.Add(new Area(at.X - FaceHalfWidth * s, at.Y - FaceBelow * s, at.X + FaceHalfWidth * s, at.Y + FaceAbove * s));
+            var (at, s, hat) = head.Value;
+            float top = Math.Max(at.Y + FaceAbove * s, hat);
+            faces.Add(new Face(new Area(at.X - FaceHalfWidth * s, at.Y - FaceBelow * s, at.X + FaceHalfWidth * s, top), speaker.Rig));
         }
         return faces;
     }

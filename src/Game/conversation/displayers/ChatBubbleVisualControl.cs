@@ -253,13 +253,9 @@ public class ChatBubbleVisualControl : Component
         const float unreadable = 100f;
         float cost = area.MinX < view.MinX || area.MaxX > view.MaxX || area.MinY < view.MinY || area.MaxY > view.MaxY ? unreadable : 0f;
         if (hud is { } buttons && area.Overlaps(buttons)) cost += unreadable;
-        foreach (var face in BubbleKeepOut.Faces()) cost += area.OverlapArea(face);
+        foreach (var face in BubbleKeepOut.Faces()) cost += area.OverlapArea(face.Area);
         foreach (var other in shown)
-        {
-            if (other == this || other.bubbleContainer == null || !other.Drawn) continue;
-            other.bubbleContainer.GetWorldCorners(corners);
-            cost += area.OverlapArea(BubbleKeepOut.Area.Of(corners));
-        }
+            if (other != this && other.DrawnBody() is { } body) cost += area.OverlapArea(body);
         return cost;
     }
 
@@ -296,43 +292,61 @@ public class ChatBubbleVisualControl : Component
     }
 
     /// <summary>
-    /// The body's x moved aside, away from an earlier bubble it would cover at (x, y), where it still stands over
-    /// its tail and inside the view; otherwise x as it was, and the body is lifted instead.
+    /// The body's x moved aside, off the faces round its speaker (hats too) and away from an earlier bubble it would
+    /// cover at (x, y), where it still stands over its tail and inside the view; otherwise x as it was, and the body is
+    /// lifted instead.
     /// </summary>
     float StepAsideToClear(float x, float y, float tailX, float minX, float maxX)
     {
         if (bubbleContainer == null) return x;
         var body = BodyAround(y);
-        float margin = (body.Right - body.Left) / 2f * (1f - overTail);
+        foreach (var face in BubbleKeepOut.Faces())
+            if (face.Rig != avatar && Covers(x, body, 0f, face.Area, 0f)) x = Aside(x, body, face.Area, tailX, minX, maxX) ?? x;
         foreach (var other in shown)
         {
             if (other == this) break;
-            if (other.bubbleContainer == null || !other.Drawn) continue;
-            other.bubbleContainer.GetWorldCorners(corners);
-            if (!Covers(x, body, 0f)) continue;
-            bool toLeft = x + (body.Left + body.Right) / 2f < (corners[0].X + corners[2].X) / 2f;
-            float aside = toLeft ? corners[0].X - stackGap - body.Right : corners[2].X + stackGap - body.Left;
-            bool overItsTail = aside + body.Left + margin <= tailX && tailX <= aside + body.Right - margin;
-            if (!overItsTail || aside + body.Left < minX || aside + body.Right > maxX) return x;
+            if (other.DrawnBody() is not { } area || !Covers(x, body, 0f, area, stackGap)) continue;
+            if (Aside(x, body, area, tailX, minX, maxX) is not { } aside) return x;
             x = aside;
         }
         return x;
     }
 
-    /// <summary>How far to lift the body, placed at (x, y), so it clears every other shown bubble that came up earlier.</summary>
+    /// <summary>The body's x just beside the area, on the side it stands nearer; null where it would leave its tail or the view.</summary>
+    float? Aside(float x, BodyExtent body, BubbleKeepOut.Area area, float tailX, float minX, float maxX)
+    {
+        float margin = (body.Right - body.Left) / 2f * (1f - overTail);
+        bool toLeft = x + (body.Left + body.Right) / 2f < (area.MinX + area.MaxX) / 2f;
+        float aside = toLeft ? area.MinX - stackGap - body.Right : area.MaxX + stackGap - body.Left;
+        bool overItsTail = aside + body.Left + margin <= tailX && tailX <= aside + body.Right - margin;
+        return overItsTail && aside + body.Left >= minX && aside + body.Right <= maxX ? aside : null;
+    }
+
+    /// <summary>
+    /// How far to lift the body, placed at (x, y), so it clears the faces round its speaker and every other shown bubble
+    /// that came up earlier.
+    /// </summary>
     float LiftToClear(float x, float y)
     {
         if (bubbleContainer == null) return 0f;
         var body = BodyAround(y);
         float lift = 0f;
+        foreach (var face in BubbleKeepOut.Faces())
+            if (face.Rig != avatar && Covers(x, body, lift, face.Area, 0f)) lift = face.Area.MaxY - body.Bottom;
         foreach (var other in shown)
         {
             if (other == this) break;
-            if (other.bubbleContainer == null || !other.Drawn) continue;
-            other.bubbleContainer.GetWorldCorners(corners);
-            if (Covers(x, body, lift)) lift = corners[2].Y + stackGap - body.Bottom;
+            if (other.DrawnBody() is { } area && Covers(x, body, lift, area, stackGap)) lift = area.MaxY + stackGap - body.Bottom;
         }
         return lift;
+    }
+
+    /// <summary>The body's rectangle while the bubble is drawn.</summary>
+    BubbleKeepOut.Area? DrawnBody()
+    {
+        if (bubbleContainer == null || !Drawn) return null;
+        bubbleContainer.GetWorldCorners(corners);
+        return BubbleKeepOut.Area.Of(corners);
     }
 
     /// <summary>The body's sides measured from its position's x, and its bottom and height with its position at height y.</summary>
@@ -345,10 +359,10 @@ public class ChatBubbleVisualControl : Component
         return new BodyExtent(corners[0].X - at.X, corners[2].X - at.X, y - (at.Y - corners[0].Y), corners[2].Y - corners[0].Y);
     }
 
-    /// <summary>Whether the body at x, lifted by lift, covers the other bubble whose corners were just read.</summary>
-    bool Covers(float x, BodyExtent body, float lift)
-        => x + body.Right > corners[0].X && x + body.Left < corners[2].X
-           && body.Bottom + lift < corners[2].Y + stackGap && body.Bottom + lift + body.Height > corners[0].Y;
+    /// <summary>Whether the body at x, lifted by lift, covers the area or comes within the gap kept above it.</summary>
+    static bool Covers(float x, BodyExtent body, float lift, BubbleKeepOut.Area area, float gap)
+        => x + body.Right > area.MinX && x + body.Left < area.MaxX
+           && body.Bottom + lift < area.MaxY + gap && body.Bottom + lift + body.Height > area.MinY;
 
     static float MoveTowards(float from, float to, float maxStep)
         => Math.Abs(to - from) <= maxStep ? to : from + Math.Sign(to - from) * maxStep;

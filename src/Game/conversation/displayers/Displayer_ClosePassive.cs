@@ -39,6 +39,9 @@ public class Displayer_ClosePassive : Displayer_Base
     /// <summary>The avatar the rig and head were looked for in: a speaker without a rig is searched once, not every frame.</summary>
     GameObject? searched;
 
+    /// <summary>The speaker's rig, as the last look for its head found it.</summary>
+    public CharacterRig2D? Rig => rig;
+
     /// <summary>Every bubble of the loaded scenes, shown or not: one for each character that can chat.</summary>
     public static IReadOnlyList<Displayer_ClosePassive> All => all;
 
@@ -57,8 +60,11 @@ public class Displayer_ClosePassive : Displayer_Base
         playerManager = null;
     }
 
-    /// <summary>The middle of the speaker's head and the rig's scale, while the speaker and its rig are shown.</summary>
-    public (Vector3 position, float scale)? Head()
+    /// <summary>
+    /// The middle of the speaker's head, the rig's scale and the top of what the costume shown puts over the head (a hat; the
+    /// costume's own top, lower than the head, for a coat), while the speaker and its rig are shown.
+    /// </summary>
+    public (Vector3 position, float scale, float costumeTop)? Head()
     {
         if (!characterAvatar.IsAlive() || !characterAvatar!.ActiveInHierarchy) return null;
         if (searched != characterAvatar || (rig != null && !rig.IsAlive()))
@@ -67,7 +73,24 @@ public class Displayer_ClosePassive : Displayer_Base
             rig = characterAvatar.GetComponentInChildren<CharacterRig2D>(includeInactive: true);
             head = rig?.GetBone(CharacterRig2D.BoneHead);
         }
-        return rig != null && rig.GameObject.ActiveInHierarchy && head.IsAlive() ? (head!.Position, rig.WorldScale) : null;
+        if (rig == null || !rig.GameObject.ActiveInHierarchy || !head.IsAlive()) return null;
+        float top = float.NegativeInfinity;
+        foreach (var bone in costumeBones)
+            if (rig.GetBone(bone) is { } worn && worn.GameObject.ActiveInHierarchy) top = MathF.Max(top, DrawnTop(worn));
+        return (head!.Position, rig.WorldScale, top);
+    }
+
+    static readonly string[] costumeBones = [CharacterRig2D.BoneCostumeFront, CharacterRig2D.BoneCostumeBack];
+
+    /// <summary>The highest edge drawn by the sprites shown under the transform, walked without allocating.</summary>
+    static float DrawnTop(Transform under)
+    {
+        float top = float.NegativeInfinity;
+        if (under.GameObject.GetComponent<Sleight.Engine.Rendering.SpriteRenderer>() is { Enabled: true, Sprite: { } sprite } drawn)
+            top = drawn.Transform.Position.Y + (1f - sprite.Pivot.Y) * sprite.Size.Y * MathF.Abs(drawn.Transform.LossyScale.Y);
+        for (int i = 0; i < under.ChildCount; i++)
+            if (under.GetChild(i).GameObject.ActiveSelf) top = MathF.Max(top, DrawnTop(under.GetChild(i)));
+        return top;
     }
 
     protected override void Start()
