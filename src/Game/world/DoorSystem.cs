@@ -52,6 +52,8 @@ public class DoorSystem : Interactable, ISavable
 
     public string Guid { get => guid; set => guid = value; }
 
+    protected override void Awake() => PromptBacking.Give(buttonPrompt);
+
     protected override void Start()
     {
         TogglePrompt(false);

@@ -143,6 +143,7 @@ public class PropPromptTests
                 PickUpObject pickup => pickup.buttonPrompt,
                 Keypad keypad => keypad.buttonPrompt,
                 CostumePickup costume => costume.buttonPrompt,
+                DoorSystem door => door.buttonPrompt,
                 _ => null,
             }))
             .Where(t => t.Prompt?.GetComponent<TextRenderer>() != null)
