@@ -271,9 +271,14 @@ public sealed class CharacterRig2D : Component, IAnimatedProperties
         _costumeParts.Clear();
         _limbCostumeParts.Clear();
         _limbCostumeBackParts.Clear();
+        _costumeBackPart = null;
         if (!complete) return false;
-        foreach (var bone in (ReadOnlySpan<Transform>)[_costumeFront, _costumeBack])
-            for (var i = 0; i < bone.ChildCount; i++) _costumeParts.Add(bone.GetChild(i).GameObject);
+        for (var i = 0; i < _costumeFront.ChildCount; i++) _costumeParts.Add(_costumeFront.GetChild(i).GameObject);
+        // Beside a front part, the back bone's child is the back part; alone, it is the front part seen from behind.
+        var backIsItsOwnPart = _costumeFront.ChildCount > 0;
+        for (var i = 0; i < _costumeBack.ChildCount; i++)
+            if (backIsItsOwnPart) _costumeBackPart = _costumeBack.GetChild(i).GameObject;
+            else _costumeParts.Add(_costumeBack.GetChild(i).GameObject);
         foreach (var limb in _limbs)
             for (var i = 0; i < limb.ChildCount; i++)
             {

@@ -217,13 +217,20 @@ public class CharacterRigTests : EngineTest
     [InlineData(false, true, "red")]     // without a back part the front part's sleeve shows from behind too
     [InlineData(true, false, "red")]
     [InlineData(true, true, "blue")]     // from behind only the back part's sleeve shows
-    public void The_arm_wears_the_sleeve_of_the_part_shown_front_or_back(bool withBack, bool backwards, string shown)
+    [InlineData(true, true, "blue", true)]  // and so on a copy of the dressed character
+    public void The_arm_wears_the_sleeve_of_the_part_shown_front_or_back(bool withBack, bool backwards, string shown,
+        bool copied = false)
     {
         var (rig, animator) = Character();
         var colours = new Dictionary<Color, string> { [new Color(1f, 0f, 0f, 1f)] = "red", [new Color(0f, 0f, 1f, 1f)] = "blue" };
         var front = SleevedPart("Front", colours.Keys.First());
         var back = withBack ? SleevedPart("Back", colours.Keys.Last()) : null;
         rig.SetCostume(front, back);
+        if (copied)
+        {
+            rig = EngineObject.Instantiate(rig.GameObject).GetComponent<CharacterRig2D>()!;
+            animator = rig.GetComponent<Animator>()!;
+        }
 
         IEnumerable<string> Worn(bool turned)
         {
@@ -239,11 +246,16 @@ public class CharacterRigTests : EngineTest
     }
 
     [Theory]
-    [InlineData(false, false, "CostumeFront:Porter")]
-    [InlineData(false, true, "CostumeBack:Porter")]      // without a back part the front part shows from behind
-    [InlineData(true, false, "CostumeFront:Porter")]
-    [InlineData(true, true, "CostumeBack:Cowboy")]       // the back part shows, the front part stays hidden in front
-    public void A_costume_shows_its_back_part_from_behind_or_else_its_front_part(bool withBack, bool backwards, string shown)
+    [InlineData(false, false, false, "CostumeFront:Porter")]
+    [InlineData(false, true, false, "CostumeBack:Porter")]      // without a back part the front part shows from behind
+    [InlineData(true, false, false, "CostumeFront:Porter")]
+    [InlineData(true, true, false, "CostumeBack:Cowboy")]       // the back part shows, the front part stays hidden in front
+    // A copy of the dressed character (a talk's stage) knows its back part, turned either way when copied.
+    [InlineData(true, false, true, "CostumeFront:Porter")]
+    [InlineData(true, true, true, "CostumeBack:Cowboy")]
+    [InlineData(false, true, true, "CostumeBack:Porter")]
+    public void A_costume_shows_its_back_part_from_behind_or_else_its_front_part(bool withBack, bool backwards, bool copied,
+        string shown)
     {
         var (rig, animator) = Character();
         var front = Assets.Load<GameObject>("Templates/Costumes/Porter")!;
@@ -253,16 +265,31 @@ public class CharacterRigTests : EngineTest
 
         animator.SetBool("BackwardsFacing", backwards);
         Runtime.RunFrame();
+        var shownRig = rig;
+        if (copied)
+        {
+            shownRig = EngineObject.Instantiate(rig.GameObject).GetComponent<CharacterRig2D>()!;
+            // Turned the other way and back: the copy's parts follow each switch.
+            foreach (var turned in new[] { !backwards, backwards })
+            {
+                shownRig.GetComponent<Animator>()!.SetBool("BackwardsFacing", turned);
+                Runtime.RunFrame();
+            }
+        }
 
-        var visible = new[] { frontPart, backPart }.Where(p => p != null && p.ActiveInHierarchy)
-            .Select(p => p!.Transform.Parent!.GameObject.Name + ":" + p.Name);
-        Assert.Equal([shown], visible);
+        Assert.Equal([shown], Worn(shownRig));
 
         rig.SetCostume(null, null);
         Runtime.RunFrame();
         Assert.False(frontPart!.IsAlive());
         Assert.False(backPart?.IsAlive() ?? false);
     }
+
+    /// <summary>The costume parts shown, as bone:part.</summary>
+    private static IEnumerable<string> Worn(CharacterRig2D rig)
+        => new[] { CharacterRig2D.BoneCostumeFront, CharacterRig2D.BoneCostumeBack }
+            .SelectMany(bone => rig.GetBone(bone)!.Children).Where(p => p.GameObject.ActiveInHierarchy)
+            .Select(p => p.Parent!.GameObject.Name + ":" + p.Name).ToList();
 
     [Fact]
     public void Changing_the_sorting_order_moves_every_part_and_the_costume_into_the_new_band()
