@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sleight.Engine;
+using Sleight.Engine.Devices;
 using Sleight.Engine.Scenes;
 using Sleight.Game.Tests.Story;
 
@@ -107,6 +108,57 @@ public class VenganzaSceneTests
             .Activate();
         Frames(2);
         Assert.Equal(new Vector2(67.9f, -2.3f), new Vector2(At("Rusty_VP1").X, At("Rusty_VP1").Y));
+    }
+
+    // Rusty's bubble over his head reached left over the spot's key, hiding it from a player who walked up mid-talk.
+    [Theory]
+    [InlineData(SavedOptions.LanguageChoices.English)]
+    [InlineData(SavedOptions.LanguageChoices.French)]
+    public void Listening_at_the_hitching_post_no_bubble_of_the_talk_stands_over_the_eavesdrop_key(
+        SavedOptions.LanguageChoices language)
+    {
+        try
+        {
+            ListenAtTheHitchingPost(language);
+        }
+        finally { SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English); }
+    }
+
+    static void ListenAtTheHitchingPost(SavedOptions.LanguageChoices language)
+    {
+        Arrive();
+        SwapLanguage.SetNewLanguage(language);
+        var spot = Component.FindObjectsByType<SneakZone>(true).Single();
+        WalkTo(spot.Transform.Position.X, spot.Transform.Position.Y);
+        Until(() => spot.playerFocus, 300);
+        var backing = spot.buttonPrompt!.GetComponentsInChildren<Sleight.Engine.Rendering.SpriteRenderer>(true).Single();
+        var (keyMin, keyMax) = (backing.Transform.Position.Planar() - backing.Sprite!.Size / 2,
+            backing.Transform.Position.Planar() + backing.Sprite.Size / 2);
+        Press(KeyCode.Alpha2);
+
+        var chat = NPCStats.GetNPCWithID("Rusty_VP1")!.GetComponent<ConvoManager_ClosePassive>()!;
+        var keyX = (keyMin.X + keyMax.X) / 2;
+        var covering = new SortedSet<string>();
+        var corners = new Vector3[4];
+        var heard = 0;
+        for (int frame = 0; frame < 4000 && (heard == 0 || chat.chatRunning); frame++)
+        {
+            Frames();
+            if (chat.chatRunning) heard++;
+            foreach (var bubble in ChatBubbleVisualControl.Shown)
+            {
+                bubble.bubbleContainer!.GetWorldCorners(corners);
+                var (min, max) = (Vector2.Min(corners[0].Planar(), corners[2].Planar()),
+                    Vector2.Max(corners[0].Planar(), corners[2].Planar()));
+                // A bubble is set off its tail at random; the test takes the worst draw, toward the key.
+                bubble.randomOffset = (max.X - min.X) * bubble.offsetPercent * 0.01f * MathF.Sign(keyX - (min.X + max.X) / 2);
+                if (min.X < keyMax.X && keyMin.X < max.X && min.Y < keyMax.Y && keyMin.Y < max.Y)
+                    covering.Add($"{bubble.GetComponentInParent<NPCStats>()?.GameObject.Name}'s bubble"
+                        + $" ({min.X:F2} to {max.X:F2}, {min.Y:F2} to {max.Y:F2})");
+            }
+        }
+        Assert.True(heard > 0, "no talk was overheard");
+        Assert.Empty(covering);
     }
 
     [Fact]
