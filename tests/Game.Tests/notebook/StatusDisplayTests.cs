@@ -372,7 +372,7 @@ public class StatusDisplayTests
     }
 
     [Fact]
-    public void The_menu_buttons_are_out_of_sight_from_the_stages_first_frame_until_it_closes()
+    public void The_menu_buttons_are_out_of_sight_and_reach_from_the_stages_first_frame_until_it_closes()
     {
         using var run = new GameTestRun();
         var director = new GameObject("Director").AddComponent<DialogueDirector>();
@@ -391,12 +391,15 @@ public class StatusDisplayTests
         {
             run.Frames();
             Assert.Equal(0f, group.Alpha);
+            // Sliding away unseen, they would still take a click and open the notebook in the talk.
+            Assert.False(group.BlocksRaycasts, $"frame {frame}: the unseen buttons take the pointer");
         }
         Assert.False(slide.GetIsActive());
 
         opener.open = false;
         run.Frames(2);
         Assert.Equal(1f, group.Alpha);
+        Assert.True(group.BlocksRaycasts);
         Assert.True(slide.GetIsActive());
     }
 

@@ -5,7 +5,7 @@ using Sleight.Engine;
 /// the menu is up, the touch layer shows its own top-right buttons, or a video or the skate cabinet's game fills the
 /// screen (the cabinet keeps its counters where the buttons stand), and slid out of the way during a conversation,
 /// the tape job, the end credits or a cutscene's letterbox bars, which would show under them. While the talk's stage
-/// is up they are out of sight at once, so its picture never shows them sliding away.
+/// is up they are out of sight and out of the pointer's reach at once, so its picture never shows them sliding away.
 /// The backpack button waits until the backpack can be opened. They sit over the screen's fade, so they fade with it.
 /// </summary>
 public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
@@ -37,7 +37,12 @@ public class Notebook_InventoryButtons : Singleton<Notebook_InventoryButtons>
         bool backpack = book?.CanOpenBackpack() == true;
         if (backpackButton != null && backpackButton.ActiveSelf != backpack) backpackButton.SetActive(backpack);
         bool staged = DialogueCinematicSystem.GetSingleton()?.IsOpen == true;
-        if (fadeGroup != null) fadeGroup.Alpha = staged ? 0f : 1f - (ScreenFadeIn.GetSingleton()?.Coverage() ?? 0f);
+        if (fadeGroup != null)
+        {
+            fadeGroup.Alpha = staged ? 0f : 1f - (ScreenFadeIn.GetSingleton()?.Coverage() ?? 0f);
+            // Unseen, they would still take a click on their way out and open the notebook in the talk.
+            fadeGroup.BlocksRaycasts = !staged;
+        }
         bool busy = Busy();
         if (busy == oldStatus) return;
         oldStatus = busy;
