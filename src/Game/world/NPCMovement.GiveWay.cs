@@ -2,16 +2,17 @@ using System.Numerics;
 using Sleight.Engine;
 
 /// <summary>
-/// A walking character gives way to Zod: it never steps into his space (an ellipse round his feet, wide across, flat
-/// in depth, so that a walk a little in front of him or behind him passes by). In his way it stops for a moment,
-/// then steps round him on the side of its marker, in front of him when the marker is straight ahead; a marker
-/// inside his space waits until he moves off it, unless a scene holds him there (the scene put them side by side),
-/// and never longer than <see cref="takenMarkerWait"/>, so a scene waiting for the walk cannot stall on him.
+/// A walking character gives way to Zod: it never steps into his space, a box round his feet as wide as the two
+/// bodies side by side and as deep as a head, so that a walk passing in front of him or behind him hides neither
+/// face behind the other's body. In his way it stops for a moment, then steps round him on the side of its marker, in
+/// front of him when the marker is straight ahead; a marker inside his space waits until he moves off it, unless a
+/// scene holds him there (the scene put them side by side), and never longer than <see cref="takenMarkerWait"/>, so
+/// a scene waiting for the walk cannot stall on him.
 /// </summary>
 public partial class NPCMovement
 {
     /// <summary>Half the width and half the depth of the space round Zod's feet that a walk keeps out of.</summary>
-    public Vector2 playerClearance = new(0.6f, 0.45f);
+    public Vector2 playerClearance = new(0.6f, 0.6f);
     /// <summary>Seconds a walk stands in Zod's way before it steps round him.</summary>
     public float giveWayWait = 0.5f;
     /// <summary>Seconds a walk waits at a marker Zod stands on before it walks on regardless.</summary>
@@ -19,6 +20,9 @@ public partial class NPCMovement
 
     private float blockedFor;
     private bool steppingRound;
+
+    /// <summary>How far into Zod's space a point is, scaled by the clearance: below 1 it is inside.</summary>
+    public static float Reach(Vector2 scaled) => MathF.Max(MathF.Abs(scaled.X), MathF.Abs(scaled.Y));
 
     /// <summary>Where this frame's step ends, kept out of Zod's space; null when the walk stands and waits.</summary>
     Vector2? GiveWay(Vector2 from, Vector2 next, Vector2 target)
@@ -28,14 +32,15 @@ public partial class NPCMovement
         Vector2 Scaled(Vector2 p) => (p - zod) / playerClearance;
         var now = Scaled(from);
         // Well clear of him, the next meeting waits again before stepping round.
-        if (now.LengthSquared() > 2.25f) steppingRound = false;
+        if (Reach(now) > 1.5f) steppingRound = false;
         var after = Scaled(next);
-        if (after.LengthSquared() >= 1f || after.LengthSquared() >= now.LengthSquared())
+        if (Reach(after) >= 1f || Reach(after) >= Reach(now))
         {
             blockedFor = 0f;
             return next;
         }
-        var targetTaken = Scaled(target).LengthSquared() < 1f;
+        var goal = Scaled(target);
+        var targetTaken = Reach(goal) < 1f;
         if (targetTaken && (player!.IsLocked || blockedFor >= takenMarkerWait)) return next;
         if ((!steppingRound && blockedFor < giveWayWait) || targetTaken)
         {
@@ -43,13 +48,12 @@ public partial class NPCMovement
             return null;
         }
         steppingRound = true;
-        var outward = now.LengthSquared() > 1e-8f ? Vector2.Normalize(now) : new Vector2(0f, -1f);
-        var round = new Vector2(-outward.Y, outward.X);
-        var ahead = Vector2.Dot(round, Scaled(target) - now);
-        if (ahead < 0f || (MathF.Abs(ahead) < 1e-4f && round.Y > 0f)) round = -round;
-        var step = Vector2.Distance(from, next);
-        var direction = Vector2.Normalize(round * playerClearance);
-        return from + direction * step;
+        // Beside him it steps in front or behind, towards its marker's side (in front when level); in front or behind
+        // him it steps on towards the marker's end.
+        var round = MathF.Abs(now.X) >= MathF.Abs(now.Y)
+            ? new Vector2(0f, goal.Y > 1e-4f ? 1f : -1f)
+            : new Vector2(goal.X >= now.X ? 1f : -1f, 0f);
+        return from + round * Vector2.Distance(from, next);
     }
 
     /// <summary>Zod's feet while he is in the level to be walked into; none while he is away or hidden.</summary>

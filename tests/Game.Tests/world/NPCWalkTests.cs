@@ -104,12 +104,12 @@ public class NPCWalkTests
         Assert.Equal((a, 2.5f, 0.25f), (point.position, point.speed, point.postPointDelay));
     }
 
-    /// <summary>How far into Zod's space the walker stands: below 1 it overlaps him (his clearance, scaled).</summary>
+    /// <summary>
+    /// How far into Zod's space the walker stands: below 1 its body covers his face or his body its face (two bodies
+    /// side by side are 0.6 apart, a head 0.6 deep).
+    /// </summary>
     static float Closeness(NPCMovement walker, Vector2 player)
-    {
-        var apart = (walker.Transform.Position.Planar() - player) / walker.playerClearance;
-        return apart.Length();
-    }
+        => NPCMovement.Reach((walker.Transform.Position.Planar() - player) / new Vector2(0.6f, 0.6f));
 
     [Theory]
     // Zod's place, whether the walker ends on its marker at (4, 0) with Zod gone afterwards
@@ -162,7 +162,7 @@ public class NPCWalkTests
     [Fact]
     public void A_walker_passes_zod_standing_clear_of_its_line_without_a_step_aside()
     {
-        using var rig = new WorldRig(new Vector2(2f, -0.5f));
+        using var rig = new WorldRig(new Vector2(2f, -0.7f));
         var walker = Walker(Vector2.Zero);
         rig.Frames();
         walker.StartWalk(new List<NPCMovement.Waypoint> { Point(WorldRig.Marker("far", new Vector2(4f, 0f)), 2f) }, true);

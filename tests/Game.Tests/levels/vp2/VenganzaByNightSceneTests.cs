@@ -61,8 +61,10 @@ public class VenganzaByNightSceneTests
         for (int frame = 0; frame < 3000 && !(left && right); frame++)
         {
             Frames();
-            var apart = (rusty.Transform.Position.Planar() - zod.Transform.Position.Planar()) / rusty.playerClearance;
-            Assert.True(apart.Length() >= 0.99f, $"Rusty walks into Zod at {rusty.Transform.Position} (frame {frame})");
+            // Side by side closer than their bodies' width, one stands a head in front of the other: both faces show.
+            var apart = rusty.Transform.Position.Planar() - zod.Transform.Position.Planar();
+            Assert.True(MathF.Abs(apart.X) >= 0.59f || MathF.Abs(apart.Y) >= 0.59f,
+                $"Rusty walks into Zod or just behind him at {rusty.Transform.Position} (frame {frame})");
             left |= rusty.Transform.Position.X < 7.5f;
             right |= rusty.Transform.Position.X > 12.9f;
         }
