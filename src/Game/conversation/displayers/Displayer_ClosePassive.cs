@@ -35,7 +35,7 @@ public class Displayer_ClosePassive : Displayer_Base
     static Displayer_ClosePassive? playerManager;
     static readonly List<Displayer_ClosePassive> all = new();
     CharacterRig2D? rig;
-    Transform? head;
+    Transform? head, costumeFront, costumeBack;
     /// <summary>The avatar the rig and head were looked for in: a speaker without a rig is searched once, not every frame.</summary>
     GameObject? searched;
 
@@ -72,15 +72,14 @@ public class Displayer_ClosePassive : Displayer_Base
             searched = characterAvatar;
             rig = characterAvatar.GetComponentInChildren<CharacterRig2D>(includeInactive: true);
             head = rig?.GetBone(CharacterRig2D.BoneHead);
+            costumeFront = rig?.GetBone(CharacterRig2D.BoneCostumeFront);
+            costumeBack = rig?.GetBone(CharacterRig2D.BoneCostumeBack);
         }
         if (rig == null || !rig.GameObject.ActiveInHierarchy || !head.IsAlive()) return null;
-        float top = float.NegativeInfinity;
-        foreach (var bone in costumeBones)
-            if (rig.GetBone(bone) is { } worn && worn.GameObject.ActiveInHierarchy) top = MathF.Max(top, DrawnTop(worn));
-        return (head!.Position, rig.WorldScale, top);
+        return (head!.Position, rig.WorldScale, MathF.Max(WornTop(costumeFront), WornTop(costumeBack)));
     }
 
-    static readonly string[] costumeBones = [CharacterRig2D.BoneCostumeFront, CharacterRig2D.BoneCostumeBack];
+    static float WornTop(Transform? bone) => bone.IsAlive() && bone!.GameObject.ActiveInHierarchy ? DrawnTop(bone) : float.NegativeInfinity;
 
     /// <summary>The highest edge drawn by the sprites shown under the transform, walked without allocating.</summary>
     static float DrawnTop(Transform under)
