@@ -253,7 +253,8 @@ public class ChatBubbleVisualControl : Component
         const float unreadable = 100f;
         float cost = area.MinX < view.MinX || area.MaxX > view.MaxX || area.MinY < view.MinY || area.MaxY > view.MaxY ? unreadable : 0f;
         if (hud is { } buttons && area.Overlaps(buttons)) cost += unreadable;
-        foreach (var face in BubbleKeepOut.Faces()) cost += area.OverlapArea(face.Area);
+        var faces = BubbleKeepOut.Faces();
+        for (int i = 0; i < faces.Count; i++) cost += area.OverlapArea(faces[i].Area);
         foreach (var other in shown)
             if (other != this && other.DrawnBody() is { } body) cost += area.OverlapArea(body);
         return cost;
@@ -300,8 +301,10 @@ public class ChatBubbleVisualControl : Component
     {
         if (bubbleContainer == null) return x;
         var body = BodyAround(y);
-        foreach (var face in BubbleKeepOut.Faces())
-            if (face.Rig != avatar && Covers(x, body, 0f, face.Area, 0f)) x = Aside(x, body, face.Area, tailX, minX, maxX) ?? x;
+        // Index loops: a foreach over the list's interface would allocate its enumerator every frame.
+        var faces = BubbleKeepOut.Faces();
+        for (int i = 0; i < faces.Count; i++)
+            if (faces[i].Rig != avatar && Covers(x, body, 0f, faces[i].Area, 0f)) x = Aside(x, body, faces[i].Area, tailX, minX, maxX) ?? x;
         foreach (var other in shown)
         {
             if (other == this) break;
@@ -331,8 +334,9 @@ public class ChatBubbleVisualControl : Component
         if (bubbleContainer == null) return 0f;
         var body = BodyAround(y);
         float lift = 0f;
-        foreach (var face in BubbleKeepOut.Faces())
-            if (face.Rig != avatar && Covers(x, body, lift, face.Area, 0f)) lift = face.Area.MaxY - body.Bottom;
+        var faces = BubbleKeepOut.Faces();
+        for (int i = 0; i < faces.Count; i++)
+            if (faces[i].Rig != avatar && Covers(x, body, lift, faces[i].Area, 0f)) lift = faces[i].Area.MaxY - body.Bottom;
         foreach (var other in shown)
         {
             if (other == this) break;
