@@ -65,6 +65,7 @@ public class ChatBubbleTests : IDisposable
         GracaDoor.StartConversation(DialogueModes.closePassive, "0");
         Assert.True(GracaBubble.lineOpen);
         Assert.True(GracaBubble.chatBubble!.ActiveSelf);
+        run.Until(() => GracaBubble.AnswersOffered, 30);
         Assert.Equal(2, GracaBubble.choicePrompts.Count(p => p.ActiveSelf));
 
         run.Until(() => ZodBubble.lineOpen, 900);
@@ -294,30 +295,36 @@ public class ChatBubbleTests : IDisposable
         => Assert.True(Math.Abs(ChatBubbleVisualControl.ClampedX(tailX, offset, 1f, rightExtent, limit, -6f, 6f) - expected) < 1e-4f,
             why);
 
-    /// <summary>A speaker in the middle of the view, near its edges or at them, with a short or a long line, and Zod by her.</summary>
+    /// <summary>
+    /// A speaker in the middle of the view, near its edges or at them, with a short or a long line, and Zod by her, on the
+    /// view's side or past the edge, so she faces the edge and her tail leans out.
+    /// </summary>
     [Theory]
-    [InlineData(-0.2f, false)]
-    [InlineData(5.6f, false)]
-    [InlineData(-6f, false)]
-    [InlineData(5.3f, true)]
-    [InlineData(-5.3f, true)]
-    public void A_bubble_and_its_answers_stand_inside_the_view_side_by_side(float speakerX, bool longLine)
+    [InlineData(-0.2f, false, false)]
+    [InlineData(5.6f, false, false)]
+    [InlineData(-6f, false, false)]
+    [InlineData(5.3f, true, false)]
+    [InlineData(-5.3f, true, false)]
+    [InlineData(-5.9f, true, true)]
+    [InlineData(5.9f, false, true)]
+    public void A_bubble_and_its_answers_stand_inside_the_view_side_by_side(float speakerX, bool longLine, bool zodPastEdge)
     {
         var ask = Ask(End, "Nice pigeons.", "Any news about buses?");
         if (longLine) ask.body = "Debts, facts and to-dos. My whole empire, one little book, and every page of it soaked.";
         Graca.Transform.Position = new Vector3(speakerX, 0.4f, 0f);
-        Zod.Transform.Position = new Vector3(speakerX - Math.Sign(speakerX) * 1.5f, 0.4f, 0f);
+        Zod.Transform.Position = new Vector3(speakerX + Math.Sign(speakerX) * (zodPastEdge ? 1.5f : -1.5f), 0.4f, 0f);
         GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(ask));
         TalkRun.Frames(30);
         Assert.Equal(2, GracaBubble.choicePrompts.Count(p => p.ActiveSelf));
-        var (minX, maxX) = GracaBubble.visualControl!.GetCameraMinMaxX();
-        var body = Corners(GracaBubble.visualControl.bubbleContainer!);
-        var answers = Corners(GracaBubble.visualControl.answers!);
+        var bubble = GracaBubble.visualControl!;
+        var (minX, maxX) = bubble.GetCameraMinMaxX();
+        (minX, maxX) = (minX + bubble.viewMargin - 1e-3f, maxX - bubble.viewMargin + 1e-3f);
+        var body = Corners(bubble.bubbleContainer!);
+        var answers = Corners(bubble.answers!);
+        var tail = Corners(bubble.GetTailContainer()!);
         Assert.True(answers[0].X >= body[2].X || answers[2].X <= body[0].X, "the answers cover the body");
-        foreach (var x in new[] { answers[0].X, answers[2].X }) Assert.InRange(x, minX, maxX);
-        // At the very edge the body stays over its tail and may reach past it; elsewhere it is wholly in view.
-        if (Math.Abs(speakerX) < 6f)
-            foreach (var x in new[] { body[0].X, body[2].X }) Assert.InRange(x, minX, maxX);
+        // Everything keeps a margin from the edge, for the round ends and the shadow.
+        foreach (var x in new[] { answers[0].X, answers[2].X, body[0].X, body[2].X, tail[0].X, tail[2].X }) Assert.InRange(x, minX, maxX);
     }
 
     /// <summary>
@@ -433,7 +440,8 @@ public class ChatBubbleTests : IDisposable
     public void Answers_that_wrap_grow_with_their_text_and_stand_apart(string first, string second)
     {
         GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Ask(End, first, second, "Bye.")));
-        TalkRun.Frames(2);
+        run.Until(() => GracaBubble.AnswersOffered, 30);
+        TalkRun.Frames(1);
         var shown = GracaBubble.choicePrompts.Where(p => p.ActiveSelf).Select(p => p.GetComponent<Sleight.Engine.UI.RectTransform>()!)
             .OrderByDescending(r => Corners(r)[2].Y).ToList();
         Assert.Equal(3, shown.Count);

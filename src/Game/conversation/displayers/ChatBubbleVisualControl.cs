@@ -146,6 +146,21 @@ public class ChatBubbleVisualControl : Component
         if (parentChatBubble == null) return;
         var at = parentChatBubble.AnchoredPosition;
         parentChatBubble.AnchoredPosition = new Vector2(LeftTailShown ? -tailSideShift : tailSideShift, at.Y);
+        KeepTailInView();
+    }
+
+    /// <summary>The tail stays inside the view: the body never leaves its tail, so a tail past the edge took the body along.</summary>
+    void KeepTailInView()
+    {
+        var tail = GetTailContainer();
+        if (tail == null || parentChatBubble == null) return;
+        var (minX, maxX) = GetCameraMinMaxX();
+        tail.GetWorldCorners(corners);
+        float left = Math.Min(corners[0].X, corners[2].X), right = Math.Max(corners[0].X, corners[2].X);
+        float push = Math.Max(0f, minX + viewMargin - left) - Math.Max(0f, right - (maxX - viewMargin));
+        if (push == 0f || right - left > maxX - minX - 2f * viewMargin) return;
+        var at = parentChatBubble.Transform.Position;
+        parentChatBubble.Transform.Position = at with { X = at.X + push };
     }
 
     public RectTransform? GetTailContainer() => LeftTailShown ? tailLeftRect : tailRightRect;
@@ -176,7 +191,9 @@ public class ChatBubbleVisualControl : Component
         liftedBy = LiftToClear(targetX, restY);
         float x = immediate ? targetX : MoveTowards(current.X, targetX, moveSpeed * Time.DeltaTime);
         bubbleContainer.Transform.Position = new Vector3(x, restY + liftedBy, 0f);
-        PlaceAnswers(answersLeft, new BubbleKeepOut.Area(minX, minY, maxX, maxY), hud);
+        // The answers' round ends and shadow keep the same room from the edge as the body's.
+        var view = new BubbleKeepOut.Area(minX + viewMargin, minY, maxX - viewMargin, maxY);
+        PlaceAnswers(answersLeft, view, hud);
     }
 
     /// <summary>
