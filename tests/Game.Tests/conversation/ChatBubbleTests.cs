@@ -327,6 +327,23 @@ public class ChatBubbleTests : IDisposable
         foreach (var x in new[] { answers[0].X, answers[2].X, body[0].X, body[2].X, tail[0].X, tail[2].X }) Assert.InRange(x, minX, maxX);
     }
 
+    [Fact]
+    public void Bubble_answers_come_up_only_once_their_line_has_begun_to_show()
+    {
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Ask(End, "Nice pigeons.", "Any news about buses?")));
+        bool seen = false;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            bool answers = GracaBubble.choicePrompts.Any(p => p.ActiveInHierarchy);
+            int letters = GracaBubble.textHolder!.MaxVisibleCharacters;
+            Assert.False(answers && letters == 0, $"answers beside an empty bubble on frame {frame}");
+            seen |= answers;
+            TalkRun.Frames(1);
+        }
+        Assert.True(seen, "the answers never came up");
+        Assert.True(GracaBubble.AnswersOffered);
+    }
+
     /// <summary>
     /// Graca asks with three answers and Zod stands by, level with her, a step further back (higher on the screen, as
     /// a clerk behind a counter) or out of the way: the answers cover no face, stay in view and hang below her body's

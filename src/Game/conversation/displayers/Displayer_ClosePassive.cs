@@ -153,6 +153,18 @@ public class Displayer_ClosePassive : Displayer_Base
         return focused == null || focused == door;
     }
 
+    /// <summary>Answers beside a bubble with nothing typed in it yet read as if they answered nothing.</summary>
+    bool LineBegun => !printingActive || textHolder == null || textHolder.MaxVisibleCharacters > 0;
+
+    /// <summary>
+    /// The answers' list is drawn once its line shows; it is laid out and placed from the line's start all the same, so the
+    /// bubble makes room for it at once and it comes up where it stays.
+    /// </summary>
+    void ShowAnswersList(bool on)
+    {
+        if (visualControl?.answers?.GameObject is { } list && list.ActiveSelf != on) list.SetActive(on);
+    }
+
     /// <summary>The answers show only while they can be given.</summary>
     void ShowAnswersIfAttended(bool attended)
     {
@@ -217,6 +229,7 @@ public class Displayer_ClosePassive : Displayer_Base
         SetupDialogueChoices();
         answersShown = true;
         ShowAnswersIfAttended(Attended());
+        ShowAnswersList(false);
         currentLetterIndex = 0;
         wantedReturnValue = (int)DialogueReturns.Choices.NaturalEnd;
         line = PrepareLine(node);
@@ -238,6 +251,7 @@ public class Displayer_ClosePassive : Displayer_Base
             // starts on this frame's key (the backpack's 3) leaves the answer to the bubble as well.
             bool held = PlayerHeld(), attended = Attended(), answerable = attended && !(held && wasHeld);
             wasHeld = held;
+            ShowAnswersList(LineBegun);
             ShowAnswersIfAttended(attended);
             int code = hasWords && answerable ? GetChoiceWordSelected(currentLetterIndex) : (int)DialogueReturns.Choices.NullVal;
             if (DialogueReturns.IsChoiceWord(code))
