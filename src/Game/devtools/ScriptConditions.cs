@@ -10,7 +10,7 @@ public static class ScriptConditions
     {
         // Object names may hold spaces ("Rui's tip cup").
         ["focus"] = words => words.Length > 0
-            ? () => Focused(string.Join(' ', words))
+            ? FocusOn(string.Join(' ', words))
             : throw new FormatException("expected 'wait focus NAME'"),
         ["talking"] = Plain("talking", DialogueDirector.ConversationActive),
         ["roaming"] = Plain("roaming", Roaming),
@@ -25,6 +25,9 @@ public static class ScriptConditions
     static InputScript.Condition Plain(string name, Func<bool> check)
         => words => words.Length == 0 ? check : throw new FormatException($"'wait {name}' takes no words");
 
+    // The name is joined once: the check runs every frame the script waits.
+    static Func<bool> FocusOn(string name) => () => Focused(name);
+
     /// <summary>The focused thing is the object of that name or the character of that id.</summary>
     static bool Focused(string name)
         => PlayerInteractionManager.GetCurrentInteractable() is { } focused
@@ -34,11 +37,18 @@ public static class ScriptConditions
     static bool Roaming()
         => MovementController.GetSingleton() is { IsLocked: false } && !DialogueDirector.ConversationActive() && !NotebookManager.IsOpen();
 
+    // Loops, not LINQ, here and below: the checks run every frame the script waits.
     /// <summary>A line being shown, in the box or in a bubble, offers a choice word that has come up.</summary>
     static bool WordOffered()
-        => Sleight.Engine.EngineObject.FindObjectsByType<Displayer_Base>().Any(d
-            => (d.dialogueRunner != null || d is Displayer_ClosePassive { lineOpen: true })
-            && d.allChoiceWordInfo.Any(word => word.charIndex < d.currentLetterIndex));
+    {
+        foreach (var d in Sleight.Engine.EngineObject.FindObjectsByType<Displayer_Base>())
+        {
+            if (d.dialogueRunner == null && d is not Displayer_ClosePassive { lineOpen: true }) continue;
+            foreach (var word in d.allChoiceWordInfo)
+                if (word.charIndex < d.currentLetterIndex) return true;
+        }
+        return false;
+    }
 
     /// <summary>A pickpocket talk's marker is on a keyword not yet picked, past the opening pause: its key picks now.</summary>
     static bool KeywordUnderMarker()
@@ -48,7 +58,11 @@ public static class ScriptConditions
 
     /// <summary>A chat bubble shows its line's answers, and their keys answer it now.</summary>
     static bool AnswersOffered()
-        => Sleight.Engine.EngineObject.FindObjectsByType<Displayer_ClosePassive>().Any(b => b.AnswersOffered);
+    {
+        foreach (var bubble in Sleight.Engine.EngineObject.FindObjectsByType<Displayer_ClosePassive>())
+            if (bubble.AnswersOffered) return true;
+        return false;
+    }
 
     /// <summary>A conversation's choices or its con words wait for a pick.</summary>
     static bool ChoicesOffered()
