@@ -174,7 +174,8 @@ public partial class InfoAlarmUI : Singleton<InfoAlarmUI>, ILocalizable<ILocaliz
         }
     }
 
-    bool IconShown() => new[] { notebookIcon, inventoryIcon, moneyIcon }.Any(icon => icon?.GetIsActive() ?? false);
+    bool IconShown() => notebookIcon?.GetIsActive() == true || inventoryIcon?.GetIsActive() == true
+        || moneyIcon?.GetIsActive() == true;
 
     /// <summary>The money icon, its sprite, sound and bursts sized by the amount: below 50, below 160, and above.</summary>
     void ShowMoney(string walletAmount)
