@@ -14,7 +14,8 @@ namespace Bench;
 /// tests/Game.Tests/levels) starts from that level's entry saves, as its test does, and plays its playthrough.txt;
 /// `playthrough SCRIPT` (a path from the repository) plays that script from the boot scene with no saves, and with
 /// nothing given Lisbon's plays from a new game. Reports the frame cost (mean, 99th percentile, worst) and the bytes
-/// allocated per frame, over every frame and over the steady ones: the frames away from a scene load. Fails when the
+/// allocated per frame, over every frame and over the steady ones: the frames away from a scene load, counted from
+/// the frame a scene is built in (held back from activation or not) and from the one it wakes in. Fails when the
 /// script does not get to its end, since the figures of a run that stalled measure nothing.
 /// </summary>
 public static class PlaythroughBench
@@ -71,7 +72,7 @@ public static class PlaythroughBench
         runtime.InputScript = script;
         Sleight.Game.GameStartup.Configure(runtime);
         AudioSystem.Install(runtime, new SilentAudioDevice(), AudioSystem.LoadContentBankInBackground().Result);
-        int lastLoad = 0, frame = 0;
+        int lastLoad = 0, frame = 0, built = SceneManager.ScenesBuilt;
         SceneManager.SceneLoaded += (_, _) => lastLoad = frame;
         SceneManager.LoadScene("Boot");
 
@@ -88,6 +89,8 @@ public static class PlaythroughBench
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             times.Add(watch.Elapsed.TotalMilliseconds);
             allBytes += bytes;
+            // A build held back from activation raises no SceneLoaded, yet its frame is a load's.
+            if (SceneManager.ScenesBuilt != built) (lastLoad, built) = (frame, SceneManager.ScenesBuilt);
             if (frame - lastLoad <= FramesAfterLoad) continue;
             steadyBytes += bytes;
             steadyFrames++;

@@ -32,6 +32,12 @@ public static class SceneManager
     }
 
     public static int SceneCount => R.Loaded.Count;
+
+    /// <summary>
+    /// How many loads have built their scene in this run, whether it woke at once or was held back from activation:
+    /// a load's heavy frame is the one it builds in, which may come before its SceneLoaded.
+    /// </summary>
+    public static int ScenesBuilt => R.ScenesBuilt;
     public static int SceneCountInBuildSettings => BuildList.Count;
 
     public static Scene GetSceneAt(int index) => R.Loaded[index];

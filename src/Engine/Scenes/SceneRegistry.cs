@@ -37,6 +37,7 @@ internal sealed class SceneRegistry
     public Scene? Active { get; private set; }
     public IReadOnlyList<Scene> Loaded => _loaded;
     public bool InsideFrame { get; set; }
+    public int ScenesBuilt { get; private set; }
 
     public Scene? SceneForNewObjects => Active ?? Persistent;
 
@@ -136,6 +137,7 @@ internal sealed class SceneRegistry
 
     private bool Build(PendingLoad load)
     {
+        ScenesBuilt++;
         var built = TakeBuiltAhead(load.Name, out var ahead) ? ahead : SceneBuilder.Build(load.Name);
         if (built == null) return false;
         load.Built = built;

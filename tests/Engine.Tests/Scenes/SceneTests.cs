@@ -48,6 +48,22 @@ public class SceneTests : EngineTest
     }
 
     [Fact]
+    public void A_load_counts_its_build_in_the_frame_it_builds_even_when_held_back()
+    {
+        SceneManager.LoadScene("First");
+        var built = SceneManager.ScenesBuilt;
+        var op = SceneManager.LoadSceneAsync("Second", LoadSceneMode.Additive);
+        op.AllowSceneActivation = false;
+        Runtime.RunFrame();
+        Assert.Equal(built + 1, SceneManager.ScenesBuilt);
+        Runtime.RunFrames(2);
+        op.AllowSceneActivation = true;
+        Runtime.RunFrame();
+        Assert.True(op.IsDone);
+        Assert.Equal(built + 1, SceneManager.ScenesBuilt);
+    }
+
+    [Fact]
     public void Unloading_the_active_scene_hands_activity_to_the_last_loaded()
     {
         SceneManager.LoadScene("First");
