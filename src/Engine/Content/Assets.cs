@@ -206,7 +206,8 @@ public static class Assets
     private static object? LoadJson(string file, string key, string name)
     {
         var display = ContentPaths.Display(file);
-        using var doc = JsonBinder.Parse(File.ReadAllText(file), display);
+        var bytes = File.ReadAllBytes(file);
+        using var doc = JsonBinder.Parse(bytes, display);
         var root = doc.RootElement;
         var ctx = new BindContext(display);
         object? result;
@@ -238,7 +239,7 @@ public static class Assets
         }
         else
         {
-            result = new TextAsset(name, File.ReadAllBytes(file));
+            result = new TextAsset(name, bytes);
             Cache[key] = result;
         }
         foreach (var error in ctx.Errors) Log.Error(error.ToString());

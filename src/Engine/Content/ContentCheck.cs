@@ -60,7 +60,7 @@ public static partial class ContentCheck
         var display = ContentPaths.Display(file);
         var key = ContentPaths.KeyOf(file);
         JsonDocument doc;
-        try { doc = JsonBinder.Parse(File.ReadAllText(file), display); }
+        try { doc = JsonBinder.Parse(File.ReadAllBytes(file), display); }
         catch (ContentException e) { errors.Add(e.Error); return; }
         using (doc)
         {

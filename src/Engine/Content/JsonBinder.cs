@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Unicode;
 using Sleight.Engine.Events;
 
 namespace Sleight.Engine.Content;
@@ -30,14 +31,27 @@ internal static class JsonBinder
 
     private static readonly object Failed = new();
 
-    public static JsonDocument Parse(string text, string file)
+    /// <summary>
+    /// Parses a file from its bytes, which the document reads in place (they must outlive it): a text copy of a scene
+    /// would cost it three times over in UTF-16 on every load.
+    /// </summary>
+    public static JsonDocument Parse(byte[] bytes, string file)
     {
-        try { return JsonDocument.Parse(text, Options); }
+        var json = bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0);
+        try
+        {
+            // Any other encoding, or broken UTF-8, reads as text always did: by its mark, bad bytes replaced.
+            return Utf8.IsValid(json.Span)
+                ? JsonDocument.Parse(json, Options)
+                : JsonDocument.Parse(new StreamReader(new MemoryStream(bytes)).ReadToEnd(), Options);
+        }
         catch (JsonException e)
         {
             throw new ContentException(new ContentError(file, $"line {(e.LineNumber ?? 0) + 1}", $"not valid JSON: {e.Message}"));
         }
     }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     /// <summary>
     /// Sets the target's fields from the members of a JSON object; "$" members, and a component's "enabled" (the

@@ -26,7 +26,7 @@ internal static class SceneBuilder
         var scene = new Scene(BuildList.SceneName(key), key, BuildList.IndexOf(key));
         try
         {
-            using var doc = JsonBinder.Parse(File.ReadAllText(file), ContentPaths.Display(file));
+            using var doc = JsonBinder.Parse(File.ReadAllBytes(file), ContentPaths.Display(file));
             // A file that is not a scene loads nothing rather than an empty scene.
             if (!HasObjectList(doc.RootElement, out _))
             {

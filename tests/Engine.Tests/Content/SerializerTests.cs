@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Sleight.Engine.Content;
 using Sleight.Engine.Scenes;
 
@@ -132,6 +133,22 @@ public class SerializerTests : EngineTest
         SceneManager.LoadScene(key, LoadSceneMode.Additive);
         Runtime.RunFrame();
         Assert.Equal(scenes, SceneManager.SceneCount);
+    }
+
+    public static TheoryData<string, byte[], string> Encodings => new()
+    {
+        { "UTF-8", Encoding.UTF8.GetBytes("{\"title\": \"café\"}"), "café" },
+        { "UTF-8 with its mark", [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes("{\"title\": \"café\"}")], "café" },
+        { "UTF-16 with its mark", [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes("{\"title\": \"café\"}")], "café" },
+        { "broken UTF-8", [.. "{\"title\": \"caf"u8, 0xC3, 0x28, .. "\"}"u8], "caf\uFFFD(" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void Content_files_parse_from_their_bytes_as_their_text_reads(string encoding, byte[] bytes, string title)
+    {
+        using var doc = JsonBinder.Parse(bytes, encoding);
+        Assert.Equal(title, doc.RootElement.GetProperty("title").GetString());
     }
 
     [Fact]
