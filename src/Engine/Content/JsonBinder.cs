@@ -62,12 +62,14 @@ internal static class JsonBinder
         var type = target.GetType();
         foreach (var member in obj.EnumerateObject())
         {
-            if (member.Name.StartsWith('$') || (target is Component && member.Name == "enabled")) continue;
-            var field = FindField(type, member.Name);
-            var memberPath = path.Member(member.Name);
+            // Each read of a member's name makes a new string.
+            var name = member.Name;
+            if (name.StartsWith('$') || (target is Component && name == "enabled")) continue;
+            var field = FindField(type, name);
+            var memberPath = path.Member(name);
             if (field == null)
             {
-                ctx.Error(memberPath, $"{type.Name} has no field '{member.Name}'");
+                ctx.Error(memberPath, $"{type.Name} has no field '{name}'");
                 continue;
             }
             var value = Read(member.Value, field.FieldType, memberPath, ctx, field.GetValue(target));
@@ -308,8 +310,9 @@ internal static class JsonBinder
         var dict = (IDictionary)Activator.CreateInstance(dictType)!;
         foreach (var member in e.EnumerateObject())
         {
-            var v = Read(member.Value, args[1], path.Member(member.Name), ctx);
-            if (!IsFailed(v)) dict[member.Name] = v;
+            var name = member.Name;
+            var v = Read(member.Value, args[1], path.Member(name), ctx);
+            if (!IsFailed(v)) dict[name] = v;
         }
         return dict;
     }

@@ -167,9 +167,10 @@ internal static class SceneBuilder
     {
         foreach (var member in entry.EnumerateObject())
         {
-            if (ObjectKeys.Contains(member.Name, StringComparer.Ordinal)) continue;
-            var nearest = NearestName.Of(member.Name, ObjectKeys);
-            ctx.Error(path.Member(member.Name), nearest == null
+            var name = member.Name;
+            if (ObjectKeys.Contains(name, StringComparer.Ordinal)) continue;
+            var nearest = NearestName.Of(name, ObjectKeys);
+            ctx.Error(path.Member(name), nearest == null
                 ? $"unknown key; an object takes {string.Join(", ", ObjectKeys)}"
                 : $"unknown key; did you mean \"{nearest}\"?");
         }
@@ -211,10 +212,11 @@ internal static class SceneBuilder
         }
         foreach (var o in overrides.EnumerateObject())
         {
-            var opath = path.Member("overrides").Member(o.Name);
-            var type = TypeRegistry.Find(o.Name);
+            var name = o.Name;
+            var opath = path.Member("overrides").Member(name);
+            var type = TypeRegistry.Find(name);
             var component = type == null ? null : go.GetComponent(type) ?? FindInTree(go, type);
-            if (component == null) { ctx.Error(opath, $"the object has no component '{o.Name}'"); continue; }
+            if (component == null) { ctx.Error(opath, $"the object has no component '{name}'"); continue; }
             JsonBinder.BindMembers(o.Value, component, opath, ctx);
         }
     }
