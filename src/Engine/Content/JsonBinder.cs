@@ -103,9 +103,7 @@ internal static class JsonBinder
                     : Fail(ctx, path, "expected true or false");
             if (type.IsEnum) return ReadEnum(e, type, path, ctx);
             if (type.IsPrimitive || type == typeof(decimal)) return ReadNumber(e, type, path, ctx);
-            if (type == typeof(Vector2)) return ReadFloats(e, 2, path, ctx) is { } v2 ? new Vector2(v2[0], v2[1]) : Failed;
-            if (type == typeof(Vector3)) return ReadFloats(e, 3, path, ctx) is { } v3 ? new Vector3(v3[0], v3[1], v3[2]) : Failed;
-            if (type == typeof(Vector4)) return ReadFloats(e, 4, path, ctx) is { } v4 ? new Vector4(v4[0], v4[1], v4[2], v4[3]) : Failed;
+            if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4)) return ReadVector(e, type, path, ctx);
             if (type == typeof(Quaternion)) return ReadQuaternion(e, path, ctx);
             if (type == typeof(Color)) return ReadColor(e, path, ctx);
             if (type == typeof(Transform)) return ReadReference(e, typeof(Transform), path, ctx);
@@ -168,48 +166,66 @@ internal static class JsonBinder
         return Fail(ctx, path, $"'{e}' is not a value of {type.Name}");
     }
 
-    /// <summary>A list of numbers or an object of named ones (a missing name is 0); null after an error.</summary>
-    private static float[]? ReadFloats(JsonElement e, int count, JsonPath path, BindContext ctx, string names = "xyzw")
+    private static object ReadVector(JsonElement e, Type type, JsonPath path, BindContext ctx)
     {
-        var result = new float[count];
-        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == count)
+        Span<float> f = stackalloc float[4];
+        if (type == typeof(Vector2)) return ReadFloats(e, f[..2], path, ctx) ? new Vector2(f[0], f[1]) : Failed;
+        if (type == typeof(Vector3)) return ReadFloats(e, f[..3], path, ctx) ? new Vector3(f[0], f[1], f[2]) : Failed;
+        return ReadFloats(e, f, path, ctx) ? new Vector4(f[0], f[1], f[2], f[3]) : Failed;
+    }
+
+    /// <summary>
+    /// A list of as many numbers as the span holds, or an object of named ones (a missing name is 0); false after an
+    /// error. Vectors are read for every position and size a scene holds, so the numbers go to the caller's span
+    /// and a component's path is made only for its error.
+    /// </summary>
+    private static bool ReadFloats(JsonElement e, Span<float> result, JsonPath path, BindContext ctx, string names = "xyzw")
+    {
+        result.Clear();
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == result.Length)
         {
             var i = 0;
             foreach (var item in e.EnumerateArray())
             {
-                if (!ReadComponent(item, path.Index(i), ctx, out result[i])) return null;
+                if (ComponentProblem(item, out result[i]) is { } problem)
+                {
+                    ctx.Error(path.Index(i), problem);
+                    return false;
+                }
                 i++;
             }
-            return result;
+            return true;
         }
         if (e.ValueKind == JsonValueKind.Object)
         {
-            for (var i = 0; i < count; i++)
-                if (e.TryGetProperty(names[i].ToString(), out var p)
-                    && !ReadComponent(p, path.Member(names[i].ToString()), ctx, out result[i])) return null;
-            return result;
+            for (var i = 0; i < result.Length; i++)
+                if (e.TryGetProperty(names.AsSpan(i, 1), out var p) && ComponentProblem(p, out result[i]) is { } problem)
+                {
+                    ctx.Error(path.Member(names[i].ToString()), problem);
+                    return false;
+                }
+            return true;
         }
-        ctx.Error(path, $"expected {count} numbers");
-        return null;
+        ctx.Error(path, $"expected {result.Length} numbers");
+        return false;
     }
 
     // An overflowing component would read as Infinity and spread NaN through transforms and physics.
-    private static bool ReadComponent(JsonElement item, JsonPath path, BindContext ctx, out float value)
+    private static string? ComponentProblem(JsonElement item, out float value)
     {
         value = 0f;
-        if (item.ValueKind != JsonValueKind.Number) { ctx.Error(path, "expected a number"); return false; }
+        if (item.ValueKind != JsonValueKind.Number) return "expected a number";
         value = item.GetSingle();
-        if (float.IsFinite(value)) return true;
-        ctx.Error(path, $"{item.GetRawText()} is too large for a Single");
-        return false;
+        return float.IsFinite(value) ? null : $"{item.GetRawText()} is too large for a Single";
     }
 
     private static object ReadQuaternion(JsonElement e, JsonPath path, BindContext ctx)
     {
+        Span<float> q = stackalloc float[4];
         // Three numbers are Euler angles in degrees; four are the quaternion itself.
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 3)
-            return ReadFloats(e, 3, path, ctx) is { } d ? MathUtil.FromEulerDegrees(d[0], d[1], d[2]) : Failed;
-        if (ReadFloats(e, 4, path, ctx) is not { } q) return Failed;
+            return ReadFloats(e, q[..3], path, ctx) ? MathUtil.FromEulerDegrees(q[0], q[1], q[2]) : Failed;
+        if (!ReadFloats(e, q, path, ctx)) return Failed;
         // In double, so that large components do not overflow the length; a zero length has no direction.
         var length = Math.Sqrt((double)q[0] * q[0] + (double)q[1] * q[1] + (double)q[2] * q[2] + (double)q[3] * q[3]);
         if (length < 1e-6) return Fail(ctx, path, "a rotation of four numbers needs a quaternion that is not zero");
@@ -222,16 +238,14 @@ internal static class JsonBinder
             return Color.TryParseHex(e.GetString(), out var c)
                 ? c
                 : Fail(ctx, path, $"'{e.GetString()}' is not a colour (#RRGGBB or #RRGGBBAA)");
+        Span<float> f = stackalloc float[4];
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4)
         {
-            var f = ReadFloats(e, e.GetArrayLength(), path, ctx);
-            return f == null ? Failed : new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
+            var count = e.GetArrayLength();
+            return ReadFloats(e, f[..count], path, ctx) ? new Color(f[0], f[1], f[2], count == 4 ? f[3] : 1f) : Failed;
         }
         if (e.ValueKind == JsonValueKind.Object)
-        {
-            var f = ReadFloats(e, 4, path, ctx, "rgba");
-            return f == null ? Failed : new Color(f[0], f[1], f[2], e.TryGetProperty("a", out _) ? f[3] : 1f);
-        }
+            return ReadFloats(e, f, path, ctx, "rgba") ? new Color(f[0], f[1], f[2], e.TryGetProperty("a", out _) ? f[3] : 1f) : Failed;
         return Fail(ctx, path, "expected a colour");
     }
 
