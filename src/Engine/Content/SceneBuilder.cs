@@ -167,13 +167,21 @@ internal static class SceneBuilder
     {
         foreach (var member in entry.EnumerateObject())
         {
+            if (IsObjectKey(member)) continue;
             var name = member.Name;
-            if (ObjectKeys.Contains(name, StringComparer.Ordinal)) continue;
             var nearest = NearestName.Of(name, ObjectKeys);
             ctx.Error(path.Member(name), nearest == null
                 ? $"unknown key; an object takes {string.Join(", ", ObjectKeys)}"
                 : $"unknown key; did you mean \"{nearest}\"?");
         }
+    }
+
+    // Compared as it stands in the file: every key of every object is checked, and reading a name makes a string.
+    private static bool IsObjectKey(JsonProperty member)
+    {
+        foreach (var key in ObjectKeys)
+            if (member.NameEquals(key)) return true;
+        return false;
     }
 
     private static void PlaceObject(JsonElement entry, GameObject go, JsonPath path, BindContext ctx)
