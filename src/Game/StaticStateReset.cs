@@ -6,27 +6,37 @@ namespace Sleight.Game;
 
 /// <summary>
 /// The game keeps run state in static fields. This system empties them when its run shuts down (the runtime's
-/// reset or the end of the program) and when it joins a run, so a fresh run starts as the first one did.
+/// reset or the end of the program) and when it joins a run, so a fresh run starts as the first one did. The program
+/// runs the game once: its run finds the fields as the runtime made them and its process ends with the run, so it
+/// clears nothing, which would load most of the game's types before the first frame and again at the end.
 /// </summary>
 public sealed class StaticStateReset : EngineSystem
 {
+    // Set only by the program: tests run the game many times in one process, and set fields before a run.
+    private static bool s_program;
+    private static bool s_joined;
+
+    /// <summary>Told by the program as it starts, before any of the game's code runs.</summary>
+    public static void InTheProgram() => s_program = true;
+
     public static void Install(Runtime runtime)
     {
         if (runtime.GetSystem<StaticStateReset>() != null) return;
-        ClearAll();
+        if (!s_program || s_joined) ClearAll();
+        s_joined = true;
         runtime.AddSystem(new StaticStateReset());
     }
 
-    /// <summary>Empties the fields before any run, which changes nothing then, so that joining one finds the code compiled.</summary>
-    public static void Prepare() => ClearAll();
-
-    public override void Shutdown() => ClearAll();
+    public override void Shutdown()
+    {
+        if (!s_program) ClearAll();
+    }
 
     private const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     // The fields behind the game's static events, listed at build time. Components drop their handlers when
     // destroyed, but any other handler would still hear the next run.
-    private static readonly FieldInfo[] StaticEventFields = Fields(ContentTypeTable.StaticEvents);
+    private static readonly FieldInfo[] StaticEventFields = Fields(ContentTypeTable.StaticEvents());
 
     // A plain loop: the runtime's generic code over tuples would be compiled at start-up first.
     private static FieldInfo[] Fields((Type Type, string Field)[] table)

@@ -24,7 +24,6 @@ internal static class RunSetUp
 
     private static (Runtime, string) SetUp(IBackend backend, string scene, bool debug, SoundCard? soundCard, Task<SoundBank> bank)
     {
-        GameStartup.Prepare();
         var runtime = Runtime.Reset(backend);
         GameStartup.Configure(runtime);
         DebugSwitch.Enabled = debug;

@@ -25,12 +25,6 @@ public static class InputMapping
     }
 
     /// <summary>
-    /// Reads the authored input data and drops it, on any thread and before any run, so that the parse is compiled
-    /// by the time <see cref="InstallFromContent"/> runs; a fault is told by that call.
-    /// </summary>
-    public static void Warm() => InputData.TryLoad(Path.Combine(ContentPaths.Root, ContentFolder), out _, out _);
-
-    /// <summary>
     /// Installs the layer with the authored actions and default maps. Broken input data is logged and
     /// the layer starts without actions, so queries answer nothing instead of failing.
     /// </summary>

@@ -1,5 +1,8 @@
+using System.Collections;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.Loader;
 using GameAudio;
 using Sleight.Engine;
 using Sleight.Game.Tests.Support;
@@ -77,5 +80,62 @@ public class StaticStateResetTests
 
         using var next = new GameTestRun();
         Assert.Null(ev.DeclaringType!.GetField(ev.Name, Static)!.GetValue(null));
+    }
+
+    // The program skips the clearing as its run joins and as it ends: that is sound only while clearing a process's
+    // fields as the runtime made them changes none of them.
+    [Fact]
+    public void Clearing_fields_as_the_runtime_made_them_changes_none_of_them()
+    {
+        var fresh = new FreshGameContext();
+        try
+        {
+            // The first look runs the types' initializers, which fill tables of their own as they run.
+            fresh.StaticFields();
+            var before = fresh.StaticFields();
+            var reset = Activator.CreateInstance(fresh.Game.GetType(typeof(StaticStateReset).FullName!)!)!;
+            reset.GetType().GetMethod(nameof(StaticStateReset.Shutdown))!.Invoke(reset, null);
+            var after = fresh.StaticFields();
+            Assert.Empty(before.Where(f => after[f.Key] != f.Value).Select(f => $"{f.Key}: {f.Value} became {after[f.Key]}"));
+        }
+        finally { fresh.Unload(); }
+    }
+
+    /// <summary>The engine and the game loaded afresh beside the test's own copies, their static fields untouched.</summary>
+    private sealed class FreshGameContext() : AssemblyLoadContext("fresh game", isCollectible: true)
+    {
+        private static readonly string[] Fresh = ["Sleight.Engine", "Sleight.Game"];
+
+        public Assembly Game => LoadFromAssemblyName(new AssemblyName("Sleight.Game"));
+
+        protected override Assembly? Load(AssemblyName name) => Fresh.Contains(name.Name)
+            ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, name.Name + ".dll"))
+            : null;
+
+        /// <summary>
+        /// Every static field of the two assemblies' own types, each value as a comparable text; the compiler's
+        /// caches of delegates are left out.
+        /// </summary>
+        public Dictionary<string, string> StaticFields()
+        {
+            var fields = new Dictionary<string, string>();
+            foreach (var assembly in Fresh.Select(n => LoadFromAssemblyName(new AssemblyName(n))))
+                foreach (var type in assembly.GetTypes().Where(IsOwn))
+                    foreach (var field in type.GetFields(Static).Where(f => !f.IsLiteral))
+                        fields[type.FullName + "." + field.Name] = Describe(field.GetValue(null));
+            return fields;
+        }
+
+        private static bool IsOwn(Type type) => !type.ContainsGenericParameters && !type.IsDefined(typeof(CompilerGeneratedAttribute));
+
+        // A new empty list or record in place of the first counts as the same: only what it holds matters.
+        private static string Describe(object? value) => value switch
+        {
+            null => "null",
+            string or ValueType => $"{value}",
+            ICollection c => $"{value.GetType().Name} of {c.Count}",
+            Delegate => "handlers",
+            _ => value.GetType().Name,
+        };
     }
 }
