@@ -21,11 +21,42 @@ internal static class Cloner
     /// <summary>Copies the tree into the scene without lifecycle calls; the caller wakes it.</summary>
     public static GameObject Clone(GameObject template, Scene? scene, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
-        var root = CopyTree(template, scene, parent, map, pairs);
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
-        return root;
+        var scratch = Scratch.Take();
+        try
+        {
+            var root = CopyTree(template, scene, parent, scratch.Map, scratch.Pairs);
+            foreach (var (from, to) in scratch.Pairs) CopyFields(from, to, scratch.Map);
+            return root;
+        }
+        finally { scratch.GiveBack(); }
+    }
+
+    /// <summary>
+    /// The map from originals to copies and the component pairs, kept for the next copy on this thread: made anew,
+    /// they grew through every size up to the tree's for every template a load places. A copy begun while another
+    /// runs gets its own.
+    /// </summary>
+    private sealed class Scratch
+    {
+        [ThreadStatic] private static Scratch? _spare;
+
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component From, Component To)> Pairs = new();
+
+        public static Scratch Take()
+        {
+            var scratch = _spare ?? new Scratch();
+            _spare = null;
+            return scratch;
+        }
+
+        // Emptied, so that it holds on to none of the objects it copied.
+        public void GiveBack()
+        {
+            Map.Clear();
+            Pairs.Clear();
+            _spare = this;
+        }
     }
 
     // Each copy is parented before its children are made: parenting a finished subtree walks all of it.
@@ -60,8 +91,9 @@ internal static class Cloner
     public static DataAsset CopyAsset(DataAsset source)
     {
         var copy = (DataAsset)Activator.CreateInstance(source.GetType(), nonPublic: true)!;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        CopyFields(source, copy, map);
+        var scratch = Scratch.Take();
+        try { CopyFields(source, copy, scratch.Map); }
+        finally { scratch.GiveBack(); }
         copy.Name = source.Name;
         copy.Key = source.Key;
         return copy;

@@ -36,6 +36,12 @@ public sealed class SampleSheet : DataAsset
     public SampleSheet? Next;
 }
 
+/// <summary>Copies a data asset as it is made, so that copying it starts a copy inside another.</summary>
+public sealed class SheetKeeper : Component
+{
+    public SampleSheet? Own = Assets.Load<SampleSheet>("Sheet_Main")?.Copy<SampleSheet>();
+}
+
 /// <summary>A component with one field of every kind content can set.</summary>
 public sealed class Holder : Component
 {

@@ -81,6 +81,24 @@ public class SerializerTests : EngineTest
     }
 
     [Fact]
+    public void A_copy_begun_inside_another_leaves_the_outer_copys_references_to_its_own_objects()
+    {
+        var root = new GameObject("Root");
+        var child = new GameObject("Child");
+        child.Transform.SetParent(root.Transform);
+        child.AddComponent<SheetKeeper>();
+        var holder = root.AddComponent<Holder>();
+        (holder.Other, holder.Count) = (child, 3);
+
+        var copy = EngineObject.Instantiate(root);
+
+        var copiedChild = copy.Transform.GetChild(0).GameObject;
+        Assert.NotNull(copiedChild.GetComponent<SheetKeeper>()!.Own);
+        Assert.Equal(3, copy.GetComponent<Holder>()!.Count);
+        Assert.Same(copiedChild, copy.GetComponent<Holder>()!.Other);
+    }
+
+    [Fact]
     public void Templates_that_refer_to_themselves_or_to_each_other_load()
     {
         var echo = Assets.Instantiate("Templates/Echo")!;
