@@ -46,8 +46,11 @@ public static class BubbleKeepOut
         if (facesFrame == Time.FrameCount) return faces;
         facesFrame = Time.FrameCount;
         faces.Clear();
-        foreach (var speaker in Displayer_ClosePassive.All)
+        // By index: a foreach over the list's interface makes an enumerator each frame a bubble is up.
+        var speakers = Displayer_ClosePassive.All;
+        for (var i = 0; i < speakers.Count; i++)
         {
+            var speaker = speakers[i];
             var head = speaker.Head();
             if (head == null) continue;
             var (at, s, hat) = head.Value;
