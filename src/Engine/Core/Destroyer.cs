@@ -68,7 +68,7 @@ internal sealed class Destroyer
             {
                 var c = components[i];
                 if (c.IsDestroyed) continue;
-                if (c.State.Awoken) Lifecycle.Call(c, c.OnDestroy, nameof(Component.OnDestroy));
+                if (c.State.Awoken) Lifecycle.Call(c, static c => c.OnDestroy(), nameof(Component.OnDestroy));
                 Runtime.Current.Invoker.Cancel(c, null);
                 c.IsDestroyed = true;
             }
@@ -88,7 +88,7 @@ internal sealed class Destroyer
         Lifecycle.Refresh(c);
         Runtime.Current.Routines.StopAll(c);
         Runtime.Current.Invoker.Cancel(c, null);
-        if (c.State.Awoken) Lifecycle.Call(c, c.OnDestroy, nameof(Component.OnDestroy));
+        if (c.State.Awoken) Lifecycle.Call(c, static c => c.OnDestroy(), nameof(Component.OnDestroy));
         c.GameObject.RemoveComponent(c);
         c.IsDestroyed = true;
     }

@@ -56,7 +56,7 @@ internal sealed class FrameLists
                 c.State.StartQueued = false;
                 if (c.State.Started || !c.State.EnabledLive || c.IsDestroyed || IsDestroyPending(c)) continue;
                 c.State.Started = true;
-                Lifecycle.Call(c, c.Start, nameof(Component.Start));
+                Lifecycle.Call(c, static c => c.Start(), nameof(Component.Start));
             }
             _startsRunning.Clear();
         }

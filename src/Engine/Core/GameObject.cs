@@ -70,7 +70,7 @@ public sealed class GameObject : EngineObject
         {
             if (c.State.Started || !c.State.EnabledLive || c.DestroyPending) continue;
             c.State.Started = true;
-            Lifecycle.Call(c, c.Start, nameof(Component.Start));
+            Lifecycle.Call(c, static c => c.Start(), nameof(Component.Start));
         }
     }
 

@@ -28,7 +28,7 @@ internal static class Lifecycle
         if (live && !c.State.Awoken)
         {
             c.State.Awoken = true;
-            Call(c, c.Awake, nameof(Component.Awake));
+            Call(c, static c => c.Awake(), nameof(Component.Awake));
             live = go.IsLive && !c.Dying && !c.IsDestroyed;
         }
 
@@ -38,22 +38,25 @@ internal static class Lifecycle
             c.State.EnabledLive = true;
             runtime.Frame.Register(c);
             if (!c.State.Started && !c.State.StartQueued) runtime.Frame.QueueStart(c);
-            Call(c, c.OnEnable, nameof(Component.OnEnable));
+            Call(c, static c => c.OnEnable(), nameof(Component.OnEnable));
         }
         else if (!enabledLive && c.State.EnabledLive)
         {
             c.State.EnabledLive = false;
             runtime.Frame.Unregister(c);
-            Call(c, c.OnDisable, nameof(Component.OnDisable));
+            Call(c, static c => c.OnDisable(), nameof(Component.OnDisable));
         }
 
         if (!go.IsLive || c.Dying) runtime.Routines.StopAll(c);
     }
 
-    /// <summary>Runs one lifecycle call; an exception is logged against the component and the frame goes on.</summary>
-    public static void Call(Component c, Action call, string what)
+    /// <summary>
+    /// Runs one lifecycle call; an exception is logged against the component and the frame goes on. The call is given
+    /// the component, so that one cached lambda serves them all: a component's method group made a delegate each time.
+    /// </summary>
+    public static void Call(Component c, Action<Component> call, string what)
     {
-        try { call(); }
+        try { call(c); }
         catch (Exception e) { Log.Error($"{what} of {c.GetType().Name} on '{c.Name}' failed: {e}", c); }
     }
 }

@@ -132,7 +132,7 @@ public sealed class Runtime
     {
         var all = new List<Component>();
         Scenes.FindAll(all, includeInactive: false);
-        foreach (var c in all) Lifecycle.Call(c, c.OnApplicationQuit, nameof(Component.OnApplicationQuit));
+        foreach (var c in all) Lifecycle.Call(c, static c => c.OnApplicationQuit(), nameof(Component.OnApplicationQuit));
         Shutdown();
     }
 
