@@ -62,10 +62,12 @@ internal static class JsonBinder
         var type = target.GetType();
         foreach (var member in obj.EnumerateObject())
         {
-            // Each read of a member's name makes a new string.
-            var name = member.Name;
-            if (name.StartsWith('$') || (target is Component && name == "enabled")) continue;
-            var field = FindField(type, name);
+            if (target is Component && member.NameEquals("enabled")) continue;
+            // A name matched as it stands in the file is the field's own: reading it from the file makes a new string.
+            var field = SerializedMembers.Find(type, member);
+            var name = field?.Name ?? member.Name;
+            if (name.StartsWith('$')) continue;
+            field ??= FieldIgnoringCase(type, name);
             var memberPath = path.Member(name);
             if (field == null)
             {
@@ -77,10 +79,8 @@ internal static class JsonBinder
         }
     }
 
-    private static FieldInfo? FindField(Type type, string name)
+    private static FieldInfo? FieldIgnoringCase(Type type, string name)
     {
-        var exact = SerializedMembers.Find(type, name);
-        if (exact != null) return exact;
         foreach (var f in SerializedMembers.Of(type))
             if (string.Equals(f.Name, name, StringComparison.OrdinalIgnoreCase)) return f;
         return null;

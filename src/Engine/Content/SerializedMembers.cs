@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Text;
+using System.Text.Json;
 
 namespace Sleight.Engine.Content;
 
@@ -9,7 +11,8 @@ namespace Sleight.Engine.Content;
 internal static class SerializedMembers
 {
     private static readonly Dictionary<Type, FieldInfo[]> Cache = new();
-    private static readonly Dictionary<Type, Dictionary<string, FieldInfo>> ByName = new();
+    // The names in UTF-8, in the order of the fields: content matches a file's keys against them as they stand.
+    private static readonly Dictionary<Type, byte[][]> Utf8Names = new();
 
     public static FieldInfo[] Of(Type type)
     {
@@ -26,17 +29,20 @@ internal static class SerializedMembers
                     if (IsSerialized(f)) list.Add(f);
             fields = list.ToArray();
             Cache[type] = fields;
-            var map = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
-            foreach (var f in fields) map.TryAdd(f.Name, f);
-            ByName[type] = map;
+            Utf8Names[type] = Array.ConvertAll(fields, f => Encoding.UTF8.GetBytes(f.Name));
             return fields;
         }
     }
 
-    public static FieldInfo? Find(Type type, string name)
+    /// <summary>The field a JSON member names exactly; the first of that name, base class fields first.</summary>
+    public static FieldInfo? Find(Type type, JsonProperty member)
     {
-        Of(type);
-        lock (Cache) return ByName[type].TryGetValue(name, out var f) ? f : null;
+        var fields = Of(type);
+        byte[][] names;
+        lock (Cache) names = Utf8Names[type];
+        for (var i = 0; i < fields.Length; i++)
+            if (member.NameEquals(names[i])) return fields[i];
+        return null;
     }
 
     private static bool IsSerialized(FieldInfo f)

@@ -63,6 +63,21 @@ public class SerializerTests : EngineTest
     }
 
     [Fact]
+    public void Fields_are_found_by_name_as_written_escaped_or_in_another_case_and_dollar_keys_are_left_alone()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(
+            """{ "Count": 3, "\u0053peed": 1.5, "title": "hi", "$note": 1, "enabled": false, "Nope": 2 }""");
+        var holder = new GameObject("Bound").AddComponent<Holder>();
+        var ctx = new BindContext("test.json");
+
+        JsonBinder.BindMembers(doc.RootElement, holder, "$", ctx);
+
+        Assert.Equal((3, 1.5f, "hi", true), (holder.Count, holder.Speed, holder.Title, holder.Enabled));
+        var error = Assert.Single(ctx.Errors);
+        Assert.Equal(("$.Nope", "Holder has no field 'Nope'"), (error.JsonPath, error.Message));
+    }
+
+    [Fact]
     public void Template_copies_remap_inner_references_and_take_overrides()
     {
         LoadHolder();
