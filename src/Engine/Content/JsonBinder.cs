@@ -145,7 +145,8 @@ internal static class JsonBinder
         if (e.ValueKind != JsonValueKind.Number) return Fail(ctx, path, $"expected a number for {type.Name}");
         try
         {
-            var d = double.Parse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+            // Read in place, not from the number's text; a number past a double's range reads as too large.
+            var d = e.TryGetDouble(out var parsed) ? parsed : double.PositiveInfinity;
             if (type == typeof(float))
                 return float.IsFinite((float)d) ? (float)d : Fail(ctx, path, $"{e.GetRawText()} is too large for a {type.Name}");
             if (type == typeof(double)) return double.IsFinite(d) ? d : Fail(ctx, path, $"{e.GetRawText()} is too large for a {type.Name}");
