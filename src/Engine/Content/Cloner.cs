@@ -75,8 +75,11 @@ internal static class Cloner
         copy.Transform.LocalScale = st.LocalScale;
         map[source] = copy;
         map[st] = copy.Transform;
-        foreach (var c in source.Components)
+        // By index: a foreach over the list's interface makes an enumerator for every object copied.
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             var cc = (Component)Activator.CreateInstance(c.GetType())!;
             cc.SetEnabledSilently(c.Enabled);

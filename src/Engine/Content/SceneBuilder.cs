@@ -109,6 +109,8 @@ internal static class SceneBuilder
         if (id.Length == 0) { ctx.Error(path, "an object needs an \"id\""); return null; }
         if (ctx.Objects.ContainsKey(id)) { ctx.Error(path + ".id", $"duplicate object id '{id}'"); return null; }
 
+        // Read once: each read of a text makes a new string.
+        var name = Str(entry, "name");
         GameObject go;
         if (entry.TryGetProperty("template", out var templateJson))
         {
@@ -118,10 +120,10 @@ internal static class SceneBuilder
             if (template == null) { ctx.Error(path + ".template", error ?? $"template '{key}' not found"); return null; }
             go = Cloner.Clone(template, scene, null);
         }
-        else go = new GameObject(Str(entry, "name") ?? id, scene);
+        else go = new GameObject(name ?? id, scene);
 
         ctx.Objects[id] = go;
-        if (Str(entry, "name") is { } name) go.Name = name;
+        if (name != null) go.Name = name;
         if (Str(entry, "tag") is { } tag) go.Tag = tag;
         if (entry.TryGetProperty("layer", out var layer))
         {
