@@ -77,6 +77,8 @@ internal static class KerningReader
                 int pairs = U16(set, 0), recordSize = 2 + size1 + size2;
                 Need(set, 2 + pairs * recordSize, "GPOS");
                 var row = RowOf(rows, left);
+                // Sized once: grown pair by pair, a font's rows went through every size on the way.
+                row.Listed.EnsureCapacity(row.Listed.Count + pairs);
                 for (int p = 0; p < pairs; p++)
                 {
                     var record = set.Slice(2 + p * recordSize, recordSize);
@@ -95,6 +97,7 @@ internal static class KerningReader
                 if (!answered.Add(left)) continue;
                 int c1 = classes1.GetValueOrDefault(left);
                 var row = RowOf(rows, left);
+                row.Listed.EnsureCapacity(row.Listed.Count + classes2.Count);
                 foreach (var (right, c2) in classes2) row.Listed.TryAdd(right, ClassValue(sub, c1, c2));
                 row.Others = ClassValue(sub, c1, 0);
             }
