@@ -134,6 +134,8 @@ public class ConDisplayerTests : IDisposable
         "Gold.",
         "Fine, artist. Show me your game.",
         "Fine, artist. Show me your game, and be quick about it, the square is watching.",
+        // Wrapped, with room for the words beside the short last row.
+        "A private game, at my own table. Impress me, stranger. What's your business?",
         "Fine, artist. Show me your game, and be quick about it: the square is watching, the pigeons are "
             + "watching, and my cousin the waiter is watching from the door of the café over there, so make it good.",
     };
@@ -156,6 +158,15 @@ public class ConDisplayerTests : IDisposable
             Assert.InRange(chip[2].X, inside[0].X, inside[2].X);
             Assert.InRange(chip[0].Y, countdownTop, inside[2].Y);
             Assert.InRange(chip[2].Y, countdownTop, inside[2].Y);
+        }
+        // No chip covers a letter of the line, its descenders included: not the row above a wrapped line's last.
+        var body = run.Director.bodyTextCon!;
+        for (int i = 0; i < body.CharacterCount; i++)
+        {
+            Assert.True(body.TryGetCharacterWorldCorners(i, out var letter));
+            foreach (var chip in chips)
+                Assert.False(letter.TopRight.X > chip[0].X && letter.BottomLeft.X < chip[2].X
+                    && letter.TopRight.Y > chip[0].Y && letter.BottomLeft.Y < chip[2].Y, $"a word covers letter {i} of the line");
         }
         // One row, left to right by key: 1 (the second word), 2 (the first), 3.
         var byLeft = Enumerable.Range(0, 3).OrderBy(k => chips[k][0].X).ToList();

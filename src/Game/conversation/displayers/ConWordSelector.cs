@@ -50,14 +50,13 @@ public class ConWordSelector : Component
     }
 
     /// <summary>
-    /// Shows the node's con words, localised, for a line whose last letter ends at <paramref name="startPos"/> (its
-    /// bottom right) and is <paramref name="lineHeight"/> tall; the first word is drawn on top.
+    /// Shows the node's con words, localised, for a line that ends at <paramref name="end"/>; the first word is drawn on top.
     /// </summary>
-    public void Setup(Vector3 startPos, float lineHeight, DialogueNode node, NPCStats? npc)
+    public void Setup(ConWordLayout.LineEnd end, DialogueNode node, NPCStats? npc)
     {
         Cleanup();
         GameObject.SetActive(true);
-        RectMoves.MoveTo(Transform, new Vector3(startPos.X, startPos.Y, 0f));
+        RectMoves.MoveTo(Transform, new Vector3(end.Corner.X, end.Corner.Y, 0f));
         allWords = node.processedConWords;
         if (wordHolderTemplate == null) return;
         for (int k = 0; k < allWords.Count; k++)
@@ -82,7 +81,7 @@ public class ConWordSelector : Component
             generatedButtons.Add(button);
         }
         FitRowToArea();
-        var row = RowCentres(new Vector2(startPos.X, startPos.Y), lineHeight);
+        var row = RowCentres(end);
         for (int k = 0; k < generatedButtons.Count; k++) Place(generatedButtons[k], k, row);
     }
 
@@ -138,7 +137,7 @@ public class ConWordSelector : Component
     }
 
     /// <summary>The row's places, left to right; empty when the template has no rectangle.</summary>
-    Vector2[] RowCentres(Vector2 lineEnd, float lineHeight)
+    Vector2[] RowCentres(ConWordLayout.LineEnd end)
     {
         var rects = generatedButtons.Select(b => b.GetComponent<RectTransform>()).ToList();
         if (rects.Count == 0 || rects.Any(r => r == null)) return Array.Empty<Vector2>();
@@ -158,7 +157,7 @@ public class ConWordSelector : Component
             area.GetWorldCorners(corners);
             bounds = Rect.FromMinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
         }
-        return ConWordLayout.Row(bounds, lineEnd, lineHeight, widths, height, gap);
+        return ConWordLayout.Row(bounds, end, widths, height, gap);
     }
 
     void Place(GameObject button, int k, Vector2[] row)

@@ -69,11 +69,26 @@ public class Displayer_Con : Displayer_Base
         return box[1];
     }
 
-    /// <summary>How tall the last letter shown stands; nothing while the box is empty.</summary>
-    float LastLetterHeight()
-        => Body is { CharacterCount: > 0 } body && body.TryGetCharacterWorldCorners(body.CharacterCount - 1, out var corners)
-            ? corners.TopRight.Y - corners.BottomRight.Y
-            : 0f;
+    /// <summary>
+    /// Where the line ends for its con words: the word box's place, the last letter's height, and the foot of the row
+    /// above the last, which the words keep below.
+    /// </summary>
+    ConWordLayout.LineEnd LineEndForWords()
+    {
+        var at = GetConWordBoxPos();
+        var end = new ConWordLayout.LineEnd(new Vector2(at.X, at.Y), 0f);
+        if (Body is not { CharacterCount: > 0 } body || !body.TryGetCharacterWorldCorners(body.CharacterCount - 1, out var last))
+            return end;
+        end = end with { Height = last.TopRight.Y - last.BottomRight.Y };
+        var layout = body.Layout;
+        int row = layout.Characters[body.CharacterCount - 1].Line;
+        if (row == 0) return end;
+        var above = layout.Lines[row - 1];
+        float foot = float.PositiveInfinity;
+        for (int k = above.FirstCharacter; k < above.FirstCharacter + above.CharacterCount; k++)
+            if (body.TryGetCharacterWorldCorners(k, out var letter)) foot = Math.Min(foot, letter.BottomLeft.Y);
+        return end with { Ceiling = foot };
+    }
 
     IEnumerator RunDialogue()
     {
@@ -93,7 +108,7 @@ public class Displayer_Con : Displayer_Base
         {
             conWordPicked = false;
             conWordManager.GameObject.SetActive(true);
-            conWordManager.Setup(GetConWordBoxPos(), LastLetterHeight(), node, currentNPC);
+            conWordManager.Setup(LineEndForWords(), node, currentNPC);
             AudioManager.PlaySound(choiceAppearSound, true);
             bool unlimited = conWordTimeout < 0f;
             float timer = conWordTimeout;
