@@ -64,6 +64,19 @@ public class BackpackTests
     }
 
     [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]
+    [InlineData(4, 1)]
+    public void Empty_slots_of_a_new_row_show_no_picture(int costumes, int items)
+    {
+        using var rig = Rig(costumes, items);
+        rig.Book.OpenInventory();
+
+        var slots = rig.Backpack.itemSlots.Select(s => s.GetComponent<Notebook_InventoryItem>()!).ToList();
+        Assert.Equal(Enumerable.Range(0, slots.Count).Select(i => i < costumes + items), slots.Select(s => s.HasIcon));
+    }
+
+    [Theory]
     [InlineData(5, KeyCode.DownArrow, 5)]
     [InlineData(2, KeyCode.UpArrow, 2)]
     [InlineData(0, KeyCode.LeftArrow, 0)]

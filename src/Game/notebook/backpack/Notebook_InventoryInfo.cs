@@ -97,6 +97,8 @@ public partial class Notebook_InventoryInfo : Notebook_BaseInfo, ISetFirstSelect
             {
                 var slot = Instantiate(itemPrefab, contentContainer ?? Transform);
                 slot.SetActive(true);
+                // The template's picture stays up until the slot holds something: an empty slot would look filled.
+                slot.GetComponent<Notebook_InventoryItem>()?.EmptyItemSlot();
                 itemSlots.Add(slot);
             }
         while (count < itemSlots.Count - rowLength)
