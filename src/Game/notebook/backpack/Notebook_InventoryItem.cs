@@ -24,6 +24,8 @@ public class Notebook_InventoryItem : Component, ISelectHandler
     [NonSerialized] public CostumeTemplate? relatedCostume;
     [NonSerialized] public Notebook_InventoryInfo? parentInfo;
     [NonSerialized] public bool IsFilled, IsSelected, IsEquipped, IsDropping;
+    [NonSerialized] float? captionSize;
+    const float MinCaptionSize = 9f;
 
     /// <summary>Whether the slot shows a picture, which is what makes it selectable.</summary>
     public bool HasIcon => itemSlot != null && itemSlot.Enabled;
@@ -58,8 +60,24 @@ public class Notebook_InventoryItem : Component, ISelectHandler
     // Without a picture the default one shows, tinted by the kind of thing held.
     void Show(string name, string? pictureKey, Color standIn)
     {
-        if (caption != null) caption.Text = Localizer.GetString(name);
+        if (caption != null) FitCaption(caption, Localizer.GetString(name));
         if (itemSlot != null) NotebookPictures.Show(itemSlot, pictureKey, standIn);
+    }
+
+    static float WidestLine(Label label) => label.Layout.Lines.Count == 0 ? 0f : label.Layout.Lines.Max(line => line.Width);
+
+    /// <summary>
+    /// A long name (a few languages wrap one on four lines) steps down from the template's size until it fits its box
+    /// under the picture, instead of running over the picture and out of the slot.
+    /// </summary>
+    void FitCaption(Label label, string text)
+    {
+        captionSize ??= label.FontSize;
+        label.Text = text;
+        label.FontSize = captionSize.Value;
+        var box = label.GetComponent<RectTransform>()?.Rect ?? default;
+        while (label.FontSize > MinCaptionSize && (label.PreferredHeight > box.Height || WidestLine(label) > box.Width))
+            label.FontSize -= 1f;
     }
 
     public void EmptyItemSlot()
