@@ -552,6 +552,29 @@ public class ChatBubbleTests : IDisposable
         Assert.True(heights.Zip(heights.Skip(1)).All(p => p.Second >= p.First - 1e-4f), "the body shrank while typing");
     }
 
+    /// <summary>
+    /// Sal's cry in each language, a short line and long ones: a line wraps into a few lines as wide as the body lets
+    /// them be, the body widening from its word count's width while the line would wrap onto more lines than it holds.
+    /// </summary>
+    [Theory]
+    [InlineData("Pretzels! Hot, salty, philosophically twisted!", 0.66f, 3)]
+    [InlineData("Bretzels ! Chauds, salés, philosophiquement tordus !", 1f, 2)]
+    [InlineData("Brezeln! Heiß, salzig, philosophisch verdreht!", 0.66f, 3)]
+    [InlineData("¡Pretzels! ¡Calientes, salados, filosóficamente retorcidos!", 1f, 2)]
+    [InlineData("Pretzels! Quentes, salgados, filosoficamente torcidos!", 1f, 2)]
+    [InlineData("椒盐卷饼！又热又咸，扭得很有哲理！", 0.66f, 2)]
+    [InlineData("Laundry! Pigeons! Again!", 0.5f, 2)]
+    [InlineData("你好，年轻人。我的鸽子和我知道这个广场上发生的一切，包括你口袋里的东西。", 1f, 3)]
+    public void A_bubbles_line_wraps_into_a_few_wide_lines(string body, float share, int lines)
+    {
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Line(0, body)));
+        TalkRun.Frames(1);
+        var bubble = GracaBubble.visualControl!;
+        var label = GracaBubble.textHolder!;
+        Assert.Equal(share, bubble.bubbleContainer!.SizeDelta.X / bubble.startingWidth, 3);
+        Assert.Equal(lines, label.LineCount);
+    }
+
     [Theory]
     [InlineData("One two three four five.", 0.5f)]
     [InlineData("One two three four five six.", 0.66f)]

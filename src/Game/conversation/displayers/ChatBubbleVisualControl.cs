@@ -408,26 +408,41 @@ public class ChatBubbleVisualControl : Component
     }
 
     /// <summary>
-    /// Half width up to five words, two thirds up to ten, the full width beyond. The whole line is laid out here once and
-    /// typed into that layout: the body grows upward from the tail with the lines the letters have reached (see
-    /// <see cref="RevealTo"/>). The lines start together at the left and their block stands in the middle of the body,
-    /// so a typed line grows from one edge and every bubble reads the same way whatever its length.
+    /// The body's widths, as shares of its authored width, narrowest first, each with the most lines it holds: a line
+    /// that would wrap onto more takes the next width, so it reads as a few wide lines, not a narrow column.
+    /// </summary>
+    static readonly (float share, int lines)[] widths = { (0.5f, 2), (0.66f, 3), (1f, int.MaxValue) };
+
+    /// <summary>
+    /// Half width up to five words, two thirds up to ten, the full width beyond, and wider while the line would wrap onto
+    /// more lines than that width holds. The whole line is laid out here once and typed into that layout: the body grows
+    /// upward from the tail with the lines the letters have reached (see <see cref="RevealTo"/>). The lines start
+    /// together at the left and their block stands in the middle of the body, so a typed line grows from one edge and
+    /// every bubble reads the same way whatever its length.
     /// </summary>
     public void SetupBubbleSize(string text)
     {
         if (bubbleContainer == null) return;
         if (startingWidth <= 0f) startingWidth = bubbleContainer.SizeDelta.X;
         if (startingHeight <= 0f) startingHeight = bubbleContainer.SizeDelta.Y;
-        bubbleContainer.SizeDelta = new Vector2(startingWidth * WidthFactor(text), startingHeight);
         var label = textContainer?.GetComponent<Label>();
+        if (label != null) textInset ??= textContainer!.SizeDelta;
+        float least = WidthFactor(text);
+        foreach (var (share, lines) in widths)
+        {
+            if (share < least) continue;
+            bubbleContainer.SizeDelta = new Vector2(startingWidth * share, startingHeight);
+            if (label == null) return;
+            // The text fills the body again, to be laid out at its new width.
+            textContainer!.SizeDelta = textInset!.Value;
+            if (label.LineCount <= lines) break;
+        }
         if (label == null) return;
-        if (textInset == null) textInset = textContainer!.SizeDelta;
-        textContainer!.SizeDelta = textInset.Value;
         float widest = 0f;
         foreach (var line in label.Layout.Lines) widest = Math.Max(widest, line.Width);
         // A unit to spare, so the narrower rectangle breaks the lines where the full one did.
-        float free = Math.Max(0f, textContainer.Rect.Width - widest - 1f);
-        textContainer.SizeDelta = textInset.Value - new Vector2(free, 0f);
+        float free = Math.Max(0f, textContainer!.Rect.Width - widest - 1f);
+        textContainer.SizeDelta = textInset!.Value - new Vector2(free, 0f);
         linesShown = 0;
         RevealTo(0);
         // Placed at its new size at once, so it does not slide or drop on its first frames.
@@ -451,10 +466,11 @@ public class ChatBubbleVisualControl : Component
         bubbleContainer.SizeDelta = new Vector2(bubbleContainer.SizeDelta.X, height - textInset.Value.Y);
     }
 
+    /// <summary>The least share of the authored width a line of that many words takes.</summary>
     public float WidthFactor(string text)
     {
         int pieces = text.Split(' ').Length;
-        return pieces > minWordsBeforeLargeSize ? 1f : pieces > minWordsBeforeMediumSize ? 0.66f : 0.5f;
+        return widths[pieces > minWordsBeforeLargeSize ? 2 : pieces > minWordsBeforeMediumSize ? 1 : 0].share;
     }
 
     public void TurnOff()
