@@ -443,6 +443,43 @@ public class ChatBubbleTests : IDisposable
         Assert.InRange((tail[0].X + tail[2].X) / 2f, body.MinX, body.MaxX);
     }
 
+    /// <summary>
+    /// Zod in the pretzel suit, a whole avatar in place of his own: his bubble's face is the suit's head, so Graca's long
+    /// line keeps off it, and his own bubble's tail follows the suit; out of the suit, his own head again.
+    /// </summary>
+    [Theory]
+    [InlineData(1.6f)]
+    [InlineData(-1.6f)]
+    public void A_bubble_keeps_off_the_face_of_the_whole_costume_zod_wears(float zodAside)
+    {
+        var zod = MovementController.GetSingleton()!;
+        var suit = Sleight.Engine.Content.Assets.Instantiate("Templates/Costumes/Pretzel", zod.Transform)!;
+        zod.SwapAvatar(suit);
+        var suitRig = suit.GetComponent<Sleight.Engine.Animation.CharacterRig2D>()!;
+        Zod.Transform.Position = Graca.Transform.Position + new Vector3(zodAside, 0f, 0f);
+        TalkRun.Frames(2);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0",
+            GracaTalk(Line(0, "It leaves at midnight from the stop by the arch, and the driver waits for nobody at all.")));
+        ZodBubble.HandleIncomingNode(Line(0, "Mm.", "player"), null);
+        GracaBubble.visualControl!.randomOffset = 0f;
+        run.Until(() => !GracaBubble.printingActive, 1200);
+        TalkRun.Frames(2);
+
+        var head = suitRig.GetBone(Sleight.Engine.Animation.CharacterRig2D.BoneHead)!.Position;
+        Assert.Equal(head, ZodBubble.Head()?.position);
+        var body = BubbleKeepOut.Area.Of(Corners(GracaBubble.visualControl.bubbleContainer!));
+        Assert.False(body.MinX < head.X && head.X < body.MaxX && body.MinY < head.Y,
+            $"Graca's bubble {body} covers the suit's face {head}");
+        suitRig.FlipX = !suitRig.FlipX;
+        TalkRun.Frames(1);
+        Assert.Equal(suitRig.FlipX, ZodBubble.visualControl!.LeftTailShown);
+
+        zod.SwapAvatar(null);
+        TalkRun.Frames(1);
+        var own = zod.originalAvatar!.GetComponent<Sleight.Engine.Animation.CharacterRig2D>()!;
+        Assert.Equal(own.GetBone(Sleight.Engine.Animation.CharacterRig2D.BoneHead)!.Position, ZodBubble.Head()?.position);
+    }
+
     /// <summary>The corners of a centred sprite of that size on the transform.</summary>
     static Vector3[] Corners(Transform at, Vector2 size)
     {

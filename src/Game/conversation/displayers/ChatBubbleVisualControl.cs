@@ -81,10 +81,9 @@ public class ChatBubbleVisualControl : Component
         {
             initDone = true;
             if (bubbleContainer != null) startingWidth = bubbleContainer.SizeDelta.X;
-            var speaker = playerControl != null ? playerControl.avatar : npcControl?.avatar;
-            avatar = speaker.IsAlive() ? speaker!.GetComponentInChildren<CharacterRig2D>(true) : null;
             canvas = GetComponentInParent<Canvas>();
         }
+        FollowSpeaker();
         if (turnOff != null) StopCoroutine(turnOff);
         turnOff = null;
         float w = BodyWorldWidth() * offsetPercent * 0.01f;
@@ -103,8 +102,21 @@ public class ChatBubbleVisualControl : Component
         return corners[2].X - corners[0].X;
     }
 
+    /// <summary>The avatar <see cref="avatar"/> was found on.</summary>
+    GameObject? avatarOf;
+
+    /// <summary>The rig of the speaker's avatar as shown now: the player's turns into a whole-avatar costume's and back.</summary>
+    void FollowSpeaker()
+    {
+        var speaker = playerControl != null ? playerControl.avatar : npcControl?.avatar;
+        if (speaker == avatarOf && (avatar == null || avatar.IsAlive())) return;
+        avatarOf = speaker;
+        avatar = speaker.IsAlive() ? speaker!.GetComponentInChildren<CharacterRig2D>(true) : null;
+    }
+
     protected override void LateUpdate()
     {
+        FollowSpeaker();
         TailControl();
         BubblePositionControl(false);
     }

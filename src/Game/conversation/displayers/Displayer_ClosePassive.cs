@@ -66,11 +66,12 @@ public class Displayer_ClosePassive : Displayer_Base
     /// </summary>
     public (Vector3 position, float scale, float costumeTop)? Head()
     {
-        if (!characterAvatar.IsAlive() || !characterAvatar!.ActiveInHierarchy) return null;
-        if (searched != characterAvatar || (rig != null && !rig.IsAlive()))
+        var shown = ShownAvatar();
+        if (!shown.IsAlive() || !shown!.ActiveInHierarchy) return null;
+        if (searched != shown || (rig != null && !rig.IsAlive()))
         {
-            searched = characterAvatar;
-            rig = characterAvatar.GetComponentInChildren<CharacterRig2D>(includeInactive: true);
+            searched = shown;
+            rig = shown.GetComponentInChildren<CharacterRig2D>(includeInactive: true);
             head = rig?.GetBone(CharacterRig2D.BoneHead);
             costumeFront = rig?.GetBone(CharacterRig2D.BoneCostumeFront);
             costumeBack = rig?.GetBone(CharacterRig2D.BoneCostumeBack);
@@ -92,9 +93,16 @@ public class Displayer_ClosePassive : Displayer_Base
         return top;
     }
 
-    protected override void Start()
+    protected override void Start() => ShownAvatar();
+
+    /// <summary>
+    /// The speaker's avatar as shown now: for the player, the whole-avatar costume he wears (the pretzel suit) in place of
+    /// his own hidden one.
+    /// </summary>
+    GameObject? ShownAvatar()
     {
-        if (playerMovement != null) characterAvatar = playerMovement.avatar;
+        if (playerMovement != null && playerMovement.avatar.IsAlive()) characterAvatar = playerMovement.avatar;
+        return characterAvatar;
     }
 
     public override void HandleIncomingNode(DialogueNode newNode, NPCStats? newNPC)
@@ -178,10 +186,10 @@ public class Displayer_ClosePassive : Displayer_Base
     public override void EmotionTriggerCheck(int currentTextPos)
     {
         foreach (var trigger in allEmotionTriggers)
-            if (trigger.index == currentTextPos) DCS_AvatarControl.SetAvatarEmotion(characterAvatar, trigger.emotion);
+            if (trigger.index == currentTextPos) DCS_AvatarControl.SetAvatarEmotion(ShownAvatar(), trigger.emotion);
     }
 
-    void SetTalking(bool talking) => DCS_AvatarControl.SetTalkState(characterAvatar, talking);
+    void SetTalking(bool talking) => DCS_AvatarControl.SetTalkState(ShownAvatar(), talking);
 
     public void TogglePrompts(bool newVal)
     {
