@@ -480,6 +480,45 @@ public class ChatBubbleTests : IDisposable
         Assert.Equal(own.GetBone(Sleight.Engine.Animation.CharacterRig2D.BoneHead)!.Position, ZodBubble.Head()?.position);
     }
 
+    /// <summary>
+    /// Rusty's greeting in each language, with a thing's key prompt where his bubble would stand, as the hitching post's
+    /// [2] by him or a door's [E] by Zod: the body keeps off the prompt and its backing, over its tail and inside the view.
+    /// </summary>
+    [Theory]
+    [InlineData("Poker's for men with money, stranger. Got any?", 0.25f)]
+    [InlineData("Le poker, c'est pour ceux qui ont de l'argent, étranger. T'en as ?", 0.2f)]
+    [InlineData("Le poker, c'est pour ceux qui ont de l'argent, étranger. T'en as ?", 0.8f)]
+    [InlineData("Poker ist für Männer mit Geld, Fremder. Hast du welches?", 0.75f)]
+    [InlineData("El póquer es para hombres con dinero, forastero. ¿Tienes?", 0.5f)]
+    [InlineData("Pôquer é para quem tem dinheiro, forasteiro. Você tem?", 0.3f)]
+    [InlineData("扑克是有钱人玩的，外乡人。你有钱吗？", 0.6f)]
+    public void A_bubble_keeps_clear_of_a_key_prompt_shown_in_the_world(string greeting, float across)
+    {
+        Zod.Transform.Position = new Vector3(-9f, 0.4f, 0f);
+        TalkRun.Frames(2);
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Line(0, greeting)));
+        GracaBubble.visualControl!.randomOffset = 0f;
+        run.Until(() => !GracaBubble.printingActive, 1200);
+        var bubble = GracaBubble.visualControl;
+        var before = BubbleKeepOut.Area.Of(Corners(bubble.bubbleContainer!));
+
+        var prompt = new GameObject("Prompt");
+        prompt.AddComponent<Sleight.Engine.Rendering.TextRenderer>().Text = "[2]";
+        prompt.Transform.Position = new Vector3(before.MinX + across * (before.MaxX - before.MinX), before.MinY + 0.2f, 0f);
+        PromptBacking.Give(prompt);
+        TalkRun.Frames(60);
+
+        var backing = prompt.Transform.Find(PromptBacking.backingName)!.GameObject.GetComponent<Sleight.Engine.Rendering.SpriteRenderer>()!;
+        var shown = BubbleKeepOut.Area.Of(Corners(backing.Transform, backing.Sprite!.Size));
+        var body = BubbleKeepOut.Area.Of(Corners(bubble.bubbleContainer!));
+        Assert.False(body.Overlaps(shown), $"the bubble {body} covers the prompt {shown}");
+        var tail = Corners(bubble.GetTailContainer()!);
+        Assert.InRange((tail[0].X + tail[2].X) / 2f, body.MinX, body.MaxX);
+        var (minX, maxX) = bubble.GetCameraMinMaxX();
+        Assert.InRange(body.MinX, minX, maxX);
+        Assert.InRange(body.MaxX, minX, maxX);
+    }
+
     /// <summary>The corners of a centred sprite of that size on the transform.</summary>
     static Vector3[] Corners(Transform at, Vector2 size)
     {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Sleight.Engine;
 using Sleight.Engine.Animation;
+using Sleight.Engine.Rendering;
 using Sleight.Engine.UI;
 
 /// <summary>
-/// What a chat bubble keeps clear of, in world units: the faces of the characters that have bubbles (Zod's too), and the
-/// corner of the screen the Notebook and Backpack buttons take.
+/// What a chat bubble keeps clear of, in world units: the faces of the characters that have bubbles (Zod's too), the text
+/// drawn in the world (the key prompts above all), and the corner of the screen the Notebook and Backpack buttons take.
 /// </summary>
 public static class BubbleKeepOut
 {
@@ -31,13 +32,46 @@ public static class BubbleKeepOut
 
     static readonly List<Face> faces = new();
     static int facesFrame = -1;
+    static readonly List<Area> worldText = new();
+    static int worldTextFrame = -1;
     static readonly Vector3[] corners = new Vector3[4];
 
-    /// <summary>Forgets the last frame's faces: a new run counts its frames from the start again.</summary>
+    /// <summary>Forgets the last frame's faces and text: a new run counts its frames from the start again.</summary>
     public static void ResetShared()
     {
         faces.Clear();
         facesFrame = -1;
+        worldText.Clear();
+        worldTextFrame = -1;
+    }
+
+    /// <summary>
+    /// The text drawn in the world now, worked out once a frame: the key prompts shown over the things the player may use
+    /// (each with the room its backing takes), and any other line written into the level.
+    /// </summary>
+    public static IReadOnlyList<Area> WorldText()
+    {
+        if (worldTextFrame == Time.FrameCount) return worldText;
+        worldTextFrame = Time.FrameCount;
+        worldText.Clear();
+        var drawn = Runtime.Current.Renderers.Items;
+        for (int i = 0; i < drawn.Length; i++)
+            if (drawn[i] is TextRenderer { Text.Length: > 0 } text) worldText.Add(AreaOf(text));
+        return worldText;
+    }
+
+    static Area AreaOf(TextRenderer text)
+    {
+        var scale = text.Transform.LossyScale;
+        var size = PromptBacking.SizeFor(text) * new Vector2(Math.Abs(scale.X), Math.Abs(scale.Y));
+        var at = text.Transform.Position;
+        float left = text.Alignment switch
+        {
+            TextAnchor.Left => at.X,
+            TextAnchor.Right => at.X - size.X,
+            _ => at.X - size.X / 2f,
+        };
+        return new Area(left, at.Y - size.Y / 2f, left + size.X, at.Y + size.Y / 2f);
     }
 
     /// <summary>The faces of the characters shown now, worked out once a frame.</summary>

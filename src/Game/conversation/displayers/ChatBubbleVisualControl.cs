@@ -30,7 +30,7 @@ public class ChatBubbleVisualControl : Component
     /// <summary>How far the tails' parent shifts to the side of the shown tail, and the tail's height, in bubble units.</summary>
     public float tailSideShift = 0.75f;
     public float tailHeight = 0.226f;
-    /// <summary>The gap kept between this bubble and one it is lifted above, in world units.</summary>
+    /// <summary>The gap kept between this bubble and a bubble or a line of text in the world it is lifted above, in world units.</summary>
     public float stackGap = 0.1f;
     /// <summary>How far a body stepped aside may stand from its tail, as a share of its half width.</summary>
     public float overTail = 0.75f;
@@ -233,8 +233,9 @@ public class ChatBubbleVisualControl : Component
     [NonSerialized] public AnswersPlace? answersPlace;
 
     /// <summary>
-    /// The answers stand where they cover least of the faces, the other bubbles and the buttons, inside the view; first
-    /// hanging beside the bubble, below the signs over the shop fronts, on the side the body left room for.
+    /// The answers stand where they cover least of the faces, the text drawn in the world, the other bubbles and the
+    /// buttons, inside the view; first hanging beside the bubble, below the signs over the shop fronts, on the side the
+    /// body left room for.
     /// </summary>
     void PlaceAnswers(bool preferLeft, BubbleKeepOut.Area view, BubbleKeepOut.Area? hud)
     {
@@ -274,8 +275,8 @@ public class ChatBubbleVisualControl : Component
     }
 
     /// <summary>
-    /// How much the answers at that place cover: leaving the view or going under the buttons outweighs any face or
-    /// bubble, which count by the area covered.
+    /// How much the answers at that place cover: leaving the view or going under the buttons outweighs anything else;
+    /// faces, key prompts and the other text drawn in the world, and bubbles count by the area covered.
     /// </summary>
     float AnswersCost(BubbleKeepOut.Area area, BubbleKeepOut.Area view, BubbleKeepOut.Area? hud)
     {
@@ -284,6 +285,8 @@ public class ChatBubbleVisualControl : Component
         if (hud is { } buttons && area.Overlaps(buttons)) cost += unreadable;
         var faces = BubbleKeepOut.Faces();
         for (int i = 0; i < faces.Count; i++) cost += area.OverlapArea(faces[i].Area);
+        var text = BubbleKeepOut.WorldText();
+        for (int i = 0; i < text.Count; i++) cost += area.OverlapArea(text[i]);
         foreach (var other in shown)
             if (other != this && other.DrawnBody() is { } body) cost += area.OverlapArea(body);
         return cost;
@@ -322,9 +325,9 @@ public class ChatBubbleVisualControl : Component
     }
 
     /// <summary>
-    /// The body's x moved aside, off the faces round its speaker (hats too) and away from an earlier bubble it would
-    /// cover at (x, y), where it still stands over its tail and inside the view; otherwise x as it was, and the body is
-    /// lifted instead.
+    /// The body's x moved aside, off the faces round its speaker (hats too) and the key prompts and other text drawn in the
+    /// world, and away from an earlier bubble it would cover at (x, y), where it still stands over its tail and inside the
+    /// view; otherwise x as it was, and the body is lifted instead.
     /// </summary>
     float StepAsideToClear(float x, float y, float tailX, float minX, float maxX)
     {
@@ -333,7 +336,9 @@ public class ChatBubbleVisualControl : Component
         // Index loops: a foreach over the list's interface would allocate its enumerator every frame.
         var faces = BubbleKeepOut.Faces();
         for (int i = 0; i < faces.Count; i++)
-            if (faces[i].Rig != avatar && Covers(x, body, 0f, faces[i].Area, 0f)) x = Aside(x, body, faces[i].Area, tailX, minX, maxX) ?? x;
+            if (faces[i].Rig != avatar) x = OffArea(x, body, faces[i].Area, 0f, tailX, minX, maxX);
+        var text = BubbleKeepOut.WorldText();
+        for (int i = 0; i < text.Count; i++) x = OffArea(x, body, text[i], stackGap, tailX, minX, maxX);
         foreach (var other in shown)
         {
             if (other == this) break;
@@ -343,6 +348,10 @@ public class ChatBubbleVisualControl : Component
         }
         return x;
     }
+
+    /// <summary>The body's x beside the area where at x it covers the area (or the gap above it) and can step aside; x otherwise.</summary>
+    float OffArea(float x, BodyExtent body, BubbleKeepOut.Area area, float gap, float tailX, float minX, float maxX)
+        => Covers(x, body, 0f, area, gap) ? Aside(x, body, area, tailX, minX, maxX) ?? x : x;
 
     /// <summary>The body's x just beside the area, on the side it stands nearer; null where it would leave its tail or the view.</summary>
     float? Aside(float x, BodyExtent body, BubbleKeepOut.Area area, float tailX, float minX, float maxX)
@@ -355,8 +364,8 @@ public class ChatBubbleVisualControl : Component
     }
 
     /// <summary>
-    /// How far to lift the body, placed at (x, y), so it clears the faces round its speaker and every other shown bubble
-    /// that came up earlier.
+    /// How far to lift the body, placed at (x, y), so it clears the faces round its speaker, the text drawn in the world and
+    /// every other shown bubble that came up earlier.
     /// </summary>
     float LiftToClear(float x, float y)
     {
@@ -366,6 +375,9 @@ public class ChatBubbleVisualControl : Component
         var faces = BubbleKeepOut.Faces();
         for (int i = 0; i < faces.Count; i++)
             if (faces[i].Rig != avatar && Covers(x, body, lift, faces[i].Area, 0f)) lift = faces[i].Area.MaxY - body.Bottom;
+        var text = BubbleKeepOut.WorldText();
+        for (int i = 0; i < text.Count; i++)
+            if (Covers(x, body, lift, text[i], stackGap)) lift = text[i].MaxY + stackGap - body.Bottom;
         foreach (var other in shown)
         {
             if (other == this) break;

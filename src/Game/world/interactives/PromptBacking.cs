@@ -25,7 +25,8 @@ public static class PromptBacking
         sprite.SortingOrder = key.SortingOrder - 10;
     }
 
+    /// <summary>The backing's size for the text, in the text's own units: about the room the text takes with a margin.</summary>
     // A glyph of the prompt's font is at most about 0.6 of its height wide; the margin is a third of the height.
-    static Vector2 SizeFor(TextRenderer key)
+    public static Vector2 SizeFor(TextRenderer key)
         => new(key.FontSize * (0.6f * key.Text.Length + 0.3f), key.FontSize * 1.4f);
 }
