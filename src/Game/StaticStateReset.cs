@@ -96,6 +96,7 @@ public sealed class StaticStateReset : EngineSystem
         Displayer_ClosePassive.ResetShared();
         ChatBubbleVisualControl.ResetShared();
         BubbleKeepOut.ResetShared();
+        ReadableSign.ResetShared();
         StartToPause.Reset();
         LevelTimer.ResetSavedTime();
         OutcomeManager.theSingleton = null;

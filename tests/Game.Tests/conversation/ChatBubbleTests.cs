@@ -519,6 +519,43 @@ public class ChatBubbleTests : IDisposable
         Assert.InRange(body.MaxX, minX, maxX);
     }
 
+    /// <summary>
+    /// Ingrid at her booth, in each language: a sign painted on the scenery where her bubble's answers stood (the
+    /// departures board behind her) moves them off its lettering, still in view and off the body.
+    /// </summary>
+    [Theory]
+    [InlineData("Hormliner ticket office! How can I help you this evening?", "One ticket for tonight's train.",
+        "Just looking at the timetable.")]
+    [InlineData("Guichet du Hormliner ! Que puis-je pour vous ce soir ?", "Un billet pour le train de ce soir.",
+        "Je regarde juste les horaires.")]
+    [InlineData("Fahrkartenschalter des Hormliner! Wie kann ich Ihnen heute Abend helfen?",
+        "Eine Fahrkarte für den Zug heute Abend.", "Ich schaue nur auf den Fahrplan.")]
+    [InlineData("霍姆号售票处！今晚有什么可以帮您？", "一张今晚的车票。", "只是看看时刻表。")]
+    public void Bubble_answers_keep_clear_of_the_signs_painted_on_the_scenery(string line, string first, string second)
+    {
+        Zod.Transform.Position = new Vector3(-9f, 0.4f, 0f);
+        TalkRun.Frames(2);
+        var ask = Ask(End, first, second);
+        ask.body = line;
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(ask));
+        GracaBubble.visualControl!.randomOffset = 0f;
+        run.Until(() => !GracaBubble.printingActive, 1200);
+        TalkRun.Frames(2);
+        var bubble = GracaBubble.visualControl;
+        var stood = BubbleKeepOut.Area.Of(Corners(bubble.answers!));
+        var sign = new GameObject("Departures board").AddComponent<ReadableSign>();
+        sign.Transform.Position = new Vector3((stood.MinX + stood.MaxX) / 2f, (stood.MinY + stood.MaxY) / 2f, 50f);
+        sign.size = new Vector2(stood.MaxX - stood.MinX, stood.MaxY - stood.MinY);
+        TalkRun.Frames(2);
+
+        var answers = BubbleKeepOut.Area.Of(Corners(bubble.answers!));
+        Assert.False(answers.Overlaps(sign.Area), $"the answers {answers} cover the sign {sign.Area}");
+        Assert.False(answers.Overlaps(BubbleKeepOut.Area.Of(Corners(bubble.bubbleContainer!))), "the answers cover the body");
+        var (minX, maxX) = bubble.GetCameraMinMaxX();
+        Assert.InRange(answers.MinX, minX, maxX);
+        Assert.InRange(answers.MaxX, minX, maxX);
+    }
+
     /// <summary>The corners of a centred sprite of that size on the transform.</summary>
     static Vector3[] Corners(Transform at, Vector2 size)
     {

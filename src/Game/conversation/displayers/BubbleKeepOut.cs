@@ -6,7 +6,8 @@ using Sleight.Engine.UI;
 
 /// <summary>
 /// What a chat bubble keeps clear of, in world units: the faces of the characters that have bubbles (Zod's too), the text
-/// drawn in the world (the key prompts above all), and the corner of the screen the Notebook and Backpack buttons take.
+/// drawn in the world (the key prompts above all), the signs painted on the scenery, and the corner of the screen the
+/// Notebook and Backpack buttons take.
 /// </summary>
 public static class BubbleKeepOut
 {

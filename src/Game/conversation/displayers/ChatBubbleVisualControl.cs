@@ -233,7 +233,7 @@ public class ChatBubbleVisualControl : Component
     [NonSerialized] public AnswersPlace? answersPlace;
 
     /// <summary>
-    /// The answers stand where they cover least of the faces, the text drawn in the world, the other bubbles and the
+    /// The answers stand where they cover least of the faces, the text and signs in the world, the other bubbles and the
     /// buttons, inside the view; first hanging beside the bubble, below the signs over the shop fronts, on the side the
     /// body left room for.
     /// </summary>
@@ -276,7 +276,7 @@ public class ChatBubbleVisualControl : Component
 
     /// <summary>
     /// How much the answers at that place cover: leaving the view or going under the buttons outweighs anything else;
-    /// faces, key prompts and the other text drawn in the world, and bubbles count by the area covered.
+    /// faces, key prompts and the other text drawn in the world, signs and bubbles count by the area covered.
     /// </summary>
     float AnswersCost(BubbleKeepOut.Area area, BubbleKeepOut.Area view, BubbleKeepOut.Area? hud)
     {
@@ -287,6 +287,8 @@ public class ChatBubbleVisualControl : Component
         for (int i = 0; i < faces.Count; i++) cost += area.OverlapArea(faces[i].Area);
         var text = BubbleKeepOut.WorldText();
         for (int i = 0; i < text.Count; i++) cost += area.OverlapArea(text[i]);
+        var signs = ReadableSign.Shown;
+        for (int i = 0; i < signs.Count; i++) cost += area.OverlapArea(signs[i].Area);
         foreach (var other in shown)
             if (other != this && other.DrawnBody() is { } body) cost += area.OverlapArea(body);
         return cost;
