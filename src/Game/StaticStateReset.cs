@@ -32,27 +32,9 @@ public sealed class StaticStateReset : EngineSystem
         if (!s_program) ClearAll();
     }
 
-    private const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
-    // The fields behind the game's static events, listed at build time. Components drop their handlers when
-    // destroyed, but any other handler would still hear the next run.
-    private static readonly FieldInfo[] StaticEventFields = Fields(ContentTypeTable.StaticEvents());
-
-    // A plain loop: the runtime's generic code over tuples would be compiled at start-up first.
-    private static FieldInfo[] Fields((Type Type, string Field)[] table)
-    {
-        var fields = new FieldInfo[table.Length];
-        for (var i = 0; i < table.Length; i++)
-        {
-            var (type, name) = table[i];
-            fields[i] = type.GetField(name, Static) ?? throw new MissingFieldException(type.FullName, name);
-        }
-        return fields;
-    }
-
     private static void ClearAll()
     {
-        foreach (var field in StaticEventFields) field.SetValue(null, null);
+        foreach (var field in StaticEvents.Fields) field.SetValue(null, null);
         DebugSwitch.Enabled = false;
         Bootstrap.FirstScene = null;
         DevConsoleOverlay.ResetOpenCount();
@@ -110,5 +92,29 @@ public sealed class StaticStateReset : EngineSystem
         R2R_MovingObject.killXVal = -999f;
         R2R_Obstacle.inPlay.Clear();
         CinematicHelper.showDebug = false;
+    }
+
+    /// <summary>
+    /// The fields behind the game's static events, listed at build time. Components drop their handlers when
+    /// destroyed, but any other handler would still hear the next run. Looked up at the first clearing, apart from
+    /// the flags above: the program's run, which never clears, would otherwise look them up as it starts.
+    /// </summary>
+    private static class StaticEvents
+    {
+        private const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+        public static readonly FieldInfo[] Fields = Find(ContentTypeTable.StaticEvents());
+
+        // A plain loop: the runtime's generic code over tuples would be compiled at start-up first.
+        private static FieldInfo[] Find((Type Type, string Field)[] table)
+        {
+            var fields = new FieldInfo[table.Length];
+            for (var i = 0; i < table.Length; i++)
+            {
+                var (type, name) = table[i];
+                fields[i] = type.GetField(name, Static) ?? throw new MissingFieldException(type.FullName, name);
+            }
+            return fields;
+        }
     }
 }
