@@ -45,11 +45,12 @@ internal static class SerializedMembers
         return null;
     }
 
+    // Asks without making the attributes: every field of every type content binds is asked at its first load.
     private static bool IsSerialized(FieldInfo f)
     {
-        if (f.IsInitOnly || f.IsLiteral || f.GetCustomAttribute<NonSerializedAttribute>() != null) return false;
+        if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute), inherit: false)) return false;
         if (typeof(Delegate).IsAssignableFrom(f.FieldType)) return false;
         if (f.Name.Contains('<')) return false;
-        return f.IsPublic || f.GetCustomAttribute<SerializeFieldAttribute>() != null;
+        return f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), inherit: false);
     }
 }
