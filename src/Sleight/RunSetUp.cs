@@ -45,6 +45,7 @@ internal static class RunSetUp
         catch (AggregateException) { }
     }
 
-    private static bool IsLevel(string scene)
-        => CommonStr.STR_LEVELNAMES.Values.Contains(BuildList.SceneName(BuildList.SceneKey(scene)));
+    // The boot scene is no level: asking the table of levels would load it, and its code, before the first frame.
+    private static bool IsLevel(string scene) => scene != GameHost.DefaultScene
+        && CommonStr.STR_LEVELNAMES.Values.Contains(BuildList.SceneName(BuildList.SceneKey(scene)));
 }
