@@ -1,17 +1,28 @@
 using Sleight.Engine;
 using Sleight.Engine.Physics;
 
-/// <summary>Shows a hint icon while the player is inside its trigger area.</summary>
+/// <summary>
+/// Shows a hint icon while the player is inside its trigger area, except while he is at a sneak spot: there the
+/// spot's prompt, or his listening, stands where the icon would.
+/// </summary>
 public class SneakZoneHint : Component
 {
     public GameObject? hintIcon;
 
-    protected override void OnTriggerEnter2D(Collider2D other) => Show(other, true);
+    bool playerInside;
 
-    protected override void OnTriggerExit2D(Collider2D other) => Show(other, false);
+    protected override void OnTriggerEnter2D(Collider2D other) => Track(other, true);
 
-    void Show(Collider2D other, bool shown)
+    protected override void OnTriggerExit2D(Collider2D other) => Track(other, false);
+
+    protected override void Update()
     {
-        if (other.GameObject.Tag == "Player" && hintIcon.IsAlive()) hintIcon!.SetActive(shown);
+        var shown = playerInside && PlayerInteractionManager.GetCurrentInteractable() is not SneakZone;
+        if (hintIcon.IsAlive() && hintIcon!.ActiveSelf != shown) hintIcon.SetActive(shown);
+    }
+
+    void Track(Collider2D other, bool inside)
+    {
+        if (other.GameObject.Tag == "Player") playerInside = inside;
     }
 }

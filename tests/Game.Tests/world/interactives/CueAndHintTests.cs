@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sleight.Engine;
+using Sleight.Engine.Devices;
 using Sleight.Engine.Physics;
 using Sleight.Engine.UI;
 
@@ -96,5 +97,35 @@ public class CueAndHintTests
         TakeWorld.Frames(3);
         Assert.False(spot.buttonPrompt.ActiveSelf);
         Assert.True(spot.hintIcon.ActiveSelf, "the spot lost its hint once walked past");
+    }
+
+    // At the spot the prompt stands where an area's icon marks it, and the icon coming back as the prompt goes (he
+    // listens) read as a second spot.
+    [Fact]
+    public void A_hint_areas_icon_shows_while_the_player_is_inside_it_but_not_at_its_sneak_spot_nor_while_he_listens()
+    {
+        using var world = new TakeWorld();
+        SavedOptions.gameplaySaveData = new SavedOptions.GameplaySaveData();
+        var area = TakeWorld.Thing<SneakZoneHint>("Hint area", a => a.hintIcon = new GameObject("Area icon"), x: 2f);
+        area.GetComponent<BoxCollider2D>()!.Size = new Vector2(8f, 4f);
+        area.hintIcon!.SetActive(false);
+        var spot = TakeWorld.Thing<SneakZone>("Spot", z => z.buttonPrompt = new GameObject("Spot prompt"), x: 0.8f);
+        TakeWorld.Frames(3);
+        Assert.True(spot.IsInFocus());
+        Assert.False(area.hintIcon.ActiveSelf, "the icon showed beside the spot's prompt");
+
+        TakeWorld.Press(KeyCode.Alpha2);
+        TakeWorld.Frames(30);
+        Assert.True(spot.eavesdropTriggered);
+        Assert.False(area.hintIcon.ActiveSelf, "the icon came back while he listened");
+
+        world.Player.TeleportPlayer(new Vector3(4.5f, 0f, 0f));
+        TakeWorld.Frames(3);
+        Assert.False(spot.IsInFocus());
+        Assert.True(area.hintIcon.ActiveSelf, "the icon stayed hidden in the area away from the spot");
+
+        world.Player.TeleportPlayer(new Vector3(20f, 0f, 0f));
+        TakeWorld.Frames(3);
+        Assert.False(area.hintIcon.ActiveSelf);
     }
 }
