@@ -91,10 +91,7 @@ public class PropPromptTests
 
     // A prompt beside its thing stands on whatever is there (a lit window, a door) and reads as that one's.
     [Theory]
-    [InlineData("Map_Train")]
-    [InlineData("Map_Perdido")]
-    [InlineData("Map_Venganza_P2")]
-    [InlineData("Map_Home")]
+    [MemberData(nameof(LevelPlay.LevelScenes), MemberType = typeof(LevelPlay))]
     public void A_things_prompt_stands_over_the_thing_it_takes(string scene)
     {
         Load(scene);
