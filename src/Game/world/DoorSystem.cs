@@ -52,7 +52,7 @@ public class DoorSystem : Interactable, ISavable
 
     public string Guid { get => guid; set => guid = value; }
 
-    protected override void Awake() => PromptBacking.Give(buttonPrompt);
+    public override GameObject? Prompt => buttonPrompt;
 
     protected override void Start()
     {

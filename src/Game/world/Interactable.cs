@@ -13,6 +13,12 @@ public class Interactable : Component
     [NonSerialized] public bool playerFocus;
     [NonSerialized] public bool isWithinDialogueRange;
 
+    /// <summary>The key prompt this thing shows in the world while focused, if it has one.</summary>
+    public virtual GameObject? Prompt => null;
+
+    /// <summary>Implementers that do more on waking call this first.</summary>
+    protected override void Awake() => PromptBacking.Give(Prompt);
+
     public virtual void SetFocus(bool newStatus)
     {
         playerFocus = newStatus;

@@ -98,7 +98,7 @@ public class PropPromptTests
 
         var beside = from thing in EngineObject.FindObjectsByType<Interactable>(includeInactive: true)
                      let sprite = thing.GetComponent<SpriteRenderer>()
-                     let prompt = ShownPrompt(thing)
+                     let prompt = thing.Prompt
                      where sprite?.Sprite != null && prompt != null
                      let box = SpriteBox(sprite)
                      let x = prompt.Transform.Position.X
@@ -106,14 +106,6 @@ public class PropPromptTests
                      select thing.GameObject.Name + "'s prompt stands beside it, at x " + x;
         Assert.Empty(beside);
     }
-
-    static GameObject? ShownPrompt(Interactable thing) => thing switch
-    {
-        Keypad keypad => keypad.buttonPrompt,
-        InteractiveObject used => used.buttonPrompt,
-        PickUpObject taken => taken.buttonPrompt,
-        _ => null,
-    };
 
     // The share of a box that another box covers.
     static float Covered(Box box, Box by)
@@ -133,16 +125,7 @@ public class PropPromptTests
         Load(scene);
         // A thing still switched off gets its backing when it first wakes.
         var prompts = EngineObject.FindObjectsByType<Interactable>()
-            .Select(thing => (thing.Name, Prompt: thing switch
-            {
-                SneakZone spot => spot.buttonPrompt,
-                InteractiveObject prop => prop.buttonPrompt,
-                PickUpObject pickup => pickup.buttonPrompt,
-                Keypad keypad => keypad.buttonPrompt,
-                CostumePickup costume => costume.buttonPrompt,
-                DoorSystem door => door.buttonPrompt,
-                _ => null,
-            }))
+            .Select(thing => (thing.Name, thing.Prompt))
             .Where(t => t.Prompt?.GetComponent<TextRenderer>() != null)
             .ToList();
         // One key shows at a time: the other keys' backings are not drawn with it.

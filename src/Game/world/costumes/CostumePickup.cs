@@ -48,6 +48,8 @@ public class CostumePickup : Interactable, IPickpocketable, ILocalizable<ILocali
     // Pickpocket-only and not yet pickpocketed: no prompt, and the button does nothing.
     bool WaitsForPickpocket => usesPickpocket && !pickpocketInfo.hasBeenPickpocketed;
 
+    public override GameObject? Prompt => buttonPrompt;
+
     protected override void Start()
     {
         TogglePrompt(false);

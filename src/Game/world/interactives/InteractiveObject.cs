@@ -68,12 +68,14 @@ public partial class InteractiveObject : Interactable, IPickpocketable, ISavable
 
     public string Guid { get => guid; set => guid = value; }
 
+    public override GameObject? Prompt => buttonPrompt;
+
     protected override void Awake()
     {
+        base.Awake();
         // Embedded conversations keep no records of their own: nothing resumes them after a load.
         conversationTrigger_focus.usedOutOfActionSequence = true;
         conversationTrigger_interact.usedOutOfActionSequence = true;
-        PromptBacking.Give(buttonPrompt);
     }
 
     protected override void Start()

@@ -61,9 +61,11 @@ public class Keypad : Interactable
     bool locksHeld;
     readonly Dictionary<Image, Color> keyColors = new();
 
+    public override GameObject? Prompt => buttonPrompt;
+
     protected override void Awake()
     {
-        PromptBacking.Give(buttonPrompt);
+        base.Awake();
         TogglePrompt(false);
         if (keypad.IsAlive()) keypad!.SetActive(false);
         player = SceneInputManager.GetPlayer();

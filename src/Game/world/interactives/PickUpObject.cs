@@ -30,7 +30,7 @@ public class PickUpObject : Interactable, ISavable, ILocalizable<ILocalizableStr
 
     public string Guid { get => guid; set => guid = value; }
 
-    protected override void Awake() => PromptBacking.Give(buttonPrompt);
+    public override GameObject? Prompt => buttonPrompt;
 
     protected override void Start()
     {

@@ -30,10 +30,12 @@ public class SneakZone : Interactable
 
     static bool HintsOption => SavedOptions.gameplaySaveData?.eavesdropHintsEnabled ?? true;
 
+    public override GameObject? Prompt => buttonPrompt;
+
     protected override void Awake()
     {
+        base.Awake();
         conversation.usedOutOfActionSequence = true;
-        PromptBacking.Give(buttonPrompt);
     }
 
     protected override void Start()
