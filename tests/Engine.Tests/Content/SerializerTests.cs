@@ -113,6 +113,25 @@ public class SerializerTests : EngineTest
         Assert.Same(copiedChild, copy.GetComponent<Holder>()!.Other);
     }
 
+    // Copies reuse the tables they are made with: one copy's objects must not turn up in the next.
+    [Fact]
+    public void Copies_made_one_after_another_share_nothing_and_leave_the_one_before_as_it_was()
+    {
+        var source = new GameObject("Source").AddComponent<Holder>();
+        source.Count = 3;
+        source.Steps.Add(new Wait { Seconds = 1 });
+        var first = EngineObject.Instantiate(source.GameObject).GetComponent<Holder>()!;
+        first.Count = 5;
+
+        var second = EngineObject.Instantiate(source.GameObject).GetComponent<Holder>()!;
+
+        Assert.Equal((5, 3), (first.Count, second.Count));
+        Assert.NotSame(first.Steps, second.Steps);
+        Assert.NotSame(first.Steps[0], second.Steps[0]);
+        var sheet = Assets.Load<SampleSheet>("Sheet_Main")!;
+        Assert.NotSame(sheet.Copy<SampleSheet>().Facts, sheet.Copy<SampleSheet>().Facts);
+    }
+
     [Fact]
     public void Templates_that_refer_to_themselves_or_to_each_other_load()
     {
