@@ -65,6 +65,18 @@ public class ConDisplayerTests : IDisposable
     }
 
     [Fact]
+    public void A_chinese_reply_runs_on_from_the_kept_line_without_a_space()
+    {
+        StartCon(PitchSaying("好吧，艺术家。", "硬币"), Line(1, "这枚硬币被诅咒了。"), Line(9, "Missed."));
+        run.Until(() => Con.conWordManager!.generatedButtons.Count == 1);
+
+        TalkRun.Press(KeyCode.Alpha2);
+        run.Until(() => !Con.printingActive);
+
+        Assert.Equal("好吧，艺术家。这枚硬币被诅咒了。", run.Director.bodyTextCon!.Text);
+    }
+
+    [Fact]
     public void A_con_whose_first_words_lapse_and_whose_second_are_picked_in_time_pays_its_outcome_and_gives_everything_back()
     {
         var maps = ControlMapManager.GetActiveMaps();

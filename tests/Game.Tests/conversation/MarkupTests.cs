@@ -116,4 +116,18 @@ public class MarkupTests : IDisposable
         Assert.Null(Utils.IsOtherNPC("Ana", true));
         Assert.Same(NPCStats.GetNPCWithID("Ana"), Utils.IsOtherNPC("Ana", false));
     }
+
+    [Theory]
+    [InlineData("Gold.", "Gold, you say?", "Gold. Gold, you say?")]
+    [InlineData("", "Gold, you say?", "Gold, you say?")]
+    [InlineData("Gold.", "", "Gold.")]
+    // Chinese sets no space between sentences, on either side of the join.
+    [InlineData("好吧，艺术家。", "这枚硬币被诅咒了。", "好吧，艺术家。这枚硬币被诅咒了。")]
+    [InlineData("OK.", "这枚硬币", "OK.这枚硬币")]
+    // Markup at the join is looked past, to the letters it wraps.
+    [InlineData("看看<color=#5B8DEF>把戏</color>", "<i>硬币</i>", "看看<color=#5B8DEF>把戏</color><i>硬币</i>")]
+    [InlineData("a <b>trick</b>", "<i>Gold</i>", "a <b>trick</b> <i>Gold</i>")]
+    [InlineData("<b></b>", "<i></i>", "<b></b> <i></i>")]
+    public void Lines_run_on_with_a_space_except_beside_Chinese(string before, string after, string joined)
+        => Assert.Equal(joined, RunOnText.Join(before, after));
 }

@@ -157,7 +157,7 @@ public class Displayer_Con : Displayer_Base
     {
         var body = Body;
         string kept = currentDialogueText.Trim();
-        string boxText = kept.Length > 0 ? kept + " " + typed.Text : typed.Text;
+        string boxText = RunOnText.Join(kept, typed.Text);
         if (body != null) body.Text = boxText;
         int start = body != null ? body.SourceToRenderedIndex(boxText.Length - typed.Text.Length) : 0;
         currentLetterIndex = start;

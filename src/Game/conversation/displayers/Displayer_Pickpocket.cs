@@ -129,7 +129,7 @@ public partial class Displayer_Pickpocket : Displayer_Base
         choiceWordWorldOffset.Add(spans);
         if (bodyText == null) return;
         string before = bodyText.Text;
-        bodyText.Text = before.Length > 0 ? before + " " + line.Text : line.Text;
+        bodyText.Text = RunOnText.Join(before, line.Text);
         int lineStart = bodyText.SourceToRenderedIndex(bodyText.Text.Length - line.Text.Length);
         float textX = bodyText.Transform.Position.X;
         foreach (var word in line.ChoiceWords)
