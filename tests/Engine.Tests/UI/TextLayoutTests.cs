@@ -43,11 +43,27 @@ public class TextLayoutTests
     [InlineData("aa bb :", 50, new[] { "aa", "bb :" })]
     [InlineData("aa bb \u00BB", 50, new[] { "aa", "bb \u00BB" })]
     [InlineData("aa ? bb", 40, new[] { "aa ?", "bb" })]
+    [InlineData("aaa-bbb", 50, new[] { "aaa-", "bbb" })]                   // a compound breaks after its hyphen
+    [InlineData("a x-5", 40, new[] { "a", "x-5" })]                       // but never before a digit
     public void Wraps_inside_the_rectangle(string text, float width, string[] lines)
     {
         var layout = Layout(text, width);
         Assert.Equal(lines, Lines(layout));
         Assert.Equal(lines.Length, layout.LineCount);
+    }
+
+    [Theory]
+    [InlineData("aaaaaaa", 30, true)]
+    [InlineData("aa aaaaaaa", 30, true)]
+    [InlineData("aaa-aaa", 40, false)]
+    [InlineData("1\u202F000", 30, true)]     // a no-break space holds the number together
+    [InlineData("aa bb cc", 44, false)]
+    [InlineData("中中中中", 45, false)]        // Chinese breaks between any two characters
+    [InlineData("aaa\naaa", 30, false)]
+    public void A_word_too_long_for_its_line_is_told_apart(string text, float width, bool inside)
+    {
+        Assert.Equal(inside, Layout(text, width).BreaksInsideWord);
+        Assert.False(Layout(text, width, TextWrapMode.NoWrap).BreaksInsideWord);
     }
 
     // A sprite is 20 wide, a letter 10, a space 5: the text after "<sprite name=A> " (source index 16) starts at 25.
@@ -144,6 +160,7 @@ public class TextLayoutTests
     [Theory]
     [InlineData("a long line <b>with bold</b> and 中文 that wraps over lines", "short")]
     [InlineData("short", "a long line <b>with bold</b> and 中文 that wraps over lines")]
+    [InlineData("aaaaaaaaaaaaaaaaaaaa", "short")]
     [InlineData("<sprite name=\"A\"> AV", "AV <i>x</i>\nb")]
     public void A_layout_reused_for_other_text_equals_a_fresh_one(string first, string second)
     {
@@ -159,8 +176,8 @@ public class TextLayoutTests
         Assert.Equal(fresh.Lines, reused.Lines);
         Assert.Equal(fresh.Elements, reused.Elements);
         Assert.Equal(
-            (fresh.WordCount, fresh.PreferredWidth, fresh.PreferredHeight),
-            (reused.WordCount, reused.PreferredWidth, reused.PreferredHeight));
+            (fresh.WordCount, fresh.PreferredWidth, fresh.PreferredHeight, fresh.BreaksInsideWord),
+            (reused.WordCount, reused.PreferredWidth, reused.PreferredHeight, reused.BreaksInsideWord));
     }
 
     [Fact]

@@ -75,6 +75,8 @@ public sealed class TextLayout
     public int WordCount { get; internal set; }
     public float PreferredWidth { get; internal set; }
     public float PreferredHeight { get; internal set; }
+    /// <summary>A word too long for its line was broken between two of its letters.</summary>
+    public bool BreaksInsideWord { get; internal set; }
 
     /// <summary>
     /// The rendered index of the character that the source index belongs to; a tag maps to the

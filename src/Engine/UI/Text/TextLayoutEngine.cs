@@ -28,6 +28,7 @@ public sealed class TextLayoutEngine
         int lineStart = 0, lastBreak = -1, words = 0, hangIndex = -1;
         float pen = 0, naturalPen = 0, naturalWidth = 0, preferred = 0, indent = 0;
         bool inWord = false;
+        output.BreaksInsideWord = false;
         var faces = new FaceCache(s.Font);
         // At most one character per element: the list is sized once and characters are written over the
         // last layout's in place, since copying them in and out of it cost more than laying them out.
@@ -65,6 +66,7 @@ public sealed class TextLayoutEngine
                 int newStart = lastBreak >= lineStart && lastBreak >= hangIndex ? lastBreak + 1 : index;
                 // A word that would still leave no room for this character under the indent breaks here instead.
                 if (newStart < index && pen - all[newStart].BottomLeft.X + indent + advance > s.Rect.Width + 0.001f) newStart = index;
+                if (newStart == index && lastBreak != index - 1) output.BreaksInsideWord = true;
                 EndLine(output, lineStart, newStart);
                 float shift = (newStart < index ? all[newStart].BottomLeft.X : pen) - indent;
                 foreach (ref var moved in all[newStart..index])
@@ -233,9 +235,10 @@ public sealed class TextLayoutEngine
     }
 
     /// <summary>
-    /// A line may break after a run of spaces, and on either side of a Chinese or Japanese
-    /// character, but never before closing or after opening punctuation. A mark that French sets
-    /// apart with a space ("mot ?") stays on the line of the word before it.
+    /// A line may break after a run of spaces, after the hyphen of a compound ("Brezel-Maskottchen"),
+    /// and on either side of a Chinese or Japanese character, but never before closing or after
+    /// opening punctuation. A mark that French sets apart with a space ("mot ?") stays on the line
+    /// of the word before it.
     /// </summary>
     private static bool CanBreakBetween(in TextElement before, in TextElement after)
     {
@@ -243,6 +246,7 @@ public sealed class TextLayoutEngine
         int a = after.Kind == TextElementKind.Glyph ? after.Codepoint : 0;
         if (before.IsBreakingSpace) return a is not ('?' or '!' or ':' or ';' or '\u00BB');
         int b = before.Kind == TextElementKind.Glyph ? before.Codepoint : 0;
+        if (b == '-') return a < FirstIdeographic && char.IsLetter((char)a);
         if (a < FirstIdeographic && b < FirstIdeographic) return false;
         if (IsClosingPunctuation(a) || IsOpeningPunctuation(b)) return false;
         return IsIdeographic(a) || IsIdeographic(b);
