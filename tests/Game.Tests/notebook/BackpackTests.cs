@@ -113,9 +113,10 @@ public class BackpackTests
                 setup(slot, page);
                 var caption = slot.caption;
                 float widest = caption.Layout.Lines.Max(line => line.Width);
-                Assert.True(caption.PreferredHeight <= box.Height && widest <= box.Width,
+                // Whole words too: German "Schrilles Touristenhemd" broke as "Touristenh" over "emd".
+                Assert.True(caption.PreferredHeight <= box.Height && widest <= box.Width && !caption.Layout.BreaksInsideWord,
                     $"'{caption.Text}' ({name}): {caption.LineCount} lines, {widest:0.0} x {caption.PreferredHeight:0.0}"
-                    + $" in {box.Width:0.0} x {box.Height:0.0}");
+                    + $" in {box.Width:0.0} x {box.Height:0.0}, a word broken: {caption.Layout.BreaksInsideWord}");
             }
         }
         finally { SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English); }

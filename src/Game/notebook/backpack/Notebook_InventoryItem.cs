@@ -64,11 +64,15 @@ public class Notebook_InventoryItem : Component, ISelectHandler
         if (itemSlot != null) NotebookPictures.Show(itemSlot, pictureKey, standIn);
     }
 
+    static bool Fits(Label label, Rect box)
+        => label.PreferredHeight <= box.Height && WidestLine(label) <= box.Width && !label.Layout.BreaksInsideWord;
+
     static float WidestLine(Label label) => label.Layout.Lines.Count == 0 ? 0f : label.Layout.Lines.Max(line => line.Width);
 
     /// <summary>
     /// A long name (a few languages wrap one on four lines) steps down from the template's size until it fits its box
-    /// under the picture, instead of running over the picture and out of the slot.
+    /// under the picture, instead of running over the picture and out of the slot, and until no word of it breaks
+    /// between two letters (German "Touristenh" over "emd").
     /// </summary>
     void FitCaption(Label label, string text)
     {
@@ -76,8 +80,7 @@ public class Notebook_InventoryItem : Component, ISelectHandler
         label.Text = text;
         label.FontSize = captionSize.Value;
         var box = label.GetComponent<RectTransform>()?.Rect ?? default;
-        while (label.FontSize > MinCaptionSize && (label.PreferredHeight > box.Height || WidestLine(label) > box.Width))
-            label.FontSize -= 1f;
+        while (label.FontSize > MinCaptionSize && !Fits(label, box)) label.FontSize -= 1f;
     }
 
     public void EmptyItemSlot()
