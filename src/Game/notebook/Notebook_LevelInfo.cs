@@ -40,6 +40,8 @@ public partial class Notebook_LevelInfo : Notebook_BaseInfo, ILocalizable<ILocal
     public string CurrencySymbol = "$[AMNT]";
 
     [NonSerialized] public string TownName = "";
+    [NonSerialized] float? townNameSize;
+    const float MinTownNameSize = 24f;
     [NonSerialized] public int CurrentSortIndex;
     [NonSerialized] public readonly List<Notebook_FactChunk> HaveToFactChunks = new(), CanDoFactChunks = new();
     [NonSerialized] public readonly List<Notebook_InfoChunk> InfoChunks = new();
@@ -67,7 +69,13 @@ public partial class Notebook_LevelInfo : Notebook_BaseInfo, ILocalizable<ILocal
     {
         var saved = OtherLevelData.GetLevelStats(Level) ?? (OtherLevelData.IsLevelBeingPlayed((int)Level) ? LevelStats.GetStats() : null);
         TownName = saved?.GetStat("TownName")?.statData ?? "";
-        if (TownNameHolder != null) TownNameHolder.Text = saved == null ? "" : Localizer.GetString(TownName);
+        ShowTownName(saved == null ? "" : Localizer.GetString(TownName));
+    }
+
+    /// <summary>A long name (the casino hotel's) gets smaller rather than run across the spine into the other page.</summary>
+    public void ShowTownName(string shown)
+    {
+        if (TownNameHolder != null) TextFit.Show(TownNameHolder, shown, townNameSize ??= TownNameHolder.FontSize, MinTownNameSize);
     }
 
     public static Transform? FactsPanel(Transform? container) => container?.Find(factsPanelName) ?? container;

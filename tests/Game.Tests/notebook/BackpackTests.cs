@@ -1,8 +1,6 @@
 using Sleight.Engine;
-using Sleight.Engine.Content;
 using Sleight.Engine.Devices;
 using Sleight.Engine.UI;
-using Sleight.Game.Tests.Content;
 using Sleight.Game.Tests.Core;
 using Sleight.Game.Tests.Support;
 using static Sleight.Game.Tests.Story.StoryWorld;
@@ -84,13 +82,9 @@ public class BackpackTests
     /// <summary>Every level's items and every costume, as the backpack names them.</summary>
     static IEnumerable<(string name, Action<Notebook_InventoryItem, Notebook_InventoryInfo> setup)> EverythingCarried()
     {
-        static IEnumerable<string> Keys(string folder, string pattern)
-            => Directory.EnumerateFiles(Path.Combine(RepoPaths.Content, folder), pattern, SearchOption.AllDirectories)
-                .Order(StringComparer.Ordinal)
-                .Select(f => Path.ChangeExtension(Path.GetRelativePath(RepoPaths.Content, f), null).Replace('\\', '/'));
-        foreach (var item in Keys("Assets/Story", "Level_*.json").SelectMany(key => Assets.Load<BaseStatsTemplate>(key)!.inventory))
+        foreach (var item in StoryAssets.LevelSheets().SelectMany(sheet => sheet.inventory))
             yield return (item.subjectName, (slot, page) => slot.Setup(item, page));
-        foreach (var costume in Keys("Assets/Costumes", "*.json").Select(key => Assets.Load<CostumeTemplate>(key)!))
+        foreach (var costume in StoryAssets.Costumes())
             yield return (costume.costumeName, (slot, page) => slot.Setup(costume, page));
     }
 
@@ -99,16 +93,12 @@ public class BackpackTests
     public void Every_things_name_fits_its_slot_under_the_picture(SavedOptions.LanguageChoices language)
     {
         using var run = new GameTestRun();
-        ContentPaths.Root = RepoPaths.Content;
-        var page = Assets.Instantiate("Templates/Notebook")!.GetComponentInChildren<Notebook_InventoryInfo>(true)!;
+        var page = StoryAssets.Book().GetComponentInChildren<Notebook_InventoryInfo>(true)!;
         var slot = page.itemPrefab!.GetComponent<Notebook_InventoryItem>()!;
         var box = slot.caption!.GetComponent<RectTransform>()!.Rect;
-        try
+        StoryAssets.InLanguage(language, () =>
         {
-            SwapLanguage.SetNewLanguage(language);
-            var carried = EverythingCarried().ToList();
-            Assert.NotEmpty(carried);
-            foreach (var (name, setup) in carried)
+            foreach (var (name, setup) in EverythingCarried())
             {
                 setup(slot, page);
                 var caption = slot.caption;
@@ -118,8 +108,7 @@ public class BackpackTests
                     $"'{caption.Text}' ({name}): {caption.LineCount} lines, {widest:0.0} x {caption.PreferredHeight:0.0}"
                     + $" in {box.Width:0.0} x {box.Height:0.0}, a word broken: {caption.Layout.BreaksInsideWord}");
             }
-        }
-        finally { SwapLanguage.SetNewLanguage(SavedOptions.LanguageChoices.English); }
+        });
     }
 
     [Theory]

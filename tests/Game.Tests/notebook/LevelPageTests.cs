@@ -1,5 +1,6 @@
 using Sleight.Engine;
 using Sleight.Engine.UI;
+using Sleight.Game.Tests.Core;
 using Sleight.Game.Tests.Support;
 using static Sleight.Game.Tests.Story.StoryWorld;
 
@@ -59,6 +60,25 @@ public class LevelPageTests
         setter.ApplyWornCostume();
 
         Assert.True(line.IsFailed);
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguageTableTests.Playable), MemberType = typeof(LanguageTableTests))]
+    public void Every_levels_name_holds_on_the_title_line_of_the_left_page(SavedOptions.LanguageChoices language)
+    {
+        using var run = new GameTestRun();
+        var page = StoryAssets.Book().GetComponentInChildren<Notebook_LevelInfo>(true)!;
+        var title = page.TownNameHolder!;
+        float room = title.GetComponent<RectTransform>()!.Rect.Width;
+        StoryAssets.InLanguage(language, () =>
+        {
+            foreach (var town in StoryAssets.LevelSheets().Select(sheet => sheet.GetStat("TownName")!.statData))
+            {
+                page.ShowTownName(Quorvel.Localization.Localizer.GetString(town));
+                Assert.True(title.LineCount == 1 && title.PreferredWidth <= room,
+                    $"'{title.Text}' is {title.PreferredWidth:0.0} wide in {room:0.0}");
+            }
+        });
     }
 
     [Theory]

@@ -60,27 +60,9 @@ public class Notebook_InventoryItem : Component, ISelectHandler
     // Without a picture the default one shows, tinted by the kind of thing held.
     void Show(string name, string? pictureKey, Color standIn)
     {
-        if (caption != null) FitCaption(caption, Localizer.GetString(name));
+        // A long name (a few languages wrap one on four lines) gets smaller rather than run over the picture.
+        if (caption != null) TextFit.Show(caption, Localizer.GetString(name), captionSize ??= caption.FontSize, MinCaptionSize);
         if (itemSlot != null) NotebookPictures.Show(itemSlot, pictureKey, standIn);
-    }
-
-    static bool Fits(Label label, Rect box)
-        => label.PreferredHeight <= box.Height && WidestLine(label) <= box.Width && !label.Layout.BreaksInsideWord;
-
-    static float WidestLine(Label label) => label.Layout.Lines.Count == 0 ? 0f : label.Layout.Lines.Max(line => line.Width);
-
-    /// <summary>
-    /// A long name (a few languages wrap one on four lines) steps down from the template's size until it fits its box
-    /// under the picture, instead of running over the picture and out of the slot, and until no word of it breaks
-    /// between two letters (German "Touristenh" over "emd").
-    /// </summary>
-    void FitCaption(Label label, string text)
-    {
-        captionSize ??= label.FontSize;
-        label.Text = text;
-        label.FontSize = captionSize.Value;
-        var box = label.GetComponent<RectTransform>()?.Rect ?? default;
-        while (label.FontSize > MinCaptionSize && !Fits(label, box)) label.FontSize -= 1f;
     }
 
     public void EmptyItemSlot()
