@@ -34,6 +34,9 @@ public class TextLayoutTests
     [InlineData("中中\u2019中", 45, new[] { "中", "中\u2019", "中" })]
     [InlineData("中中\u201C中", 55, new[] { "中中", "\u201C中" })]   // nor ends with an opening one
     [InlineData("中中\u2018中", 55, new[] { "中中", "\u2018中" })]
+    [InlineData("中<nobr>中中</nobr>中", 45, new[] { "中", "中中", "中" })]  // a nobr run keeps together
+    [InlineData("aa <nobr>bb cc</nobr>", 60, new[] { "aa", "bb cc" })]
+    [InlineData("<nobr>中中中</nobr>", 45, new[] { "中中", "中" })]     // unless it is longer than the line
     [InlineData("ab中cd", 45, new[] { "ab中", "cd" })]
     [InlineData("ab中cd", 35, new[] { "ab", "中", "cd" })]
     [InlineData("1\u202F000 aa", 55, new[] { "1\u202F000", "aa" })]

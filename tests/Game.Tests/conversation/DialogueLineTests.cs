@@ -31,10 +31,10 @@ public class DialogueLineTests : IDisposable
     const string Glyph31 = "<sprite name=\"K31\" tint=1>";
 
     [Fact]
-    public void A_choice_word_is_coloured_with_its_glyph_and_measured_in_rendered_characters()
+    public void A_choice_word_is_coloured_with_its_glyph_kept_on_one_line_and_measured_in_rendered_characters()
     {
         var line = Build("Your [cw=0]backpack[/cw] is.", 0);
-        Assert.Equal("Your <color=#AA0000FF>backpack</color><color=#00BB00FF>" + Glyph31 + "</color> is.", line.Text);
+        Assert.Equal("Your <nobr><color=#AA0000FF>backpack</color><color=#00BB00FF>" + Glyph31 + "</color></nobr> is.", line.Text);
         Assert.Equal("Your backpack is.", line.PlainText);
         Assert.Equal(new Displayer_Base.ChoiceWordInfo("backpack" + Glyph31, 5, 9, 0), Assert.Single(line.ChoiceWords));
         Assert.Equal(18, line.RenderedCount);
@@ -60,7 +60,7 @@ public class DialogueLineTests : IDisposable
     {
         var line = Build("[cw=7]x[/cw] then [cw=5]y[/cw]", 5, 7);
         Assert.Equal(new[] { (1, 0), (0, 8) }, line.ChoiceWords.Select(w => (w.orderedIndex, w.charIndex)));
-        Assert.StartsWith("<color=#0000AAFF>x</color><color=#00BB00FF><sprite name=\"K32\"", line.Text);
+        Assert.StartsWith("<nobr><color=#0000AAFF>x</color><color=#00BB00FF><sprite name=\"K32\"", line.Text);
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public class DialogueLineTests : IDisposable
     {
         var line = Build("[cw=0]a[/cw][cw=1]b[/cw][cw=2]c[/cw][cw=3]d[/cw][cw=4]e[/cw]", 0, 1, 2, 3, 4);
         Assert.Equal(new[] { 0, 1, 2, 3 }, line.ChoiceWords.Select(w => w.orderedIndex));
-        Assert.EndsWith("</color>e", line.Text);
+        Assert.EndsWith("</color></nobr>e", line.Text);
         Assert.Contains(Logged, l => l.Contains("only 4 can be picked"));
         Assert.Contains("<color=#FF0000FF>c</color>", line.Text);
     }

@@ -7,7 +7,7 @@ namespace Sleight.Engine.UI;
 
 /// <summary>
 /// Turns a marked-up string into text elements. Understood tags: &lt;color=#RRGGBBAA or name&gt;,
-/// &lt;b&gt;, &lt;i&gt;, &lt;size=N | N%&gt;, &lt;uppercase&gt; with their closing forms, &lt;br&gt;, and
+/// &lt;b&gt;, &lt;i&gt;, &lt;size=N | N%&gt;, &lt;uppercase&gt;, &lt;nobr&gt; with their closing forms, &lt;br&gt;, and
 /// &lt;sprite name="X" tint=1&gt;. Anything else between angle brackets, and any tag that cannot be
 /// read, is shown as plain text, so authoring mistakes stay visible and never shift the layout.
 /// Closing a tag that is not open does nothing.
@@ -16,7 +16,7 @@ public sealed class RichTextParser
 {
     private readonly List<Vector4> _colors = new();
     private readonly List<(float Size, float Scale)> _sizes = new();
-    private int _bold, _italic, _upper;
+    private int _bold, _italic, _upper, _noBreak;
     private TextElement _style;
     private int _count;
 
@@ -28,7 +28,7 @@ public sealed class RichTextParser
         _count = 0;
         _colors.Clear();
         _sizes.Clear();
-        _bold = _italic = _upper = 0;
+        _bold = _italic = _upper = _noBreak = 0;
         _style = Style();
         int i = 0;
         while (i < source.Length)
@@ -69,6 +69,7 @@ public sealed class RichTextParser
         {
             Bold = _bold > 0,
             Italic = _italic > 0,
+            NoBreak = _noBreak > 0,
             HasColor = _colors.Count > 0,
             Color = _colors.Count > 0 ? _colors[^1] : Vector4.One,
             Size = size,
@@ -99,6 +100,7 @@ public sealed class RichTextParser
         if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) return Count(ref _bold, closing, value);
         if (name.Equals("i", StringComparison.OrdinalIgnoreCase)) return Count(ref _italic, closing, value);
         if (name.Equals("uppercase", StringComparison.OrdinalIgnoreCase)) return Count(ref _upper, closing, value);
+        if (name.Equals("nobr", StringComparison.OrdinalIgnoreCase)) return Count(ref _noBreak, closing, value);
         if (name.Equals("color", StringComparison.OrdinalIgnoreCase))
         {
             if (closing) { Pop(_colors); return true; }

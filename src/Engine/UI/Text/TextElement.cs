@@ -23,6 +23,8 @@ public struct TextElement
     public bool Tint;
     public bool Bold;
     public bool Italic;
+    /// <summary>Inside a nobr tag: no line break falls between two such elements.</summary>
+    public bool NoBreak;
     /// <summary>A colour tag's colour; otherwise the label's own colour applies.</summary>
     public bool HasColor;
     public Vector4 Color;

@@ -237,12 +237,12 @@ public sealed class TextLayoutEngine
     /// <summary>
     /// A line may break after a run of spaces, after the hyphen of a compound ("Brezel-Maskottchen"),
     /// and on either side of a Chinese or Japanese character, but never before closing or after
-    /// opening punctuation. A mark that French sets apart with a space ("mot ?") stays on the line
-    /// of the word before it.
+    /// opening punctuation, nor inside a nobr run. A mark that French sets apart with a space
+    /// ("mot ?") stays on the line of the word before it.
     /// </summary>
     private static bool CanBreakBetween(in TextElement before, in TextElement after)
     {
-        if (after.IsWhitespace) return false;
+        if (after.IsWhitespace || (before.NoBreak && after.NoBreak)) return false;
         int a = after.Kind == TextElementKind.Glyph ? after.Codepoint : 0;
         if (before.IsBreakingSpace) return a is not ('?' or '!' or ':' or ';' or '\u00BB');
         int b = before.Kind == TextElementKind.Glyph ? before.Codepoint : 0;

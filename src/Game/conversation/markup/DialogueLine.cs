@@ -119,7 +119,8 @@ public sealed partial class DialogueLine
             int action = DialogueDirector.GetInputActionID(buttonOrder[orderedIndex]);
             var textColor = WordColor(glyphs, action, wordColor);
             int start = text.Length;
-            text.Append("<color=").Append(textColor.ToHex()).Append('>');
+            // A word and its key glyph stay on one line: Chinese wraps between any two characters.
+            text.Append("<nobr><color=").Append(textColor.ToHex()).Append('>');
             return (start, orderedIndex, text.Length, glyphs.Code(action), glyphs.Tint(action) ?? Color.White);
         }
 
@@ -129,6 +130,7 @@ public sealed partial class DialogueLine
             string word = text.ToString(wordStart, text.Length - wordStart);
             text.Append("</color>");
             if (glyph.Length > 0) text.Append("<color=").Append(tint.ToHex()).Append('>').Append(glyph).Append("</color>");
+            text.Append("</nobr>");
             words.Add((start, text.Length, orderedIndex, word + glyph));
             open = null;
         }
