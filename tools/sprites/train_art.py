@@ -406,15 +406,16 @@ def card_table():
 
 
 def crates():
-    """Two supply crates and a sack of potatoes, stacked high enough to hide a crouching man."""
-    c = Canvas(260, 200)
-    c.ellipse(130, 194, 120, 6, (0, 0, 0), 0.3)
-    for x0, y0, x1, y1 in ((10, 70, 150, 194), (120, 100, 250, 194), (40, 10, 140, 72)):
+    """Three supply crates and a sack of potatoes. The tall stack on the left covers the whole sneak spot behind it,
+    so a man crouching anywhere in it shows no more than the top of his head."""
+    c = Canvas(260, 256)
+    c.ellipse(130, 250, 120, 6, (0, 0, 0), 0.3)
+    for x0, y0, x1, y1 in ((10, 116, 190, 250), (172, 146, 252, 250), (30, 0, 185, 118)):
         panel(c, x0, y0, x1, y1, hexc("#B8905A"), r=3)
         c.rect(x0, y0 + (y1 - y0) / 2 - 3, x1, y0 + (y1 - y0) / 2 + 3, hexc("#8A6A3A"))
         c.line(x0 + 4, y0 + 4, x1 - 4, y1 - 4, 5, hexc("#8A6A3A"))
-    c.text(30, 120, "PRODUCE", 2, hexc("#5A3A1E"))
-    c.ellipse(200, 90, 40, 26, hexc("#C8B088"))
+    c.text(36, 170, "PRODUCE", 2, hexc("#5A3A1E"))
+    c.ellipse(214, 136, 34, 22, hexc("#C8B088"))
     return c
 
 
@@ -510,7 +511,7 @@ PICTURES = {
     "desert": (desert, 1024, 240),
     "station": (station, 1024, 240),
     "card_table": (card_table, 200, 120),
-    "crates": (crates, 260, 200),
+    "crates": (crates, 260, 256),
     "suitcase_tan": (suitcase(hexc("#B8905A")), 120, 90),
     "suitcase_blue": (suitcase(hexc("#4A6A9A")), 120, 90),
     "suitcase_red": (suitcase(hexc("#9A3A34")), 120, 90),

@@ -64,7 +64,7 @@ public class LevelPictureTests
         { "Train/sleeper_back", 2400, 720, true }, { "Train/luggage_back", 2000, 720, true },
         { "Train/compartment_back", 1400, 720, false }, { "Train/platform_back", 1600, 720, true },
         { "Train/desert", 1024, 240, true }, { "Train/station", 1024, 240, true }, { "Train/card_table", 200, 120, false },
-        { "Train/crates", 260, 200, false }, { "Train/suitcase_tan", 120, 90, false }, { "Train/suitcase_blue", 120, 90, false },
+        { "Train/crates", 260, 256, false }, { "Train/suitcase_tan", 120, 90, false }, { "Train/suitcase_blue", 120, 90, false },
         { "Train/suitcase_red", 120, 90, false }, { "Train/envelope", 50, 36, false }, { "Train/jewel_case", 80, 60, false },
         { "Train/hatboxes", 260, 220, false }, { "Train/mail_sacks", 240, 110, false },
         { "Train/uniform_hook", 90, 150, false },

@@ -12,25 +12,9 @@ namespace Sleight.Game.Tests.Levels;
 /// </summary>
 public class PropPromptTests
 {
-    readonly record struct Box(Vector2 Min, Vector2 Max)
-    {
-        public bool Overlaps(Box other)
-            => Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
-    }
-
-    static Box Around(Vector3 centre, Vector2 size) => new(new(centre.X - size.X / 2, centre.Y - size.Y / 2),
-        new(centre.X + size.X / 2, centre.Y + size.Y / 2));
-
     // The prompt's font draws a glyph about half its height wide.
-    static Box PromptBox(TextRenderer prompt)
-        => Around(prompt.Transform.Position, new(prompt.FontSize * 0.5f * prompt.Text.Length, prompt.FontSize));
-
-    static Box SpriteBox(SpriteRenderer sprite)
-    {
-        var size = sprite.Sprite!.Size * new Vector2(MathF.Abs(sprite.Transform.LossyScale.X), MathF.Abs(sprite.Transform.LossyScale.Y));
-        var pivotShift = (new Vector2(0.5f, 0.5f) - sprite.Sprite.Pivot) * size;
-        return Around(sprite.Transform.Position + new Vector3(pivotShift, 0), size);
-    }
+    static SpriteBox PromptBox(TextRenderer prompt)
+        => SpriteBox.Around(prompt.Transform.Position, new(prompt.FontSize * 0.5f * prompt.Text.Length, prompt.FontSize));
 
     static void Load(string scene)
     {
@@ -59,7 +43,7 @@ public class PropPromptTests
         var covered = from prompt in Prompts()
                       from thing in things
                       where thing.GameObject != prompt.Transform.Parent!.GameObject
-                            && PromptBox(prompt).Overlaps(SpriteBox(thing.Sprite!))
+                            && PromptBox(prompt).Overlaps(SpriteBox.Of(thing.Sprite!))
                       select prompt.Transform.Parent!.GameObject.Name + "'s prompt covers " + thing.GameObject.Name;
         Assert.Empty(covered);
     }
@@ -84,7 +68,7 @@ public class PropPromptTests
         var hidden = from thing in things
                      from prop in props
                      where prop.SortingOrder > thing.Sprite!.SortingOrder
-                           && Covered(SpriteBox(thing.Sprite), SpriteBox(prop)) > 0.25f
+                           && Covered(SpriteBox.Of(thing.Sprite), SpriteBox.Of(prop)) > 0.25f
                      select thing.GameObject.Name + " is hidden by " + prop.GameObject.Name;
         Assert.Empty(hidden);
     }
@@ -100,7 +84,7 @@ public class PropPromptTests
                      let sprite = thing.GetComponent<SpriteRenderer>()
                      let prompt = thing.Prompt
                      where sprite?.Sprite != null && prompt != null
-                     let box = SpriteBox(sprite)
+                     let box = SpriteBox.Of(sprite)
                      let x = prompt.Transform.Position.X
                      where x < box.Min.X || x > box.Max.X
                      select thing.GameObject.Name + "'s prompt stands beside it, at x " + x;
@@ -108,7 +92,7 @@ public class PropPromptTests
     }
 
     // The share of a box that another box covers.
-    static float Covered(Box box, Box by)
+    static float Covered(SpriteBox box, SpriteBox by)
     {
         var w = MathF.Min(box.Max.X, by.Max.X) - MathF.Max(box.Min.X, by.Min.X);
         var h = MathF.Min(box.Max.Y, by.Max.Y) - MathF.Max(box.Min.Y, by.Min.Y);
@@ -143,10 +127,10 @@ public class PropPromptTests
                 faults.Add(name + "'s key has no backing");
                 continue;
             }
-            var box = SpriteBox(backing);
+            var box = SpriteBox.Of(backing);
             if (Covered(PromptBox(key), box) < 1f) faults.Add(name + "'s key runs off its backing");
             var over = sprites.Where(s => s != backing && s.Color.A >= 0.5f && s.SortingOrder >= backing.SortingOrder
-                    && SpriteBox(s).Overlaps(box))
+                    && SpriteBox.Of(s).Overlaps(box))
                 .Select(s => s.GameObject.Name).Append(backing.SortingOrder >= key.SortingOrder ? "its backing" : null)
                 .OfType<string>();
             faults.AddRange(over.Select(covering => name + "'s key is covered by " + covering));

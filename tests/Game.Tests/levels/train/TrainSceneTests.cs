@@ -1,5 +1,8 @@
 using System.Numerics;
 using Sleight.Engine;
+using Sleight.Engine.Animation;
+using Sleight.Engine.Physics;
+using Sleight.Engine.Rendering;
 using Sleight.Engine.Scenes;
 using Sleight.Game.Tests.Story;
 
@@ -48,5 +51,42 @@ public class TrainSceneTests
             Assert.Equal("Map_Venganza_P1", EndLevelScreen.GetSingleton()!.sceneToLoad);
         }
         else Assert.False(DialogueDirector.ConversationActive() || EndLevelScreen.GetSingleton()!.IsEnabled, "Zod got off");
+    }
+
+    // Behind the crates Zod hides: crouched anywhere in the sneak spot, the crates stand in front of him and no more
+    // than the top of his head shows over them.
+    [Fact]
+    public void Crouched_anywhere_in_the_crates_sneak_spot_Zod_shows_no_more_than_the_top_of_his_head()
+    {
+        StoryWorld.Reset();
+        SceneSaveManager.ClearFragments();
+        SceneManager.LoadScene("Scenes/Map_Train");
+        Until(DialogueDirector.ConversationActive, 3000);
+        TalkThrough();
+        var movement = MovementController.GetSingleton()!;
+        var crates = GameObject.Find("Supply crates")!.GetComponent<SpriteRenderer>()!;
+        var cover = SpriteBox.Of(crates);
+        var spot = GameObject.Find("SneakZone_Crates")!;
+        var area = spot.GetComponent<BoxCollider2D>()!;
+
+        var shown = new List<string>();
+        foreach (var dx in new[] { -0.5f, 0f, 0.5f })
+            foreach (var dy in new[] { -0.5f, 0f, 0.5f })
+            {
+                var feet = spot.Transform.Position + new Vector3(area.Offset + area.Size * new Vector2(dx, dy), 0f);
+                WalkTo(feet);
+                movement.anim!.SetBool(SneakZone.crouchingAnimName, true);
+                Frames(10);
+                var rig = movement.avatar!.GetComponentInChildren<CharacterRig2D>()!;
+                var head = rig.GetBone(CharacterRig2D.BoneHead)!.Position;
+                var parts = rig.GameObject.GetComponentsInChildren<SpriteRenderer>().Where(p => p.Sprite != null).ToList();
+                var body = parts.Where(p => p.Transform.Position.Y < head.Y).Select(SpriteBox.Of).ToList();
+                var place = $"at ({feet.X:0.00}, {feet.Y:0.00})";
+                if (cover.Max.Y < head.Y) shown.Add($"{place} his face shows over the crates");
+                if (body.Any(b => b.Min.X < cover.Min.X || b.Max.X > cover.Max.X)) shown.Add($"{place} he stands out at a side");
+                if (parts.Any(p => p.SortingOrder >= crates.SortingOrder)) shown.Add($"{place} he is drawn in front of the crates");
+                movement.anim.SetBool(SneakZone.crouchingAnimName, false);
+            }
+        Assert.Empty(shown);
     }
 }
