@@ -137,14 +137,15 @@ def coach_back():
 
 
 def platform_door(c, x):
-    """The coach's side door, out to the platform, with its exit lamp."""
+    """The coach's side door, out to the platform, with its exit lamp under the window, clear of the picture's top
+    band, which a view zoomed in on the door leaves out."""
     c.rect(x - 80, 60, x + 80, FLOOR - 8, shade(OXBLOOD, -0.35))
     panel(c, x - 66, 84, x + 66, FLOOR - 8, hexc("#4A5A4A"), r=4)
     c.rrect(x - 44, 110, x + 44, 240, 6, shade(IRON, 0.15))
     c.rrect(x - 38, 116, x + 38, 234, 4, hexc("#4A5A60"))
-    c.rect(x - 60, 270, x - 48, 340, BRASS)
-    c.rect(x - 30, 270, x + 30, 274, shade(BRASS, -0.2))
-    sign(c, x, 64, "WAY OUT", 2, hexc("#F26A4A"), IRON)
+    sign(c, x, 258, "WAY OUT", 2, hexc("#F26A4A"), IRON)
+    c.rect(x - 60, 300, x - 48, 370, BRASS)
+    c.rect(x - 30, 300, x + 30, 304, shade(BRASS, -0.2))
 
 
 def desert():
