@@ -48,6 +48,7 @@ public class TextLayoutTests
     [InlineData("aa ? bb", 40, new[] { "aa ?", "bb" })]
     [InlineData("aaa-bbb", 50, new[] { "aaa-", "bbb" })]                   // a compound breaks after its hyphen
     [InlineData("a x-5", 40, new[] { "a", "x-5" })]                       // but never before a digit
+    [InlineData("a b-中", 45, new[] { "a b-", "中" })]                   // and before a Chinese character as anywhere
     public void Wraps_inside_the_rectangle(string text, float width, string[] lines)
     {
         var layout = Layout(text, width);

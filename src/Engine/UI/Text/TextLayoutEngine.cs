@@ -246,7 +246,7 @@ public sealed class TextLayoutEngine
         int a = after.Kind == TextElementKind.Glyph ? after.Codepoint : 0;
         if (before.IsBreakingSpace) return a is not ('?' or '!' or ':' or ';' or '\u00BB');
         int b = before.Kind == TextElementKind.Glyph ? before.Codepoint : 0;
-        if (b == '-') return a < FirstIdeographic && char.IsLetter((char)a);
+        if (b == '-' && a < FirstIdeographic) return char.IsLetter((char)a);
         if (a < FirstIdeographic && b < FirstIdeographic) return false;
         if (IsClosingPunctuation(a) || IsOpeningPunctuation(b)) return false;
         return IsIdeographic(a) || IsIdeographic(b);
