@@ -243,14 +243,17 @@ public class ChatBubbleTests : IDisposable
         Assert.True(ZodBubble.lineOpen && GracaBubble.lineOpen, "a line closed");
         Assert.Equal(lifted, ZodBubble.visualControl.liftedBy > 0f);
         if (lifted) Assert.Equal(a[2].Y + ZodBubble.visualControl.stackGap, b[0].Y, 3);
+        float liftedGap = b[0].Y - TailTop(ZodBubble.visualControl);
 
-        // Once the other bubble is gone, the lifted one comes back down over its speaker.
+        // Once the other bubble is gone, the lifted one comes back down over its speaker, its tail meeting it as before.
         var zodBody = ZodBubble.visualControl.bubbleContainer!.Transform;
         float restY = zodBody.Position.Y - ZodBubble.visualControl.liftedBy;
         GracaBubble.visualControl.GameObject.SetActive(false);
         TalkRun.Frames(1);
         Assert.Equal(0f, ZodBubble.visualControl.liftedBy, 3);
         Assert.Equal(restY, zodBody.Position.Y, 3);
+        float restGap = Corners(ZodBubble.visualControl.bubbleContainer!)[0].Y - TailTop(ZodBubble.visualControl);
+        Assert.Equal(restGap, liftedGap, 3);
     }
 
     [Theory]
@@ -275,6 +278,13 @@ public class ChatBubbleTests : IDisposable
         Assert.False(GracaBubble.visualControl.GameObject.ActiveSelf);
         Assert.True(Vector3.Distance(first, zod.bubbleContainer.Transform.Position) < 1e-3f,
             $"the bubble moved from {first} to {zod.bubbleContainer.Transform.Position} after its first frame");
+    }
+
+    /// <summary>The top of the bubble's shown tail (the tails are drawn turned half round).</summary>
+    static float TailTop(ChatBubbleVisualControl bubble)
+    {
+        var tail = Corners(bubble.GetTailContainer()!);
+        return Math.Max(tail[0].Y, tail[2].Y);
     }
 
     static Vector3[] Corners(Sleight.Engine.UI.RectTransform rect)
@@ -408,6 +418,38 @@ public class ChatBubbleTests : IDisposable
             var area = BubbleKeepOut.Area.Of(Corners(part));
             Assert.False(area.Overlaps(buttons), $"{part.GameObject.Name} {area} is under the buttons {buttons}");
         }
+    }
+
+    /// <summary>
+    /// A bubble just above the dialogue box, as the conductor's stands over the PA's announcement in the Train: its
+    /// answers keep clear of the box, where hanging from the body they would stand over it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.8f, "Carry on.", "Psst. Conductor. A word?", "Can't this train go any faster?")]
+    [InlineData(1.2f, "Continuez.", "Psst. Contrôleur. Un mot ?", "Ce train ne peut pas aller plus vite ?")]
+    [InlineData(0.9f, "继续。", "嘘，列车员。说句话？", "这火车不能开快点吗？")]
+    public void Bubble_answers_keep_clear_of_the_dialogue_box(float aboveBox, string first, string second, string third)
+    {
+        DialogueDirector.GetSingleton()!.dialogueBox!.Toggle(true);
+        TalkRun.Frames(30);
+        var bubble = GracaBubble.visualControl!;
+        var (minX, maxX) = bubble.GetCameraMinMaxX();
+        var (minY, maxY) = bubble.GetCameraMinMaxY();
+        var box = Assert.Single(BubbleKeepOut.HudBoxes(minX, minY, maxX, maxY));
+        GracaDoor.StartConversation(DialogueModes.closePassive, "0", GracaTalk(Ask(End, first, second, third)));
+        bubble.randomOffset = 0f;
+        run.Until(() => !GracaBubble.printingActive, 1200);
+        float bottom = BubbleKeepOut.Area.Of(Corners(bubble.bubbleContainer!)).MinY;
+        Graca.Transform.Position += new Vector3(0f, box.MaxY + aboveBox - bottom, 0f);
+        TalkRun.Frames(30);
+
+        var answers = BubbleKeepOut.Area.Of(Corners(bubble.answers!));
+        var body = BubbleKeepOut.Area.Of(Corners(bubble.bubbleContainer!));
+        Assert.True(body.MinY > box.MaxY, $"the body {body} is not above the box {box}");
+        Assert.False(answers.Overlaps(box), $"the answers {answers} cover the dialogue box {box}");
+        Assert.False(answers.Overlaps(body), "the answers cover the body");
+        Assert.InRange(answers.MinX, minX, maxX);
+        Assert.InRange(answers.MaxX, minX, maxX);
     }
 
     /// <summary>

@@ -6,8 +6,8 @@ using Sleight.Engine.UI;
 
 /// <summary>
 /// What a chat bubble keeps clear of, in world units: the faces of the characters that have bubbles (Zod's too), the text
-/// drawn in the world (the key prompts above all), the signs painted on the scenery, and the corner of the screen the
-/// Notebook and Backpack buttons take.
+/// drawn in the world (the key prompts above all), the signs painted on the scenery, the corner of the screen the
+/// Notebook and Backpack buttons take, and the heads-up boxes.
 /// </summary>
 public static class BubbleKeepOut
 {
@@ -97,10 +97,35 @@ public static class BubbleKeepOut
 
     /// <summary>The Notebook and Backpack buttons' place in the world that the view (minX to maxX, minY to maxY) shows.</summary>
     public static Area? Hud(float minX, float minY, float maxX, float maxY)
+        => OnScreen(Notebook_InventoryButtons.GetSingleton()?.buttons, minX, minY, maxX, maxY);
+
+    static readonly List<Area> hudBoxes = new();
+
+    /// <summary>
+    /// The heads-up boxes shown now, in the world that the view shows: the news banner, the dialogue box (the PA's
+    /// announcements) and the level's clock. One slid out of the screen stands outside the view, so covers nothing there.
+    /// </summary>
+    public static IReadOnlyList<Area> HudBoxes(float minX, float minY, float maxX, float maxY)
     {
-        var buttons = Notebook_InventoryButtons.GetSingleton()?.buttons;
-        if (buttons == null || !buttons.ActiveInHierarchy || buttons.GetComponent<RectTransform>() is not { } rect) return null;
-        if (buttons.GetComponentInParent<Canvas>() is not { IsScreenSpace: true } canvas) return null;
+        hudBoxes.Clear();
+        var news = InfoAlarmUI.GetSingleton();
+        if (news?.alarmGroup?.Alpha != 0f) AddSlid(news?.banner, minX, minY, maxX, maxY);
+        AddSlid(DialogueDirector.GetSingleton()?.dialogueBox, minX, minY, maxX, maxY);
+        if (OnScreen(LevelTimer.GetSingleton()?.timeDisplay?.GameObject, minX, minY, maxX, maxY) is { } clock) hudBoxes.Add(clock);
+        return hudBoxes;
+    }
+
+    static void AddSlid(SimpleSlideInSelected? box, float minX, float minY, float maxX, float maxY)
+    {
+        if (box is not { currentLerpValue: > 0f }) return;
+        if (OnScreen(box.Moved, minX, minY, maxX, maxY) is { } area) hudBoxes.Add(area);
+    }
+
+    /// <summary>Where a shown object of a screen-space canvas stands in the world that the view shows.</summary>
+    static Area? OnScreen(GameObject? shown, float minX, float minY, float maxX, float maxY)
+    {
+        if (shown == null || !shown.ActiveInHierarchy || shown.GetComponent<RectTransform>() is not { } rect) return null;
+        if (shown.GetComponentInParent<Canvas>() is not { IsScreenSpace: true } canvas) return null;
         if (canvas.GetComponent<RectTransform>() is not { } screen) return null;
         screen.GetWorldCorners(corners);
         var whole = Area.Of(corners);

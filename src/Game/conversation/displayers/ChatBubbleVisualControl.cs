@@ -190,6 +190,7 @@ public class ChatBubbleVisualControl : Component
         var (minX, maxX) = GetCameraMinMaxX();
         var (minY, maxY) = GetCameraMinMaxY();
         var hud = BubbleKeepOut.Hud(minX, minY, maxX, maxY);
+        var boxes = BubbleKeepOut.HudBoxes(minX, minY, maxX, maxY);
         float tailX = tail != null ? tail.Transform.Position.X : Transform.Position.X;
         // Only x eases: the lift is applied whole, so the resting height stays known and comes back when the other bubble goes.
         var current = bubbleContainer.Transform.Position;
@@ -199,13 +200,15 @@ public class ChatBubbleVisualControl : Component
         float sideX = hud is { } buttons && rest.Bottom + liftedBy + rest.Height > buttons.MinY ? Math.Min(maxX, buttons.MinX) : maxX;
         var (targetX, answersLeft) = PlaceInView(tailX, offset, minX, sideX);
 
-        targetX = StepAsideToClear(targetX, restY, tailX, minX, sideX);
+        targetX = StepAsideToClear(targetX, restY, tailX, minX, sideX, boxes);
         liftedBy = LiftToClear(targetX, restY);
         float x = immediate ? targetX : MoveTowards(current.X, targetX, moveSpeed * Time.DeltaTime);
         bubbleContainer.Transform.Position = new Vector3(x, restY + liftedBy, 0f);
+        // The tail rises with the body, so a lifted body still meets it.
+        if (tail != null && liftedBy != 0f) tail.Transform.Position += new Vector3(0f, liftedBy, 0f);
         // The answers' round ends and shadow keep the same room from the edge as the body's.
         var view = new BubbleKeepOut.Area(minX + viewMargin, minY, maxX - viewMargin, maxY);
-        PlaceAnswers(answersLeft, view, hud);
+        PlaceAnswers(answersLeft, view, hud, boxes);
     }
 
     /// <summary>
@@ -233,11 +236,11 @@ public class ChatBubbleVisualControl : Component
     [NonSerialized] public AnswersPlace? answersPlace;
 
     /// <summary>
-    /// The answers stand where they cover least of the faces, the text and signs in the world, the other bubbles and the
-    /// buttons, inside the view; first hanging beside the bubble, below the signs over the shop fronts, on the side the
-    /// body left room for.
+    /// The answers stand where they cover least of the faces, the text and signs in the world, the other bubbles, the
+    /// buttons and the heads-up boxes, inside the view; first hanging beside the bubble, below the signs over the shop
+    /// fronts, on the side the body left room for.
     /// </summary>
-    void PlaceAnswers(bool preferLeft, BubbleKeepOut.Area view, BubbleKeepOut.Area? hud)
+    void PlaceAnswers(bool preferLeft, BubbleKeepOut.Area view, BubbleKeepOut.Area? hud, IReadOnlyList<BubbleKeepOut.Area> boxes)
     {
         if (answers == null || bubbleContainer == null) return;
         if (AnswersWorldWidth() <= 0f)
@@ -251,11 +254,11 @@ public class ChatBubbleVisualControl : Component
         float bestCost = float.MaxValue;
         foreach (var place in preferLeft ? leftFirst : rightFirst)
         {
-            float cost = AnswersCost(AnswersArea(place, body), view, hud);
+            float cost = AnswersCost(AnswersArea(place, body), view, hud, boxes);
             if (cost < bestCost) (best, bestCost) = (place, cost);
         }
         // A small margin, so a speaker walking by does not make them swap sides frame after frame.
-        if (answersPlace is { } kept && AnswersCost(AnswersArea(kept, body), view, hud) <= bestCost + 0.01f) best = kept;
+        if (answersPlace is { } kept && AnswersCost(AnswersArea(kept, body), view, hud, boxes) <= bestCost + 0.01f) best = kept;
         answersPlace = best;
         answers.AnchorMin = answers.AnchorMax = new Vector2(best.Left ? 0f : 1f, best.Hanging ? 0f : 0.5f);
         answers.Pivot = new Vector2(best.Left ? 1f : 0f, best.Hanging ? 1f : 0.5f);
@@ -275,14 +278,18 @@ public class ChatBubbleVisualControl : Component
     }
 
     /// <summary>
-    /// How much the answers at that place cover: leaving the view or going under the buttons outweighs anything else;
+    /// How much the answers at that place cover: leaving the view or going under the buttons or a heads-up box (the news
+    /// banner, the dialogue box, the clock) outweighs anything else;
     /// faces, key prompts and the other text drawn in the world, signs and bubbles count by the area covered.
     /// </summary>
-    float AnswersCost(BubbleKeepOut.Area area, BubbleKeepOut.Area view, BubbleKeepOut.Area? hud)
+    float AnswersCost(BubbleKeepOut.Area area, BubbleKeepOut.Area view, BubbleKeepOut.Area? hud,
+        IReadOnlyList<BubbleKeepOut.Area> boxes)
     {
         const float unreadable = 100f;
         float cost = area.MinX < view.MinX || area.MaxX > view.MaxX || area.MinY < view.MinY || area.MaxY > view.MaxY ? unreadable : 0f;
         if (hud is { } buttons && area.Overlaps(buttons)) cost += unreadable;
+        for (int i = 0; i < boxes.Count; i++)
+            if (area.Overlaps(boxes[i])) cost += unreadable;
         var faces = BubbleKeepOut.Faces();
         for (int i = 0; i < faces.Count; i++) cost += area.OverlapArea(faces[i].Area);
         var text = BubbleKeepOut.WorldText();
@@ -327,11 +334,11 @@ public class ChatBubbleVisualControl : Component
     }
 
     /// <summary>
-    /// The body's x moved aside, off the faces round its speaker (hats too) and the key prompts and other text drawn in the
-    /// world, and away from an earlier bubble it would cover at (x, y), where it still stands over its tail and inside the
-    /// view; otherwise x as it was, and the body is lifted instead.
+    /// The body's x moved aside, off the faces round its speaker (hats too), the key prompts and other text drawn in the
+    /// world and the heads-up boxes, and away from an earlier bubble it would cover at (x, y), where it still stands over
+    /// its tail and inside the view; otherwise x as it was, and the body is lifted instead.
     /// </summary>
-    float StepAsideToClear(float x, float y, float tailX, float minX, float maxX)
+    float StepAsideToClear(float x, float y, float tailX, float minX, float maxX, IReadOnlyList<BubbleKeepOut.Area> boxes)
     {
         if (bubbleContainer == null) return x;
         var body = BodyAround(y);
@@ -341,6 +348,7 @@ public class ChatBubbleVisualControl : Component
             if (faces[i].Rig != avatar) x = OffArea(x, body, faces[i].Area, 0f, tailX, minX, maxX);
         var text = BubbleKeepOut.WorldText();
         for (int i = 0; i < text.Count; i++) x = OffArea(x, body, text[i], stackGap, tailX, minX, maxX);
+        for (int i = 0; i < boxes.Count; i++) x = OffArea(x, body, boxes[i], 0f, tailX, minX, maxX);
         foreach (var other in shown)
         {
             if (other == this) break;

@@ -18,7 +18,8 @@ public class SimpleSlideInSelected : Component
     public float currentFadeLerpValue;
     public float wantedLerpValue;
 
-    private GameObject Moved => objectToMove.IsAlive() ? objectToMove! : GameObject;
+    /// <summary>The object that slides: the one named, else this one.</summary>
+    public GameObject Moved => objectToMove.IsAlive() ? objectToMove! : GameObject;
 
     protected override void Awake()
     {
