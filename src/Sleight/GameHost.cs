@@ -148,11 +148,10 @@ public static class GameHost
                 };
             end.How = RunFrames(runtime, options.Frames, script != null ? 1f / options.Fps : null);
             if (script?.WaitingAt is { } waiting) Log.Warning("The input script was still waiting at " + waiting);
-            if (failedShots.Count > 0) return end.Fail($"the screenshot {failedShots[0]} could not be saved", 1);
-            if (options.Screenshot != null && !SaveScreenshot(backend, options.Screenshot))
-                return end.Fail($"the screenshot {options.Screenshot} could not be saved", 1);
+            if (options.Screenshot != null && !SaveScreenshot(backend, options.Screenshot)) failedShots.Add(options.Screenshot);
+            // A shot that failed still lets the game quit as it does, so what it keeps at the quit is kept.
             runtime.Quit();
-            return 0;
+            return failedShots.Count > 0 ? end.Fail($"the screenshot {failedShots[0]} could not be saved", 1) : 0;
         }
         finally
         {

@@ -22,6 +22,7 @@ public sealed class WindowStartTests : IDisposable
         Directory.CreateDirectory(_content.File("Scenes"));
         File.WriteAllText(_content.File("Scenes", "Empty.json"), "{ \"objects\": [] }");
         File.WriteAllText(_content.File("Scenes", "Notes.json"), "[\"not\", \"a\", \"scene\"]");
+        File.WriteAllText(_content.File("Scenes", "Room.json"), "{ \"objects\": [{ \"id\": \"a\", \"name\": \"Chair\" }] }");
         ContentPaths.Root = _content.Path;
     }
 
@@ -50,6 +51,21 @@ public sealed class WindowStartTests : IDisposable
 
         Assert.Equal(code, GameHost.Run(options, TextWriter.Null, devices));
         Assert.True(_closed is ["card", "window"], $"after {end}: closed {string.Join(", ", _closed)}");
+    }
+
+    [Theory]
+    [InlineData(false, "a run without a shot")]
+    [InlineData(true, "a shot that cannot be saved")]
+    public void The_game_quits_as_it_does_even_when_its_screenshot_cannot_be_saved(bool shot, string run)
+    {
+        var devices = new HostDevices(_ => new StandInWindow(true, _closed), () => new StandInCard(_closed));
+        string[] args = ["--frames", "2", "--data-dir", _data.Path, "--scene", "room"];
+        if (shot) args = [.. args, "--screenshot", _data.File("shot.png")];
+        var options = CommandLine.Parse(args, out _)!;
+
+        Assert.Equal(shot ? 1 : 0, GameHost.Run(options, TextWriter.Null, devices));
+        // The quit takes the scene down; a run that skipped it would leave the chair standing.
+        Assert.True(GameObject.Find("Chair") == null, $"{run} left the scene up");
     }
 
     private sealed class StandInWindow(bool opens, List<string> closed) : IWindowBackend
