@@ -78,6 +78,17 @@ public sealed class TextLayout
     /// <summary>A word too long for its line was broken between two of its letters.</summary>
     public bool BreaksInsideWord { get; internal set; }
 
+    /// <summary>How wide the widest line is: a wrapped text is as wide as that, not as its one-line width.</summary>
+    public float WidestLine
+    {
+        get
+        {
+            float widest = 0f;
+            foreach (var line in Lines) widest = MathF.Max(widest, line.Width);
+            return widest;
+        }
+    }
+
     /// <summary>
     /// The rendered index of the character that the source index belongs to; a tag maps to the
     /// character after it and indexes past the text map to <see cref="CharacterCount"/>.

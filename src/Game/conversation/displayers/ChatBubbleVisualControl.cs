@@ -472,10 +472,8 @@ public class ChatBubbleVisualControl : Component
             if (label.LineCount <= lines) break;
         }
         if (label == null) return;
-        float widest = 0f;
-        foreach (var line in label.Layout.Lines) widest = Math.Max(widest, line.Width);
         // A unit to spare, so the narrower rectangle breaks the lines where the full one did.
-        float free = Math.Max(0f, textContainer!.Rect.Width - widest - 1f);
+        float free = Math.Max(0f, textContainer!.Rect.Width - label.Layout.WidestLine - 1f);
         textContainer.SizeDelta = textInset!.Value - new Vector2(free, 0f);
         linesShown = 0;
         RevealTo(0);

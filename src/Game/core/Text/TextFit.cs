@@ -17,13 +17,5 @@ public static class TextFit
     }
 
     public static bool Fits(Label label, Rect box)
-        => label.PreferredHeight <= box.Height && WidestLine(label) <= box.Width && !label.Layout.BreaksInsideWord;
-
-    // PreferredWidth is the text on one line; a wrapped label is as wide as its widest line.
-    static float WidestLine(Label label)
-    {
-        float widest = 0f;
-        foreach (var line in label.Layout.Lines) widest = MathF.Max(widest, line.Width);
-        return widest;
-    }
+        => label.PreferredHeight <= box.Height && label.Layout.WidestLine <= box.Width && !label.Layout.BreaksInsideWord;
 }
